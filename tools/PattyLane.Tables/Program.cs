@@ -1,0 +1,1 @@
+namespace PattyLane.Tables; static class Program { static int Main(string[] args) => 0; }
