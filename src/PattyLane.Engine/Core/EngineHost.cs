@@ -1,0 +1,205 @@
+using PattyLane.Engine.Assets;
+
+namespace PattyLane.Engine;
+
+/// <summary>Something advanced once per frame after the steps (tweens, animation).</summary>
+public interface IFrameService
+{
+    void Tick(EngineClock clock);
+}
+
+/// <summary>How a host is made.</summary>
+public sealed class EngineOptions
+{
+    public IBackend? Backend { get; set; }
+
+    /// <summary>Real clock; headless hosts default to a manual clock moved by each fixed frame.</summary>
+    public IRealClock? RealClock { get; set; }
+
+    public IDeviceCalendar? Calendar { get; set; }
+    public string? AssetsPath { get; set; }
+    public string? DataPath { get; set; }
+
+    /// <summary>Tests: let exceptions from component hooks escape instead of logging them.</summary>
+    public bool RethrowHookExceptions { get; set; }
+}
+
+/// <summary>
+/// The engine: scenes, components, steps, clock, input, assets and the backend. One frame runs:
+/// events and input, posted main-thread work, a pending scene load, Start of new components, Update,
+/// steps, frame services (tweens), LateUpdate, deferred destruction, drawing.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    readonly List<Component> startQueue = new();
+    readonly List<Component> startNow = new();
+    readonly List<object> destroyQueue = new();
+    readonly List<IFrameService> services = new();
+    readonly RenderList renderList = new();
+    readonly ManualRealClock? manualClock;
+    bool inUpdatePass;
+
+    public EngineHost(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Backend = options.Backend ?? new NullBackend();
+        if (options.RealClock == null && Backend.IsHeadless) manualClock = new ManualRealClock();
+        var real = options.RealClock ?? (IRealClock?)manualClock ?? new StopwatchRealClock();
+        if (real is ManualRealClock m) manualClock = m;
+        Clock = new EngineClock(real);
+        Calendar = options.Calendar ?? new SystemCalendar(real);
+        MainThread = new MainThreadQueue();
+        Steps = new StepRunner(this);
+        Application = new ApplicationState();
+        if (options.DataPath != null) Application.PersistentDataPath = options.DataPath;
+        if (options.AssetsPath != null) Application.AssetsPath = options.AssetsPath;
+        Assets = new FileAssetStore(Application.AssetsPath, MainThread);
+        RethrowHookExceptions = options.RethrowHookExceptions;
+        Current = this;
+        Scenes = new SceneManager();
+        Backend.Init(this);
+    }
+
+    /// <summary>The host of this process (the last one made).</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public static EngineHost Require => Current ?? throw new InvalidOperationException("[EngineHost]: no engine host exists.");
+
+    public IBackend Backend { get; }
+    public EngineClock Clock { get; }
+    public IDeviceCalendar Calendar { get; }
+    public SceneManager Scenes { get; }
+    public StepRunner Steps { get; }
+    public MainThreadQueue MainThread { get; }
+    public ApplicationState Application { get; }
+    public InputState Input { get; } = new();
+    public FileAssetStore Assets { get; }
+    public bool RethrowHookExceptions { get; }
+    public RenderList RenderList => renderList;
+
+    /// <summary>The manual real clock of a headless host (null when the real clock is the wall clock).</summary>
+    public ManualRealClock? ManualClock => manualClock;
+
+    public void AddFrameService(IFrameService service)
+    {
+        if (!services.Contains(service)) services.Add(service);
+    }
+
+    internal void QueueStart(Component c) => startQueue.Add(c);
+    internal void QueueDestroy(object nodeOrComponent) => destroyQueue.Add(nodeOrComponent);
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>; a manual real clock moves with it.</summary>
+    public void Frame(float unscaledSeconds)
+    {
+        Current = this;
+        manualClock?.Advance(unscaledSeconds);
+        Backend.PollEvents(this);
+        Clock.Advance(unscaledSeconds);
+        MainThread.Drain();
+        Scenes.ProcessPending();
+        RunStarts();
+
+        inUpdatePass = true;
+        try
+        {
+            foreach (var root in Scenes.LiveRoots()) UpdateTree(root, Clock.DeltaTime, late: false);
+        }
+        finally { inUpdatePass = false; }
+
+        Steps.Tick();
+        for (int i = 0; i < services.Count; i++) services[i].Tick(Clock);
+        foreach (var root in Scenes.LiveRoots()) UpdateTree(root, Clock.DeltaTime, late: true);
+        FlushDestroys();
+
+        var renderer = Backend.Renderer;
+        if (renderer != null)
+        {
+            renderList.Collect(Scenes);
+            var cam = Camera2D.Main;
+            renderer.Begin(cam?.Background ?? Color.Black);
+            renderList.Render(renderer);
+            renderer.End();
+            Backend.Present();
+        }
+    }
+
+    /// <summary>Runs fixed frames (headless tests and runs).</summary>
+    public void RunFrames(int frames, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    /// <summary>Runs fixed frames covering <paramref name="seconds"/> of game time.</summary>
+    public void RunFor(float seconds, float frameSeconds = 1f / 60f) =>
+        RunFrames((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame(frameSeconds);
+        }
+        return condition();
+    }
+
+    void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startNow.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var c in startNow)
+        {
+            c.StartQueued = false;
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Lifecycle.Guard(c, "Start", static x => x.Start());
+        }
+        startNow.Clear();
+    }
+
+    static void UpdateTree(Node node, float dt, bool late)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var comps = node.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Started || !c.Enabled || c.IsDestroyed) continue;
+            if (late) c.LateUpdate(dt); else c.Update(dt);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) UpdateTree(children[i], dt, late);
+    }
+
+    void FlushDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        var batch = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var o in batch)
+        {
+            if (o is Node n) Node.DestroyImmediate(n);
+            else if (o is Component c) Component.DestroyImmediate(c);
+        }
+    }
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    internal bool InUpdatePass => inUpdatePass;
+}
+
+/// <summary>Static view of the current host's application state and main-thread queue.</summary>
+public static class Application
+{
+    public static ApplicationState State => EngineHost.Require.Application;
+    public static string PersistentDataPath => State.PersistentDataPath;
+    public static string AssetsPath => State.AssetsPath;
+    public static void Post(Action work) => EngineHost.Require.MainThread.Post(work);
+    public static void Post(Action<object?> work, object? state) => EngineHost.Require.MainThread.Post(work, state);
+}
