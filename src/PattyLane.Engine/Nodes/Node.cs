@@ -399,6 +399,6 @@ public sealed class CloneContext
     internal void Add(object original, object copy) => map[original] = copy;
 
     /// <summary>The copy of a node or component of the cloned subtree, or the original when it lies outside.</summary>
-    public T Map<T>(T original) where T : class =>
-        original != null && map.TryGetValue(original, out var c) ? (T)c : original!;
+    public T? Map<T>(T? original) where T : class =>
+        original != null && map.TryGetValue(original, out var c) ? (T)c : original;
 }
