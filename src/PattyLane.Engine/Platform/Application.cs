@@ -9,6 +9,12 @@ public sealed class ApplicationState
     /// <summary>Folder of the packaged assets.</summary>
     public string AssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Frames a second the backend aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether frames keep running while the window is minimised (the phone game does not).</summary>
+    public bool RunInBackground { get; set; }
+
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
     public bool QuitRequested { get; private set; }

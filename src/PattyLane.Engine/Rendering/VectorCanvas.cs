@@ -1,0 +1,96 @@
+namespace PattyLane.Engine;
+
+/// <summary>
+/// A small software rasteriser for the game's flat vector art: anti-aliased rounded rectangles and ellipses
+/// with outlines, blended over an RGBA8 buffer. Coordinates are pixels, origin top-left, y down.
+/// </summary>
+public sealed class VectorCanvas
+{
+    readonly float[] px; // premultiplied RGBA
+
+    public VectorCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "[VectorCanvas]: empty canvas.");
+        Width = width;
+        Height = height;
+        px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Rounded rectangle; an outline of <paramref name="outline"/> pixels is drawn outside the fill edge.</summary>
+    public void RoundedRect(float x, float y, float w, float h, float radius, Color fill, float outline = 0, Color outlineColor = default)
+    {
+        float cx = x + w / 2, cy = y + h / 2, hx = w / 2, hy = h / 2;
+        float r = MathF.Min(radius, MathF.Min(hx, hy));
+        Shape(cx - hx - outline - 1, cy - hy - outline - 1, cx + hx + outline + 1, cy + hy + outline + 1,
+            (px, py) =>
+            {
+                float qx = MathF.Abs(px - cx) - (hx - r), qy = MathF.Abs(py - cy) - (hy - r);
+                float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
+                return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
+            }, fill, outline, outlineColor);
+    }
+
+    /// <summary>Ellipse centred at (cx, cy) with radii (rx, ry).</summary>
+    public void Ellipse(float cx, float cy, float rx, float ry, Color fill, float outline = 0, Color outlineColor = default)
+    {
+        Shape(cx - rx - outline - 1, cy - ry - outline - 1, cx + rx + outline + 1, cy + ry + outline + 1,
+            (px, py) =>
+            {
+                // Distance approximation good enough for flat art: scaled radial distance times the smaller radius.
+                float dx = (px - cx) / rx, dy = (py - cy) / ry;
+                return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry);
+            }, fill, outline, outlineColor);
+    }
+
+    void Shape(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color fill, float outline, Color outlineColor)
+    {
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0)), iy0 = Math.Max(0, (int)MathF.Floor(y0));
+        int ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1)), iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1));
+        for (int y = iy0; y <= iy1; y++)
+        for (int x = ix0; x <= ix1; x++)
+        {
+            float d = sdf(x + 0.5f, y + 0.5f);
+            if (outline > 0)
+            {
+                float co = Math.Clamp(0.5f - (d - outline), 0f, 1f);
+                if (co > 0) Blend(x, y, outlineColor, co);
+            }
+            float cf = Math.Clamp(0.5f - d, 0f, 1f);
+            if (cf > 0) Blend(x, y, fill, cf);
+        }
+    }
+
+    void Blend(int x, int y, Color c, float coverage)
+    {
+        int i = (y * Width + x) * 4;
+        float a = c.A * coverage;
+        float inv = 1f - a;
+        px[i] = c.R * a + px[i] * inv;
+        px[i + 1] = c.G * a + px[i + 1] * inv;
+        px[i + 2] = c.B * a + px[i + 2] * inv;
+        px[i + 3] = a + px[i + 3] * inv;
+    }
+
+    /// <summary>Straight-alpha RGBA8 pixels.</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < bytes.Length; i += 4)
+        {
+            float a = px[i + 3];
+            float k = a > 0 ? 1f / a : 0f;
+            bytes[i] = ToByte(px[i] * k);
+            bytes[i + 1] = ToByte(px[i + 1] * k);
+            bytes[i + 2] = ToByte(px[i + 2] * k);
+            bytes[i + 3] = ToByte(a);
+        }
+        return bytes;
+    }
+
+    public Texture ToTexture(string name) => new(name, Width, Height, ToRgba());
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
