@@ -1,0 +1,32 @@
+using PattyLane.Game.Framework;
+
+namespace PattyLane.Game.Tests.Framework.Assets;
+
+[Collection("Game")]
+public sealed class ResourcesManagerInitTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "PattyLaneIndex_" + Guid.NewGuid().ToString("N"));
+
+    public ResourcesManagerInitTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(null, "is missing or unreadable")]
+    [InlineData("not json", "is not a valid asset index")]
+    [InlineData("{}", "has no \"AssetDatas\" array")]
+    [InlineData("""{"AssetDatas":[{"AssetName":"A","AssetLoadPath":"a"},{"AssetLoadPath":"b"}]}""", "entry 1: \"AssetName\" is missing")]
+    [InlineData("""{"AssetDatas":[{"AssetName":"","AssetLoadPath":"a"}]}""", "entry 0: \"AssetName\" is missing")]
+    [InlineData("""{"AssetDatas":[{"assetname":"A","assetloadpath":"a"}]}""", "entry 0: \"AssetName\" is missing")]
+    [InlineData("""{"AssetDatas":[null]}""", "entry 0: \"AssetName\" is missing")]
+    [InlineData("""{"AssetDatas":[{"AssetName":"A"}]}""", "entry 0 ('A'): \"AssetLoadPath\" is missing")]
+    [InlineData("""{"AssetDatas":[{"AssetName":"A","AssetLoadPath":"a"},{"AssetName":"A","AssetLoadPath":"b"}]}""", "entry 1: the name 'A' is already indexed")]
+    public void Init_BrokenIndex_StopsNamingTheEntry(string? index, string message)
+    {
+        if (index != null) File.WriteAllText(Path.Combine(dir, ResourcesManager.AssetIndexFile), index);
+        using var fx = new AssetFixture(dir);
+
+        var e = Assert.Throws<InvalidDataException>(() => fx.Manager.Init());
+        Assert.Contains(message, e.Message);
+    }
+}
