@@ -1,15 +1,14 @@
 using PattyLane.Game.Framework;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework.Assets;
 
 [Collection("Game")]
 public sealed class ResourcesManagerInitTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "PattyLaneIndex_" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new("PattyLaneIndex_");
 
-    public ResourcesManagerInitTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(null, "is missing or unreadable")]
@@ -23,8 +22,8 @@ public sealed class ResourcesManagerInitTests : IDisposable
     [InlineData("""{"AssetDatas":[{"AssetName":"A","AssetLoadPath":"a"},{"AssetName":"A","AssetLoadPath":"b"}]}""", "entry 1: the name 'A' is already indexed")]
     public void Init_BrokenIndex_StopsNamingTheEntry(string? index, string message)
     {
-        if (index != null) File.WriteAllText(Path.Combine(dir, ResourcesManager.AssetIndexFile), index);
-        using var fx = new AssetFixture(dir);
+        if (index != null) File.WriteAllText(Path.Combine(temp.Path, ResourcesManager.AssetIndexFile), index);
+        using var fx = new AssetFixture(temp.Path);
 
         var e = Assert.Throws<InvalidDataException>(() => fx.Manager.Init());
         Assert.Contains(message, e.Message);

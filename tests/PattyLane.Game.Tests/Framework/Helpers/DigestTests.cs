@@ -7,11 +7,9 @@ namespace PattyLane.Game.Tests.Framework.Helpers;
 [Collection("Game")]
 public sealed class DigestTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "PattyLaneDigest_" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new("PattyLaneDigest_");
 
-    public DigestTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
@@ -19,7 +17,7 @@ public sealed class DigestTests : IDisposable
     [InlineData("汉堡 PattyLane", null)]
     public void GetMD5HashFromString_AndFromFile_SameDigitsUpperThenLower(string text, string? known)
     {
-        var file = Path.Combine(dir, "text.bin");
+        var file = Path.Combine(temp.Path, "text.bin");
         File.WriteAllBytes(file, Encoding.UTF8.GetBytes(text));
 
         var fromString = Extension.GetMD5HashFromString(text);
@@ -34,7 +32,7 @@ public sealed class DigestTests : IDisposable
     [Fact]
     public void GetMD5HashFromFile_FileOpenForWriting_StillReads()
     {
-        var file = Path.Combine(dir, "open.bin");
+        var file = Path.Combine(temp.Path, "open.bin");
         using var writer = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         writer.Write("abc"u8);
         writer.Flush();
@@ -45,17 +43,17 @@ public sealed class DigestTests : IDisposable
     [Fact]
     public void GetMD5FromFolder_Files_DigestsLowerCasedRelativePathsThenBytesInPathOrder()
     {
-        Directory.CreateDirectory(Path.Combine(dir, "Sub"));
-        File.WriteAllText(Path.Combine(dir, "B.txt"), "second");
-        File.WriteAllText(Path.Combine(dir, "a.txt"), "first");
-        File.WriteAllText(Path.Combine(dir, "Sub", "C.txt"), "third");
+        Directory.CreateDirectory(Path.Combine(temp.Path, "Sub"));
+        File.WriteAllText(Path.Combine(temp.Path, "B.txt"), "second");
+        File.WriteAllText(Path.Combine(temp.Path, "a.txt"), "first");
+        File.WriteAllText(Path.Combine(temp.Path, "Sub", "C.txt"), "third");
         var sep = Path.DirectorySeparatorChar;
         var expected = MD5.HashData(Encoding.UTF8.GetBytes($"a.txtfirstb.txtsecondsub{sep}c.txtthird"));
 
-        Assert.Equal(Convert.ToHexStringLower(expected), Extension.GetMD5FromFolder(dir));
+        Assert.Equal(Convert.ToHexStringLower(expected), Extension.GetMD5FromFolder(temp.Path));
     }
 
     [Fact]
     public void GetMD5FromFolder_EmptyFolder_Throws() =>
-        Assert.Throws<ArgumentException>(() => Extension.GetMD5FromFolder(dir));
+        Assert.Throws<ArgumentException>(() => Extension.GetMD5FromFolder(temp.Path));
 }
