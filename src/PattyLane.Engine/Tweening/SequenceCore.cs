@@ -53,7 +53,7 @@ internal sealed class SequenceCore : TweenCore
             entries[i] = e;
         }
         lastStart += seconds;
-        minLength = Measure() + seconds;
+        minLength += seconds;
         Measure();
     }
 

@@ -1,0 +1,51 @@
+namespace PattyLane.Game.Framework.Registry;
+
+/// <summary>
+/// The flag of every model. The pack pop-out feature has no model, so there is one value fewer than
+/// <see cref="SystemFlag"/>; 21 keeps its historic spelling and is the wash machine's model.
+/// </summary>
+public enum ModelFlag
+{
+    SettingModel = 0,
+    SceneModel = 1,
+    PlayerModel = 2,
+    FacilityModel = 3,
+    MissionModel = 4,
+    StaffModel = 5,
+    FacilityRunModel = 6,
+    CustomerModel = 7,
+    JobModel = 8,
+    DishesModel = 9,
+    ShopModel = 10,
+    GameTimeModel = 11,
+    IllustrationModel = 12,
+    StoryModel = 13,
+    OrderModel = 14,
+    KitchenModel = 15,
+    MascotModel = 16,
+    FlipCardGameModel = 17,
+    TutorialModel = 18,
+    DriveThruModel = 19,
+    GameMachineModel = 20,
+    WahsMachineModel = 21,
+    StoryDialogModel = 22,
+    DecorationModel = 23,
+    SynthesisModel = 24,
+    ResourceModel = 25,
+    BusinessModel = 26,
+    EnhancedIncomeModel = 27,
+    PrivilegeModel = 28,
+    LotteryModel = 29,
+    ADModel = 30,
+    LimitedTimePackModel = 31,
+    GrowthPackModel = 32,
+    ExchangeModel = 33,
+    FunctionMapModel = 34,
+    RedDotModel = 35,
+    SynthesisTutorialModel = 36,
+    RandomCharacterModel = 37,
+    FoodSupplierModel = 38,
+    RandomEventModel = 39,
+    EnergyGiftModel = 40,
+    PassportModel = 41,
+}

@@ -1,0 +1,79 @@
+using PattyLane.Engine;
+using PattyLane.Game.Framework.Startup;
+
+namespace PattyLane.Game.Tests.Framework;
+
+/// <summary>
+/// One headless run of the game on a simulated clock: a fresh engine host (so fresh registries and singletons),
+/// a loaded empty scene, a calendar that starts at a given local time, and the log captured. Tests read as steps:
+/// <see cref="Step"/> "do X", <see cref="Until"/> "wait until Y", <see cref="Frames"/>, then assert.
+/// </summary>
+public sealed class GameHostFixture : IDisposable
+{
+    /// <summary>Exact in binary, so simulated times add up without drift.</summary>
+    public const float FrameSeconds = 0.25f;
+
+    public static readonly DateTime DefaultStart = new(2024, 5, 1, 12, 0, 0);
+
+    readonly bool consoleWas;
+
+    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default)
+    {
+        GameEvents.Reset();
+        ServerClock.Reset();
+        SaveRequests.Reset();
+        RealClock = new ManualRealClock();
+        Host = new EngineHost(new EngineOptions
+        {
+            RealClock = RealClock,
+            Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),
+            RethrowHookExceptions = true,
+        });
+        consoleWas = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        Log.AddSink(Logs);
+        Host.Scenes.Register("Game", static _ => { });
+        Host.Scenes.LoadSceneNow("Game");
+    }
+
+    public EngineHost Host { get; }
+    public ManualRealClock RealClock { get; }
+    public MemoryLogSink Logs { get; } = new();
+
+    /// <summary>Does one thing; a failure names the step.</summary>
+    public void Step(string description, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            throw new Xunit.Sdk.XunitException($"Step '{description}' failed: {e}");
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails naming it when it does not within the limit.</summary>
+    public void Until(string description, Func<bool> condition, int maxFrames = 10_000)
+    {
+        if (!Host.RunUntil(condition, maxFrames, FrameSeconds))
+            Assert.Fail($"Until '{description}': not reached within {maxFrames} frames.");
+    }
+
+    public void Frames(int count) => Host.RunFrames(count, FrameSeconds);
+
+    /// <summary>The app in the background: real time passes, no frame runs.</summary>
+    public void Suspend(float seconds)
+    {
+        GameEvents.RaiseAppPause(true);
+        RealClock.Advance(seconds);
+        GameEvents.RaiseAppPause(false);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Logs);
+        Log.WriteToConsole = consoleWas;
+        GameEvents.Reset();
+        ServerClock.Reset();
+        SaveRequests.Reset();
+        Host.Dispose();
+    }
+}
