@@ -53,9 +53,9 @@ public sealed class FlagTests : IDisposable
     }
 
     [Fact]
-    public void GetSystem_RegisteredUnderFlagAsAnotherType_FailsTheCast()
+    public void GetModel_RegisteredUnderFlagAsAnotherType_FailsTheCast()
     {
-        Assert.Throws<InvalidCastException>(() => MSVFrame.GetSystem<PattyLane.Game.Framework.Timing.GameTimeSystem>(SystemFlag.GameTimeSystem));
+        Assert.Throws<InvalidCastException>(() => MSVFrame.GetModel<OtherModel>(ModelFlag.KitchenModel));
     }
 
     [Fact]

@@ -38,3 +38,10 @@ internal sealed class ProbeModel : ModelBase
 
     public override void ReadSave(Save? save) { }
 }
+
+/// <summary>Another model type, for asking with the wrong class.</summary>
+internal sealed class OtherModel : ModelBase
+{
+    public override ModelFlag ModelFlag => ModelFlag.KitchenModel;
+    public override void ReadSave(Save? save) { }
+}
