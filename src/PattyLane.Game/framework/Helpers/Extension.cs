@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using PattyLane.Engine;
 using PattyLane.Engine.Assets;
+using PattyLane.Engine.Tweening;
 
 namespace PattyLane.Game.Framework;
 
@@ -107,6 +108,23 @@ public static class Extension
     public static Color SetColorG(this Color c, float g) => c with { G = g };
     public static Color SetColorB(this Color c, float b) => c with { B = b };
     public static Color SetColorA(this Color c, float a) => c with { A = a };
+
+    // ---- Tweens ----
+
+    /// <summary>Kills an active tween without completing it; an absent or finished tween is left alone.</summary>
+    public static void KillTween(Tween? tween)
+    {
+        if (tween is { IsActive: true } t) t.Kill(complete: false);
+    }
+
+    /// <summary>Kills every active tween of the list without completing it, then empties the list; an absent or empty list is left alone.</summary>
+    public static void KillTweens(List<Tween>? tweens)
+    {
+        if (tweens == null || tweens.Count == 0) return;
+        foreach (var t in tweens)
+            if (t.IsActive) t.Kill(complete: false);
+        tweens.Clear();
+    }
 
     // ---- Lists ----
 
