@@ -29,6 +29,9 @@ public sealed partial class DataLintTests
     [GeneratedRegex("Asset|Aseet|Icon|Prefab|Sound|Illu|^KeepVfx$")]
     private static partial Regex AssetFieldName();
 
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    private static partial Regex Placeholder();
+
     static bool IsKeyField(FieldInfo f) =>
         f.FieldType == typeof(string) && (f.Name.EndsWith("Key", StringComparison.Ordinal) || f.Name is "MessageInfo" or "BGLevelName");
 
@@ -114,6 +117,15 @@ public sealed partial class DataLintTests
         var en = TableTwins.TextKeys("EN");
         var problems = cn.Except(en).Select(k => $"\"{k}\" only in CN")
             .Concat(en.Except(cn).Select(k => $"\"{k}\" only in EN")).ToList();
+        // The same format arguments must fit both languages, or one of them fails to format.
+        var cnTexts = TableTwins.Texts("CN");
+        foreach (var (key, english) in TableTwins.Texts("EN"))
+            if (cnTexts.TryGetValue(key, out var zh))
+            {
+                var a = Placeholder().Matches(zh).Select(m => m.Value).Order().ToArray();
+                var b = Placeholder().Matches(english).Select(m => m.Value).Order().ToArray();
+                if (!a.SequenceEqual(b)) problems.Add($"\"{key}\": CN has [{string.Join(" ", a)}], EN has [{string.Join(" ", b)}]");
+            }
         var index = TableTwins.AssetIndex();
         foreach (var language in new[] { "CN", "EN" })
         {

@@ -59,13 +59,16 @@ public sealed class TableTwins
     }
 
     /// <summary>Text keys of one language file ("CN" or "EN").</summary>
-    public static IReadOnlySet<string> TextKeys(string language)
+    public static IReadOnlySet<string> TextKeys(string language) => Texts(language).Keys.ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Key to text of one language file; a repeated key keeps the later text, as the game does.</summary>
+    public static IReadOnlyDictionary<string, string> Texts(string language)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetsFolder, "localization", language + ".json")));
-        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var item in doc.RootElement.GetProperty("items").EnumerateArray())
-            keys.Add(item.GetProperty("key").GetString()!);
-        return keys;
+            texts[item.GetProperty("key").GetString()!] = item.GetProperty("value").GetString()!;
+        return texts;
     }
 
     /// <summary>Names of the asset index, "AllAssetData.json".</summary>
