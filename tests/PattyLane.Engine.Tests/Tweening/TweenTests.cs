@@ -59,6 +59,33 @@ public sealed class TweenTests : TweenHostFixture
         Assert.False(tween.IsActive);
     }
 
+    sealed class Starter : Component
+    {
+        public long StartedOn = -1, CompletedOn = -1;
+
+        protected internal override void Update(float deltaTime)
+        {
+            if (StartedOn >= 0) return;
+            var clock = EngineHost.Require.Clock;
+            StartedOn = clock.FrameCount;
+            Owner.DOLocalMoveX(10f, 1f).OnComplete(() =>
+            {
+                CompletedOn = clock.FrameCount;
+                Owner.DOLocalMoveY(10f, 0.5f).OnComplete(() => CompletedOn = clock.FrameCount);
+            });
+        }
+    }
+
+    [Fact]
+    public void Tween_StartedInsideAFrame_MovesFromTheNextFrameOn()
+    {
+        // Made in an update pass, then in an OnComplete during the tween pass: each runs its full duration after.
+        var starter = NewNode().AddComponent(new Starter());
+        Run(30);
+        Assert.Equal(1, starter.StartedOn);
+        Assert.Equal(16, starter.CompletedOn);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 3, 3f)]
     [InlineData(Ease.Linear, 5, 5f)]
