@@ -102,13 +102,13 @@ public sealed class EngineHost : IDisposable
         inUpdatePass = true;
         try
         {
-            foreach (var root in Scenes.LiveRoots()) UpdateTree(root, Clock.DeltaTime, late: false);
+            UpdateScenes(late: false);
         }
         finally { inUpdatePass = false; }
 
         Steps.Tick();
         for (int i = 0; i < services.Count; i++) services[i].Tick(Clock);
-        foreach (var root in Scenes.LiveRoots()) UpdateTree(root, Clock.DeltaTime, late: true);
+        UpdateScenes(late: true);
         FlushDestroys();
 
         var renderer = Backend.Renderer;
@@ -157,6 +157,12 @@ public sealed class EngineHost : IDisposable
             Lifecycle.Guard(c, "Start", static x => x.Start());
         }
         startNow.Clear();
+    }
+
+    void UpdateScenes(bool late)
+    {
+        UpdateTree(Scenes.KeepAlive.Root, Clock.DeltaTime, late);
+        if (Scenes.ActiveScene is { } active) UpdateTree(active.Root, Clock.DeltaTime, late);
     }
 
     static void UpdateTree(Node node, float dt, bool late)

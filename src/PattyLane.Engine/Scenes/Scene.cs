@@ -124,9 +124,4 @@ public sealed class SceneManager
         ActiveScene?.Root.GetComponentsInChildren(results);
     }
 
-    internal IEnumerable<Node> LiveRoots()
-    {
-        yield return KeepAlive.Root;
-        if (ActiveScene != null) yield return ActiveScene.Root;
-    }
 }

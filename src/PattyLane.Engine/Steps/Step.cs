@@ -35,6 +35,10 @@ public sealed class Step
     internal object? Waiting;
     internal double ResumeAt;
     internal bool ResumeOnRealTime;
+    internal long ResumedFrame = -1;
+
+    /// <summary>Steps waiting on this one; resumed in the frame it finishes.</summary>
+    internal List<Step>? Waiters;
 
     internal Step(IEnumerator routine, Component? owner)
     {
@@ -86,6 +90,8 @@ public sealed class StepRunner
                 var s = steps[i];
                 if (!s.IsRunning) continue;
                 if (s.Owner != null && !s.Owner.IsActiveAndEnabled) { s.IsRunning = false; continue; }
+                // A step runs at most once a frame, however it was resumed (started in an update, or by a step it waited on).
+                if (s.ResumedFrame == host.Clock.FrameCount) continue;
                 if (Ready(s)) MoveNext(s);
             }
         }
@@ -113,34 +119,56 @@ public sealed class StepRunner
 
     void MoveNext(Step s)
     {
-        bool more;
-        try { more = s.Routine.MoveNext(); }
-        catch (Exception e)
+        s.ResumedFrame = host.Clock.FrameCount;
+        while (true)
         {
-            Log.Error($"[StepRunner]: step of '{s.Owner?.GetType().Name ?? "none"}' failed: {e}");
-            more = false;
+            bool more;
+            try { more = s.Routine.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"[StepRunner]: step of '{s.Owner?.GetType().Name ?? "none"}' failed: {e}");
+                more = false;
+            }
+            if (!more)
+            {
+                Finish(s);
+                return;
+            }
+            var y = s.Routine.Current;
+            if (y is IEnumerator nested) y = Start(nested, s.Owner);
+            switch (y)
+            {
+                case WaitSeconds w:
+                    s.Waiting = w;
+                    s.ResumeOnRealTime = false;
+                    s.ResumeAt = host.Clock.GameTime + w.Seconds;
+                    return;
+                case WaitRealSeconds r:
+                    s.Waiting = r;
+                    s.ResumeOnRealTime = true;
+                    s.ResumeAt = host.Clock.RealTimeExact + r.Seconds;
+                    return;
+                case Step other:
+                    // Waiting on a step that is already done goes on at once.
+                    if (!other.IsRunning) continue;
+                    s.Waiting = other;
+                    (other.Waiters ??= new List<Step>()).Add(s);
+                    return;
+                default:
+                    s.Waiting = y; // null or WaitUntil: checked from the next frame
+                    return;
+            }
         }
-        if (!more) { s.IsRunning = false; return; }
-        var y = s.Routine.Current;
-        switch (y)
-        {
-            case WaitSeconds w:
-                s.Waiting = w;
-                s.ResumeOnRealTime = false;
-                s.ResumeAt = host.Clock.GameTime + w.Seconds;
-                break;
-            case WaitRealSeconds r:
-                s.Waiting = r;
-                s.ResumeOnRealTime = true;
-                s.ResumeAt = host.Clock.RealTimeExact + r.Seconds;
-                break;
-            case IEnumerator nested:
-                s.Waiting = Start(nested, s.Owner);
-                break;
-            default:
-                s.Waiting = y; // null, Step, WaitUntil
-                break;
-        }
-        // A wait that is already satisfied still yields the frame: nothing resumes twice in one pass.
+    }
+
+    /// <summary>Ends a step and resumes, in this same frame, the steps that wait on it.</summary>
+    void Finish(Step s)
+    {
+        s.IsRunning = false;
+        var waiters = s.Waiters;
+        if (waiters == null) return;
+        s.Waiters = null;
+        foreach (var w in waiters)
+            if (w.IsRunning && ReferenceEquals(w.Waiting, s)) MoveNext(w);
     }
 }

@@ -105,4 +105,48 @@ public sealed class StepTests : IDisposable
         host.RunFrames(1);
         Assert.Equal(mainId, ranOn);
     }
+
+    [Fact]
+    public void Step_WaitingOnLaterStep_ResumesInTheSameFrame()
+    {
+        // The waiter is first in the runner's list, the awaited step second: the waiter must not lose a frame.
+        Step? inner = null;
+        owner.StartStep(WaitFor(() => inner!));
+        inner = owner.StartStep(Inner());
+        host.RunFrames(10, 0.1f);
+        Assert.Equal(new[] { "inner start 0", "inner done 5", "waiter resumed 5" }, log);
+    }
+
+    IEnumerator WaitFor(Func<Step> other)
+    {
+        yield return null;
+        yield return other();
+        log.Add($"waiter resumed {Frame}");
+    }
+
+    sealed class Starter : Component
+    {
+        public Func<IEnumerator>? Make;
+        protected internal override void Update(float dt)
+        {
+            if (Make == null) return;
+            StartStep(Make());
+            Make = null;
+        }
+    }
+
+    IEnumerator NextFrame()
+    {
+        log.Add($"first {Frame}");
+        yield return null;
+        log.Add($"second {Frame}");
+    }
+
+    [Fact]
+    public void Step_StartedDuringUpdate_YieldNullResumesNextFrame()
+    {
+        owner.Node!.AddComponent(new Starter { Make = NextFrame });
+        host.RunFrames(3);
+        Assert.Equal(new[] { "first 1", "second 2" }, log);
+    }
 }
