@@ -134,4 +134,21 @@ public sealed class TimerTests : IDisposable
         Assert.Equal(new[] { 1 }, loops);
         Assert.Equal(5f, second.TimeRemain, 3);
     }
+
+    [Fact]
+    public void Tick_WarmRunWithManyTimers_AllocatesNothingPerFrame()
+    {
+        var clock = GameClock.Start();
+        int completions = 0;
+        Action<int> count = _ => completions++;
+        for (int i = 0; i < 200; i++) clock.AddTimer(count, 0.5f + i % 7, i % 2 == 0, 0f, 0);
+        game.Frames(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(completions > 0);
+        Assert.Equal(0, allocated);
+    }
 }
