@@ -128,7 +128,8 @@ public static class NrbfTableReader
             else if (r is ArrayRecord a && a.TypeName.IsArray)
             {
                 var element = a.TypeName.GetElementType().FullName;
-                bool known = element is "System.Int32" or "System.Single" or "System.String"
+                // An object array is only a carrier: the records it holds are checked on their own.
+                bool known = element is "System.Int32" or "System.Single" or "System.String" or "System.Object"
                     || (rowType != null && element == rowType.FullName);
                 if (!known) throw Fail(asset, null, null, $"the stream holds an array of the unknown class '{element}'");
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PattyLane.Game.Data.Serialization;
 
 namespace PattyLane.Game.Data.Tables;
 
@@ -9,10 +10,7 @@ public sealed class TableEntry
     {
         Name = name;
         RootType = rootType;
-        var items = rootType.GetField("items");
-        RecordType = items != null && items.FieldType.IsGenericType && items.FieldType.GetGenericTypeDefinition() == typeof(List<>)
-            ? items.FieldType.GetGenericArguments()[0]
-            : rootType;
+        RecordType = RecordSchema.For(rootType).RowField?.RowType ?? rootType;
     }
 
     public string Name { get; }
