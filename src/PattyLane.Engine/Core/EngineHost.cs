@@ -173,11 +173,20 @@ public sealed class EngineHost : IDisposable
         {
             var c = comps[i];
             if (!c.Started || !c.Enabled || c.IsDestroyed) continue;
-            if (late) c.LateUpdate(dt); else c.Update(dt);
+            try
+            {
+                if (late) c.LateUpdate(dt); else c.Update(dt);
+            }
+            catch (Exception e) when (!RethrowFrom(c))
+            {
+                Log.Error($"[{c.GetType().Name}]: {(late ? "LateUpdate" : "Update")} failed on '{node.Name}': {e}");
+            }
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) UpdateTree(children[i], dt, late);
     }
+
+    static bool RethrowFrom(Component c) => Current is { RethrowHookExceptions: true };
 
     void FlushDestroys()
     {
