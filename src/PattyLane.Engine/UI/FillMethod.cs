@@ -1,0 +1,10 @@
+namespace PattyLane.Engine.UI;
+
+public enum FillMethod
+{
+    /// <summary>Origin 0 fills from the left, 1 from the right.</summary>
+    Horizontal,
+
+    /// <summary>A full turn around the centre; origin 0 bottom, 1 right, 2 top, 3 left.</summary>
+    Radial360,
+}
