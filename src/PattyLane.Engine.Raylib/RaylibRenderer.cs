@@ -1,0 +1,310 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EColor = PattyLane.Engine.Color;
+using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
+
+namespace PattyLane.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's primitives into the reference render texture. Shapes are tessellated in local space and
+/// pushed through the full transform, so rotated rounded rectangles stay exact; sprites and glyphs go through
+/// DrawTexturePro with the transform split into position, rotation and scale.
+/// Outlines lie outside the fill edge, as the vector art rasteriser draws them.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    /// <summary>Baseline-to-baseline distance over the font size.</summary>
+    public const float LineSpacing = 1.25f;
+
+    const int MaxCornerSegments = 16;
+    const int MaxEllipseSegments = 96;
+
+    sealed class TextureHandle
+    {
+        public Texture2D Value;
+    }
+
+    readonly RaylibFonts fonts;
+    readonly List<TextureHandle> uploaded = new();
+    // PERF: one scratch buffer for every tessellated shape; sized for the largest ring a shape can have.
+    readonly Vector2[] points = new Vector2[Math.Max(4 * (MaxCornerSegments + 1) * 2 + 4, MaxEllipseSegments + 2)];
+    bool inFrame;
+
+    public RaylibRenderer(RenderTexture2D target, RaylibFonts fonts)
+    {
+        Target = target;
+        this.fonts = fonts;
+    }
+
+    public RenderTexture2D Target { get; }
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Textures uploaded so far.</summary>
+    public int UploadedTextures => uploaded.Count;
+
+    public void Begin(EColor clear)
+    {
+        RL.BeginTextureMode(Target);
+        // Alpha accumulates towards opaque, so a translucent shape over the background leaves the canvas opaque
+        // (plain alpha blending would thin the canvas's own alpha and darken it when presented).
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        // Mirrored transforms flip the winding; nothing here is a back face.
+        Rlgl.DisableBackfaceCulling();
+        RL.ClearBackground(ToRl(clear));
+        DrawCalls = 0;
+        inFrame = true;
+    }
+
+    public void End()
+    {
+        if (!inFrame) return;
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        inFrame = false;
+    }
+
+    public unsafe void FillRect(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, float cornerRadius, EColor color)
+    {
+        if (color.A <= 0 || size.X <= 0 || size.Y <= 0) return;
+        Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
+        float r = Math.Clamp(cornerRadius, 0, MathF.Min(size.X, size.Y) / 2f);
+        int segs = r > 0 ? CornerSegments(r * UniformScale(toCanvas)) : 0;
+        points[0] = Vector2.Transform(new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), toCanvas);
+        int n = 1 + Ring(toCanvas, x0, y0, x1, y1, r, segs, 1);
+        points[n] = points[1];
+        n++;
+        fixed (Vector2* p = points) RL.DrawTriangleFan(p, n, ToRl(color));
+        DrawCalls++;
+    }
+
+    public unsafe void StrokeRect(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, float cornerRadius, float thickness, EColor color)
+    {
+        if (color.A <= 0 || thickness <= 0 || size.X < 0 || size.Y < 0) return;
+        Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
+        float r = Math.Clamp(cornerRadius, 0, MathF.Min(size.X, size.Y) / 2f);
+        int segs = CornerSegments((r + thickness) * UniformScale(toCanvas));
+        // Inner and outer rings share corner centres, so the strip pairs point i of one with point i of the other.
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+            for (int s = 0; s <= segs; s++)
+            {
+                CornerPoint(x0, y0, x1, y1, r, corner, s, segs, 0, out var inner);
+                CornerPoint(x0, y0, x1, y1, r, corner, s, segs, thickness, out var outer);
+                points[n++] = Vector2.Transform(inner, toCanvas);
+                points[n++] = Vector2.Transform(outer, toCanvas);
+            }
+        points[n++] = points[0];
+        points[n++] = points[1];
+        fixed (Vector2* p = points) RL.DrawTriangleStrip(p, n, ToRl(color));
+        DrawCalls++;
+    }
+
+    public unsafe void FillEllipse(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, EColor color)
+    {
+        if (color.A <= 0 || size.X <= 0 || size.Y <= 0) return;
+        Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
+        float cx = (x0 + x1) / 2f, cy = (y0 + y1) / 2f, rx = size.X / 2f, ry = size.Y / 2f;
+        float radiusPx = MathF.Max(rx, ry) * UniformScale(toCanvas);
+        int segs = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radiusPx) * 4f), 12, MaxEllipseSegments);
+        points[0] = Vector2.Transform(new Vector2(cx, cy), toCanvas);
+        for (int i = 0; i <= segs; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * (2f * MathF.PI / segs));
+            points[i + 1] = Vector2.Transform(new Vector2(cx + cos * rx, cy + sin * ry), toCanvas);
+        }
+        fixed (Vector2* p = points) RL.DrawTriangleFan(p, segs + 2, ToRl(color));
+        DrawCalls++;
+    }
+
+    /// <summary>Sprite regions are in texture pixels from the top-left, the order of <see cref="Texture.Pixels"/>.</summary>
+    public void DrawSprite(Sprite sprite, in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, bool flipX, EColor tint)
+    {
+        if (tint.A <= 0 || size.X == 0 || size.Y == 0) return;
+        var t = new CanvasTransform(toCanvas);
+        if (t.IsDegenerate) return;
+        var texture = Upload(sprite.Texture);
+        Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        DrawQuad(texture, source, x0, y0, x1, y1, t, flipX, ToRl(tint));
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// Lines split at '\n', each aligned in the box; the block is centred vertically. A zero box dimension takes
+    /// the text's own extent, so the pivot then places the text itself.
+    /// </summary>
+    public unsafe void DrawText(string text, in Matrix3x2 toCanvas, float fontSize, Vector2 boxSize, Vector2 pivot, TextAlign align, EColor color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0 || fontSize <= 0) return;
+        var t = new CanvasTransform(toCanvas);
+        if (t.IsDegenerate) return;
+        var font = fonts.Latin;
+        float scale = fontSize / font.BaseSize;
+        float spacing = fonts.IsBuiltIn ? scale : 0f;
+        float lineHeight = fontSize * LineSpacing;
+
+        int lines = 1;
+        float widest = 0;
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = LineEnd(text, start);
+            widest = MathF.Max(widest, MeasureLine(font, text, start, end, scale, spacing));
+            if (end >= text.Length) break;
+            lines++;
+            start = end + 1;
+        }
+
+        float boxW = boxSize.X > 0 ? boxSize.X : widest;
+        float boxH = boxSize.Y > 0 ? boxSize.Y : lines * lineHeight;
+        float left = -pivot.X * boxW;
+        // Top of the first line's em box, y up.
+        float y = (1f - pivot.Y) * boxH - (boxH - lines * lineHeight) / 2f - (lineHeight - fontSize) / 2f;
+        var tint = ToRl(color);
+        int pad = font.GlyphPadding;
+
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = LineEnd(text, start);
+            float width = MeasureLine(font, text, start, end, scale, spacing);
+            float x = left + align switch
+            {
+                TextAlign.Center => (boxW - width) / 2f,
+                TextAlign.Right => boxW - width,
+                _ => 0f,
+            };
+            for (int i = start; i < end; i++)
+            {
+                int cp = CodePointAt(text, ref i, end);
+                int index = RL.GetGlyphIndex(font, cp);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                if (cp != ' ' && cp != '\t')
+                {
+                    var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    float gx0 = x + (glyph.OffsetX - pad) * scale;
+                    float gTop = y - (glyph.OffsetY - pad) * scale;
+                    DrawQuad(font.Texture, source, gx0, gTop - source.Height * scale, gx0 + source.Width * scale, gTop, t, false, tint);
+                }
+                x += Advance(glyph, rec, scale, spacing);
+            }
+            if (end >= text.Length) break;
+            y -= lineHeight;
+            start = end + 1;
+        }
+        DrawCalls++;
+    }
+
+    /// <summary>Uploads the texture's pixels on first use; later draws reuse the handle kept on the texture.</summary>
+    unsafe Texture2D Upload(Texture texture)
+    {
+        if (texture.BackendHandle is TextureHandle known) return known.Value;
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+        RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        var handle = new TextureHandle { Value = gpu };
+        texture.BackendHandle = handle;
+        uploaded.Add(handle);
+        return gpu;
+    }
+
+    static void DrawQuad(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1, in CanvasTransform t, bool flipX, RColor tint)
+    {
+        t.Place(x0, y0, x1, y1, out var dest, out var origin, out bool flipY);
+        if (flipX) source.Width = -source.Width;
+        if (flipY) source.Height = -source.Height;
+        RL.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Z, dest.W), origin, t.RotationDegrees, tint);
+    }
+
+    static int LineEnd(string text, int start)
+    {
+        int end = text.IndexOf('\n', start);
+        return end < 0 ? text.Length : end;
+    }
+
+    static unsafe float MeasureLine(RFont font, string text, int start, int end, float scale, float spacing)
+    {
+        float width = 0;
+        for (int i = start; i < end; i++)
+        {
+            int index = RL.GetGlyphIndex(font, CodePointAt(text, ref i, end));
+            width += Advance(font.Glyphs[index], font.Recs[index], scale, spacing);
+        }
+        return width;
+    }
+
+    static float Advance(in GlyphInfo glyph, in Rectangle rec, float scale, float spacing) =>
+        (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale + spacing;
+
+    /// <summary>The code point at i; steps i over the low half of a surrogate pair.</summary>
+    static int CodePointAt(string text, ref int i, int end)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    static void Bounds(Vector2 size, Vector2 pivot, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = -pivot.X * size.X;
+        y0 = -pivot.Y * size.Y;
+        x1 = x0 + size.X;
+        y1 = y0 + size.Y;
+    }
+
+    /// <summary>Perimeter of a rounded rectangle, counter-clockwise in local space, written from points[offset].</summary>
+    int Ring(in Matrix3x2 m, float x0, float y0, float x1, float y1, float r, int segs, int offset)
+    {
+        int n = offset;
+        for (int corner = 0; corner < 4; corner++)
+            for (int s = 0; s <= segs; s++)
+            {
+                CornerPoint(x0, y0, x1, y1, r, corner, s, segs, 0, out var p);
+                points[n++] = Vector2.Transform(p, m);
+            }
+        return n - offset;
+    }
+
+    /// <summary>Point s of corner c (0 top-right, 1 top-left, 2 bottom-left, 3 bottom-right), pushed out by grow.</summary>
+    static void CornerPoint(float x0, float y0, float x1, float y1, float r, int corner, int s, int segs, float grow, out Vector2 p)
+    {
+        float cx = corner is 0 or 3 ? x1 - r : x0 + r;
+        float cy = corner is 0 or 1 ? y1 - r : y0 + r;
+        float angle = (corner + (segs > 0 ? s / (float)segs : 0f)) * (MathF.PI / 2f);
+        var (sin, cos) = MathF.SinCos(angle);
+        float radius = r + grow;
+        p = new Vector2(cx + cos * radius, cy + sin * radius);
+    }
+
+    static int CornerSegments(float radiusPx) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPx, 0)) * 1.5f), 1, MaxCornerSegments);
+
+    /// <summary>Average scale of the transform: pixels per local unit, for choosing tessellation.</summary>
+    static float UniformScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+
+    static RColor ToRl(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var t in uploaded) RL.UnloadTexture(t.Value);
+        uploaded.Clear();
+    }
+}
