@@ -63,6 +63,8 @@ public sealed class RaylibBackend : IBackend
         RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         fonts.Load();
         renderer = new RaylibRenderer(canvas, fonts);
+        // UI text lays out with the metrics it is drawn with.
+        UI.Text.Measurer = renderer.Measurer;
         audio.Open();
         RaylibSpriteLoader.Register(host.Assets);
     }
@@ -173,6 +175,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!windowOpen) return;
         windowOpen = false;
+        if (renderer != null && ReferenceEquals(UI.Text.Measurer, renderer.Measurer)) UI.Text.Measurer = new UI.ApproximateTextMeasurer();
         renderer?.Dispose();
         renderer = null;
         fonts.Dispose();

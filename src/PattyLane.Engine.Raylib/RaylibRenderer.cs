@@ -27,7 +27,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     readonly RaylibFonts fonts;
+    readonly RaylibTextMeasurer measurer;
     readonly List<TextureHandle> uploaded = new();
+    readonly List<UI.Rect> clips = new(8);
     // PERF: one scratch buffer for every tessellated shape; sized for the largest ring a shape can have.
     readonly Vector2[] points = new Vector2[Math.Max(4 * (MaxCornerSegments + 1) * 2 + 4, MaxEllipseSegments + 2)];
     bool inFrame;
@@ -36,7 +38,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Target = target;
         this.fonts = fonts;
+        measurer = new RaylibTextMeasurer(fonts);
     }
+
+    /// <summary>Metrics of the faces this renderer draws with.</summary>
+    public RaylibTextMeasurer Measurer => measurer;
 
     public RenderTexture2D Target { get; }
     public int DrawCalls { get; private set; }
@@ -61,6 +67,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void End()
     {
         if (!inFrame) return;
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            RL.EndScissorMode();
+        }
         RL.EndBlendMode();
         RL.EndTextureMode();
         inFrame = false;
@@ -136,65 +147,153 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Lines split at '\n', each aligned in the box; the block is centred vertically. A zero box dimension takes
     /// the text's own extent, so the pivot then places the text itself.
     /// </summary>
-    public unsafe void DrawText(string text, in Matrix3x2 toCanvas, float fontSize, Vector2 boxSize, Vector2 pivot, TextAlign align, EColor color)
+    public void DrawText(string text, in Matrix3x2 toCanvas, float fontSize, Vector2 boxSize, Vector2 pivot, TextAlign align, EColor color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0 || fontSize <= 0) return;
         var t = new CanvasTransform(toCanvas);
         if (t.IsDegenerate) return;
-        var font = fonts.Latin;
-        float scale = fontSize / font.BaseSize;
-        float spacing = fonts.IsBuiltIn ? scale : 0f;
-        float lineHeight = fontSize * LineSpacing;
+        float lineHeight = measurer.LineHeight(null, fontSize);
 
         int lines = 1;
         float widest = 0;
-        for (int start = 0; start <= text.Length;)
+        for (int start = 0; ; start++)
         {
             int end = LineEnd(text, start);
-            widest = MathF.Max(widest, MeasureLine(font, text, start, end, scale, spacing));
+            widest = MathF.Max(widest, MeasureRun(text, start, end, fontSize));
             if (end >= text.Length) break;
             lines++;
-            start = end + 1;
+            start = end;
         }
 
         float boxW = boxSize.X > 0 ? boxSize.X : widest;
         float boxH = boxSize.Y > 0 ? boxSize.Y : lines * lineHeight;
         float left = -pivot.X * boxW;
-        // Top of the first line's em box, y up.
-        float y = (1f - pivot.Y) * boxH - (boxH - lines * lineHeight) / 2f - (lineHeight - fontSize) / 2f;
+        float top = (1f - pivot.Y) * boxH - (boxH - lines * lineHeight) / 2f;
         var tint = ToRl(color);
-        int pad = font.GlyphPadding;
-
-        for (int start = 0; start <= text.Length;)
+        for (int start = 0; ; start++)
         {
             int end = LineEnd(text, start);
-            float width = MeasureLine(font, text, start, end, scale, spacing);
+            float width = MeasureRun(text, start, end, fontSize);
             float x = left + align switch
             {
                 TextAlign.Center => (boxW - width) / 2f,
                 TextAlign.Right => boxW - width,
                 _ => 0f,
             };
-            for (int i = start; i < end; i++)
-            {
-                int cp = CodePointAt(text, ref i, end);
-                int index = RL.GetGlyphIndex(font, cp);
-                var glyph = font.Glyphs[index];
-                var rec = font.Recs[index];
-                if (cp != ' ' && cp != '\t')
-                {
-                    var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                    float gx0 = x + (glyph.OffsetX - pad) * scale;
-                    float gTop = y - (glyph.OffsetY - pad) * scale;
-                    DrawQuad(font.Texture, source, gx0, gTop - source.Height * scale, gx0 + source.Width * scale, gTop, t, false, tint);
-                }
-                x += Advance(glyph, rec, scale, spacing);
-            }
+            DrawGlyphs(text, start, end, t, x, top, fontSize, lineHeight, tint);
             if (end >= text.Length) break;
-            y -= lineHeight;
-            start = end + 1;
+            top -= lineHeight;
+            start = end;
         }
         DrawCalls++;
+    }
+
+    /// <summary>One line's run, advancing by the measurer the UI laid it out with (this backend's, once installed).</summary>
+    public void DrawTextRun(string text, int start, int length, in Matrix3x2 toCanvas, Vector2 topLeft, float fontSize, UI.Font? font, EColor color)
+    {
+        if (length <= 0 || color.A <= 0 || fontSize <= 0) return;
+        var t = new CanvasTransform(toCanvas);
+        if (t.IsDegenerate) return;
+        DrawGlyphs(text, start, Math.Min(start + length, text.Length), t, topLeft.X, topLeft.Y, fontSize,
+            UI.Text.Measurer.LineHeight(font, fontSize), ToRl(color), UI.Text.Measurer, font);
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// Glyphs of text[start..end) from x, in a line box whose top is at <paramref name="lineTop"/> (local, y up);
+    /// the em box sits in the middle of the line box.
+    /// </summary>
+    unsafe void DrawGlyphs(string text, int start, int end, in CanvasTransform t, float x, float lineTop, float fontSize,
+        float lineHeight, RColor tint, UI.ITextMeasurer? advances = null, UI.Font? font = null)
+    {
+        advances ??= measurer;
+        var face = fonts.Latin;
+        float scale = fontSize / face.BaseSize;
+        float emTop = lineTop - (lineHeight - fontSize) / 2f;
+        int pad = face.GlyphPadding;
+        for (int i = start; i < end; i++)
+        {
+            int cp = CodePointAt(text, ref i, end);
+            if (cp != ' ' && cp != '\t' && cp != '\n')
+            {
+                int index = RL.GetGlyphIndex(face, cp);
+                var glyph = face.Glyphs[index];
+                var rec = face.Recs[index];
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                float gx0 = x + (glyph.OffsetX - pad) * scale;
+                float gTop = emTop - (glyph.OffsetY - pad) * scale;
+                DrawQuad(face.Texture, source, gx0, gTop - source.Height * scale, gx0 + source.Width * scale, gTop, t, false, tint);
+            }
+            x += advances.Advance(cp, font, fontSize);
+        }
+    }
+
+    float MeasureRun(string text, int start, int end, float fontSize)
+    {
+        float width = 0;
+        for (int i = start; i < end; i++) width += measurer.Advance(CodePointAt(text, ref i, end), null, fontSize);
+        return width;
+    }
+
+    /// <summary>Limits drawing to a canvas rectangle (y down); the caller has already intersected nested clips.</summary>
+    public void PushClip(UI.Rect rect)
+    {
+        clips.Add(rect);
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0) ApplyClip(clips[^1]);
+        else RL.EndScissorMode();
+    }
+
+    static void ApplyClip(UI.Rect rect)
+    {
+        int x0 = (int)MathF.Floor(rect.X), y0 = (int)MathF.Floor(rect.Y);
+        int x1 = (int)MathF.Ceiling(rect.XMax), y1 = (int)MathF.Ceiling(rect.YMax);
+        // raylib flushes the batch and measures the scissor from the render texture's top in texture mode.
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>A quad with its own sprite coordinates ((0, 0) the sprite's lower-left); flat colour without a sprite.</summary>
+    public unsafe void DrawQuad(Sprite? sprite, in Matrix3x2 toCanvas, in UI.SpriteQuad quad, EColor tint)
+    {
+        if (tint.A <= 0) return;
+        var c = ToRl(tint);
+        if (sprite == null)
+        {
+            points[0] = Vector2.Transform(quad.P0, toCanvas);
+            points[1] = Vector2.Transform(quad.P1, toCanvas);
+            points[2] = Vector2.Transform(quad.P2, toCanvas);
+            points[3] = Vector2.Transform(quad.P3, toCanvas);
+            fixed (Vector2* p = points) RL.DrawTriangleFan(p, 4, c);
+            DrawCalls++;
+            return;
+        }
+        var texture = Upload(sprite.Texture);
+        float tw = texture.Width, th = texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        QuadVertex(sprite, quad.P0, quad.Uv0, toCanvas, tw, th);
+        QuadVertex(sprite, quad.P1, quad.Uv1, toCanvas, tw, th);
+        QuadVertex(sprite, quad.P2, quad.Uv2, toCanvas, tw, th);
+        QuadVertex(sprite, quad.P3, quad.Uv3, toCanvas, tw, th);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+    }
+
+    static void QuadVertex(Sprite sprite, Vector2 local, Vector2 uv, in Matrix3x2 toCanvas, float textureWidth, float textureHeight)
+    {
+        var p = Vector2.Transform(local, toCanvas);
+        // Sprite coordinates run up from the sprite's bottom; texture rows run down from its top.
+        Rlgl.TexCoord2f((sprite.X + uv.X * sprite.Width) / textureWidth, (sprite.Y + (1f - uv.Y) * sprite.Height) / textureHeight);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>Uploads the texture's pixels on first use; later draws reuse the handle kept on the texture.</summary>
@@ -236,20 +335,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int end = text.IndexOf('\n', start);
         return end < 0 ? text.Length : end;
     }
-
-    static unsafe float MeasureLine(RFont font, string text, int start, int end, float scale, float spacing)
-    {
-        float width = 0;
-        for (int i = start; i < end; i++)
-        {
-            int index = RL.GetGlyphIndex(font, CodePointAt(text, ref i, end));
-            width += Advance(font.Glyphs[index], font.Recs[index], scale, spacing);
-        }
-        return width;
-    }
-
-    static float Advance(in GlyphInfo glyph, in Rectangle rec, float scale, float spacing) =>
-        (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale + spacing;
 
     /// <summary>The code point at i; steps i over the low half of a surrogate pair.</summary>
     static int CodePointAt(string text, ref int i, int end)
