@@ -21,12 +21,13 @@ public static class SplashLogo
         const float line = 8f;
         var c = new VectorCanvas(Size, Size);
         c.Ellipse(256, 446, 200, 30, new Color(0, 0, 0, 0.2f));
+        // Back to front: the dome first, its lower half hidden by the fillings, then the rim over the lettuce.
+        c.Ellipse(256, 196, 188, 120, Bun, line, Outline);
         c.RoundedRect(86, 336, 340, 84, 38, Bun, line, Outline);
         c.RoundedRect(70, 282, 372, 70, 34, Patty, line, Outline);
         c.RoundedRect(96, 262, 320, 30, 14, Ketchup, line, Outline);
         c.RoundedRect(80, 244, 352, 32, 12, Cheese, line, Outline);
         c.RoundedRect(62, 220, 388, 40, 20, Lettuce, line, Outline);
-        c.Ellipse(256, 200, 188, 124, Bun, line, Outline);
         c.RoundedRect(68, 176, 376, 52, 26, Bun, line, Outline);
         c.Ellipse(256, 176, 180, 40, Bun); // hides the seam between dome and rim
         c.Ellipse(186, 128, 54, 24, BunLight);
