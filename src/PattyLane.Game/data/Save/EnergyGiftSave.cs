@@ -1,0 +1,8 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The energy gift's record. Dates are stored as seconds (see Extension.DateTime2TimeStamp).</summary>
+public sealed class EnergyGiftSave
+{
+    public long LastRefreshDate;
+    public int WatchADGetTimeToday;
+}

@@ -1,0 +1,7 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The feature guide's record.</summary>
+public sealed class FunctionMapSave
+{
+    public int GameIntroduceCurPageIndex;
+}

@@ -1,0 +1,13 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The lottery's record. Dates are stored as seconds (see Extension.DateTime2TimeStamp).</summary>
+public sealed class LotterySave
+{
+    public int EverLotteryTimeBeforeSpecialReward;
+    public bool IsFreeLottery;
+    public long NextFreeLotteryDate;
+    public bool IsSkipAnim;
+    public bool IsSpecialBigRewardGained;
+    public int SpecialBigRewardID;
+    public int SpecialBigRewardParams;
+}

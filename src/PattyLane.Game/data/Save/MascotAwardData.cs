@@ -1,0 +1,8 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>An award of the mascot, by id, with its count.</summary>
+public sealed class MascotAwardData
+{
+    public int id;
+    public int num;
+}

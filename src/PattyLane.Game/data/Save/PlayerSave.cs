@@ -1,0 +1,26 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The player's record: name, level, the three scores, counters, play time and data variant. Dates are stored as seconds (see Extension.DateTime2TimeStamp).</summary>
+public sealed class PlayerSave
+{
+    /// <summary>Restaurant name.</summary>
+    public string? ShopName;
+    /// <summary>First activation (date).</summary>
+    public long ActiveDate;
+    public int PlayerLevel;
+    /// <summary>Facility points.</summary>
+    public float FacPt;
+    /// <summary>Service points.</summary>
+    public int SerPt;
+    /// <summary>Food points.</summary>
+    public int FoodPt;
+    public int GetMascotRewardCount;
+    /// <summary>Customers served.</summary>
+    public int ServeCustomersCount;
+    public int DevelopSnacksOrDrinksTimes;
+    public int DevelopStapleFoodTimes;
+    /// <summary>Seconds played, brought up to date just before each save.</summary>
+    public int PlayerTotalPlayTime;
+    /// <summary>Config data variant the game was started with.</summary>
+    public int GameDataID;
+}

@@ -1,0 +1,9 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>One hired staff member in the staff record.</summary>
+public sealed class StaffSaveData
+{
+    public int StaffID;
+    public int Level;
+    public int CurSkinID;
+}

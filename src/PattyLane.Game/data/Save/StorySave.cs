@@ -1,0 +1,7 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The customer stories' record.</summary>
+public sealed class StorySave
+{
+    public List<int> AllUnlockedStories = new();
+}

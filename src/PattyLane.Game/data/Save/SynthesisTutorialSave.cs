@@ -1,0 +1,7 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>The merge-board tutorial's record.</summary>
+public sealed class SynthesisTutorialSave
+{
+    public bool IsSynthesisTutorialFinished;
+}
