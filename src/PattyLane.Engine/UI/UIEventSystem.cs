@@ -120,18 +120,23 @@ public sealed class UIEventSystem : IFrameService
             var canvas = roots[r];
             if (!canvas.ScreenToWorld(screenPosition, out var world)) continue;
             int depth = 0;
-            Collect(canvas, canvas.Node!, world, r, canvas.SortingLayer, canvas.SortingOrder, true, ref depth, results);
+            var parentRt = canvas.RectTransform.ParentRect();
+            parentRt?.EnsureLayout();
+            Collect(canvas, canvas.Node!, parentRt, world, r, canvas.SortingLayer, canvas.SortingOrder, true, ref depth, results);
         }
         results.Sort(FrontToBack);
     }
 
-    static void Collect(Canvas root, Node node, Vector2 world, int rank, int layer, int order, bool blocks, ref int depth,
-        List<RaycastResult> results)
+    static void Collect(Canvas root, Node node, RectTransform? parentRt, Vector2 world, int rank, int layer, int order, bool blocks,
+        ref int depth, List<RaycastResult> results)
     {
         if (!node.ActiveInHierarchy) return;
         var comps = node.Components;
         Vector2 local = default;
         bool localKnown = false;
+        // Layout first: the node's place is only known once its rectangle is up to date.
+        var rt = node.GetComponent<RectTransform>();
+        rt?.LayoutIn(parentRt);
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -143,7 +148,7 @@ public sealed class UIEventSystem : IFrameService
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     blocks = false;
                     break;
-                case RectMask { Enabled: true } when node.GetComponent<RectTransform>() is { } rt:
+                case RectMask { Enabled: true } when rt != null:
                     if (!localKnown) { local = node.InverseTransformPoint(world); localKnown = true; }
                     if (!rt.Rect.Contains(local)) return;
                     break;
@@ -162,7 +167,7 @@ public sealed class UIEventSystem : IFrameService
             });
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Collect(root, children[i], world, rank, layer, order, blocks, ref depth, results);
+        for (int i = 0; i < children.Count; i++) Collect(root, children[i], rt, world, rank, layer, order, blocks, ref depth, results);
     }
 
     /// <summary>Whether the pointer is over a raycast-target graphic: -1 the mouse, otherwise the finger with that id.</summary>
@@ -242,7 +247,7 @@ public sealed class UIEventSystem : IFrameService
 
         if (pressed)
         {
-            if (!hover) HandleEnterExit(p, target);
+            HandleEnterExit(p, target);
             Press(p, target);
         }
         if (!released)

@@ -1,0 +1,66 @@
+using System.Numerics;
+using PattyLane.Engine.UI;
+
+namespace PattyLane.Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class InputFieldTests : UIFixture
+{
+    InputField Field(int limit, out Text display)
+    {
+        var node = Img(Canvas.Node!, "field", new Vector2(600, 80)).Node!;
+        display = Box(node, "Text", new Vector2(580, 70)).AddComponent(new Text { RaycastTarget = false });
+        return node.AddComponent(new InputField { CharacterLimit = limit, TextComponent = display });
+    }
+
+    void Type(string chars, int backspaces = 0)
+    {
+        Backend.NextInput = input =>
+        {
+            foreach (var c in chars) input.AddTypedChar(c);
+        };
+        Frame();
+        for (int i = 0; i < backspaces; i++)
+        {
+            Backend.NextInput = input => input.SetKey(Key.Backspace, true);
+            Frame();
+            Backend.NextInput = input => input.SetKey(Key.Backspace, false);
+            Frame();
+        }
+    }
+
+    [Theory]
+    // limit, typed, backspaces -> text
+    [InlineData(4, "你好世界!", 0, "你好世界")]
+    [InlineData(4, "ab你好世界", 0, "ab你好")]
+    [InlineData(2, "😀😀😀", 0, "😀😀")]              // a character outside the BMP counts once and is never split
+    [InlineData(3, "名字😀", 1, "名字")]                // backspace takes the whole pair
+    [InlineData(0, "店铺名称很长很长的名字", 2, "店铺名称很长很长的")]
+    [InlineData(5, "a\u0008b\tc", 0, "abc")]           // control characters are not text
+    public void Typing_CharacterLimit_CountsCharacters(int limit, string typed, int backspaces, string expected)
+    {
+        var field = Field(limit, out var display);
+        Tap(Vector2.Zero);
+        Assert.True(field.IsFocused);
+
+        Type(typed, backspaces);
+
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, display.Value);
+    }
+
+    [Fact]
+    public void SetText_OverLimit_IsCutAndPressElsewhereEndsEdit()
+    {
+        var field = Field(3, out _);
+        string? ended = null;
+        field.OnEndEdit.AddListener(s => ended = s);
+        field.Text = "汉堡包店";
+        Tap(Vector2.Zero);
+        Tap(new Vector2(0, 700));
+
+        Assert.Equal("汉堡包", field.Text);
+        Assert.False(field.IsFocused);
+        Assert.Equal("汉堡包", ended);
+    }
+}
