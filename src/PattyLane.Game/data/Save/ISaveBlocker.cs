@@ -1,0 +1,10 @@
+namespace PattyLane.Game.Data.Save;
+
+/// <summary>
+/// A model whose state forbids writing the save: the main tutorial before it is finished, the merge-board
+/// tutorial while it runs. The save asks the tutorial models for it by flag; a model not registered blocks nothing.
+/// </summary>
+public interface ISaveBlocker
+{
+    bool IsBlockingSave { get; }
+}

@@ -1,0 +1,156 @@
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.Framework.Helpers;
+
+namespace PattyLane.Game.Tests.Data.Save;
+
+[Collection("Game")]
+public sealed class GameSaveTests : IDisposable
+{
+    readonly GameHostFixture game = new();
+    readonly TempFolder data = new("pattylane-save-");
+
+    public GameSaveTests()
+    {
+        game.Host.Application.PersistentDataPath = data.Path;
+        GameSave.Reset();
+        GameSave.Init();
+    }
+
+    public void Dispose()
+    {
+        GameSave.Reset();
+        game.Dispose();
+        data.Dispose();
+    }
+
+    string MainFile => Path.Combine(data.Path, "save.json");
+    string BackupFile => Path.Combine(data.Path, "copy", "save.json");
+
+    static string Content(int orderAccumulate) =>
+        EncryptDecipherTool.Encrypt(SaveJson.Write(new PattyLane.Game.Data.Save.Save { OrderSave = new OrderSave { OrderAccumulate = orderAccumulate } }));
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("truncated")]
+    [InlineData("not base64")]
+    [InlineData("other key")]
+    [InlineData("broken record")]
+    public void LoadGame_MainFileUnusableAndBackupWhole_LoadsTheBackup(string main)
+    {
+        File.WriteAllText(BackupFile, Content(2));
+        var good = Content(1);
+        switch (main)
+        {
+            case "truncated": File.WriteAllText(MainFile, good[..(good.Length / 2)]); break;
+            case "not base64": File.WriteAllText(MainFile, "{ not base64 }"); break;
+            case "other key":
+                File.WriteAllText(MainFile, EncryptDecipherTool.Encrypt("{}", "00000000000000000000000000000000")); break;
+            case "broken record":
+                File.WriteAllText(MainFile, EncryptDecipherTool.Encrypt("""{"OrderSave":{"OrderAccumulate":"x"}}""")); break;
+        }
+
+        Assert.Equal(2, GameSave.LoadGame()!.OrderSave!.OrderAccumulate);
+        Assert.Equal(main == "missing" ? 0 : 1, game.Logs.Count($"[GameSave]: save.json cannot be read") + game.Logs.Count("save.json has broken records"));
+    }
+
+    [Fact]
+    public void LoadGame_BrokenRecordInBothCopies_MainWithThatRecordAtDefaults()
+    {
+        var text = EncryptDecipherTool.Encrypt("""{"OrderSave":{"OrderAccumulate":5},"ADSave":{"AllADWatchTimeCache":[{"key":1,"value":1},{"key":1,"value":2}]}}""");
+        File.WriteAllText(MainFile, text);
+        File.WriteAllText(BackupFile, text);
+
+        var save = GameSave.LoadGame()!;
+
+        Assert.Null(save.ADSave);
+        Assert.Equal(5, save.OrderSave!.OrderAccumulate);
+        Assert.Equal(1, game.Logs.Count("broken records at their defaults"));
+    }
+
+    [Fact]
+    public void LoadGame_NeitherFileReadable_NoSave()
+    {
+        File.WriteAllText(MainFile, "garbage");
+        File.WriteAllText(BackupFile, "");
+
+        Assert.Null(GameSave.LoadGame());
+    }
+
+    [Fact]
+    public void SaveRequest_AfterInit_WritesMainAndBackupWithTheSameContentAndRunsPreSaveFirst()
+    {
+        var journal = new List<string>();
+        MSVFrame.Instance.System.RegistSystem(new PreSaveProbe(SystemFlag.EnhancedIncomeSystem, journal), false);
+        MSVFrame.Instance.System.RegistSystem(new PreSaveProbe(SystemFlag.PlayerSystem, journal), false);
+
+        SaveRequests.SaveGame();
+
+        Assert.Equal(["PlayerSystem", "EnhancedIncomeSystem"], journal);
+        var content = File.ReadAllText(MainFile);
+        Assert.Equal(content, File.ReadAllText(BackupFile));
+        Assert.DoesNotContain('\n', content);
+        Assert.NotNull(GameSave.ParseContent(content, new List<string>()));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData(ModelFlag.TutorialModel, true, false)]
+    [InlineData(ModelFlag.SynthesisTutorialModel, true, false)]
+    [InlineData(ModelFlag.TutorialModel, false, true)]
+    public void SaveGame_TutorialModelBlocking_WritesNothingButStillRunsPreSave(ModelFlag flag, bool blocking, bool written)
+    {
+        var journal = new List<string>();
+        MSVFrame.Instance.System.RegistSystem(new PreSaveProbe(SystemFlag.PlayerSystem, journal), false);
+        MSVFrame.Instance.Model.RegistModel(new BlockerProbe(flag) { IsBlockingSave = blocking });
+
+        GameSave.SaveGame();
+
+        Assert.Single(journal);
+        Assert.Equal(written, File.Exists(MainFile));
+    }
+
+    [Fact]
+    public void SaveGame_AfterClearSave_WritesNothingForTheRestOfTheRun()
+    {
+        GameSave.SaveGame();
+        GameSave.DeleteSaveAndCopySave();
+        GameSave.IsCanSaveGame = false;
+
+        GameSave.SaveGame();
+
+        Assert.False(File.Exists(MainFile));
+        Assert.False(File.Exists(BackupFile));
+    }
+
+    [Fact]
+    public void SaveGame_MainFileCannotBeWritten_LogsAndKeepsTheOldBackup()
+    {
+        File.WriteAllText(BackupFile, Content(3));
+        Directory.CreateDirectory(MainFile); // a folder where the file should be: the rename fails
+
+        GameSave.SaveGame();
+
+        Assert.Equal(1, game.Logs.Count("[GameSave]: writing the save failed"));
+        Assert.Equal(3, GameSave.LoadBackUpGame()!.OrderSave!.OrderAccumulate);
+    }
+
+    sealed class PreSaveProbe(SystemFlag flag, List<string> journal) : SystemBase, IPreSaveSystem
+    {
+        public override SystemFlag SystemFlag => flag;
+        public void ProcessPreSave() => journal.Add(flag.ToString());
+        public override void OnUpdate(float deltaTime) { }
+        public override void ProcessSystemSave(PattyLane.Game.Data.Save.Save? save) { }
+        public override void OnStartSystem() { }
+        public override void OnStopSystem() { }
+    }
+
+    sealed class BlockerProbe(ModelFlag flag) : ModelBase, ISaveBlocker
+    {
+        public override ModelFlag ModelFlag => flag;
+        public bool IsBlockingSave { get; set; }
+        public override void ReadSave(PattyLane.Game.Data.Save.Save? save) { }
+    }
+}
