@@ -125,6 +125,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         list = blocker = null;
     }
 
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshShownValue();
+    }
+
     protected internal override void OnDisable()
     {
         base.OnDisable();

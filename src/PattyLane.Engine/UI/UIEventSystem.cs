@@ -25,26 +25,18 @@ public sealed class UIEventSystem : IFrameService
     static readonly Action<ISelectHandler, PointerEventData?> Select = static (h, _) => h.OnSelect();
     static readonly Action<IDeselectHandler, PointerEventData?> Deselect = static (h, _) => h.OnDeselect();
 
-    sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas? a, Canvas? b) => UITree.CompareTreeOrder(a!.Node!, b!.Node!);
-    }
+    // PERF: cached comparisons; sorting through an IComparer would wrap it in a new delegate on every sort.
+    static readonly Comparison<Canvas> ByTreeOrder = static (a, b) => UITree.CompareTreeOrder(a.Node!, b.Node!);
 
-    sealed class FrontToBackOrder : IComparer<RaycastResult>
+    static readonly Comparison<RaycastResult> FrontToBack = static (a, b) =>
     {
-        public int Compare(RaycastResult a, RaycastResult b)
-        {
-            int c = b.SortingLayer.CompareTo(a.SortingLayer);
-            if (c != 0) return c;
-            c = b.SortingOrder.CompareTo(a.SortingOrder);
-            if (c != 0) return c;
-            c = b.CanvasRank.CompareTo(a.CanvasRank);
-            return c != 0 ? c : b.Depth.CompareTo(a.Depth);
-        }
-    }
-
-    static readonly CanvasOrder ByTreeOrder = new();
-    static readonly FrontToBackOrder FrontToBack = new();
+        int c = b.SortingLayer.CompareTo(a.SortingLayer);
+        if (c != 0) return c;
+        c = b.SortingOrder.CompareTo(a.SortingOrder);
+        if (c != 0) return c;
+        c = b.CanvasRank.CompareTo(a.CanvasRank);
+        return c != 0 ? c : b.Depth.CompareTo(a.Depth);
+    };
 
     readonly EngineHost host;
     readonly List<Canvas> canvases = new();
