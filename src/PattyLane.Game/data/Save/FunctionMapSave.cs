@@ -4,7 +4,4 @@ namespace PattyLane.Game.Data.Save;
 public sealed class FunctionMapSave
 {
     public int GameIntroduceCurPageIndex;
-
-    public static FunctionMapSave Get(PattyLane.Game.Progression.FunctionMap.FunctionMapModel model) =>
-        new() { GameIntroduceCurPageIndex = model.GameIntroduceCurPageIndex };
 }
