@@ -1,0 +1,273 @@
+using PattyLane.Engine;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Progression.Resources;
+
+/// <summary>
+/// The only way the amounts of <see cref="ResourceModel"/> change. Per kind: add (shown at once), pre-add
+/// (granted now, shown when its fly-in lands), combine (commit what was pre-added) and consume. Spending does not
+/// check the balance, callers do; <see cref="TryConsume"/> is the checked form that never goes below zero.
+/// Events fire after the model changed, synchronously, in the order each operation states.
+/// </summary>
+public sealed class ResourceSystem : SystemBase
+{
+    const int KindCount = 8;
+    const string MoneyCurrency = "钞票";
+    const string DiamondCurrency = "钻石";
+    const string BehaviourGain = "获取";
+    const string BehaviourSpend = "消耗";
+    const string RefusedSound = "19通用_提示_购买失败";
+
+    // Per kind, indexed by ResourceKind; the named events below are views of these slots.
+    readonly Action<int, int, float>?[] addEvents = new Action<int, int, float>?[KindCount];
+    readonly Action?[] consumeEvents = new Action?[KindCount];
+    readonly Action?[] changedEvents = new Action?[KindCount];
+
+    readonly ResourceModel _resourceModel;
+    readonly Action<int> onFuncReachUnlockComplete;
+    FunctionMapSystem? researchUnlockSource;
+
+    public ResourceSystem()
+    {
+        _resourceModel = new ResourceModel();
+        MSVFrame.Instance.Model.RegistModel(_resourceModel);
+        onFuncReachUnlockComplete = OnFuncReachUnlockComplete;
+    }
+
+    public override SystemFlag SystemFlag => SystemFlag.ResourceSystem;
+
+    // ---- Events: add (old value, new value, delay before the counter moves), consume, changed ----
+
+    public event Action<int, int, float>? OnAddDiamond { add => addEvents[0] += value; remove => addEvents[0] -= value; }
+    public event Action? OnConsumeDiamond { add => consumeEvents[0] += value; remove => consumeEvents[0] -= value; }
+    public event Action? OnDiamondChanged { add => changedEvents[0] += value; remove => changedEvents[0] -= value; }
+    public event Action<int, int, float>? OnAddMoney { add => addEvents[1] += value; remove => addEvents[1] -= value; }
+    public event Action? OnConsumeMoney { add => consumeEvents[1] += value; remove => consumeEvents[1] -= value; }
+    public event Action? OnMoneyChanged { add => changedEvents[1] += value; remove => changedEvents[1] -= value; }
+    public event Action<int, int, float>? OnAddStaffNotes { add => addEvents[2] += value; remove => addEvents[2] -= value; }
+    public event Action? OnConsumeStaffNotes { add => consumeEvents[2] += value; remove => consumeEvents[2] -= value; }
+    public event Action? OnStaffNotesChanged { add => changedEvents[2] += value; remove => changedEvents[2] -= value; }
+    public event Action<int, int, float>? OnAddCookies { add => addEvents[3] += value; remove => addEvents[3] -= value; }
+    public event Action? OnConsumeCookies { add => consumeEvents[3] += value; remove => consumeEvents[3] -= value; }
+    public event Action? OnCookiesChanged { add => changedEvents[3] += value; remove => changedEvents[3] -= value; }
+    public event Action<int, int, float>? OnAddLeaves { add => addEvents[4] += value; remove => addEvents[4] -= value; }
+    public event Action? OnConsumeLeaves { add => consumeEvents[4] += value; remove => consumeEvents[4] -= value; }
+    public event Action? OnLeavesChanged { add => changedEvents[4] += value; remove => changedEvents[4] -= value; }
+    public event Action<int, int, float>? OnAddStapleFoodElement { add => addEvents[5] += value; remove => addEvents[5] -= value; }
+    public event Action? OnConsumeStapleFoodElement { add => consumeEvents[5] += value; remove => consumeEvents[5] -= value; }
+    public event Action? OnStapleFoodResearchElementChanged { add => changedEvents[5] += value; remove => changedEvents[5] -= value; }
+    public event Action<int, int, float>? OnAddSnackElement { add => addEvents[6] += value; remove => addEvents[6] -= value; }
+    public event Action? OnConsumeSnackElement { add => consumeEvents[6] += value; remove => consumeEvents[6] -= value; }
+    public event Action? OnSnackResearchElementChanged { add => changedEvents[6] += value; remove => changedEvents[6] -= value; }
+    public event Action<int, int, float>? OnAddDrinkElement { add => addEvents[7] += value; remove => addEvents[7] -= value; }
+    public event Action? OnConsumeDrinkElement { add => consumeEvents[7] += value; remove => consumeEvents[7] -= value; }
+    public event Action? OnDrinkResearchElementChanged { add => changedEvents[7] += value; remove => changedEvents[7] -= value; }
+
+    /// <summary>A research element of any kind went into its shown amount (added or committed), with that amount.</summary>
+    public event Action<int>? OnAddResearchElement;
+
+    // ---- Lifecycle ----
+
+    public override void OnUpdate(float deltaTime) { }
+
+    public override void ProcessSystemSave(Save? save) => _resourceModel.ReadSave(save);
+
+    public override void OnStartSystem()
+    {
+        // The research feature's unlock brings one snack element, once, when its presentation ends.
+        var functionMap = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        var functionMapModel = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (functionMap == null || functionMapModel == null || researchUnlockSource != null) return;
+        if (functionMapModel.IsFunctionUnlock(FunctionConst.研发)) return;
+        researchUnlockSource = functionMap;
+        functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+    }
+
+    public override void OnStopSystem()
+    {
+        // A stopped and restarted system must not wait twice for the same unlock.
+        if (researchUnlockSource != null) researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
+        researchUnlockSource = null;
+    }
+
+    void OnFuncReachUnlockComplete(int funcId)
+    {
+        if (funcId != FunctionConst.研发 || researchUnlockSource == null) return;
+        researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
+        researchUnlockSource = null;
+        AddSnackResearchElement(1, 1.2f);
+    }
+
+    // ---- Money ----
+
+    /// <summary>Adds money; a positive <paramref name="addBusinessValue"/> also counts towards today's business target.</summary>
+    public void AddMoney(int money, float delayUpdateTime, string source, int addBusinessValue) =>
+        Add(ResourceKind.Money, money, delayUpdateTime, source, addBusinessValue);
+
+    public void AddPreAddMoney(int money, string source) => PreAdd(ResourceKind.Money, money, source);
+    public void CombineMoney(int combineValue, float delayUpdateTime) => Combine(ResourceKind.Money, combineValue, delayUpdateTime);
+    public void ConsumeMoney(int money, string source) => Consume(ResourceKind.Money, money, source);
+
+    // ---- Diamonds ----
+
+    public void AddDiamond(int diamond, float delayUpdateTime, string source) => Add(ResourceKind.Diamond, diamond, delayUpdateTime, source, 0);
+    public void AddPreAddDiamond(int diamond, string source) => PreAdd(ResourceKind.Diamond, diamond, source);
+    public void CombineDiamond(int value, float delayUpdateTime) => Combine(ResourceKind.Diamond, value, delayUpdateTime);
+    public void ConsumeDiamond(int diamond, string source) => Consume(ResourceKind.Diamond, diamond, source);
+
+    // ---- Staff notes, cookies, leaves ----
+
+    public void AddStaffNotes(int notes, float delayUpdateTime) => Add(ResourceKind.StaffNotes, notes, delayUpdateTime, "", 0);
+    public void AddPreAddStaffNotes(int notes) => PreAdd(ResourceKind.StaffNotes, notes, "");
+    public void CombineStaffNotes(int notes, float delayUpdateTime) => Combine(ResourceKind.StaffNotes, notes, delayUpdateTime);
+    public void ConsumeStaffNotes(int notes) => Consume(ResourceKind.StaffNotes, notes, "");
+
+    public void AddCookies(int value, float delayUpdateTime) => Add(ResourceKind.Cookies, value, delayUpdateTime, "", 0);
+    public void AddPreAddCookies(int value) => PreAdd(ResourceKind.Cookies, value, "");
+    public void CombineCookies(int value, float delayUpdateTime) => Combine(ResourceKind.Cookies, value, delayUpdateTime);
+    public void ConsumeCookies(int value) => Consume(ResourceKind.Cookies, value, "");
+
+    public void AddLeaves(int value, float delayUpdateTime) => Add(ResourceKind.Leaves, value, delayUpdateTime, "", 0);
+    public void AddPreAddLeaves(int value) => PreAdd(ResourceKind.Leaves, value, "");
+    public void CombineLeaves(int value, float delayUpdateTime) => Combine(ResourceKind.Leaves, value, delayUpdateTime);
+    public void ConsumeLeaves(int value) => Consume(ResourceKind.Leaves, value, "");
+
+    // ---- Research elements ----
+
+    public void AddStapleFoodResearchElement(int value, float delayUpdateTime) => Add(ResourceKind.StapleFoodResearchElement, value, delayUpdateTime, "", 0);
+    public void AddPreAddStapleFoodResearchElement(int value) => PreAdd(ResourceKind.StapleFoodResearchElement, value, "");
+    public void CombineStapleFoodResearchElement(int value, float delayUpdateTime) => Combine(ResourceKind.StapleFoodResearchElement, value, delayUpdateTime);
+    public void ConsumeStapleFoodResearchElement(int value) => Consume(ResourceKind.StapleFoodResearchElement, value, "");
+
+    public void AddSnackResearchElement(int value, float delayUpdateTime) => Add(ResourceKind.SnackResearchElement, value, delayUpdateTime, "", 0);
+    public void AddPreAddSnackResearchElement(int value) => PreAdd(ResourceKind.SnackResearchElement, value, "");
+    public void CombineSnackResearchElement(int value, float delayUpdateTime) => Combine(ResourceKind.SnackResearchElement, value, delayUpdateTime);
+    public void ConsumeSnackResearchElement(int value) => Consume(ResourceKind.SnackResearchElement, value, "");
+
+    public void AddDrinkResearchElement(int value, float delayUpdateTime) => Add(ResourceKind.DrinkResearchElement, value, delayUpdateTime, "", 0);
+    public void AddPreAddDrinkResearchElement(int value) => PreAdd(ResourceKind.DrinkResearchElement, value, "");
+    public void CombineDrinkResearchElement(int value, float delayUpdateTime) => Combine(ResourceKind.DrinkResearchElement, value, delayUpdateTime);
+    public void ConsumeDrinkResearchElement(int value) => Consume(ResourceKind.DrinkResearchElement, value, "");
+
+    // ---- By kind ----
+
+    /// <summary>Add: shown at once; research elements also count into the lifetime total.</summary>
+    public void Add(ResourceKind kind, int amount, float delayUpdateTime, string source, int addBusinessValue)
+    {
+        var data = _resourceModel.Get(kind);
+        int old = data.Value;
+        data.AddValue(amount);
+        if (IsResearchElement(kind)) _resourceModel.AddTotalResearchElements(amount);
+        if (kind == ResourceKind.Money && addBusinessValue > 0) RestaurantSeam.Current.AddBusinessTargetNum(addBusinessValue);
+        addEvents[(int)kind]?.Invoke(old, data.Value, delayUpdateTime);
+        if (IsResearchElement(kind)) OnAddResearchElement?.Invoke(amount);
+        changedEvents[(int)kind]?.Invoke();
+        SendCurrency(kind, source, BehaviourGain, amount);
+    }
+
+    /// <summary>Pre-add: saved at once, shown when committed; no game event, but the gain is reported now.</summary>
+    public void PreAdd(ResourceKind kind, int amount, string source)
+    {
+        _resourceModel.Get(kind).AddPreAddValue(amount);
+        SendCurrency(kind, source, BehaviourGain, amount);
+    }
+
+    /// <summary>Commits <paramref name="value"/> of the pending amount, or all of it when negative. Not reported again.</summary>
+    public void Combine(ResourceKind kind, int value, float delayUpdateTime)
+    {
+        var data = _resourceModel.Get(kind);
+        int old = data.Value;
+        int committed;
+        if (value < 0)
+        {
+            committed = data.PreAddValue;
+            data.CombineAllValue();
+        }
+        else
+        {
+            committed = value;
+            data.CombineValue(value);
+        }
+        if (IsResearchElement(kind)) _resourceModel.AddTotalResearchElements(committed);
+        addEvents[(int)kind]?.Invoke(old, data.Value, delayUpdateTime);
+        if (IsResearchElement(kind)) OnAddResearchElement?.Invoke(committed);
+        changedEvents[(int)kind]?.Invoke();
+    }
+
+    /// <summary>Spends without looking at the balance: the caller has compared it with the price.</summary>
+    public void Consume(ResourceKind kind, int amount, string source)
+    {
+        _resourceModel.Get(kind).ConsumeValue(amount);
+        consumeEvents[(int)kind]?.Invoke();
+        changedEvents[(int)kind]?.Invoke();
+        SendCurrency(kind, source, BehaviourSpend, amount);
+    }
+
+    /// <summary>
+    /// Spends only when the shown amount covers the price; otherwise changes nothing, raises nothing and returns
+    /// false, so a checked purchase can never leave a negative balance. A negative price is refused too.
+    /// </summary>
+    public bool TryConsume(ResourceKind kind, int amount, string source)
+    {
+        if (amount < 0)
+        {
+            Log.Error($"[ResourceSystem]: refused to spend a negative amount {amount} of {kind} ({source}).");
+            return false;
+        }
+        if (_resourceModel.Get(kind).Value < amount) return false;
+        Consume(kind, amount, source);
+        return true;
+    }
+
+    // ---- Shortage entry points ----
+
+    /// <summary>Money is short by <paramref name="moneyLack"/>: the supply screen and the warning; changes no amount.</summary>
+    public void ProcessMoneyLackLogic(int moneyLack)
+    {
+        var screens = ScreenSeam.Current;
+        screens.PlaySound(RefusedSound);
+        screens.ShowMoneySupply(moneyLack);
+        screens.ShowFlowingWarning("MONEYNOTENOUGH");
+    }
+
+    public void ProcessDiamondLackLogic()
+    {
+        var screens = ScreenSeam.Current;
+        screens.PlaySound(RefusedSound);
+        screens.ShowDiamondSupply();
+        screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
+    }
+
+    // ---- Analytics ----
+
+    static bool IsResearchElement(ResourceKind kind) => kind >= ResourceKind.StapleFoodResearchElement;
+
+    /// <summary>
+    /// The "Currency" event of a money or diamond change. Its time value weighs money by the player's progress:
+    /// amount ÷ ((facility points × 0.075 + (food points + 1) × 0.25) × 0.8); diamonds carry −1.
+    /// </summary>
+    static void SendCurrency(ResourceKind kind, string source, string behaviour, int amount)
+    {
+        if (kind != ResourceKind.Money && kind != ResourceKind.Diamond) return;
+        ProgressionAnalytics.SendCustomEvent("Currency",
+            ProgressionAnalytics.Text("currency_type", kind == ResourceKind.Money ? MoneyCurrency : DiamondCurrency),
+            ProgressionAnalytics.Text("pos", source),
+            ProgressionAnalytics.Text("behaviour", behaviour),
+            ProgressionAnalytics.Number("num", amount),
+            kind == ResourceKind.Money
+                ? ProgressionAnalytics.Number("timevalue", CurrencyTimeValue(amount))
+                : ProgressionAnalytics.Number("timevalue", -1));
+    }
+
+    internal static float CurrencyTimeValue(int money)
+    {
+        var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel);
+        float facPt = player?.FacPt ?? 0f;
+        int foodPt = player?.FoodPt ?? 0;
+        return money / ((facPt * 0.075f + (foodPt + 1) * 0.25f) * 0.8f);
+    }
+}

@@ -1,0 +1,29 @@
+using PattyLane.Engine;
+
+namespace PattyLane.Game.Progression.Seams;
+
+/// <summary>
+/// The two amounts that rewards grant outside <c>ResourceModel</c>: the merge board's energy (item 2003) and the
+/// game machine's score (item 2010). Until those features exist a grant is logged and dropped.
+/// </summary>
+public class MiniGameSeam
+{
+    public static MiniGameSeam Current { get; set; } = new();
+
+    internal static void Reset() => Current = new MiniGameSeam();
+
+    public virtual void AddPreAddEnergy(int amount, string source) => Dropped("energy", amount);
+
+    public virtual void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => Dropped("energy", amount);
+
+    public virtual void CombineEnergy(int amount, float delayUpdateTime) => Dropped("energy", amount);
+
+    public virtual void AddPreAddScore(int amount) => Dropped("game-machine score", amount);
+
+    public virtual void AddScore(int amount, float delayUpdateTime) => Dropped("game-machine score", amount);
+
+    public virtual void CombineScore(int amount, float delayUpdateTime) => Dropped("game-machine score", amount);
+
+    static void Dropped(string what, int amount) =>
+        Log.Warning($"[MiniGameSeam]: no owner of {what} yet; {amount} not granted.");
+}

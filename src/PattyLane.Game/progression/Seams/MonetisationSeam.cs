@@ -1,0 +1,27 @@
+using PattyLane.Engine;
+
+namespace PattyLane.Game.Progression.Seams;
+
+/// <summary>
+/// What the economy asks of advertisements, privileges and the shop. Until they exist no advertisement can be
+/// watched (so nothing is paid for one), nobody holds a no-ads privilege and the shop was never refreshed.
+/// </summary>
+public class MonetisationSeam
+{
+    public static MonetisationSeam Current { get; set; } = new();
+
+    internal static void Reset() => Current = new MonetisationSeam();
+
+    /// <summary>
+    /// Shows a rewarded advertisement; <paramref name="finish"/> is called once when it was watched to the end
+    /// (or at once under a no-ads privilege), never when it is refused or fails.
+    /// </summary>
+    public virtual void WatchAd(int adEntry, int adType, int adId, Action finish) =>
+        Log.Warning($"[MonetisationSeam]: no advertisements yet; entry {adEntry} pays nothing.");
+
+    /// <summary>A lifetime or weekly no-ads card is held.</summary>
+    public virtual bool HasNoAdPrivilege => false;
+
+    /// <summary>Refreshes of the shop's materials since the shop's daily refresh.</summary>
+    public virtual int ShopItemPlayerRefreshTime => 0;
+}

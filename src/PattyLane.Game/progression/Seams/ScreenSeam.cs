@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace PattyLane.Game.Progression.Seams;
+
+/// <summary>
+/// Every screen, sound and text that the economy touches. The screens come with the HUD and feature screens;
+/// until a screen exists its call does nothing, so the economy runs headless with whatever screens there are.
+/// The screen layer replaces <see cref="Current"/> with a subclass that overrides what it can show.
+/// </summary>
+public class ScreenSeam
+{
+    public static ScreenSeam Current { get; set; } = new();
+
+    /// <summary>Tests: back to no screens at all.</summary>
+    internal static void Reset() => Current = new ScreenSeam();
+
+    // ---- Screen manager ----
+
+    /// <summary>Whether the screen of that name is shown now.</summary>
+    public virtual bool IsUIShowing(string uiName) => false;
+
+    public virtual void HideView(string uiName) { }
+
+    // ---- Sounds and texts ----
+
+    /// <summary>Plays a sound audible in every region.</summary>
+    public virtual void PlaySound(string clipName) { }
+
+    /// <summary>The text of a key in the current language; a missing key shows as the key and " Not found".</summary>
+    public virtual string Localize(string key) => key + " Not found";
+
+    public string Localize(string key, params object[] args) =>
+        string.Format(CultureInfo.CurrentCulture, Localize(key), args);
+
+    /// <summary>A flowing warning with the text of a key.</summary>
+    public virtual void ShowFlowingWarning(string key) { }
+
+    // ---- Rewards ----
+
+    /// <summary>Opens the side counters ("SpecialResourceUI", layer "Normal").</summary>
+    public virtual void ShowSpecialResourceUI() { }
+
+    /// <summary>Shows the side counter of an item (2003 to 2010) for that many seconds.</summary>
+    public virtual void ShowResourceCounter(int itemId, float seconds) { }
+
+    /// <summary>Flies the item's icons from a screen point to its counter ("ResourceGetHintUI", layer "Tips").</summary>
+    public virtual void FlyItemIn(int itemId, Vector3 screenPos, int amount) { }
+
+    /// <summary>The screen point at the viewport's centre.</summary>
+    public virtual Vector3 ScreenCenter => Vector3.Zero;
+
+    /// <summary>Screen point of the diamond button of the money supply screen.</summary>
+    public virtual Vector3 MoneySupplyDiamondButtonPosition => ScreenCenter;
+
+    // ---- Points and level ----
+
+    /// <summary>The floating "+points" text at the main screen's point marker ("FlowingHintUI", layer "Tips").</summary>
+    public virtual void ShowPtAdd(string text) { }
+
+    /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
+    public virtual void ShowPlayerLevelUpHint() { }
+
+    /// <summary>The outside scene's background for the current level.</summary>
+    public virtual void RefreshOutsideBackground() { }
+
+    // ---- Shortage entry points (the offers after them come with the shop) ----
+
+    /// <summary>"MoneySupplyUI" on layer "Normal" with the shortfall.</summary>
+    public virtual void ShowMoneySupply(int shortfall) { }
+
+    /// <summary>"DiamondSupplyUI" on layer "Normal".</summary>
+    public virtual void ShowDiamondSupply() { }
+
+    // ---- Feature unlock presentations ----
+
+    public virtual void ReadyShowFuncCanvasGroup(int funcId) { }
+
+    public virtual void ShowFuncCanvasGroup(int funcId) { }
+
+    /// <summary>
+    /// Opens "NewFeatureUI" (layer "Tips") for the feature and returns true; the screen calls
+    /// <paramref name="onClosed"/> once when it closes. False when there is no such screen: nothing to wait for.
+    /// </summary>
+    public virtual bool ShowNewFeature(int funcId, Action onClosed) => false;
+
+    /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
+    public virtual void ShowGuideHint(int funcId) { }
+
+    /// <summary>The no-ads offer ("RightsOnslaughtUI", layer "Tips") opened for a reason.</summary>
+    public virtual void ShowRightsOnslaught(string openReason) { }
+}
