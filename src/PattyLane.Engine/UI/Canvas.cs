@@ -12,7 +12,8 @@ namespace PattyLane.Engine.UI;
 public sealed class Canvas : Component
 {
     string sortingLayerName = SortingLayers.UI;
-    int sortingLayer = -1;
+    int sortingLayer;
+    bool sortingLayerKnown;
     SafeArea? safeArea;
     RectTransform? rectTransform;
     UIEventSystem? registeredWith;
@@ -22,11 +23,19 @@ public sealed class Canvas : Component
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set { sortingLayerName = value; sortingLayer = -1; }
+        set { sortingLayerName = value; sortingLayerKnown = false; }
     }
 
     /// <summary>The number of <see cref="SortingLayerName"/>.</summary>
-    public int SortingLayer => sortingLayer >= 0 ? sortingLayer : sortingLayer = Math.Max(0, SortingLayers.ValueOf(sortingLayerName));
+    public int SortingLayer
+    {
+        get
+        {
+            // Looked up once per name: an unknown name logs once, not every frame.
+            if (!sortingLayerKnown) { sortingLayer = SortingLayers.ValueOf(sortingLayerName); sortingLayerKnown = true; }
+            return sortingLayer;
+        }
+    }
 
     /// <summary>Order within the layer; higher draws later and is hit first.</summary>
     public int SortingOrder { get; set; }

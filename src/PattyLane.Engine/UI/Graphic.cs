@@ -62,13 +62,16 @@ public abstract class Graphic : Drawable
         var rect = RectTransform.Rect;
         if (hasClip)
         {
-            if (!clip.Overlaps(Rect.Transform(rect, toCanvas))) return;
+            if (!DrawsOutsideRect && !clip.Overlaps(Rect.Transform(rect, toCanvas))) return;
             renderer.PushClip(clip);
             OnRender(renderer, toCanvas, rect);
             renderer.PopClip();
         }
         else OnRender(renderer, toCanvas, rect);
     }
+
+    /// <summary>Content may spill over the rectangle (overflowing text), so it is never culled by it.</summary>
+    protected virtual bool DrawsOutsideRect => false;
 
     /// <summary>Issues the primitives for <paramref name="rect"/> (local space).</summary>
     protected abstract void OnRender(IRenderer renderer, in Matrix3x2 toCanvas, Rect rect);

@@ -192,6 +192,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (TextComponent != null)
         {
             TextComponent.RichText = false;
+            TextComponent.Wrap = false; // one line: long text runs on past the box instead of wrapping
             TextComponent.Value = text;
         }
         if (Placeholder != null) Placeholder.Enabled = text.Length == 0;

@@ -328,6 +328,8 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    protected override bool DrawsOutsideRect => true;
+
     protected override void OnRender(IRenderer renderer, in Matrix3x2 toCanvas, Rect rect)
     {
         EnsureLayout();

@@ -63,4 +63,20 @@ public sealed class InputFieldTests : UIFixture
         Assert.False(field.IsFocused);
         Assert.Equal("汉堡包", ended);
     }
+
+    [Fact]
+    public void Caret_WhileEditing_SitsAfterTheCharacterBeforeIt()
+    {
+        var field = Field(0, out var display);
+        display.FontSize = 20;
+        Tap(Vector2.Zero);
+        Type("ab汉");
+        Backend.NextInput = input => input.SetKey(Key.Left, true);
+        Frame();
+
+        var caret = display.Node!.Find("Caret")!.GetComponent<RectTransform>()!;
+        // The text box starts at x -290; "ab" is 2 x 11 wide at size 20 with the approximate measurer.
+        Assert.Equal(2, field.CaretPosition);
+        Assert.Equal(-268f, caret.WorldRect.X, 3);
+    }
 }
