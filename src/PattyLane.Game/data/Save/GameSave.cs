@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using PattyLane.Engine;
+using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 
@@ -134,6 +135,45 @@ public static class GameSave
                                       or CryptographicException or JsonException)
         {
             return new ReadResult(ReadKind.Unreadable, path, null, $"cannot be read ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    /// <summary>Writes the settings file from the settings model; a failure is logged and the old file stays.</summary>
+    public static void SaveSettings()
+    {
+        var settings = SettingSave.Get();
+        if (settings == null)
+        {
+            Log.Error("[GameSave]: no settings model to save.");
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(Path.Combine(DataPath, SettingName), SaveJson.Write(settings));
+            Log.Info("[GameSave]: 游戏设置同步保存完成！");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameSave]: writing {SettingName} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>The settings file's record; null when there is none or it cannot be read at all (the defaults then).</summary>
+    public static SettingSave? LoadSettings()
+    {
+        var path = Path.Combine(DataPath, SettingName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var problems = new List<string>();
+            var settings = SettingSave.Read(File.ReadAllText(path), problems);
+            if (problems.Count > 0) Log.Warning($"[GameSave]: {SettingName}: {string.Join("; ", problems)}; those take their defaults.");
+            return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"[GameSave]: {SettingName} cannot be read ({e.Message}); the default settings are used.");
+            return null;
         }
     }
 
