@@ -4,4 +4,7 @@ namespace PattyLane.Game.Data.Save;
 public sealed class FunctionMapSave
 {
     public int GameIntroduceCurPageIndex;
+
+    public static FunctionMapSave Get(PattyLane.Game.Progression.FunctionMap.FunctionMapModel model) =>
+        new() { GameIntroduceCurPageIndex = model.GameIntroduceCurPageIndex };
 }

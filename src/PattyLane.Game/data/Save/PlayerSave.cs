@@ -23,4 +23,21 @@ public sealed class PlayerSave
     public int PlayerTotalPlayTime;
     /// <summary>Config data variant the game was started with.</summary>
     public int GameDataID;
+
+    /// <summary>A copy of the player model; dates as seconds.</summary>
+    public static PlayerSave Get(PattyLane.Game.Progression.Player.PlayerModel model) => new()
+    {
+        ShopName = model.ShopName,
+        ActiveDate = PattyLane.Game.Framework.Extension.DateTime2TimeStamp(model.ActiveDate),
+        PlayerLevel = model.PlayerLevel,
+        FacPt = model.FacPt,
+        SerPt = model.SerPt,
+        FoodPt = model.FoodPt,
+        GetMascotRewardCount = model.GetMascotRewardCount,
+        ServeCustomersCount = model.ServeCustomersCount,
+        DevelopSnacksOrDrinksTimes = model.DevelopSnacksOrDrinksTimes,
+        DevelopStapleFoodTimes = model.DevelopStapleFoodTimes,
+        PlayerTotalPlayTime = model.PlayerTotalPlayTime,
+        GameDataID = model.GameDataID,
+    };
 }
