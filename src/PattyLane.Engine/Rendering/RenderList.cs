@@ -13,19 +13,8 @@ public struct DrawItem
 /// <summary>Collects the frame's drawables in draw order. Reuses its buffer: no allocation once warm.</summary>
 public sealed class RenderList
 {
-    sealed class ItemOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Drawable.SortingLayer.CompareTo(b.Drawable.SortingLayer);
-            if (c != 0) return c;
-            c = a.Drawable.SortingOrder.CompareTo(b.Drawable.SortingOrder);
-            return c != 0 ? c : a.TreeOrder.CompareTo(b.TreeOrder);
-        }
-    }
-
-    static readonly ItemOrder Order = new();
     DrawItem[] items = new DrawItem[256];
+    ulong[] keys = new ulong[256];
 
     public int Count { get; private set; }
     public ref readonly DrawItem this[int index] => ref items[index];
@@ -37,7 +26,8 @@ public sealed class RenderList
         var worldToCanvas = cam != null && cam.IsActiveAndEnabled ? cam.WorldToCanvas : Camera2D.CanvasToScreen;
         Walk(scenes.KeepAlive.Root, worldToCanvas);
         if (scenes.ActiveScene != null) Walk(scenes.ActiveScene.Root, worldToCanvas);
-        Array.Sort(items, 0, Count, Order);
+        // PERF: sorting packed primitive keys with the items as values allocates nothing; comparer sorts do.
+        Array.Sort(keys, items, 0, Count);
     }
 
     void Walk(Node node, in Matrix3x2 worldToCanvas)
@@ -47,13 +37,26 @@ public sealed class RenderList
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Drawable d || !d.Enabled || d.IsDestroyed) continue;
-            if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (Count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref keys, items.Length);
+            }
             var m = node.WorldMatrix * (d.Space == DrawSpace.World ? worldToCanvas : Camera2D.CanvasToScreen);
             items[Count] = new DrawItem { Drawable = d, ToCanvas = m, TreeOrder = Count };
+            keys[Count] = SortKey(d.SortingLayer, d.SortingOrder, Count);
             Count++;
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], worldToCanvas);
+    }
+
+    /// <summary>Layer (16 bits), order (24 bits, clamped) and tree position (24 bits) packed so keys sort in draw order.</summary>
+    static ulong SortKey(int layer, int order, int tree)
+    {
+        ulong l = (ushort)(Math.Clamp(layer, short.MinValue, short.MaxValue) + 32768);
+        ulong o = (uint)(Math.Clamp(order, -(1 << 23), (1 << 23) - 1) + (1 << 23));
+        return (l << 48) | (o << 24) | ((uint)tree & 0xFFFFFFu);
     }
 
     public void Render(IRenderer renderer)
