@@ -1,0 +1,138 @@
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Progression.FunctionMap;
+using static PattyLane.Game.Tests.Progression.ProgressionGame;
+
+namespace PattyLane.Game.Tests.Progression;
+
+[Collection("Game")]
+public sealed class FunctionMapSystemTests : IDisposable
+{
+    readonly ProgressionGame p = new();
+
+    public void Dispose() => p.Dispose();
+
+    void Follow()
+    {
+        p.FunctionMap.OnFuncReachUnlockCondition += id => p.Journal.Add($"condition {id}");
+        p.FunctionMap.OnFuncReachUnlockComplete += id => p.Journal.Add($"complete {id}");
+    }
+
+    [Fact]
+    public void Start_FromTheSavedState_UnlocksWhatIsMetWithoutPresentingIt()
+    {
+        p.SetFeatures(
+            Feature(1, kind: -1, orderId: 0),
+            Feature(3, kind: 3, orderId: 0, step: "UsualMainUINoFeatureAct", facPt: 50, serPt: 5),
+            Feature(4, kind: 1, orderId: 0, level: 2),
+            Feature(6, kind: 1, orderId: 0, level: 3),
+            Feature(9, kind: 0, orderId: 0));
+        var save = new Save { PlayerSave = new PlayerSave { PlayerLevel = 2, FacPt = 50f, SerPt = 5 } };
+
+        p.Boot(save);
+        Follow();
+        p.FunctionMap.UnlockAllByCheat();
+
+        var m = p.FunctionMapModel;
+        Assert.Equal([1, 3, 4, 6], m.AllFunctionUnlockStatus.Keys.Order());
+        Assert.False(m.IsFunctionUnlock(9));
+        Assert.Equal(["condition 1", "condition 3", "condition 4", "condition 6"], p.Journal);
+    }
+
+    [Fact]
+    public void PointGains_FeaturesReachedTogetherAndLater_ArePresentedOneAtATimeInOrder()
+    {
+        p.SetFeatures(
+            Feature(3, kind: 3, orderId: 5, step: "UsualFeatureAct", facPt: 10),
+            Feature(4, kind: 3, orderId: 2, step: "UsualFeatureAct", facPt: 10),
+            Feature(6, kind: 3, orderId: 1, step: "UsualFeatureAct", facPt: 20));
+        p.Screens.HasNewFeatureScreen = true;
+        p.Boot();
+        Follow();
+
+        p.Game.Step("one gain reaches two features", () => p.Player.AddFacPt(10f, false));
+        p.Game.Step("a later gain reaches a third while the first is shown", () => p.Player.AddFacPt(10f, false));
+        p.Game.Step("the player closes each new-feature screen", () =>
+        {
+            while (p.Screens.NewFeatureCallbacks.TryDequeue(out var close)) close();
+        });
+
+        Assert.Equal(
+        [
+            "condition 4", "condition 3", "new feature 4",
+            "condition 6",
+            "button 4", "complete 4", "new feature 3",
+            "button 3", "complete 3", "new feature 6",
+            "button 6", "complete 6",
+        ], p.Journal.Where(l => !l.StartsWith("pt ", StringComparison.Ordinal)));
+        Assert.False(p.FunctionMap.IsProcessFuncUnlock);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PackPresentation_WaitsForItsScreenOnlyWhileItIsShown(bool screenOpens)
+    {
+        p.SetFeatures(
+            Feature(11, kind: 1, orderId: 1, step: "UnlockRookiePack", level: 2),
+            Feature(5, kind: 1, orderId: 2, level: 2));
+        p.Boot();
+        Follow();
+        // The rookie pack opens its screen when its feature reaches the condition.
+        if (screenOpens)
+            p.FunctionMap.OnFuncReachUnlockCondition += id => { if (id == 11) p.Screens.Showing.Add("RookiePackUI"); };
+
+        p.Game.Step("reach level 2", () =>
+        {
+            p.Player.AddSerPt(10, false);
+            p.Player.AddFoodPt(5, false, false);
+            p.Player.AddFacPt(100f, false);
+        });
+        p.Game.Frames(3);
+        bool waitedWhileShown = !p.Journal.Contains("complete 11");
+        p.Game.Step("the player closes the pack screen", () => p.Screens.Showing.Remove("RookiePackUI"));
+        p.Game.Frames(1);
+
+        Assert.Equal(screenOpens, waitedWhileShown);
+        Assert.Equal(["condition 11", "condition 5", "button 11", "complete 11", "complete 5"],
+            p.Journal.Where(l => !l.StartsWith("pt ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Presentation_WithoutStep_FinishesAtOnceAndMovesTheIntroductionPageOnlyForPages()
+    {
+        p.SetFeatures(
+            Feature(3, kind: 3, orderId: 1, pageIndex: 4, facPt: 10),
+            Feature(4, kind: 3, orderId: 2, pageIndex: -1, facPt: 10),
+            Feature(6, kind: 3, orderId: 3, pageIndex: 2, facPt: 20));
+        p.Boot();
+        var pages = new List<int>();
+        p.FunctionMap.OnFuncReachUnlockComplete += _ => pages.Add(p.FunctionMapModel.GameIntroduceCurPageIndex);
+
+        p.Player.AddFacPt(10f, false);
+        pages.Add(p.FunctionMapModel.GameIntroduceCurPageIndex);
+        p.Player.AddFacPt(10f, false);
+
+        // The page moves after each completion event: 3 sees 0, 4 sees 3's page 4, 4's -1 keeps it, 6 then moves it to 2.
+        Assert.Equal([0, 4, 4, 4], pages);
+        Assert.Equal(2, p.FunctionMapModel.GameIntroduceCurPageIndex);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ResearchUnlock_PresentationEnds_GrantsOneSnackElementOnlyToAGameStartedBeforeIt(bool unlockedAtStart, int snacks)
+    {
+        p.SetFeatures(Feature(FunctionConst.研发, kind: 1, orderId: 1, level: 2));
+        p.Boot(new Save { PlayerSave = new PlayerSave { PlayerLevel = unlockedAtStart ? 2 : 1 } });
+
+        p.Game.Step("reach and pass level 2", () =>
+        {
+            p.Player.AddSerPt(30, false);
+            p.Player.AddFoodPt(15, false, false);
+            for (int i = 0; i < 4; i++) p.Player.AddFacPt(100f, false);
+        });
+
+        Assert.True(p.FunctionMapModel.IsFunctionUnlock(FunctionConst.研发));
+        Assert.Equal(snacks, p.ResourceModel.SnackResearchElement.Value);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.EnhancedIncome;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.Framework.Timing;
+
+namespace PattyLane.Game.Tests.Progression;
+
+/// <summary>
+/// The economy headless: the game clock, then the player, resource, income and feature-unlock systems registered
+/// in the game's order, handed a save and started. Screens and the restaurant are recording stand-ins that write
+/// into one journal, so a test can read what happened in which order.
+/// </summary>
+internal sealed class ProgressionGame : IDisposable
+{
+    public ProgressionGame()
+    {
+        Game = new GameHostFixture();
+        ResetSeams();
+        Screens = new RecordingScreens(Journal);
+        Restaurant = new FakeRestaurant(Journal);
+        ScreenSeam.Current = Screens;
+        RestaurantSeam.Current = Restaurant;
+        Tables = DataManager.Instance;
+        Tables.SValue = new SValue { FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f] };
+        Tables.allPlayerLevelInfos = [Level(0, 0, 0), Level(100, 10, 5), Level(200, 20, 10), Level(300, 30, 15)];
+        Tables.allFunctionMapInfos = new Dictionary<int, FunctionMapInfo>();
+        Tables.allFacilityLevelInfosMap = new Dictionary<int, Dictionary<int, FacilityLevelInfo>>();
+        Tables.allDishesLevelInfosMap = new Dictionary<int, List<DishesLevelInfo>>();
+        Tables.allDishesInfos = new Dictionary<int, DishesInfo>();
+        Tables.allShopResourceInfos = new Dictionary<int, Shop_ResourceInfo>();
+    }
+
+    public GameHostFixture Game { get; }
+    public List<string> Journal { get; } = new();
+    public RecordingScreens Screens { get; }
+    public FakeRestaurant Restaurant { get; }
+    public DataManager Tables { get; }
+
+    public PlayerSystem Player { get; private set; } = null!;
+    public ResourceSystem Resources { get; private set; } = null!;
+    public EnhancedIncomeSystem Income { get; private set; } = null!;
+    public FunctionMapSystem FunctionMap { get; private set; } = null!;
+
+    public PlayerModel PlayerModel => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
+    public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+    public EnhancedIncomeModel IncomeModel => MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)!;
+    public FunctionMapModel FunctionMapModel => MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)!;
+
+    /// <summary>Registers the systems in the game's registration order, hands them the save and starts them all.</summary>
+    public ProgressionGame Boot(Save? save = null)
+    {
+        GameClock.Start(raiseGameStart: false);
+        var registry = MSVFrame.Instance.System;
+        foreach (var flag in SystemRegistrationOrder.GameSystems)
+        {
+            SystemBase? system = flag switch
+            {
+                SystemFlag.PlayerSystem => Player = new PlayerSystem(),
+                SystemFlag.ResourceSystem => Resources = new ResourceSystem(),
+                SystemFlag.EnhancedIncomeSystem => Income = new EnhancedIncomeSystem(),
+                SystemFlag.FunctionMapSystem => FunctionMap = new FunctionMapSystem(),
+                _ => null,
+            };
+            if (system != null) registry.RegistSystem(system, autoStartSystem: false);
+        }
+        registry.ProcessAllSystemSave(save);
+        registry.StartAllSystems();
+        return this;
+    }
+
+    /// <summary>A save built from the running models and read back through its JSON form, as a restart reads it.</summary>
+    public static Save SaveAndReload()
+    {
+        var broken = new List<string>();
+        var save = SaveJson.Read(SaveJson.Write(Save.Get()), broken);
+        Assert.Empty(broken);
+        return save;
+    }
+
+    public static PlayerLevelInfo Level(int facPt, int serPt, int foodPt, int[]? items = null, int[]? amounts = null) => new()
+    {
+        UpgradeCondition_FacPt = facPt,
+        UpgradeCondition_SerPt = serPt,
+        UpgradeCondition_FoodPt = foodPt,
+        RewardItems = items ?? [],
+        RewardAmounts = amounts ?? [],
+        MoneyMotClickDropAmount = [],
+    };
+
+    public static FunctionMapInfo Feature(int id, int kind, int orderId, string step = "", int pageIndex = -1,
+        int level = 0, int mission = 0, int facPt = 0, int serPt = 0, int foodPt = 0, int tutorialStep = 0) => new()
+    {
+        ID = id,
+        LimitParams = kind,
+        OrderID = orderId,
+        UnlockActFunc = step,
+        PageIndex = pageIndex,
+        LevelLimit = level,
+        MissionLimit = mission,
+        FacPt = facPt,
+        SerPt = serPt,
+        FootPt = foodPt,
+        TutorialStep = tutorialStep,
+    };
+
+    public void SetFeatures(params FunctionMapInfo[] rows)
+    {
+        Tables.allFunctionMapInfos = new Dictionary<int, FunctionMapInfo>();
+        foreach (var row in rows) Tables.allFunctionMapInfos[row.ID] = row;
+    }
+
+    static void ResetSeams()
+    {
+        ScreenSeam.Reset();
+        RestaurantSeam.Reset();
+        MiniGameSeam.Reset();
+        MonetisationSeam.Reset();
+        MissionTutorialSeam.Reset();
+    }
+
+    public void Dispose()
+    {
+        ResetSeams();
+        Game.Dispose();
+    }
+}
+
+/// <summary>Screens that record every call; screens named in <see cref="Showing"/> count as shown.</summary>
+internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
+{
+    public HashSet<string> Showing { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether "NewFeatureUI" exists; when it does, its close callbacks wait here.</summary>
+    public bool HasNewFeatureScreen { get; set; }
+
+    public Queue<Action> NewFeatureCallbacks { get; } = new();
+
+    public override bool IsUIShowing(string uiName) => Showing.Contains(uiName);
+    public override void HideView(string uiName) => journal.Add($"hide {uiName}");
+    public override string Localize(string key) => key;
+    public override void ShowPtAdd(string text) => journal.Add($"pt {text}");
+    public override void ShowPlayerLevelUpHint() => journal.Add("level-up screen");
+    public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId} {seconds.ToString(CultureInfo.InvariantCulture)}s");
+    public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
+    public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
+    public override void ShowDiamondSupply() => journal.Add("diamond supply");
+    public override void ShowFuncCanvasGroup(int funcId) => journal.Add($"button {funcId}");
+    public override void ShowRightsOnslaught(string openReason) => journal.Add($"no-ads offer {openReason}");
+
+    public override bool ShowNewFeature(int funcId, Action onClosed)
+    {
+        if (!HasNewFeatureScreen) return false;
+        journal.Add($"new feature {funcId}");
+        NewFeatureCallbacks.Enqueue(onClosed);
+        return true;
+    }
+}
+
+/// <summary>A restaurant of settable facilities, dishes and seats; the business target writes into the journal.</summary>
+internal sealed class FakeRestaurant(List<string> journal) : RestaurantSeam
+{
+    public Dictionary<int, List<int>> Facilities { get; } = new();
+    public Dictionary<int, int> Progress { get; } = new();
+    public Dictionary<int, int> Dishes { get; } = new();
+    public HashSet<int> Crafted { get; } = new();
+    public int Seats { get; set; }
+
+    public override IReadOnlyDictionary<int, List<int>> AllUnlockedFacilityMap => Facilities;
+    public override int GetFacLevelProgress(int facId) => Progress.GetValueOrDefault(facId, -1);
+    public override IReadOnlyDictionary<int, int> AllDishesLevelMap => Dishes;
+    public override bool IsDishesCrafted(int dishesId) => Crafted.Contains(dishesId);
+    public override int GetAllSeatCount() => Seats;
+    public override void AddBusinessTargetNum(int money) => journal.Add($"business +{money}");
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Tests.Progression;
+
+[Collection("Game")]
+public sealed class UsualTests : IDisposable
+{
+    readonly ProgressionGame p = new();
+
+    public void Dispose() => p.Dispose();
+
+    [Theory]
+    [InlineData(12, 10f, 0.5f, 0, 181)]   // 12 × round(10 × 1.5) + 1
+    [InlineData(10, 1f, 1.5f, 0, 21)]     // round(2.5) is 2: halves go to the even neighbour
+    [InlineData(4, 6f, 0.5f, 100, 100)]   // the computed 37 is below the floor
+    public void CalculateCurADMoneyGet_SeatsBoostAndLevel_PaysTheAmountAtLeastTheFloor(int seats, float adBoost, float billIncrease, int floor, int expected)
+    {
+        p.Tables.allPlayerLevelInfos[0].BillIncrease = billIncrease;
+        p.Tables.SValue.AdIncomeMinValue = floor;
+        p.Restaurant.Seats = seats;
+        p.Boot();
+        p.Income.AddADEnhanceAdd(adBoost);
+
+        Assert.Equal(expected, Usual.CalculateCurADMoneyGet());
+    }
+
+    [Theory]
+    [InlineData(2001, "fly 2001 x500")]
+    [InlineData(2004, "counter 2004 5s|fly 2004 x500")]
+    [InlineData(2003, "counter 2003 5s|energy +500|fly 2003 x500")]
+    [InlineData(2011, "")]
+    public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, string expected)
+    {
+        p.Boot();
+        MiniGameSeam.Current = new RecordingMiniGames(p.Journal);
+
+        Usual.GetItemExceptSynthesis(itemId, 500, "test", Vector3.Zero);
+
+        Assert.Equal(expected.Split('|', StringSplitOptions.RemoveEmptyEntries), p.Journal);
+        int owned = itemId switch { 2001 => p.ResourceModel.Money.Value, 2004 => p.ResourceModel.Cookies.Value, _ => 0 };
+        Assert.Equal(itemId is 2001 or 2004 ? 500 : 0, owned);
+        Assert.Equal(itemId == 2011 ? 1 : 0, p.Game.Logs.Count("[Usual]: No id match to get item - 2011"));
+    }
+
+    sealed class RecordingMiniGames(List<string> journal) : MiniGameSeam
+    {
+        public override void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => journal.Add($"energy +{amount}");
+    }
+}
