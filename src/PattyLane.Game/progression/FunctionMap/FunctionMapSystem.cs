@@ -25,8 +25,6 @@ public sealed class FunctionMapSystem : SystemBase
     readonly FunctionMapModel _functionMapModel;
     readonly Queue<int> allUnlockFuncs = new();
     readonly Dictionary<string, Action<int>> presentationSteps;
-    // Scratch list of the rows a trigger collects; reused so a trigger allocates nothing.
-    readonly List<FunctionMapInfo> reached = new();
 
     readonly Action<float> onAddFacPt;
     readonly Action<int> onAddIntPt;
@@ -171,22 +169,22 @@ public sealed class FunctionMapSystem : SystemBase
     /// <summary>Unlocks the rows of a kind that now qualify, in presentation order, and starts presenting.</summary>
     void Collect(int kind, Func<FunctionMapInfo, bool> qualifies)
     {
-        reached.Clear();
+        // A list of its own: a listener of the condition event may gain points and so collect again meanwhile.
+        List<FunctionMapInfo>? reached = null;
         foreach (var row in DataManager.Instance.AllFunctionMapInfos.Values)
-            if (row.LimitParams == kind && qualifies(row)) InsertByOrder(row);
-        for (int i = 0; i < reached.Count; i++)
+            if (row.LimitParams == kind && qualifies(row)) InsertByOrder(reached ??= new List<FunctionMapInfo>(), row);
+        if (reached == null) return;
+        foreach (var row in reached)
         {
-            int id = reached[i].ID;
-            allUnlockFuncs.Enqueue(id);
-            _functionMapModel.SetStatus(id, 1);
-            OnFuncReachUnlockCondition?.Invoke(id);
+            allUnlockFuncs.Enqueue(row.ID);
+            _functionMapModel.SetStatus(row.ID, 1);
+            OnFuncReachUnlockCondition?.Invoke(row.ID);
         }
-        reached.Clear();
         TryStartUnlock();
     }
 
     // Ascending OrderID; equal ones keep table order.
-    void InsertByOrder(FunctionMapInfo row)
+    static void InsertByOrder(List<FunctionMapInfo> reached, FunctionMapInfo row)
     {
         int at = reached.Count;
         while (at > 0 && reached[at - 1].OrderID > row.OrderID) at--;

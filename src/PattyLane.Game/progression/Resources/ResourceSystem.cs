@@ -23,6 +23,9 @@ public sealed class ResourceSystem : SystemBase
     const string RefusedSound = "19通用_提示_购买失败";
 
     // Per kind, indexed by ResourceKind; the named events below are views of these slots.
+    const int Diamond = (int)ResourceKind.Diamond, Money = (int)ResourceKind.Money, StaffNotes = (int)ResourceKind.StaffNotes,
+        Cookies = (int)ResourceKind.Cookies, Leaves = (int)ResourceKind.Leaves, StapleFood = (int)ResourceKind.StapleFoodResearchElement,
+        Snack = (int)ResourceKind.SnackResearchElement, Drink = (int)ResourceKind.DrinkResearchElement;
     readonly Action<int, int, float>?[] addEvents = new Action<int, int, float>?[KindCount];
     readonly Action?[] consumeEvents = new Action?[KindCount];
     readonly Action?[] changedEvents = new Action?[KindCount];
@@ -42,30 +45,30 @@ public sealed class ResourceSystem : SystemBase
 
     // ---- Events: add (old value, new value, delay before the counter moves), consume, changed ----
 
-    public event Action<int, int, float>? OnAddDiamond { add => addEvents[0] += value; remove => addEvents[0] -= value; }
-    public event Action? OnConsumeDiamond { add => consumeEvents[0] += value; remove => consumeEvents[0] -= value; }
-    public event Action? OnDiamondChanged { add => changedEvents[0] += value; remove => changedEvents[0] -= value; }
-    public event Action<int, int, float>? OnAddMoney { add => addEvents[1] += value; remove => addEvents[1] -= value; }
-    public event Action? OnConsumeMoney { add => consumeEvents[1] += value; remove => consumeEvents[1] -= value; }
-    public event Action? OnMoneyChanged { add => changedEvents[1] += value; remove => changedEvents[1] -= value; }
-    public event Action<int, int, float>? OnAddStaffNotes { add => addEvents[2] += value; remove => addEvents[2] -= value; }
-    public event Action? OnConsumeStaffNotes { add => consumeEvents[2] += value; remove => consumeEvents[2] -= value; }
-    public event Action? OnStaffNotesChanged { add => changedEvents[2] += value; remove => changedEvents[2] -= value; }
-    public event Action<int, int, float>? OnAddCookies { add => addEvents[3] += value; remove => addEvents[3] -= value; }
-    public event Action? OnConsumeCookies { add => consumeEvents[3] += value; remove => consumeEvents[3] -= value; }
-    public event Action? OnCookiesChanged { add => changedEvents[3] += value; remove => changedEvents[3] -= value; }
-    public event Action<int, int, float>? OnAddLeaves { add => addEvents[4] += value; remove => addEvents[4] -= value; }
-    public event Action? OnConsumeLeaves { add => consumeEvents[4] += value; remove => consumeEvents[4] -= value; }
-    public event Action? OnLeavesChanged { add => changedEvents[4] += value; remove => changedEvents[4] -= value; }
-    public event Action<int, int, float>? OnAddStapleFoodElement { add => addEvents[5] += value; remove => addEvents[5] -= value; }
-    public event Action? OnConsumeStapleFoodElement { add => consumeEvents[5] += value; remove => consumeEvents[5] -= value; }
-    public event Action? OnStapleFoodResearchElementChanged { add => changedEvents[5] += value; remove => changedEvents[5] -= value; }
-    public event Action<int, int, float>? OnAddSnackElement { add => addEvents[6] += value; remove => addEvents[6] -= value; }
-    public event Action? OnConsumeSnackElement { add => consumeEvents[6] += value; remove => consumeEvents[6] -= value; }
-    public event Action? OnSnackResearchElementChanged { add => changedEvents[6] += value; remove => changedEvents[6] -= value; }
-    public event Action<int, int, float>? OnAddDrinkElement { add => addEvents[7] += value; remove => addEvents[7] -= value; }
-    public event Action? OnConsumeDrinkElement { add => consumeEvents[7] += value; remove => consumeEvents[7] -= value; }
-    public event Action? OnDrinkResearchElementChanged { add => changedEvents[7] += value; remove => changedEvents[7] -= value; }
+    public event Action<int, int, float>? OnAddDiamond { add => addEvents[Diamond] += value; remove => addEvents[Diamond] -= value; }
+    public event Action? OnConsumeDiamond { add => consumeEvents[Diamond] += value; remove => consumeEvents[Diamond] -= value; }
+    public event Action? OnDiamondChanged { add => changedEvents[Diamond] += value; remove => changedEvents[Diamond] -= value; }
+    public event Action<int, int, float>? OnAddMoney { add => addEvents[Money] += value; remove => addEvents[Money] -= value; }
+    public event Action? OnConsumeMoney { add => consumeEvents[Money] += value; remove => consumeEvents[Money] -= value; }
+    public event Action? OnMoneyChanged { add => changedEvents[Money] += value; remove => changedEvents[Money] -= value; }
+    public event Action<int, int, float>? OnAddStaffNotes { add => addEvents[StaffNotes] += value; remove => addEvents[StaffNotes] -= value; }
+    public event Action? OnConsumeStaffNotes { add => consumeEvents[StaffNotes] += value; remove => consumeEvents[StaffNotes] -= value; }
+    public event Action? OnStaffNotesChanged { add => changedEvents[StaffNotes] += value; remove => changedEvents[StaffNotes] -= value; }
+    public event Action<int, int, float>? OnAddCookies { add => addEvents[Cookies] += value; remove => addEvents[Cookies] -= value; }
+    public event Action? OnConsumeCookies { add => consumeEvents[Cookies] += value; remove => consumeEvents[Cookies] -= value; }
+    public event Action? OnCookiesChanged { add => changedEvents[Cookies] += value; remove => changedEvents[Cookies] -= value; }
+    public event Action<int, int, float>? OnAddLeaves { add => addEvents[Leaves] += value; remove => addEvents[Leaves] -= value; }
+    public event Action? OnConsumeLeaves { add => consumeEvents[Leaves] += value; remove => consumeEvents[Leaves] -= value; }
+    public event Action? OnLeavesChanged { add => changedEvents[Leaves] += value; remove => changedEvents[Leaves] -= value; }
+    public event Action<int, int, float>? OnAddStapleFoodElement { add => addEvents[StapleFood] += value; remove => addEvents[StapleFood] -= value; }
+    public event Action? OnConsumeStapleFoodElement { add => consumeEvents[StapleFood] += value; remove => consumeEvents[StapleFood] -= value; }
+    public event Action? OnStapleFoodResearchElementChanged { add => changedEvents[StapleFood] += value; remove => changedEvents[StapleFood] -= value; }
+    public event Action<int, int, float>? OnAddSnackElement { add => addEvents[Snack] += value; remove => addEvents[Snack] -= value; }
+    public event Action? OnConsumeSnackElement { add => consumeEvents[Snack] += value; remove => consumeEvents[Snack] -= value; }
+    public event Action? OnSnackResearchElementChanged { add => changedEvents[Snack] += value; remove => changedEvents[Snack] -= value; }
+    public event Action<int, int, float>? OnAddDrinkElement { add => addEvents[Drink] += value; remove => addEvents[Drink] -= value; }
+    public event Action? OnConsumeDrinkElement { add => consumeEvents[Drink] += value; remove => consumeEvents[Drink] -= value; }
+    public event Action? OnDrinkResearchElementChanged { add => changedEvents[Drink] += value; remove => changedEvents[Drink] -= value; }
 
     /// <summary>A research element of any kind went into its shown amount (added or committed), with that amount.</summary>
     public event Action<int>? OnAddResearchElement;
