@@ -57,6 +57,8 @@ public sealed class EngineHost : IDisposable
         RethrowHookExceptions = options.RethrowHookExceptions;
         Current = this;
         Scenes = new SceneManager();
+        // The game's own art is vector drawings; a backend that reads pictures re-registers with its reader as fallback.
+        VectorSpriteLoader.Register(Assets);
         Backend.Init(this);
     }
 

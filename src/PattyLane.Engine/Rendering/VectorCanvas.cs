@@ -1,8 +1,8 @@
 namespace PattyLane.Engine;
 
 /// <summary>
-/// A small software rasteriser for the game's flat vector art: anti-aliased rounded rectangles and ellipses
-/// with outlines, blended over an RGBA8 buffer. Coordinates are pixels, origin top-left, y down.
+/// A small software rasteriser for the game's flat vector art: anti-aliased rounded rectangles, ellipses,
+/// capsules and polygons with outlines, blended over an RGBA8 buffer. Coordinates are pixels, origin top-left, y down.
 /// </summary>
 public sealed class VectorCanvas
 {
@@ -43,6 +43,59 @@ public sealed class VectorCanvas
                 float dx = (px - cx) / rx, dy = (py - cy) / ry;
                 return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry);
             }, fill, outline, outlineColor);
+    }
+
+    /// <summary>A segment from (x1, y1) to (x2, y2) thickened by <paramref name="radius"/>: round ends (limbs, handles, strokes).</summary>
+    public void Capsule(float x1, float y1, float x2, float y2, float radius, Color fill, float outline = 0, Color outlineColor = default)
+    {
+        float pad = radius + outline + 1;
+        float dx = x2 - x1, dy = y2 - y1, len2 = dx * dx + dy * dy;
+        Shape(MathF.Min(x1, x2) - pad, MathF.Min(y1, y2) - pad, MathF.Max(x1, x2) + pad, MathF.Max(y1, y2) + pad,
+            (px, py) =>
+            {
+                float t = len2 > 0 ? Math.Clamp(((px - x1) * dx + (py - y1) * dy) / len2, 0f, 1f) : 0f;
+                float ex = px - (x1 + dx * t), ey = py - (y1 + dy * t);
+                return MathF.Sqrt(ex * ex + ey * ey) - radius;
+            }, fill, outline, outlineColor);
+    }
+
+    /// <summary>
+    /// A closed polygon through <paramref name="points"/> (x0, y0, x1, y1, ...; either winding, may be concave).
+    /// <paramref name="cornerRadius"/> grows it by that much with rounded corners, so authors inset their points by it.
+    /// </summary>
+    public void Polygon(ReadOnlySpan<float> points, Color fill, float outline = 0, Color outlineColor = default, float cornerRadius = 0)
+    {
+        if (points.Length < 6 || points.Length % 2 != 0)
+            throw new ArgumentException("[VectorCanvas]: a polygon needs at least three x, y pairs.", nameof(points));
+        var pts = points.ToArray();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < pts.Length; i += 2)
+        {
+            x0 = MathF.Min(x0, pts[i]); x1 = MathF.Max(x1, pts[i]);
+            y0 = MathF.Min(y0, pts[i + 1]); y1 = MathF.Max(y1, pts[i + 1]);
+        }
+        float pad = cornerRadius + outline + 1;
+        Shape(x0 - pad, y0 - pad, x1 + pad, y1 + pad, (px, py) => PolygonDistance(pts, px, py) - cornerRadius, fill, outline, outlineColor);
+    }
+
+    /// <summary>Signed distance to a polygon's edges: negative inside (even-odd rule).</summary>
+    static float PolygonDistance(float[] pts, float px, float py)
+    {
+        int n = pts.Length / 2;
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = n - 1; i < n; j = i++)
+        {
+            float ax = pts[2 * j], ay = pts[2 * j + 1], bx = pts[2 * i], by = pts[2 * i + 1];
+            float ex = bx - ax, ey = by - ay, wx = px - ax, wy = py - ay;
+            float len2 = ex * ex + ey * ey;
+            float t = len2 > 0 ? Math.Clamp((wx * ex + wy * ey) / len2, 0f, 1f) : 0f;
+            float qx = wx - ex * t, qy = wy - ey * t;
+            best = MathF.Min(best, qx * qx + qy * qy);
+            if ((ay > py) != (by > py) && px < ax + (py - ay) * ex / ey) inside = !inside;
+        }
+        float d = MathF.Sqrt(best);
+        return inside ? -d : d;
     }
 
     void Shape(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color fill, float outline, Color outlineColor)
