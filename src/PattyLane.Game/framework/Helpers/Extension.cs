@@ -95,6 +95,14 @@ public static class Extension
         return n;
     }
 
+    // ---- Localized texts ----
+
+    /// <summary>The text of <paramref name="key"/> in the current language ("KEY Not found" when it has none).</summary>
+    public static string LocalizedText(string key) => Localization.LocalizationManager.Instance.GetLocalization(key);
+
+    /// <summary>The text of <paramref name="key"/> formatted with <paramref name="args"/> ("{0}", "{1:N0}", ...).</summary>
+    public static string LocalizedText(string key, params object?[] args) => string.Format(LocalizedText(key), args);
+
     // ---- Component replacements: copies with the named components replaced ----
 
     public static Vector3 SetXY(this Vector3 v, float x, float y) => new(x, y, v.Z);

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using PattyLane.Engine;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Localization;
+using PattyLane.Game.Tests.Framework.Helpers;
+
+namespace PattyLane.Game.Tests.Framework.Localization;
+
+/// <summary>
+/// A headless run over a temporary asset folder holding an index and the two language files the test writes,
+/// with the language setting under the test's control and the log captured.
+/// </summary>
+sealed class LocalizationFixture : IDisposable
+{
+    readonly TempFolder folder = new("pl-loc-");
+    readonly Func<Language> languageWas = LocalizationManager.LanguageSource;
+
+    public LocalizationFixture(object cn, object? en = null)
+    {
+        Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "texts"));
+        System.IO.File.WriteAllText(System.IO.Path.Combine(folder.Path, ResourcesManager.AssetIndexFile),
+            """{"AssetDatas": [{"AssetName": "CN", "AssetLoadPath": "texts/CN.json"}, {"AssetName": "EN", "AssetLoadPath": "texts/EN.json"}]}""");
+        Write("CN", cn);
+        Write("EN", en ?? cn);
+        Log.AddSink(Logs);
+        Host = new EngineHost(new EngineOptions { AssetsPath = folder.Path, RethrowHookExceptions = true });
+        Host.Scenes.Register("Test", static _ => { });
+        Scene = Host.Scenes.LoadSceneNow("Test");
+        ResourcesManager.Instance.Init();
+        LocalizationManager.LanguageSource = () => Language;
+    }
+
+    public EngineHost Host { get; }
+    public Scene Scene { get; }
+
+    /// <summary>A live node in the scene with the component added.</summary>
+    public T Widget<T>(string name = "Widget", bool active = true) where T : Component, new()
+    {
+        var node = new Node(name);
+        node.SetActive(active);
+        Scene.Add(node);
+        return node.AddComponent<T>();
+    }
+    public MemoryLogSink Logs { get; } = new();
+    public Language Language { get; set; } = Language.简体中文;
+    public LocalizationManager Manager => LocalizationManager.Instance;
+
+    /// <summary>A language file with these texts, palette (in order) and font.</summary>
+    public static object LanguageFile(IEnumerable<(string Key, string Value)> items, IEnumerable<(string Name, string Color)>? palette = null,
+        string font = "Arial", float rate = 1f) => new
+    {
+        FontName = font,
+        FontSizeRate = rate,
+        items = items.Select(i => new { key = i.Key, value = i.Value }).ToArray(),
+        colorPalette = (palette ?? []).Select(p => new { name = p.Name, color = p.Color }).ToArray(),
+    };
+
+    void Write(string name, object content)
+    {
+        var text = content as string ?? JsonSerializer.Serialize(content);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(folder.Path, "texts", name + ".json"), text);
+    }
+
+    public void Dispose()
+    {
+        LocalizationManager.LanguageSource = languageWas;
+        Log.RemoveSink(Logs);
+        Host.Dispose();
+        folder.Dispose();
+    }
+}
