@@ -8,8 +8,8 @@ namespace PattyLane.Engine.Raylib;
 /// <summary>Reads PNG files into engine sprites (RGBA8 pixels, top row first); the GPU copy is made on first draw.</summary>
 public static class RaylibSpriteLoader
 {
-    public static void Register(FileAssetStore assets) =>
-        assets.Register<Sprite>(new[] { ".png" }, static (name, file) => Load(name, file));
+    /// <summary>The store keeps one sprite loader: vector drawings stay first, PNG files come here.</summary>
+    public static void Register(FileAssetStore assets) => VectorSpriteLoader.Register(assets, Load);
 
     /// <summary>The sprite in a PNG file, or null (with a log line) when the file is not a readable image.</summary>
     public static unsafe Sprite? Load(string name, string file)
