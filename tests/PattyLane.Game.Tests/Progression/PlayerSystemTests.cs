@@ -74,7 +74,7 @@ public sealed class PlayerSystemTests : IDisposable
     }
 
     [Fact]
-    public void AddPoints_Hints_ShowTheLocalizedScoreAndTheGainUnlessFoodHidesIt()
+    public void AddPoints_Hints_ShowTheScoresTextAndTheGainUnlessFoodHidesIt()
     {
         p.Boot();
 
@@ -83,7 +83,8 @@ public sealed class PlayerSystemTests : IDisposable
         p.Player.AddFoodPt(4, showAnim: false, false);
         p.Player.AddFoodPt(5, showAnim: true, false);
 
-        Assert.Equal(["pt FACILITYPOINT+2.5", "pt SERVEPOINT+3", "pt FOODPOINT+5"], p.Journal);
+        // No texts are loaded here: a key shows as itself and " Not found".
+        Assert.Equal(["pt FACILITYPOINT Not found+2.5", "pt SERVEPOINT Not found+3", "pt FOODPOINT Not found+5"], p.Journal);
     }
 
     [Theory]

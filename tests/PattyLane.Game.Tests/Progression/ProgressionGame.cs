@@ -146,7 +146,6 @@ internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
 
     public override bool IsUIShowing(string uiName) => Showing.Contains(uiName);
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-    public override string Localize(string key) => key;
     public override void ShowPtAdd(string text) => journal.Add($"pt {text}");
     public override void ShowPlayerLevelUpHint() => journal.Add("level-up screen");
     public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId} {seconds.ToString(CultureInfo.InvariantCulture)}s");

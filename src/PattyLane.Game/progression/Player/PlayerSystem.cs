@@ -100,8 +100,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     static void ShowPtAdd(string key, string amount)
     {
-        var screens = ScreenSeam.Current;
-        screens.ShowPtAdd(screens.Localize(key) + "+" + amount);
+        ScreenSeam.Current.ShowPtAdd(Extension.LocalizedText(key) + "+" + amount);
     }
 
     /// <summary>

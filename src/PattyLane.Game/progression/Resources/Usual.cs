@@ -145,16 +145,15 @@ public static class Usual
             <= 8041 => Extension.RoundToInt(matInfo.ClickDropAmount),
             _ => matInfo.ClickTime,
         };
-        return ScreenSeam.Current.Localize(matInfo.RewardDesKey, number.ToString(CultureInfo.InvariantCulture));
+        return Extension.LocalizedText(matInfo.RewardDesKey, number.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The material's name: the cases 8042-8044 take no number, every other material shows its level.</summary>
     public static string GetSynthesisMatName(SynthesisMatInfo matInfo)
     {
-        var screens = ScreenSeam.Current;
         return matInfo.ID is >= 8042 and <= 8044
-            ? screens.Localize(matInfo.NameKey)
-            : screens.Localize(matInfo.NameKey, matInfo.MatLevel.ToString(CultureInfo.InvariantCulture));
+            ? Extension.LocalizedText(matInfo.NameKey)
+            : Extension.LocalizedText(matInfo.NameKey, matInfo.MatLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     static int CurrentLevelMoneyDrop(int index)

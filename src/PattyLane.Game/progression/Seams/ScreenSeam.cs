@@ -1,10 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
-/// Every screen, sound and text that the economy touches. The screens come with the HUD and feature screens;
+/// Every screen and sound that the economy touches. The screens come with the HUD and feature screens;
 /// until a screen exists its call does nothing, so the economy runs headless with whatever screens there are.
 /// The screen layer replaces <see cref="Current"/> with a subclass that overrides what it can show.
 /// </summary>
@@ -22,16 +21,10 @@ public class ScreenSeam
 
     public virtual void HideView(string uiName) { }
 
-    // ---- Sounds and texts ----
+    // ---- Sounds and warnings ----
 
     /// <summary>Plays a sound audible in every region.</summary>
     public virtual void PlaySound(string clipName) { }
-
-    /// <summary>The text of a key in the current language; a missing key shows as the key and " Not found".</summary>
-    public virtual string Localize(string key) => key + " Not found";
-
-    public string Localize(string key, params object[] args) =>
-        string.Format(CultureInfo.CurrentCulture, Localize(key), args);
 
     /// <summary>A flowing warning with the text of a key.</summary>
     public virtual void ShowFlowingWarning(string key) { }
