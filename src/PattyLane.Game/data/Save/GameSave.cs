@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using PattyLane.Engine;
+using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
@@ -46,7 +47,7 @@ public static class GameSave
 
     /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
-    /// its backup and uploads the same content as the cloud copy.
+    /// its backup and uploads the same content as the cloud copy (without waiting for the answer).
     /// </summary>
     public static void SaveGame()
     {
@@ -57,6 +58,9 @@ public static class GameSave
         var content = EncryptDecipherTool.Encrypt(SaveJson.Write(Save.Get()));
         if (!TryWrite(SavePath, content, "the save")) return;
         if (TryWrite(BackupPath, content, "the backup")) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
+        SDKManager.Instance.UploadGameData(content,
+            static () => Log.Info("[GameSave]: 上传云存档成功！"),
+            static () => Log.Error("[GameSave]: 上传云存档失败！"));
     }
 
     static void PreSave(SystemFlag flag)

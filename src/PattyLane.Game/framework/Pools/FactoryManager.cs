@@ -1,4 +1,5 @@
 using PattyLane.Engine;
+using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 
@@ -19,15 +20,19 @@ namespace PattyLane.Game.Framework.Pools;
 /// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list), CarInstanceFactory (by name),
 /// CarStatusFactory (by type name), CustomerQueryDataFactory (free list), StaffSkillDataFactory (free list),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
-/// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list),
-/// KitchenItemMakeFactory (free list), SDKAttribueParamFactory (free list), TimerFactory (free list, here now),
+/// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list, here now),
+/// KitchenItemMakeFactory (free list), SDKAttribueParamFactory (free list, here now), TimerFactory (free list, here now),
 /// WorldUIStoryDialogFactory (one template), RandomCharacterStatusFactory (cache by type name),
 /// RandomCharacterFactory (cache by template name).
 /// </remarks>
 public sealed class FactoryManager : Singleton<FactoryManager>
 {
+    SDKEventParamFactory? sdkEventParamFactory;
+    SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
 
+    public SDKEventParamFactory SDKEventParamFactory => sdkEventParamFactory ??= new SDKEventParamFactory();
+    public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();
 
     /// <summary>

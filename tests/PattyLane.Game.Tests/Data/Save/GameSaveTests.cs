@@ -2,32 +2,20 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tests.Framework;
-using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Data.Save;
 
 [Collection("Game")]
 public sealed class GameSaveTests : IDisposable
 {
-    readonly GameHostFixture game = new();
-    readonly TempFolder data = new("pattylane-save-");
+    readonly DataFolderGame run = new();
 
-    public GameSaveTests()
-    {
-        game.Host.Application.PersistentDataPath = data.Path;
-        GameSave.Reset();
-        GameSave.Init();
-    }
+    public GameSaveTests() => GameSave.Init();
 
-    public void Dispose()
-    {
-        GameSave.Reset();
-        game.Dispose();
-        data.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
-    string MainFile => Path.Combine(data.Path, "save.json");
-    string BackupFile => Path.Combine(data.Path, "copy", "save.json");
+    string MainFile => run.PathOf("save.json");
+    string BackupFile => run.PathOf("copy", "save.json");
 
     static string Content(int orderAccumulate) =>
         EncryptDecipherTool.Encrypt(SaveJson.Write(new PattyLane.Game.Data.Save.Save { OrderSave = new OrderSave { OrderAccumulate = orderAccumulate } }));
@@ -53,7 +41,7 @@ public sealed class GameSaveTests : IDisposable
         }
 
         Assert.Equal(2, GameSave.LoadGame()!.OrderSave!.OrderAccumulate);
-        Assert.Equal(main == "missing" ? 0 : 1, game.Logs.Count($"[GameSave]: save.json cannot be read") + game.Logs.Count("save.json has broken records"));
+        Assert.Equal(main == "missing" ? 0 : 1, run.Game.Logs.Count($"[GameSave]: save.json cannot be read") + run.Game.Logs.Count("save.json has broken records"));
     }
 
     [Fact]
@@ -67,7 +55,7 @@ public sealed class GameSaveTests : IDisposable
 
         Assert.Null(save.ADSave);
         Assert.Equal(5, save.OrderSave!.OrderAccumulate);
-        Assert.Equal(1, game.Logs.Count("broken records at their defaults"));
+        Assert.Equal(1, run.Game.Logs.Count("broken records at their defaults"));
     }
 
     [Fact]
@@ -93,7 +81,7 @@ public sealed class GameSaveTests : IDisposable
         Assert.Equal(content, File.ReadAllText(BackupFile));
         Assert.DoesNotContain('\n', content);
         Assert.NotNull(GameSave.ParseContent(content, new List<string>()));
-        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(run.DataPath, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Theory]
@@ -133,7 +121,7 @@ public sealed class GameSaveTests : IDisposable
 
         GameSave.SaveGame();
 
-        Assert.Equal(1, game.Logs.Count("[GameSave]: writing the save failed"));
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: writing the save failed"));
         Assert.Equal(3, GameSave.LoadBackUpGame()!.OrderSave!.OrderAccumulate);
     }
 

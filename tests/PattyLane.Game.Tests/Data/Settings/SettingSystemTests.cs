@@ -2,26 +2,18 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Tests.Framework;
-using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Tests.Data.Save;
 
 namespace PattyLane.Game.Tests.Data.Settings;
 
 [Collection("Game")]
 public sealed class SettingSystemTests : IDisposable
 {
-    readonly GameHostFixture game = new();
-    readonly TempFolder data = new("pattylane-settings-");
+    readonly DataFolderGame run = new();
 
-    public SettingSystemTests() => game.Host.Application.PersistentDataPath = data.Path;
+    public void Dispose() => run.Dispose();
 
-    public void Dispose()
-    {
-        game.Dispose();
-        data.Dispose();
-    }
-
-    string SettingsFile => Path.Combine(data.Path, "settings.json");
+    string SettingsFile => run.PathOf("settings.json");
 
     /// <summary>A device set to Simplified Chinese whose asset index lists BGM1 and BGM2.</summary>
     static SettingSystem Started()
@@ -63,7 +55,7 @@ public sealed class SettingSystemTests : IDisposable
         system.StartSystem();
 
         Assert.Equal("1 1 1 BGM1 False", Describe(Model));
-        Assert.Equal(1, game.Logs.Count("[GameSave]: 游戏设置同步保存完成！"));
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: 游戏设置同步保存完成！"));
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+namespace PattyLane.Engine.Native;
+
+/// <summary>
+/// The phone platform's native-call seam: a call of a static method of a named native class with at most one
+/// text argument. Replies, when the native side has any, come back later through <see cref="NativeMessageRouter"/>.
+/// </summary>
+public interface INativeBridge
+{
+    /// <summary>Calls the method with <paramref name="arg"/> as its one argument, or with none when it is null.</summary>
+    void Call(string nativeClass, string method, string? arg);
+
+    /// <summary>The same call, returning the method's text result (null when the method gives none).</summary>
+    string? CallReturnValue(string nativeClass, string method, string? arg);
+}

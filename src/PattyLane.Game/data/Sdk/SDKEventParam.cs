@@ -1,0 +1,55 @@
+using System.Text;
+using PattyLane.Game.Framework.Pools;
+
+namespace PattyLane.Game.Data.Sdk;
+
+/// <summary>
+/// One analytics event: a name and typed attributes in append order, built in a chained style and handed to
+/// <see cref="SDKManager.SendCustomEvent"/> (or <see cref="SDKManager.UserSet"/>), which owns it from then on.
+/// Pooled by <see cref="SDKEventParamFactory"/>; its text buffer is reused.
+/// </summary>
+public sealed class SDKEventParam
+{
+    public string EventName = "";
+    public readonly List<SDKAttribueParam> eventArgs = new();
+    readonly StringBuilder stringBuilder = new();
+
+    /// <summary>Sets the name; a record taken from the pool keeps its earlier name until this is called.</summary>
+    public SDKEventParam SetEventName(string eventName)
+    {
+        EventName = eventName;
+        return this;
+    }
+
+    /// <summary>Adds an attribute taken from the attribute pool.</summary>
+    public SDKEventParam Append(string paramName, object? value, SDKAttributeType type)
+    {
+        eventArgs.Add(FactoryManager.Instance.SDKAttribueParamFactory.GetInstance().Set(paramName, value, type));
+        return this;
+    }
+
+    /// <summary>Returns every attribute to its pool and empties the text buffer; the name stays.</summary>
+    public void Reset()
+    {
+        var pool = FactoryManager.Instance.SDKAttribueParamFactory;
+        foreach (var attribute in eventArgs)
+        {
+            attribute.value = null;
+            pool.RecycleInstance(attribute);
+        }
+        eventArgs.Clear();
+        stringBuilder.Clear();
+    }
+
+    /// <summary>The attributes as one JSON object in append order, no spaces; "{}" without attributes.</summary>
+    public override string ToString()
+    {
+        stringBuilder.Clear().Append('{');
+        for (int i = 0; i < eventArgs.Count; i++)
+        {
+            if (i > 0) stringBuilder.Append(',');
+            eventArgs[i].WriteTo(stringBuilder);
+        }
+        return stringBuilder.Append('}').ToString();
+    }
+}

@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using PattyLane.Engine;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Singletons;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.Timing;
+
+namespace PattyLane.Game.Data.Sdk;
+
+/// <summary>
+/// The game's one entry to the native SDK: login (user id, server time, debug mode), the cloud copy of the save,
+/// the store's product list (retried every 30 seconds on the game clock until it answers) and purchases, the
+/// rating prompt and the analytics. Lives for the whole run; main thread only.
+/// </summary>
+public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
+{
+    /// <summary>Real seconds start-up waits for the cloud copy before it counts as "no cloud copy".</summary>
+    public const float CloudRequestTimeoutSeconds = 15f;
+
+    /// <summary>Seconds between product-list attempts while the store fails.</summary>
+    public const float PullRetrySeconds = 30f;
+
+#if DEBUG
+    const bool DeveloperBuild = true;
+#else
+    const bool DeveloperBuild = false;
+#endif
+
+    float gameDataRequestedAt = -1f;
+
+    public bool IsSDKLoginOver { get; private set; }
+    public bool IsSDKLoginSuccess { get; private set; }
+    public string SDKErrorCode { get; private set; } = "";
+    public string UID { get; private set; } = "";
+
+    /// <summary>Unix seconds as decimal text, from the login reply (also handed to the game clock).</summary>
+    public string ServerTime { get; private set; } = "";
+
+    /// <summary>What the SDK said about the installation.</summary>
+    public bool IsSDKDebugMode { get; private set; }
+
+    /// <summary>
+    /// Whether developer controls may show: the SDK must report a debug installation and this must be a developer
+    /// build, so the SDK's answer alone never opens them.
+    /// </summary>
+    public bool IsDebugMode => IsSDKDebugMode && IsDeveloperBuild;
+
+    /// <summary>The local build switch: on in Debug builds, off in Release ones. Tests turn it off.</summary>
+    internal bool IsDeveloperBuild { get; set; } = DeveloperBuild;
+
+    /// <summary>The cloud request was answered (or timed out).</summary>
+    public bool IsGameDataRequested { get; private set; }
+
+    /// <summary>The cloud copy (the enciphered save text); empty when there is none.</summary>
+    public string ServeGameData { get; private set; } = "";
+
+    public Dictionary<int, ProductInfo> AllPurchasedProducts { get; } = new();
+    public bool IsPullPurchaseProductsSuccess { get; private set; }
+    public List<string> allNeedPullPuchasedProducts { get; private set; } = new();
+
+    /// <summary>Raised after a product list has been stored.</summary>
+    public event Action? OnPullProductsSuccess;
+
+    /// <summary>The flowing warning and the purchase overlay; the screens install theirs.</summary>
+    public IPurchaseScreens PurchaseScreens { get; set; } = new LoggedPurchaseScreens();
+
+    /// <summary>Starts the four listeners and forgets earlier cloud and store answers.</summary>
+    public void InitSDK()
+    {
+        CTarvexLoginSDK.InitSDK();
+        CTarvexPaySDK.InitSDK();
+        CTarvexServerSDK.InitSDK();
+        CTarvexUsuslSDK.InitSDK();
+        IsGameDataRequested = false;
+        IsPullPurchaseProductsSuccess = false;
+        AllPurchasedProducts.Clear();
+    }
+
+    public void Login() => CTarvexLoginSDK.Login("1", OnSDKLoginSuccess, OnSDKLoginFail);
+
+    void OnSDKLoginSuccess(string uid, string serverTime)
+    {
+        IsSDKLoginOver = true;
+        IsSDKLoginSuccess = true;
+        UID = uid;
+        ServerTime = serverTime;
+        ServerClock.ServerTime = serverTime;
+        SDKErrorCode = "";
+        IsSDKDebugMode = bool.TryParse(CTarvexLoginSDK.IsDebugMode(), out var debug) && debug;
+        Log.Info($"[SDKManager]: sdk login success. uid - {uid} isDebug mode - {(IsSDKDebugMode ? "True" : "False")} - ServerTime : {serverTime}");
+        RequestGameData();
+    }
+
+    void OnSDKLoginFail(string errorCode)
+    {
+        SDKErrorCode = errorCode;
+        IsSDKLoginOver = true;
+        IsSDKLoginSuccess = false;
+        Log.Error("[SDKManager]: sdk login fail. -- " + errorCode);
+    }
+
+    // ---- Cloud copy ----
+
+    public void RequestGameData()
+    {
+        gameDataRequestedAt = EngineHost.Require.Clock.RealTime;
+        CTarvexServerSDK.RequestGameData(RequestGameDataSuccess, RequestGameDataFail);
+    }
+
+    void RequestGameDataSuccess(string gameData)
+    {
+        gameDataRequestedAt = -1f;
+        ServeGameData = gameData;
+        IsGameDataRequested = true;
+        Log.Info($"[SDKManager]: Request game data success - {gameData.Length} characters");
+    }
+
+    void RequestGameDataFail()
+    {
+        gameDataRequestedAt = -1f;
+        IsGameDataRequested = true;
+        ServeGameData = "";
+        Log.Error("[SDKManager]: request game data fail!");
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        // A native side that never answers must not hold start-up for ever: past the time-out there is no cloud copy.
+        if (gameDataRequestedAt < 0f || EngineHost.Require.Clock.RealTime - gameDataRequestedAt < CloudRequestTimeoutSeconds) return;
+        CTarvexServerSDK.CancelGameDataRequest();
+        Log.Error($"[SDKManager]: no answer to the game data request within {CloudRequestTimeoutSeconds} s; no cloud copy.");
+        RequestGameDataFail();
+    }
+
+    /// <summary>The cloud copy as a save; null when there is none or it cannot be read. Broken records are left out.</summary>
+    public Save.Save? GetCloudSave()
+    {
+        if (string.IsNullOrEmpty(ServeGameData)) return null;
+        try
+        {
+            var broken = new List<string>();
+            var save = GameSave.ParseContent(ServeGameData, broken);
+            if (broken.Count > 0) Log.Warning("[SDKManager]: the cloud copy has broken records, left at their defaults: " + string.Join("; ", broken));
+            return save;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+        {
+            Log.Error($"[SDKManager]: the cloud copy cannot be read ({e.GetType().Name}); no cloud copy.");
+            return null;
+        }
+    }
+
+    public void UploadGameData(string gameData, Action successAction, Action failAction) =>
+        CTarvexServerSDK.UploadGameData(gameData, successAction, failAction);
+
+    public void SetCreateRoleTimeStamp(long timeStamp) => CTarvexLoginSDK.SetCreateRoleTimeStamp(timeStamp);
+
+    public void CallEvaluateWindow() => CTarvexUsuslSDK.CallEvaluateWindow();
+
+    // ---- Store ----
+
+    /// <summary>Asks the store for every paid product of the tables: priced diamond packs, then the five pack tables.</summary>
+    public void PullPurchaseProducts()
+    {
+        allNeedPullPuchasedProducts = CollectPurchaseProductIds(DataManager.Instance);
+        SendPurchaseProductsToServer(allNeedPullPuchasedProducts);
+    }
+
+    internal static List<string> CollectPurchaseProductIds(DataManager data)
+    {
+        var ids = new List<string>(data.AllShopDiamondInfos.Count + data.AllNoADPackInfos.Count + data.AllRookiePackInfos.Count
+                                   + data.AllPiggyPackInfos.Count + data.AllGrowthPackInfos.Count);
+        foreach (var pack in data.AllShopDiamondInfos.Values)
+            if (pack.Price > 0f) ids.Add(Id(pack.ID));
+        foreach (var pack in data.AllNoADPackInfos.Values) ids.Add(Id(pack.ID));
+        foreach (var pack in data.AllRookiePackInfos.Values) ids.Add(Id(pack.ID));
+        foreach (var pack in data.AllPiggyPackInfos.Values) ids.Add(Id(pack.ID));
+        foreach (var pack in data.AllGrowthPackInfos.Values) ids.Add(Id(pack.ID));
+        return ids;
+
+        static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SendPurchaseProductsToServer(List<string> productIds) =>
+        CTarvexPaySDK.PullPurchaseProducts(productIds, OnPullSuccess, OnPullFailed);
+
+    public void TrySendPurchaseProductsToServerLoop(int ignored) => SendPurchaseProductsToServer(allNeedPullPuchasedProducts);
+
+    void OnPullSuccess(string reply)
+    {
+        Log.Info("[SDKManager]: pull success - " + reply);
+        if (string.IsNullOrEmpty(reply))
+        {
+            IsPullPurchaseProductsSuccess = false;
+            return;
+        }
+        AllProductInfo? products;
+        try { products = JsonSerializer.Deserialize<AllProductInfo>(reply, SaveJson.Options); }
+        catch (JsonException e)
+        {
+            OnPullFailed("unreadable product list: " + e.Message);
+            return;
+        }
+        IsPullPurchaseProductsSuccess = true;
+        var list = products?.InfoList ?? new List<ProductInfo>();
+        Log.Info($"[SDKManager]: 拉取到商品的数量 ： {list.Count}");
+        foreach (var product in list)
+        {
+            if (product == null) continue;
+            Log.Info("[SDKManager]: 拉取到商品id - " + product.id + ", price - " + product.signprice);
+            if (!int.TryParse(product.id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                Log.Warning($"[SDKManager]: product id '{product.id}' is not a decimal integer; left out.");
+                continue;
+            }
+            if (!AllPurchasedProducts.TryAdd(id, product))
+                Log.Warning($"[SDKManager]: product {id} is listed twice; the first entry is kept.");
+        }
+        OnPullProductsSuccess?.Invoke();
+    }
+
+    void OnPullFailed(string message)
+    {
+        Log.Error("[SDKManager]: pull failed - " + message);
+        var clock = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        if (clock == null)
+        {
+            Log.Error("[SDKManager]: no game clock to retry the product list on.");
+            return;
+        }
+        clock.AddTimer(TrySendPurchaseProductsToServerLoop, PullRetrySeconds, isRealTime: true, everPassTime: 0f, loopTime: 1);
+    }
+
+    /// <summary>
+    /// Buys a product the store listed, behind the input-blocking overlay. A product the store has not listed
+    /// shows "NOCONNECTIONTOSTORE" and calls back neither way; a purchase while another waits fails at once.
+    /// </summary>
+    public void Purchase(int itemId, float dataDollarPrice, Action? successAction, Action? failAction)
+    {
+        if (!AllPurchasedProducts.ContainsKey(itemId))
+        {
+            PurchaseScreens.ShowFlowingWarning("NOCONNECTIONTOSTORE");
+            return;
+        }
+        if (CTarvexPaySDK.IsPurchasePending)
+        {
+            Log.Warning($"[SDKManager]: purchase of {itemId} refused: another purchase waits for the store.");
+            failAction?.Invoke();
+            return;
+        }
+        PurchaseScreens.ShowPurchaseBlocker("UNDERPURCHASING");
+        CTarvexPaySDK.Pay(itemId.ToString(CultureInfo.InvariantCulture), dataDollarPrice,
+            () => Finish(successAction), () => Finish(failAction));
+
+        void Finish(Action? callback)
+        {
+            try { callback?.Invoke(); }
+            finally { PurchaseScreens.HidePurchaseBlocker(); }
+        }
+    }
+
+    sealed class LoggedPurchaseScreens : IPurchaseScreens
+    {
+        public void ShowFlowingWarning(string textKey) => Log.Warning($"[SDKManager]: store warning {textKey} (no screen to show it yet).");
+        public void ShowPurchaseBlocker(string hintKey) { }
+        public void HidePurchaseBlocker() { }
+    }
+}

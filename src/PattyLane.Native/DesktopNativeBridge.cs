@@ -1,0 +1,294 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using PattyLane.Engine;
+using PattyLane.Engine.Native;
+
+namespace PattyLane.Native;
+
+/// <summary>
+/// The phone SDKs on the desktop, behind the native bridge: login (a local player id and the machine's time as
+/// server time), the cloud copy (a folder beside the save), the store (a local catalogue, purchases confirmed by the
+/// player), analytics (JSON lines in the data folder, one object per call) and the rating prompt. Replies are the
+/// real SDK's tag|payload texts, sent to the named listener objects and delivered on the main thread.
+/// </summary>
+public sealed class DesktopNativeBridge : INativeBridge
+{
+    const string ListenMethod = "ListenCallBack";
+    const string LoginClass = "com.sdk.login.LoginBridge";
+    const string PayClass = "com.sdk.purchase.PurchaseBridge";
+    const string ServerClass = "com.sdk.tarvexServer.GameDataBridge";
+    const string UsualClass = "com.sdk.Usual.UsualBridge";
+    const string AnalyticsClass = "com.sdk.analytics.TarvexAnalyticsBridge";
+    const string LoginListener = "~CTarvexLoginSDK";
+    const string PayListener = "~CTarvexPaySDK";
+    const string ServerListener = "~CTarvexServerSDK";
+
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string CloudFolderName = "cloud";
+    public const string CloudFileName = "gamedata.txt";
+
+    static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    readonly NativeMessageRouter messages;
+    readonly string dataFolder;
+    readonly IPurchaseConfirmer confirmer;
+
+    public DesktopNativeBridge(NativeMessageRouter messages, string dataFolder, IPurchaseConfirmer confirmer)
+    {
+        this.messages = messages;
+        this.dataFolder = dataFolder;
+        this.confirmer = confirmer;
+    }
+
+    public StandInFailures Failures { get; } = new();
+
+    public StoreCatalogue Catalogue { get; set; } = StoreCatalogue.Default();
+
+    /// <summary>The machine's time, handed out as the server time.</summary>
+    public Func<DateTimeOffset> UtcNow { get; set; } = static () => DateTimeOffset.UtcNow;
+
+    /// <summary>The answer to "IsDebugMode"; a debug installation only when asked for.</summary>
+    public bool IsDebugMode { get; set; }
+
+    /// <summary>The player's creation time as the game reported it; null until it does.</summary>
+    public long? CreateRoleTimeStamp { get; private set; }
+
+    public string AnalyticsPath => Path.Combine(dataFolder, AnalyticsFileName);
+    public string CloudPath => Path.Combine(dataFolder, CloudFolderName, CloudFileName);
+    string PlayerIdPath => Path.Combine(dataFolder, "native", "player_id.txt");
+
+    public void Call(string nativeClass, string method, string? arg)
+    {
+        switch (nativeClass, method)
+        {
+            case (LoginClass, "Login"): Login(); break;
+            case (LoginClass, "SetCreateRoleTimeStamp"):
+                if (long.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stamp)) CreateRoleTimeStamp = stamp;
+                break;
+            case (PayClass, "PullPurchaseProducts"): PullPurchaseProducts(arg ?? ""); break;
+            case (PayClass, "Pay"): Pay(arg ?? ""); break;
+            case (ServerClass, "RequestData"): RequestData(); break;
+            case (ServerClass, "UploadData"): UploadData(arg ?? ""); break;
+            case (UsualClass, "CallEvaluateWindow"): RatingPrompt(); break;
+            case (AnalyticsClass, "CustomEvent"): Analytics("CustomEvent", arg ?? ""); break;
+            case (AnalyticsClass, "SetDynamicSuperPropertiesDelegate"): Analytics("SetDynamicSuperPropertiesDelegate", arg ?? ""); break;
+            case (AnalyticsClass, "SetUserProperty"): Analytics("SetUserProperty", arg ?? ""); break;
+            default: Log.Warning($"[DesktopNativeBridge]: no stand-in for {nativeClass}.{method}; ignored."); break;
+        }
+    }
+
+    public string? CallReturnValue(string nativeClass, string method, string? arg)
+    {
+        if ((nativeClass, method) == (LoginClass, "IsDebugMode")) return IsDebugMode ? "true" : "false";
+        Log.Warning($"[DesktopNativeBridge]: no stand-in for {nativeClass}.{method}; no value.");
+        return null;
+    }
+
+    void Reply(string listener, string text) => messages.SendMessage(listener, ListenMethod, text);
+
+    // ---- Login ----
+
+    void Login()
+    {
+        if (Failures.Login)
+        {
+            Reply(LoginListener, "LoginFail|" + Failures.LoginErrorCode);
+            return;
+        }
+        string uid;
+        try { uid = LocalPlayerId(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopNativeBridge]: cannot keep the local player id: {e.Message}");
+            Reply(LoginListener, "LoginFail|io");
+            return;
+        }
+        var seconds = UtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        Reply(LoginListener, $"LoginSuccess|{uid},{seconds}");
+    }
+
+    /// <summary>The same id on every start of this data folder, made on the first login.</summary>
+    string LocalPlayerId()
+    {
+        var path = PlayerIdPath;
+        if (File.Exists(path))
+        {
+            var kept = File.ReadAllText(path).Trim();
+            if (kept.Length > 0 && kept.All(char.IsAsciiLetterOrDigit)) return kept;
+        }
+        var id = "desktop" + Guid.NewGuid().ToString("N")[..12];
+        WriteAtomically(path, id);
+        return id;
+    }
+
+    // ---- Cloud copy ----
+
+    void RequestData()
+    {
+        if (Failures.RequestData)
+        {
+            Reply(ServerListener, "GameDataFail");
+            return;
+        }
+        try
+        {
+            var data = File.Exists(CloudPath) ? File.ReadAllText(CloudPath).Trim() : "";
+            // The payload follows the bar; a copy holding a bar could not travel, so it is refused here.
+            Reply(ServerListener, data.Contains('|') ? "GameDataFail" : "GameDataSuccess|" + data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopNativeBridge]: cannot read the cloud copy: {e.Message}");
+            Reply(ServerListener, "GameDataFail");
+        }
+    }
+
+    void UploadData(string data)
+    {
+        if (Failures.UploadData)
+        {
+            Reply(ServerListener, "UploadDataFail");
+            return;
+        }
+        try
+        {
+            WriteAtomically(CloudPath, data);
+            Reply(ServerListener, "UploadDataSuccess");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopNativeBridge]: cannot write the cloud copy: {e.Message}");
+            Reply(ServerListener, "UploadDataFail");
+        }
+    }
+
+    // ---- Store ----
+
+    void PullPurchaseProducts(string idList)
+    {
+        if (Failures.PullPurchaseProducts)
+        {
+            Reply(PayListener, "PullPurchaseProductsFailed|the store cannot be reached");
+            return;
+        }
+        var text = Json(json =>
+        {
+            json.WriteStartObject();
+            json.WriteStartArray("InfoList");
+            foreach (var id in idList.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (Catalogue.Find(id) is not { } product) continue;
+                json.WriteStartObject();
+                json.WriteString("id", product.Id);
+                json.WriteNumber("price", product.Price);
+                json.WriteString("signprice", product.SignPrice);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        });
+        Reply(PayListener, "PullPurchaseProductsSuccess|" + text);
+    }
+
+    void Pay(string arg)
+    {
+        if (Failures.Pay)
+        {
+            Reply(PayListener, "PayFail|payment declined by the store");
+            return;
+        }
+        int comma = arg.IndexOf(',');
+        var id = comma < 0 ? arg : arg[..comma];
+        if (Catalogue.Find(id) is not { } product)
+        {
+            Reply(PayListener, "PayFail|unknown product " + id);
+            return;
+        }
+        confirmer.Confirm("Store", $"Buy product {product.Id} for {product.SignPrice}?",
+            accepted => Reply(PayListener, accepted ? "PaySuccess" : "PayFail|cancelled by the player"));
+    }
+
+    // ---- Rating prompt ----
+
+    /// <summary>How many times the rating prompt was shown.</summary>
+    public int RatingPromptsShown { get; private set; }
+
+    void RatingPrompt()
+    {
+        if (Failures.RatingPrompt) return;
+        RatingPromptsShown++;
+        confirmer.Confirm("Rate PattyLane", "Enjoying PattyLane? Rate it in the store!", static _ => { });
+    }
+
+    // ---- Analytics ----
+
+    /// <summary>
+    /// One JSON object per call: the call, the event name or property set type when it has one, and the game's
+    /// object text as "properties" (kept as text under "raw" when it is not valid JSON).
+    /// </summary>
+    void Analytics(string call, string arg)
+    {
+        if (Failures.Analytics) return;
+        string? head = null;
+        string body = arg;
+        if (call != "SetDynamicSuperPropertiesDelegate")
+        {
+            int semicolon = arg.IndexOf(';');
+            head = semicolon < 0 ? arg : arg[..semicolon];
+            body = semicolon < 0 ? "" : arg[(semicolon + 1)..];
+        }
+        var line = Json(json =>
+        {
+            json.WriteStartObject();
+            json.WriteString("call", call);
+            json.WriteNumber("time", UtcNow().ToUnixTimeSeconds());
+            if (head != null) json.WriteString(call == "CustomEvent" ? "event" : "type", head);
+            if (IsJsonObject(body))
+            {
+                json.WritePropertyName("properties");
+                json.WriteRawValue(body);
+            }
+            else json.WriteString("raw", body);
+            json.WriteEndObject();
+        }) + "\n";
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            File.AppendAllText(AnalyticsPath, line, Utf8NoBom);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopNativeBridge]: cannot append to {AnalyticsFileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>Compact JSON with non-ASCII text kept readable.</summary>
+    static string Json(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            write(json);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    static void WriteAtomically(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, text, Utf8NoBom);
+        File.Move(temp, path, overwrite: true);
+    }
+}

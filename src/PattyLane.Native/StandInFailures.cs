@@ -1,0 +1,28 @@
+namespace PattyLane.Native;
+
+/// <summary>Switches that make single stand-in calls fail the way the real SDK reports failures; for tests.</summary>
+public sealed class StandInFailures
+{
+    /// <summary>"LoginFail" with <see cref="LoginErrorCode"/>.</summary>
+    public bool Login { get; set; }
+
+    public string LoginErrorCode { get; set; } = "-1";
+
+    /// <summary>"GameDataFail".</summary>
+    public bool RequestData { get; set; }
+
+    /// <summary>"UploadDataFail".</summary>
+    public bool UploadData { get; set; }
+
+    /// <summary>"PullPurchaseProductsFailed".</summary>
+    public bool PullPurchaseProducts { get; set; }
+
+    /// <summary>"PayFail" without asking the player.</summary>
+    public bool Pay { get; set; }
+
+    /// <summary>Events and properties are lost (nothing is written).</summary>
+    public bool Analytics { get; set; }
+
+    /// <summary>The rating prompt does not show.</summary>
+    public bool RatingPrompt { get; set; }
+}
