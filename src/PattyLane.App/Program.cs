@@ -1,6 +1,8 @@
 using PattyLane.Engine;
+using PattyLane.Engine.Native;
 using PattyLane.Engine.Raylib;
 using PattyLane.Game;
+using PattyLane.Native;
 
 namespace PattyLane.App;
 
@@ -52,6 +54,11 @@ public static class Program
 
         using (host)
         {
+            // The phone SDKs' desktop stand-ins answer the native bridge. No purchase dialog exists yet, so every
+            // purchase and rating prompt is declined.
+            var native = NativePlatform.Of(host);
+            native.Bridge = new DesktopNativeBridge(native.Messages, options.DataDir, new DecliningConfirmer());
+
             GameBoot.Register(host);
             host.Scenes.LoadSceneNow(GameBoot.FirstScene);
             return Run(host, options);
