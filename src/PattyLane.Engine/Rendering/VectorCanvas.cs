@@ -1,7 +1,7 @@
 namespace PattyLane.Engine;
 
 /// <summary>
-/// A small software rasteriser for the game's flat vector art: anti-aliased rounded rectangles, ellipses,
+/// A small software rasteriser for the game's flat vector art: anti-aliased rounded rectangles, ellipses, rings,
 /// capsules and polygons with outlines, blended over an RGBA8 buffer. Coordinates are pixels, origin top-left, y down.
 /// </summary>
 public sealed class VectorCanvas
@@ -42,6 +42,21 @@ public sealed class VectorCanvas
                 // Distance approximation good enough for flat art: scaled radial distance times the smaller radius.
                 float dx = (px - cx) / rx, dy = (py - cy) / ry;
                 return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry);
+            }, fill, outline, outlineColor);
+    }
+
+    /// <summary>
+    /// A band of <paramref name="thickness"/> centred on the ellipse (cx, cy, rx, ry), hollow inside (a shackle, a rim).
+    /// The outline runs along both of its edges.
+    /// </summary>
+    public void Ring(float cx, float cy, float rx, float ry, float thickness, Color fill, float outline = 0, Color outlineColor = default)
+    {
+        float half = thickness / 2, pad = half + outline + 1;
+        Shape(cx - rx - pad, cy - ry - pad, cx + rx + pad, cy + ry + pad,
+            (px, py) =>
+            {
+                float dx = (px - cx) / rx, dy = (py - cy) / ry;
+                return MathF.Abs((MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry)) - half;
             }, fill, outline, outlineColor);
     }
 

@@ -12,7 +12,8 @@ namespace PattyLane.Engine;
 ///                 "fill": "#FFF4E0", "outline": 6, "outlineColor": "#3B2A2A" } ] }
 /// </code>
 /// Shapes draw in order, in pixels with the origin top-left and y down: "roundedRect" (x, y, w, h, radius),
-/// "ellipse" (cx, cy, rx, ry), "capsule" (x1, y1, x2, y2, radius), "polygon" (points: [x0, y0, x1, y1, ...],
+/// "ellipse" (cx, cy, rx, ry), "ring" (cx, cy, rx, ry, thickness: a hollow band along the ellipse),
+/// "capsule" (x1, y1, x2, y2, radius), "polygon" (points: [x0, y0, x1, y1, ...],
 /// cornerRadius). Every shape takes "fill" (#RRGGBB or #RRGGBBAA, default clear), "outline" (pixels outside the
 /// fill edge, default 0) and "outlineColor" (default the warm outline #3B2A2A). "border" is the nine-slice border
 /// (left, bottom, right, top). These files are our own data: any unknown or malformed member fails the load,
@@ -31,6 +32,7 @@ public static class VectorSpriteLoader
     {
         ["roundedRect"] = new[] { "x", "y", "w", "h", "radius" },
         ["ellipse"] = new[] { "cx", "cy", "rx", "ry" },
+        ["ring"] = new[] { "cx", "cy", "rx", "ry", "thickness" },
         ["capsule"] = new[] { "x1", "y1", "x2", "y2", "radius" },
         ["polygon"] = new[] { "points", "cornerRadius" },
     };
@@ -90,7 +92,7 @@ public static class VectorSpriteLoader
             throw Fail(source, index, "shape", "is missing");
         var kind = kindElement.GetString()!;
         if (!ShapeMembers.TryGetValue(kind, out var members))
-            throw Fail(source, index, "shape", $"unknown shape '{kind}' (roundedRect, ellipse, capsule, polygon)");
+            throw Fail(source, index, "shape", $"unknown shape '{kind}' (roundedRect, ellipse, ring, capsule, polygon)");
         RefuseUnknown(shape, Common.Concat(members).ToArray(), source, index);
 
         var fill = ColorOf(shape, "fill", source, index, Color.Clear);
@@ -108,6 +110,10 @@ public static class VectorSpriteLoader
             case "ellipse":
                 canvas.Ellipse(N("cx"), N("cy"), Positive(shape, "rx", source, index), Positive(shape, "ry", source, index),
                     fill, outline, outlineColor);
+                break;
+            case "ring":
+                canvas.Ring(N("cx"), N("cy"), Positive(shape, "rx", source, index), Positive(shape, "ry", source, index),
+                    Positive(shape, "thickness", source, index), fill, outline, outlineColor);
                 break;
             case "capsule":
                 canvas.Capsule(N("x1"), N("y1"), N("x2"), N("y2"), Positive(shape, "radius", source, index), fill, outline, outlineColor);
