@@ -1,0 +1,75 @@
+using PattyLane.Art;
+using PattyLane.Engine;
+
+// The game's own sprites, written as vector drawings under assets/sprites. The committed files are the art;
+// this program makes them again the same way, and can check or preview them.
+//   write          rewrite every drawing
+//   check          exit 1 when a committed drawing differs from what would be written
+//   preview DIR    rasterise every drawing to DIR/<name>.png, and one contact sheet
+var mode = args.Length > 0 ? args[0] : "write";
+var assets = FindAssets();
+var sprites = UiSprites.All().Concat(ItemIcons.All()).ToList();
+
+switch (mode)
+{
+    case "write":
+        foreach (var s in sprites)
+        {
+            var file = Path.Combine(assets, s.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, s.ToJson());
+        }
+        Console.WriteLine($"[Art]: wrote {sprites.Count} drawings under {Path.Combine(assets, "sprites")}.");
+        return 0;
+    case "check":
+        var stale = sprites.Where(s =>
+        {
+            var file = Path.Combine(assets, s.Path);
+            return !File.Exists(file) || File.ReadAllText(file) != s.ToJson();
+        }).Select(s => s.Path).ToList();
+        foreach (var p in stale) Console.Error.WriteLine($"[Art]: {p} differs from what the generator writes.");
+        Console.WriteLine(stale.Count == 0 ? $"[Art]: all {sprites.Count} drawings are as generated." : $"[Art]: {stale.Count} drawings differ.");
+        return stale.Count == 0 ? 0 : 1;
+    case "preview" when args.Length > 1:
+        Directory.CreateDirectory(args[1]);
+        var drawn = sprites.Select(s => VectorSpriteLoader.Rasterise(s.AssetName, s.ToJson(), s.Path)).ToList();
+        foreach (var sprite in drawn) PngWriter.Write(Path.Combine(args[1], sprite.Name + ".png"), sprite.Width, sprite.Height, sprite.Texture.Pixels);
+        WriteSheet(Path.Combine(args[1], "_sheet.png"), drawn);
+        Console.WriteLine($"[Art]: previewed {drawn.Count} drawings in {args[1]}.");
+        return 0;
+    default:
+        Console.Error.WriteLine("[Art]: usage: write | check | preview DIR");
+        return 2;
+}
+
+static string FindAssets()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "PattyLane.sln"))) return Path.Combine(dir.FullName, "assets");
+    throw new DirectoryNotFoundException("[Art]: no PattyLane.sln above the program; run it from the repository.");
+}
+
+// Every drawing on a tile floor, in rows, so the whole set can be judged at a glance.
+static void WriteSheet(string path, List<Sprite> sprites)
+{
+    const int cell = 176, columns = 8;
+    int rows = (sprites.Count + columns - 1) / columns;
+    int w = cell * columns, h = cell * rows;
+    var canvas = new VectorCanvas(w, h);
+    canvas.RoundedRect(0, 0, w, h, 0, Color.FromBytes(0xF2, 0xE3, 0xC9));
+    var px = canvas.ToRgba();
+    for (int i = 0; i < sprites.Count; i++)
+    {
+        var s = sprites[i];
+        int sw = Math.Min(s.Width, cell - 8), sh = Math.Min(s.Height, cell - 8);
+        int ox = (i % columns) * cell + (cell - sw) / 2, oy = (i / columns) * cell + (cell - sh) / 2;
+        for (int y = 0; y < sh; y++)
+        for (int x = 0; x < sw; x++)
+        {
+            int si = (y * s.Width + x) * 4, di = ((oy + y) * w + ox + x) * 4;
+            float a = s.Texture.Pixels[si + 3] / 255f;
+            for (int c = 0; c < 3; c++) px[di + c] = (byte)(s.Texture.Pixels[si + c] * a + px[di + c] * (1 - a));
+        }
+    }
+    PngWriter.Write(path, w, h, px);
+}
