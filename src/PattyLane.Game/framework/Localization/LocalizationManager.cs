@@ -1,6 +1,8 @@
 using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Framework.Localization;
 
@@ -35,12 +37,6 @@ public sealed class LocalizationManager
 
     static LocalizationManager? instance;
     static EngineHost? instanceHost;
-
-    /// <summary>
-    /// Where the language setting is read. The settings model wires itself in here; until it does, the default
-    /// language is used.
-    /// </summary>
-    public static Func<Language> LanguageSource { get; set; } = static () => DefaultLanguage;
 
     Dictionary<string, string> allLocalizationPairs = new(StringComparer.Ordinal);
     List<KeyValuePair<string, string>> allColorPaletteItems = new();
@@ -85,7 +81,7 @@ public sealed class LocalizationManager
         Log.Info("[LocalizationManager]: init over.");
     }
 
-    /// <summary>Reloads the language now set and redraws every registered widget, in registration order.</summary>
+    /// <summary>Reloads the language now set in the settings model and redraws every registered widget, in registration order.</summary>
     public void OnLanguageChanged()
     {
         LoadLocalizationData();
@@ -174,7 +170,13 @@ public sealed class LocalizationManager
     /// <summary>The language to load: the setting, or the default with a log line when the setting names none.</summary>
     static Language ResolveLanguage()
     {
-        var language = LanguageSource();
+        var settings = MSVFrame.HasInstance ? MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel) : null;
+        if (settings == null)
+        {
+            Log.Warning($"[LocalizationManager]: the settings are not registered yet; using {DefaultLanguage}.");
+            return DefaultLanguage;
+        }
+        var language = settings.Language;
         if (AllLocalizationFileNames.ContainsKey(language)) return language;
         Log.Warning($"[LocalizationManager]: unknown language {(int)language}; using {DefaultLanguage} instead.");
         return DefaultLanguage;

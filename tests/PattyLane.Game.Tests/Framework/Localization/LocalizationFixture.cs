@@ -1,6 +1,8 @@
 using System.Text.Json;
 using PattyLane.Engine;
+using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Tests.Framework.Helpers;
 
@@ -13,7 +15,6 @@ namespace PattyLane.Game.Tests.Framework.Localization;
 sealed class LocalizationFixture : IDisposable
 {
     readonly TempFolder folder = new("pl-loc-");
-    readonly Func<Language> languageWas = LocalizationManager.LanguageSource;
 
     public LocalizationFixture(object cn, object? en = null)
     {
@@ -27,8 +28,11 @@ sealed class LocalizationFixture : IDisposable
         Host.Scenes.Register("Test", static _ => { });
         Scene = Host.Scenes.LoadSceneNow("Test");
         ResourcesManager.Instance.Init();
-        LocalizationManager.LanguageSource = () => Language;
+        Settings = new SettingModel(static _ => true, static () => Language.简体中文);
+        MSVFrame.Instance.Model.RegistModel(Settings);
     }
+
+    public SettingModel Settings { get; }
 
     public EngineHost Host { get; }
     public Scene Scene { get; }
@@ -42,7 +46,8 @@ sealed class LocalizationFixture : IDisposable
         return node.AddComponent<T>();
     }
     public MemoryLogSink Logs { get; } = new();
-    public Language Language { get; set; } = Language.简体中文;
+    /// <summary>The language setting.</summary>
+    public Language Language { get => Settings.Language; set => Settings.Language = value; }
     public LocalizationManager Manager => LocalizationManager.Instance;
 
     /// <summary>A language file with these texts, palette (in order) and font.</summary>
@@ -63,7 +68,6 @@ sealed class LocalizationFixture : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.LanguageSource = languageWas;
         Log.RemoveSink(Logs);
         Host.Dispose();
         folder.Dispose();

@@ -1,5 +1,7 @@
 using PattyLane.Engine;
+using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Localization;
 using static PattyLane.Game.Tests.Framework.Localization.LocalizationFixture;
 
@@ -128,16 +130,29 @@ public sealed class LocalizationManagerTests
     public void Init_CommittedLanguageFiles_LoadWithTheirTexts(Language language, string money)
     {
         using var host = new EngineHost(new EngineOptions { AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
-        var was = LocalizationManager.LanguageSource;
+        host.Scenes.Register("Test", static _ => { });
+        host.Scenes.LoadSceneNow("Test");
+        ResourcesManager.Instance.Init();
+        MSVFrame.Instance.Model.RegistModel(new SettingModel(static _ => true, () => language));
+        LocalizationManager.Instance.Init();
+        Assert.Equal(money, Extension.LocalizedText("ITEM_2001_NAMEKEY"));
+    }
+
+    [Fact]
+    public void Init_NoSettingsYet_UsesDefaultLanguageWithLogLine()
+    {
+        using var host = new EngineHost(new EngineOptions { AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
+        var logs = new MemoryLogSink();
+        Log.AddSink(logs);
         try
         {
-            LocalizationManager.LanguageSource = () => language;
             host.Scenes.Register("Test", static _ => { });
             host.Scenes.LoadSceneNow("Test");
             ResourcesManager.Instance.Init();
             LocalizationManager.Instance.Init();
-            Assert.Equal(money, Extension.LocalizedText("ITEM_2001_NAMEKEY"));
+            Assert.Equal(LocalizationManager.DefaultLanguage, LocalizationManager.Instance.CurrentLanguage);
+            Assert.Equal(1, logs.Count("[LocalizationManager]: the settings are not registered yet"));
         }
-        finally { LocalizationManager.LanguageSource = was; }
+        finally { Log.RemoveSink(logs); }
     }
 }
