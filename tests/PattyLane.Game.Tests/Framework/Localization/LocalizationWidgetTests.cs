@@ -133,4 +133,25 @@ public sealed class LocalizationWidgetTests
         SwitchTo(f, Language.English);
         Assert.Equal("English_badge", image.Image.Sprite!.Name);
     }
+
+    [Fact]
+    public void Template_LocalizedTextWithKey_ShowsAndFollowsTheLanguageOnceLive()
+    {
+        using var f = Fixture();
+        f.Manager.Init();
+        var registry = new PattyLane.Engine.Templates.TemplateRegistry();
+        LocalizationTemplateTypes.RegisterAll(registry);
+        var template = registry.Parse("Hint", """
+            { "name": "Hint", "rect": {}, "components": [ { "type": "Text", "fontSize": 40 },
+              { "type": "LocalizationTextComponent", "key": "HELLO" }, { "type": "FontText" } ] }
+            """);
+        var node = registry.Instantiate(template);
+        f.Scene.Add(node);
+
+        var widget = node.GetComponent<LocalizationTextComponent>()!;
+        Assert.Equal("你好", widget.Text.Value);
+        Assert.Equal(60, widget.Text.FontSize);
+        SwitchTo(f, Language.English);
+        Assert.Equal("Hello", widget.Text.Value);
+    }
 }
