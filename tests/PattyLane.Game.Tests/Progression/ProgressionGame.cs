@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PattyLane.Engine.Native;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
@@ -25,6 +26,7 @@ internal sealed class ProgressionGame : IDisposable
     {
         Game = new GameHostFixture();
         ResetSeams();
+        NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
         Screens = new RecordingScreens(Journal);
         Restaurant = new FakeRestaurant(Journal);
         ScreenSeam.Current = Screens;
@@ -41,6 +43,12 @@ internal sealed class ProgressionGame : IDisposable
 
     public GameHostFixture Game { get; }
     public List<string> Journal { get; } = new();
+
+    /// <summary>Every native call, as "Method argument": analytics events, user properties, the role's creation time.</summary>
+    public List<string> Analytics { get; } = new();
+
+    /// <summary>The custom events sent, as "Name;{attributes}".</summary>
+    public IEnumerable<string> Events => Analytics.Where(a => a.StartsWith("CustomEvent ", StringComparison.Ordinal)).Select(a => a["CustomEvent ".Length..]);
     public RecordingScreens Screens { get; }
     public FakeRestaurant Restaurant { get; }
     public DataManager Tables { get; }
@@ -179,4 +187,16 @@ internal sealed class FakeRestaurant(List<string> journal) : RestaurantSeam
     public override bool IsDishesCrafted(int dishesId) => Crafted.Contains(dishesId);
     public override int GetAllSeatCount() => Seats;
     public override void AddBusinessTargetNum(int money) => journal.Add($"business +{money}");
+}
+
+/// <summary>The native side, recording each call.</summary>
+internal sealed class RecordingBridge(List<string> calls) : INativeBridge
+{
+    public void Call(string nativeClass, string method, string? arg) => calls.Add($"{method} {arg}");
+
+    public string? CallReturnValue(string nativeClass, string method, string? arg)
+    {
+        Call(nativeClass, method, arg);
+        return null;
+    }
 }

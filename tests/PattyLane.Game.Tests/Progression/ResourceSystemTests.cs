@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text.Json;
 using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -54,6 +55,7 @@ public sealed class ResourceSystemTests : IDisposable
         });
         int totalBefore = p.ResourceModel.TotalResearchElements;
         var journal = Subscribe(kind);
+        p.Analytics.Clear();
 
         p.Game.Step($"{operation} {amount}", () => Invoke(operation, kind, amount));
 
@@ -69,6 +71,32 @@ public sealed class ResourceSystemTests : IDisposable
         Assert.Equal(expected, journal);
         Assert.Equal((shown, pending), (data.Value, data.PreAddValue));
         Assert.Equal(totalBefore + (research ? totalRise : 0), p.ResourceModel.TotalResearchElements);
+        // Money and diamonds report every change but a commit, which was reported when it was pre-added.
+        string? behaviour = kind is not (ResourceKind.Money or ResourceKind.Diamond) ? null
+            : operation is "Add" or "AddPreAdd" ? "获取" : operation == "Consume" ? "消耗" : null;
+        var currency = p.Events.Select(e => JsonDocument.Parse(e["Currency;".Length..]).RootElement).ToList();
+        Assert.Equal(behaviour == null ? 0 : 1, p.Analytics.Count);
+        if (behaviour != null)
+            Assert.Equal((kind == ResourceKind.Money ? "钞票" : "钻石", "test", behaviour, amount),
+                (currency[0].GetProperty("currency_type").GetString(), currency[0].GetProperty("pos").GetString(),
+                 currency[0].GetProperty("behaviour").GetString(), currency[0].GetProperty("num").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData(ResourceKind.Money, 100, 0f, 0, 500.0)]
+    [InlineData(ResourceKind.Money, 1000, 100f, 10, 121.95)]   // 1000 ÷ ((7.5 + 2.75) × 0.8)
+    [InlineData(ResourceKind.Diamond, 50, 100f, 10, -1.0)]
+    public void Currency_TimeValue_WeighsMoneyByTheScoresAndMarksDiamonds(ResourceKind kind, int amount, float facPt, int foodPt, double timeValue)
+    {
+        p.Player.AddSerPt(0, false);
+        p.Player.AddFacPt(facPt, false);
+        p.Player.AddFoodPt(foodPt, false, false);
+        p.Analytics.Clear();
+
+        p.Resources.PreAdd(kind, amount, "y");
+
+        var e = JsonDocument.Parse(Assert.Single(p.Events)["Currency;".Length..]).RootElement;
+        Assert.Equal(timeValue, e.GetProperty("timevalue").GetDouble(), 2);
     }
 
     [Fact]

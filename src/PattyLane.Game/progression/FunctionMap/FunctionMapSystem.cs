@@ -2,7 +2,9 @@ using System.Globalization;
 using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
@@ -203,7 +205,9 @@ public sealed class FunctionMapSystem : SystemBase
         isProcessFuncUnlock = true;
         presentation++;
         int funcId = allUnlockFuncs.Dequeue();
-        ProgressionAnalytics.SendCustomEvent("FuncUnlock", ProgressionAnalytics.Text("FuncName", funcId.ToString(CultureInfo.InvariantCulture)));
+        SDKManager.Instance.SendCustomEvent(FactoryManager.Instance.SDKEventParamFactory.GetInstance()
+            .SetEventName(SDKManager.EventName_FuncUnlock)
+            .Append(SDKManager.EventParams_FuncName, funcId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));
 
         var step = DataManager.Instance.GetFunctionMapInfoByFuncID(funcId)?.UnlockActFunc;
         if (string.IsNullOrEmpty(step))

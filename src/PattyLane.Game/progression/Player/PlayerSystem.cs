@@ -2,7 +2,9 @@ using System.Globalization;
 using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -63,7 +65,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         {
             Log.Info("[PlayerSystem]: player first time active this game.");
             _playerModel.SetActiveTime(now);
-            ProgressionAnalytics.SetCreateRoleTimeStamp(Extension.DateTime2TimeStamp(now));
+            SDKManager.Instance.SetCreateRoleTimeStamp(Extension.DateTime2TimeStamp(now));
         }
     }
 
@@ -75,7 +77,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     {
         _playerModel.AddFacPt(pt);
         OnAddFacPt?.Invoke(pt);
-        SetUserProperty("Brunto_score_facility", _playerModel.FacPt);
+        SetUserProperty(SDKManager.UserAttribute_Brunto_score_facility, _playerModel.FacPt);
         ShowPtAdd("FACILITYPOINT", pt.ToString(CultureInfo.InvariantCulture));
         CheckPlayerLevelUp(showLevelUpHint);
     }
@@ -84,7 +86,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     {
         _playerModel.AddSerPt(pt);
         OnAddSerPt?.Invoke(pt);
-        SetUserProperty("Brunto_score_serve", _playerModel.SerPt);
+        SetUserProperty(SDKManager.UserAttribute_Brunto_score_serve, _playerModel.SerPt);
         ShowPtAdd("SERVEPOINT", pt.ToString(CultureInfo.InvariantCulture));
         CheckPlayerLevelUp(showLevelUpHint);
     }
@@ -93,7 +95,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     {
         _playerModel.AddFoodPt(pt);
         OnAddFoodPt?.Invoke(pt);
-        SetUserProperty("Brunto_score_foods", _playerModel.FoodPt);
+        SetUserProperty(SDKManager.UserAttribute_Brunto_score_foods, _playerModel.FoodPt);
         if (showAnim) ShowPtAdd("FOODPOINT", pt.ToString(CultureInfo.InvariantCulture));
         CheckPlayerLevelUp(showLevelUpHint);
     }
@@ -132,8 +134,9 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         OnPlayerLevelUp?.Invoke();
         ScreenSeam.Current.RefreshOutsideBackground();
         if (showLevelUpHint) ShowPlayerLevelUpHint();
-        SetUserProperty("Brunto_level", _playerModel.PlayerLevel);
-        ProgressionAnalytics.SendCustomEvent("Player", ProgressionAnalytics.Number("level", _playerModel.PlayerLevel));
+        SetUserProperty(SDKManager.UserAttribute_Brunto_level, _playerModel.PlayerLevel);
+        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Player)
+            .Append(SDKManager.EventParams_level, _playerModel.PlayerLevel, SDKAttributeType.Number));
     }
 
     public void ShowPlayerLevelUpHint() => ScreenSeam.Current.ShowPlayerLevelUpHint();
@@ -246,18 +249,21 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     // ---- Analytics ----
 
-    static void SetUserProperty(string key, object value) => ProgressionAnalytics.UserSet(key, value);
+    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
+
+    static void SetUserProperty(string key, object value) =>
+        SDKManager.Instance.UserSet(FactoryManager.Instance.SDKEventParamFactory.GetInstance().Append(key, value, SDKAttributeType.Number));
 
     static void SendAdView(int adid) =>
-        ProgressionAnalytics.SendCustomEvent("ad_view",
-            ProgressionAnalytics.Text("ad_pos", adid.ToString(CultureInfo.InvariantCulture)),
-            ProgressionAnalytics.Number("revenue", 0),
-            ProgressionAnalytics.Text("sceneId", "1"),
-            ProgressionAnalytics.Number("state", 1));
+        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_ad_view)
+            .Append(SDKManager.EventParams_ad_pos, adid.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
+            .Append(SDKManager.EventParams_revenue, 0, SDKAttributeType.Number)
+            .Append(SDKManager.EventParams_sceneId, "1", SDKAttributeType.String)
+            .Append(SDKManager.EventParams_state, 1, SDKAttributeType.Number));
 
     static void SendAd(string operation, string adStr) =>
-        ProgressionAnalytics.SendCustomEvent("AD",
-            ProgressionAnalytics.Text("operation_type", operation),
-            ProgressionAnalytics.Text("pos", adStr),
-            ProgressionAnalytics.Text("IFNoADpack", MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否"));
+        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_AD)
+            .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_pos, adStr, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));
 }

@@ -1,5 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -256,14 +258,14 @@ public sealed class ResourceSystem : SystemBase
     static void SendCurrency(ResourceKind kind, string source, string behaviour, int amount)
     {
         if (kind != ResourceKind.Money && kind != ResourceKind.Diamond) return;
-        ProgressionAnalytics.SendCustomEvent("Currency",
-            ProgressionAnalytics.Text("currency_type", kind == ResourceKind.Money ? MoneyCurrency : DiamondCurrency),
-            ProgressionAnalytics.Text("pos", source),
-            ProgressionAnalytics.Text("behaviour", behaviour),
-            ProgressionAnalytics.Number("num", amount),
-            kind == ResourceKind.Money
-                ? ProgressionAnalytics.Number("timevalue", CurrencyTimeValue(amount))
-                : ProgressionAnalytics.Number("timevalue", -1));
+        var e = FactoryManager.Instance.SDKEventParamFactory.GetInstance()
+            .SetEventName(SDKManager.EventName_Currency)
+            .Append(SDKManager.EventParams_currency_type, kind == ResourceKind.Money ? MoneyCurrency : DiamondCurrency, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_pos, source, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_behaviour, behaviour, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_num, amount, SDKAttributeType.Number)
+            .Append(SDKManager.EventParams_timevalue, kind == ResourceKind.Money ? CurrencyTimeValue(amount) : -1, SDKAttributeType.Number);
+        SDKManager.Instance.SendCustomEvent(e);
     }
 
     internal static float CurrencyTimeValue(int money)
