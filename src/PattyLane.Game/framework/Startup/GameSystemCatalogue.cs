@@ -1,0 +1,35 @@
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.EnhancedIncome;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+
+namespace PattyLane.Game.Framework.Startup;
+
+/// <summary>
+/// How each game system is made. The game scene registers them in <see cref="SystemRegistrationOrder"/>; a feature
+/// adds its line here when its system exists. Each constructor registers the feature's model.
+/// </summary>
+public static class GameSystemCatalogue
+{
+    static readonly Dictionary<SystemFlag, Func<SystemBase>> makers = new()
+    {
+        [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
+        [SystemFlag.ResourceSystem] = static () => new ResourceSystem(),
+        [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
+        [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
+    };
+
+    public static bool TryMake(SystemFlag flag, out SystemBase system)
+    {
+        if (makers.TryGetValue(flag, out var make))
+        {
+            system = make();
+            return true;
+        }
+        system = null!;
+        return false;
+    }
+
+    public static bool IsBuilt(SystemFlag flag) => makers.ContainsKey(flag);
+}
