@@ -10,10 +10,10 @@ namespace PattyLane.Game.Tests.Data;
 static class TableFixture
 {
     /// <summary>
-    /// A row with every text "" and every array empty, then the fields of <paramref name="spec"/>:
+    /// A row with every text "" and every array empty, then the fields of <paramref name="fields"/>:
     /// "ID=7;NameKey=first;Requires=3,5;Params=a|null" (arrays of numbers by comma, of texts by bar; "null" is null).
     /// </summary>
-    public static object Row(Type rowType, string spec)
+    public static object Row(Type rowType, string fields)
     {
         var schema = RecordSchema.For(rowType);
         var row = schema.CreateInstance();
@@ -29,7 +29,7 @@ static class TableFixture
             };
             if (empty != null) f.Field.SetValue(row, empty);
         }
-        foreach (var pair in spec.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var pair in fields.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var (name, text) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
             var f = schema.Find(name) ?? throw new ArgumentException($"{rowType.Name} has no field {name}");
@@ -50,14 +50,14 @@ static class TableFixture
     }
 
     /// <summary>The container of table <paramref name="tableName"/> holding the rows of the specs, in order.</summary>
-    public static object Table(string tableName, params string[] rowSpecs)
+    public static object Table(string tableName, params string[] rowFields)
     {
         var entry = TableCatalog.Find(tableName) ?? throw new ArgumentException($"no table {tableName}");
         var container = Activator.CreateInstance(entry.RootType)!;
         if (!entry.IsRowTable) return container;
         var items = RecordSchema.For(entry.RootType).RowField!;
         var rows = (IList)items.Field.GetValue(container)!;
-        foreach (var spec in rowSpecs) rows.Add(Row(entry.RecordType, spec));
+        foreach (var fields in rowFields) rows.Add(Row(entry.RecordType, fields));
         return container;
     }
 
