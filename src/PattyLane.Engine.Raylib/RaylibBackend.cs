@@ -65,7 +65,7 @@ public sealed class RaylibBackend : IBackend
         renderer = new RaylibRenderer(canvas, fonts);
         // UI text lays out with the metrics it is drawn with.
         UI.Text.Measurer = renderer.Measurer;
-        audio.Open();
+        audio.Open(host);
         RaylibSpriteLoader.Register(host.Assets);
     }
 
