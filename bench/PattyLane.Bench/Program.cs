@@ -7,6 +7,7 @@ public static class Program
     {
         ("engine", "frames a second and bytes a frame of the headless engine loop", EngineLoopBench.Run),
         ("tables", "loading the config tables, and warm lookups", TableLoadBench.Run),
+        ("scroll", "a 200-row list flicked up and down: frames a second and bytes a frame", ScrollBench.Run),
     };
 
     public static int Main(string[] args)
