@@ -1,14 +1,16 @@
 using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Engine.Assets;
+using PattyLane.Engine.Templates;
 using PattyLane.Game.Framework.Singletons;
+using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Framework;
 
 /// <summary>
 /// Loads the packaged assets by name: reads the asset index once and keeps one cache per asset kind for the
-/// life of the process. World-object templates are typed as <see cref="Node"/>; they load once the template
-/// format registers its loader with the store. Main thread only.
+/// life of the process. Templates are typed as <see cref="Node"/>: the store reads them through <see cref="Templates"/>,
+/// and each cache keeps one detached instance that callers clone. Main thread only.
 /// </summary>
 public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
 {
@@ -32,13 +34,21 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
     /// <summary>The packaged asset store every cache reads from; the host's store after <see cref="Init"/>.</summary>
     internal IAssetStore Store { get; set; } = null!;
 
+    /// <summary>The template format with the game's component types; its sprites load by asset name.</summary>
+    public TemplateRegistry Templates { get; private set; } = null!;
+
     /// <summary>
     /// Builds the caches and reads the index. A missing or unreadable index, an entry without a name or path,
     /// or a name used twice stops start-up with an error naming the entry.
     /// </summary>
     public void Init()
     {
-        Store = EngineHost.Require.Assets;
+        var host = EngineHost.Require;
+        Store = host.Assets;
+        Templates = new TemplateRegistry(Store) { SpriteLoader = LoadSprite };
+        GameTemplateTypes.RegisterAll(Templates);
+        var templates = Templates;
+        host.Assets.Register<Node>(new[] { ".json" }, (path, _) => templates.Instantiate(templates.Load(path)));
         WorldPrefabManager = new AssetBaseManager<Node>(this);
         VfxAssetManager = new AssetBaseManager<Node>(this);
         SpriteAssetManager = new AssetBaseManager<Sprite>(this);

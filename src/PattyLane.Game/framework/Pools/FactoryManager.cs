@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Framework.Pools;
 
@@ -11,7 +12,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// </summary>
 /// <remarks>
 /// Each pooled type's factory joins here with the feature that builds the type, in this order:
-/// UIViewFactory (cache by view name), AudioFactory (queue), VFXFactory (by name), JobFactory (by type name),
+/// UIViewFactory (cache by view name, here now), AudioFactory (queue), VFXFactory (by name), JobFactory (by type name),
 /// FacilityFactory (by name), CustomerInstanceFactory (by name), CustomerDataFactory (free list),
 /// WorldUJobNotesFactory (by name), OrderDataFactory (free list), CustomerGroupFactory (free list),
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list),
@@ -27,10 +28,12 @@ namespace PattyLane.Game.Framework.Pools;
 /// </remarks>
 public sealed class FactoryManager : Singleton<FactoryManager>
 {
+    UIViewFactory? uiViewFactory;
     SDKEventParamFactory? sdkEventParamFactory;
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
 
+    public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public SDKEventParamFactory SDKEventParamFactory => sdkEventParamFactory ??= new SDKEventParamFactory();
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();

@@ -1,0 +1,58 @@
+using PattyLane.Game.UI.Hud;
+
+namespace PattyLane.Game.Framework.UI.Tour;
+
+/// <summary>
+/// Every screen the tour shows, with its fixture data, in order. A screen joins the tour with a stop here and its
+/// name in <see cref="Screens"/> (closed after every picture).
+/// </summary>
+public static class TourCatalogue
+{
+    /// <summary>The screens any stop may leave open.</summary>
+    public static readonly IReadOnlyList<string> Screens =
+    [
+        UIStatic.LoadingUI, UIStatic.QuestionUI, UIStatic.RenameUI, UIStatic.ItemDetailUI, UIStatic.RewardUI,
+        UIStatic.MainScreenShotUI, UIStatic.AnnouncementUI, UIStatic.VersionUI, UIStatic.BlindBoxUI,
+    ];
+
+    /// <summary>The error code the failed-login pictures show.</summary>
+    public const string LoginErrorCode = "E1001";
+
+    /// <summary>Time for the loading bar to fill and the login outcome to appear.</summary>
+    const float LoadingSettle = LoadingUI.ProgressSeconds + 0.3f;
+
+    /// <summary>Time for a popup's opening (the longest, the reward's, is 0.7 s).</summary>
+    const float PopupSettle = 0.9f;
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new(UIStatic.LoadingUI, LoadingSettle, static c =>
+        {
+            c.SetLanguage(Language.English);
+            c.ShowLoading(TourLogin.Waiting);
+        }),
+        new(UIStatic.LoadingUI + "_LoginFailed_EN", LoadingSettle + PopupSettle, static c =>
+        {
+            c.SetLanguage(Language.English);
+            c.ShowLoading(TourLogin.Failed(LoginErrorCode));
+        }),
+        new(UIStatic.LoadingUI + "_LoginFailed_CN", LoadingSettle + PopupSettle, static c =>
+        {
+            c.SetLanguage(Language.简体中文);
+            c.ShowLoading(TourLogin.Failed(LoginErrorCode));
+        }),
+        new(UIStatic.QuestionUI, PopupSettle, static c =>
+        {
+            c.SetLanguage(Language.English);
+            c.Show<QuestionUI>(UIStatic.QuestionUI).ShowView(Extension.LocalizedText("LANGUAGESWITCHED"),
+                Extension.LocalizedText("LANGUAGESWITCHEDHINT"), null, null, true);
+        }),
+        new(UIStatic.RenameUI, PopupSettle, static c => c.Show<RenameUI>(UIStatic.RenameUI)),
+        new(UIStatic.ItemDetailUI, PopupSettle, static c => c.Show<ItemDetailUI>(UIStatic.ItemDetailUI).ShowItem(2005)),
+        new(UIStatic.RewardUI, PopupSettle, static c => c.Show<RewardUI>(UIStatic.RewardUI).ShowItem(2002, 120, null)),
+        new(UIStatic.MainScreenShotUI, PopupSettle, static c => c.Show<MainScreenShotUI>(UIStatic.MainScreenShotUI)),
+        new(UIStatic.AnnouncementUI, PopupSettle, static c => c.Show<AnnouncementUI>(UIStatic.AnnouncementUI)),
+        new(UIStatic.VersionUI, PopupSettle, static c => c.Show<VersionUI>(UIStatic.VersionUI)),
+        new(UIStatic.BlindBoxUI, PopupSettle, static c => c.Show<BlindBoxUI>(UIStatic.BlindBoxUI)),
+    ];
+}

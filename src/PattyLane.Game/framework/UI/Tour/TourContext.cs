@@ -1,0 +1,83 @@
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Framework.Localization;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
+
+namespace PattyLane.Game.Framework.UI.Tour;
+
+/// <summary>
+/// The tour's little world: the asset index, texts, config tables variant 1, a player with a named shop, some
+/// diamonds and money, a few owned dishes, and the screen manager with the loading screen present.
+/// </summary>
+public sealed class TourContext
+{
+    public const string ShopName = "PattyLane Diner";
+
+    sealed class TourDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
+    {
+        public override IReadOnlyDictionary<int, int> AllDishesLevelMap => owned;
+    }
+
+    SettingModel settings = null!;
+
+    public UIManager UI => UIManager.Instance;
+
+    /// <summary>Builds the fixture; the tour scene (camera and screen manager) is loaded.</summary>
+    internal void Setup(EngineHost host)
+    {
+        ResourcesManager.Instance.Init();
+        MSVFrame.Instance.System.RegistSystem(new SettingSystem(), false);
+        settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
+        settings.Language = Language.English;
+        LocalizationManager.Instance.Init();
+        var data = DataManager.Instance;
+        data.LoadGameDatas(1);
+
+        var player = new PlayerModel();
+        player.SetShopName(ShopName);
+        MSVFrame.Instance.Model.RegistModel(player);
+        var resources = new ResourceModel();
+        resources.Diamond.AddValue(500);
+        resources.Money.AddValue(12_800);
+        MSVFrame.Instance.Model.RegistModel(resources);
+        var owned = new Dictionary<int, int>();
+        foreach (var id in data.AllDishesInfos.Keys.Order().Take(5)) owned[id] = 1;
+        RestaurantSeam.Current = new TourDishes(owned);
+
+        UI.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
+        var ui = UI;
+        host.Steps.Start(ui.InitUIManager(), ui);
+        if (!host.RunUntil(() => ui.IsInitOver, 600, ScreenTour.FrameSeconds))
+            throw new InvalidOperationException("[ScreenTour]: the screen manager did not start.");
+    }
+
+    public void SetLanguage(Language language)
+    {
+        if (settings.Language == language && LocalizationManager.Instance.CurrentLanguage == language) return;
+        settings.Language = language;
+        LocalizationManager.Instance.OnLanguageChanged();
+    }
+
+    /// <summary>Shows a screen on "Tips", on top.</summary>
+    public T Show<T>(string name, string layer = UIManager.TipsLayer) where T : UIView => UI.ShowView<T>(name, layer, -1);
+
+    /// <summary>The loading screen (present or shown again) filling its bar against a fixed login outcome.</summary>
+    public LoadingUI ShowLoading(TourLogin login)
+    {
+        var loading = UI.GetView<LoadingUI>(UIStatic.LoadingUI) ?? Show<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
+        loading.Login = login;
+        loading.ShowProgressAnim();
+        return loading;
+    }
+
+    /// <summary>Closes whatever a stop opened.</summary>
+    internal void CloseAll()
+    {
+        foreach (var name in TourCatalogue.Screens) UI.HideView(name);
+    }
+}

@@ -1,0 +1,62 @@
+using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+
+namespace PattyLane.Game.UI.Hud;
+
+/// <summary>Renames the shop for diamonds: the input starts with the current name, the cost is coloured by the balance.</summary>
+public sealed class RenameUI : UIView
+{
+    public const string CloseBtnPath = "BG/CloseBtn";
+    public const string YesBtnPath = "BG/YesBtn";
+    public const string NameInputPath = "BG/NameInput";
+    public const string DiamondCostPath = "BG/Diamond/Num";
+    public static readonly IReadOnlyList<string> ChildPaths = [CloseBtnPath, YesBtnPath, NameInputPath, DiamondCostPath];
+
+    InputField nameInput = null!;
+    Text diamondCostText = null!;
+
+    public override string UIName => UIStatic.RenameUI;
+    public override bool IsAutoAdjustTopSafeArea => false;
+    public override bool IsAutoAdjustBottomSafeArea => false;
+
+    /// <summary>
+    /// The settings system's rename (refusals, the diamond shortage flow, closing this dialog on success). The settings
+    /// screens plug it in; until then a rename is refused with a log line.
+    /// </summary>
+    public static Action<string> TryRenameShopName { get; set; } = static _ =>
+        Log.Warning("[RenameUI]: renaming the shop is not available yet; nothing changed.");
+
+    public override void Init()
+    {
+        base.Init();
+        nameInput = Find<InputField>(NameInputPath);
+        diamondCostText = Find<Text>(DiamondCostPath);
+        Find<Button>(YesBtnPath).OnClick.AddListener(OnClickConfirm);
+        Find<Button>(CloseBtnPath).OnClick.AddListener(OnClickClose);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        UISound.Play(UISound.WindowOpen);
+        nameInput.Text = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.ShopName ?? "";
+        int cost = DataManager.Instance.SValue.ShopRenameDiamondCost;
+        int diamonds = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Diamond.Value ?? 0;
+        diamondCostText.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        diamondCostText.Color = diamonds >= cost ? Const.Money_SatisfiedColor : Const.Money_NotSatisfiedColor;
+    }
+
+    public void OnClickConfirm() => TryRenameShopName(nameInput.Text);
+
+    public void OnClickClose()
+    {
+        UISound.Play(UISound.WindowClose);
+        HideSelf();
+    }
+}
