@@ -1,63 +1,234 @@
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RFont = Raylib_cs.Font;
 
 namespace PattyLane.Engine.Raylib;
 
 /// <summary>
-/// The fonts text is drawn with. raylib bakes only the code points it is given, so the Latin face carries
-/// ASCII and Latin-1 for now; glyphs outside it draw as raylib's '?' until per-glyph fallback to the CJK face
-/// (<see cref="CjkPath"/>) is added with the screens.
+/// The faces text is drawn with: a Latin face and a CJK face, glyph by glyph as <see cref="GlyphFallback"/> picks,
+/// raylib's built-in font as the last resort. raylib bakes only the code points it is given, so each face is baked
+/// at load with the characters of the language files; a character first met later (typed text) is added to its
+/// face, which is baked again before the glyph is drawn. Advances come from the font files themselves, so a
+/// character measures the same before and after its face is rebaked.
 /// </summary>
 public sealed class RaylibFonts : IDisposable
 {
     /// <summary>Pixel size the glyphs are baked at; text is scaled from it with bilinear filtering.</summary>
     public const int BakeSize = 64;
 
-    bool ownsLatin;
+    /// <summary>Characters added after load; past this many, new ones draw from the built-in font.</summary>
+    public const int MaxAddedCodepoints = 2048;
 
-    public RFont Latin { get; private set; }
-
-    /// <summary>True when <see cref="Latin"/> is raylib's built-in bitmap font.</summary>
-    public bool IsBuiltIn { get; private set; }
-
-    public string? LatinPath { get; private set; }
-    public string? CjkPath { get; private set; }
-
-    /// <summary>Loads the faces; needs the window (a GL context).</summary>
-    public void Load()
+    sealed class Face
     {
-        LatinPath = FontLocator.Find(FontLocator.LatinFiles);
-        CjkPath = FontLocator.Find(FontLocator.CjkFiles);
-        if (LatinPath != null)
+        public Face(GlyphFace kind, string path, TrueTypeFace file)
         {
-            var codepoints = LatinCodepoints();
-            var font = RL.LoadFontEx(LatinPath, BakeSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-                Latin = font;
-                ownsLatin = true;
-                return;
-            }
-            Log.Error($"[RaylibFonts]: cannot read the font '{LatinPath}'.");
+            Kind = kind;
+            Path = path;
+            File = file;
         }
-        Log.Warning("[RaylibFonts]: no TrueType font found (install fonts-dejavu-core); text uses the built-in font.");
-        Latin = RL.GetFontDefault();
-        IsBuiltIn = true;
+
+        public GlyphFace Kind { get; }
+        public string Path { get; }
+        public TrueTypeFace File { get; }
+        public List<int> Codepoints { get; } = new();
+        public RFont Atlas;
+        public bool Baked;
+        public bool Dirty;
     }
 
-    /// <summary>Printable ASCII and Latin-1.</summary>
-    static int[] LatinCodepoints()
+    /// <summary>A resolved code point. Index is the glyph in its face's atlas, -1 while that face waits to be rebaked.</summary>
+    struct Glyph
     {
-        var list = new List<int>(95 + 96);
-        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        return list.ToArray();
+        public GlyphFace Face;
+        public int Index;
+        /// <summary>Advance over the font size.</summary>
+        public float Advance;
+    }
+
+    static readonly UI.ApproximateTextMeasurer Approximate = new();
+
+    readonly Dictionary<int, Glyph> glyphs = new();
+    // Atlases replaced during a frame may still be referenced by raylib's pending batch: freed after it is drawn.
+    readonly List<RFont> retired = new();
+    Face? latin, cjk;
+    RFont builtIn;
+    int added;
+    bool loaded, builtInLogged, limitLogged;
+
+    public string? LatinPath => latin?.Path;
+    public string? CjkPath => cjk?.Path;
+
+    /// <summary>Bakes the faces for the current host's language files; needs the window (a GL context).</summary>
+    public void Load() => Load(EngineHost.Current?.Application.AssetsPath);
+
+    /// <summary>Bakes the faces for the language files under <paramref name="assetsPath"/>/localization.</summary>
+    public void Load(string? assetsPath)
+    {
+        builtIn = RL.GetFontDefault();
+        latin = Open(GlyphFace.Latin, FontLocator.LatinFiles);
+        cjk = Open(GlyphFace.Cjk, FontLocator.CjkFiles);
+        if (latin == null && cjk == null)
+        {
+            builtInLogged = true;
+            Log.Warning("[RaylibFonts]: no TrueType font found (Debian: fonts-dejavu-core, fonts-droid-fallback); text uses the built-in font.");
+        }
+        else if (latin == null) Log.Warning("[RaylibFonts]: no Latin font found (Debian: fonts-dejavu-core); Latin text uses the CJK font.");
+        else if (cjk == null)
+        {
+            builtInLogged = true;
+            Log.Warning("[RaylibFonts]: no CJK font found (Debian: fonts-droid-fallback); Chinese text uses the built-in font.");
+        }
+
+        var codepoints = FontCodepoints.Collect(assetsPath == null ? null : Path.Combine(assetsPath, "localization")).ToArray();
+        Array.Sort(codepoints);
+        foreach (var cp in codepoints) Resolve(cp, atRunTime: false);
+        Bake();
+        loaded = true;
+    }
+
+    /// <summary>Advance of <paramref name="codePoint"/> at <paramref name="fontSize"/>; a new code point is queued for its face.</summary>
+    public float Advance(int codePoint, float fontSize) =>
+        loaded ? Find(codePoint).Advance * fontSize : Approximate.Advance(codePoint, null, fontSize);
+
+    /// <summary>
+    /// The atlas and glyph index that draw <paramref name="codePoint"/>; false for characters with no glyph (controls).
+    /// Bakes waiting faces first when the glyph is not in its atlas yet.
+    /// </summary>
+    public bool TryGetGlyph(int codePoint, out RFont atlas, out int index)
+    {
+        if (!loaded)
+        {
+            atlas = default;
+            index = -1;
+            return false;
+        }
+        var glyph = Find(codePoint);
+        if (glyph.Face is GlyphFace.Latin or GlyphFace.Cjk && glyph.Index < 0)
+        {
+            Bake();
+            glyph = glyphs[codePoint];
+        }
+        index = glyph.Index;
+        atlas = glyph.Face switch
+        {
+            GlyphFace.Latin => latin!.Atlas,
+            GlyphFace.Cjk => cjk!.Atlas,
+            _ => builtIn,
+        };
+        return glyph.Face != GlyphFace.None && index >= 0;
+    }
+
+    /// <summary>Frees atlases replaced by rebakes; call once raylib has drawn its batch (after the frame's texture mode ends).</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var font in retired) RL.UnloadFont(font);
+        retired.Clear();
+    }
+
+    Glyph Find(int codePoint)
+    {
+        if (!glyphs.TryGetValue(codePoint, out var glyph)) glyph = Resolve(codePoint, atRunTime: loaded);
+        return glyph;
+    }
+
+    Glyph Resolve(int codePoint, bool atRunTime)
+    {
+        var kind = GlyphFallback.Choose(codePoint, latin?.File.HasGlyph(codePoint) == true, cjk?.File.HasGlyph(codePoint) == true);
+        var face = kind == GlyphFace.Latin ? latin : kind == GlyphFace.Cjk ? cjk : null;
+        Glyph glyph;
+        if (face != null && atRunTime && added >= MaxAddedCodepoints)
+        {
+            if (!limitLogged) Log.Warning($"[RaylibFonts]: {MaxAddedCodepoints} characters were added since start; further new ones use the built-in font.");
+            limitLogged = true;
+            face = null;
+            kind = GlyphFace.BuiltIn;
+        }
+        if (face != null)
+        {
+            face.Codepoints.Add(codePoint);
+            face.Dirty = true;
+            if (atRunTime) added++;
+            glyph = new Glyph { Face = kind, Index = -1, Advance = face.File.Advance(codePoint) };
+        }
+        else if (kind == GlyphFace.BuiltIn) glyph = BuiltIn(codePoint);
+        // A tab spaces like a space; other controls take no room.
+        else glyph = new Glyph { Face = GlyphFace.None, Index = -1, Advance = codePoint == '\t' ? Find(' ').Advance : 0f };
+        glyphs[codePoint] = glyph;
+        return glyph;
+    }
+
+    unsafe Glyph BuiltIn(int codePoint)
+    {
+        if (!builtInLogged) Log.Warning($"[RaylibFonts]: no font has U+{codePoint:X4}; characters like it use the built-in font.");
+        builtInLogged = true;
+        int index = RL.GetGlyphIndex(builtIn, codePoint);
+        if (builtIn.Glyphs[index].Value != codePoint) index = RL.GetGlyphIndex(builtIn, '?');
+        var info = builtIn.Glyphs[index];
+        float advance = info.AdvanceX != 0 ? info.AdvanceX : builtIn.Recs[index].Width;
+        // raylib spaces its built-in bitmap font one pixel per glyph at its base size.
+        return new Glyph { Face = GlyphFace.BuiltIn, Index = index, Advance = (advance + 1f) / builtIn.BaseSize };
+    }
+
+    static Face? Open(GlyphFace kind, IReadOnlyList<string> fileNames)
+    {
+        var path = FontLocator.Find(fileNames);
+        if (path == null) return null;
+        var file = TrueTypeFace.TryRead(path);
+        return file == null ? null : new Face(kind, path, file);
+    }
+
+    void Bake()
+    {
+        if (latin is { Dirty: true }) Bake(latin);
+        if (cjk is { Dirty: true }) Bake(cjk);
+    }
+
+    unsafe void Bake(Face face)
+    {
+        face.Dirty = false;
+        var codepoints = face.Codepoints.ToArray();
+        var font = RL.LoadFontFromMemory(".ttf", face.File.Data, BakeSize, codepoints, codepoints.Length);
+        bool valid = RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != builtIn.Texture.Id;
+        if (valid)
+        {
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            if (face.Baked) retired.Add(face.Atlas);
+            face.Atlas = font;
+            face.Baked = true;
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                int cp = font.Glyphs[i].Value;
+                if (glyphs.TryGetValue(cp, out var glyph) && glyph.Face == face.Kind)
+                {
+                    glyph.Index = i;
+                    glyphs[cp] = glyph;
+                }
+            }
+        }
+        else
+        {
+            if (RL.IsFontValid(font)) RL.UnloadFont(font);
+            Log.Error($"[RaylibFonts]: cannot bake the font '{face.Path}'.");
+        }
+
+        // Whatever the bake did not deliver leaves the face for the built-in font, so it is not retried every frame.
+        int dropped = face.Codepoints.RemoveAll(cp => glyphs[cp].Index < 0);
+        foreach (var cp in codepoints)
+            if (glyphs[cp].Index < 0) glyphs[cp] = BuiltIn(cp);
+        if (valid) Log.Info($"[RaylibFonts]: baked {face.Codepoints.Count} {face.Kind} glyphs from '{Path.GetFileName(face.Path)}'{(dropped > 0 ? $" ({dropped} missing)" : "")}.");
     }
 
     public void Dispose()
     {
-        if (ownsLatin) RL.UnloadFont(Latin);
-        ownsLatin = false;
+        ReleaseRetired();
+        foreach (var face in new[] { latin, cjk })
+            if (face is { Baked: true })
+            {
+                RL.UnloadFont(face.Atlas);
+                face.Baked = false;
+            }
+        glyphs.Clear();
+        loaded = false;
     }
 }

@@ -74,6 +74,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         RL.EndBlendMode();
         RL.EndTextureMode();
+        fonts.ReleaseRetired();
         inFrame = false;
     }
 
@@ -207,22 +208,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float lineHeight, RColor tint, UI.ITextMeasurer? advances = null, UI.Font? font = null)
     {
         advances ??= measurer;
-        var face = fonts.Latin;
-        float scale = fontSize / face.BaseSize;
         float emTop = lineTop - (lineHeight - fontSize) / 2f;
-        int pad = face.GlyphPadding;
         for (int i = start; i < end; i++)
         {
             int cp = CodePointAt(text, ref i, end);
-            if (cp != ' ' && cp != '\t' && cp != '\n')
+            // Each glyph comes from the face that serves its code point; the atlases differ in size and padding.
+            if (cp != ' ' && fonts.TryGetGlyph(cp, out var face, out int index))
             {
-                int index = RL.GetGlyphIndex(face, cp);
+                float scale = fontSize / face.BaseSize;
+                int pad = face.GlyphPadding;
                 var glyph = face.Glyphs[index];
                 var rec = face.Recs[index];
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                float gx0 = x + (glyph.OffsetX - pad) * scale;
-                float gTop = emTop - (glyph.OffsetY - pad) * scale;
-                DrawQuad(face.Texture, source, gx0, gTop - source.Height * scale, gx0 + source.Width * scale, gTop, t, false, tint);
+                if (rec.Width > 0 && rec.Height > 0)
+                {
+                    var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    float gx0 = x + (glyph.OffsetX - pad) * scale;
+                    float gTop = emTop - (glyph.OffsetY - pad) * scale;
+                    DrawQuad(face.Texture, source, gx0, gTop - source.Height * scale, gx0 + source.Width * scale, gTop, t, false, tint);
+                }
             }
             x += advances.Advance(cp, font, fontSize);
         }

@@ -1,0 +1,28 @@
+using PattyLane.Engine.Raylib;
+
+namespace PattyLane.Engine.Tests.Fonts;
+
+public sealed class GlyphFallbackTests
+{
+    [Theory]
+    // Latin prefers the Latin face and falls back to the CJK one.
+    [InlineData((int)'A', true, true, GlyphFace.Latin)]
+    [InlineData((int)'A', false, true, GlyphFace.Cjk)]
+    [InlineData((int)'é', true, true, GlyphFace.Latin)]
+    [InlineData((int)'é', false, false, GlyphFace.BuiltIn)]
+    // Ideographs and CJK punctuation prefer the CJK face.
+    [InlineData((int)'排', true, true, GlyphFace.Cjk)]
+    [InlineData((int)'排', true, false, GlyphFace.Latin)]
+    [InlineData((int)'排', false, false, GlyphFace.BuiltIn)]
+    [InlineData((int)'，', true, true, GlyphFace.Cjk)]
+    [InlineData((int)'…', true, true, GlyphFace.Cjk)]
+    [InlineData((int)'…', true, false, GlyphFace.Latin)]
+    [InlineData(0x1F354, false, false, GlyphFace.BuiltIn)]
+    // Controls have no glyph anywhere.
+    [InlineData((int)'\n', true, true, GlyphFace.None)]
+    [InlineData(0x85, true, true, GlyphFace.None)]
+    public void Choose_FacesHavingTheGlyph_PicksTheServingFace(int codePoint, bool latinHas, bool cjkHas, GlyphFace expected)
+    {
+        Assert.Equal(expected, GlyphFallback.Choose(codePoint, latinHas, cjkHas));
+    }
+}
