@@ -7,4 +7,13 @@ public sealed class BusinessSave
     public int businessTodayCompletedAmount;
     public int businessTodayTargetAmount;
     public bool businessTargetIsGot;
+
+    /// <summary>A copy of the business model; the date as seconds.</summary>
+    public static BusinessSave Get(PattyLane.Game.Operations.Business.BusinessModel model) => new()
+    {
+        businessTargetTime = PattyLane.Game.Framework.Extension.DateTime2TimeStamp(model.businessTargetTime),
+        businessTodayCompletedAmount = model.businessTodayCompletedAmount,
+        businessTodayTargetAmount = model.businessTodayTargetAmount,
+        businessTargetIsGot = model.businessTargetIsGot,
+    };
 }

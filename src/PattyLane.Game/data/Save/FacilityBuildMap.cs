@@ -7,4 +7,24 @@ public sealed class FacilityBuildMap
     public int Level;
     public float FacScore;
     public float TipIncome;
+
+    /// <summary>For the save reader.</summary>
+    public FacilityBuildMap() { }
+
+    public FacilityBuildMap(int facID, int level, float facScore, float tipIncome)
+    {
+        FacID = facID;
+        Level = level;
+        FacScore = facScore;
+        TipIncome = tipIncome;
+    }
+
+    public void AddLevel() => Level++;
+
+    public void AddFacScore(float value) => FacScore += value;
+
+    public void AddTipIncome(float value) => TipIncome += value;
+
+    /// <summary>A field-by-field copy, so a save never shares the model's record.</summary>
+    public FacilityBuildMap Clone() => new(FacID, Level, FacScore, TipIncome);
 }

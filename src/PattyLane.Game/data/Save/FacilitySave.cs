@@ -14,4 +14,16 @@ public sealed class FacilitySave
     /// <summary>Enhancement kind to (facility key to rate); key -1 is restaurant-wide. Keys are unique.</summary>
     [UniqueKeys]
     public Int2_Int2Float_Pair[] FacilityEnhanceRate = [];
+
+    /// <summary>A copy of the facility model: every map as pairs in map order, lists and build records copied.</summary>
+    public static FacilitySave Get(PattyLane.Game.Operations.Facility.FacilityModel model) => new()
+    {
+        AllUnlockedFacilityMap = model.AllUnlockedFacilityMap.Select(static p => new Int2ListIntPair(p.Key, new List<int>(p.Value))).ToArray(),
+        CurUsingFacMap = model.CurUsingFacMap.Select(static p => new Int2IntPair(p.Key, p.Value)).ToArray(),
+        CurBuildingFacMap = model.CurBuildingFacMap.Values.Select(static b => b.Clone()).ToArray(),
+        AllUnlockedRegion = new List<int>(model.AllUnlockedRegion),
+        FacilityEnhanceRate = model.FacilityEnhanceRate
+            .Select(static k => new Int2_Int2Float_Pair(k.Key, k.Value.Select(static r => new Int2FloatPair(r.Key, r.Value)).ToArray()))
+            .ToArray(),
+    };
 }

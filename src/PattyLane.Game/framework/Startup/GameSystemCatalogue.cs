@@ -1,4 +1,6 @@
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -15,7 +17,9 @@ public static class GameSystemCatalogue
     static readonly Dictionary<SystemFlag, Func<SystemBase>> makers = new()
     {
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
+        [SystemFlag.FacilitySystem] = static () => new FacilitySystem(),
         [SystemFlag.ResourceSystem] = static () => new ResourceSystem(),
+        [SystemFlag.BusinessSystem] = static () => new BusinessSystem(),
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
         [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
     };

@@ -1,0 +1,110 @@
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Progression;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Operations.Business;
+
+/// <summary>
+/// Counts the money earned today towards a target set by the player's level, resets it at the first start on a
+/// later day and at every midnight, and pays today's reward once when the target is reached.
+/// </summary>
+public sealed class BusinessSystem : SystemBase
+{
+    const string RewardSource = "每日经营目标奖励";
+
+    readonly BusinessModel _businessModel;
+    readonly Action onAppCrossNewDay;
+    GameTimeSystem? gameTimeSystem;
+
+    public BusinessSystem()
+    {
+        _businessModel = new BusinessModel();
+        MSVFrame.Instance.Model.RegistModel(_businessModel);
+        RestaurantSeam.Current = new BusinessRestaurantSeam(this, RestaurantSeam.Current);
+        onAppCrossNewDay = OnAppCrossNewDay;
+    }
+
+    public override SystemFlag SystemFlag => SystemFlag.BusinessSystem;
+
+    /// <summary>Today's count, target or reward changed, or a new day began.</summary>
+    public event Action? Event_BusinessStatusUpdate;
+
+    /// <summary>The business widget was opened (true) or closed (false).</summary>
+    public event Action<bool>? Event_ChangeBusinessOpenStatus;
+
+    // ---- Lifecycle ----
+
+    public override void OnUpdate(float deltaTime) { }
+
+    public override void ProcessSystemSave(Save? save) => _businessModel.ReadSave(save);
+
+    /// <summary>A target set on another day is reset at once (silently: no screen listens yet); then midnights are followed.</summary>
+    public override void OnStartSystem()
+    {
+        if (!Extension.IsSameDay(_businessModel.businessTargetTime, ProgressionClock.Now())) UpdateBusinessTarget();
+        OnStopSystem();
+        gameTimeSystem = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay += onAppCrossNewDay;
+    }
+
+    public override void OnStopSystem()
+    {
+        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onAppCrossNewDay;
+        gameTimeSystem = null;
+    }
+
+    void OnAppCrossNewDay()
+    {
+        UpdateBusinessTarget();
+        Event_BusinessStatusUpdate?.Invoke();
+    }
+
+    // ---- Operations ----
+
+    /// <summary>Money earned that counts towards today's target (from <c>ResourceSystem.AddMoney</c>).</summary>
+    public void AddBusinessTargetNum(int money)
+    {
+        _businessModel.AddBusinessTargetNum(money);
+        Event_BusinessStatusUpdate?.Invoke();
+    }
+
+    public void ChangeBusinessOpenStatus(bool value) => Event_ChangeBusinessOpenStatus?.Invoke(value);
+
+    /// <summary>Reset for a new day: nothing counted, the current level's target, the reward not taken, set now.</summary>
+    public void UpdateBusinessTarget()
+    {
+        _businessModel.ResetBusinessTarget(PlayerLevel());
+        _businessModel.RefreshBusinessTargetTime();
+    }
+
+    /// <summary>
+    /// Pays today's reward (<c>SValue.TodayBusinessTargetReward</c> diamonds) and marks it taken, once a day and
+    /// only when the target is reached; otherwise logs and changes nothing. Returns whether it paid.
+    /// </summary>
+    public bool TryGetBusinessTargetReward()
+    {
+        if (!_businessModel.IsRewardClaimable)
+        {
+            Log.Warning(_businessModel.businessTargetIsGot
+                ? "[BusinessSystem]: today's business reward was already taken."
+                : "[BusinessSystem]: today's business target is not reached; no reward.");
+            return false;
+        }
+        var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
+                        ?? throw new InvalidOperationException("[BusinessSystem]: the resource system is not registered.");
+        // Marked first: a listener of the diamond events must already see the reward as taken.
+        _businessModel.SetBusinessTargetIsGot(true);
+        resources.AddDiamond(DataManager.Instance.SValue.TodayBusinessTargetReward, 0f, RewardSource);
+        Event_BusinessStatusUpdate?.Invoke();
+        return true;
+    }
+
+    static int PlayerLevel() => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
+}

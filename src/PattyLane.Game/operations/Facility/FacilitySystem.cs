@@ -1,0 +1,397 @@
+using System.Globalization;
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Progression.EnhancedIncome;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Operations.Facility;
+
+/// <summary>
+/// Every build-mode purchase: a region, a facility type, one upgrade step, the renew that buys the next appearance
+/// level, and switching among owned appearances. A purchase checks the money itself, pays, changes the model, raises
+/// its event, grants facility points, feeds the income boosts and reports one "Build" event with its result.
+/// A request the model cannot take (a type or region already bought, a stale level, the wrong step) is logged and
+/// changes nothing, so a double tap never pays twice or wipes progress.
+/// </summary>
+public sealed class FacilitySystem : SystemBase
+{
+    const string SuccessSound = "11经营_操作_升级";
+    const string RefusedSound = "19通用_提示_购买失败";
+    const string TutorialRegionSource = "新手指引区域解锁";
+    const string RegionSource = "解锁新的区域";
+    const string FacilityTypeSource = "解锁新的设施类型";
+    const string UpgradeSource = "升级设施";
+    const string RenewSource = "购买设施";
+    const string OpRegionUnlock = "区域解锁";
+    const string OpFacilityUnlock = "设施解锁";
+    const string OpUpgrade = "设施升级";
+    const string OpRenew = "设施换新";
+    const string OpSwitchLook = "切换设施外观";
+    const string ResultSuccess = "解锁成功";
+    const string ResultNoMoney = "钞票不足";
+    const string ResultLevelLow = "玩家等级不足";
+    const int PiggyRegionUnlock = 1;
+    const int PiggyFacilityUnlock = 2;
+    const int PiggyRenew = 3;
+    // Unlocking this facility asks for the store rating.
+    const int RatingFacilityId = 18;
+    const int RenewStep = FacilityModel.MAXLEVELPROGRESS - 1;
+
+    // Class-wide: the one facility model of the run, as the registry holds it.
+    static FacilityModel _facilityModel = null!;
+
+    readonly Action onPlayerLevelUp;
+    readonly Action onGameStart;
+    PlayerSystem? playerSystem;
+
+    public FacilitySystem()
+    {
+        _facilityModel = new FacilityModel();
+        MSVFrame.Instance.Model.RegistModel(_facilityModel);
+        // The income rebuild reads the facilities while the saves are handed out, before any system starts.
+        RestaurantSeam.Current = new FacilityRestaurantSeam(_facilityModel, RestaurantSeam.Current);
+        onPlayerLevelUp = RefreshOutsideBg;
+        onGameStart = OnGameStart;
+    }
+
+    public override SystemFlag SystemFlag => SystemFlag.FacilitySystem;
+
+    /// <summary>A region was unlocked (before its facilities are).</summary>
+    public event Action<int>? OnNewRegionUnlocked;
+
+    /// <summary>A facility type was unlocked, by itself or with its region.</summary>
+    public event Action<int>? OnNewFacilityTypeUnlocked;
+
+    /// <summary>A renew was paid and recorded: facility type, new level.</summary>
+    public event Action<int, int>? OnPurchaseNewFacility;
+
+    /// <summary>The shown appearance changed: facility type, level.</summary>
+    public event Action<int, int>? OnSetCurFacilityLevel;
+
+    /// <summary>An upgrade step or a renew was paid and recorded.</summary>
+    public event Action<int>? OnUpgradeFacLevelProgress;
+
+    public event Action? Event_StartBuild;
+
+    public event Action? Event_EndBuild;
+
+    /// <summary>A renew reached the highest level the player's level allows.</summary>
+    public event Action? Event_CurFacProgressIsMax;
+
+    // ---- Lifecycle ----
+
+    public override void OnUpdate(float deltaTime) { }
+
+    public override void ProcessSystemSave(Save? save) => _facilityModel.ReadSave(save);
+
+    public override void OnStartSystem()
+    {
+        playerSystem = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
+        // A second start must not subscribe twice.
+        OnStopSystem();
+        if (playerSystem != null) playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
+        GameEvents.OnGameStart += onGameStart;
+    }
+
+    public override void OnStopSystem()
+    {
+        if (playerSystem != null) playerSystem.OnPlayerLevelUp -= onPlayerLevelUp;
+        GameEvents.OnGameStart -= onGameStart;
+    }
+
+    /// <summary>Once the world exists: the locked regions' hints, every owned facility at its shown level, the street.</summary>
+    public void OnGameStart()
+    {
+        var world = OperationsWorldSeam.Current;
+        foreach (var region in DataManager.Instance.AllRegionInfos.Values)
+            if (!_facilityModel.IsRegionUnlocked(region.ID)) world.CreateNotUnlockedRegionHintObj(region.SceneIndex, region.ID);
+        foreach (var (facId, level) in _facilityModel.CurUsingFacMap) world.CreateFacility2WorldWhenStart(facId, level);
+        RefreshOutsideBg();
+    }
+
+    public void RefreshOutsideBg() => OperationsWorldSeam.Current.RefreshOutsideBackground();
+
+    // ---- Build mode ----
+
+    public void StartBuild(string openWindowReason, int regionId, int facId)
+    {
+        OperationsWorldSeam.Current.ShowBuildFacilityUI(openWindowReason, regionId, facId);
+        Event_StartBuild?.Invoke();
+    }
+
+    /// <summary>The build screen calls it when it hides.</summary>
+    public void EndBuild() => Event_EndBuild?.Invoke();
+
+    public void SetPreOperateFacID(int facID) => _facilityModel.SetPreOperateFacID(facID);
+
+    // ---- Purchases ----
+
+    /// <summary>Unlocks a region and the facility types that come with it. No level check: the screens offer only what may be unlocked.</summary>
+    public void TryUnlockNewRegion(int id, Vector3 btnScreenBtn)
+    {
+        if (_facilityModel.IsRegionUnlocked(id))
+        {
+            Log.Warning($"[FacilitySystem]: region {id} is already unlocked; nothing bought.");
+            return;
+        }
+        var region = DataManager.Instance.GetRegionInfo(id);
+        string pos = id.ToString(CultureInfo.InvariantCulture);
+        if (!TryPay(region.UnlockCost, id is 1 or 2 or 3 ? TutorialRegionSource : RegionSource))
+        {
+            SendBuild(OpRegionUnlock, pos, ResultNoMoney, -1);
+            return;
+        }
+        _facilityModel.UnlockedNewRegion(id);
+        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyRegionUnlock, 1, btnScreenBtn);
+        OnNewRegionUnlocked?.Invoke(id);
+        float points = 0f;
+        foreach (var facId in region.UnlockFacArray ?? [])
+            if (UnlockFacilityWhenUnlockRegion(facId)) points += LevelRow(facId, 1).FacPtAdd;
+        Player().AddFacPt(points, true);
+        SendBuild(OpRegionUnlock, pos, ResultSuccess, -1);
+    }
+
+    /// <summary>
+    /// Unlocks a type that comes with its region; returns whether it was unlocked now. A type bought before is
+    /// skipped, so its progress stays and its points are not granted twice.
+    /// </summary>
+    public bool UnlockFacilityWhenUnlockRegion(int facId)
+    {
+        if (_facilityModel.IsFacilityTypeUnlocked(facId))
+        {
+            Log.Warning($"[FacilitySystem]: facility {facId} of the new region was already unlocked; it is kept as it is.");
+            return false;
+        }
+        _facilityModel.UnlockedNewFac(facId);
+        OnNewFacilityTypeUnlocked?.Invoke(facId);
+        ProcessFacEnhance(facId, 1, 1f);
+        return true;
+    }
+
+    public void TryUnlockNewFacilityByType(int id, Vector3 btnScreenBtn)
+    {
+        if (_facilityModel.IsFacilityTypeUnlocked(id))
+        {
+            Log.Warning($"[FacilitySystem]: facility {id} is already unlocked; nothing bought.");
+            return;
+        }
+        var info = DataManager.Instance.GetFacilityInfo(id);
+        string pos = id.ToString(CultureInfo.InvariantCulture);
+        if (!TryPay(info.UnlockCost, FacilityTypeSource))
+        {
+            SendBuild(OpFacilityUnlock, pos, ResultNoMoney, 1);
+            return;
+        }
+        _facilityModel.UnlockedNewFac(id);
+        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyFacilityUnlock, 1, btnScreenBtn);
+        OnNewFacilityTypeUnlocked?.Invoke(id);
+        Player().AddFacPt(LevelRow(id, 1).FacPtAdd, true);
+        ProcessFacEnhance(id, 1, 1f);
+        OperationsWorldSeam.Current.TrySwitchRegion(info.RegionID, "");
+        _facilityModel.SetPreOperateFacID(id);
+        SendBuild(OpFacilityUnlock, pos, ResultSuccess, 1);
+        if (id == RatingFacilityId) SDKManager.Instance.CallEvaluateWindow();
+    }
+
+    /// <summary>
+    /// Buys one of the steps 0 to 8 towards level <paramref name="level"/> + 1; <paramref name="level"/> is the
+    /// highest level owned. Its share of the next level's points and tips is granted unrounded. No level check.
+    /// </summary>
+    public void TryUpgradeFacilityProgress(int id, int level)
+    {
+        if (!TryGetStepTarget(id, level, wantRenew: false, out var build, out var next)) return;
+        int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
+        string pos = id.ToString(CultureInfo.InvariantCulture);
+        if (!TryPay(StepCost(step, next.UnlockCost), UpgradeSource))
+        {
+            SendBuild(OpUpgrade, pos, ResultNoMoney, build.Level);
+            return;
+        }
+        float ratio = EnhanceRatio(step);
+        float points = ratio * next.FacPtAdd;
+        _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
+        OperationsWorldSeam.Current.ShowFacFlicker(id, false);
+        OnUpgradeFacLevelProgress?.Invoke(id);
+        Player().AddFacPt(points, true);
+        ProcessFacEnhance(id, level + 1, ratio);
+        _facilityModel.SetPreOperateFacID(id);
+        SendBuild(OpUpgrade, pos, ResultSuccess, build.Level);
+    }
+
+    /// <summary>
+    /// The renew at step 9: buys and shows level <paramref name="level"/> + 1 when the player's level allows it.
+    /// Its points are the step's share truncated to a whole number.
+    /// </summary>
+    public void TryChangeNewFacility(int id, int level)
+    {
+        if (!TryGetStepTarget(id, level, wantRenew: true, out var build, out var next)) return;
+        int newLevel = level + 1;
+        string pos = next.UniqueID.ToString(CultureInfo.InvariantCulture);
+        var data = DataManager.Instance;
+        if (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!.PlayerLevel < next.PlayerLevelNeed)
+        {
+            string levelName = Extension.LocalizedText(data.GetPlayerLevelNameKey(next.PlayerLevelNeed));
+            OperationsWorldSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
+            ScreenSeam.Current.PlaySound(RefusedSound);
+            SendBuild(OpRenew, pos, ResultLevelLow, build.Level);
+            return;
+        }
+        int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
+        if (!TryPay(StepCost(step, next.UnlockCost), RenewSource))
+        {
+            SendBuild(OpRenew, pos, ResultNoMoney, build.Level);
+            return;
+        }
+        float ratio = EnhanceRatio(step);
+        _facilityModel.UpgradeFac(id, newLevel);
+        float points = MathF.Truncate(ratio * next.FacPtAdd);
+        _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
+        var world = OperationsWorldSeam.Current;
+        world.ShowFacFlicker(id, false);
+        OnPurchaseNewFacility?.Invoke(id, newLevel);
+        OnUpgradeFacLevelProgress?.Invoke(id);
+        Player().AddFacPt(points, true);
+        world.AddDiamondByKeyAction(PiggyRenew, 1, world.RenewFacilityButtonPosition(id));
+        ProcessFacEnhance(id, newLevel, ratio);
+        SetCurFacilityLevel(id, newLevel, true);
+        _facilityModel.SetPreOperateFacID(id);
+        if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
+        world.TrySwitchRegion(data.GetFacilityInfo(id).RegionID, "");
+        var functionMap = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) world.HideBuildFacilityUI();
+        SendBuild(OpRenew, pos, ResultSuccess, build.Level);
+    }
+
+    /// <summary>
+    /// Shows another owned appearance. Switched by the player (not by a purchase), it is reported first with the
+    /// look shown before. A level not owned is refused: it would show an appearance nobody paid for.
+    /// </summary>
+    public void SetCurFacilityLevel(int facId, int level, bool isByPurchaseNew)
+    {
+        if (!_facilityModel.IsFacilityPurchased(facId, level))
+        {
+            Log.Warning($"[FacilitySystem]: level {level} of facility {facId} is not owned; the shown level stays.");
+            return;
+        }
+        if (!isByPurchaseNew)
+        {
+            int before = _facilityModel.GetCurFacLevel(facId);
+            SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_DecorMode)
+                .Append(SDKManager.EventParams_Optype, OpSwitchLook, SDKAttributeType.String)
+                .Append(SDKManager.EventParams_Oppos, UniqueId(facId, level), SDKAttributeType.String)
+                .Append(SDKManager.EventParams_Prepos, UniqueId(facId, before), SDKAttributeType.String));
+        }
+        _facilityModel.SetCurFac(facId, level);
+        OnSetCurFacilityLevel?.Invoke(facId, level);
+    }
+
+    /// <summary>
+    /// The boosts of a level or of a step's share of it; a whole level (ratio exactly 1) also sets or adds the
+    /// facility's enhancement rate, bound to the facility or restaurant-wide.
+    /// </summary>
+    public void ProcessFacEnhance(int facId, int level, float ratio)
+    {
+        MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.AddEnhanceByFac(facId, level, ratio);
+        if (ratio != 1f) return;
+        var data = DataManager.Instance;
+        var info = data.GetFacilityInfo(facId);
+        var row = data.GetFacilityLevelInfo(facId, level);
+        int target = info.EnhanceBindFac == 1 ? facId : EnhancedIncomeModel.AnyFacility;
+        var income = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel);
+        if (income == null) return;
+        if (info.AcculumateType == 2) income.SetFacilityEnhanceRate(info.EnhanceType, target, row.EnhanceRate);
+        else if (info.AcculumateType == 1) income.AddFacilityEnhanceRate(info.EnhanceType, target, row.EnhanceRate);
+    }
+
+    // ---- Helpers ----
+
+    /// <summary>
+    /// The build record and the next level's row of an upgrade step (steps 0 to 8) or a renew (step 9). A locked type,
+    /// a level that is not the highest owned (a stale tap), the other kind of step or a level past the table is refused.
+    /// </summary>
+    static bool TryGetStepTarget(int id, int level, bool wantRenew, out FacilityBuildMap build, out FacilityLevelInfo next)
+    {
+        next = null!;
+        build = _facilityModel.GetFacBuildMap(id)!;
+        string what = wantRenew ? "renew" : "upgrade step";
+        if (build == null)
+        {
+            Log.Warning($"[FacilitySystem]: facility {id} is locked; no {what} bought.");
+            return false;
+        }
+        int owned = _facilityModel.GetCurFacUnlockMaxLevel(id);
+        if (level != owned)
+        {
+            Log.Warning($"[FacilitySystem]: {what} of facility {id} asked from level {level}, but level {owned} is owned; nothing bought.");
+            return false;
+        }
+        int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
+        if ((step == RenewStep) != wantRenew)
+        {
+            Log.Warning($"[FacilitySystem]: facility {id} is at step {step}; no {what} bought there.");
+            return false;
+        }
+        if (!DataManager.Instance.GetAllFacLevelList(id).TryGetValue(level + 1, out next!))
+        {
+            Log.Warning($"[FacilitySystem]: facility {id} has no level {level + 1}; no {what} bought.");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The step's ratio times the level's cost, in single precision, rounded up.</summary>
+    static int StepCost(int step, int unlockCost)
+    {
+        float cost = DataManager.Instance.SValue.FacComsumeRatio[step] * unlockCost;
+        return (int)MathF.Ceiling(cost);
+    }
+
+    static float EnhanceRatio(int step) => DataManager.Instance.SValue.FacEnhanceRatio[step];
+
+    /// <summary>Pays with the success sound, or runs the money shortage flow and pays nothing.</summary>
+    static bool TryPay(int cost, string source)
+    {
+        var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
+                        ?? throw new InvalidOperationException("[FacilitySystem]: the resource system is not registered.");
+        int money = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money.Value;
+        if (money < cost)
+        {
+            resources.ProcessMoneyLackLogic(cost - money);
+            return false;
+        }
+        ScreenSeam.Current.PlaySound(SuccessSound);
+        resources.ConsumeMoney(cost, source);
+        return true;
+    }
+
+    static FacilityLevelInfo LevelRow(int facId, int level) => DataManager.Instance.GetFacilityLevelInfo(facId, level);
+
+    static string UniqueId(int facId, int level) =>
+        DataManager.Instance.GetAllFacLevelList(facId).TryGetValue(level, out var row)
+            ? row.UniqueID.ToString(CultureInfo.InvariantCulture)
+            : "-1";
+
+    PlayerSystem Player() =>
+        playerSystem ?? throw new InvalidOperationException("[FacilitySystem]: used before the player system was found at start.");
+
+    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
+
+    static void SendBuild(string operation, string pos, string result, int facLevel) =>
+        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Build)
+            .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_BuildRes, result, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_FacLevel, facLevel, SDKAttributeType.Number));
+}
