@@ -26,7 +26,8 @@ public sealed class UIViewFactory : IFactory<UIView>
         var name = FactoryArgs.Get<string>(args, 0, this);
         if (allUIViewInstancePool.TryGetValue(name, out var kept)) return kept;
         var root = FactoryArgs.Optional<Node>(args, 1);
-        var template = FactoryArgs.LoadTemplate(loadTemplate, name, this);
+        var template = loadTemplate(name) ?? throw new InvalidOperationException(
+            $"[UIViewFactory]: the screen template '{name}' could not be loaded (not indexed, missing, or broken: the log line before names the fault).");
         var view = FactoryArgs.Pick<UIView>(FactoryManager.InstantiateInstance(template, root), name);
         CreatedCount++;
         view.Init();

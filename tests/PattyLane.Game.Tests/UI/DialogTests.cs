@@ -1,0 +1,177 @@
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.UI.Hud;
+
+namespace PattyLane.Game.Tests.UI;
+
+[Collection("Game")]
+public sealed class DialogTests
+{
+    sealed class OwnedDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
+    {
+        public override IReadOnlyDictionary<int, int> AllDishesLevelMap => owned;
+    }
+
+    /// <summary>Started screens with the tables of variant 1, a player and the resources.</summary>
+    static (ScreenFixture F, PlayerModel Player, ResourceModel Resources) Game()
+    {
+        var f = new ScreenFixture().StartUI();
+        DataManager.Instance.LoadGameDatas(1);
+        var player = new PlayerModel();
+        var resources = new ResourceModel();
+        MSVFrame.Instance.Model.RegistModel(player);
+        MSVFrame.Instance.Model.RegistModel(resources);
+        return (f, player, resources);
+    }
+
+    static string TextAt(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Text>()!.Value;
+
+    static bool Press(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Button>()!.Invoke();
+
+    [Theory]
+    [InlineData(QuestionUI.YesBtnPath, "confirm")]
+    [InlineData(QuestionUI.NoBtnPath, "cancel")]
+    [InlineData(QuestionUI.CloseBtnPath, "")]
+    public void QuestionUI_EachButton_RunsOnlyItsOwnActionAndCloses(string button, string expected)
+    {
+        var (f, _, _) = Game();
+        using var __ = f;
+        var ran = new List<string>();
+        var dialog = f.UI.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1);
+        dialog.ShowView("Main?", "Sub.", () => ran.Add("confirm"), () => ran.Add("cancel"), true);
+
+        Assert.True(Press(dialog, button));
+
+        Assert.Equal(expected.Length == 0 ? [] : [expected], ran);
+        Assert.False(f.UI.IsUIShowing(UIStatic.QuestionUI));
+        Assert.Equal([UISound.WindowOpen, UISound.WindowClose], f.Sounds.Select(s => s.Clip));
+    }
+
+    [Fact]
+    public void QuestionUI_ShownAgainWithoutCancel_HidesTheButtonAndForgetsTheOldCancelAction()
+    {
+        var (f, _, _) = Game();
+        using var __ = f;
+        var ran = new List<string>();
+        var dialog = f.UI.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1);
+        dialog.ShowView("", "", null, () => ran.Add("old cancel"), true, cancelContentKey: "RECEIVE");
+        Assert.True(dialog.Node!.Find(QuestionUI.NoBtnPath)!.ActiveSelf);
+        Assert.Equal(f.Text("RECEIVE"), TextAt(dialog, QuestionUI.NoTxtPath));
+
+        f.UI.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
+            .ShowView("Again", "", () => ran.Add("confirm"), () => ran.Add("new cancel"), false);
+        Assert.False(dialog.Node.Find(QuestionUI.NoBtnPath)!.ActiveSelf);
+        dialog.OnClickCancel();
+
+        Assert.Empty(ran);
+        Assert.Equal("Again", TextAt(dialog, QuestionUI.MainQuestionPath));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(25, true)]
+    [InlineData(-1, false)]
+    public void RenameUI_Show_CurrentNameAndCostColouredByTheDiamondBalance(int spare, bool affordable)
+    {
+        var (f, player, resources) = Game();
+        using var _ = f;
+        int cost = DataManager.Instance.SValue.ShopRenameDiamondCost;
+        player.SetShopName("Burger Barn");
+        resources.Diamond.AddValue(cost + spare);
+
+        var rename = f.UI.ShowView<RenameUI>(UIStatic.RenameUI, UIManager.TipsLayer, -1);
+
+        Assert.Equal("Burger Barn", rename.Node!.Find(RenameUI.NameInputPath)!.GetComponent<InputField>()!.Text);
+        var costText = rename.Node.Find(RenameUI.DiamondCostPath)!.GetComponent<Text>()!;
+        Assert.Equal(cost.ToString(System.Globalization.CultureInfo.InvariantCulture), costText.Value);
+        Assert.Equal(affordable ? Const.Money_SatisfiedColor : Const.Money_NotSatisfiedColor, costText.Color);
+    }
+
+    [Fact]
+    public void ItemDetailUI_ShowItem_TextsAndIconOfTheItemAndATapOutsideCloses()
+    {
+        var (f, _, _) = Game();
+        using var _ = f;
+        var info = DataManager.Instance.GetItemInfo(2005);
+        var detail = f.UI.ShowView<ItemDetailUI>(UIStatic.ItemDetailUI, UIManager.TipsLayer, -1);
+
+        detail.ShowItem(2005);
+        f.Frames(1);
+
+        Assert.Equal(f.Text(info.NameKey), TextAt(detail, ItemDetailUI.NamePath));
+        Assert.Equal(f.Text(info.DesKey), TextAt(detail, ItemDetailUI.DesPath));
+        Assert.Equal(f.Text(info.FunctionalDesKey), TextAt(detail, ItemDetailUI.FunctionalDesPath));
+        Assert.Same(ResourcesManager.Instance.LoadSprite(info.AssetName), detail.Node!.Find(ItemDetailUI.IconPath)!.GetComponent<Image>()!.Sprite);
+        f.Tap(new System.Numerics.Vector2(540, 1880));
+        Assert.False(f.UI.IsUIShowing(UIStatic.ItemDetailUI));
+    }
+
+    [Fact]
+    public void RewardUI_ShownAgainWhileOpening_RestartsFromNothingAndConfirmSkipsTheCloseCallback()
+    {
+        var (f, _, _) = Game();
+        using var _ = f;
+        var ran = new List<string>();
+        var reward = f.UI.ShowView<RewardUI>(UIStatic.RewardUI, UIManager.TipsLayer, -1);
+        reward.ShowItem(2002, 120, () => ran.Add("confirm"));
+        var root = reward.Node!;
+        float Scale(string path) => root.Find(path)!.LocalScale.X;
+        f.RunFor(0.25f);
+        Assert.True(Scale(RewardUI.TitleBottomPath) > 0.9f && Scale(RewardUI.SlotPath) < 0.9f, "the title plate leads, the slot follows");
+
+        f.UI.HideView(UIStatic.RewardUI);
+        f.UI.ShowView<RewardUI>(UIStatic.RewardUI, UIManager.TipsLayer, -1).AddCallBack(() => ran.Add("callback"));
+        Assert.Equal((0f, 0f, 0f), (Scale(RewardUI.TitleBottomPath), Scale(RewardUI.SlotPath), Scale(RewardUI.ConfirmBtnPath)));
+        Assert.True(root.Find(RewardUI.TitlePath)!.ActiveSelf);
+        f.RunFor(0.8f);
+        Assert.Equal((1f, 1f, 1f), (Scale(RewardUI.TitleBottomPath), Scale(RewardUI.SlotPath), Scale(RewardUI.ConfirmBtnPath)));
+        Assert.Equal("120", TextAt(reward, RewardUI.AmountPath));
+
+        Assert.True(Press(reward, RewardUI.ConfirmBtnPath));
+        Assert.Equal(["confirm"], ran);
+        Assert.False(f.UI.IsUIShowing(UIStatic.RewardUI));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MainScreenShotUI_Show_CountsStaplesAsBurgersAndTheRestAsDishes(bool staplesOnly)
+    {
+        var (f, player, _) = Game();
+        using var _ = f;
+        player.SetShopName("Burger Barn");
+        var dishes = DataManager.Instance.AllDishesInfos.Values;
+        var owned = dishes.Where(d => d.Type == MainScreenShotUI.StapleType).Take(3)
+            .Concat(staplesOnly ? [] : dishes.Where(d => d.Type != MainScreenShotUI.StapleType).Take(2))
+            .ToDictionary(d => d.ID, _ => 1);
+        RestaurantSeam.Current = new OwnedDishes(owned);
+
+        var card = f.UI.ShowView<MainScreenShotUI>(UIStatic.MainScreenShotUI, UIManager.TipsLayer, -1);
+
+        Assert.Equal("Burger Barn", TextAt(card, MainScreenShotUI.ShopNamePath));
+        Assert.Equal(f.Text("HAMBURGERCONTAINFORMAT", 3), TextAt(card, MainScreenShotUI.HamburgerPath));
+        Assert.Equal(f.Text("DISHESCONTAINFORMAT", staplesOnly ? 0 : 2), TextAt(card, MainScreenShotUI.DishesPath));
+        var level = f.Text(DataManager.Instance.GetPlayerLevelInfo(1)!.NameKey);
+        Assert.Equal(f.Text("SHOPSTARLEVELFORMAT", level), TextAt(card, MainScreenShotUI.StarLevelPath));
+    }
+
+    [Fact]
+    public void VersionUI_Show_VersionOfTheBuildSwitches()
+    {
+        var (f, _, _) = Game();
+        using var _ = f;
+
+        var version = f.UI.ShowView<VersionUI>(UIStatic.VersionUI, UIManager.OutGameLayer, -1);
+
+        var expected = "version_" + PattyLane.Game.Framework.Startup.DebuggerManager.Instance.Debugger.GameVersion;
+        Assert.Equal(expected, TextAt(version, VersionUI.VersionPath));
+        Assert.Empty(f.Sounds);
+    }
+}

@@ -1,0 +1,51 @@
+using PattyLane.Engine;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Framework.UI.Tour;
+using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Game.Tests.Framework.Helpers;
+
+namespace PattyLane.Game.Tests.UI;
+
+[Collection("Game")]
+public sealed class ScreenTourTests
+{
+    [Fact]
+    public void Run_Headless_OpensEveryStopInOrderWithItsScreenShowingAndNothingLogged()
+    {
+        using var data = new TempFolder("pl-tour-");
+        var logs = new MemoryLogSink();
+        Log.AddSink(logs);
+        var consoleWas = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
+            var shots = new List<(string Name, bool LoadingShown, bool DialogShown, string Language)>();
+
+            var missing = ScreenTour.Run(host, name =>
+            {
+                var ui = UIManager.Instance;
+                shots.Add((name, ui.IsUIShowing(UIStatic.LoadingUI), ui.IsUIShowing(UIStatic.QuestionUI),
+                    PattyLane.Game.Framework.Localization.LocalizationManager.Instance.CurrentLanguage.ToString()));
+                return name != UIStatic.VersionUI;
+            });
+
+            Assert.Equal(TourCatalogue.Stops.Select(s => s.ShotName), shots.Select(s => s.Name));
+            Assert.Equal([UIStatic.VersionUI], missing);
+            foreach (var stop in TourCatalogue.Stops)
+            {
+                var shot = shots.Single(s => s.Name == stop.ShotName);
+                var screen = stop.ShotName.Split('_')[0];
+                Assert.True(UIStatic.LoadingUI == screen ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
+                Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
+            }
+            Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), shots.Single(s => s.Name.EndsWith("_CN")).Language);
+            Assert.DoesNotContain(logs.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Log.RemoveSink(logs);
+            Log.WriteToConsole = consoleWas;
+        }
+    }
+}
