@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Engine.Assets;
+using PattyLane.Engine.Audio;
 using PattyLane.Engine.Templates;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.UI;
@@ -28,6 +29,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
     public AssetBaseManager<Node> WorldUIAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> CharacterAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> UIPrefabManager { get; private set; } = null!;
+    public AssetBaseManager<AudioClip> AudioAssetManager { get; private set; } = null!;
     public AssetBaseManager<TextAsset> TextAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> FacilityPrefabManager { get; private set; } = null!;
 
@@ -56,6 +58,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
         WorldUIAssetManager = new AssetBaseManager<Node>(this);
         CharacterAssetManager = new AssetBaseManager<Node>(this);
         UIPrefabManager = new AssetBaseManager<Node>(this);
+        AudioAssetManager = new AssetBaseManager<AudioClip>(this);
         TextAssetManager = new AssetBaseManager<TextAsset>(this);
         FacilityPrefabManager = new AssetBaseManager<Node>(this);
 
@@ -101,8 +104,20 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
     public Node? LoadWorldUIAsset(string assetName) => Ready(WorldUIAssetManager).LoadAsset(assetName);
     public Node? LoadCharacterPrefab(string assetName) => Ready(CharacterAssetManager).LoadAsset(assetName);
     public Node? LoadUIPrefab(string assetName) => Ready(UIPrefabManager).LoadAsset(assetName);
+    public AudioClip? LoadAudioClip(string assetName) => Ready(AudioAssetManager).LoadAsset(assetName);
     public TextAsset? LoadTextAsset(string assetName) => Ready(TextAssetManager).LoadAsset(assetName);
     public Node? LoadFacilityPrefab(string assetName) => Ready(FacilityPrefabManager).LoadAsset(assetName);
+
+    /// <summary>
+    /// Hands the clip to the callback: at once when its path is cached, else after a shared load on a later frame.
+    /// The name goes through the index (a name it does not list is taken as a path).
+    /// </summary>
+    public void LoadAudioClipAsync(string assetName, Action<AudioClip?>? callback)
+    {
+        var cache = Ready(AudioAssetManager);
+        var path = AllAssets.TryGetValue(assetName, out var indexed) ? indexed : assetName;
+        StartStep(cache.LoadAssetAsync(path, callback));
+    }
 
     /// <summary>Loads the template at folder + "/" + name on a later frame (no index lookup) and hands it to the callback.</summary>
     public void LoadUIPrefabAsync(string assetName, string assetFolder, Action<Node?>? callback) =>

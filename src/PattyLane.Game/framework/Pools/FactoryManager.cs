@@ -1,5 +1,6 @@
 using PattyLane.Engine;
 using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
@@ -12,7 +13,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// </summary>
 /// <remarks>
 /// Each pooled type's factory joins here with the feature that builds the type, in this order:
-/// UIViewFactory (cache by view name, here now), AudioFactory (queue), VFXFactory (by name), JobFactory (by type name),
+/// UIViewFactory (cache by view name, here now), AudioFactory (queue, here now), VFXFactory (by name), JobFactory (by type name),
 /// FacilityFactory (by name), CustomerInstanceFactory (by name), CustomerDataFactory (free list),
 /// WorldUJobNotesFactory (by name), OrderDataFactory (free list), CustomerGroupFactory (free list),
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list),
@@ -29,11 +30,13 @@ namespace PattyLane.Game.Framework.Pools;
 public sealed class FactoryManager : Singleton<FactoryManager>
 {
     UIViewFactory? uiViewFactory;
+    AudioFactory? audioFactory;
     SDKEventParamFactory? sdkEventParamFactory;
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
+    public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
     public SDKEventParamFactory SDKEventParamFactory => sdkEventParamFactory ??= new SDKEventParamFactory();
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();

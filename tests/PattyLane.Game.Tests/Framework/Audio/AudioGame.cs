@@ -1,0 +1,90 @@
+using PattyLane.Engine;
+using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Tests.Framework.Assets;
+
+namespace PattyLane.Game.Tests.Framework.Audio;
+
+/// <summary>
+/// A headless run over the game's own assets and sounds with no audio device: the asset index, the settings
+/// model at its defaults, the audio manager after its start-up call, and a region in view the test moves.
+/// </summary>
+sealed class AudioGame : IDisposable
+{
+    public const float FrameSeconds = 0.25f;
+
+    sealed class MovableView : AudioSeam
+    {
+        public int Region = StreetRegionID;
+        public override int CurSceneRegionID => Region;
+    }
+
+    readonly MovableView view = new();
+    readonly bool consoleWas;
+
+    public AudioGame()
+    {
+        GameEvents.Reset();
+        consoleWas = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        Log.AddSink(Logs);
+        Host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, RealClock = new ManualRealClock(), RethrowHookExceptions = true });
+        Host.Scenes.Register("Game", static _ => { });
+        Host.Scenes.LoadSceneNow("Game");
+        ResourcesManager.Instance.Init();
+        MSVFrame.Instance.System.RegistSystem(new SettingSystem(), false);
+        Settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
+        AudioSeam.Current = view;
+        Audio = AudioManager.Instance;
+        Audio.Init();
+    }
+
+    public EngineHost Host { get; }
+    public MemoryLogSink Logs { get; } = new();
+    public SettingModel Settings { get; }
+    public AudioManager Audio { get; }
+    public AudioFactory Pool => FactoryManager.Instance.AudioFactory;
+
+    public IReadOnlyList<AudioBase> Sounds => Audio[AudioType.Sound].AllPlayingAudios;
+    public IReadOnlyList<AudioBase> Musics => Audio[AudioType.Music].AllPlayingAudios;
+
+    /// <summary>The scene system's part: a new region in view, then the region pass.</summary>
+    public void ShowRegion(int region)
+    {
+        view.Region = region;
+        Audio.SwitchSceneAudio();
+    }
+
+    public int Region
+    {
+        set => view.Region = value;
+    }
+
+    /// <summary>What the settings screen does: store the volume, then apply it.</summary>
+    public void MoveSoundSlider(float volume)
+    {
+        Settings.SoundVolumn = volume;
+        Audio.SetAudioVolume(AudioType.Sound, volume);
+    }
+
+    public void MoveMusicSlider(float volume)
+    {
+        Settings.MusicVolumn = volume;
+        Audio.SetAudioVolume(AudioType.Music, volume);
+    }
+
+    public void Frames(int count) => Host.RunFrames(count, FrameSeconds);
+
+    public void Dispose()
+    {
+        AudioSeam.Reset();
+        GameEvents.Reset();
+        Log.RemoveSink(Logs);
+        Log.WriteToConsole = consoleWas;
+        Host.Dispose();
+    }
+}
