@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Framework.Audio;
 
@@ -41,10 +42,18 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
         allAudioTypeAudioManagers[AudioType.Sound] = new SoundAudioManager();
     }
 
-    /// <summary>Once at start-up, after the settings exist: region muting is applied once when the game starts.</summary>
+    /// <summary>
+    /// Once at start-up, after the settings exist: screens' sounds play from now on, and region muting is applied
+    /// once when the game starts.
+    /// </summary>
     public void Init()
     {
         if (regionPassAtStart != null) return;
+        // The screens' hook outlives a run (tests make many), so it asks for the live manager each time.
+        UISound.Player = static (clip, region) =>
+        {
+            if (HasInstance) Instance.PlaySound(clip, region);
+        };
         regionPassAtStart = RegionPassAtStart;
         GameEvents.OnGameStart += regionPassAtStart;
     }

@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
@@ -82,6 +83,7 @@ sealed class AudioGame : IDisposable
     public void Dispose()
     {
         AudioSeam.Reset();
+        UISound.Player = null;
         GameEvents.Reset();
         Log.RemoveSink(Logs);
         Log.WriteToConsole = consoleWas;

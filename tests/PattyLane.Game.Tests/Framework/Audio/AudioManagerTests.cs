@@ -3,6 +3,7 @@ using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
 
@@ -73,6 +74,17 @@ public sealed class AudioManagerTests : IDisposable
         game.Audio.PlaySound(SoundStatic.MascotMax, Lobby);
 
         Assert.Equal(new[] { "0", "1" }, game.Sounds.Select(V));
+    }
+
+    [Fact]
+    public void ScreenSound_AfterInit_PlaysEverywhereThroughTheManager()
+    {
+        game.Region = DriveThru;
+
+        UISound.Play(UISound.WindowOpen);
+
+        var sound = Assert.Single(game.Sounds);
+        Assert.Equal((-1, "1", true), (sound.RegionIndex, V(sound), sound.AudioSource.IsPlaying));
     }
 
     [Fact]
