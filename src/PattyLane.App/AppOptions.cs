@@ -5,7 +5,7 @@ namespace PattyLane.App;
 /// <summary>The executable's flags. Anything unknown or malformed is refused with a one-line reason.</summary>
 public sealed class AppOptions
 {
-    public const string Usage = "flags: --headless, --frames N, --screenshot FILE, --data-dir DIR";
+    public const string Usage = "flags: --headless, --frames N, --screenshot FILE, --data-dir DIR, --tour DIR";
 
     /// <summary>No window: the null backend, fixed 1/60 s frames as fast as they run.</summary>
     public bool Headless { get; private init; }
@@ -19,6 +19,9 @@ public sealed class AppOptions
     /// <summary>The private data folder (saves, settings).</summary>
     public string DataDir { get; private init; } = "";
 
+    /// <summary>Where the screenshot tour writes one PNG per screen (window mode); null for a normal run.</summary>
+    public string? TourDir { get; private init; }
+
     /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
         out AppOptions options, out string error)
@@ -27,13 +30,13 @@ public sealed class AppOptions
         error = "";
         bool headless = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null;
+        string? screenshot = null, dataDir = null, tour = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
-            if (!seen.Add(flag) && flag is "--headless" or "--frames" or "--screenshot" or "--data-dir")
+            if (!seen.Add(flag) && flag is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--tour")
                 return Fail($"'{flag}' is given twice.", out error);
             switch (flag)
             {
@@ -52,6 +55,9 @@ public sealed class AppOptions
                 case "--data-dir":
                     if (!TryValue(args, ref i, flag, out dataDir, out error)) return false;
                     break;
+                case "--tour":
+                    if (!TryValue(args, ref i, flag, out tour, out error)) return false;
+                    break;
                 default:
                     return Fail($"unknown flag '{flag}' ({Usage}).", out error);
             }
@@ -59,19 +65,22 @@ public sealed class AppOptions
 
         if (headless && screenshot != null)
             return Fail("'--screenshot' needs the window; it cannot be used with '--headless'.", out error);
+        if (headless && tour != null)
+            return Fail("'--tour' needs the window; it cannot be used with '--headless'.", out error);
 
         string resolvedData;
         try
         {
             resolvedData = Path.GetFullPath(dataDir ?? DefaultDataDir(environment));
             if (screenshot != null) screenshot = Path.GetFullPath(screenshot);
+            if (tour != null) tour = Path.GetFullPath(tour);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return Fail($"bad path: {e.Message}", out error);
         }
 
-        options = new AppOptions { Headless = headless, Frames = frames, ScreenshotPath = screenshot, DataDir = resolvedData };
+        options = new AppOptions { Headless = headless, Frames = frames, ScreenshotPath = screenshot, DataDir = resolvedData, TourDir = tour };
         return true;
     }
 

@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Engine.Raylib;
 using PattyLane.Game;
+using PattyLane.Game.Framework.UI.Tour;
 using PattyLane.Native;
 
 namespace PattyLane.App;
@@ -60,9 +61,24 @@ public static class Program
             native.Bridge = new DesktopNativeBridge(native.Messages, options.DataDir, new DecliningConfirmer());
 
             GameBoot.Register(host);
+            if (options.TourDir != null) return RunTour(host, options.TourDir);
             host.Scenes.LoadSceneNow(GameBoot.FirstScene);
             return Run(host, options);
         }
+    }
+
+    /// <summary>Writes one picture per screen of the tour into <paramref name="folder"/>; 1 when any could not be written.</summary>
+    static int RunTour(EngineHost host, string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PattyLane: cannot use the tour folder '{folder}': {e.Message}");
+            return 2;
+        }
+        var missing = ScreenTour.Run(host, name => host.Backend.SaveScreenshot(Path.Combine(folder, name + ".png")));
+        foreach (var name in missing) Console.Error.WriteLine($"PattyLane: could not write the tour picture '{name}.png'.");
+        return missing.Count == 0 ? 0 : 1;
     }
 
     static int Run(EngineHost host, AppOptions options)

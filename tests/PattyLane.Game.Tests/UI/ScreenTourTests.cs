@@ -36,7 +36,7 @@ public sealed class ScreenTourTests
             {
                 var shot = shots.Single(s => s.Name == stop.ShotName);
                 var screen = stop.ShotName.Split('_')[0];
-                Assert.True(UIStatic.LoadingUI == screen ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
+                Assert.True(screen is UIStatic.LoadingUI or UIStatic.VersionUI ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
                 Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
             }
             Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), shots.Single(s => s.Name.EndsWith("_CN")).Language);

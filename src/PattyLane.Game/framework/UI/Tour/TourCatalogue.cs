@@ -52,7 +52,12 @@ public static class TourCatalogue
         new(UIStatic.RewardUI, PopupSettle, static c => c.Show<RewardUI>(UIStatic.RewardUI).ShowItem(2002, 120, null)),
         new(UIStatic.MainScreenShotUI, PopupSettle, static c => c.Show<MainScreenShotUI>(UIStatic.MainScreenShotUI)),
         new(UIStatic.AnnouncementUI, PopupSettle, static c => c.Show<AnnouncementUI>(UIStatic.AnnouncementUI)),
-        new(UIStatic.VersionUI, PopupSettle, static c => c.Show<VersionUI>(UIStatic.VersionUI)),
+        // The version sits in a corner of the screens; the loading screen stands behind it.
+        new(UIStatic.VersionUI, LoadingSettle, static c =>
+        {
+            c.ShowLoading(TourLogin.Waiting);
+            c.Show<VersionUI>(UIStatic.VersionUI, UIManager.OutGameLayer);
+        }),
         new(UIStatic.BlindBoxUI, PopupSettle, static c => c.Show<BlindBoxUI>(UIStatic.BlindBoxUI)),
     ];
 }

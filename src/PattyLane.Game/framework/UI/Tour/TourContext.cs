@@ -46,7 +46,9 @@ public sealed class TourContext
         resources.Money.AddValue(12_800);
         MSVFrame.Instance.Model.RegistModel(resources);
         var owned = new Dictionary<int, int>();
-        foreach (var id in data.AllDishesInfos.Keys.Order().Take(5)) owned[id] = 1;
+        var dishes = data.AllDishesInfos.Values.OrderBy(static d => d.ID).ToList();
+        foreach (var d in dishes.Where(static d => d.Type == MainScreenShotUI.StapleType).Take(3)) owned[d.ID] = 1;
+        foreach (var d in dishes.Where(static d => d.Type != MainScreenShotUI.StapleType).Take(4)) owned[d.ID] = 1;
         RestaurantSeam.Current = new TourDishes(owned);
 
         UI.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
