@@ -1,0 +1,61 @@
+using PattyLane.Engine;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Operations.Seams;
+
+/// <summary>
+/// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the dish and staff
+/// screens, the collection book and the main tutorial's end. Every call does nothing, so hiring, upgrading and
+/// research run headless; the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
+/// </summary>
+public class OperationsActorSeam
+{
+    public static OperationsActorSeam Current { get; set; } = new();
+
+    /// <summary>Tests: back to no actors, no screens and an unfinished tutorial.</summary>
+    internal static void Reset() => Current = new OperationsActorSeam();
+
+    // ---- Staff actors ----
+
+    /// <summary>Spawns the walking actor of a hired staff member.</summary>
+    public virtual void GenerateStaff(int staffId) { }
+
+    /// <summary>Shows the staff member's complaint bubble.</summary>
+    public virtual void StartStaffTucao(int staffId) { }
+
+    public virtual void StopStaffTucao(int staffId) { }
+
+    // ---- Screens ----
+
+    /// <summary>"HireStaffSuccessUI" on layer "Normal" for the staff member just hired.</summary>
+    public virtual void ShowHireStaffSuccess(int staffId) =>
+        Log.Info($"[OperationsActorSeam]: no hire screen yet; staff {staffId} was hired.");
+
+    /// <summary>"LackNotesHintUI" on layer "Tips": where to get staff notes.</summary>
+    public virtual void ShowLackNotesHint() { }
+
+    /// <summary>"CookiesAddUI" on layer "Tips": where to get cookies.</summary>
+    public virtual void ShowCookiesAdd() { }
+
+    /// <summary>
+    /// "ResearchOnceUI" on layer "Tips" showing one dish under a title key; <paramref name="confirm"/> runs when the
+    /// player confirms. Without the screen there is nobody to confirm, so nothing runs.
+    /// </summary>
+    public virtual void ShowResearchOnce(string titleKey, int dishesId, bool isRepeat, Action confirm) =>
+        Log.Info($"[OperationsActorSeam]: no research result screen yet; dish {dishesId} ({titleKey}) waits for a confirm that cannot come.");
+
+    // ---- Collection book ----
+
+    /// <summary>Enters the dish in the collection book; a dish already there changes nothing.</summary>
+    public virtual void TryUnlockNewDishes(int dishesId) { }
+
+    // ---- Main tutorial ----
+
+    /// <summary>The main tutorial's last step has finished.</summary>
+    public virtual bool IsFinishTutorial => MissionTutorialSeam.Current.IsFinishTutorial;
+
+    /// <summary>Raised once by the tutorial when its last step ends.</summary>
+    public event Action? OnTutorialFinished;
+
+    public void RaiseTutorialFinished() => OnTutorialFinished?.Invoke();
+}
