@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
+using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Framework.UI;
@@ -25,6 +26,7 @@ public static class GameTemplateTypes
             .Reference<Node>("handler", static (c, v) => c.Handler = v)
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
         HudTemplateTypes.RegisterAll(r);
+        ScrollTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

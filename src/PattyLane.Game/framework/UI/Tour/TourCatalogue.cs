@@ -13,6 +13,7 @@ public static class TourCatalogue
     [
         UIStatic.LoadingUI, UIStatic.QuestionUI, UIStatic.RenameUI, UIStatic.ItemDetailUI, UIStatic.RewardUI,
         UIStatic.MainScreenShotUI, UIStatic.AnnouncementUI, UIStatic.VersionUI, UIStatic.BlindBoxUI,
+        ScrollTourUI.Name,
     ];
 
     /// <summary>The error code the failed-login pictures show.</summary>
@@ -59,5 +60,7 @@ public static class TourCatalogue
             c.Show<VersionUI>(UIStatic.VersionUI, UIManager.OutGameLayer);
         }),
         new(UIStatic.BlindBoxUI, PopupSettle, static c => c.Show<BlindBoxUI>(UIStatic.BlindBoxUI)),
+        // Motion and lists: a scrolled 200-row list, the demo rig mid-walk and a particle effect.
+        ScrollTourUI.Stop,
     ];
 }
