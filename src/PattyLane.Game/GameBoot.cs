@@ -1,5 +1,7 @@
 using PattyLane.Engine;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game;
 
@@ -16,11 +18,23 @@ public static class GameBoot
     public static void Register(EngineHost host)
     {
         host.Scenes.Register(SplashScene, SplashScreen.Build);
-        // The loading and game scenes get their managers as the start-up sequence is built; until then they hold
-        // only the camera.
-        host.Scenes.Register(LoadScene, BuildCameraOnly);
-        host.Scenes.Register(GameScene, BuildCameraOnly);
+        host.Scenes.Register(LoadScene, BuildLoadScene);
+        host.Scenes.Register(GameScene, BuildGameScene);
     }
 
-    static void BuildCameraOnly(Scene scene) => scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+    /// <summary>The loading scene: the registries, the screen manager with its layers, and the start-up entry.</summary>
+    static void BuildLoadScene(Scene scene)
+    {
+        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        scene.CreateNode(typeof(MSVFrame).FullName!).AddComponent(new MSVFrame());
+        scene.CreateNode(typeof(UIManager).FullName!).AddComponent(new UIManager());
+        scene.CreateNode(typeof(GameEntry).FullName!).AddComponent(new GameEntry());
+    }
+
+    /// <summary>The game scene: the component that starts the game when the scene has loaded.</summary>
+    static void BuildGameScene(Scene scene)
+    {
+        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        scene.CreateNode(typeof(Framework.Startup.Game).FullName!).AddComponent(new Framework.Startup.Game());
+    }
 }

@@ -17,7 +17,7 @@ public sealed class GameHostFixture : IDisposable
 
     readonly bool consoleWas;
 
-    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default)
+    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null)
     {
         GameEvents.Reset();
         ServerClock.Reset();
@@ -27,6 +27,7 @@ public sealed class GameHostFixture : IDisposable
         {
             RealClock = RealClock,
             Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),
+            AssetsPath = assetsPath,
             RethrowHookExceptions = true,
         });
         consoleWas = Log.WriteToConsole;
@@ -54,7 +55,8 @@ public sealed class GameHostFixture : IDisposable
     public void Until(string description, Func<bool> condition, int maxFrames = 10_000)
     {
         if (!Host.RunUntil(condition, maxFrames, FrameSeconds))
-            Assert.Fail($"Until '{description}': not reached within {maxFrames} frames.");
+            Assert.Fail($"Until '{description}': not reached within {maxFrames} frames. Last log lines:\n"
+                + string.Join("\n", Logs.Lines.TakeLast(12).Select(l => l.Message)));
     }
 
     public void Frames(int count) => Host.RunFrames(count, FrameSeconds);

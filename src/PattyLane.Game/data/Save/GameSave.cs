@@ -53,7 +53,7 @@ public static class GameSave
     {
         PreSave(SystemFlag.PlayerSystem);
         PreSave(SystemFlag.EnhancedIncomeSystem);
-        if (!IsCanSaveGame || IsBlocked(ModelFlag.TutorialModel) || IsBlocked(ModelFlag.SynthesisTutorialModel)) return;
+        if (!IsCanSaveGame || !IsMainTutorialFinished() || IsBlocked(ModelFlag.SynthesisTutorialModel)) return;
 
         var content = EncryptDecipherTool.Encrypt(SaveJson.Write(Save.Get()));
         if (!TryWrite(SavePath, content, "the save")) return;
@@ -66,6 +66,16 @@ public static class GameSave
     static void PreSave(SystemFlag flag)
     {
         if (MSVFrame.GetSystem<SystemBase>(flag) is IPreSaveSystem system) system.ProcessPreSave();
+    }
+
+    /// <summary>
+    /// No save before the main tutorial is finished. Without a running tutorial model the loaded save's tutorial
+    /// record decides, so a new player writes nothing until a tutorial can be finished.
+    /// </summary>
+    static bool IsMainTutorialFinished()
+    {
+        if (MSVFrame.GetModel<ModelBase>(ModelFlag.TutorialModel) is ISaveBlocker tutorial) return !tutorial.IsBlockingSave;
+        return Save.Loaded?.TutorialSave?.isFinishTutorial == true;
     }
 
     static bool IsBlocked(ModelFlag flag) => MSVFrame.GetModel<ModelBase>(flag) is ISaveBlocker { IsBlockingSave: true };
@@ -200,5 +210,9 @@ public static class GameSave
     }
 
     /// <summary>Tests: a new run may save again.</summary>
-    internal static void Reset() => IsCanSaveGame = true;
+    internal static void Reset()
+    {
+        IsCanSaveGame = true;
+        Save.RememberLoaded(null);
+    }
 }

@@ -47,11 +47,20 @@ public sealed partial class Save
     // feature has not landed yet have none and stay null, so this root needs no edit as features arrive.
     static readonly RecordGetter[] Getters = Array.ConvertAll(Members, static m => new RecordGetter(m));
 
-    /// <summary>A new save built from every model, calling the record getters in member order.</summary>
+    /// <summary>The save this run started from (null for a new player); see <see cref="Get"/>.</summary>
+    public static Save? Loaded { get; private set; }
+
+    /// <summary>Start-up: remembers the save handed to the models.</summary>
+    public static void RememberLoaded(Save? save) => Loaded = save;
+
+    /// <summary>
+    /// A new save built from every model, calling the record getters in member order. A record whose feature is
+    /// not running in this build is carried over from the loaded save, so nothing the player earned is dropped.
+    /// </summary>
     public static Save Get()
     {
         var save = new Save();
-        foreach (var getter in Getters) getter.Fill(save);
+        foreach (var getter in Getters) getter.Fill(save, Loaded);
         return save;
     }
 
@@ -74,17 +83,18 @@ public sealed partial class Save
             }
         }
 
-        public void Fill(Save save)
+        public void Fill(Save save, Save? loaded)
         {
-            if (get == null) return;
+            var model = MSVFrame.Instance.Model.GetModel<ModelBase>(ownerFlag);
+            if (get == null || model == null)
+            {
+                member.SetValue(save, loaded == null ? null : member.GetValue(loaded));
+                return;
+            }
             var ps = get.GetParameters();
             object? record;
             if (ps.Length == 0) record = get.Invoke(null, null);
-            else
-            {
-                var model = MSVFrame.Instance.Model.GetModel<ModelBase>(ownerFlag);
-                record = ps[0].ParameterType.IsInstanceOfType(model) ? get.Invoke(null, [model]) : null;
-            }
+            else record = ps[0].ParameterType.IsInstanceOfType(model) ? get.Invoke(null, [model]) : null;
             member.SetValue(save, record);
         }
     }

@@ -100,6 +100,32 @@ public sealed class GameSaveTests : IDisposable
         Assert.Equal(written, File.Exists(MainFile));
     }
 
+    [Theory]
+    [InlineData(false, true)]  // a returning player whose tutorial record is finished
+    [InlineData(true, false)]  // a new player: no tutorial can be finished without the tutorial feature
+    public void SaveGame_WithoutTutorialModel_TheLoadedTutorialRecordDecides(bool newPlayer, bool written)
+    {
+        if (newPlayer) PattyLane.Game.Data.Save.Save.RememberLoaded(null);
+
+        GameSave.SaveGame();
+
+        Assert.Equal(written, File.Exists(MainFile));
+    }
+
+    [Fact]
+    public void SaveGame_RecordOfAFeatureNotRunning_IsCarriedOverFromTheLoadedSave()
+    {
+        var loaded = DataFolderGame.FinishedTutorial();
+        loaded.OrderSave = new OrderSave { OrderAccumulate = 42 };
+        PattyLane.Game.Data.Save.Save.RememberLoaded(loaded);
+
+        GameSave.SaveGame();
+
+        var written = GameSave.LoadGame()!;
+        Assert.Equal(42, written.OrderSave!.OrderAccumulate);
+        Assert.True(written.TutorialSave!.isFinishTutorial); // the next start may save again
+    }
+
     [Fact]
     public void SaveGame_AfterClearSave_WritesNothingForTheRestOfTheRun()
     {

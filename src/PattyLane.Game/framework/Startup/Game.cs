@@ -1,0 +1,202 @@
+using System.Collections;
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Singletons;
+using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Framework.UI;
+
+namespace PattyLane.Game.Framework.Startup;
+
+/// <summary>
+/// Starts the game in the game scene (systems, save, config data, first screens) and owns the pause handling:
+/// a pause raises <see cref="OnAppPauseEvent"/>, sends "Logout" and saves; a resume sends "Player_Login".
+/// </summary>
+public sealed class Game : SingletonDontDestroy<Game>
+{
+    /// <summary>The first screens, in the order they appear: (view name, layer).</summary>
+    static readonly (string View, string Layer)[] FirstScreens =
+    {
+        ("MainUI", UIManager.NormalLayer),
+        ("TopResourceUI", UIManager.TipsLayer),
+        ("SpecialResourceUI", UIManager.NormalLayer),
+    };
+
+    /// <summary>
+    /// The no-ads value for "NoADLeft": 0 without a privilege, -1 for the lifetime card, else the week card's seconds
+    /// left. The privilege feature installs its reader; without it nobody holds a privilege, so 0 is the true value.
+    /// </summary>
+    public static Func<int> NoADLeftSource { get; set; } = static () => 0;
+
+    bool isGameStart;
+    ApplicationState? app;
+
+    public bool IsGameStart => isGameStart;
+
+    /// <summary>Raised once, after every system started and the first screens are shown.</summary>
+    public static event Action? OnGameStart
+    {
+        add => GameEvents.OnGameStart += value;
+        remove => GameEvents.OnGameStart -= value;
+    }
+
+    /// <summary>Raised with the pause (or focus loss) state once the game has started.</summary>
+    public static event Action<bool>? OnAppPauseEvent
+    {
+        add => GameEvents.OnAppPauseEvent += value;
+        remove => GameEvents.OnAppPauseEvent -= value;
+    }
+
+    protected override void InitComponent()
+    {
+        app = EngineHost.Require.Application;
+        app.Paused += OnApplicationPause;
+        app.FocusChanged += OnApplicationFocus;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (app == null) return;
+        app.Paused -= OnApplicationPause;
+        app.FocusChanged -= OnApplicationFocus;
+    }
+
+    public void StartGame()
+    {
+        Log.Info("[Game]: Start Game");
+        isGameStart = false;
+        StartStep(StartSteps());
+    }
+
+    /// <summary>Constructs and registers the game systems (not started), in registration order.</summary>
+    public void RegistAllSystems()
+    {
+        var registry = MSVFrame.Instance.System;
+        int missing = 0;
+        foreach (var flag in SystemRegistrationOrder.GameSystems)
+        {
+            if (GameSystemCatalogue.TryMake(flag, out var system)) registry.RegistSystem(system, false);
+            else missing++;
+        }
+        if (missing > 0) Log.Info($"[Game]: {missing} of the game systems are not part of this build yet.");
+    }
+
+    /// <summary>1 unless several data variants are open; then one of the allowed ids, drawn uniformly.</summary>
+    public int CreateRandomDataID()
+    {
+        var d = DebuggerManager.Instance.Debugger;
+        if (!d.IsOpenMultiData || d.AllDataVerIDs.List.Count == 0) return 1;
+        return d.AllDataVerIDs.List[GameRandom.Shared.Range(0, d.AllDataVerIDs.List.Count)];
+    }
+
+    IEnumerator StartSteps()
+    {
+        RegistAllSystems();
+        var clock = MSVFrame.GetModel<GameTimeModel>(ModelFlag.GameTimeModel);
+        while (clock is not { IsInitOver: true }) yield return null;
+
+        yield return ReadSaveSteps();
+
+        MSVFrame.Instance.System.StartAllSystems();
+
+        ShowFirstScreens();
+
+        isGameStart = true;
+        GameEvents.RaiseGameStart();
+
+        var sdk = SDKManager.Instance;
+        sdk.SendCustomEvent(NewEvent("Process_Init")
+            .Append("id", "启动游戏", SDKAttributeType.String)
+            .Append("desc", "SDK登录成功", SDKAttributeType.String));
+        sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Player_Login));
+        SetNoADLeft();
+
+        var settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel);
+        if (settings != null) AudioManager.Instance.PlayMusic(settings.CurPlayingBGM);
+    }
+
+    /// <summary>The main screen, the top resource bar and the side counters, in that order, on top of their layers.</summary>
+    static void ShowFirstScreens()
+    {
+        var ui = UIManager.Instance;
+        var index = ResourcesManager.Instance.AllAssets;
+        foreach (var (view, layer) in FirstScreens)
+        {
+            // The HUD screens arrive with their own work; a build without one starts without it.
+            if (!index.ContainsKey(view))
+            {
+                Log.Info($"[Game]: screen {view} is not part of this build yet.");
+                continue;
+            }
+            ui.ShowView<UIView>(view, layer, -1);
+        }
+    }
+
+    IEnumerator ReadSaveSteps()
+    {
+        var save = GameSave.LoadGame();
+        var sdk = SDKManager.Instance;
+        if (save == null)
+        {
+            while (!sdk.IsGameDataRequested) yield return null;
+            var settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel);
+            if (settings is { IsCanLoadCloud: true }) save = sdk.GetCloudSave();
+        }
+
+        int dataId;
+        var player = save?.PlayerSave;
+        if (player != null && DebuggerManager.Instance.Debugger.AllDataVerIDs.List.Contains(player.GameDataID))
+        {
+            dataId = player.GameDataID;
+        }
+        else if (player != null)
+        {
+            sdk.SendCustomEvent(NewEvent("Gamedata_set").Append("ID", -1, SDKAttributeType.String));
+            dataId = 1;
+        }
+        else
+        {
+            dataId = CreateRandomDataID();
+            sdk.SendCustomEvent(NewEvent("Gamedata_set").Append("ID", dataId, SDKAttributeType.String));
+        }
+
+        DataManager.Instance.LoadGameDatas(dataId);
+        sdk.PullPurchaseProducts();
+        Save.RememberLoaded(save);
+        MSVFrame.Instance.System.ProcessAllSystemSave(save);
+    }
+
+    void OnApplicationPause(bool pauseStatus)
+    {
+        if (!isGameStart) return;
+        GameEvents.RaiseAppPause(pauseStatus);
+        var sdk = SDKManager.Instance;
+        if (pauseStatus)
+        {
+            sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Logout));
+            GameSave.SaveGame();
+        }
+        else
+        {
+            sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Player_Login));
+        }
+        SetNoADLeft();
+    }
+
+    void OnApplicationFocus(bool hasFocus)
+    {
+        if (!isGameStart) return;
+        GameEvents.RaiseAppPause(!hasFocus);
+    }
+
+    void SetNoADLeft() =>
+        SDKManager.Instance.UserSet(NewEvent(SDKManager.UserAttribute_NoADLeft)
+            .Append(SDKManager.UserAttribute_NoADLeft, NoADLeftSource(), SDKAttributeType.Number));
+
+    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using PattyLane.Engine;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Input;
+using PattyLane.Game.Framework.Localization;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Singletons;
+using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Hud;
+
+namespace PattyLane.Game.Framework.Startup;
+
+/// <summary>
+/// Brings the framework up in the loading scene, once per process: SDK and login, asset index, screens, the settings
+/// and clock systems, texts, audio and touch; then starts the loading screen. When the game scene loads it starts the game.
+/// </summary>
+public sealed class GameEntry : SingletonDontDestroy<GameEntry>
+{
+    static bool isInit;
+    SceneManager? scenes;
+
+    /// <summary>Whether the start-up has run in this process.</summary>
+    public static bool IsInit => isInit;
+
+    protected override void Start()
+    {
+        if (isInit) return;
+        isInit = true;
+        Log.Info("[GameEntry] : game start!");
+        scenes = EngineHost.Require.Scenes;
+        scenes.SceneLoaded += OnSceneLoaded;
+        StartStep(StartUpSteps());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scenes != null) scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    IEnumerator StartUpSteps()
+    {
+        var sdk = SDKManager.Instance;
+        sdk.InitSDK();
+        sdk.Login();
+        ResourcesManager.Instance.Init();
+        // The loading screen stands under the screen manager from the start, as the loading scene holds it.
+        var ui = UIManager.Instance;
+        ui.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
+        yield return ui.InitUIManager();
+        SeamWiring.Install();
+
+        GameSave.TryCreateCopyDirectory();
+        GameSave.Init();
+        var registry = MSVFrame.Instance.System;
+        registry.RegistSystem(new SettingSystem(), true);
+        registry.RegistSystem(new GameTimeSystem(), true);
+        LocalizationManager.Instance.Init();
+        AudioManager.Instance.Init();
+        TouchInput.Instance.Init();
+        yield return null;
+
+        EnterInLoadScene();
+    }
+
+    public void EnterInLoadScene()
+    {
+        Log.Info("[GameEntry]: EnterInLoadScene");
+        UIManager.Instance.GetView<LoadingUI>(UIStatic.LoadingUI)?.ShowProgressAnim();
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name != GameBoot.GameScene) return;
+        var game = EngineHost.Require.Scenes.FindObjectOfType<Game>();
+        if (game == null)
+        {
+            Log.Error("[GameEntry]: the game scene has no Game component.");
+            return;
+        }
+        game.StartGame();
+    }
+
+    /// <summary>Tests: a new host is a new process.</summary>
+    internal static void ResetForTests() => isInit = false;
+}

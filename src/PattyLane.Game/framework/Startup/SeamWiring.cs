@@ -1,0 +1,24 @@
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Framework.Startup;
+
+/// <summary>
+/// Connects the economy's screen seam to the screen manager and the audio manager once both are up. The screens
+/// that exist answer; calls for screens later work brings stay as the seam's do-nothing defaults.
+/// </summary>
+public static class SeamWiring
+{
+    sealed class FrameworkScreens : ScreenSeam
+    {
+        public override bool IsUIShowing(string uiName) => UIManager.Instance.IsUIShowing(uiName);
+        public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
+        public override void PlaySound(string clipName) => AudioManager.Instance.PlaySound(clipName);
+    }
+
+    public static void Install()
+    {
+        if (ScreenSeam.Current.GetType() == typeof(ScreenSeam)) ScreenSeam.Current = new FrameworkScreens();
+    }
+}

@@ -1,0 +1,168 @@
+using System.Text.Json;
+using PattyLane.Engine.Native;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Tests.Data.Save;
+using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Native;
+using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
+
+namespace PattyLane.Game.Tests.Framework.Startup;
+
+/// <summary>The real start-up, headless: loading scene, login through the desktop stand-ins, the game scene.</summary>
+[Collection("Game")]
+public sealed class StartUpTests : IDisposable
+{
+    readonly DataFolderGame run = new(newPlayer: true, assetsPath: AssetFixture.RepoAssets);
+    readonly DesktopNativeBridge bridge;
+
+    public StartUpTests()
+    {
+        GameEntry.ResetForTests();
+        var host = run.Game.Host;
+        var platform = NativePlatform.Of(host);
+        bridge = new DesktopNativeBridge(platform.Messages, run.DataPath, new DecliningConfirmer());
+        platform.Bridge = bridge;
+        GameBoot.Register(host);
+    }
+
+    public void Dispose()
+    {
+        GameEntry.ResetForTests();
+        run.Dispose();
+    }
+
+    GameHostFixture Game => run.Game;
+    string SavePath => run.PathOf(GameSave.GameSaveName);
+
+    TheGameComponent? TheGame => Game.Host.Scenes.FindObjectOfType<TheGameComponent>();
+
+    void Boot() => Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
+
+    void BootUntilStarted()
+    {
+        Boot();
+        Game.Until("the game started", () => TheGame is { IsGameStart: true });
+    }
+
+    List<(string Event, JsonElement Properties)> Events()
+    {
+        var list = new List<(string, JsonElement)>();
+        if (!File.Exists(bridge.AnalyticsPath)) return list;
+        foreach (var line in File.ReadAllLines(bridge.AnalyticsPath))
+        {
+            var doc = JsonDocument.Parse(line).RootElement;
+            if (doc.GetProperty("call").GetString() == "CustomEvent")
+                list.Add((doc.GetProperty("event").GetString()!, doc.GetProperty("properties").Clone()));
+        }
+        return list;
+    }
+
+    void WriteLocalSave(int gameDataId)
+    {
+        var save = DataFolderGame.FinishedTutorial();
+        save.PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = gameDataId };
+        File.WriteAllText(SavePath, EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+    }
+
+    [Fact]
+    public void FirstInstall_NoSaveCloudOff_StartsANewGameWithOneDataVariantEvent()
+    {
+        BootUntilStarted();
+
+        Assert.Equal(1, Game.Logs.Count("[GameEntry] : game start!"));
+        Assert.Equal(1, Game.Logs.Count("[Game]: Start Game"));
+        var names = Events().Select(e => e.Event).ToList();
+        Assert.Single(names, n => n == "Gamedata_set");
+        Assert.Equal("1", Events().First(e => e.Event == "Gamedata_set").Properties.GetProperty("ID").GetString());
+        // The variant event comes while the save is read, before the start events.
+        Assert.True(names.IndexOf("Gamedata_set") < names.IndexOf("Process_Init"));
+        Assert.True(names.IndexOf("Process_Init") < names.IndexOf("Player_Login"));
+        Assert.Equal(1, DataManager.GameDataId);
+        Assert.False(File.Exists(SavePath)); // a new player writes nothing before the tutorial ends
+    }
+
+    [Theory]
+    [InlineData(1, null, 1)]   // allowed variant: used, no event
+    [InlineData(2, null, 2)]
+    [InlineData(7, "-1", 1)]   // no longer allowed: variant 1, reported as -1
+    public void LocalSave_PicksItsVariant(int saved, string? reported, int used)
+    {
+        WriteLocalSave(saved);
+
+        BootUntilStarted();
+
+        var ev = Events().Where(e => e.Event == "Gamedata_set").ToList();
+        if (reported == null) Assert.Empty(ev);
+        else Assert.Equal(reported, Assert.Single(ev).Properties.GetProperty("ID").GetString());
+        Assert.Equal(used, DataManager.GameDataId);
+    }
+
+    [Fact]
+    public void FailedLogin_StaysOnTheLoadingScreenWithTheHintAndItsCode()
+    {
+        bridge.Failures.Login = true;
+        bridge.Failures.LoginErrorCode = "E42";
+
+        Boot();
+        Game.Frames(60); // 15 s: the loading bar is long full
+
+        Assert.Equal(GameBoot.LoadScene, Game.Host.Scenes.ActiveScene!.Name);
+        Assert.Null(TheGame);
+        Assert.True(UIManager.Instance.IsUIShowing(UIStatic.LoadingUI));
+        Assert.True(UIManager.Instance.IsUIShowing(UIStatic.QuestionUI));
+        Assert.Empty(Events());
+    }
+
+    [Fact]
+    public void PauseAfterStart_RaisesThePauseEventBeforeLogoutAndBeforeTheSave()
+    {
+        WriteLocalSave(1);
+        BootUntilStarted();
+        File.Delete(SavePath);
+        var seen = new List<string>();
+        TheGameComponent.OnAppPauseEvent += paused =>
+            seen.Add($"event {paused} logout={Events().Any(e => e.Event == "Logout")} saved={File.Exists(SavePath)}");
+
+        Game.Host.Application.SetPaused(true);
+
+        Assert.Equal(new[] { "event True logout=False saved=False" }, seen);
+        Assert.Contains(Events(), e => e.Event == "Logout");
+        Assert.True(File.Exists(SavePath));
+        var reread = GameSave.LoadGame()!;
+        Assert.True(reread.TutorialSave!.isFinishTutorial); // the next start may save again
+    }
+
+    [Fact]
+    public void FocusLossAfterStart_RaisesOnlyTheEvent()
+    {
+        WriteLocalSave(1);
+        BootUntilStarted();
+        File.Delete(SavePath);
+        int before = Events().Count;
+        var seen = new List<bool>();
+        TheGameComponent.OnAppPauseEvent += seen.Add;
+
+        Game.Host.Application.SetFocused(false);
+
+        Assert.Equal(new[] { true }, seen);
+        Assert.Equal(before, Events().Count);
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void PauseBeforeStart_DoesNothing()
+    {
+        Boot();
+        Game.Frames(2);
+        var seen = new List<bool>();
+        TheGameComponent.OnAppPauseEvent += seen.Add;
+
+        Game.Host.Application.SetPaused(true);
+
+        Assert.Empty(seen);
+        Assert.False(File.Exists(SavePath));
+    }
+}
