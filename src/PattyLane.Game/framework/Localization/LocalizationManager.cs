@@ -78,6 +78,8 @@ public sealed class LocalizationManager
         if (IsInitialized) return;
         LoadLocalizationData();
         IsInitialized = true;
+        // Widgets shown before the texts existed (the loading screen) drew their keys as missing: redraw them now.
+        RelocalizeRegistered();
         Log.Info("[LocalizationManager]: init over.");
     }
 
@@ -85,6 +87,11 @@ public sealed class LocalizationManager
     public void OnLanguageChanged()
     {
         LoadLocalizationData();
+        RelocalizeRegistered();
+    }
+
+    void RelocalizeRegistered()
+    {
         // A widget may unregister itself or others while redrawing: the count is read again each time.
         for (int i = 0; i < allRegistedLocalizationComponents.Count; i++) allRegistedLocalizationComponents[i].OnLocalization();
     }

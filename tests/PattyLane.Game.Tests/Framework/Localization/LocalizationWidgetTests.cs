@@ -50,6 +50,21 @@ public sealed class LocalizationWidgetTests
     }
 
     [Fact]
+    public void Init_WidgetShownBeforeTheTextsExisted_IsRedrawnWithItsText()
+    {
+        using var f = Fixture();
+        // The loading screen stands before the texts are loaded: its key draws as missing at first.
+        var early = f.Widget<LocalizationTextComponent>("Early", active: false);
+        early.SetTextFormat("HELLO", true);
+        early.Node!.SetActive(true);
+        Assert.Equal("HELLO Not found", early.Text.Value);
+
+        f.Manager.Init();
+
+        Assert.Equal("你好", early.Text.Value);
+    }
+
+    [Fact]
     public void SetTextFormat_PartsFromPools_ReturnWhenReplacedAndWarmRunMakesNothingNew()
     {
         using var f = Fixture();
