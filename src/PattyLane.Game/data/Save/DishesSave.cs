@@ -11,4 +11,14 @@ public sealed class DishesSave
     public List<Int2IntPair> AllDishesCraft = new();
     public int UpgradeDishesTimes;
     public int DevelopDishesTimes;
+
+    /// <summary>A copy of the dish model: every map as pairs in map order, and the counters.</summary>
+    public static DishesSave Get(PattyLane.Game.Operations.Dishes.DishesModel model) => new()
+    {
+        AllDishesLevel = model.AllDishesLevelMap.Select(static p => new Int2IntPair(p.Key, p.Value)).ToList(),
+        AllDishesSoldReport = model.AllDishesSoldReport.Select(static p => new Int2IntPair(p.Key, p.Value)).ToList(),
+        AllDishesCraft = model.AllDishesCraft.Select(static p => new Int2IntPair(p.Key, p.Value)).ToList(),
+        UpgradeDishesTimes = model.UpgradeDishesTimes,
+        DevelopDishesTimes = model.DevelopDishesTimes,
+    };
 }

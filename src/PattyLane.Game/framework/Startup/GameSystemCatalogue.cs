@@ -1,6 +1,8 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -18,6 +20,8 @@ public static class GameSystemCatalogue
     {
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
         [SystemFlag.FacilitySystem] = static () => new FacilitySystem(),
+        [SystemFlag.StaffSystem] = static () => new StaffSystem(),
+        [SystemFlag.DishesSystem] = static () => new DishesSystem(),
         [SystemFlag.ResourceSystem] = static () => new ResourceSystem(),
         [SystemFlag.BusinessSystem] = static () => new BusinessSystem(),
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
