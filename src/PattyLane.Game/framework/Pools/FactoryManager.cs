@@ -4,6 +4,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Staff;
 
 namespace PattyLane.Game.Framework.Pools;
 
@@ -20,7 +21,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// CustomerEatDataFactory (free list), FacilityCleanDataFactory (free list), MissionFactory (cache by mission id),
 /// CustomerStatusFactory (by type name), StaffStatusFactory (by type name), StaffInstanceFactory (by name),
 /// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list), CarInstanceFactory (by name),
-/// CarStatusFactory (by type name), CustomerQueryDataFactory (free list), StaffSkillDataFactory (free list),
+/// CarStatusFactory (by type name), CustomerQueryDataFactory (free list), StaffSkillDataFactory (free list, here now),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
 /// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list, here now),
 /// KitchenItemMakeFactory (free list), SDKAttribueParamFactory (free list, here now), TimerFactory (free list, here now),
@@ -34,12 +35,14 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     SDKEventParamFactory? sdkEventParamFactory;
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
+    StaffSkillDataFactory? staffSkillDataFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
     public SDKEventParamFactory SDKEventParamFactory => sdkEventParamFactory ??= new SDKEventParamFactory();
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();
+    public StaffSkillDataFactory StaffSkillDataFactory => staffSkillDataFactory ??= new StaffSkillDataFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.

@@ -39,7 +39,6 @@ public sealed class StaffSystem : SystemBase
     const int PiggyUpgrade = 5;
 
     readonly StaffModel _staffModel;
-    readonly StaffSkillDataFactory skillDataFactory = new();
     readonly Action onGameStart;
     float staffSkillTriggerCounter;
     PlayerSystem? playerSystem;
@@ -65,7 +64,7 @@ public sealed class StaffSystem : SystemBase
     public event Action<int, int>? OnStaffGetNewSkin;
 
     /// <summary>The pool of skill records; a warm run constructs no new one.</summary>
-    internal StaffSkillDataFactory SkillDataFactory => skillDataFactory;
+    internal static StaffSkillDataFactory SkillDataFactory => FactoryManager.Instance.StaffSkillDataFactory;
 
     // ---- Lifecycle ----
 
@@ -113,7 +112,7 @@ public sealed class StaffSystem : SystemBase
             var staff = staffList[i];
             var row = tables.GetStaffLevelInfo(staff.ID, staff.Level);
             if (row.SkillType < 1 || !(random.Value < row.SkillTriggerRate)) continue;
-            var skill = skillDataFactory.GetInstance();
+            var skill = SkillDataFactory.GetInstance();
             skill.ID = staff.ID;
             skill.EnhanceType = row.SkillType;
             skill.EnhanceRate = row.SkillEnhanceRate;
@@ -134,7 +133,7 @@ public sealed class StaffSystem : SystemBase
             if (skill.SkillDuration > skill.SkillTimePass) continue;
             skill.EndSkill(_staffModel.GetStaffData(skill.ID));
             _staffModel.RemoveStaffSkillDataAt(i--);
-            skillDataFactory.RecycleInstance(skill);
+            SkillDataFactory.RecycleInstance(skill);
         }
     }
 

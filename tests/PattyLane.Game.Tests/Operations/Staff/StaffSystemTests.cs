@@ -175,7 +175,7 @@ public sealed class StaffSystemTests
 
         host.RunFrames(41, 0.5f);
         Assert.Single(g.StaffModel.AllStaffSkillDatas);
-        Assert.Equal(1, g.Staff.SkillDataFactory.CreatedCount);
+        Assert.Equal(1, PattyLane.Game.Operations.Staff.StaffSystem.SkillDataFactory.CreatedCount);
     }
 
     [Fact]
