@@ -264,7 +264,9 @@ public sealed class FacilitySystem : SystemBase
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
         world.AddDiamondByKeyAction(PiggyRenew, 1, world.RenewFacilityButtonPosition(id));
-        ProcessFacEnhance(id, newLevel, ratio);
+        // The nine steps already booked their shares of this level's income boosts; the renew books the rest, so the
+        // live totals equal what a rebuild from the purchased levels yields at the next load.
+        ProcessFacEnhance(id, newLevel, ratio, MathF.Max(0f, 1f - OwnedShare(step)));
         SetCurFacilityLevel(id, newLevel, true);
         _facilityModel.SetPreOperateFacID(id);
         if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
@@ -301,9 +303,13 @@ public sealed class FacilitySystem : SystemBase
     /// The boosts of a level or of a step's share of it; a whole level (ratio exactly 1) also sets or adds the
     /// facility's enhancement rate, bound to the facility or restaurant-wide.
     /// </summary>
-    public void ProcessFacEnhance(int facId, int level, float ratio)
+    /// <summary>
+    /// Books a level's income boosts times <paramref name="incomeShare"/> (default: the ratio) and, only when the
+    /// ratio is exactly 1, its facility enhancement rate.
+    /// </summary>
+    public void ProcessFacEnhance(int facId, int level, float ratio, float? incomeShare = null)
     {
-        MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.AddEnhanceByFac(facId, level, ratio);
+        MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.AddEnhanceByFac(facId, level, incomeShare ?? ratio);
         if (ratio != 1f) return;
         var data = DataManager.Instance;
         var info = data.GetFacilityInfo(facId);
@@ -359,6 +365,14 @@ public sealed class FacilitySystem : SystemBase
     }
 
     static float EnhanceRatio(int step) => DataManager.Instance.SValue.FacEnhanceRatio[step];
+
+    /// <summary>The share of a level the steps before <paramref name="step"/> have booked.</summary>
+    static float OwnedShare(int step)
+    {
+        float sum = 0f;
+        for (int i = 0; i < step; i++) sum += EnhanceRatio(i);
+        return sum;
+    }
 
     /// <summary>Pays with the success sound, or runs the money shortage flow and pays nothing.</summary>
     static bool TryPay(int cost, string source)

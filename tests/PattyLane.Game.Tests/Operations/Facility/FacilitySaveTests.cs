@@ -51,6 +51,35 @@ public sealed class FacilitySaveTests
     }
 
     [Fact]
+    public void SaveAndReload_AfterNineStepsAndRenew_LiveBoostsEqualTheRebuild()
+    {
+        float live;
+        Save save;
+        using (var first = new OperationsGame())
+        {
+            first.Economy.Tables.allFacilityLevelInfosMap[Seat][2].FacAdEnhanceAdd = 10f;
+            first.Boot(OperationsGame.SaveWith(1_000_000));
+            first.Economy.Game.Step("a whole level bought step by step", () =>
+            {
+                for (int region = 1; region <= 3; region++) first.Facility.TryUnlockNewRegion(region, Vector3.Zero);
+                first.Facility.TryUnlockNewFacilityByType(Seat, Vector3.Zero);
+                for (int i = 0; i < 9; i++) first.Facility.TryUpgradeFacilityProgress(Seat, 1);
+                first.Facility.TryChangeNewFacility(Seat, 1);
+            });
+            Assert.Equal(2, first.FacilityModel.GetCurFacUnlockMaxLevel(Seat));
+            live = first.IncomeModel.totalADEnhanceAdd;
+            save = ProgressionGame.SaveAndReload();
+        }
+
+        using var second = new OperationsGame();
+        second.Economy.Tables.allFacilityLevelInfosMap[Seat][2].FacAdEnhanceAdd = 10f;
+        second.Boot(save);
+
+        // Level 2 counts once, whether booked as nine shares and a renew or rebuilt from the purchased levels.
+        Assert.Equal(second.IncomeModel.totalADEnhanceAdd, live, 4);
+    }
+
+    [Fact]
     public void ReadSave_RepeatedAndEmptyEntries_KeepsTheFirstAndLogsEach()
     {
         var record = new FacilitySave
