@@ -14,6 +14,10 @@ public sealed class SDKEventParam
     public readonly List<SDKAttribueParam> eventArgs = new();
     readonly StringBuilder stringBuilder = new();
 
+    /// <summary>An event record of that name taken from the scene's pool; senders hand it to the SDK manager.</summary>
+    public static SDKEventParam Create(string eventName) =>
+        FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(eventName);
+
     /// <summary>Sets the name; a record taken from the pool keeps its earlier name until this is called.</summary>
     public SDKEventParam SetEventName(string eventName)
     {

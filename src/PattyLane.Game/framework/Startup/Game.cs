@@ -110,10 +110,10 @@ public sealed class Game : SingletonDontDestroy<Game>
         GameEvents.RaiseGameStart();
 
         var sdk = SDKManager.Instance;
-        sdk.SendCustomEvent(NewEvent("Process_Init")
+        sdk.SendCustomEvent(SDKEventParam.Create("Process_Init")
             .Append("id", "启动游戏", SDKAttributeType.String)
             .Append("desc", "SDK登录成功", SDKAttributeType.String));
-        sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Player_Login));
+        sdk.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Player_Login));
         SetNoADLeft();
 
         var settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel);
@@ -156,13 +156,13 @@ public sealed class Game : SingletonDontDestroy<Game>
         }
         else if (player != null)
         {
-            sdk.SendCustomEvent(NewEvent("Gamedata_set").Append("ID", -1, SDKAttributeType.String));
+            sdk.SendCustomEvent(SDKEventParam.Create("Gamedata_set").Append("ID", -1, SDKAttributeType.String));
             dataId = 1;
         }
         else
         {
             dataId = CreateRandomDataID();
-            sdk.SendCustomEvent(NewEvent("Gamedata_set").Append("ID", dataId, SDKAttributeType.String));
+            sdk.SendCustomEvent(SDKEventParam.Create("Gamedata_set").Append("ID", dataId, SDKAttributeType.String));
         }
 
         DataManager.Instance.LoadGameDatas(dataId);
@@ -178,12 +178,12 @@ public sealed class Game : SingletonDontDestroy<Game>
         var sdk = SDKManager.Instance;
         if (pauseStatus)
         {
-            sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Logout));
+            sdk.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Logout));
             GameSave.SaveGame();
         }
         else
         {
-            sdk.SendCustomEvent(NewEvent(SDKManager.EventName_Player_Login));
+            sdk.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Player_Login));
         }
         SetNoADLeft();
     }
@@ -195,8 +195,7 @@ public sealed class Game : SingletonDontDestroy<Game>
     }
 
     void SetNoADLeft() =>
-        SDKManager.Instance.UserSet(NewEvent(SDKManager.UserAttribute_NoADLeft)
+        SDKManager.Instance.UserSet(SDKEventParam.Create(SDKManager.UserAttribute_NoADLeft)
             .Append(SDKManager.UserAttribute_NoADLeft, NoADLeftSource(), SDKAttributeType.Number));
 
-    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
 }

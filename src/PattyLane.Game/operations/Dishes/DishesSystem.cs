@@ -6,6 +6,7 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
@@ -26,8 +27,8 @@ namespace PattyLane.Game.Operations.Dishes;
 /// </summary>
 public sealed class DishesSystem : SystemBase
 {
-    const string SuccessSound = "11经营_操作_升级";
-    const string RefusedSound = "19通用_提示_购买失败";
+    const string SuccessSound = SoundStatic.GeneralUp;
+    const string RefusedSound = SoundStatic.GeneralFail;
     const string UpgradeSource = "升级菜品";
     const string CraftSource = "菜品工艺升级";
     const string OpUpgrade = "花费钞票进行升级";
@@ -343,7 +344,7 @@ public sealed class DishesSystem : SystemBase
         }
         _dishesModel.AddDevelopDishesTimes(newCount);
         Event_ResearchFinished?.Invoke(leaves, allIds.Count);
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Research)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Research)
             .Append(SDKManager.EventParams_operation_type, OperationOf(kind), SDKAttributeType.String)
             .Append(SDKManager.EventParams_increaseNum, newCount, SDKAttributeType.Number)
             .Append(SDKManager.EventParams_increaseFoodPT, foodPt, SDKAttributeType.Number));
@@ -437,10 +438,9 @@ public sealed class DishesSystem : SystemBase
     EnhancedIncomeSystem Income() =>
         incomeSystem ?? throw new InvalidOperationException("[DishesSystem]: used before the income system was found at start.");
 
-    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
 
     static void SendMenuLevelUp(string operation, int level, int dishesId) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Menu_LevelUp)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Menu_LevelUp)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_level, level, SDKAttributeType.Number)
             .Append(SDKManager.EventParams_stringID, dishesId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));

@@ -6,6 +6,7 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
@@ -27,8 +28,8 @@ namespace PattyLane.Game.Operations.Facility;
 /// </summary>
 public sealed class FacilitySystem : SystemBase
 {
-    const string SuccessSound = "11经营_操作_升级";
-    const string RefusedSound = "19通用_提示_购买失败";
+    const string SuccessSound = SoundStatic.GeneralUp;
+    const string RefusedSound = SoundStatic.GeneralFail;
     const string TutorialRegionSource = "新手指引区域解锁";
     const string RegionSource = "解锁新的区域";
     const string FacilityTypeSource = "解锁新的设施类型";
@@ -290,7 +291,7 @@ public sealed class FacilitySystem : SystemBase
         if (!isByPurchaseNew)
         {
             int before = _facilityModel.GetCurFacLevel(facId);
-            SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_DecorMode)
+            SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_DecorMode)
                 .Append(SDKManager.EventParams_Optype, OpSwitchLook, SDKAttributeType.String)
                 .Append(SDKManager.EventParams_Oppos, UniqueId(facId, level), SDKAttributeType.String)
                 .Append(SDKManager.EventParams_Prepos, UniqueId(facId, before), SDKAttributeType.String));
@@ -400,10 +401,9 @@ public sealed class FacilitySystem : SystemBase
     PlayerSystem Player() =>
         playerSystem ?? throw new InvalidOperationException("[FacilitySystem]: used before the player system was found at start.");
 
-    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
 
     static void SendBuild(string operation, string pos, string result, int facLevel) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Build)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Build)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
             .Append(SDKManager.EventParams_BuildRes, result, SDKAttributeType.String)

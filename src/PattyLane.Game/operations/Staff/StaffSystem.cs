@@ -5,6 +5,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
@@ -24,8 +25,8 @@ namespace PattyLane.Game.Operations.Staff;
 /// </summary>
 public sealed class StaffSystem : SystemBase
 {
-    const string SuccessSound = "11经营_操作_升级";
-    const string RefusedSound = "19通用_提示_购买失败";
+    const string SuccessSound = SoundStatic.GeneralUp;
+    const string RefusedSound = SoundStatic.GeneralFail;
     const string HireSource = "招聘员工";
     const string SkinByDiamondSource = "钻石解锁皮肤";
     const string OpHire = "招聘";
@@ -343,17 +344,16 @@ public sealed class StaffSystem : SystemBase
     PlayerSystem Player() =>
         playerSystem ?? throw new InvalidOperationException("[StaffSystem]: used before the player system was found at start.");
 
-    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
 
     static void SendStaff(string operation, int level, int staffId, string result) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Staff)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Staff)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_level, level, SDKAttributeType.Number)
             .Append(SDKManager.EventParams_stringID, staffId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
             .Append(SDKManager.EventParams_LvupRes, result, SDKAttributeType.String));
 
     static void SendSkin(string operation, int staffId, int skinId) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Skin)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Skin)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_StaffID, staffId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
             .Append(SDKManager.EventParams_SetID, skinId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));

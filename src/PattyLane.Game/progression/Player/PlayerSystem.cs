@@ -135,7 +135,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         ScreenSeam.Current.RefreshOutsideBackground();
         if (showLevelUpHint) ShowPlayerLevelUpHint();
         SetUserProperty(SDKManager.UserAttribute_Brunto_level, _playerModel.PlayerLevel);
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_Player)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Player)
             .Append(SDKManager.EventParams_level, _playerModel.PlayerLevel, SDKAttributeType.Number));
     }
 
@@ -249,20 +249,19 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     // ---- Analytics ----
 
-    static SDKEventParam NewEvent(string name) => FactoryManager.Instance.SDKEventParamFactory.GetInstance().SetEventName(name);
 
     static void SetUserProperty(string key, object value) =>
         SDKManager.Instance.UserSet(FactoryManager.Instance.SDKEventParamFactory.GetInstance().Append(key, value, SDKAttributeType.Number));
 
     static void SendAdView(int adid) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_ad_view)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_ad_view)
             .Append(SDKManager.EventParams_ad_pos, adid.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
             .Append(SDKManager.EventParams_revenue, 0, SDKAttributeType.Number)
             .Append(SDKManager.EventParams_sceneId, "1", SDKAttributeType.String)
             .Append(SDKManager.EventParams_state, 1, SDKAttributeType.Number));
 
     static void SendAd(string operation, string adStr) =>
-        SDKManager.Instance.SendCustomEvent(NewEvent(SDKManager.EventName_AD)
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_pos, adStr, SDKAttributeType.String)
             .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));

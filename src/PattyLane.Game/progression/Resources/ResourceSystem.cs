@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.FunctionMap;
@@ -22,7 +23,7 @@ public sealed class ResourceSystem : SystemBase
     const string DiamondCurrency = "钻石";
     const string BehaviourGain = "获取";
     const string BehaviourSpend = "消耗";
-    const string RefusedSound = "19通用_提示_购买失败";
+    const string RefusedSound = SoundStatic.GeneralFail;
 
     // Per kind, indexed by ResourceKind; the named events below are views of these slots.
     const int Diamond = (int)ResourceKind.Diamond, Money = (int)ResourceKind.Money, StaffNotes = (int)ResourceKind.StaffNotes,
