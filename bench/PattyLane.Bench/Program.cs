@@ -1,25 +1,35 @@
 namespace PattyLane.Bench;
 
-/// <summary>Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME`.</summary>
+/// <summary>
+/// Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME [--window]`.
+/// `--window` (ui and rigs only) draws into a raylib window, so draw calls and the real renderer are measured.
+/// </summary>
 public static class Program
 {
-    static readonly (string Name, string About, Action Run)[] Benches =
+    const string WindowFlag = "--window";
+
+    static readonly (string Name, string About, bool Windowed, Action<bool> Run)[] Benches =
     {
-        ("engine", "frames a second and bytes a frame of the headless engine loop", EngineLoopBench.Run),
-        ("tables", "loading the config tables, and warm lookups", TableLoadBench.Run),
-        ("scroll", "a 200-row list flicked up and down: frames a second and bytes a frame", ScrollBench.Run),
+        ("engine", "frames a second and bytes a frame of the headless engine loop", false, _ => EngineLoopBench.Run()),
+        ("tables", "loading the config tables, and warm lookups", false, _ => TableLoadBench.Run()),
+        ("scroll", "a 200-row list flicked up and down: frames a second and bytes a frame", false, _ => ScrollBench.Run()),
+        ("ui", "a screen of 50 labels and 100 images: frame time, bytes and draw calls a frame", true, UiScreenBench.Run),
+        ("rigs", "60 walking rigs: frame time, bytes and draw calls a frame", true, RigsBench.Run),
+        ("save", "writing and reading a large save: time, bytes and size on disk", false, _ => SaveBench.Run()),
+        ("startup", "headless start-up: frames and wall time until the game has started", false, _ => StartupBench.Run()),
     };
 
     public static int Main(string[] args)
     {
-        var bench = args.Length == 1 ? Array.Find(Benches, b => b.Name == args[0]) : default;
-        if (bench.Run == null)
+        bool window = args.Length == 2 && args[1] == WindowFlag;
+        var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
+        if (bench.Run == null || (window && !bench.Windowed))
         {
-            Console.Error.WriteLine("usage: PattyLane.Bench NAME, where NAME is one of:");
+            Console.Error.WriteLine($"usage: PattyLane.Bench NAME [{WindowFlag}], where NAME is one of ({WindowFlag}: ui, rigs):");
             foreach (var b in Benches) Console.Error.WriteLine($"  {b.Name,-8} {b.About}");
             return 2;
         }
-        bench.Run();
+        bench.Run(window);
         return 0;
     }
 }

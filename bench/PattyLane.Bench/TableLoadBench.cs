@@ -16,7 +16,7 @@ public static class TableLoadBench
 
     public static void Run()
     {
-        var assets = FindAssets();
+        var assets = BenchAssets.Find();
         Log.WriteToConsole = false;
         using var host = new EngineHost(new EngineOptions { AssetsPath = assets });
         ResourcesManager.Instance.Init();
@@ -58,15 +58,5 @@ public static class TableLoadBench
         action();
         var elapsed = Stopwatch.GetElapsedTime(start);
         return (elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, ResourcesManager.AssetIndexFile))) return candidate;
-        }
-        throw new DirectoryNotFoundException("[TableLoadBench]: no assets folder above " + AppContext.BaseDirectory);
     }
 }

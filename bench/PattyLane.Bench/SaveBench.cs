@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+using PattyLane.Engine;
+using PattyLane.Game.Data.Save;
+using SaveRecord = PattyLane.Game.Data.Save.Save;
+
+namespace PattyLane.Bench;
+
+/// <summary>
+/// A large save, every record present and every array of a record holding hundreds of entries (arrays inside
+/// entries a few), written as the game saves it (JSON, enciphered, the main file and its backup each written
+/// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size.
+/// </summary>
+public static class SaveBench
+{
+    const int TopLevelEntries = 300;
+    const int NestedEntries = 8;
+    const int Runs = 20;
+
+    static readonly int Records = typeof(SaveRecord).GetFields(BindingFlags.Public | BindingFlags.Instance).Length;
+
+    public static void Run()
+    {
+        Log.WriteToConsole = false;
+        var folder = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.Save." + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { DataPath = folder });
+            var save = Populated(out int entries);
+            var savePath = Path.Combine(folder, GameSave.GameSaveName);
+            var backupPath = Path.Combine(folder, GameSave.CopyDirectoryName, GameSave.GameSaveName);
+
+            var json = new double[Runs];
+            var cipher = new double[Runs];
+            var write = new double[Runs];
+            var load = new double[Runs];
+            long writeBytes = 0, loadBytes = 0;
+            string content = "", text = "";
+            for (int run = 0; run < Runs; run++)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                text = SaveJson.Write(save);
+                long t1 = Stopwatch.GetTimestamp();
+                content = EncryptDecipherTool.Encrypt(text);
+                long t2 = Stopwatch.GetTimestamp();
+                AtomicFile.WriteAllText(savePath, content);
+                AtomicFile.WriteAllText(backupPath, content);
+                long t3 = Stopwatch.GetTimestamp();
+                writeBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                json[run] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                cipher[run] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                write[run] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+
+                bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t4 = Stopwatch.GetTimestamp();
+                var loaded = GameSave.LoadGame();
+                load[run] = Stopwatch.GetElapsedTime(t4).TotalMilliseconds;
+                loadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                // The read must be whole and equal, or the figures are of something else.
+                if (loaded == null || SaveJson.Write(loaded) != text)
+                    throw new InvalidOperationException("[SaveBench]: the save did not read back whole and equal.");
+            }
+
+            Console.WriteLine($"save: {Records} records, {entries:N0} array entries; median (min, max) of {Runs} runs, the first included");
+            Console.WriteLine($"save: JSON {Median(json)}, encipher {Median(cipher)}, both files written {Median(write)}; {writeBytes / 1024.0:N0} KiB allocated");
+            Console.WriteLine($"save: load (read, decipher, parse, check) {Median(load)}; {loadBytes / 1024.0:N0} KiB allocated");
+            Console.WriteLine($"save: {Encoding.UTF8.GetByteCount(text) / 1024.0:N0} KiB of JSON, {new FileInfo(savePath).Length / 1024.0:N0} KiB on disk a file (x2 with the backup)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static string Median(double[] ms)
+    {
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        return $"{sorted[sorted.Length / 2]:F2} ms ({sorted[0]:F2}, {sorted[^1]:F2})";
+    }
+
+    /// <summary>Every field set, numbers counting up so keys never repeat, texts with Chinese in them.</summary>
+    static SaveRecord Populated(out int entries)
+    {
+        int next = 1, count = 0;
+        var save = (SaveRecord)Fill(typeof(SaveRecord), 0, ref next, ref count);
+        entries = count;
+        return save;
+    }
+
+    static object Fill(Type type, int depth, ref int next, ref int entries)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            field.SetValue(record, Value(field.FieldType, depth, ref next, ref entries));
+        return record;
+    }
+
+    static object Value(Type type, int depth, ref int next, ref int entries)
+    {
+        int n = next++;
+        if (type == typeof(int)) return n;
+        if (type == typeof(long)) return 1_700_000_000L + n;
+        if (type == typeof(float)) return n * 1.5f;
+        if (type == typeof(bool)) return n % 2 == 0;
+        if (type == typeof(string)) return "汉堡小店 " + n;
+        bool isArray = type.IsArray;
+        if (isArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            // Records are depth 1: their arrays are the long ones; arrays inside an entry stay short.
+            int length = depth <= 1 ? TopLevelEntries : NestedEntries;
+            entries += length;
+            IList list = isArray ? Array.CreateInstance(element, length) : (IList)Activator.CreateInstance(type)!;
+            for (int i = 0; i < length; i++)
+            {
+                var item = Value(element, depth + 1, ref next, ref entries);
+                if (isArray) list[i] = item;
+                else list.Add(item);
+            }
+            return list;
+        }
+        return Fill(type, depth + 1, ref next, ref entries);
+    }
+}
