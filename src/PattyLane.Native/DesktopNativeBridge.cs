@@ -223,6 +223,32 @@ public sealed class DesktopNativeBridge : INativeBridge
         confirmer.Confirm("Rate PattyLane", "Enjoying PattyLane? Rate it in the store!", static _ => { });
     }
 
+    /// <summary>The advertisement reports (and any other call with several values), one JSON line each.</summary>
+    public void CallValues(string nativeClass, string method, object?[] values)
+    {
+        if (Failures.Analytics) return;
+        var line = Json(json =>
+        {
+            json.WriteStartObject();
+            json.WriteString("call", method);
+            json.WriteNumber("time", UtcNow().ToUnixTimeSeconds());
+            json.WriteStartArray("values");
+            foreach (var v in values)
+            {
+                switch (v)
+                {
+                    case bool b: json.WriteBooleanValue(b); break;
+                    case double d: json.WriteNumberValue(d); break;
+                    case null: json.WriteNullValue(); break;
+                    default: json.WriteStringValue(v.ToString()); break;
+                }
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }) + "\n";
+        AppendLine(line);
+    }
+
     // ---- Analytics ----
 
     /// <summary>
@@ -254,6 +280,11 @@ public sealed class DesktopNativeBridge : INativeBridge
             else json.WriteString("raw", body);
             json.WriteEndObject();
         }) + "\n";
+        AppendLine(line);
+    }
+
+    void AppendLine(string line)
+    {
         try
         {
             Directory.CreateDirectory(dataFolder);

@@ -11,4 +11,10 @@ public interface INativeBridge
 
     /// <summary>The same call, returning the method's text result (null when the method gives none).</summary>
     string? CallReturnValue(string nativeClass, string method, string? arg);
+
+    /// <summary>
+    /// A call with several typed values (text, bool, 64-bit float), as the advertisement reports make. A platform
+    /// without such calls ignores them.
+    /// </summary>
+    void CallValues(string nativeClass, string method, object?[] values) { }
 }

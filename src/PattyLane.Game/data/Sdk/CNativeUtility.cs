@@ -11,4 +11,19 @@ public static class CNativeUtility
 
     public static string? CallNativeFuncReturnValue(string classPath, string funcName, string? param) =>
         NativePlatform.Current.Bridge.CallReturnValue(classPath, funcName, param);
+
+    /// <summary>Reports an advertisement's revenue: revenue, network name, ad format, ad unit id. Nothing without an ad.</summary>
+    public static void CallNativeFunc_OnAdRevenuePaid(string classPath, AdInfo? adInfo)
+    {
+        if (adInfo == null) return;
+        NativePlatform.Current.Bridge.CallValues(classPath, "OnAdRevenuePaid",
+            [adInfo.Revenue, adInfo.NetworkName, adInfo.AdFormat, adInfo.AdUnitIdentifier]);
+    }
+
+    /// <summary>Reports a closed advertisement: whether it rewarded, its position, the scene id, the network name.</summary>
+    public static void CallNativeFunc_OnAdHidden(string classPath, AdInfo? adInfo, bool isReward, string adPos, string sceneId)
+    {
+        if (adInfo == null) return;
+        NativePlatform.Current.Bridge.CallValues(classPath, "OnAdHidden", [isReward, adPos, sceneId, adInfo.NetworkName]);
+    }
 }

@@ -64,6 +64,14 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
     /// <summary>Raised after a product list has been stored.</summary>
     public event Action? OnPullProductsSuccess;
 
+    /// <summary>The rewarded-advertisement wrapper; the advertisement feature installs the real one.</summary>
+    public IAdSdk AdSdk { get; set; } = new NoAdSdk();
+
+    /// <summary>Asks the advertisement wrapper for a rewarded advertisement (scene id and placement id as text).</summary>
+    public void WatchAd(int sceneId, int adId, Action? successAction, Action? failAction, Action? completeAction) =>
+        AdSdk.ShowAd(adId.ToString(CultureInfo.InvariantCulture), sceneId.ToString(CultureInfo.InvariantCulture),
+            successAction, failAction, completeAction);
+
     /// <summary>The flowing warning and the purchase overlay; the screens install theirs.</summary>
     public IPurchaseScreens PurchaseScreens { get; set; } = new LoggedPurchaseScreens();
 
@@ -90,6 +98,8 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
         ServerClock.ServerTime = serverTime;
         SDKErrorCode = "";
         IsSDKDebugMode = bool.TryParse(CTarvexLoginSDK.IsDebugMode(), out var debug) && debug;
+        // The ad SDK's debugging overlay is a developer control: it follows the gated flag.
+        AdSdk.Init(IsDebugMode);
         Log.Info($"[SDKManager]: sdk login success. uid - {uid} isDebug mode - {(IsSDKDebugMode ? "True" : "False")} - ServerTime : {serverTime}");
         RequestGameData();
     }
