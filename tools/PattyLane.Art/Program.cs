@@ -5,10 +5,14 @@ using PattyLane.Engine;
 // this program makes them again the same way, and can check or preview them.
 //   write          rewrite every drawing
 //   check          exit 1 when a committed drawing differs from what would be written
-//   preview DIR    rasterise every drawing to DIR/<name>.png, and one contact sheet
+//   preview DIR [PREFIX]  rasterise every drawing (or those whose name starts with PREFIX) to DIR/<name>.png,
+//                         and one contact sheet
 var mode = args.Length > 0 ? args[0] : "write";
 var assets = FindAssets();
-var sprites = UiSprites.All().Concat(ItemIcons.All()).ToList();
+var index = new SpriteIndex(assets);
+var sprites = UiSprites.All().Concat(ItemIcons.All())
+    .Concat(FacilityIcons.All(index.Names("facilities")))
+    .ToList();
 
 switch (mode)
 {
@@ -19,6 +23,7 @@ switch (mode)
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, s.ToJson());
         }
+        File.WriteAllText(index.FilePath, index.Repointed(sprites));
         Console.WriteLine($"[Art]: wrote {sprites.Count} drawings under {Path.Combine(assets, "sprites")}.");
         return 0;
     case "check":
@@ -27,18 +32,20 @@ switch (mode)
             var file = Path.Combine(assets, s.Path);
             return !File.Exists(file) || File.ReadAllText(file) != s.ToJson();
         }).Select(s => s.Path).ToList();
+        if (File.ReadAllText(index.FilePath) != index.Repointed(sprites)) stale.Add("AllAssetData.json (entries not pointing at their drawings)");
         foreach (var p in stale) Console.Error.WriteLine($"[Art]: {p} differs from what the generator writes.");
         Console.WriteLine(stale.Count == 0 ? $"[Art]: all {sprites.Count} drawings are as generated." : $"[Art]: {stale.Count} drawings differ.");
         return stale.Count == 0 ? 0 : 1;
     case "preview" when args.Length > 1:
         Directory.CreateDirectory(args[1]);
-        var drawn = sprites.Select(s => VectorSpriteLoader.Rasterise(s.AssetName, s.ToJson(), s.Path)).ToList();
+        var shown = args.Length > 2 ? sprites.Where(s => s.AssetName.StartsWith(args[2], StringComparison.Ordinal)) : sprites;
+        var drawn = shown.Select(s => VectorSpriteLoader.Rasterise(s.AssetName, s.ToJson(), s.Path)).ToList();
         foreach (var sprite in drawn) PngWriter.Write(Path.Combine(args[1], sprite.Name + ".png"), sprite.Width, sprite.Height, sprite.Texture.Pixels);
         WriteSheet(Path.Combine(args[1], "_sheet.png"), drawn);
         Console.WriteLine($"[Art]: previewed {drawn.Count} drawings in {args[1]}.");
         return 0;
     default:
-        Console.Error.WriteLine("[Art]: usage: write | check | preview DIR");
+        Console.Error.WriteLine("[Art]: usage: write | check | preview DIR [PREFIX]");
         return 2;
 }
 
