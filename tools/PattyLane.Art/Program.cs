@@ -12,6 +12,7 @@ var assets = FindAssets();
 var index = new SpriteIndex(assets);
 var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(FacilityIcons.All(index.Names("facilities")))
+    .Concat(CharacterArt.All(index))
     .ToList();
 
 switch (mode)
