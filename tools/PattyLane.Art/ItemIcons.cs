@@ -20,16 +20,7 @@ static class ItemIcons
             (2007, Element(Ketchup)), (2008, Element(Mustard)), (2009, Element(Cola)), (2010, Ticket()),
         };
         foreach (var (id, shapes) in icons) yield return new SpriteArt($"Icon_Item_{id}", "items", 128, 128, shapes);
-        foreach (var (id, shapes) in icons)
-        {
-            var card = new List<ArtShape>
-            {
-                Circle(80, 80, 74, Alpha(Mustard, 0.35f)),
-                Circle(80, 80, 64, Alpha(Cream, 0.9f)),
-            };
-            card.AddRange(shapes.Select(s => s.Transform(1f, 16, 16)));
-            yield return new SpriteArt($"Lottery_Item_{id}", "lottery", 160, 160, card);
-        }
+        foreach (var (id, shapes) in icons) yield return LotteryCard.Of($"Lottery_Item_{id}", shapes);
     }
 
     static ArtShape[] Coin()

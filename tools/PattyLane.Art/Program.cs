@@ -13,6 +13,7 @@ var index = new SpriteIndex(assets);
 var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(FacilityIcons.All(index.Names("facilities")))
     .Concat(CharacterArt.All(index))
+    .Concat(MaterialIcons.All(index))
     .ToList();
 
 switch (mode)
