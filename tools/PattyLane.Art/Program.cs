@@ -14,6 +14,7 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(FacilityIcons.All(index.Names("facilities")))
     .Concat(CharacterArt.All(index))
     .Concat(MaterialIcons.All(index))
+    .Concat(DishIcons.All(assets, index))
     .ToList();
 
 switch (mode)
