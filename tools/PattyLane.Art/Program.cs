@@ -15,6 +15,7 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(CharacterArt.All(index))
     .Concat(MaterialIcons.All(index))
     .Concat(DishIcons.All(assets, index))
+    .Concat(BadgeIcons.All(index))
     .ToList();
 
 switch (mode)
