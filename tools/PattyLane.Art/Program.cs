@@ -16,6 +16,7 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(MaterialIcons.All(index))
     .Concat(DishIcons.All(assets, index))
     .Concat(BadgeIcons.All(index))
+    .Concat(PanelArt.All(index))
     .ToList();
 
 switch (mode)
