@@ -179,7 +179,7 @@ public sealed class EngineHost : IDisposable
             {
                 if (late) c.LateUpdate(dt); else c.Update(dt);
             }
-            catch (Exception e) when (!RethrowFrom(c))
+            catch (Exception e) when (Current is not { RethrowHookExceptions: true })
             {
                 Log.Error($"[{c.GetType().Name}]: {(late ? "LateUpdate" : "Update")} failed on '{node.Name}': {e}");
             }
@@ -187,8 +187,6 @@ public sealed class EngineHost : IDisposable
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) UpdateTree(children[i], dt, late);
     }
-
-    static bool RethrowFrom(Component c) => Current is { RethrowHookExceptions: true };
 
     void FlushDestroys()
     {
