@@ -13,6 +13,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Progression;
 using RegionInfo = PattyLane.Game.Data.Tables.RegionInfo;
@@ -163,15 +164,7 @@ internal sealed class MenuStaffGame : IDisposable
     {
         Actors.FinishTutorial = tutorialFinished;
         GameClock.Start(raiseGameStart: false);
-        var registry = MSVFrame.Instance.System;
-        foreach (var flag in SystemRegistrationOrder.GameSystems)
-        {
-            if (Array.IndexOf(Systems, flag) < 0) continue;
-            Assert.True(GameSystemCatalogue.TryMake(flag, out var system), $"the catalogue cannot make {flag}");
-            registry.RegistSystem(system, autoStartSystem: false);
-        }
-        registry.ProcessAllSystemSave(save);
-        registry.StartAllSystems();
+        OperationsGame.StartSystems(Systems, save);
         Journal.Clear();
         return this;
     }

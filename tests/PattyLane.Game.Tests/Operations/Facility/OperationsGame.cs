@@ -120,16 +120,25 @@ internal sealed class OperationsGame : IDisposable
     public OperationsGame Boot(Save? save = null)
     {
         GameClock.Start(raiseGameStart: false);
+        StartSystems(Systems, save);
+        return this;
+    }
+
+    /// <summary>
+    /// Registers the given game systems from the catalogue in registration order, hands them the save and starts
+    /// them all, as the game scene does.
+    /// </summary>
+    internal static void StartSystems(SystemFlag[] systems, Save? save)
+    {
         var registry = MSVFrame.Instance.System;
         foreach (var flag in SystemRegistrationOrder.GameSystems)
         {
-            if (Array.IndexOf(Systems, flag) < 0) continue;
+            if (Array.IndexOf(systems, flag) < 0) continue;
             Assert.True(GameSystemCatalogue.TryMake(flag, out var system), $"the catalogue cannot make {flag}");
             registry.RegistSystem(system, autoStartSystem: false);
         }
         registry.ProcessAllSystemSave(save);
         registry.StartAllSystems();
-        return this;
     }
 
     /// <summary>Journals every facility event as "event args".</summary>
