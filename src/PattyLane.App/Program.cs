@@ -2,7 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Engine.Raylib;
 using PattyLane.Game;
-using PattyLane.Game.Framework.UI.Tour;
+using PattyLane.Game.Tour;
 using PattyLane.Native;
 
 namespace PattyLane.App;

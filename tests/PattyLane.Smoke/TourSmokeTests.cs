@@ -1,5 +1,5 @@
 using PattyLane.App;
-using PattyLane.Game.Framework.UI.Tour;
+using PattyLane.Game.Tour;
 
 namespace PattyLane.Smoke;
 

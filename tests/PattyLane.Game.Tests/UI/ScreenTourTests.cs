@@ -1,6 +1,6 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Framework.UI.Tour;
+using PattyLane.Game.Tour;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Engine.Animation;
 using PattyLane.Engine.Particles;
 using PattyLane.Engine.UI;
+using PattyLane.Engine;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Scroll;
+using PattyLane.Game.Framework.UI;
 
-namespace PattyLane.Game.Framework.UI.Tour;
+namespace PattyLane.Game.Tour;
 
 /// <summary>
 /// A tour page built in code rather than from a template: a 200-row list scrolled far down through its controller

@@ -1,7 +1,8 @@
 using PattyLane.Engine;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Seams;
 
-namespace PattyLane.Game.Framework.UI.Tour;
+namespace PattyLane.Game.Tour;
 
 /// <summary>
 /// Opens every screen of <see cref="TourCatalogue"/> one after another in a scene of its own, lets its opening

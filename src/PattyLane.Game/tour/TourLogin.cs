@@ -1,6 +1,7 @@
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud;
 
-namespace PattyLane.Game.Framework.UI.Tour;
+namespace PattyLane.Game.Tour;
 
 /// <summary>A login outcome fixed by the tour: still waiting, signed in, or failed with an error code.</summary>
 public sealed class TourLogin : ILoginState

@@ -1,12 +1,11 @@
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud;
 
-namespace PattyLane.Game.Framework.UI.Tour;
+namespace PattyLane.Game.Tour;
 
-/// <summary>
-/// Every screen the tour shows, with its fixture data, in order. A screen joins the tour with a stop here and its
-/// name in <see cref="Screens"/> (closed after every picture).
-/// </summary>
-public static class TourCatalogue
+/// <summary>The loading screen and the common dialogs, with the motion-and-lists page.</summary>
+public static class CommonScreensTour
 {
     /// <summary>The screens any stop may leave open.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -63,4 +62,6 @@ public static class TourCatalogue
         // Motion and lists: a scrolled 200-row list, the demo rig mid-walk and a particle effect.
         ScrollTourUI.Stop,
     ];
+
+    public static readonly TourSection Section = new(Screens, Stops);
 }

@@ -1,14 +1,16 @@
 using PattyLane.Engine;
-using PattyLane.Game.Data;
 using PattyLane.Game.Data.Settings;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
-namespace PattyLane.Game.Framework.UI.Tour;
+namespace PattyLane.Game.Tour;
 
 /// <summary>
 /// The tour's little world: the asset index, texts, config tables variant 1, a player with a named shop, some
