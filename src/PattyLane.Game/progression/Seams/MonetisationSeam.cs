@@ -22,6 +22,9 @@ public class MonetisationSeam
     /// <summary>A lifetime or weekly no-ads card is held.</summary>
     public virtual bool HasNoAdPrivilege => false;
 
+    /// <summary>The daily pass's current level.</summary>
+    public virtual int CurPassportLevel => 0;
+
     /// <summary>Refreshes of the shop's materials since the shop's daily refresh.</summary>
     public virtual int ShopItemPlayerRefreshTime => 0;
 
