@@ -17,6 +17,10 @@ public static class GameTemplateTypes
     {
         LocalizationTemplateTypes.RegisterAll(r);
         r.Register("ClickCheckComponent", static () => new ClickCheckComponent());
+        r.Register("EnterEventPassComponent", static () => new EnterEventPassComponent())
+            .Int("passAmount", static (c, v) => c.PassAmount = v);
+        r.Register("EnterExitCheckComponent", static () => new EnterExitCheckComponent());
+        r.Register("AnimatorEvent", static () => new AnimatorEvent());
         r.Register("UsualPopoutUIAnim", static () => new UsualPopoutUIAnim())
             .Reference<Node>("animRoot", static (c, v) => c.animRoot = v);
         r.Register("IntSlider", static () => new IntSlider())
