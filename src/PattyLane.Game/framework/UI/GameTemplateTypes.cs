@@ -3,6 +3,7 @@ using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
+using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Framework.UI;
@@ -30,6 +31,7 @@ public static class GameTemplateTypes
             .Reference<Node>("handler", static (c, v) => c.Handler = v)
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
         HudTemplateTypes.RegisterAll(r);
+        MonetisationTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
     }
 
