@@ -17,6 +17,8 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(DishIcons.All(assets, index))
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
+    .Concat(TextPicArt.All())
+    .Concat(BurgerArt.All())
     .ToList();
 
 switch (mode)
