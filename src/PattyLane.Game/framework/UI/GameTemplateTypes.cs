@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.World.Nav;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Framework.UI;
 
@@ -29,6 +30,7 @@ public static class GameTemplateTypes
         HudTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
         NavTemplateTypes.RegisterAll(r);
+        VFXTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>
