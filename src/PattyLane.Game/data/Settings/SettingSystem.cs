@@ -6,7 +6,7 @@ namespace PattyLane.Game.Data.Settings;
 
 /// <summary>
 /// The device settings. Registered and started in the loading scene before every other system, and started
-/// again with all systems: each start reads the settings file into the model.
+/// again with all systems; the settings file is read once, at the first start.
 /// </summary>
 public sealed class SettingSystem : SystemBase
 {
@@ -22,7 +22,18 @@ public sealed class SettingSystem : SystemBase
 
     public override SystemFlag SystemFlag => SystemFlag.SettingSystem;
 
-    public override void OnStartSystem() => settingModel.ReadSave(GameSave.LoadSettings());
+    bool isRead;
+
+    /// <summary>
+    /// The first start reads the settings file into the model. The second start (with all systems) keeps the
+    /// model as it is: nothing wrote the file in between, and reading it again only repeated its warnings.
+    /// </summary>
+    public override void OnStartSystem()
+    {
+        if (isRead) return;
+        isRead = true;
+        settingModel.ReadSave(GameSave.LoadSettings());
+    }
 
     /// <summary>Writes the settings file from the model (the screen closes, the cloud switch, the tutorial ends).</summary>
     public void SaveSettings() => GameSave.SaveSettings();
