@@ -72,6 +72,8 @@ public sealed class Game : SingletonDontDestroy<Game>
     {
         Log.Info("[Game]: Start Game");
         isGameStart = false;
+        // Events carry the player's state as super properties once the start steps are done.
+        SDKManager.Instance.PublicEventSource = new GamePublicEvents(this);
         StartStep(StartSteps());
     }
 
