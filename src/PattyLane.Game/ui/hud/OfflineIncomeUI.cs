@@ -11,11 +11,8 @@ using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud;
 
-/// <summary>
-/// The offline income: the amount and its double, the counted-time cap, the advertisements left today, a take
-/// button and a double-for-an-advertisement button. It computes nothing: it hands the amount to the operation given.
-/// </summary>
-public sealed class OfflineIncomeUI : UIView, IAdOfferUI
+/// <summary>The offline income: the amount and its double, the counted-time cap and the advertisements left today.</summary>
+public sealed class OfflineIncomeUI : AdOfferPopupUI
 {
     public const string DirectlyNumPath = "BG/DirectlyNum";
     public const string DoubleNumPath = "BG/DoubleNum";
@@ -32,17 +29,9 @@ public sealed class OfflineIncomeUI : UIView, IAdOfferUI
 
     Text moneyIncomeText = null!, doubleMoneyIncomeText = null!;
     LocalizationTextComponent offlineIncomeMaxTimeText = null!, adRemainText = null!;
-    Node adSkipHintObj = null!;
-    Button watchAdBtn = null!;
-    Action<int>? getDirectly, getByAd;
-    bool isSubscribed;
-
-    /// <summary>The amount shown.</summary>
-    public int value { get; private set; }
+    Node watchAdBtnObj = null!;
 
     public override string UIName => UIStatic.OfflineIncomeUI;
-    public override bool IsAutoAdjustTopSafeArea => false;
-    public override bool IsAutoAdjustBottomSafeArea => false;
 
     public override void Init()
     {
@@ -51,88 +40,27 @@ public sealed class OfflineIncomeUI : UIView, IAdOfferUI
         doubleMoneyIncomeText = Find<Text>(DoubleNumPath);
         offlineIncomeMaxTimeText = Find<LocalizationTextComponent>(TimePath);
         adRemainText = Find<LocalizationTextComponent>(AdRemainPath);
-        adSkipHintObj = Find<Node>(SkipHintPath);
-        watchAdBtn = Find<Button>(WatchAdBtnPath);
-        watchAdBtn.OnClick.AddListener(OnClickDoubleByAD);
-        Find<Button>(DirectlyRecieveBtnPath).OnClick.AddListener(OnClickDirectlyRecieveBtn);
-    }
-
-    public override void Show()
-    {
-        base.Show();
-        UISound.Play(UISound.WindowOpen);
+        watchAdBtnObj = Find<Node>(WatchAdBtnPath);
+        BindOffer(DirectlyRecieveBtnPath, WatchAdBtnPath, SkipHintPath);
     }
 
     /// <summary>Fills the popup just opened: the amount, the two operations that collect it and whether it may be doubled.</summary>
     public void Show(int incomeAmount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
     {
-        this.getDirectly = getDirectly;
-        this.getByAd = getByAd;
-        value = incomeAmount;
+        SetOffer(incomeAmount, getDirectly, getByAd);
         moneyIncomeText.Value = incomeAmount.ToString(CultureInfo.InvariantCulture);
         doubleMoneyIncomeText.Value = (2L * incomeAmount).ToString(CultureInfo.InvariantCulture);
         int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
         int cap = DataManager.Instance.GetPlayerLevelInfo(level)?.OfflineMinutes ?? 0;
         SetLocalizedText(offlineIncomeMaxTimeText, "OFFLINETIMEMAXFOMAT", cap.ToString(CultureInfo.InvariantCulture));
-        int max = DataManager.Instance.SValue.ADMax_DoubleOfflineIncome;
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(max, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
-
-        watchAdBtn.Interactable = true;
-        watchAdBtn.Node!.SetActive(canDouble);
+        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT",
+            AdRemainText(DataManager.Instance.SValue.ADMax_DoubleOfflineIncome, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
+        watchAdBtnObj.SetActive(canDouble);
         if (canDouble) SendAdWindow(SDKManager.ADSTR_双倍离线收益);
-
-        var monetisation = MonetisationSeam.Current;
-        adSkipHintObj.SetActive(monetisation.HasNoAdPrivilege);
-        if (!isSubscribed)
-        {
-            monetisation.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
-            isSubscribed = true;
-        }
+        ShowSkipHint();
     }
 
-    /// <summary>"({left}/{max})", the advertisements left today never below 0.</summary>
-    public static string AdRemainText(int max, int watched) =>
-        string.Format(CultureInfo.InvariantCulture, "({0}/{1})", Math.Max(0, max - watched), max);
+    public void OnClickDoubleByAD() => ClickByAd();
 
-    internal static void SendAdWindow(string pos) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
-            .Append(SDKManager.EventParams_operation_type, "出现含广告按钮的窗口", SDKAttributeType.String)
-            .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));
-
-    public override void Hide()
-    {
-        base.Hide();
-        if (!isSubscribed) return;
-        MonetisationSeam.Current.Event_NoADPrivilegeExpired -= OnNoADPrivilegeExpired;
-        isSubscribed = false;
-    }
-
-    void OnNoADPrivilegeExpired() => adSkipHintObj.SetActive(false);
-
-    /// <summary>Asks for the advertisement; the button is held until its answer, and the doubling closes the popup.</summary>
-    public void OnClickDoubleByAD()
-    {
-        UISound.Play(UISound.WindowClose);
-        watchAdBtn.Interactable = false;
-        getByAd?.Invoke(value);
-    }
-
-    public void OnAdRefused() => watchAdBtn.Interactable = true;
-
-    public void OnClickDirectlyRecieveBtn()
-    {
-        UISound.Play("4通用_操作_领取");
-        var action = getDirectly;
-        getDirectly = null;
-        HideSelf();
-        action?.Invoke(value);
-    }
-
-    protected override void OnCloned(Component source, CloneContext map)
-    {
-        base.OnCloned(source, map);
-        getDirectly = getByAd = null;
-        isSubscribed = false;
-    }
+    public void OnClickDirectlyRecieveBtn() => ClickDirectly();
 }

@@ -14,9 +14,9 @@ namespace PattyLane.Game.UI.Hud;
 
 /// <summary>
 /// The tips from the tip jar: a plain receive part and, once enough tips came per seat, a part that doubles them
-/// for an advertisement. It hands the amount to the operation given.
+/// for an advertisement.
 /// </summary>
-public sealed class TipIncomeUI : UIView, IAdOfferUI
+public sealed class TipIncomeUI : AdOfferPopupUI
 {
     public const string IncomePath = "BG/Income";
     public const string SinglePath = "BG/Income/Single";
@@ -38,17 +38,10 @@ public sealed class TipIncomeUI : UIView, IAdOfferUI
 
     Text directlyNum = null!, adReceiveNum = null!;
     LocalizationTextComponent adRemainText = null!;
-    Node skipAdHintObj = null!, singleObj = null!, doubleObj = null!;
-    Button watchAdBtn = null!;
-    Action<int>? getDirectly, getByAd;
+    Node singleObj = null!, doubleObj = null!;
     EnhancedIncomeModel? _enhancedIncomeModel;
-    bool isSubscribed;
-
-    public int value { get; private set; }
 
     public override string UIName => UIStatic.TipIncomeUI;
-    public override bool IsAutoAdjustTopSafeArea => false;
-    public override bool IsAutoAdjustBottomSafeArea => false;
 
     public override void Init()
     {
@@ -56,37 +49,20 @@ public sealed class TipIncomeUI : UIView, IAdOfferUI
         directlyNum = Find<Text>(DirectlyNumPath);
         adReceiveNum = Find<Text>(ADReceiveNumPath);
         adRemainText = Find<LocalizationTextComponent>(AdRemainPath);
-        skipAdHintObj = Find<Node>(SkipHintPath);
         singleObj = Find<Node>(SinglePath);
         doubleObj = Find<Node>(DoublePath);
-        watchAdBtn = Find<Button>(WatchAdBtnPath);
-        Find<Button>(ReceiveBtnPath).OnClick.AddListener(OnClickReceiveBtn);
-        watchAdBtn.OnClick.AddListener(OnClickReceiveBtnByAD);
+        BindOffer(ReceiveBtnPath, WatchAdBtnPath, SkipHintPath);
         _enhancedIncomeModel = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel);
-    }
-
-    public override void Show()
-    {
-        base.Show();
-        UISound.Play(UISound.WindowOpen);
-        var monetisation = MonetisationSeam.Current;
-        skipAdHintObj.SetActive(monetisation.HasNoAdPrivilege);
-        if (isSubscribed) return;
-        monetisation.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
-        isSubscribed = true;
     }
 
     /// <summary>Fills the popup the tip jar just opened with the whole tips and the two operations that collect them.</summary>
     public void Show(int incomeAmount, Action<int> getDirectly, Action<int> getByAd)
     {
-        this.getDirectly = getDirectly;
-        this.getByAd = getByAd;
-        value = incomeAmount;
+        SetOffer(incomeAmount, getDirectly, getByAd);
         directlyNum.Value = incomeAmount.ToString(CultureInfo.InvariantCulture);
         adReceiveNum.Value = (2L * incomeAmount).ToString(CultureInfo.InvariantCulture);
         var tables = DataManager.Instance.SValue;
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT",
-            OfflineIncomeUI.AdRemainText(tables.ADMax_Tips, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
+        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(tables.ADMax_Tips, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
         singleObj.SetActive(true);
         int tips = (_enhancedIncomeModel ??= MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel))?.CurTipAcquireAmount ?? 0;
         bool canDouble = tips >= tables.DoubleTipIncomeLimit * RestaurantSeam.Current.GetAllSeatCount();
@@ -94,43 +70,16 @@ public sealed class TipIncomeUI : UIView, IAdOfferUI
         // Alone, the plain part stands in the middle.
         var single = singleObj.GetComponent<RectTransform>()!;
         single.AnchoredPosition = new Vector2(canDouble ? -SideOffset : 0f, single.AnchoredPosition.Y);
-        watchAdBtn.Interactable = true;
-        if (canDouble) OfflineIncomeUI.SendAdWindow(SDKManager.ADSTR_双倍小费);
+        if (canDouble) SendAdWindow(SDKManager.ADSTR_双倍小费);
     }
 
-    public override void Hide()
-    {
-        base.Hide();
-        if (!isSubscribed) return;
-        MonetisationSeam.Current.Event_NoADPrivilegeExpired -= OnNoADPrivilegeExpired;
-        isSubscribed = false;
-    }
+    public void OnClickReceiveBtnByAD() => ClickByAd();
 
-    void OnNoADPrivilegeExpired() => skipAdHintObj.SetActive(false);
-
-    public void OnClickReceiveBtnByAD()
-    {
-        UISound.Play(UISound.WindowClose);
-        watchAdBtn.Interactable = false;
-        getByAd?.Invoke(value);
-    }
-
-    public void OnAdRefused() => watchAdBtn.Interactable = true;
-
-    public void OnClickReceiveBtn()
-    {
-        UISound.Play("4通用_操作_领取");
-        var action = getDirectly;
-        getDirectly = null;
-        HideSelf();
-        action?.Invoke(value);
-    }
+    public void OnClickReceiveBtn() => ClickDirectly();
 
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
-        getDirectly = getByAd = null;
         _enhancedIncomeModel = null;
-        isSubscribed = false;
     }
 }
