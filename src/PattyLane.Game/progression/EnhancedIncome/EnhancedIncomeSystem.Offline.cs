@@ -140,7 +140,7 @@ public sealed partial class EnhancedIncomeSystem
         return int.MaxValue;
     }
 
-    static int PlayerLevel() => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
+    static int PlayerLevel() => Math.Max(1, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
 
     /// <summary>Pays the shown offline income once, ends the period and saves.</summary>
     public void DirectlyRecieveOfflineIncome(int value)

@@ -50,7 +50,7 @@ public sealed class OfflineIncomeUI : AdOfferPopupUI
         SetOffer(incomeAmount, getDirectly, getByAd);
         moneyIncomeText.Value = incomeAmount.ToString(CultureInfo.InvariantCulture);
         doubleMoneyIncomeText.Value = (2L * incomeAmount).ToString(CultureInfo.InvariantCulture);
-        int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
+        int level = Math.Max(1, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
         int cap = DataManager.Instance.GetPlayerLevelInfo(level)?.OfflineMinutes ?? 0;
         SetLocalizedText(offlineIncomeMaxTimeText, "OFFLINETIMEMAXFOMAT", cap.ToString(CultureInfo.InvariantCulture));
         SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT",
