@@ -1,6 +1,9 @@
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.Framework.Startup;
 
@@ -15,6 +18,8 @@ public static class SeamWiring
         public override bool IsUIShowing(string uiName) => UIManager.Instance.IsUIShowing(uiName);
         public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
         public override void PlaySound(string clipName) => AudioManager.Instance.PlaySound(clipName);
+        public override void ShowPlayerLevelUpHint() =>
+            PlayerUpgradesUI.ShowLevelUp(MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
     }
 
     public static void Install()

@@ -4,6 +4,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens;
 
 namespace PattyLane.Game.Framework.UI;
 
@@ -27,6 +28,7 @@ public static class GameTemplateTypes
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
         HudTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
+        StaffPlayerScreensTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>
