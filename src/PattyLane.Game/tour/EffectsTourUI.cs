@@ -39,16 +39,7 @@ public sealed class EffectsTourUI : UIView
 
     public static EffectsTourUI Open(TourContext context)
     {
-        var ui = context.UI;
-        var screens = FactoryManager.Instance.UIViewFactory;
-        if (!screens.TryGetView(Name, out _))
-        {
-            var built = Build(ui.GetLayerRoot(UIManager.TipsLayer));
-            built.Init();
-            ui.SetViewAutoAdjustSafeArea(built);
-            screens.RecycleInstance(Name, built);
-        }
-        var page = context.Show<EffectsTourUI>(Name);
+        var page = context.ShowBuilt(Name, Build);
         page.Replay();
         return page;
     }
@@ -74,7 +65,7 @@ public sealed class EffectsTourUI : UIView
         root.AddComponent<RectTransform>();
         var page = root.AddComponent(new EffectsTourUI());
         int rows = (VFXStatic.All.Count + Columns - 1) / Columns;
-        var panel = Box("Panel", root, new Vector2(Columns * CellWidth + 48, rows * CellHeight + 48), new Vector2(0, -20));
+        var panel = TourContext.Box("Panel", root, new Vector2(Columns * CellWidth + 48, rows * CellHeight + 48), new Vector2(0, -20));
         panel.AddComponent(new RawRect { Color = Cream, CornerRadius = 32, OutlineWidth = 6, OutlineColor = Outline });
 
         // Drawn over the layer's widgets: same sorting layer as its canvas, one order above.
@@ -86,9 +77,9 @@ public sealed class EffectsTourUI : UIView
             var name = VFXStatic.All[i];
             int column = i % Columns, row = i / Columns;
             var cellAt = new Vector2((column - (Columns - 1) / 2f) * CellWidth, ((rows - 1) / 2f - row) * CellHeight);
-            var cell = Box("Cell" + i, panel, new Vector2(CellWidth - 12, CellHeight - 12), cellAt);
+            var cell = TourContext.Box("Cell" + i, panel, new Vector2(CellWidth - 12, CellHeight - 12), cellAt);
             cell.AddComponent(new RawRect { Color = (column + row) % 2 == 0 ? TileA : TileB, CornerRadius = 18 });
-            Box("Label", cell, new Vector2(CellWidth - 20, 40), new Vector2(0, -CellHeight / 2 + 30))
+            TourContext.Box("Label", cell, new Vector2(CellWidth - 20, 40), new Vector2(0, -CellHeight / 2 + 30))
                 .AddComponent(new Text { Value = ConstantName(name), FontSize = 28, Color = Outline, Alignment = TextAnchor.MiddleCenter, Wrap = false });
 
             var template = ResourcesManager.Instance.LoadVFX(name);
@@ -115,13 +106,4 @@ public sealed class EffectsTourUI : UIView
 
     static string ConstantName(string effectName) =>
         typeof(VFXStatic).GetFields().FirstOrDefault(f => f.IsLiteral && (string?)f.GetRawConstantValue() == effectName)?.Name ?? effectName;
-
-    static Node Box(string name, Node parent, Vector2 size, Vector2 position)
-    {
-        var node = new Node(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return node;
-    }
 }
