@@ -55,6 +55,8 @@ public sealed class NavManager : Singleton<NavManager>
             grid.InitNavData();
             AllNavBases.Add(navBase.SceneIndex, navBase);
         }
+        if (AllNavBases.Count == 0)
+            Log.Warning($"[NavManager]: no NavBase beneath '{Owner.Name}'; no path can be searched in this scene.");
     }
 
     /// <summary>
@@ -137,6 +139,13 @@ public sealed class NavManager : Singleton<NavManager>
         {
             while (multiThreadCallbacks.TryDequeue(out var request)) Deliver(request);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The world is going: searches still running stop, and nothing is delivered any more.
+        foreach (var request in allProcessThreads.Values) request.RequestStop();
+        allProcessThreads.Clear();
     }
 
     void Deliver(NavMultiThreadData request)
