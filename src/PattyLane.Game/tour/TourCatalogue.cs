@@ -10,6 +10,8 @@ public static class TourCatalogue
     [
         CommonScreensTour.Section,
         StoreScreensTour.Section,
+        IdleLoopTour.Section,
+        EffectsTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

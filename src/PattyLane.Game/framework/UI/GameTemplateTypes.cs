@@ -5,6 +5,9 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens;
+using PattyLane.Game.World.Nav;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Framework.UI;
 
@@ -33,6 +36,10 @@ public static class GameTemplateTypes
         HudTemplateTypes.RegisterAll(r);
         MonetisationTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
+        NavTemplateTypes.RegisterAll(r);
+        VFXTemplateTypes.RegisterAll(r);
+        ScreensTemplateTypes.RegisterAll(r);
+        StaffPlayerScreensTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

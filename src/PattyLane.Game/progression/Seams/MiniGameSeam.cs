@@ -30,6 +30,14 @@ public class MiniGameSeam
 
     public virtual void CombineScore(int amount, float delayUpdateTime) => Dropped("game-machine score", amount);
 
+    /// <summary>The merge board's energy is at its maximum; without the board it never is.</summary>
+    public virtual bool IsReachMaxEnergy => false;
+
+    /// <summary>The merge board's energy changed.</summary>
+    public event Action? Event_EnergyChanged;
+
+    public void RaiseEnergyChanged() => Event_EnergyChanged?.Invoke();
+
     static void Dropped(string what, int amount) =>
         Log.Warning($"[MiniGameSeam]: no owner of {what} yet; {amount} not granted.");
 }

@@ -19,6 +19,19 @@ public class MonetisationSeam
     public virtual void WatchAd(int adEntry, int adType, int adId, Action finish) =>
         Log.Warning($"[MonetisationSeam]: no advertisements yet; entry {adEntry} pays nothing.");
 
+    /// <summary>
+    /// As <see cref="WatchAd(int,int,int,Action)"/>, and <paramref name="refused"/> is called once when the
+    /// advertisement is refused or fails, so the offer can be made again. Without advertisements it is refused at once.
+    /// </summary>
+    public virtual void WatchAd(int adEntry, int adType, int adId, Action finish, Action refused)
+    {
+        Log.Warning($"[MonetisationSeam]: no advertisements yet; entry {adEntry} pays nothing.");
+        refused();
+    }
+
+    /// <summary>Advertisements of an entry watched today.</summary>
+    public virtual int GetADWatchTime(int adEntry) => 0;
+
     /// <summary>A lifetime or weekly no-ads card is held.</summary>
     public virtual bool HasNoAdPrivilege => false;
 
@@ -52,4 +65,30 @@ public class MonetisationSeam
 
     /// <summary>The growth pack on offer (its id in the growth pack table).</summary>
     public virtual int CurPackID => 0;
+
+    /// <summary>The shop's free daily diamond is not received yet today; without a shop nothing is waiting.</summary>
+    public virtual bool IsFreeDiamondWaiting => false;
+
+    /// <summary>The lifetime no-ads card is owned.</summary>
+    public virtual bool NoAD_LiftTime_PurchaseStatus => false;
+
+    /// <summary>A held no-ads privilege ran out.</summary>
+    public event Action? Event_NoADPrivilegeExpired;
+
+    /// <summary>The free daily diamond was received.</summary>
+    public event Action? OnRecieveFreeDiamond;
+
+    /// <summary>The shop's daily refresh ran during play.</summary>
+    public event Action? OnShopDailyRefreshRuntime;
+
+    /// <summary>The lifetime no-ads card was bought.</summary>
+    public event Action? OnPurchaseNoADLifeTime;
+
+    public void RaiseNoADPrivilegeExpired() => Event_NoADPrivilegeExpired?.Invoke();
+
+    public void RaiseRecieveFreeDiamond() => OnRecieveFreeDiamond?.Invoke();
+
+    public void RaiseShopDailyRefreshRuntime() => OnShopDailyRefreshRuntime?.Invoke();
+
+    public void RaisePurchaseNoADLifeTime() => OnPurchaseNoADLifeTime?.Invoke();
 }

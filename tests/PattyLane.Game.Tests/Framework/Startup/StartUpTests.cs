@@ -13,7 +13,7 @@ namespace PattyLane.Game.Tests.Framework.Startup;
 
 /// <summary>The real start-up, headless: loading scene, login through the desktop stand-ins, the game scene.</summary>
 [Collection("Game")]
-public sealed class StartUpTests : IDisposable
+public sealed partial class StartUpTests : IDisposable
 {
     readonly DataFolderGame run = new(newPlayer: true, assetsPath: AssetFixture.RepoAssets);
     readonly DesktopNativeBridge bridge;
