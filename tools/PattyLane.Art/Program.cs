@@ -17,6 +17,7 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(DishIcons.All(assets, index))
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
+    .Concat(HudArt.All())
     .ToList();
 
 switch (mode)

@@ -44,7 +44,7 @@ public class OperationsWorldSeam
     public virtual Vector3 RenewFacilityButtonPosition(int facId) => Vector3.Zero;
 
     /// <summary>A flowing warning ("FlowingHintUI", layer "Tips") with a text already localized.</summary>
-    public virtual void ShowFlowingWarningText(string text) { }
+    public virtual void ShowFlowingWarningText(string text) => PattyLane.Game.UI.Hud.HudScreens.ShowFlowingWarningText(text);
 
     // ---- Piggy bank ----
 
