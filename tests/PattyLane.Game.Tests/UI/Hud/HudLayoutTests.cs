@@ -64,14 +64,14 @@ public sealed class HudLayoutTests
     public void HudButton_ScreenNotInThisBuild_LogsOneLineAndOpensNothing()
     {
         using var g = new HudGame();
-        Assert.False(g.F.UI.IsViewInBuild(UIStatic.MenuUI));
+        Assert.False(g.F.UI.IsViewInBuild(UIStatic.ResearchUI));
         g.Main.ShowAllFuncBtnsByCheat();
         g.Frames(2);
 
-        g.Tap(g.Main.Node!.Find(MainUI.Main + "FuncBtn/MenuBtn")!);
+        g.Tap(g.Main.Node!.Find(MainUI.Main + "FuncBtn/ResearchBtn")!);
 
-        Assert.Equal(1, g.F.Logs.Count("[UIManager]: screen MenuUI is not part of this build."));
-        Assert.False(g.F.UI.IsUIShowing(UIStatic.MenuUI));
+        Assert.Equal(1, g.F.Logs.Count("[UIManager]: screen ResearchUI is not part of this build."));
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.ResearchUI));
         Assert.Equal(1, g.SoundCount(UISound.WindowClose));
     }
 

@@ -12,6 +12,8 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Staff;
 
 namespace PattyLane.Game.UI.Hud.Main;
 
@@ -155,8 +157,16 @@ public sealed partial class MainUI
         Find<Button>(Main + "FuncBtn/FacilityBtn").OnClick.AddListener(OnClickFacility);
         Wire("FuncBtn/FitmentBtn", UIStatic.StoreUI);
         Wire("FuncBtn/StoreHouseBtn", UIStatic.SynthesisUI);
-        Wire("FuncBtn/MenuBtn", UIStatic.MenuUI);
-        Wire("FuncBtn/StaffBtn", UIStatic.StaffUI);
+        Find<Button>(Main + "FuncBtn/MenuBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            UIManager.Instance.TryShowView<MenuUI>(UIStatic.MenuUI, UIManager.NormalLayer, -1)?.ShowMenu(OpenReason, -1);
+        });
+        Find<Button>(Main + "FuncBtn/StaffBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            UIManager.Instance.TryShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1)?.ShowStaff(OpenReason, -1);
+        });
         Wire("FuncBtn/ResearchBtn", UIStatic.ResearchUI);
         Find<Button>(Main + "ShopBtn").OnClick.AddListener(OnClickShop);
         Wire("MissionBtn", UIStatic.MissionUI);

@@ -12,6 +12,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Hud.Main;
 
@@ -382,9 +383,11 @@ public sealed partial class MainUI : UIView
     // A screen that is not part of this build logs that and opens nothing; its open operation joins when it exists.
     static UIView? Open(string view, string layer) => UIManager.Instance.TryShowView<UIView>(view, layer, -1);
 
-    void OnClickLevel() => Open(UIStatic.PlayerDetailUI, UIManager.NormalLayer);
+    void OnClickLevel() =>
+        UIManager.Instance.TryShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1)
+            ?.ShowUI(OpenReason, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
 
-    void OnClickSettings() => Open(UIStatic.SettingUI, UIManager.NormalLayer);
+    void OnClickSettings() => UIManager.Instance.TryShowView<SettingUI>(UIStatic.SettingUI, UIManager.NormalLayer, -1)?.Show(OpenReason);
 
     void OnClickGuide()
     {

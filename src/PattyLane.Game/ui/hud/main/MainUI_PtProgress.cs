@@ -7,6 +7,8 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -77,8 +79,7 @@ public sealed class MainUI_SerPtProgress : MainUI_PtProgress
     protected override string WarningKey => "FUNCTIONNOTUNLOCKEDHINT";
     protected override string WarningArgKey => "STAFF";
 
-    // The staff screen's open operation (the reason, no staff preselected) joins when the screen exists.
-    protected override void Open() => UIManager.Instance.TryShowView<UIView>(UIStatic.StaffUI, UIManager.NormalLayer, -1);
+    protected override void Open() => UIManager.Instance.TryShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1)?.ShowStaff(OpenReason, -1);
 }
 
 public sealed class MainUI_FoodPtProgress : MainUI_PtProgress
@@ -88,5 +89,5 @@ public sealed class MainUI_FoodPtProgress : MainUI_PtProgress
     protected override string WarningKey => "FUNCTIONNOTUNLOCKEDHINT";
     protected override string WarningArgKey => "MENU";
 
-    protected override void Open() => UIManager.Instance.TryShowView<UIView>(UIStatic.MenuUI, UIManager.NormalLayer, -1);
+    protected override void Open() => UIManager.Instance.TryShowView<MenuUI>(UIStatic.MenuUI, UIManager.NormalLayer, -1)?.ShowMenu(OpenReason, -1);
 }

@@ -77,6 +77,9 @@ public sealed partial class TopResourceUI : UIView
         onHidePanelAnimOver = () => curHandler.OnHidePanelAnimOver();
     }
 
+    /// <summary>The bar while it is open (from game start on); full screens push and pop their layouts on it.</summary>
+    public static TopResourceUI? Get() => UIManager.Instance.GetView<TopResourceUI>(UIStatic.TopResourceUI);
+
     public override string UIName => UIStatic.TopResourceUI;
     public override bool IsAutoAdjustTopSafeArea => false;
     public override bool IsAutoAdjustBottomSafeArea => false;
