@@ -94,3 +94,19 @@ sealed class HudGame : IDisposable
         F.Dispose();
     }
 }
+
+/// <summary>A world whose region the test sets; a switch moves there and raises the switch event.</summary>
+sealed class TestWorld : HudWorldSeam
+{
+    public int Region { get; set; } = 1;
+    public List<(int Region, string Reason)> Switches { get; } = new();
+    public override int CurSceneIndex => Region switch { 1 => 0, 7 => 2, _ => 1 };
+    public override int CurSceneRegionID => Region;
+
+    public override void TrySwitchRegion(int regionId, string oprationType)
+    {
+        Switches.Add((regionId, oprationType));
+        Region = regionId;
+        RaiseRegionSwitched();
+    }
+}

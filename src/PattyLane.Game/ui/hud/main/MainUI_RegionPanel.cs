@@ -76,6 +76,8 @@ public sealed class MainUI_RegionPanel : Component
 
     public void OnParentUIShow()
     {
+        // Every button is offered again first: the one hidden at an earlier show may not be the current region now.
+        foreach (var btn in RegionBtnObjs) btn.SetActive(true);
         preTmpRegionIndex = -1;
         world = HudWorldSeam.Current;
         world.OnRegionSwitched += updateCurRegionInfo;

@@ -55,6 +55,8 @@ public sealed class TopResourcesUI_SpecialResourceCtrl : SingleResourceTextCtrl
         exitTime = timeExist;
         isShow = true;
         SelfPanel.SetActive(true);
+        // The stack lays the newly shown panel out first, so the slide starts from its place in the stack.
+        Canvas.ForceUpdateCanvases();
         HudRect.Kill(ref moveTween);
         bgRect.AnchoredPosition = bgRect.AnchoredPosition with { X = HudRect.AnchoredXFor(bgRect, HudRect.WorldPosition(hidePt).X) };
         moveTween = HudRect.DOAnchorPosX(bgRect, HudRect.AnchoredXFor(bgRect, HudRect.WorldPosition(showPt).X), SlideSeconds);
