@@ -118,4 +118,22 @@ public sealed class HudFeedbackTests
         Assert.Equal(0, coins.FlyingCoinCount);
         Assert.Equal(10, coins.CreatedCoinCount);
     }
+
+    [Fact]
+    public void BottomFuncBtn_SecondHintDuringThePop_IsShownToItsEndBeforeTheStripCloses()
+    {
+        using var g = new HudGame();
+        var bar = g.F.UI.ShowView<BottomFuncBtnUI>(UIStatic.BottomFuncBtnUI, UIManager.TipsLayer, -1);
+        bar.ShowHint(5, 8001, System.Numerics.Vector3.Zero);
+        g.Seconds(BottomFuncBtnUI.FlightSeconds + 0.1f);
+        Assert.False(bar.IsItemFlying);
+
+        // The first icon landed and its pop runs; a second material arrives.
+        bar.ShowHint(5, 8002, new System.Numerics.Vector3(100f, 0f, 0f));
+        g.Seconds(0.75f);
+        Assert.True(g.F.UI.IsUIShowing(UIStatic.BottomFuncBtnUI), "the first pop's end must not close the strip under the second icon");
+        Assert.True(bar.IsItemFlying);
+        g.Seconds(0.05f + 0.4f + 0.4f + 0.1f);
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.BottomFuncBtnUI));
+    }
 }

@@ -6,6 +6,7 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;
@@ -156,6 +157,56 @@ public sealed class HudLayoutTests
         var toast = g.F.UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI)!.Node!.Children
             .Select(c => c.GetComponent<FlowingHintUI_Warning>()).OfType<FlowingHintUI_Warning>().Single(w => w.Node!.ActiveSelf);
         Assert.Equal(g.F.Text("FUNCTIONNOTUNLOCKEDHINT", g.F.Text("STAFF")), toast.Content);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OfferStart_ShowsItsButtonOnlyOnceTheFeatureIsUnlocked(bool unlocked)
+    {
+        var offers = new TestOffers();
+        using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1 } }, () =>
+        {
+            HudOfferSeam.Current = offers;
+            DataManager.Instance.allFunctionMapInfos = new Dictionary<int, PattyLane.Game.Data.Tables.FunctionMapInfo>
+            {
+                [FunctionConst.新手礼包] = ProgressionGame.Feature(FunctionConst.新手礼包, kind: 1, orderId: 1, level: unlocked ? 1 : 9),
+            };
+        });
+        Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
+
+        offers.RaiseRookiePackStartPurchase();
+        g.Frames(1);
+
+        Assert.Equal(unlocked ? "shown" : "hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
+        Assert.Equal("01h02m03s", g.TextAt(g.Main, MainUI.Main + "Commercial/RookiePack/RookiePackBtn/Time"));
+        offers.RaiseFinishRookiePackPurchase();
+        Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
+    }
+
+    sealed class TestOffers : PattyLane.Game.UI.Hud.Seams.HudOfferSeam
+    {
+        public override string RookiePackKeepTimerStr => "01h02m03s";
+    }
+
+    [Fact]
+    public void LevelUp_ToTheTopLevel_DrawsEveryBarFull()
+    {
+        using var g = new HudGame();
+        int top = DataManager.Instance.GetPlayerMaxLevel();
+        g.Player.ChangePlayerLevel_ForCheat(top - 1);
+        var bars = new PtProgressBar[] { g.Main.FacPtProgress, g.Main.SerPtProgress, g.Main.FoodPtProgress };
+        var need = DataManager.Instance.GetPlayerLevelInfo(top)!;
+        g.Player.AddSerPt(need.UpgradeCondition_SerPt, false);
+        g.Player.AddFoodPt(need.UpgradeCondition_FoodPt, false, false);
+        g.Player.AddFacPt(need.UpgradeCondition_FacPt, false);
+
+        Assert.Equal(top, MSVFrameLevel());
+        Assert.All(bars, b => Assert.Equal((1f, PtProgressBar.FallMaxColor), (b.FillAmount, b.FillColor)));
+        Assert.All(bars, b => Assert.False(b.IsListeningToLevelUp));
+        g.Player.AddSerPt(5, false);
+        g.Seconds(1.1f);
+        Assert.Equal((1f, PtProgressBar.FallMaxColor), (g.Main.SerPtProgress.FillAmount, g.Main.SerPtProgress.FillColor));
     }
 
     static int MSVFrameLevel() =>

@@ -113,13 +113,14 @@ public sealed partial class MainUI
         showSynthesisRedDot = ShowSynthesisRedDot;
         refreshRedDots = RefreshRedDots;
         onAllMissionComplete = OnAllMissionComplete;
-        onRookieStart = () => { ShowFuncCanvasGroup(FunctionConst.新手礼包); isNeedUpdateRookiePackTime = true; };
+        // An offer that starts while its feature is still locked keeps its button hidden until the unlock shows it.
+        onRookieStart = () => { ShowOfferIfUnlocked(FunctionConst.新手礼包); isNeedUpdateRookiePackTime = true; };
         onRookieFinish = () => { isNeedUpdateRookiePackTime = false; HideFuncCanvasGroup(FunctionConst.新手礼包); };
-        onPiggyStart = () => { ShowFuncCanvasGroup(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = true; RefreshPiggyAmount(); };
+        onPiggyStart = () => { ShowOfferIfUnlocked(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = true; RefreshPiggyAmount(); };
         onPiggyFinish = () => { HideFuncCanvasGroup(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = false; };
         onAddPiggyDiamond = (_, _, _) => RefreshPiggyAmount();
         onLifeTimeCard = () => HideFuncCanvasGroup(FunctionConst.免广告卡);
-        onGrowthStart = () => { ShowFuncCanvasGroup(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = true; };
+        onGrowthStart = () => { ShowOfferIfUnlocked(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = true; };
         onGrowthFinish = () => { HideFuncCanvasGroup(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = false; };
         onMissionUnlock = OnMissionFeatureUnlock;
         onShopUnlock = OnShopUnlockForMission;
@@ -296,6 +297,11 @@ public sealed partial class MainUI
         o.Event_StartNewGrowthPackPurchase -= onGrowthStart;
         o.Event_GrowthPackFinishPurchase -= onGrowthFinish;
         offers = null;
+    }
+
+    void ShowOfferIfUnlocked(int funcId)
+    {
+        if (Unlocked(funcId)) ShowFuncCanvasGroup(funcId);
     }
 
     void RefreshPiggyAmount() =>

@@ -242,6 +242,12 @@ public sealed partial class TopResourceUI : UIView
     public void SwitchToBuildFacUIModel() => Push(usualWithFacPtHandler);
     public void SwitchToStaffUIModel() => Push(usualWithSerPtHandler);
 
+    /// <summary>
+    /// The lottery shows the plain bar: it pushes the main layout when it shows and pops it when it hides, so its
+    /// pop never takes the layout of the screen it was opened over.
+    /// </summary>
+    public void SwitchToLotteryUIModel() => Push(mainUIHandler);
+
     void Push(Handler handler)
     {
         handlerStacks.Push(curHandler);
