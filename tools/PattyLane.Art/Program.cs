@@ -19,6 +19,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(PanelArt.All(index))
     .Concat(TextPicArt.All())
     .Concat(BurgerArt.All())
+    .Concat(HudArt.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
     .ToList();

@@ -12,6 +12,7 @@ public static class TourCatalogue
         StoreScreensTour.Section,
         IdleLoopTour.Section,
         EffectsTour.Section,
+        HudTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

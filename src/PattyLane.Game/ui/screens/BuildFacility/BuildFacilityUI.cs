@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
@@ -262,7 +263,7 @@ public sealed partial class BuildFacilityUI : UIView
         subscribedFacility = facility;
         world.AnimCameraStatusEvent += onAnimCameraStatus;
         subscribedWorld = world;
-        FeatureScreensSeam.Current.SwitchToBuildFacUIModel();
+        TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
 
     /// <summary>Called by <see cref="FacilitySystem.StartBuild"/> right after the screen was shown; facId -1 means none.</summary>
@@ -325,7 +326,7 @@ public sealed partial class BuildFacilityUI : UIView
         }
         if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
         subscribedWorld = null;
-        FeatureScreensSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
         SendWindowEvent(CloseState);
