@@ -89,6 +89,7 @@ public sealed partial class BuildFacilityUI : UIView
     Image lockBgImg = null!;
     Node unlockRegionConditionObj = null!;
     RectTransform regionPanelTrans = null!, regionShowPt = null!, regionHidePt = null!;
+    CanvasGroup? regionPanelGroup;
     LocalizationTextComponent unlockRegionNeedHintText = null!, unlockRegionNeedValueText = null!;
     Text unlockRegionCostText = null!;
     Image catalogueImg = null!;
@@ -115,11 +116,14 @@ public sealed partial class BuildFacilityUI : UIView
     FacilitySystem? subscribedFacility;
     OperationsWorldSeam? subscribedWorld;
 
-    readonly Action<int, int> onPurchaseNewFacOrRegionChanged;
-    readonly Action<int> onNewFacilityTypeUnlocked, onNewRegionUnlocked;
-    readonly Action onAnimCameraStatus;
+    // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
+    Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!, onNewRegionUnlocked = null!;
+    Action onAnimCameraStatus = null!;
 
-    public BuildFacilityUI()
+    public BuildFacilityUI() => BindHandlers();
+
+    void BindHandlers()
     {
         onPurchaseNewFacOrRegionChanged = OnPurchaseNewFacOrRegionChanged;
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
@@ -174,6 +178,7 @@ public sealed partial class BuildFacilityUI : UIView
         unlockRegionConditionObj = Find<Node>(ConditionPath);
         SweepBtnTrans = Find<Node>(SweepBtnPath);
         regionPanelTrans = Find<RectTransform>(RegionPanelPath);
+        regionPanelGroup = regionPanelTrans.Node!.GetComponent<CanvasGroup>();
         regionShowPt = Find<RectTransform>(RegionShowPtPath);
         regionHidePt = Find<RectTransform>(RegionHidePtPath);
         unlockRegionNeedHintText = Find<LocalizationTextComponent>(NeedPath);
@@ -244,6 +249,7 @@ public sealed partial class BuildFacilityUI : UIView
         base.Show();
         IsShowPanel = true;
         regionPanelTrans.AnchoredPosition = regionPanelTrans.AnchoredPosition.SetY(regionHidePt.AnchoredPosition.Y);
+        SetRegionPanelVisible(false);
         isShowingRegionPanel = false;
         ShowInfoPanel();
         InitTitle();
@@ -380,8 +386,16 @@ public sealed partial class BuildFacilityUI : UIView
     void HideCatalogueBtns()
     {
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y);
+        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
         isShowingRegionPanel = false;
+    }
+
+    /// <summary>Tucked in, the region panel would peek out around the title; it is drawn only while out or moving.</summary>
+    void SetRegionPanelVisible(bool visible)
+    {
+        if (regionPanelGroup == null) return;
+        regionPanelGroup.Alpha = visible ? 1f : 0f;
+        regionPanelGroup.BlocksRaycasts = visible;
     }
 
     Tween SlideRegionPanel(float y) =>
@@ -497,7 +511,13 @@ public sealed partial class BuildFacilityUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(isShowingRegionPanel ? regionHidePt.AnchoredPosition.Y : regionShowPt.AnchoredPosition.Y);
+        if (isShowingRegionPanel)
+            catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
+        else
+        {
+            SetRegionPanelVisible(true);
+            catelogueMoveTween = SlideRegionPanel(regionShowPt.AnchoredPosition.Y);
+        }
         isShowingRegionPanel = !isShowingRegionPanel;
     }
 
@@ -565,6 +585,11 @@ public sealed partial class BuildFacilityUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        BindHandlers();
+        curHandler = null;
+        allHandlers = [];
+        subscribedFacility = null;
+        subscribedWorld = null;
         var sprites = new Sprite?[RegionSprites.Length];
         Array.Copy(RegionSprites, sprites, sprites.Length);
         RegionSprites = sprites;

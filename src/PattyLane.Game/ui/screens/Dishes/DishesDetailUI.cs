@@ -48,7 +48,8 @@ public sealed class DishesDetailUI : UIView
         UnlockHintPath, UnlockItemPath, UnderLinePath,
     ];
 
-    readonly List<Image> allStars = new();
+    // Not readonly: the screen is a clone of its template and gets its own list and handler (OnCloned).
+    List<Image> allStars = new();
     LocalizationTextComponent nameText = null!, desText = null!, unlockItemText = null!;
     Image dishesIconImg = null!;
     Text profitText = null!, historyText = null!, foodPtText = null!, nextLevelFoodPtText = null!, upgradeMoneyText = null!;
@@ -60,7 +61,7 @@ public sealed class DishesDetailUI : UIView
     Handler? curHandler;
     Handler _normalHandler = null!, _craftUpgradeHandler = null!, _craftFinishedHandler = null!;
     DishesSystem? soldSource;
-    readonly Action<int> onDishesSold;
+    Action<int> onDishesSold;
 
     public DishesDetailUI() => onDishesSold = OnDishesSold;
 
@@ -203,7 +204,8 @@ public sealed class DishesDetailUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
-        allStars.Clear();
+        onDishesSold = OnDishesSold;
+        allStars = new List<Image>();
         curHandler = null;
         soldSource = null;
     }
