@@ -10,7 +10,7 @@ using PattyLane.Engine;
 var mode = args.Length > 0 ? args[0] : "write";
 var assets = FindAssets();
 var index = new SpriteIndex(assets);
-var sprites = UiSprites.All().Concat(ItemIcons.All())
+var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(FacilityIcons.All(index.Names("facilities")))
     .Concat(CharacterArt.All(index))
     .Concat(MaterialIcons.All(index))
@@ -18,6 +18,7 @@ var sprites = UiSprites.All().Concat(ItemIcons.All())
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
     .Concat(BuildMenuSprites.All())
+    .Concat(StaffScreenArt.All())
     .ToList();
 
 switch (mode)

@@ -94,7 +94,7 @@ internal sealed class BuildMenuGame : IDisposable
 
     public void Dispose()
     {
-        FeatureScreensSeam.Reset();
+        FeatureScreenSeam.Reset();
         OperationsWorldSeam.Reset();
         ScreenSeam.Reset();
         F.Dispose();

@@ -15,6 +15,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -268,7 +269,7 @@ public sealed partial class BuildFacilityUI : UIView
         subscribedFacility = facility;
         world.AnimCameraStatusEvent += onAnimCameraStatus;
         subscribedWorld = world;
-        FeatureScreensSeam.Current.SwitchToBuildFacUIModel();
+        FeatureScreenSeam.Current.SwitchToBuildFacUIModel();
     }
 
     /// <summary>Called by <see cref="FacilitySystem.StartBuild"/> right after the screen was shown; facId -1 means none.</summary>
@@ -331,7 +332,7 @@ public sealed partial class BuildFacilityUI : UIView
         }
         if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
         subscribedWorld = null;
-        FeatureScreensSeam.Current.PopoutPreHandler();
+        FeatureScreenSeam.Current.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
         SendWindowEvent(CloseState);
@@ -445,7 +446,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.TipsLayer, -1).ShowUI("其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }
@@ -569,11 +570,7 @@ public sealed partial class BuildFacilityUI : UIView
 
     static int Money() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, BuildLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(BuildLabel, state, openWindowReason);
 
     internal const string CantBuyLevelLow = "玩家等级不足";
 

@@ -16,6 +16,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -526,7 +527,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     {
         int facId = CurFacId, need = _facilityInfo.PlayerLevelNeed;
         UIManager.Instance.HideView(UIStatic.BuildFacilityUI);
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI("其他", need);
         BuildFacilityUI.SendCantBuy("设施ID({0})", facId);
     }
 

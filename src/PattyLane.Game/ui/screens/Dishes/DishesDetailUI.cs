@@ -10,6 +10,7 @@ using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Dishes;
@@ -178,7 +179,7 @@ public sealed class DishesDetailUI : UIView
         int level = Dishes.GetDishesLevel(curDishesId);
         if (level >= DataManager.MaxDishesLevel) return;
         int need = DataManager.Instance.GetDishesLevelInfo(curDishesId, level + 1).PlayerLevelNeed;
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI("其他", need);
         UIManager.Instance.HideView(UIStatic.MenuUI);
         HideSelf();
     }

@@ -156,7 +156,7 @@ public sealed partial class MenuUI : UIView
         base.Show();
         UISound.Play(UISound.WindowOpen);
         scrollRectKv.OnHideStatusUpdate += onHideStatus;
-        FeatureScreensSeam.Current.SwitchToMenuUIModel();
+        FeatureScreenSeam.Current.SwitchToMenuUIModel();
     }
 
     /// <summary>
@@ -182,7 +182,7 @@ public sealed partial class MenuUI : UIView
         if (isShowingSortPanel) HideSortPanelNow();
         SendWindowEvent("关闭窗口");
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
-        FeatureScreensSeam.Current.PopoutPreHandler();
+        FeatureScreenSeam.Current.PopoutPreHandler();
     }
 
     void OnClickCloseBtn()
@@ -343,11 +343,7 @@ public sealed partial class MenuUI : UIView
         else allSingleLockedDishesItemPool.Add((SingleLockedDishesItem)row);
     }
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, MenuLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(MenuLabel, state, openWindowReason);
 
     static void SendMenuEvent(string name, string operation, string label) =>
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(name)
