@@ -13,6 +13,7 @@ public static class TourCatalogue
         IdleLoopTour.Section,
         EffectsTour.Section,
         HudTour.Section,
+        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
