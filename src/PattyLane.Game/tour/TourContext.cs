@@ -32,6 +32,9 @@ public sealed class TourContext
     /// <summary>Builds the fixture; the tour scene (camera and screen manager) is loaded.</summary>
     internal void Setup(EngineHost host)
     {
+        // Screens write the settings when they close; the tour keeps that out of the player's data folder.
+        host.Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "PattyLane-tour");
+        Directory.CreateDirectory(host.Application.PersistentDataPath);
         ResourcesManager.Instance.Init();
         MSVFrame.Instance.System.RegistSystem(new SettingSystem(), false);
         settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
