@@ -43,7 +43,7 @@ internal sealed class FeatureScreensGame : IDisposable
         ScreenSeam.Reset();
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();
-        FeatureScreenSeam.Reset();
+        FeatureScreensSeam.Reset();
         F = new ScreenFixture(GameHostFixture.DefaultStart).StartUI();
         DataManager.Instance.LoadGameDatas(1);
         editTables?.Invoke(DataManager.Instance);
@@ -90,7 +90,7 @@ internal sealed class FeatureScreensGame : IDisposable
     public void Dispose()
     {
         F.Dispose();
-        FeatureScreenSeam.Reset();
+        FeatureScreensSeam.Reset();
         ScreenSeam.Reset();
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();

@@ -15,6 +15,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -431,7 +432,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }

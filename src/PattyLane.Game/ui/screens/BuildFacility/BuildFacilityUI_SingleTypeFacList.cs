@@ -17,6 +17,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Seams;
+using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
 
@@ -523,7 +524,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     {
         int facId = CurFacId, need = _facilityInfo.PlayerLevelNeed;
         UIManager.Instance.HideView(UIStatic.BuildFacilityUI);
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         BuildFacilityUI.SendCantBuy("设施ID({0})", facId);
     }
 

@@ -121,7 +121,7 @@ public sealed class BusinessUI : UIView
     {
         base.Show();
         ChangeBusinessTargetRedDotStatus();
-        var redDots = FeatureScreenSeam.Current;
+        var redDots = FeatureScreensSeam.Current;
         redDots.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
         redDots.Event_ChangeBusinessTargetRedDotStatus += changeRedDot;
         UpdateState();
@@ -134,7 +134,7 @@ public sealed class BusinessUI : UIView
     public override void Hide()
     {
         base.Hide();
-        FeatureScreenSeam.Current.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
+        FeatureScreensSeam.Current.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
         BusinessSystem().Event_BusinessStatusUpdate -= onBusinessStatusUpdate;
         HideVFX();
     }
@@ -179,7 +179,7 @@ public sealed class BusinessUI : UIView
         m_CanvasGroup.Interactable = true;
     }
 
-    void ChangeBusinessTargetRedDotStatus() => redDotObj.SetActive(FeatureScreenSeam.Current.RedDotStatus_BusinessTarget);
+    void ChangeBusinessTargetRedDotStatus() => redDotObj.SetActive(FeatureScreensSeam.Current.RedDotStatus_BusinessTarget);
 
     public void UpdateState()
     {

@@ -11,6 +11,7 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Seams;
+using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Screens.Dishes;
 
@@ -177,7 +178,7 @@ public sealed class DishesDetailUI : UIView
         int level = Dishes.GetDishesLevel(curDishesId);
         if (level >= DataManager.MaxDishesLevel) return;
         int need = DataManager.Instance.GetDishesLevelInfo(curDishesId, level + 1).PlayerLevelNeed;
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         UIManager.Instance.HideView(UIStatic.MenuUI);
         HideSelf();
     }

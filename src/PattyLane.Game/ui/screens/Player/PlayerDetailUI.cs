@@ -121,6 +121,14 @@ public sealed class PlayerDetailUI : UIView
         ScreenWindowEvent.Send(ScreenLabel, ScreenWindowEvent.Closed, openWindowReason);
     }
 
+    /// <summary>Shows the screen on <paramref name="layer"/> and opens it on <paramref name="level"/>.</summary>
+    public static PlayerDetailUI Open(string layer, string openWindowReason, int level)
+    {
+        var screen = UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, layer, -1);
+        screen.ShowUI(openWindowReason, level);
+        return screen;
+    }
+
     /// <summary>Opens on <paramref name="level"/> (brought inside the table when it is not).</summary>
     public void ShowUI(string openWindowReason, int level)
     {
@@ -231,11 +239,11 @@ public sealed class PlayerDetailUI : UIView
 
     void OnClickFoodPtIcon() => ScreenSeam.Current.ShowFlowingWarning("FOODPTUPGRADEFLOWINGHINT");
 
-    void OnClickPromoteFacPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.FacPtAddHintUI);
+    void OnClickPromoteFacPt() => FeatureScreensSeam.Current.ShowPointsAdvice(UIStatic.FacPtAddHintUI);
 
-    void OnClickPromoteSerPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.SerPtAddHintUI);
+    void OnClickPromoteSerPt() => FeatureScreensSeam.Current.ShowPointsAdvice(UIStatic.SerPtAddHintUI);
 
-    void OnClickPromoteFoodPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.FoodPtAddHintUI);
+    void OnClickPromoteFoodPt() => FeatureScreensSeam.Current.ShowPointsAdvice(UIStatic.FoodPtAddHintUI);
 
     static PlayerModel Player() =>
         MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel) ?? throw new InvalidOperationException("[PlayerDetailUI]: the player model is not registered.");

@@ -128,7 +128,7 @@ public sealed class StaffUI : UIView
         var staff = StaffSystem();
         staff.OnHireNewStaff -= onHireNewStaff;
         staff.OnHireNewStaff += onHireNewStaff;
-        FeatureScreenSeam.Current.SwitchToStaffUIModel();
+        FeatureScreensSeam.Current.SwitchToStaffUIModel();
     }
 
     public override void Hide()
@@ -139,7 +139,7 @@ public sealed class StaffUI : UIView
         curHandler = null;
         ScreenWindowEvent.Send(ScreenLabel, ScreenWindowEvent.Closed, openWindowReason);
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
-        FeatureScreenSeam.Current.PopoutPreHandler();
+        FeatureScreensSeam.Current.PopoutPreHandler();
     }
 
     /// <summary>Opens on the tab of <paramref name="staffId"/>'s type at its row; below 0, on the tab shown last.</summary>

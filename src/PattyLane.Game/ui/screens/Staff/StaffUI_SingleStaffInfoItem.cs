@@ -364,7 +364,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
     {
         var info = staffInfo!;
         UIManager.Instance.HideView(UIStatic.StaffUI);
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI(OtherReason, info.PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.NormalLayer, OtherReason, info.PlayerLevelNeed);
         SendCantBuy(PlayerLevelShort);
     }
 
