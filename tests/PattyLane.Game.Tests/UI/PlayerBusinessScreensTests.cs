@@ -3,7 +3,9 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Timing;
@@ -178,5 +180,29 @@ public sealed class PlayerBusinessScreensTests
         g.Resources.AddMoney(2000, 0f, "order", 2000);
         g.TapOn(root, BusinessUI.AcceptBtnPath);
         Assert.Equal(2 * reward, g.ResourceModel.Diamond.Value);
+    }
+
+    [Fact]
+    public void BusinessUI_BuildModeWhileShownAndHiddenByTheMainScreen_EndsVisibleAndReceivingTouches()
+    {
+        using var g = new FeatureScreensGame(BusinessDay(0, 2000));
+        var facility = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
+        var widget = g.Show<BusinessUI>(UIStatic.BusinessUI);
+        g.UI.HideView(UIStatic.BusinessUI);
+        widget = g.Show<BusinessUI>(UIStatic.BusinessUI);
+        // As the main screen does: hidden at the start of build mode, shown again from within its end.
+        facility.Event_StartBuild += () => g.UI.HideView(UIStatic.BusinessUI);
+        facility.Event_EndBuild += () => g.Show<BusinessUI>(UIStatic.BusinessUI);
+        var group = widget.Node!.GetComponent<CanvasGroup>()!;
+
+        facility.StartBuild("主动点击", 2, -1);
+        Assert.False(g.UI.IsUIShowing(UIStatic.BusinessUI));
+        Assert.Equal(0f, group.Alpha);
+        facility.EndBuild();
+
+        Assert.True(g.UI.IsUIShowing(UIStatic.BusinessUI));
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+        g.TapOn(widget.Node, BusinessUI.OpenBtnPath);
+        Assert.True(widget.IsExpand);
     }
 }
