@@ -103,6 +103,11 @@ public sealed class StaffScreensTests
         Assert.Equal(40, g.ResourceModel.Money.Value);
         Assert.True(g.UI.IsUIShowing(UIStatic.StaffUI));
         Assert.False(g.UI.IsUIShowing(UIStatic.HireStaffSuccessUI));
+
+        g.Resources.AddMoney(100, 0f, "order", 0);
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_SatisfiedColor, cost.Color);
+        g.Resources.ConsumeMoney(100, "test");
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_NotSatisfiedColor, cost.Color);
     }
 
     [Fact]
