@@ -10,6 +10,7 @@ public static class TourCatalogue
     [
         CommonScreensTour.Section,
         IdleLoopTour.Section,
+        EffectsTour.Section,
         StaffPlayerScreensTour.Section,
     ];
 
