@@ -248,7 +248,7 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeStaffRedDotStatus?.Invoke();
     }
 
-    void OnShowUI(string uiName)
+    internal void OnShowUI(string uiName)
     {
         switch (uiName)
         {
