@@ -133,6 +133,7 @@ internal sealed class ProgressionGame : IDisposable
         MiniGameSeam.Reset();
         MonetisationSeam.Reset();
         MissionTutorialSeam.Reset();
+        CollectionSeam.Reset();
     }
 
     public void Dispose()

@@ -172,7 +172,7 @@ public sealed class RedDotSystemTests : IDisposable
                 shop.RaiseRecieveFreeDiamond();
                 break;
             case "business unlocked, opened, closed, opened":
-                red.OnBusinessFuncUnlock();
+                business.UnlockBusiness();
                 business.ChangeBusinessOpenStatus(true);
                 business.ChangeBusinessOpenStatus(false);
                 business.ChangeBusinessOpenStatus(true);

@@ -15,7 +15,7 @@ namespace PattyLane.Game.Data.Settings;
 
 /// <summary>
 /// The device settings and the paid renaming of the shop. Registered and started in the loading scene before every
-/// other system, and started again with all systems: each start reads the settings file into the model. Volume and
+/// other system, and started again with all systems; the settings file is read once, at the first start. Volume and
 /// music changes reach the file when the settings screen closes or the app pauses; a language switch at once.
 /// </summary>
 public sealed class SettingSystem : SystemBase
@@ -49,12 +49,20 @@ public sealed class SettingSystem : SystemBase
 
     public override SystemFlag SystemFlag => SystemFlag.SettingSystem;
 
+    bool isRead;
+
+    /// <summary>
+    /// The first start reads the settings file into the model. The second start (with all systems) keeps the
+    /// model as it is: nothing wrote the file in between, and reading it again only repeated its warnings.
+    /// </summary>
     public override void OnStartSystem()
     {
-        _settingModel.ReadSave(GameSave.LoadSettings());
-        isDirty = false;
         GameEvents.OnAppPauseEvent -= onAppPause;
         GameEvents.OnAppPauseEvent += onAppPause;
+        if (isRead) return;
+        isRead = true;
+        _settingModel.ReadSave(GameSave.LoadSettings());
+        isDirty = false;
     }
 
     public override void OnStopSystem() => GameEvents.OnAppPauseEvent -= onAppPause;

@@ -1,12 +1,15 @@
+using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Framework.Startup;
 
 /// <summary>
-/// Connects the economy's screen seam to the screen manager and the audio manager once both are up. The screens
+/// Connects the economy's screen seam to the screen manager and the audio manager once both are up, and the store
+/// purchases to their blocker and warning screens. The screens
 /// that exist answer; calls for screens later work brings stay as the seam's do-nothing defaults.
 /// </summary>
 public static class SeamWiring
@@ -33,5 +36,6 @@ public static class SeamWiring
     public static void Install()
     {
         if (ScreenSeam.Current.GetType() == typeof(ScreenSeam)) ScreenSeam.Current = new FrameworkScreens();
+        SDKManager.Instance.PurchaseScreens = new StorePurchaseScreens();
     }
 }

@@ -256,18 +256,20 @@ public sealed class FacilitySystem : SystemBase
             return;
         }
         float ratio = EnhanceRatio(step);
+        // The nine steps already booked their shares of this level's income boosts; the renew books the rest, so the
+        // live totals equal what a rebuild from the purchased levels yields at the next load. The build record's tip
+        // shows the same booked share.
+        float incomeShare = MathF.Max(0f, 1f - OwnedShare(step));
         _facilityModel.UpgradeFac(id, newLevel);
         float points = MathF.Truncate(ratio * next.FacPtAdd);
-        _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
+        _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
         var world = OperationsWorldSeam.Current;
         world.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
         world.AddDiamondByKeyAction(PiggyRenew, 1, world.RenewFacilityButtonPosition(id));
-        // The nine steps already booked their shares of this level's income boosts; the renew books the rest, so the
-        // live totals equal what a rebuild from the purchased levels yields at the next load.
-        ProcessFacEnhance(id, newLevel, ratio, MathF.Max(0f, 1f - OwnedShare(step)));
+        ProcessFacEnhance(id, newLevel, ratio, incomeShare);
         SetCurFacilityLevel(id, newLevel, true);
         _facilityModel.SetPreOperateFacID(id);
         if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
@@ -300,10 +302,6 @@ public sealed class FacilitySystem : SystemBase
         OnSetCurFacilityLevel?.Invoke(facId, level);
     }
 
-    /// <summary>
-    /// The boosts of a level or of a step's share of it; a whole level (ratio exactly 1) also sets or adds the
-    /// facility's enhancement rate, bound to the facility or restaurant-wide.
-    /// </summary>
     /// <summary>
     /// Books a level's income boosts times <paramref name="incomeShare"/> (default: the ratio) and, only when the
     /// ratio is exactly 1, its facility enhancement rate.

@@ -12,6 +12,12 @@ public class MiniGameSeam
 
     internal static void Reset() => Current = new MiniGameSeam();
 
+    /// <summary>The merge board's shown energy.</summary>
+    public virtual int Energy => 0;
+
+    /// <summary>The game machine's shown score.</summary>
+    public virtual int GameMachineScore => 0;
+
     public virtual void AddPreAddEnergy(int amount, string source) => Dropped("energy", amount);
 
     public virtual void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => Dropped("energy", amount);

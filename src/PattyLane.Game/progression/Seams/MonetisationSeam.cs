@@ -35,17 +35,39 @@ public class MonetisationSeam
     /// <summary>A lifetime or weekly no-ads card is held.</summary>
     public virtual bool HasNoAdPrivilege => false;
 
+    /// <summary>The daily pass's current level.</summary>
+    public virtual int CurPassportLevel => 0;
+
     /// <summary>Refreshes of the shop's materials since the shop's daily refresh.</summary>
     public virtual int ShopItemPlayerRefreshTime => 0;
 
-    /// <summary>The shop's free daily diamond is not received yet today; without a shop nothing is waiting.</summary>
-    public virtual bool IsFreeDiamondWaiting => false;
+    // ---- Pack offers (the limited-time and growth packs raise these; until they exist no pack is on offer) ----
 
-    /// <summary>A growth pack can be bought; without packs none can.</summary>
+    /// <summary>A rookie pack offer started.</summary>
+    public event Action? Event_RookiePackStartPurchase;
+
+    /// <summary>The piggy bank became full.</summary>
+    public event Action? Event_PiggyPackReachMax;
+
+    /// <summary>A new growth pack offer started.</summary>
+    public event Action? Event_StartNewGrowthPackPurchase;
+
+    protected void RaiseRookiePackStartPurchase() => Event_RookiePackStartPurchase?.Invoke();
+    protected void RaisePiggyPackReachMax() => Event_PiggyPackReachMax?.Invoke();
+    protected void RaiseStartNewGrowthPackPurchase() => Event_StartNewGrowthPackPurchase?.Invoke();
+
+    public virtual bool IsRookiePackCanPurchase => false;
+
+    /// <summary>The rookie pack on offer (its id in the rookie pack table).</summary>
+    public virtual int RookiePackID => 0;
+
     public virtual bool IsGrowthPackCanPurchase => false;
 
-    /// <summary>The rookie pack can be bought; without packs it cannot.</summary>
-    public virtual bool IsRookiePackCanPurchase => false;
+    /// <summary>The growth pack on offer (its id in the growth pack table).</summary>
+    public virtual int CurPackID => 0;
+
+    /// <summary>The shop's free daily diamond is not received yet today; without a shop nothing is waiting.</summary>
+    public virtual bool IsFreeDiamondWaiting => false;
 
     /// <summary>The lifetime no-ads card is owned.</summary>
     public virtual bool NoAD_LiftTime_PurchaseStatus => false;
