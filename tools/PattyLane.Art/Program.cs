@@ -17,6 +17,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(DishIcons.All(assets, index))
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
+    .Concat(BuildMenuSprites.All())
     .ToList();
 
 switch (mode)

@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens;
 using PattyLane.Game.World.Nav;
 using PattyLane.Game.World.VFX;
 
@@ -37,6 +38,7 @@ public static class GameTemplateTypes
         ScrollTemplateTypes.RegisterAll(r);
         NavTemplateTypes.RegisterAll(r);
         VFXTemplateTypes.RegisterAll(r);
+        ScreensTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>
