@@ -18,6 +18,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
     .Concat(BuildMenuSprites.All())
+    .Concat(StaffScreenArt.All())
     .ToList();
 
 switch (mode)

@@ -10,6 +10,7 @@ public static class TourCatalogue
     [
         CommonScreensTour.Section,
         IdleLoopTour.Section,
+        EffectsTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

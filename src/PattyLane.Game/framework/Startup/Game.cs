@@ -25,6 +25,7 @@ public sealed class Game : SingletonDontDestroy<Game>
     static readonly (string View, string Layer)[] FirstScreens =
     {
         ("MainUI", UIManager.NormalLayer),
+        ("BusinessUI", UIManager.NormalLayer),
         ("TopResourceUI", UIManager.TipsLayer),
         ("SpecialResourceUI", UIManager.NormalLayer),
     };

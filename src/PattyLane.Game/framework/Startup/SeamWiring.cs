@@ -1,9 +1,12 @@
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Monetisation;
+using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.Framework.Startup;
 
@@ -31,6 +34,8 @@ public static class SeamWiring
         }
 
         public override void OnAdRefused(string uiName) => (UIManager.Instance.GetView(uiName) as IAdOfferUI)?.OnAdRefused();
+        public override void ShowPlayerLevelUpHint() =>
+            PlayerUpgradesUI.ShowLevelUp(MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
     }
 
     public static void Install()

@@ -39,6 +39,7 @@ public static class GameTemplateTypes
         NavTemplateTypes.RegisterAll(r);
         VFXTemplateTypes.RegisterAll(r);
         ScreensTemplateTypes.RegisterAll(r);
+        StaffPlayerScreensTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

@@ -27,4 +27,16 @@ public static class LevelStars
             stars[i].Color = on ? ActiveColor : DeactiveColor;
         }
     }
+
+    /// <summary>Same as <see cref="Draw"/>.</summary>
+    public static void Set(IReadOnlyList<Image> stars, int litCount, Sprite? activeStar, Sprite? deactiveStar) =>
+        Draw(stars, litCount, activeStar, deactiveStar);
+
+    /// <summary>The images on the children of <paramref name="root"/>, in child order.</summary>
+    public static List<Image> ChildImages(Node root)
+    {
+        var list = new List<Image>(root.ChildCount);
+        Collect(root, list);
+        return list;
+    }
 }
