@@ -7,8 +7,6 @@ using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Business;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Staff;
@@ -84,22 +82,34 @@ public static class StaffPlayerScreensTour
         popup.OnClickGiftBox();
     }
 
-    /// <summary>Once per run: the restaurant systems the screens read, with the models loaded from the tour's save.</summary>
+    /// <summary>
+    /// Once per run: the restaurant systems the screens read (those an earlier section started are kept), every one
+    /// of them loaded from the tour's save.
+    /// </summary>
     static void Ensure(TourContext c)
     {
         var frame = MSVFrame.Instance;
         if (MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem) != null) return;
         var save = TourSave();
-        // The tour's plain player and resource models give way to the systems' own.
-        if (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel) is { } player) frame.Model.UnregistModel(player);
-        if (MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { } resources) frame.Model.UnregistModel(resources);
-        foreach (var flag in new[] { SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem })
+        foreach (var (flag, model) in Owned)
         {
-            if (!GameSystemCatalogue.TryMake(flag, out var system)) continue;
-            frame.System.RegistSystem(system, false);
+            var system = MSVFrame.GetSystem<SystemBase>(flag);
+            if (system == null)
+            {
+                // A plain model the tour started with gives way to the system's own.
+                if (model is { } m && MSVFrame.GetModel<ModelBase>(m) is { } kept) frame.Model.UnregistModel(kept);
+                if (!GameSystemCatalogue.TryMake(flag, out system)) continue;
+                frame.System.RegistSystem(system, false);
+            }
             system.ProcessSystemSave(save);
         }
     }
+
+    static readonly (SystemFlag System, ModelFlag? Model)[] Owned =
+    [
+        (SystemFlag.PlayerSystem, ModelFlag.PlayerModel), (SystemFlag.FacilitySystem, null), (SystemFlag.StaffSystem, null),
+        (SystemFlag.ResourceSystem, ModelFlag.ResourceModel), (SystemFlag.BusinessSystem, null),
+    ];
 
     static Save TourSave() => new()
     {
