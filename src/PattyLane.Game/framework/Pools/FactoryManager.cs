@@ -36,6 +36,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
     StaffSkillDataFactory? staffSkillDataFactory;
+    World.Facility.FacilityFactory? facilityFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
@@ -43,6 +44,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();
     public StaffSkillDataFactory StaffSkillDataFactory => staffSkillDataFactory ??= new StaffSkillDataFactory();
+    public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.

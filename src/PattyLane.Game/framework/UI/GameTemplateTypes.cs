@@ -27,6 +27,7 @@ public static class GameTemplateTypes
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
         HudTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
+        World.WorldTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>
