@@ -83,7 +83,7 @@ static class WorldArt
                 int stripes = 7 + level;
                 float sw = (w - 2 * m) / stripes;
                 for (int i = 0; i < stripes; i++) s.Add(RoundedRect(m + i * sw, 8, sw, 64, 6, i % 2 == 0 ? b : Cream, 3, Outline));
-                s.Add(RoundedRect(w / 2f - 150, 80, 300, 56, 14, Shade(b, 0.15f), L, Outline));
+                s.Add(RoundedRect(w / 2f - 170, 80, 340, 56, 14, Shade(b, 0.15f), L, Outline));
                 if (level >= 4) s.Add(Polygon(Outlines.Star(w / 2f, 108, 18, 8), t, 3, Outline));
                 break;
             case WorldLook.LobbyDoor:
@@ -227,13 +227,13 @@ static class WorldArt
         var (b, t) = Tiers[level - 1];
         var s = new List<ArtShape>
         {
-            RoundedRect(10, 6, 40, 40, 10, Shade(b, 0.2f), L, Outline),
-            RoundedRect(6, 38, 48, 26, 10, b, L, Outline),
-            Capsule(14, 64, 14, 74, 4, Shade(b, 0.4f), 2, Outline),
-            Capsule(46, 64, 46, 74, 4, Shade(b, 0.4f), 2, Outline),
+            RoundedRect(10, 6, 34, 28, 9, Shade(b, 0.2f), L, Outline),
+            RoundedRect(6, 28, 42, 22, 9, b, L, Outline),
+            Capsule(13, 50, 13, 58, 3, Shade(b, 0.4f), 2, Outline),
+            Capsule(41, 50, 41, 58, 3, Shade(b, 0.4f), 2, Outline),
         };
-        if (level >= 3) s.Add(RoundedRect(18, 42, 24, 12, 6, t));
-        return new SpriteArt($"World_Chair_{level}", Folder, 60, 80, s);
+        if (level >= 3) s.Add(RoundedRect(16, 32, 22, 10, 5, t));
+        return new SpriteArt($"World_Chair_{level}", Folder, 54, 64, s);
     }
 
     static SpriteArt Padlock() => new("World_Padlock", Folder, 120, 140, new[]

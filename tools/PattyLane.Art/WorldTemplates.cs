@@ -94,8 +94,8 @@ static class WorldTemplates
         [5] = (Kind.Plain, WorldLook.Bench, 5.8f, 1.3f),
         // Kitchen.
         [26] = (Kind.Stove, WorldLook.Stove, -3.7f, 4.2f), [30] = (Kind.Plain, WorldLook.Stove, -1.9f, 4.2f), [24] = (Kind.Burger, WorldLook.BurgerTable, 0.1f, 4.2f),
-        [23] = (Kind.Snack, WorldLook.Fryer, 2.2f, 4.2f), [27] = (Kind.Plain, WorldLook.Drink, 4.1f, 4.2f), [28] = (Kind.Plain, WorldLook.Fryer, -3.0f, 0.4f),
-        [29] = (Kind.Plain, WorldLook.IceCream, -1.0f, 0.4f), [25] = (Kind.Wash, WorldLook.Wash, 2.8f, 0.4f),
+        [23] = (Kind.Snack, WorldLook.Fryer, 2.2f, 4.2f), [27] = (Kind.Plain, WorldLook.Drink, 4.1f, 4.2f), [28] = (Kind.Plain, WorldLook.Fryer, -3.0f, -0.4f),
+        [29] = (Kind.Plain, WorldLook.IceCream, -1.0f, -0.4f), [25] = (Kind.Wash, WorldLook.Wash, 2.8f, -0.4f),
         // Lobby.
         [7] = (Kind.Bar, WorldLook.BarCounter, -2.8f, 3.9f), [8] = (Kind.Seat, WorldLook.Table, -2.3f, 0.9f), [11] = (Kind.Seat, WorldLook.Table, 2.3f, 0.9f),
         [14] = (Kind.Seat, WorldLook.Table, -2.3f, -2.6f), [18] = (Kind.Seat, WorldLook.Table, 2.3f, -2.6f), [20] = (Kind.Door, WorldLook.LobbyDoor, 0, -6.4f),
@@ -104,7 +104,7 @@ static class WorldTemplates
         [16] = (Kind.Plain, WorldLook.Vase, -4.9f, -1.2f), [21] = (Kind.Plain, WorldLook.Frame, -0.9f, 6.3f), [22] = (Kind.Plain, WorldLook.Vase, 4.9f, -1.4f),
         // Private rooms (room 6 sits 3.6 right of its region node).
         [31] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [32] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [33] = (Kind.Plain, WorldLook.Frame, -0.8f, 6.3f),
-        [34] = (Kind.Plain, WorldLook.Lamp, 1.3f, 4.3f), [35] = (Kind.Plain, WorldLook.Board, 0.8f, 5.7f),
+        [34] = (Kind.Plain, WorldLook.Lamp, 1.3f, -4.6f), [35] = (Kind.Plain, WorldLook.Board, 0.8f, 5.7f),
         [38] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [39] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [36] = (Kind.Plain, WorldLook.Frame, -0.8f, 6.3f),
         [37] = (Kind.Plain, WorldLook.Vase, 1.4f, 4.3f), [40] = (Kind.Plain, WorldLook.Vase, -1.4f, 4.3f), [41] = (Kind.Plain, WorldLook.Rug, 0, -4.2f),
         [46] = (Kind.Seat, WorldLook.Table, 3.6f, 2.0f), [47] = (Kind.Seat, WorldLook.Table, 3.6f, -1.6f), [42] = (Kind.Plain, WorldLook.Lamp, 2.3f, 4.3f),
@@ -242,7 +242,7 @@ static class WorldTemplates
             case Kind.Mascot: root.Add(new TNode("MascotVFX", 0, h + 0.2f) { Active = false }); break;
             case Kind.FaceDoor:
                 root.Add("EnterPt", 0, -0.4f);
-                root.Add(new TNode("Canvas", 0, 2.9f).Add(new TNode("Text").With("TextLabel", ("text", ""), ("fontSize", 0.36f),
+                root.Add(new TNode("Canvas", 0, 2.52f).Add(new TNode("Text").With("TextLabel", ("text", ""), ("fontSize", 0.36f),
                     ("boxSize", new[] { 2.8f, 0.5f }), ("color", "#FFF4E0"), ("sortingOrder", 4))));
                 break;
         }
@@ -256,10 +256,10 @@ static class WorldTemplates
         table.Add(new TNode("Shadow", 0, 0.05f).With("EllipseShape", ("size", new[] { 1.5f, 0.34f }), ("color", "#00000033"), ("sortingOrder", -3)));
         root.Add(table);
         int i = 1;
-        foreach (float y in new[] { 0.45f, -0.05f })
+        foreach (float y in new[] { 0.56f, 0.0f })
             foreach (float side in new[] { -1f, 1f })
             {
-                var seat = new TNode($"Seat{i++}", side * 1.05f, y);
+                var seat = new TNode($"Seat{i++}", side * 1.07f, y);
                 seat.With("SeatTag", ("isFaceLeft", side > 0), ("reachPt", $"{seat.Name}/ReachPt"));
                 seat.Add(Sprite("Chair", $"World_Chair_{level}", y > 0 ? -1 : 1));
                 seat.Add("ReachPt", side * 0.6f, -0.15f);

@@ -58,7 +58,8 @@ sealed class WorldGame : IDisposable
     readonly MouseBackend backend = new();
     readonly bool consoleWas;
 
-    public WorldGame(Save? save = null, bool tutorialFinished = true)
+    /// <param name="ownedLevel">0: a new player; else every region and facility owned at that level (or its highest).</param>
+    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true)
     {
         GameEvents.Reset();
         consoleWas = Log.WriteToConsole;
@@ -86,7 +87,7 @@ sealed class WorldGame : IDisposable
         registry.RegistSystem(Scenes = new SceneSystem(), false);
         registry.RegistSystem(Player = new PlayerSystem(), false);
         registry.RegistSystem(Facility = new FacilitySystem(), false);
-        registry.ProcessAllSystemSave(save);
+        registry.ProcessAllSystemSave(ownedLevel > 0 ? Owning(ownedLevel) : null);
         registry.StartAllSystems();
         GameEvents.RaiseGameStart();
         Frame();
@@ -103,7 +104,7 @@ sealed class WorldGame : IDisposable
     public FacilityModel FacilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
 
     /// <summary>Every region unlocked and every facility type owned at <paramref name="level"/> (or its highest).</summary>
-    public static Save Owning(int level, int playerLevel = 8)
+    static Save Owning(int level, int playerLevel = 8)
     {
         var data = DataManager.Instance;
         var regions = data.AllRegionInfos.Keys.ToList();

@@ -53,7 +53,7 @@ public sealed class WorldTests
     [Fact]
     public void StartUp_OwnedFacilitiesStandAtTheirLevelAsTheirKind_LockedRegionsUnderOverlays()
     {
-        using var g = new WorldGame(WorldGame.Owning(3));
+        using var g = new WorldGame(3);
         var data = DataManager.Instance;
         foreach (var fac in data.allFacilityInfos.Values)
         {
@@ -93,7 +93,7 @@ public sealed class WorldTests
     [Fact]
     public void EverySeatTable_HasAtLeastFourChairs_EachWithItsReachPoint()
     {
-        using var g = new WorldGame(WorldGame.Owning(5));
+        using var g = new WorldGame(5);
         int[] seats = [8, 11, 14, 18, 31, 32, 38, 39, 46, 47];
         foreach (int id in seats)
         {
@@ -116,7 +116,7 @@ public sealed class WorldTests
     [Fact]
     public void Upgrade_SameTemplateAgain_ReusesThePooledObject_FlashesAndGrowsOnTime()
     {
-        using var g = new WorldGame(WorldGame.Owning(2));
+        using var g = new WorldGame(2);
         const int seat = 8;
         var level2 = g.World.GetFacilityByFacID(seat)!;
         g.Facility.SetCurFacilityLevel(seat, 1, false);

@@ -128,10 +128,13 @@ public sealed class CameraController : Singleton<CameraController>
 
     public void SetCameraMoveXRegion(float min, float max) => cameraMoveXRegion = new Vector2(min, max);
 
+    /// <summary>The camera drawing the world now: the build camera while it is on, else the main one.</summary>
+    public Camera2D ActiveCamera => AnimCamera.Enabled ? AnimCamera : Camera;
+
     /// <summary>A touch point (reference pixels, origin bottom-left) to the world through the camera drawing now.</summary>
     public static Vector2 ScreenToWorldPoint(Vector2 screen)
     {
-        var cam = Camera2D.Main;
+        var cam = HasInstance ? Instance.ActiveCamera : Camera2D.Main;
         if (cam == null || cam.Node == null) return screen;
         var c = cam.Node.Position;
         float ppu = cam.PixelsPerUnit;
@@ -295,7 +298,8 @@ public sealed class CameraController : Singleton<CameraController>
         {
             float len = d.Length();
             if (len == 0) return 0f;
-            return MathF.Acos(Math.Clamp(d.X / len, -1f, 1f)) * (180f / MathF.PI);
+            // Thousandths of a degree: a movement along an edge of the window counts as on it, not a hair inside.
+            return MathF.Round(MathF.Acos(Math.Clamp(d.X / len, -1f, 1f)) * (180f / MathF.PI), 3);
         }
 
         protected void Pan() => parentCtl.CameraMoveDeltaX(-TouchInput.Instance.GetTouchDelta(0).X / 100f);
