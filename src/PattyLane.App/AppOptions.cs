@@ -5,7 +5,7 @@ namespace PattyLane.App;
 /// <summary>The executable's flags. Anything unknown or malformed is refused with a one-line reason.</summary>
 public sealed class AppOptions
 {
-    public const string Usage = "flags: --headless, --frames N, --screenshot FILE, --data-dir DIR, --tour DIR";
+    public const string Usage = "flags: --headless, --frames N, --screenshot FILE, --data-dir DIR, --tour DIR, --until SCENE-OR-SCREEN";
 
     /// <summary>No window: the null backend, fixed 1/60 s frames as fast as they run.</summary>
     public bool Headless { get; private init; }
@@ -22,6 +22,12 @@ public sealed class AppOptions
     /// <summary>Where the screenshot tour writes one PNG per screen (window mode); null for a normal run.</summary>
     public string? TourDir { get; private init; }
 
+    /// <summary>
+    /// Stop at the first frame drawn with this scene loaded or this screen showing (and write the screenshot of
+    /// it); reaching the frame limit first is a failure. Null runs on as usual.
+    /// </summary>
+    public string? Until { get; private init; }
+
     /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
         out AppOptions options, out string error)
@@ -30,13 +36,13 @@ public sealed class AppOptions
         error = "";
         bool headless = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, tour = null;
+        string? screenshot = null, dataDir = null, tour = null, until = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
-            if (!seen.Add(flag) && flag is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--tour")
+            if (!seen.Add(flag) && flag is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--tour" or "--until")
                 return Fail($"'{flag}' is given twice.", out error);
             switch (flag)
             {
@@ -58,6 +64,9 @@ public sealed class AppOptions
                 case "--tour":
                     if (!TryValue(args, ref i, flag, out tour, out error)) return false;
                     break;
+                case "--until":
+                    if (!TryValue(args, ref i, flag, out until, out error)) return false;
+                    break;
                 default:
                     return Fail($"unknown flag '{flag}' ({Usage}).", out error);
             }
@@ -67,6 +76,8 @@ public sealed class AppOptions
             return Fail("'--screenshot' needs the window; it cannot be used with '--headless'.", out error);
         if (headless && tour != null)
             return Fail("'--tour' needs the window; it cannot be used with '--headless'.", out error);
+        if (until != null && frames == null)
+            return Fail("'--until' needs '--frames' as the limit of the wait.", out error);
 
         string resolvedData;
         try
@@ -80,7 +91,7 @@ public sealed class AppOptions
             return Fail($"bad path: {e.Message}", out error);
         }
 
-        options = new AppOptions { Headless = headless, Frames = frames, ScreenshotPath = screenshot, DataDir = resolvedData, TourDir = tour };
+        options = new AppOptions { Headless = headless, Frames = frames, ScreenshotPath = screenshot, DataDir = resolvedData, TourDir = tour, Until = until };
         return true;
     }
 

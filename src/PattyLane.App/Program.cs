@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Engine.Raylib;
 using PattyLane.Game;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tour;
 using PattyLane.Native;
 
@@ -18,21 +20,21 @@ public static class Program
     /// </summary>
     const float MaxFrameSeconds = 1f / 3f;
 
+    /// <summary>Set from a signal handler's thread; the main loop leaves at the end of the frame running.</summary>
+    static volatile bool stopRequested;
+
     public static int Main(string[] args)
     {
         if (!AppOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
         {
-            Console.Error.WriteLine("PattyLane: " + error);
+            Say("PattyLane: " + error);
             return 2;
         }
-        try
+        using var folder = DataFolder.TryOpen(options.DataDir, out error);
+        if (folder == null)
         {
-            Directory.CreateDirectory(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"PattyLane: cannot use the data folder '{options.DataDir}': {e.Message}");
-            return 2;
+            Say("PattyLane: " + error);
+            return 3;
         }
 
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
@@ -49,7 +51,7 @@ public static class Program
         catch (InvalidOperationException e)
         {
             backend.Dispose();
-            Console.Error.WriteLine("PattyLane: " + e.Message);
+            Say("PattyLane: " + e.Message);
             return 1;
         }
 
@@ -63,8 +65,51 @@ public static class Program
             GameBoot.Register(host);
             if (options.TourDir != null) return RunTour(host, options.TourDir);
             host.Scenes.LoadSceneNow(GameBoot.FirstScene);
+            using var signals = StopOnSignals();
             return Run(host, options);
         }
+    }
+
+    /// <summary>Writes a line to standard error; a closed or full stream loses it, it never stops the game.</summary>
+    static void Say(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException) { }
+    }
+
+    static void Tell(string line)
+    {
+        try { Console.Out.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Termination, interrupt and hang-up end the run the way closing the window does: the main loop stops after
+    /// its frame and the game saves as on a pause, on the main thread. The signal's own handling is cancelled.
+    /// </summary>
+    static CompositeDisposable StopOnSignals()
+    {
+        var registrations = new CompositeDisposable();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, static context =>
+                {
+                    context.Cancel = true;
+                    stopRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return registrations;
+    }
+
+    sealed class CompositeDisposable : IDisposable
+    {
+        readonly List<IDisposable> items = new();
+        public void Add(IDisposable item) => items.Add(item);
+        public void Dispose() { foreach (var item in items) item.Dispose(); }
     }
 
     /// <summary>Writes one picture per screen of the tour into <paramref name="folder"/>; 1 when any could not be written.</summary>
@@ -73,11 +118,11 @@ public static class Program
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PattyLane: cannot use the tour folder '{folder}': {e.Message}");
+            Say($"PattyLane: cannot use the tour folder '{folder}': {e.Message}");
             return 2;
         }
         var missing = ScreenTour.Run(host, name => host.Backend.SaveScreenshot(Path.Combine(folder, name + ".png")));
-        foreach (var name in missing) Console.Error.WriteLine($"PattyLane: could not write the tour picture '{name}.png'.");
+        foreach (var name in missing) Say($"PattyLane: could not write the tour picture '{name}.png'.");
         return missing.Count == 0 ? 0 : 1;
     }
 
@@ -86,7 +131,8 @@ public static class Program
         var app = host.Application;
         var backend = host.Backend;
         long frames = 0;
-        while (!backend.CloseRequested && !app.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        bool reached = false;
+        while (!stopRequested && !backend.CloseRequested && !app.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             if (app.IsPaused && !app.RunInBackground && backend is RaylibBackend window)
             {
@@ -95,17 +141,35 @@ public static class Program
             }
             host.Frame(options.Headless ? HeadlessFrame : Math.Min(backend.FrameSeconds, MaxFrameSeconds));
             frames++;
+            // Headless, a failed start has nobody to show its dialog to: it ends the run at once.
+            if (options.Headless && StartupFailure.Reason != null) break;
+            if (options.Until is { } until && GameBoot.IsOnScreen(host, until))
+            {
+                reached = true;
+                Tell($"PattyLane: '{until}' reached at frame {frames}; on screen: {GameBoot.DescribeScreen(host)}");
+                break;
+            }
         }
 
         int exitCode = 0;
+        if (options.Until != null && !reached && !stopRequested)
+        {
+            Say($"PattyLane: '{options.Until}' did not appear within {frames} frames; on screen: {GameBoot.DescribeScreen(host)}");
+            exitCode = 1;
+        }
         if (options.ScreenshotPath != null && !backend.SaveScreenshot(options.ScreenshotPath))
         {
-            Console.Error.WriteLine($"PattyLane: could not write the screenshot '{options.ScreenshotPath}'.");
+            Say($"PattyLane: could not write the screenshot '{options.ScreenshotPath}'.");
             exitCode = 1;
         }
         // Leaving is the phone's pause first, so the game saves; then quit.
         app.SetPaused(true);
         app.Quit();
+        if (StartupFailure.Reason is { } reason)
+        {
+            Say("PattyLane: the game could not start: " + reason);
+            exitCode = 1;
+        }
         return exitCode;
     }
 }

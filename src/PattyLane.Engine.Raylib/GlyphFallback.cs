@@ -8,6 +8,16 @@ namespace PattyLane.Engine.Raylib;
 /// </summary>
 public static class GlyphFallback
 {
+    /// <summary>
+    /// The face for <paramref name="codePoint"/> in a font of <paramref name="fontFace"/>: a CJK font takes every
+    /// character its face has from it, Latin ones included, so a Chinese line keeps one weight.
+    /// </summary>
+    public static GlyphFace Choose(int codePoint, bool latinHas, bool cjkHas, UI.FontFace fontFace)
+    {
+        if (fontFace == UI.FontFace.Cjk && !IsControl(codePoint) && cjkHas) return GlyphFace.Cjk;
+        return Choose(codePoint, latinHas, cjkHas);
+    }
+
     public static GlyphFace Choose(int codePoint, bool latinHas, bool cjkHas)
     {
         if (IsControl(codePoint)) return GlyphFace.None;

@@ -32,6 +32,7 @@ public sealed class RaylibFonts : IDisposable
         public string Path { get; }
         public TrueTypeFace File { get; }
         public List<int> Codepoints { get; } = new();
+        public HashSet<int> Queued { get; } = new();
         public RFont Atlas;
         public bool Baked;
         public bool Dirty;
@@ -48,7 +49,8 @@ public sealed class RaylibFonts : IDisposable
 
     static readonly UI.ApproximateTextMeasurer Approximate = new();
 
-    readonly Dictionary<int, Glyph> glyphs = new();
+    // Per font face: a CJK font draws Latin characters from the CJK face too.
+    readonly Dictionary<int, Glyph>[] glyphs = { new(), new() };
     // Atlases replaced during a frame may still be referenced by raylib's pending batch: freed after it is drawn.
     readonly List<RFont> retired = new();
     Face? latin, cjk;
@@ -82,20 +84,26 @@ public sealed class RaylibFonts : IDisposable
 
         var codepoints = FontCodepoints.Collect(assetsPath == null ? null : Path.Combine(assetsPath, "localization")).ToArray();
         Array.Sort(codepoints);
-        foreach (var cp in codepoints) Resolve(cp, atRunTime: false);
+        foreach (var cp in codepoints)
+        {
+            Resolve(cp, UI.FontFace.Latin, atRunTime: false);
+            Resolve(cp, UI.FontFace.Cjk, atRunTime: false);
+        }
         Bake();
         loaded = true;
     }
 
-    /// <summary>Advance of <paramref name="codePoint"/> at <paramref name="fontSize"/>; a new code point is queued for its face.</summary>
-    public float Advance(int codePoint, float fontSize) =>
-        loaded ? Find(codePoint).Advance * fontSize : Approximate.Advance(codePoint, null, fontSize);
+    /// <summary>Advance of <paramref name="codePoint"/> at <paramref name="fontSize"/> in a font of <paramref name="fontFace"/>; a new code point is queued for its face.</summary>
+    public float Advance(int codePoint, float fontSize, UI.FontFace fontFace = UI.FontFace.Latin) =>
+        loaded ? Find(codePoint, fontFace).Advance * fontSize : Approximate.Advance(codePoint, null, fontSize);
 
     /// <summary>
     /// The atlas and glyph index that draw <paramref name="codePoint"/>; false for characters with no glyph (controls).
     /// Bakes waiting faces first when the glyph is not in its atlas yet.
     /// </summary>
-    public bool TryGetGlyph(int codePoint, out RFont atlas, out int index)
+    public bool TryGetGlyph(int codePoint, out RFont atlas, out int index) => TryGetGlyph(codePoint, UI.FontFace.Latin, out atlas, out index);
+
+    public bool TryGetGlyph(int codePoint, UI.FontFace fontFace, out RFont atlas, out int index)
     {
         if (!loaded)
         {
@@ -103,11 +111,11 @@ public sealed class RaylibFonts : IDisposable
             index = -1;
             return false;
         }
-        var glyph = Find(codePoint);
+        var glyph = Find(codePoint, fontFace);
         if (glyph.Face is GlyphFace.Latin or GlyphFace.Cjk && glyph.Index < 0)
         {
             Bake();
-            glyph = glyphs[codePoint];
+            glyph = glyphs[(int)fontFace][codePoint];
         }
         index = glyph.Index;
         atlas = glyph.Face switch
@@ -126,15 +134,15 @@ public sealed class RaylibFonts : IDisposable
         retired.Clear();
     }
 
-    Glyph Find(int codePoint)
+    Glyph Find(int codePoint, UI.FontFace fontFace)
     {
-        if (!glyphs.TryGetValue(codePoint, out var glyph)) glyph = Resolve(codePoint, atRunTime: loaded);
+        if (!glyphs[(int)fontFace].TryGetValue(codePoint, out var glyph)) glyph = Resolve(codePoint, fontFace, atRunTime: loaded);
         return glyph;
     }
 
-    Glyph Resolve(int codePoint, bool atRunTime)
+    Glyph Resolve(int codePoint, UI.FontFace fontFace, bool atRunTime)
     {
-        var kind = GlyphFallback.Choose(codePoint, latin?.File.HasGlyph(codePoint) == true, cjk?.File.HasGlyph(codePoint) == true);
+        var kind = GlyphFallback.Choose(codePoint, latin?.File.HasGlyph(codePoint) == true, cjk?.File.HasGlyph(codePoint) == true, fontFace);
         var face = kind == GlyphFace.Latin ? latin : kind == GlyphFace.Cjk ? cjk : null;
         Glyph glyph;
         if (face != null && atRunTime && added >= MaxAddedCodepoints)
@@ -146,15 +154,21 @@ public sealed class RaylibFonts : IDisposable
         }
         if (face != null)
         {
-            face.Codepoints.Add(codePoint);
-            face.Dirty = true;
-            if (atRunTime) added++;
+            // The other font face may have queued it for this face already.
+            if (face.Queued.Add(codePoint))
+            {
+                face.Codepoints.Add(codePoint);
+                face.Dirty = true;
+                if (atRunTime) added++;
+            }
             glyph = new Glyph { Face = kind, Index = -1, Advance = face.File.Advance(codePoint) };
         }
         else if (kind == GlyphFace.BuiltIn) glyph = BuiltIn(codePoint);
         // A tab spaces like a space; other controls take no room.
-        else glyph = new Glyph { Face = GlyphFace.None, Index = -1, Advance = codePoint == '\t' ? Find(' ').Advance : 0f };
-        glyphs[codePoint] = glyph;
+        else glyph = new Glyph { Face = GlyphFace.None, Index = -1, Advance = codePoint == '\t' ? Find(' ', fontFace).Advance : 0f };
+        // A glyph its face has baked already keeps its place in the atlas.
+        if (face != null && glyphs[1 - (int)fontFace].TryGetValue(codePoint, out var other) && other.Face == kind) glyph.Index = other.Index;
+        glyphs[(int)fontFace][codePoint] = glyph;
         return glyph;
     }
 
@@ -199,11 +213,12 @@ public sealed class RaylibFonts : IDisposable
             for (int i = 0; i < font.GlyphCount; i++)
             {
                 int cp = font.Glyphs[i].Value;
-                if (glyphs.TryGetValue(cp, out var glyph) && glyph.Face == face.Kind)
-                {
-                    glyph.Index = i;
-                    glyphs[cp] = glyph;
-                }
+                foreach (var map in glyphs)
+                    if (map.TryGetValue(cp, out var glyph) && glyph.Face == face.Kind)
+                    {
+                        glyph.Index = i;
+                        map[cp] = glyph;
+                    }
             }
         }
         else
@@ -213,10 +228,18 @@ public sealed class RaylibFonts : IDisposable
         }
 
         // Whatever the bake did not deliver leaves the face for the built-in font, so it is not retried every frame.
-        int dropped = face.Codepoints.RemoveAll(cp => glyphs[cp].Index < 0);
+        int dropped = face.Codepoints.RemoveAll(cp => !Baked(face, cp));
         foreach (var cp in codepoints)
-            if (glyphs[cp].Index < 0) glyphs[cp] = BuiltIn(cp);
+            foreach (var map in glyphs)
+                if (map.TryGetValue(cp, out var glyph) && glyph.Face == face.Kind && glyph.Index < 0) map[cp] = BuiltIn(cp);
         if (valid) Log.Info($"[RaylibFonts]: baked {face.Codepoints.Count} {face.Kind} glyphs from '{Path.GetFileName(face.Path)}'{(dropped > 0 ? $" ({dropped} missing)" : "")}.");
+    }
+
+    bool Baked(Face face, int codePoint)
+    {
+        foreach (var map in glyphs)
+            if (map.TryGetValue(codePoint, out var glyph) && glyph.Face == face.Kind) return glyph.Index >= 0;
+        return false;
     }
 
     public void Dispose()
@@ -228,7 +251,7 @@ public sealed class RaylibFonts : IDisposable
                 RL.UnloadFont(face.Atlas);
                 face.Baked = false;
             }
-        glyphs.Clear();
+        foreach (var map in glyphs) map.Clear();
         loaded = false;
     }
 }

@@ -22,6 +22,18 @@ public static class GameBoot
         host.Scenes.Register(GameScene, BuildGameScene);
     }
 
+    /// <summary>Whether the scene of that name is loaded or the screen of that name is showing.</summary>
+    public static bool IsOnScreen(EngineHost host, string name) =>
+        host.Scenes.ActiveScene?.Name == name || (UIManager.HasInstance && UIManager.Instance.IsUIShowing(name));
+
+    /// <summary>What is on screen, for the executable's reports: the scene, the screens showing, a failed start.</summary>
+    public static string DescribeScreen(EngineHost host)
+    {
+        var screens = UIManager.HasInstance ? string.Join(", ", UIManager.Instance.ShowingViewNames.Order(StringComparer.Ordinal)) : "";
+        var text = $"scene '{host.Scenes.ActiveScene?.Name ?? "none"}', screens: {(screens.Length == 0 ? "none" : screens)}";
+        return StartupFailure.Reason is { } reason ? text + "; the start failed: " + reason : text;
+    }
+
     /// <summary>The loading scene: the registries, the screen manager with its layers, and the start-up entry.</summary>
     static void BuildLoadScene(Scene scene)
     {

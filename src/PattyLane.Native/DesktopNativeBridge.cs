@@ -102,8 +102,10 @@ public sealed class DesktopNativeBridge : INativeBridge
         try { uid = LocalPlayerId(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[DesktopNativeBridge]: cannot keep the local player id: {e.Message}");
-            Reply(LoginListener, "LoginFail|io");
+            // The error code is all the loading screen shows: it names the folder and the reason.
+            var problem = $"io: the data folder '{dataFolder}' cannot be written ({e.Message})";
+            Log.Error($"[DesktopNativeBridge]: cannot keep the local player id: {problem}");
+            Reply(LoginListener, "LoginFail|" + problem);
             return;
         }
         var seconds = UtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
@@ -128,6 +130,7 @@ public sealed class DesktopNativeBridge : INativeBridge
 
     void RequestData()
     {
+        if (Failures.RequestDataNoAnswer) return;
         if (Failures.RequestData)
         {
             Reply(ServerListener, "GameDataFail");
@@ -315,11 +318,5 @@ public sealed class DesktopNativeBridge : INativeBridge
         catch (JsonException) { return false; }
     }
 
-    static void WriteAtomically(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text, Utf8NoBom);
-        File.Move(temp, path, overwrite: true);
-    }
+    static void WriteAtomically(string path, string text) => AtomicFile.WriteAllText(path, text);
 }

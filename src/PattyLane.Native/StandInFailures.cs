@@ -11,6 +11,9 @@ public sealed class StandInFailures
     /// <summary>"GameDataFail".</summary>
     public bool RequestData { get; set; }
 
+    /// <summary>The cloud request is never answered (a network that swallows it).</summary>
+    public bool RequestDataNoAnswer { get; set; }
+
     /// <summary>"UploadDataFail".</summary>
     public bool UploadData { get; set; }
 

@@ -12,14 +12,28 @@ public interface ILogSink
 /// <summary>The one log of the process. Lines are "[ClassName]: message"; callers format them.</summary>
 public static class Log
 {
+    /// <summary>
+    /// Standard error. A closed stream or a full disk must not stop the game: the first failed write turns the
+    /// console off for the rest of the run (there is nowhere left to say so).
+    /// </summary>
     sealed class ConsoleSink : ILogSink
     {
+        volatile bool broken;
+
         public void Write(LogLevel level, string message)
         {
+            if (broken) return;
             var prefix = level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " };
-            Console.Error.WriteLine(prefix + message);
+            try { Console.Error.WriteLine(prefix + message); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+            {
+                broken = true;
+            }
         }
     }
+
+    /// <summary>Longest line written; the rest of a longer one is cut with a note of how much was left out.</summary>
+    public const int MaxLineLength = 2000;
 
     static readonly object Gate = new();
     static ILogSink[] sinks = { new ConsoleSink() };
@@ -43,12 +57,22 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        message = Cut(message, MaxLineLength);
         var snapshot = sinks;
         for (int i = 0; i < snapshot.Length; i++)
         {
             if (i == 0 && !WriteToConsole) continue;
-            snapshot[i].Write(level, message);
+            // A sink that fails loses its line; logging never stops the caller.
+            try { snapshot[i].Write(level, message); }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
         }
+    }
+
+    /// <summary>The text itself when it is at most <paramref name="max"/> characters, else its start and how much was cut.</summary>
+    public static string Cut(string text, int max)
+    {
+        if (text.Length <= max) return text;
+        return string.Concat(text.AsSpan(0, max), $"... ({text.Length - max} more characters)");
     }
 }
 

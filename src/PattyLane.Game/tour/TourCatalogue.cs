@@ -9,6 +9,8 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        IdleLoopTour.Section,
+        EffectsTour.Section,
         WorldTour.Section,
     ];
 

@@ -1,4 +1,6 @@
 using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
@@ -32,6 +34,9 @@ public sealed class TourContext
     /// <summary>Builds the fixture; the tour scene (camera and screen manager) is loaded.</summary>
     internal void Setup(EngineHost host)
     {
+        // Screens write the settings when they close; the tour keeps that out of the player's data folder.
+        host.Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "PattyLane-tour");
+        Directory.CreateDirectory(host.Application.PersistentDataPath);
         ResourcesManager.Instance.Init();
         MSVFrame.Instance.System.RegistSystem(new SettingSystem(), false);
         settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
@@ -69,6 +74,30 @@ public sealed class TourContext
 
     /// <summary>Shows a screen on "Tips", on top.</summary>
     public T Show<T>(string name, string layer = UIManager.TipsLayer) where T : UIView => UI.ShowView<T>(name, layer, -1);
+
+    /// <summary>Shows a tour page built in code on "Tips": built under the layer on first use, then kept like any screen.</summary>
+    public T ShowBuilt<T>(string name, Func<Node, T> build) where T : UIView
+    {
+        var screens = FactoryManager.Instance.UIViewFactory;
+        if (!screens.TryGetView(name, out _))
+        {
+            var built = build(UI.GetLayerRoot(UIManager.TipsLayer));
+            built.Init();
+            UI.SetViewAutoAdjustSafeArea(built);
+            screens.RecycleInstance(name, built);
+        }
+        return Show<T>(name);
+    }
+
+    /// <summary>A node under <paramref name="parent"/> with a rect of that size at that position.</summary>
+    public static Node Box(string name, Node parent, System.Numerics.Vector2 size, System.Numerics.Vector2 position)
+    {
+        var node = new Node(name, parent);
+        var rect = node.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return node;
+    }
 
     /// <summary>The loading screen (present or shown again) filling its bar against a fixed login outcome.</summary>
     public LoadingUI ShowLoading(TourLogin login)

@@ -25,4 +25,17 @@ public sealed class GlyphFallbackTests
     {
         Assert.Equal(expected, GlyphFallback.Choose(codePoint, latinHas, cjkHas));
     }
+
+    [Theory]
+    // A CJK font keeps a Chinese line in one face: Latin letters and digits come from the CJK face when it has them.
+    [InlineData((int)'E', true, true, GlyphFace.Cjk)]
+    [InlineData((int)'1', true, false, GlyphFace.Latin)]
+    [InlineData((int)'排', true, true, GlyphFace.Cjk)]
+    [InlineData((int)'\n', true, true, GlyphFace.None)]
+    public void Choose_InACjkFont_TakesEveryCharacterTheCjkFaceHas(int codePoint, bool latinHas, bool cjkHas, GlyphFace expected)
+    {
+        Assert.Equal(expected, GlyphFallback.Choose(codePoint, latinHas, cjkHas, PattyLane.Engine.UI.FontFace.Cjk));
+        // A Latin font leaves the per-script choice as it was.
+        Assert.Equal(GlyphFallback.Choose(codePoint, latinHas, cjkHas), GlyphFallback.Choose(codePoint, latinHas, cjkHas, PattyLane.Engine.UI.FontFace.Latin));
+    }
 }

@@ -83,6 +83,46 @@ public sealed class NrbfTableFormatTests
         Assert.Contains("Region_data9: " + expected, e.Message);
     }
 
+    [Fact]
+    public void Read_ClassesNamedWithoutNamespaceInAnotherLibrary_GivesTheSameTable()
+    {
+        var plain = NrbfTableWriter.Write(Regions, NrbfTableWriter.ClassNaming.Plain);
+
+        var back = NrbfTableReader.Read<AllRegionStruct>(plain, "Region_data1");
+
+        Assert.Equal(1, Occurrences(plain, Prefixed("AllRegionStruct")));
+        Assert.Equal(0, Occurrences(plain, Encoding.UTF8.GetBytes("PattyLane.Game")));
+        Assert.Contains("List`1[[RegionInfo, Assembly-CSharp", Encoding.UTF8.GetString(plain));
+        Assert.Equal(NrbfTableWriter.Write(Regions), NrbfTableWriter.Write(back));
+    }
+
+    [Fact]
+    public void Read_RandomByteChangesToARealAsset_SucceedOrFailOnlyWithTheTableErrorNamingTheAsset()
+    {
+        var asset = File.ReadAllBytes(Path.Combine(Framework.Assets.AssetFixture.RepoAssets, "tables", "Region_data1.bytes"));
+        var random = new Random(20240501);
+        int refused = 0;
+        for (int trial = 0; trial < 3000; trial++)
+        {
+            var bytes = (byte[])asset.Clone();
+            int changes = random.Next(1, 4);
+            for (int c = 0; c < changes; c++) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            if (random.Next(10) == 0) bytes = bytes[..random.Next(bytes.Length)];
+
+            try { NrbfTableReader.Read<AllRegionStruct>(bytes, "Region_data1"); }
+            catch (TableFormatException e)
+            {
+                Assert.StartsWith("[NrbfTableReader]: Region_data1: ", e.Message);
+                refused++;
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"trial {trial}: {e.GetType().Name} escaped: {e.Message}");
+            }
+        }
+        Assert.True(refused > 1000, $"only {refused} of 3000 damaged streams were refused");
+    }
+
     /// <summary>Replaces a length-prefixed text everywhere it stands in the stream.</summary>
     static byte[] ReplaceText(byte[] bytes, string from, string to)
     {

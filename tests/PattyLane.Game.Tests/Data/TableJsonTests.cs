@@ -31,6 +31,20 @@ public sealed class TableJsonTests
     }
 
     [Fact]
+    public void Write_NaNAndInfinities_AsNamedLiteralsThatReadingRefuses()
+    {
+        var table = Table("SynthesisMat", "ClickDropAmount=NaN;ClickDropMatRate=Infinity,-Infinity,0.5");
+
+        var twin = Encoding.UTF8.GetString(TableJson.Write(table));
+
+        Assert.Contains("\"ClickDropAmount\": \"NaN\",", twin);
+        Assert.Contains("\"Infinity\",\n", twin.Replace("\r", ""));
+        Assert.Contains("\"-Infinity\",\n", twin.Replace("\r", ""));
+        var e = Assert.Throws<TableFormatException>(() => TableJson.Read(typeof(AllSynthesisMatStruct), Encoding.UTF8.GetBytes(twin), "SynthesisMat_data1.json"));
+        Assert.Contains("expected a finite number", e.Message);
+    }
+
+    [Fact]
     public void Read_DecimalNumbers_ParseTheSameUnderACommaCulture()
     {
         var before = CultureInfo.CurrentCulture;

@@ -4,6 +4,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
@@ -42,14 +43,15 @@ public sealed class TemplateCatalogueTests
         using var f = new ScreenFixture().StartUI();
         var root = f.UI.GetLayerRoot(UIManager.TipsLayer);
 
-        foreach (var (view, paths) in HudTemplateTypes.ChildPaths)
+        var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths).ToList();
+        foreach (var (view, paths) in screens)
         {
             var built = FactoryManager.Instance.UIViewFactory.GetInstance(view, root);
             Assert.Equal(view, built.UIName);
             Assert.Equal(view, built.GetType().Name);
             foreach (var path in paths) TemplateLookup.RequireNode(built.Node!, path, view);
         }
-        Assert.Equal(HudTemplateTypes.ChildPaths.Count, FactoryManager.Instance.UIViewFactory.CreatedCount);
+        Assert.Equal(screens.Count, FactoryManager.Instance.UIViewFactory.CreatedCount);
         Assert.DoesNotContain(f.Logs.Lines, l => l.Level != PattyLane.Engine.LogLevel.Info);
     }
 }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Sdk;
@@ -11,7 +12,7 @@ namespace PattyLane.Game.Data.Save;
 /// <summary>
 /// The save file pipeline: "save.json" and its backup "copy/save.json" in the private data folder, each one line
 /// of enciphered JSON. Saves are synchronous, on the main thread, at fixed moments; a failed write is logged and
-/// play goes on. Loading prefers the main file, then the backup, then a file with its broken records left out.
+/// play goes on. Loading prefers a copy that reads whole (main file, backup, cloud copy) and keeps damaged copies aside.
 /// </summary>
 public static class GameSave
 {
@@ -46,6 +47,18 @@ public static class GameSave
     }
 
     /// <summary>
+    /// Why nothing may be written over the save files in this run (a copy that could not be read for an I/O
+    /// reason, which may be newer than what was loaded); null when saving is allowed.
+    /// </summary>
+    public static string? WriteBlockedReason { get; private set; }
+
+    /// <summary>
+    /// Whether the first saves may upload over the cloud copy; the SDK manager says no while a timed-out cloud
+    /// request has had no answer. Tests may replace it.
+    /// </summary>
+    internal static Func<bool> CanUploadOverCloud { get; set; } = static () => SDKManager.Instance.CanUploadOverCloud;
+
+    /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
     /// its backup and uploads the same content as the cloud copy (without waiting for the answer).
     /// </summary>
@@ -54,10 +67,26 @@ public static class GameSave
         PreSave(SystemFlag.PlayerSystem);
         PreSave(SystemFlag.EnhancedIncomeSystem);
         if (!IsCanSaveGame || !IsMainTutorialFinished() || IsBlocked(ModelFlag.SynthesisTutorialModel)) return;
+        if (WriteBlockedReason != null)
+        {
+            Log.Warning($"[GameSave]: not saved: {WriteBlockedReason}");
+            return;
+        }
 
         var content = EncryptDecipherTool.Encrypt(SaveJson.Write(Save.Get()));
-        if (!TryWrite(SavePath, content, "the save")) return;
-        if (TryWrite(BackupPath, content, "the backup")) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
+        if (!TryWrite(SavePath, content, out var mainProblem))
+        {
+            Log.Error($"[GameSave]: writing {GameSaveName} failed, this save is lost: {mainProblem}");
+            return;
+        }
+        if (TryWrite(BackupPath, content, out var backupProblem)) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
+        else Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {backupProblem}");
+
+        if (!CanUploadOverCloud())
+        {
+            Log.Warning("[GameSave]: the cloud copy was never answered this run (its request timed out); not uploading over it.");
+            return;
+        }
         SDKManager.Instance.UploadGameData(content,
             static () => Log.Info("[GameSave]: 上传云存档成功！"),
             static () => Log.Error("[GameSave]: 上传云存档失败！"));
@@ -80,75 +109,163 @@ public static class GameSave
 
     static bool IsBlocked(ModelFlag flag) => MSVFrame.GetModel<ModelBase>(flag) is ISaveBlocker { IsBlockingSave: true };
 
-    static bool TryWrite(string path, string content, string what)
+    static bool TryWrite(string path, string content, out string problem)
     {
         try
         {
             AtomicFile.WriteAllText(path, content);
+            problem = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[GameSave]: writing {what} failed, this save is lost: {e.Message}");
+            problem = e.Message;
             return false;
         }
     }
 
     /// <summary>
-    /// The save at start-up: the main file when it reads whole; else the backup when it reads whole (also when the
-    /// main file is missing); else whichever of them parsed, with its broken records left to their defaults;
-    /// else null (a new player, or the cloud copy).
+    /// The local save without the cloud: the main file or the backup when one reads whole, else the one with the
+    /// fewest broken records, else null. See <see cref="ReadLocalCopies"/> and <see cref="Choose"/>.
     /// </summary>
-    public static Save? LoadGame()
-    {
-        var main = ReadFile(SavePath);
-        if (main.Kind == ReadKind.Whole) return main.Save;
-        if (main.Kind != ReadKind.Missing) Log.Error($"[GameSave]: {GameSaveName} {main.Problem}");
-
-        var backup = ReadFile(BackupPath);
-        if (backup.Kind == ReadKind.Whole)
-        {
-            Log.Warning($"[GameSave]: {GameSaveName} is {(main.Kind == ReadKind.Missing ? "missing" : "damaged")}; loaded the backup.");
-            return backup.Save;
-        }
-        if (backup.Kind != ReadKind.Missing) Log.Error($"[GameSave]: the backup {backup.Problem}");
-
-        var partial = main.Kind == ReadKind.Partial ? main : backup.Kind == ReadKind.Partial ? backup : default;
-        if (partial.Save != null)
-            Log.Warning($"[GameSave]: loaded {(partial.Path == SavePath ? GameSaveName : "the backup")} with its broken records at their defaults.");
-        return partial.Save;
-    }
+    public static Save? LoadGame() => Choose(ReadLocalCopies(), null);
 
     /// <summary>The backup alone; null when it is missing or does not read whole.</summary>
     public static Save? LoadBackUpGame()
     {
-        var backup = ReadFile(BackupPath);
-        return backup.Kind == ReadKind.Whole ? backup.Save : null;
+        var backup = ReadFile("the backup", BackupPath);
+        return backup.IsWhole ? backup.Save : null;
+    }
+
+    /// <summary>
+    /// Reads the main file and the backup once. A copy that is there but cannot be read for an I/O reason stops
+    /// every write over the save files for this run (logged; <see cref="WriteBlockedReason"/> says why). A damaged
+    /// copy is kept beside itself as "*.damaged" before anything can be written over it.
+    /// </summary>
+    public static (SaveCopy Main, SaveCopy Backup) ReadLocalCopies()
+    {
+        var main = ReadFile(GameSaveName, SavePath);
+        var backup = ReadFile("the backup", BackupPath);
+        foreach (var copy in new[] { main, backup })
+        {
+            if (copy.State == SaveCopyState.Unreachable)
+            {
+                Log.Error($"[GameSave]: {copy.Name} ({copy.Path}) cannot be read: {copy.Problem}; nothing is written over the save files this run.");
+                WriteBlockedReason ??= $"{copy.Path} cannot be read ({copy.Problem}).";
+            }
+            else if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
+            {
+                Log.Error($"[GameSave]: {copy.Name} {copy.Problem}");
+                KeepAside(copy);
+            }
+        }
+        return (main, backup);
+    }
+
+    /// <summary>The first copy that reads whole, in the order main file, backup; null when neither does.</summary>
+    public static SaveCopy? FirstWhole((SaveCopy Main, SaveCopy Backup) local) =>
+        local.Main.IsWhole ? local.Main : local.Backup.IsWhole ? local.Backup : null;
+
+    /// <summary>
+    /// The save to start from: the main file, the backup, then the cloud copy, the first that reads whole; when none
+    /// does, the one with the fewest broken records (in the same order on a tie), its lost records logged; else
+    /// null. The copy used is logged whenever it is not the main file.
+    /// </summary>
+    public static Save? Choose((SaveCopy Main, SaveCopy Backup) local, SaveCopy? cloud)
+    {
+        var copies = cloud == null ? new[] { local.Main, local.Backup } : new[] { local.Main, local.Backup, cloud };
+        var chosen = copies.FirstOrDefault(static c => c.IsWhole)
+            ?? copies.Where(static c => c.State == SaveCopyState.Partial).MinBy(static c => c.BrokenRecords.Count);
+        if (chosen == null) return null;
+        if (chosen.IsWhole)
+        {
+            if (!ReferenceEquals(chosen, local.Main))
+                Log.Warning($"[GameSave]: {GameSaveName} is {Describe(local.Main.State)}; loaded {chosen.Name}.");
+        }
+        else
+        {
+            Log.Warning($"[GameSave]: no copy of the save reads whole; loaded {chosen.Name}, which loses {chosen.BrokenRecords.Count} "
+                + $"record(s) to their defaults: {string.Join("; ", chosen.BrokenRecords)}");
+        }
+        return chosen.Save;
+    }
+
+    static string Describe(SaveCopyState state) => state switch
+    {
+        SaveCopyState.Missing => "missing",
+        SaveCopyState.Unreachable => "unreadable",
+        _ => "damaged",
+    };
+
+    /// <summary>The cloud copy's text as a copy of the save; damaged cloud text is kept aside in the data folder too.</summary>
+    public static SaveCopy ReadCloudCopy(string? content)
+    {
+        const string name = "the cloud copy";
+        if (string.IsNullOrEmpty(content)) return SaveCopy.Missing(name, null);
+        var copy = Parse(name, null, content);
+        if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
+        {
+            Log.Error($"[GameSave]: {name} {copy.Problem}");
+            KeepAside(copy with { Path = Path.Combine(DataPath, CloudDamagedName) });
+        }
+        return copy;
+    }
+
+    /// <summary>Where a damaged cloud copy is kept (its text as it came).</summary>
+    public const string CloudDamagedName = "cloud_save.json";
+
+    /// <summary>The suffix of a damaged copy kept beside its file.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    static void KeepAside(SaveCopy copy)
+    {
+        if (copy.Path == null || copy.Content == null) return;
+        var aside = copy.Path + DamagedSuffix;
+        try
+        {
+            AtomicFile.WriteAllText(aside, copy.Content);
+            Log.Warning($"[GameSave]: kept the damaged {copy.Name} as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Losing the damaged text is worse than not saving over it.
+            Log.Error($"[GameSave]: cannot keep the damaged {copy.Name} as {aside} ({e.Message}); nothing is written over the save files this run.");
+            WriteBlockedReason ??= $"the damaged {copy.Name} could not be kept as {aside} ({e.Message}).";
+        }
     }
 
     /// <summary>Deciphers and parses saved content (a file's or the cloud copy's); broken records are listed.</summary>
     internal static Save ParseContent(string content, List<string> brokenRecords) =>
         SaveJson.Read(EncryptDecipherTool.Decipher(content.Trim()), brokenRecords);
 
-    enum ReadKind { Missing, Unreadable, Partial, Whole }
-
-    readonly record struct ReadResult(ReadKind Kind, string Path, Save? Save, string? Problem);
-
-    static ReadResult ReadFile(string path)
+    static SaveCopy ReadFile(string name, string path)
     {
-        if (!File.Exists(path)) return new ReadResult(ReadKind.Missing, path, null, null);
+        string content;
+        try
+        {
+            if (!File.Exists(path)) return SaveCopy.Missing(name, path);
+            content = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveCopy(name, path, SaveCopyState.Unreachable, null, [], $"{e.GetType().Name}: {e.Message}", null);
+        }
+        return Parse(name, path, content);
+    }
+
+    static SaveCopy Parse(string name, string? path, string content)
+    {
         try
         {
             var broken = new List<string>();
-            var save = ParseContent(File.ReadAllText(path), broken);
+            var save = ParseContent(content, broken);
             return broken.Count == 0
-                ? new ReadResult(ReadKind.Whole, path, save, null)
-                : new ReadResult(ReadKind.Partial, path, save, "has broken records: " + string.Join("; ", broken));
+                ? new SaveCopy(name, path, SaveCopyState.Whole, save, [], null, content)
+                : new SaveCopy(name, path, SaveCopyState.Partial, save, broken, "has broken records: " + string.Join("; ", broken), content);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
-                                      or CryptographicException or JsonException)
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException or DecoderFallbackException)
         {
-            return new ReadResult(ReadKind.Unreadable, path, null, $"cannot be read ({e.GetType().Name}: {e.Message})");
+            return new SaveCopy(name, path, SaveCopyState.Damaged, null, [], $"cannot be read ({e.GetType().Name}: {Log.Cut(e.Message, 200)})", content);
         }
     }
 
@@ -213,6 +330,8 @@ public static class GameSave
     internal static void Reset()
     {
         IsCanSaveGame = true;
+        WriteBlockedReason = null;
+        CanUploadOverCloud = static () => SDKManager.Instance.CanUploadOverCloud;
         Save.RememberLoaded(null);
     }
 }

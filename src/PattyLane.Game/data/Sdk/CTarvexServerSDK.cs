@@ -27,14 +27,6 @@ public sealed class CTarvexServerSDK : NativeListener<CTarvexServerSDK>
         CNativeUtility.CallNativeFunc(NativeActivity, "RequestData", null);
     }
 
-    /// <summary>Forgets the waiting request (its time-out passed): a late reply does nothing.</summary>
-    public static void CancelGameDataRequest()
-    {
-        if (!IsReady) return;
-        Instance!.requestSuccessAction = null;
-        Instance.requestFailAction = null;
-    }
-
     public static void UploadGameData(string gameData, Action successAction, Action failAction)
     {
         var listener = Init(ListenerName);

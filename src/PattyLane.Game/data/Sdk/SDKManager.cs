@@ -83,6 +83,8 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
         CTarvexServerSDK.InitSDK();
         CTarvexUsuslSDK.InitSDK();
         IsGameDataRequested = false;
+        isCloudTimedOut = false;
+        isCloudHeld = false;
         IsPullPurchaseProductsSuccess = false;
         AllPurchasedProducts.Clear();
     }
@@ -120,9 +122,25 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
         CTarvexServerSDK.RequestGameData(RequestGameDataSuccess, RequestGameDataFail);
     }
 
+    /// <summary>
+    /// Whether a save may upload over the cloud copy. Not while a cloud request that timed out has had no answer:
+    /// the start went on without the cloud copy, and a returning player's copy must not be replaced by a new game.
+    /// A late answer without a copy lifts that; a late answer with one keeps it for the run (the game started
+    /// without it, so uploading would put this run over it).
+    /// </summary>
+    public bool CanUploadOverCloud => !isCloudHeld;
+
+    bool isCloudTimedOut;
+    bool isCloudHeld;
+
     void RequestGameDataSuccess(string gameData)
     {
         gameDataRequestedAt = -1f;
+        if (isCloudTimedOut)
+        {
+            OnLateCloudAnswer(gameData);
+            return;
+        }
         ServeGameData = gameData;
         IsGameDataRequested = true;
         Log.Info($"[SDKManager]: Request game data success - {gameData.Length} characters");
@@ -131,37 +149,52 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
     void RequestGameDataFail()
     {
         gameDataRequestedAt = -1f;
+        if (isCloudTimedOut)
+        {
+            OnLateCloudAnswer("");
+            return;
+        }
         IsGameDataRequested = true;
         ServeGameData = "";
         Log.Error("[SDKManager]: request game data fail!");
     }
 
+    void OnLateCloudAnswer(string gameData)
+    {
+        isCloudTimedOut = false;
+        if (string.IsNullOrEmpty(gameData))
+        {
+            isCloudHeld = false;
+            Log.Info("[SDKManager]: the cloud request answered late, with no cloud copy; saves upload again.");
+            return;
+        }
+        Log.Warning($"[SDKManager]: the cloud request answered late with a copy ({gameData.Length} characters); "
+            + "the game started without it, so this run does not upload over it.");
+    }
+
     protected override void Update(float deltaTime)
     {
-        // A native side that never answers must not hold start-up for ever: past the time-out there is no cloud copy.
+        // A native side that never answers must not hold start-up for ever: past the time-out the start goes on
+        // without a cloud copy, and saves do not upload over the one that may exist until an answer comes.
         if (gameDataRequestedAt < 0f || EngineHost.Require.Clock.RealTime - gameDataRequestedAt < CloudRequestTimeoutSeconds) return;
-        CTarvexServerSDK.CancelGameDataRequest();
-        Log.Error($"[SDKManager]: no answer to the game data request within {CloudRequestTimeoutSeconds} s; no cloud copy.");
-        RequestGameDataFail();
+        gameDataRequestedAt = -1f;
+        isCloudTimedOut = true;
+        isCloudHeld = true;
+        IsGameDataRequested = true;
+        ServeGameData = "";
+        Log.Error($"[SDKManager]: no answer to the game data request within {CloudRequestTimeoutSeconds} s; "
+            + "starting without the cloud copy, and not uploading over it until it answers.");
     }
 
     /// <summary>The cloud copy as a save; null when there is none or it cannot be read. Broken records are left out.</summary>
     public Save.Save? GetCloudSave()
     {
-        if (string.IsNullOrEmpty(ServeGameData)) return null;
-        try
-        {
-            var broken = new List<string>();
-            var save = GameSave.ParseContent(ServeGameData, broken);
-            if (broken.Count > 0) Log.Warning("[SDKManager]: the cloud copy has broken records, left at their defaults: " + string.Join("; ", broken));
-            return save;
-        }
-        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
-        {
-            Log.Error($"[SDKManager]: the cloud copy cannot be read ({e.GetType().Name}); no cloud copy.");
-            return null;
-        }
+        var copy = GameSave.ReadCloudCopy(ServeGameData);
+        return copy.State is SaveCopyState.Whole or SaveCopyState.Partial ? copy.Save : null;
     }
+
+    /// <summary>The cloud copy as start-up weighs it against the local ones.</summary>
+    public SaveCopy GetCloudCopy() => GameSave.ReadCloudCopy(ServeGameData);
 
     public void UploadGameData(string gameData, Action successAction, Action failAction) =>
         CTarvexServerSDK.UploadGameData(gameData, successAction, failAction);
@@ -201,9 +234,9 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
 
     void OnPullSuccess(string reply)
     {
-        Log.Info("[SDKManager]: pull success - " + reply);
         if (string.IsNullOrEmpty(reply))
         {
+            Log.Warning("[SDKManager]: pull success with an empty product list.");
             IsPullPurchaseProductsSuccess = false;
             return;
         }
@@ -216,11 +249,12 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
         }
         IsPullPurchaseProductsSuccess = true;
         var list = products?.InfoList ?? new List<ProductInfo>();
-        Log.Info($"[SDKManager]: 拉取到商品的数量 ： {list.Count}");
+        // One line for the whole list: ids and prices, cut by the log when very long.
+        Log.Info($"[SDKManager]: 拉取到商品的数量 ： {list.Count} - "
+            + string.Join(", ", list.Where(static p => p != null).Select(static p => $"{p.id} {p.signprice}")));
         foreach (var product in list)
         {
             if (product == null) continue;
-            Log.Info("[SDKManager]: 拉取到商品id - " + product.id + ", price - " + product.signprice);
             if (!int.TryParse(product.id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
             {
                 Log.Warning($"[SDKManager]: product id '{product.id}' is not a decimal integer; left out.");

@@ -16,9 +16,13 @@ public static class NrbfStreamLocator
         string? problem = null;
         try { walker.Run(); }
         catch (EndOfStreamException) { problem = "the stream ends early"; }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException) { problem = e.Message; }
+        // Whatever the walk trips over only words the error; it must never replace it.
+        catch (Exception e) when (e is not OutOfMemoryException) { problem = e.Message; }
         return walker.Where() + (problem != null ? " (" + problem + ")" : "");
     }
+
+    /// <summary>Tables nest three deep (container, list, row); a mutated stream may claim any depth.</summary>
+    const int MaxDepth = 256;
 
     sealed class ClassLayout
     {
@@ -55,8 +59,17 @@ public static class NrbfStreamLocator
             while (ReadRecord() != 11) { }
         }
 
+        int depth;
+
         /// <summary>Reads one record and returns its type byte.</summary>
         byte ReadRecord()
+        {
+            if (++depth > MaxDepth) throw new InvalidDataException($"records nest deeper than {MaxDepth}");
+            try { return ReadOneRecord(); }
+            finally { depth--; }
+        }
+
+        byte ReadOneRecord()
         {
             byte type = r.ReadByte();
             switch (type)

@@ -5,8 +5,8 @@ namespace PattyLane.Game.Data.Serialization;
 
 /// <summary>
 /// Decodes a table asset with the safe [MS-NRBF] reader (which never instantiates a type) and maps it onto
-/// our own classes: the requested root, its list of rows and the row class, matched by full name. Library
-/// names are not checked. Any other class in the stream, a missing, extra or mistyped member, a null row
+/// our own classes: the requested root, its list of rows and the row class, matched by name (full, or plain
+/// without a namespace as other writers of the format name them). Library names are not checked. Any other class in the stream, a missing, extra or mistyped member, a null row
 /// or a broken stream is refused with an error naming the asset, the row and the member.
 /// </summary>
 public static class NrbfTableReader
@@ -15,9 +15,22 @@ public static class NrbfTableReader
 
     public static T Read<T>(byte[] bytes, string assetName) where T : class => (T)Read(typeof(T), bytes, assetName);
 
+    /// <summary>
+    /// The table of <paramref name="bytes"/>; any fault of the stream, wherever it shows, is a
+    /// <see cref="TableFormatException"/> naming the asset (and the row and member where they are known).
+    /// </summary>
     public static object Read(Type rootType, byte[] bytes, string assetName)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        try { return ReadTable(rootType, bytes, assetName); }
+        catch (Exception e) when (e is not (TableFormatException or OutOfMemoryException))
+        {
+            throw new TableFormatException($"[NrbfTableReader]: {assetName}: {NrbfStreamLocator.Locate(bytes)}: {e.GetType().Name}: {e.Message}", e);
+        }
+    }
+
+    static object ReadTable(Type rootType, byte[] bytes, string assetName)
+    {
         SerializationRecord root;
         IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records;
         try
@@ -130,20 +143,27 @@ public static class NrbfTableReader
                 var element = a.TypeName.GetElementType().FullName;
                 // An object array is only a carrier: the records it holds are checked on their own.
                 bool known = element is "System.Int32" or "System.Single" or "System.String" or "System.Object"
-                    || (rowType != null && element == rowType.FullName);
+                    || (rowType != null && IsName(element, rowType));
                 if (!known) throw Fail(asset, null, null, $"the stream holds an array of the unknown class '{element}'");
             }
         }
     }
 
-    static bool IsClass(TypeName name, Type type) => !name.IsConstructedGenericType && !name.IsArray && name.FullName == type.FullName;
+    /// <summary>
+    /// Classes match by name: our full name, or the plain class name other writers of the format use for classes
+    /// outside any namespace. Library names are not looked at.
+    /// </summary>
+    static bool IsClass(TypeName name, Type type) =>
+        !name.IsConstructedGenericType && !name.IsArray && IsName(name.FullName, type);
+
+    static bool IsName(string name, Type type) => name == type.FullName || name == type.Name;
 
     static bool IsRowList(TypeName name, Type rowType)
     {
         if (!name.IsConstructedGenericType) return false;
         var args = name.GetGenericArguments();
         return name.GetGenericTypeDefinition().FullName == NrbfTableWriter.ListTypeName
-            && args.Length == 1 && !args[0].IsArray && args[0].FullName == rowType.FullName;
+            && args.Length == 1 && IsClass(args[0], rowType);
     }
 
     static string Describe(object? raw) => raw switch

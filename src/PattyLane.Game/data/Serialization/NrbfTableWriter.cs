@@ -15,16 +15,35 @@ public static class NrbfTableWriter
     public const string LibraryName = "PattyLane.Game";
     public const string ListTypeName = "System.Collections.Generic.List`1";
 
-    public static byte[] Write(object root)
+    public static byte[] Write(object root) => Write(root, ClassNaming.Ours);
+
+    /// <summary>
+    /// How classes are named in the stream: <see cref="ClassNaming.Ours"/> by full name in our library (the
+    /// assets), <see cref="ClassNaming.Plain"/> as writers whose classes have no namespace name them, in a library
+    /// of another name (tests prove the reader takes both).
+    /// </summary>
+    public enum ClassNaming { Ours, Plain }
+
+    /// <summary>The library the plain form names, as such writers' game code library is commonly called.</summary>
+    public const string PlainLibraryName = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    public static byte[] Write(object root, ClassNaming naming)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var writer = new GraphWriter();
+        var writer = new GraphWriter(naming);
         writer.WriteGraph(root);
         return writer.ToArray();
     }
 
     /// <summary>The class name the list of rows of <paramref name="rowType"/> carries in the stream.</summary>
-    public static string ListClassName(Type rowType) => ListTypeName + "[[" + rowType.FullName + ", " + LibraryName + "]]";
+    public static string ListClassName(Type rowType) => ListClassName(rowType, ClassNaming.Ours);
+
+    static string ListClassName(Type rowType, ClassNaming naming) =>
+        ListTypeName + "[[" + ClassName(rowType, naming) + ", " + Library(naming) + "]]";
+
+    static string ClassName(Type type, ClassNaming naming) => naming == ClassNaming.Plain ? type.Name : type.FullName!;
+
+    static string Library(ClassNaming naming) => naming == ClassNaming.Plain ? PlainLibraryName : LibraryName;
 
     /// <summary>Capacity a list grown by appending reaches for <paramref name="count"/> rows.</summary>
     public static int ListCapacity(int count) => count == 0 ? 0 : Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)count));
@@ -51,7 +70,13 @@ public static class NrbfTableWriter
         int nextId = 1;
         int libraryId;
 
-        public GraphWriter() => w = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        readonly ClassNaming naming;
+
+        public GraphWriter(ClassNaming naming)
+        {
+            this.naming = naming;
+            w = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        }
 
         public byte[] ToArray()
         {
@@ -70,7 +95,7 @@ public static class NrbfTableWriter
             w.Write(0);  // minor version
             w.Write(RecLibrary);
             w.Write(libraryId);
-            w.Write(LibraryName); // BinaryWriter's string is the format's length-prefixed UTF-8 text
+            w.Write(Library(naming)); // BinaryWriter's string is the format's length-prefixed UTF-8 text
             WriteObject(rootId, root);
             while (pending.Count > 0)
             {
@@ -128,13 +153,13 @@ public static class NrbfTableWriter
             var schema = RecordSchema.For(value.GetType());
             if (schema.RowField is { } items)
             {
-                WriteClassHeader(id, value.GetType().FullName!, schema);
+                WriteClassHeader(id, ClassName(value.GetType(), naming), schema);
                 var list = (IList?)items.Field.GetValue(value);
                 if (list == null) w.Write(RecObjectNull);
                 else WriteReference(Enqueue(list));
                 return;
             }
-            WriteClassHeader(id, value.GetType().FullName!, schema);
+            WriteClassHeader(id, ClassName(value.GetType(), naming), schema);
             foreach (var f in schema.Fields) WriteMember(f, f.Field.GetValue(value));
         }
 
@@ -168,7 +193,7 @@ public static class NrbfTableWriter
                         w.Write(PtSingle);
                         break;
                     case FieldKind.RowList:
-                        w.Write(ListClassName(f.RowType!));
+                        w.Write(ListClassName(f.RowType!, naming));
                         break;
                 }
             }
@@ -187,7 +212,7 @@ public static class NrbfTableWriter
         void WriteList(int id, IList rows)
         {
             var rowType = rows.GetType().GetGenericArguments()[0];
-            var name = ListClassName(rowType);
+            var name = ListClassName(rowType, naming);
             if (classIds.TryGetValue(name, out int metadataId))
             {
                 w.Write(RecClassWithId);
@@ -207,7 +232,7 @@ public static class NrbfTableWriter
                 w.Write(BtClass);
                 w.Write(BtPrimitive);
                 w.Write(BtPrimitive);
-                w.Write(rowType.FullName + "[]");
+                w.Write(ClassName(rowType, naming) + "[]");
                 w.Write(libraryId);
                 w.Write(PtInt32);
                 w.Write(PtInt32);
@@ -226,7 +251,7 @@ public static class NrbfTableWriter
             w.Write(1);       // rank
             w.Write(capacity);
             w.Write(BtClass);
-            w.Write(rows.RowType.FullName!);
+            w.Write(ClassName(rows.RowType, naming));
             w.Write(libraryId);
             WriteElements(capacity, i => i < rows.Rows.Count ? rows.Rows[i] : null, row => WriteReference(Enqueue(row)));
         }

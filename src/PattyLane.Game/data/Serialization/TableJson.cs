@@ -128,7 +128,7 @@ public static class TableJson
             && float.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
             && float.IsFinite(f))
             return f;
-        throw Fail(file, row, field, $"expected a number{At(index)}, found {v.GetRawText()}");
+        throw Fail(file, row, field, $"expected a finite number{At(index)}, found {v.GetRawText()}");
     }
 
     static string? ReadString(JsonElement v, string file, int? row, string field, int? index) => v.ValueKind switch
@@ -182,7 +182,7 @@ public static class TableJson
             {
                 case null: w.WriteNullValue(); break;
                 case int i: w.WriteNumberValue(i); break;
-                case float x: w.WriteNumberValue(x); break;
+                case float x: WriteFloat(w, x); break;
                 case string s: w.WriteStringValue(s); break;
                 case int[] ints:
                     w.WriteStartArray();
@@ -191,7 +191,7 @@ public static class TableJson
                     break;
                 case float[] floats:
                     w.WriteStartArray();
-                    foreach (var x in floats) w.WriteNumberValue(x);
+                    foreach (var x in floats) WriteFloat(w, x);
                     w.WriteEndArray();
                     break;
                 case string?[] strings:
@@ -204,6 +204,16 @@ public static class TableJson
             }
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A float; NaN and the infinities, which a binary asset may hold but JSON numbers cannot, as the named
+    /// literals "NaN", "Infinity" and "-Infinity" (strings), so a dump shows them. Reading refuses them.
+    /// </summary>
+    static void WriteFloat(Utf8JsonWriter w, float x)
+    {
+        if (float.IsFinite(x)) w.WriteNumberValue(x);
+        else w.WriteStringValue(float.IsNaN(x) ? "NaN" : x > 0 ? "Infinity" : "-Infinity");
     }
 
     static TableFormatException Fail(string file, int? row, string? field, string what)

@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Framework.Pools;
 
@@ -14,7 +15,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// </summary>
 /// <remarks>
 /// Each pooled type's factory joins here with the feature that builds the type, in this order:
-/// UIViewFactory (cache by view name, here now), AudioFactory (queue, here now), VFXFactory (by name), JobFactory (by type name),
+/// UIViewFactory (cache by view name, here now), AudioFactory (queue, here now), VFXFactory (by name, here now), JobFactory (by type name),
 /// FacilityFactory (by name), CustomerInstanceFactory (by name), CustomerDataFactory (free list),
 /// WorldUJobNotesFactory (by name), OrderDataFactory (free list), CustomerGroupFactory (free list),
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list),
@@ -32,6 +33,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
 {
     UIViewFactory? uiViewFactory;
     AudioFactory? audioFactory;
+    VFXFactory? vfxFactory;
     SDKEventParamFactory? sdkEventParamFactory;
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
@@ -40,6 +42,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
+    public VFXFactory VFXFactory => vfxFactory ??= new VFXFactory(static name => ResourcesManager.Instance.LoadVFX(name));
     public SDKEventParamFactory SDKEventParamFactory => sdkEventParamFactory ??= new SDKEventParamFactory();
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();

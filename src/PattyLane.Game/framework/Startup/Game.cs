@@ -10,6 +10,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Data.Serialization;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Framework.Startup;
 
@@ -23,6 +25,7 @@ public sealed class Game : SingletonDontDestroy<Game>
     static readonly (string View, string Layer)[] FirstScreens =
     {
         ("MainUI", UIManager.NormalLayer),
+        ("BusinessUI", UIManager.NormalLayer),
         ("TopResourceUI", UIManager.TipsLayer),
         ("SpecialResourceUI", UIManager.NormalLayer),
     };
@@ -70,6 +73,8 @@ public sealed class Game : SingletonDontDestroy<Game>
     {
         Log.Info("[Game]: Start Game");
         isGameStart = false;
+        // Events carry the player's state as super properties once the start steps are done.
+        SDKManager.Instance.PublicEventSource = new GamePublicEvents(this);
         StartStep(StartSteps());
     }
 
@@ -101,6 +106,7 @@ public sealed class Game : SingletonDontDestroy<Game>
         while (clock is not { IsInitOver: true }) yield return null;
 
         yield return ReadSaveSteps();
+        if (StartupFailure.Reason != null) yield break;
 
         MSVFrame.Instance.System.StartAllSystems();
 
@@ -118,7 +124,14 @@ public sealed class Game : SingletonDontDestroy<Game>
 
         var settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel);
         if (settings != null) AudioManager.Instance.PlayMusic(settings.CurPlayingBGM);
+
+        // A save file that could not be read is not overwritten; the player is told why nothing will be saved.
+        if (GameSave.WriteBlockedReason is { } reason)
+            ShowQuestion(Extension.LocalizedText("SAVEREADFAILHINT", reason));
     }
+
+    static void ShowQuestion(string text) =>
+        UIManager.Instance.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1).ShowView("", text, null, null, false);
 
     /// <summary>The main screen, the top resource bar and the side counters, in that order, on top of their layers.</summary>
     static void ShowFirstScreens()
@@ -139,13 +152,16 @@ public sealed class Game : SingletonDontDestroy<Game>
 
     IEnumerator ReadSaveSteps()
     {
-        var save = GameSave.LoadGame();
         var sdk = SDKManager.Instance;
+        var local = GameSave.ReadLocalCopies();
+        var save = GameSave.FirstWhole(local)?.Save;
         if (save == null)
         {
+            // No local copy reads whole: the cloud copy may, so its answer is waited for.
             while (!sdk.IsGameDataRequested) yield return null;
             var settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel);
-            if (settings is { IsCanLoadCloud: true }) save = sdk.GetCloudSave();
+            var cloud = settings is { IsCanLoadCloud: true } ? sdk.GetCloudCopy() : null;
+            save = GameSave.Choose(local, cloud);
         }
 
         int dataId;
@@ -165,7 +181,19 @@ public sealed class Game : SingletonDontDestroy<Game>
             sdk.SendCustomEvent(SDKEventParam.Create("Gamedata_set").Append("ID", dataId, SDKAttributeType.String));
         }
 
-        DataManager.Instance.LoadGameDatas(dataId);
+        try
+        {
+            DataManager.Instance.LoadGameDatas(dataId);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // No fallback variant and no partial play: the start stops here, nothing plays and nothing is saved.
+            var message = e is TableFormatException or InvalidDataException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            GameSave.IsCanSaveGame = false;
+            StartupFailure.Report(message);
+            ShowQuestion(Extension.LocalizedText("GAMEDATAFAILHINT", message));
+            yield break;
+        }
         sdk.PullPurchaseProducts();
         Save.RememberLoaded(save);
         MSVFrame.Instance.System.ProcessAllSystemSave(save);

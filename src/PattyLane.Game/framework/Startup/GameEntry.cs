@@ -46,7 +46,14 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
         var sdk = SDKManager.Instance;
         sdk.InitSDK();
         sdk.Login();
-        ResourcesManager.Instance.Init();
+        try { ResourcesManager.Instance.Init(); }
+        catch (InvalidDataException e)
+        {
+            // Without the index no screen, text or sound can be found: the start stops here.
+            GameSave.IsCanSaveGame = false;
+            StartupFailure.Report(e.Message);
+            yield break;
+        }
         // The loading screen stands under the screen manager from the start, as the loading scene holds it.
         var ui = UIManager.Instance;
         ui.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
@@ -85,5 +92,9 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
     }
 
     /// <summary>Tests: a new host is a new process.</summary>
-    internal static void ResetForTests() => isInit = false;
+    internal static void ResetForTests()
+    {
+        isInit = false;
+        StartupFailure.Reset();
+    }
 }

@@ -6,6 +6,7 @@ using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Framework.Startup;
@@ -27,6 +28,7 @@ public static class GameSystemCatalogue
         [SystemFlag.BusinessSystem] = static () => new BusinessSystem(),
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
         [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
+        [SystemFlag.RedDotSystem] = static () => new RedDotSystem(),
     };
 
     public static bool TryMake(SystemFlag flag, out SystemBase system)

@@ -185,6 +185,9 @@ public sealed class UIManager : SingletonDontDestroy<UIManager>
 
     public bool IsUIShowing(string uiviewName) => allShowingUIViews.ContainsKey(uiviewName);
 
+    /// <summary>The names of the screens showing now.</summary>
+    public IReadOnlyCollection<string> ShowingViewNames => allShowingUIViews.Keys;
+
     /// <summary>Stretches the screen's fitted part over its parent, inset by the recorded safe-area strips it asks for.</summary>
     public void SetViewAutoAdjustSafeArea(UIView view)
     {

@@ -27,10 +27,6 @@ public class OperationsActorSeam
 
     // ---- Screens ----
 
-    /// <summary>"HireStaffSuccessUI" on layer "Normal" for the staff member just hired.</summary>
-    public virtual void ShowHireStaffSuccess(int staffId) =>
-        Log.Info($"[OperationsActorSeam]: no hire screen yet; staff {staffId} was hired.");
-
     /// <summary>"LackNotesHintUI" on layer "Tips": where to get staff notes.</summary>
     public virtual void ShowLackNotesHint() { }
 

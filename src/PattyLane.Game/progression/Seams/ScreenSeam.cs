@@ -29,6 +29,12 @@ public class ScreenSeam
     /// <summary>A flowing warning with the text of a key.</summary>
     public virtual void ShowFlowingWarning(string key) { }
 
+    /// <summary>A flowing warning with a text as given.</summary>
+    public virtual void ShowFlowingWarningText(string text) { }
+
+    /// <summary>A notice ("QuestionUI", layer "Tips") with no action and no cancel button.</summary>
+    public virtual void ShowNotice(string mainText, string subText) { }
+
     // ---- Rewards ----
 
     /// <summary>Opens the side counters ("SpecialResourceUI", layer "Normal").</summary>
@@ -76,6 +82,20 @@ public class ScreenSeam
 
     /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
     public virtual void ShowGuideHint(int funcId) { }
+
+    // ---- Income popups ----
+
+    /// <summary>
+    /// Opens "OfflineIncomeUI" (layer "Tips") with the amount and its two collect operations; false when there is
+    /// no such screen, so nothing is waiting for the player.
+    /// </summary>
+    public virtual bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd) => false;
+
+    /// <summary>The advertisement asked for from a popup was refused or failed: the popup offers it again.</summary>
+    public virtual void OnAdRefused(string uiName) { }
+
+    /// <summary>Hides the tip jar in the world.</summary>
+    public virtual void HideWorldTipIncomeHint() { }
 
     /// <summary>The no-ads offer ("RightsOnslaughtUI", layer "Tips") opened for a reason.</summary>
     public virtual void ShowRightsOnslaught(string openReason) { }

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Game.Framework.UI;
 
@@ -18,6 +19,9 @@ public static class HudTemplateTypes
         (UIStatic.AnnouncementUI, AnnouncementUI.ChildPaths),
         (UIStatic.VersionUI, VersionUI.ChildPaths),
         (UIStatic.BlindBoxUI, BlindBoxUI.ChildPaths),
+        (UIStatic.SettingUI, SettingUI.ChildPaths),
+        (UIStatic.OfflineIncomeUI, OfflineIncomeUI.ChildPaths),
+        (UIStatic.TipIncomeUI, TipIncomeUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -31,6 +35,12 @@ public static class HudTemplateTypes
         GameTemplateTypes.View(r.Register("AnnouncementUI", static () => new AnnouncementUI()));
         GameTemplateTypes.View(r.Register("VersionUI", static () => new VersionUI()));
         GameTemplateTypes.View(r.Register("BlindBoxUI", static () => new BlindBoxUI()));
+        GameTemplateTypes.View(r.Register("SettingUI", static () => new SettingUI()));
+        GameTemplateTypes.View(r.Register("OfflineIncomeUI", static () => new OfflineIncomeUI()));
+        GameTemplateTypes.View(r.Register("TipIncomeUI", static () => new TipIncomeUI()));
+        r.Register("Setting_Toggle", static () => new Setting_Toggle()).Reference<Node>("markObj", static (c, v) => c.markObj = v);
+        r.Register("SettngUI_BGMList", static () => new SettngUI_BGMList());
+        r.Register("SettingUI_LanguageList", static () => new SettingUI_LanguageList());
         r.Register("RewardUI_UIAnim", static () => new RewardUI_UIAnim());
         r.Register("FacilityRunUI", static () => new FacilityRunUI());
     }

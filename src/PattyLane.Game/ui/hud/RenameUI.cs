@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
+using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
@@ -25,13 +26,6 @@ public sealed class RenameUI : UIView
     public override bool IsAutoAdjustTopSafeArea => false;
     public override bool IsAutoAdjustBottomSafeArea => false;
 
-    /// <summary>
-    /// The settings system's rename (refusals, the diamond shortage flow, closing this dialog on success). The settings
-    /// screens plug it in; until then a rename is refused with a log line.
-    /// </summary>
-    public static Action<string> TryRenameShopName { get; set; } = static _ =>
-        Log.Warning("[RenameUI]: renaming the shop is not available yet; nothing changed.");
-
     public override void Init()
     {
         base.Init();
@@ -52,7 +46,13 @@ public sealed class RenameUI : UIView
         diamondCostText.Color = diamonds >= cost ? Const.Money_SatisfiedColor : Const.Money_NotSatisfiedColor;
     }
 
-    public void OnClickConfirm() => TryRenameShopName(nameInput.Text);
+    /// <summary>The settings system renames (refusals, the diamond shortage flow, closing this dialog on success).</summary>
+    public void OnClickConfirm()
+    {
+        var settings = MSVFrame.GetSystem<SettingSystem>(SystemFlag.SettingSystem);
+        if (settings != null) settings.TryRenameShopName(nameInput.Text);
+        else Log.Error("[RenameUI]: no settings system to rename the shop.");
+    }
 
     public void OnClickClose()
     {

@@ -55,7 +55,7 @@ public sealed class GameSaveTests : IDisposable
 
         Assert.Null(save.ADSave);
         Assert.Equal(5, save.OrderSave!.OrderAccumulate);
-        Assert.Equal(1, run.Game.Logs.Count("broken records at their defaults"));
+        Assert.Equal(1, run.Game.Logs.Count("no copy of the save reads whole; loaded save.json, which loses 1 record(s)"));
     }
 
     [Fact]
@@ -147,8 +147,20 @@ public sealed class GameSaveTests : IDisposable
 
         GameSave.SaveGame();
 
-        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: writing the save failed"));
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: writing save.json failed, this save is lost"));
         Assert.Equal(3, GameSave.LoadBackUpGame()!.OrderSave!.OrderAccumulate);
+    }
+
+    [Fact]
+    public void SaveGame_BackupCannotBeWritten_SaysTheMainFileHoldsTheSave()
+    {
+        Directory.CreateDirectory(BackupFile); // a folder where the backup should be: its rename fails
+
+        GameSave.SaveGame();
+
+        Assert.True(File.Exists(MainFile));
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: save.json is written, but writing the backup failed"));
+        Assert.Equal(0, run.Game.Logs.Count("this save is lost"));
     }
 
     sealed class PreSaveProbe(SystemFlag flag, List<string> journal) : SystemBase, IPreSaveSystem

@@ -51,11 +51,24 @@ public sealed class SettingSystemTests : IDisposable
         Model.Language = Language.English;
 
         system.SaveSettings();
-        Model.IsCanLoadCloud = true;
-        system.StartSystem();
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: 游戏设置同步保存完成！"));
+        using var next = new DataFolderGame(run.DataPath);
+        Started();
 
         Assert.Equal("1 1 1 BGM1 False", Describe(Model));
-        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: 游戏设置同步保存完成！"));
+    }
+
+    [Fact]
+    public void SecondStart_WithAllSystems_KeepsTheModelAndWarnsOnce()
+    {
+        File.WriteAllText(SettingsFile, """{"Language":7,"CurPlayingBGM":"BGM2"}""");
+        var system = Started();
+        File.WriteAllText(SettingsFile, """{"CurPlayingBGM":"BGM1"}""");
+
+        system.StartSystem();
+
+        Assert.Equal("BGM2", Model.CurPlayingBGM);
+        Assert.Equal(1, run.Game.Logs.Count("unknown language 7"));
     }
 
     [Fact]
