@@ -57,9 +57,13 @@ sealed class TNode
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f => ArtShape.Num(f),
         float[] a => "[" + string.Join(", ", a.Select(ArtShape.Num)) + "]",
+        RawJson r => r.Json,
         _ => throw new ArgumentException($"[Art]: no template value for {v.GetType().Name}"),
     };
 }
+
+/// <summary>A property value written as it stands (lists of objects).</summary>
+sealed record RawJson(string Json);
 
 /// <summary>A template file under assets/templates.</summary>
 sealed class TemplateArt(string path, TNode root)
@@ -319,6 +323,10 @@ static class WorldTemplates
             .Add("Pass1StartPt", -2.5f, -3.0f).Add("Pass1OrderPt", 8.4f, -3.0f).Add("Pass1EndPt", 13.5f, -3.0f)
             .Add("Pass2StartPt", -2.5f, -5.7f).Add("Pass2OrderPt", 8.4f, -5.7f).Add("Pass2EndPt", 13.5f, -5.7f);
 
+        outside.Add(NavGrid(0, -2.4f, -9.6f, 0.3f, 70, 40, StreetBlocks(regionOfFacility)));
+        inside.Add(NavGrid(1, 0f, -9.6f, 0.2f, 162, 75, FirstFloorBlocks(regionOfFacility)));
+        drive.Add(NavGrid(2, 0f, 1.4f, 0.2f, 54, 26, DriveThruBlocks(regionOfFacility)));
+
         // Slacking areas and staff idle points, in world units.
         root.Add("InsideMoYuPt1", 11.4f, -4.6f).Add("InsideMoYuPt2", 13.0f, -5.8f).Add("InsideMoYuPt3", 1.0f, -3.8f).Add("InsideMoYuPt4", 3.4f, -5.4f)
             .Add("OutsideMoYuP1", 0.6f, 40.4f).Add("OutsideMoYuP2", 1.8f, 39.4f).Add("DTMoYuPt1", 1.0f, -38.2f).Add("DTMoYuPt2", 2.6f, -37.4f);
@@ -327,6 +335,68 @@ static class WorldTemplates
         root.Add(idle);
         return root;
     }
+
+    /// <summary>
+    /// The walkable grid of a sub-scene: its lower-left corner in scene units, the cell side, the size in cells and the
+    /// rectangles (scene units: x0, y0, x1, y1) that nobody walks through; a cell is blocked when its centre lies inside one.
+    /// </summary>
+    static TNode NavGrid(int scene, float x, float y, float cell, int width, int height, List<(float X0, float Y0, float X1, float Y1)> blocks)
+    {
+        var rects = new List<string>();
+        foreach (var (x0, y0, x1, y1) in blocks)
+        {
+            int c0 = Math.Max(0, (int)MathF.Ceiling((x0 - x) / cell - 0.5f)), c1 = Math.Min(width - 1, (int)MathF.Floor((x1 - x) / cell - 0.5f));
+            int r0 = Math.Max(0, (int)MathF.Ceiling((y0 - y) / cell - 0.5f)), r1 = Math.Min(height - 1, (int)MathF.Floor((y1 - y) / cell - 0.5f));
+            if (c1 < c0 || r1 < r0) continue;
+            rects.Add($"{{\"StartPos\": [{c0}, {r0}], \"Size\": [{c1 - c0 + 1}, {r1 - r0 + 1}]}}");
+        }
+        return new TNode("Nav", x, y)
+            .With("NavBase", ("SceneIndex", scene))
+            .With("NavGrid", ("BlockWidth", cell), ("GridWidth", width), ("GridHeight", height), ("AllCannotWalkRects", new RawJson("[" + string.Join(", ", rects) + "]")));
+    }
+
+    /// <summary>The ground a facility stands on, in its region's units.</summary>
+    static (float X0, float Y0, float X1, float Y1) Footprint(int facId)
+    {
+        var (kind, look, x, y) = Layout[facId];
+        if (kind == Kind.Seat) return (x - 1.34f, y - 0.05f, x + 1.34f, y + 0.9f);
+        var (w, h) = Size(look);
+        return (x - w / 2, y, x + w / 2, y + MathF.Min(h, look == WorldLook.DTWall ? h : 0.7f));
+    }
+
+    /// <summary>Facilities standing on the floor of the regions in a scene, moved to scene units.</summary>
+    static IEnumerable<(float, float, float, float)> Standing(int scene, IReadOnlyDictionary<int, int> regionOfFacility)
+    {
+        foreach (var (facId, place) in Layout)
+        {
+            var r = Regions[regionOfFacility[facId]];
+            if (r.Scene != scene) continue;
+            bool wallHung = place.WorldLook is WorldLook.Frame or WorldLook.Board && place.Y > 5.4f;
+            if (wallHung || place.WorldLook is WorldLook.Rug or WorldLook.LobbyDoor or WorldLook.ShopFront) continue;
+            var (x0, y0, x1, y1) = Footprint(facId);
+            yield return (x0 + r.X, y0, x1 + r.X, y1);
+        }
+    }
+
+    static List<(float, float, float, float)> StreetBlocks(IReadOnlyDictionary<int, int> regionOfFacility)
+    {
+        var blocks = Standing(0, regionOfFacility).ToList();
+        blocks.Add((-10f, 1.6f, 30f, 10f)); // the facades
+        return blocks;
+    }
+
+    static List<(float, float, float, float)> FirstFloorBlocks(IReadOnlyDictionary<int, int> regionOfFacility)
+    {
+        var blocks = Standing(1, regionOfFacility).ToList();
+        blocks.Add((-1f, 5.5f, 40f, 10f));            // the back wall
+        blocks.Add((10.56f, -3.6f, 10.8f, 10f));      // kitchen | lobby, open at the bottom
+        blocks.Add((25.08f, -4.4f, 25.32f, 10f));     // private room dividers, open at the bottom
+        blocks.Add((28.68f, -4.4f, 28.92f, 10f));
+        return blocks;
+    }
+
+    static List<(float, float, float, float)> DriveThruBlocks(IReadOnlyDictionary<int, int> regionOfFacility) =>
+        Standing(2, regionOfFacility).ToList();
 
     static TNode Floor(string sprite) =>
         new TNode("BG").With("SpriteRenderer", ("sprite", sprite), ("size", new[] { 10.8f, 19.2f }), ("sortingOrder", -30000));

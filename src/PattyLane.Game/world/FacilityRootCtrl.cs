@@ -19,7 +19,7 @@ public sealed class FacilityRootCtrl : Component
         FacilityBase = fac;
         fac.OnFacilityShow(FacID, facLevel);
         fac.AutoSetItemRenderOrder();
-        if (showVfx) fac.CreateVFX(VFXNames.UnlockFacility, false);
+        if (showVfx) fac.CreateVFX(VFX.VFXStatic.UnlockFacility, false);
         if (showAnim && Data.DataManager.Instance.GetFacilityInfo(FacID).NeedUpdateAnim == 1) fac.ShowAnimWhenGenerate();
     }
 

@@ -8,7 +8,10 @@ public static class WorldBuilder
 {
     public const string WorldTemplate = "World";
 
-    /// <summary>The world's root with its manager indexed; null (logged) when the assets are not loaded yet.</summary>
+    /// <summary>
+    /// The world's root with its manager indexed and its walkable grids built (the navigation manager is added here,
+    /// after the copy, so every world gets grids of its own); null (logged) when the assets are not loaded yet.
+    /// </summary>
     public static WorldManager? Build(Scene scene)
     {
         if (!ResourcesManager.HasInstance || !ResourcesManager.Instance.AllAssets.ContainsKey(WorldTemplate))
@@ -20,6 +23,7 @@ public static class WorldBuilder
             ?? throw new InvalidDataException($"[WorldBuilder]: the world template '{WorldTemplate}' is missing.");
         var world = template.Clone();
         scene.Add(world);
+        world.AddComponent(new Nav.NavManager());
         return world.GetComponent<WorldManager>();
     }
 }

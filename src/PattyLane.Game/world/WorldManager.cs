@@ -7,7 +7,9 @@ using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.World;
 
@@ -28,16 +30,30 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// </summary>
     public static Func<int, Vector3, Node?>? CleanNewRegionWidget { get; set; }
 
-    readonly Action onGameStart;
-    readonly Action<int> onNewFacilityTypeUnlocked;
-    readonly Action<int> onNewRegionUnlocked;
-    readonly Action<int, int> onSetCurFacilityLevel;
-    readonly Action<string> onShowUI;
-    readonly Action<string> onHideUI;
+    Action onGameStart = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!;
+    Action<int> onNewRegionUnlocked = null!;
+    Action<int, int> onSetCurFacilityLevel = null!;
+    Action<string> onShowUI = null!;
+    Action<string> onHideUI = null!;
     FacilitySystem? facilitySystem;
     bool indexed;
 
-    public WorldManager()
+    public WorldManager() => BindHandlers();
+
+    // A clone must not call back into the template it was copied from.
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        BindHandlers();
+        AllScenesInWorld = new Dictionary<int, SceneBase>();
+        AllStaffIdlePts = [];
+        facilitySystem = null;
+        indexed = false;
+        snackVfx1 = snackVfx2 = dtSnackVfx1 = dtSnackVfx2 = null;
+        snackAudioBase = dtSnackAudioBase = null;
+    }
+
+    void BindHandlers()
     {
         onGameStart = OnGameStart;
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
@@ -47,7 +63,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         onHideUI = OnHideUI;
     }
 
-    public Dictionary<int, SceneBase> AllScenesInWorld { get; } = new();
+    public Dictionary<int, SceneBase> AllScenesInWorld { get; private set; } = new();
 
     public Node? InsideMoYuPt1 { get; private set; }
     public Node? InsideMoYuPt2 { get; private set; }
@@ -61,6 +77,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>Staff idle points: entry i belongs to staff id i + 1.</summary>
     public Node[] AllStaffIdlePts { get; private set; } = [];
 
+    internal VFXBase? snackVfx1, snackVfx2, dtSnackVfx1, dtSnackVfx2;
     internal AudioBase? snackAudioBase;
     internal AudioBase? dtSnackAudioBase;
 
@@ -183,15 +200,52 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>Flashes the facility's object when it stands in the world.</summary>
     public void ShowFacFlicker(int facId, bool isWhiteFlicker) => GetFacilityByFacID(facId)?.ShowFacFlicker(isWhiteFlicker);
 
-    // ---- Kitchen sounds ----
+    // ---- Snack making: one pair of looping effects and one looping sound per kitchen ----
 
-    public void OnStartMakeSnacks(int _) => StartSnackSound(ref snackAudioBase, WorldConst.KitchenRegionID);
+    public void OnStartMakeSnacks(int _) =>
+        StartSnacks(WorldConst.SnackMakeFacilityID, WorldConst.KitchenRegionID, ref snackVfx1, ref snackVfx2, ref snackAudioBase);
 
-    public void OnAllSnacksMakeOver() => StopSnackSound(ref snackAudioBase);
+    public void OnAllSnacksMakeOver() => StopSnacks(ref snackVfx1, ref snackVfx2, ref snackAudioBase);
 
-    public void OnStartMakeDTSnacks(int _) => StartSnackSound(ref dtSnackAudioBase, WorldConst.DriveThruRegionID);
+    public void OnStartMakeDTSnacks(int _) =>
+        StartSnacks(WorldConst.DTSnackMakeFacilityID, WorldConst.DriveThruRegionID, ref dtSnackVfx1, ref dtSnackVfx2, ref dtSnackAudioBase);
 
-    public void OnAllDTSnacksMakeOver() => StopSnackSound(ref dtSnackAudioBase);
+    public void OnAllDTSnacksMakeOver() => StopSnacks(ref dtSnackVfx1, ref dtSnackVfx2, ref dtSnackAudioBase);
+
+    void StartSnacks(int stationId, int region, ref VFXBase? vfx1, ref VFXBase? vfx2, ref AudioBase? audio)
+    {
+        var station = GetFacilityByFacID(stationId) as SnackMakeFacility;
+        StartSnackEffect(ref vfx1, station?.VFXPt1);
+        StartSnackEffect(ref vfx2, station?.VFXPt2);
+        StartSnackSound(ref audio, region);
+    }
+
+    static void StopSnacks(ref VFXBase? vfx1, ref VFXBase? vfx2, ref AudioBase? audio)
+    {
+        StopSnackEffect(ref vfx1);
+        StopSnackEffect(ref vfx2);
+        StopSnackSound(ref audio);
+    }
+
+    /// <summary>A looping effect at the station's point; a station not built yet shows none.</summary>
+    static void StartSnackEffect(ref VFXBase? effect, Node? at)
+    {
+        if (effect != null || at == null) return;
+        effect = FactoryManager.Instance.VFXFactory.GetInstance(VFXStatic.SnackMaking);
+        effect.Node!.LocalScale = System.Numerics.Vector3.One;
+        effect.IsLoop = true;
+        effect.Node.Position = at.Position;
+        effect.SetParitcleSortingOrder(ItemBase.CalculateOrderByY(at.Position.Y) + FacilityBase.EffectOrderAbove);
+        effect.Clear();
+        effect.Play(false);
+    }
+
+    static void StopSnackEffect(ref VFXBase? effect)
+    {
+        if (effect == null) return;
+        FactoryManager.Instance.VFXFactory.RecycleInstance(effect);
+        effect = null;
+    }
 
     static void StartSnackSound(ref AudioBase? audio, int region)
     {

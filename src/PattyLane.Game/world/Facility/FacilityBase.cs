@@ -2,6 +2,8 @@ using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.World.Facility;
 
@@ -23,6 +25,7 @@ public class FacilityBase : ItemBase
     List<Drawable> flickers = new();
     List<Tween> flickerSequences = new();
     Tween showAnimTween;
+    VFXBase? _vfxBase;
     string? vfxName;
     bool isLoop;
 
@@ -53,6 +56,7 @@ public class FacilityBase : ItemBase
         flickers = new List<Drawable>();
         flickerSequences = new List<Tween>();
         showAnimTween = default;
+        _vfxBase = null;
     }
 
     public virtual void OnFacilityShow(int facId, int facLevel)
@@ -93,28 +97,50 @@ public class FacilityBase : ItemBase
         }
     }
 
-    /// <summary>The effect last asked for, when it is attached.</summary>
-    public string? AttachedVfxName => vfxName;
+    /// <summary>The effect attached now; none once a one-shot effect has gone back to its pool.</summary>
+    public VFXBase? AttachedVfx => _vfxBase is { IsPooled: false } e && e.Node!.IsDescendantOf(Owner) ? e : null;
 
-    public bool IsVfxLoop => isLoop;
+    public string? AttachedVfxName => AttachedVfx != null ? vfxName : null;
 
-    /// <summary>Plays the named effect on the facility's "VFX" child; the same name replays the attached one.</summary>
+    /// <summary>
+    /// Plays the named effect on the facility's "VFX" child (one-shot effects return to their pool when they end);
+    /// asking for the attached effect's name again replays it.
+    /// </summary>
     public virtual void CreateVFX(string name, bool loop)
     {
         isLoop = loop;
-        if (name == VFXNames.UnlockFacility)
+        if (AttachedVfx is { } attached && string.Equals(vfxName, name, StringComparison.Ordinal))
+        {
+            attached.Clear();
+            attached.Play(!loop);
+            return;
+        }
+        if (name == VFXStatic.UnlockFacility)
         {
             int show = DataManager.Instance.GetFacilityShowVFX(FacID);
             if (show == 0) return;
-            if (show == 2) name = VFXNames.UnlockFacilitySmall;
+            if (show == 2) name = VFXStatic.UnlockFacilitySmall;
         }
         vfxName = name;
+        var effect = FactoryManager.Instance.VFXFactory.GetInstance(name);
+        effect.IsLoop = loop;
+        effect.Play(!loop);
+        var parent = Owner.Find("VFX") ?? Owner;
+        effect.Node!.SetParent(parent);
+        effect.Node.LocalPosition = default;
+        effect.SetParitcleSortingOrder(CalculateOrderByY(Owner.Position.Y) + EffectOrderAbove);
+        _vfxBase = effect;
     }
+
+    /// <summary>Effects draw in front of their facility's own sprites.</summary>
+    public const int EffectOrderAbove = 10;
 
     /// <summary>Returns an attached looping effect to its pool; a one-shot one finishes by itself.</summary>
     public void RecycleVFX()
     {
-        if (!isLoop) return;
+        if (!isLoop || _vfxBase == null) return;
+        if (!_vfxBase.IsPooled) FactoryManager.Instance.VFXFactory.RecycleInstance(_vfxBase);
+        _vfxBase = null;
         vfxName = null;
     }
 }

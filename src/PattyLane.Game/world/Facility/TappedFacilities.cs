@@ -48,6 +48,10 @@ public sealed class DoorFacility : TappedFacility
 public sealed class FaceDoorFacility : TappedFacility
 {
     int canvasOrder;
+    Action onShopNameChanged;
+    Data.Settings.SettingSystem? settings;
+
+    public FaceDoorFacility() { onShopNameChanged = RefreshName; }
 
     public Node? _canvas { get; private set; }
     public TextLabel? NameText { get; private set; }
@@ -67,6 +71,27 @@ public sealed class FaceDoorFacility : TappedFacility
     {
         base.OnFacilityShow(facId, facLevel);
         RefreshName();
+    }
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        onShopNameChanged = RefreshName;
+        settings = null;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        settings = MSVFrame.GetSystem<Data.Settings.SettingSystem>(SystemFlag.SettingSystem);
+        if (settings != null) settings.OnShopNameChanged += onShopNameChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (settings != null) settings.OnShopNameChanged -= onShopNameChanged;
+        settings = null;
     }
 
     public void RefreshName()
