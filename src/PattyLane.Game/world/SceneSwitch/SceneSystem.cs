@@ -19,7 +19,7 @@ public sealed class SceneSystem : SystemBase
     public const string OpDoorTap = "点击门";
     public const string OpRegionButton = "点击按钮切换";
     public const string OpSwipe = "滑动切换";
-    public const string EventName = "Main_UI_SwitchRegion";
+    public const string EventName = SDKManager.EventName_Main_UI_SwitchRegion;
 
     /// <summary>
     /// Shows or hides the main screen's return-to-lobby button; the main screen installs it. Without the main screen
