@@ -16,6 +16,8 @@ static class WorldArt
     const string LaneMark = "#F4F1E6";
     const string Grass = "#8CCB5E";
     const string Shadow = "#00000033";
+    // Ground drawings meet edge to edge; a hair of rounding keeps their corners soft like the rest of the art.
+    const float Edge = 2;
 
     /// <summary>The material of each appearance level: base, then the trim.</summary>
     static readonly (string Base, string Trim)[] Tiers =
@@ -249,10 +251,10 @@ static class WorldArt
     {
         const int w = 540, h = 960;
         string wall = kind == 0 ? "#DCE8F5" : kind == 1 ? "#F7DCD3" : "#EFE3F5";
-        var s = new List<ArtShape> { RoundedRect(0, 0, w, h, 0, TileLight) };
+        var s = new List<ArtShape> { RoundedRect(0, 0, w, h, Edge, TileLight) };
         for (int y = 205; y < h; y += 40)
             for (int x = ((y - 205) / 40) % 2 * 40; x < w; x += 80) s.Add(RoundedRect(x, y, 40, 40, 0, kind == 0 ? "#E3E8EC" : TileDark));
-        s.Add(RoundedRect(0, 0, w, 205, 0, wall));
+        s.Add(RoundedRect(0, 0, w, 205, Edge, wall));
         s.Add(RoundedRect(0, 190, w, 18, 0, Shade(wall, 0.25f)));
         if (kind == 2)
         {
@@ -271,8 +273,8 @@ static class WorldArt
         const int w = 540, h = 960;
         var s = new List<ArtShape>
         {
-            RoundedRect(0, 0, w, h, 0, Grass),
-            RoundedRect(0, 0, w, 150, 0, "#DCE8F5"),
+            RoundedRect(0, 0, w, h, Edge, Grass),
+            RoundedRect(0, 0, w, 150, Edge, "#DCE8F5"),
             RoundedRect(0, 140, w, 340, 0, "#E3E8EC"),
             RoundedRect(0, 480, w, 420, 0, Asphalt),
             RoundedRect(0, 560, w, 12, 0, Shade(Asphalt, 0.3f)),
@@ -290,8 +292,8 @@ static class WorldArt
         string brick = id switch { 1 => "#D9A07A", 2 => "#E8B48C", _ => "#F2C9A0" };
         var s = new List<ArtShape>
         {
-            RoundedRect(0, 0, w, h, 0, Grass),
-            RoundedRect(0, 0, w, 380, 0, Tint(Blue, 0.6f)),
+            RoundedRect(0, 0, w, h, Edge, Grass),
+            RoundedRect(0, 0, w, 380, Edge, Tint(Blue, 0.6f)),
             RoundedRect(0, 120, w, 280, 0, brick),
             RoundedRect(0, 380, w, 200, 0, "#D9CFC0"),
             RoundedRect(0, 570, w, 14, 0, Shade("#D9CFC0", 0.25f)),
