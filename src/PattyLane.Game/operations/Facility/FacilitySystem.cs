@@ -238,7 +238,7 @@ public sealed class FacilitySystem : SystemBase
         float ratio = EnhanceRatio(step);
         float points = ratio * next.FacPtAdd;
         _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
-        World()?.ShowFacFlicker(id, false);
+        WorldView.Current.ShowFacFlicker(id, false);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
         ProcessFacEnhance(id, level + 1, ratio);
@@ -279,7 +279,7 @@ public sealed class FacilitySystem : SystemBase
         float points = MathF.Truncate(ratio * next.FacPtAdd);
         _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
         var world = OperationsWorldSeam.Current;
-        World()?.ShowFacFlicker(id, false);
+        WorldView.Current.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);

@@ -15,7 +15,7 @@ public class OperationsWorldSeam
     internal static void Reset() => Current = new OperationsWorldSeam();
 
     /// <summary>A flowing warning ("FlowingHintUI", layer "Tips") with a text already localized.</summary>
-    public virtual void ShowFlowingWarningText(string text) { }
+    public virtual void ShowFlowingWarningText(string text) => PattyLane.Game.UI.Hud.HudScreens.ShowFlowingWarningText(text);
 
     // ---- Piggy bank ----
 

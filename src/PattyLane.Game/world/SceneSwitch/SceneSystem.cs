@@ -21,12 +21,6 @@ public sealed class SceneSystem : SystemBase
     public const string OpSwipe = "滑动切换";
     public const string EventName = SDKManager.EventName_Main_UI_SwitchRegion;
 
-    /// <summary>
-    /// Shows or hides the main screen's return-to-lobby button; the main screen installs it. Without the main screen
-    /// there is no button to show.
-    /// </summary>
-    public static Action<bool>? SetReturnHallBtn { get; set; }
-
     readonly SceneModel sceneModel;
     readonly Action<int> onNewRegionUnlocked;
     FacilitySystem? facilitySystem;
@@ -36,6 +30,7 @@ public sealed class SceneSystem : SystemBase
         sceneModel = new SceneModel();
         MSVFrame.Instance.Model.RegistModel(sceneModel);
         onNewRegionUnlocked = OnNewRegionUnlocked;
+        SceneHudWorld.Install(this);
     }
 
     public override SystemFlag SystemFlag => SystemFlag.SceneSystem;
@@ -93,13 +88,8 @@ public sealed class SceneSystem : SystemBase
         if (isUp && index == WorldConst.OutsideSceneInedx) return;
         if (!isUp && index == WorldConst.DriverPassSceneIndex) return;
         int pre = sceneModel.CurSceneRegionID;
-        int need = DataManager.Instance.GetRegionInfo(WorldConst.DriveThruRegionID).PlayerLevelNeed;
-        int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
-        if (level < need)
-        {
-            if (isUp && index == WorldConst.DriverPassSceneIndex) SetReturnHallBtn?.Invoke(false);
-            else if (!isUp && index == WorldConst.InsideSceneIndex) SetReturnHallBtn?.Invoke(true);
-        }
+        // Below the drive-thru's level the main screen shows its return-to-lobby button there; it follows the
+        // switch event itself (the locked drive-thru can still be looked at, under its overlay).
         index += isUp ? -1 : 1;
         sceneModel.SwitchCurScene(index);
         var camera = Camera();

@@ -173,6 +173,7 @@ internal sealed class OperationsGame : IDisposable
     public void Dispose()
     {
         OperationsWorldSeam.Reset();
+        PattyLane.Game.UI.Hud.Seams.HudWorldSeam.Reset();
         Economy.Dispose();
     }
 

@@ -15,6 +15,7 @@ using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.UI.Screens.Seams;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
@@ -37,7 +38,8 @@ internal sealed class BuildMenuGame : IDisposable
         DataManager.Instance.LoadGameDatas(1);
         ScreenSeam.Current = new Screens(Journal);
         World = new TestWorld(Journal);
-        OperationsWorldSeam.Current = World;
+        WorldView.Current = World;
+        OperationsWorldSeam.Current = new TestPiggy(Journal);
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
     }
@@ -81,12 +83,22 @@ internal sealed class BuildMenuGame : IDisposable
     /// <summary>Presses the button at a path below a node, as a tap on it would.</summary>
     public static bool Press(Engine.Node root, string path) => root.Find(path)!.GetComponent<Button>()!.Invoke();
 
+    /// <summary>A mouse tap at the middle of a shown node, through the UI event system.</summary>
+    public void TapNode(Engine.Node node)
+    {
+        F.Frames(1);
+        // Canvas space has its origin at the centre; the tap takes reference pixels from the bottom-left.
+        var centre = node.GetComponent<RectTransform>()!.WorldRect.Center;
+        F.Tap(centre + new Vector2(Engine.Camera2D.ReferenceWidth / 2f, Engine.Camera2D.ReferenceHeight / 2f));
+    }
+
     public static string TextAt(Engine.Node root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;
 
     public void Dispose()
     {
-        FeatureScreensSeam.Reset();
+        FeatureScreenSeam.Reset();
         OperationsWorldSeam.Reset();
+        WorldView.Reset();
         ScreenSeam.Reset();
         F.Dispose();
     }
@@ -100,11 +112,58 @@ internal sealed class BuildMenuGame : IDisposable
         public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     }
 
-    /// <summary>Flowing warnings and the piggy bank, journalled; the world's part answers as no world (no scene is built).</summary>
-    internal sealed class TestWorld(List<string> journal) : OperationsWorldSeam
+    /// <summary>Flowing warnings and the piggy bank, journalled.</summary>
+    internal sealed class TestPiggy(List<string> journal) : OperationsWorldSeam
     {
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
         public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
             journal.Add(string.Create(CultureInfo.InvariantCulture, $"piggy {keyActionId}"));
+    }
+
+    /// <summary>Every owned facility has an object with a point for its region; the camera arrives when told.</summary>
+    internal sealed class TestWorld(List<string> journal) : WorldView
+    {
+        int region = 1;
+        Action? onRest;
+
+        public override int CurSceneRegionID => region;
+        public override bool HasFacilityObject(int facId) =>
+            MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!.IsFacilityTypeUnlocked(facId);
+        public override bool TryLocationFacility(int facId, int regionId, bool isSmallCamera)
+        {
+            journal.Add($"camera to {facId} in {regionId}");
+            return regionId == DataManager.Instance.GetFacilityInfo(facId).RegionID;
+        }
+        public override void TrySwitchRegion(int regionId)
+        {
+            region = regionId;
+            journal.Add($"switch region {regionId}");
+        }
+        public override void ShowFacFlicker(int facId, bool isWhiteFlicker) => journal.Add($"flicker {facId} {(isWhiteFlicker ? "white" : "gold")}");
+        public override void TryMainCameraToAnimCamera() { }
+        public override void TryAnimCameraToMainCamera() { }
+        public override void TryAnimCameraMoveToRoom(int regionId) { }
+        public override void SubscribeAnimCameraStatus(Action rest) => onRest += rest;
+        public override void UnsubscribeAnimCameraStatus(Action rest) => onRest -= rest;
+        /// <summary>When set, a region change waits for <see cref="FinishRegionChange"/> as a slow camera would.</summary>
+        public bool DeferRegionChange { get; set; }
+
+        Action? pendingRegionChange;
+
+        public override void TryChangeRegion(Action callBack)
+        {
+            if (DeferRegionChange) pendingRegionChange = callBack;
+            else callBack();
+        }
+
+        public void FinishRegionChange()
+        {
+            var callBack = pendingRegionChange;
+            pendingRegionChange = null;
+            callBack?.Invoke();
+        }
+
+        /// <summary>The build camera comes to rest.</summary>
+        public void Arrive() => onRest?.Invoke();
     }
 }

@@ -1,4 +1,4 @@
-using PattyLane.Game.World.Camera;
+using PattyLane.Game.World;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
@@ -83,18 +83,19 @@ public sealed partial class BuildFacilityUI
         {
             LoadAllFacList();
             parentUI.HideCatalogueBtns();
-            int worldRegion = BuildCamera.CurSceneRegionID;
+            var world = WorldView.Current;
+            int worldRegion = world.CurSceneRegionID;
             int region = GetCurRegionID();
             parentUI.CurShowRegionID = region;
             bool roomToRoom = region is >= 4 and <= 6 && worldRegion is >= 4 and <= 6 && !parentUI.IsShowPanel;
             if (!roomToRoom) parentUI.ShowBuildChangeRegionVFX();
             parentUI.isRegionSwitchPending = true;
-            BuildCamera.TryChangeRegion(() =>
+            world.TryChangeRegion(() =>
             {
                 // A tab left before the camera answered does not move the world any more.
                 if (!ReferenceEquals(parentUI.curHandler, this)) return;
                 parentUI.isRegionSwitchPending = false;
-                BuildCamera.TrySwitchRegion(region);
+                WorldView.Current.TrySwitchRegion(region);
             });
             moneySource = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
             if (moneySource != null) moneySource.OnMoneyChanged += onMoneyChanged;
@@ -221,7 +222,7 @@ public sealed partial class BuildFacilityUI
         public override void Enter()
         {
             base.Enter();
-            BuildCamera.TryAnimCameraMoveToRoom(GetCurRegionID());
+            WorldView.Current.TryAnimCameraMoveToRoom(GetCurRegionID());
             SetCatalogueIcon();
         }
     }

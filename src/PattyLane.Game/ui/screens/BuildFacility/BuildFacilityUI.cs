@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using PattyLane.Game.World.Camera;
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
+using PattyLane.Game.World;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
@@ -16,6 +17,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -90,6 +92,7 @@ public sealed partial class BuildFacilityUI : UIView
     Image lockBgImg = null!;
     Node unlockRegionConditionObj = null!;
     RectTransform regionPanelTrans = null!, regionShowPt = null!, regionHidePt = null!;
+    CanvasGroup? regionPanelGroup;
     LocalizationTextComponent unlockRegionNeedHintText = null!, unlockRegionNeedValueText = null!;
     Text unlockRegionCostText = null!;
     Image catalogueImg = null!;
@@ -114,13 +117,16 @@ public sealed partial class BuildFacilityUI : UIView
     bool isShowingRegionPanel;
     bool isRegionSwitchPending;
     FacilitySystem? subscribedFacility;
-    CameraController? subscribedWorld;
+    WorldView? subscribedWorld;
 
-    readonly Action<int, int> onPurchaseNewFacOrRegionChanged;
-    readonly Action<int> onNewFacilityTypeUnlocked, onNewRegionUnlocked;
-    readonly Action onAnimCameraStatus;
+    // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
+    Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!, onNewRegionUnlocked = null!;
+    Action onAnimCameraStatus = null!;
 
-    public BuildFacilityUI()
+    public BuildFacilityUI() => BindHandlers();
+
+    void BindHandlers()
     {
         onPurchaseNewFacOrRegionChanged = OnPurchaseNewFacOrRegionChanged;
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
@@ -175,6 +181,7 @@ public sealed partial class BuildFacilityUI : UIView
         unlockRegionConditionObj = Find<Node>(ConditionPath);
         SweepBtnTrans = Find<Node>(SweepBtnPath);
         regionPanelTrans = Find<RectTransform>(RegionPanelPath);
+        regionPanelGroup = regionPanelTrans.Node!.GetComponent<CanvasGroup>();
         regionShowPt = Find<RectTransform>(RegionShowPtPath);
         regionHidePt = Find<RectTransform>(RegionHidePtPath);
         unlockRegionNeedHintText = Find<LocalizationTextComponent>(NeedPath);
@@ -245,12 +252,13 @@ public sealed partial class BuildFacilityUI : UIView
         base.Show();
         IsShowPanel = true;
         regionPanelTrans.AnchoredPosition = regionPanelTrans.AnchoredPosition.SetY(regionHidePt.AnchoredPosition.Y);
+        SetRegionPanelVisible(false);
         isShowingRegionPanel = false;
         ShowInfoPanel();
         InitTitle();
         UISound.Play(UISound.WindowOpen);
-        BuildCamera.TryMainCameraToAnimCamera();
-        var world = BuildCamera.StatusSource;
+        var world = WorldView.Current;
+        world.TryMainCameraToAnimCamera();
 
         var facility = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (facility != null)
@@ -261,9 +269,9 @@ public sealed partial class BuildFacilityUI : UIView
             facility.OnSetCurFacilityLevel += onPurchaseNewFacOrRegionChanged;
         }
         subscribedFacility = facility;
-        if (world != null) world.AnimCameraStatusEvent += onAnimCameraStatus;
+        world.SubscribeAnimCameraStatus(onAnimCameraStatus);
         subscribedWorld = world;
-        FeatureScreensSeam.Current.SwitchToBuildFacUIModel();
+        TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
 
     /// <summary>Called by <see cref="FacilitySystem.StartBuild"/> right after the screen was shown; facId -1 means none.</summary>
@@ -324,9 +332,9 @@ public sealed partial class BuildFacilityUI : UIView
             subscribedFacility.OnSetCurFacilityLevel -= onPurchaseNewFacOrRegionChanged;
             subscribedFacility = null;
         }
-        if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
+        subscribedWorld?.UnsubscribeAnimCameraStatus(onAnimCameraStatus);
         subscribedWorld = null;
-        FeatureScreensSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
         SendWindowEvent(CloseState);
@@ -344,7 +352,7 @@ public sealed partial class BuildFacilityUI : UIView
     void HideInfoPanel(Action? completeAction)
     {
         Extension.KillTween(moveTween);
-        BuildCamera.TryAnimCameraToMainCamera();
+        WorldView.Current.TryAnimCameraToMainCamera();
         moveTween = SlideBG(new Vector2(0, -BGTrans.SizeDelta.Y));
         if (completeAction != null) moveTween.OnComplete(completeAction);
     }
@@ -381,8 +389,16 @@ public sealed partial class BuildFacilityUI : UIView
     void HideCatalogueBtns()
     {
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y);
+        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
         isShowingRegionPanel = false;
+    }
+
+    /// <summary>Tucked in, the region panel would peek out around the title; it is drawn only while out or moving.</summary>
+    void SetRegionPanelVisible(bool visible)
+    {
+        if (regionPanelGroup == null) return;
+        regionPanelGroup.Alpha = visible ? 1f : 0f;
+        regionPanelGroup.BlocksRaycasts = visible;
     }
 
     Tween SlideRegionPanel(float y) =>
@@ -432,7 +448,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }
@@ -445,17 +461,18 @@ public sealed partial class BuildFacilityUI : UIView
     /// </summary>
     public void OnSelectFac(int facId, bool isShowFlicker)
     {
-        if (!BuildCamera.HasFacilityObject(facId)) return;
-        BuildCamera.ShowFacFlicker(facId, isShowFlicker);
+        var world = WorldView.Current;
+        if (!world.HasFacilityObject(facId)) return;
+        world.ShowFacFlicker(facId, isShowFlicker);
         if (facId == CurSelectFacId) return;
         // While the world still switches to the entered tab's region, its current region is the old one; the
         // facility's point for that region does not exist, so the target region is the tab's.
-        int region = isRegionSwitchPending ? CurShowRegionID : BuildCamera.CurSceneRegionID;
+        int region = isRegionSwitchPending ? CurShowRegionID : world.CurSceneRegionID;
         int previous = CurSelectFacId;
         CurSelectFacId = facId;
         IsCanClickLocation = false;
         bool zoom = DataManager.Instance.GetFacilityInfo(facId).IsChangeCameraSize != 0;
-        if (BuildCamera.TryLocationFacility(facId, region, zoom)) return;
+        if (world.TryLocationFacility(facId, region, zoom)) return;
         Log.Warning($"[BuildFacilityUI]: facility {facId} has no Location_{region} point; the camera stays.");
         CurSelectFacId = previous;
         IsCanClickLocation = true;
@@ -497,7 +514,13 @@ public sealed partial class BuildFacilityUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(isShowingRegionPanel ? regionHidePt.AnchoredPosition.Y : regionShowPt.AnchoredPosition.Y);
+        if (isShowingRegionPanel)
+            catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
+        else
+        {
+            SetRegionPanelVisible(true);
+            catelogueMoveTween = SlideRegionPanel(regionShowPt.AnchoredPosition.Y);
+        }
         isShowingRegionPanel = !isShowingRegionPanel;
     }
 
@@ -549,11 +572,7 @@ public sealed partial class BuildFacilityUI : UIView
 
     static int Money() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, BuildLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(BuildLabel, state, openWindowReason);
 
     internal const string CantBuyLevelLow = "玩家等级不足";
 
@@ -565,6 +584,11 @@ public sealed partial class BuildFacilityUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        BindHandlers();
+        curHandler = null;
+        allHandlers = [];
+        subscribedFacility = null;
+        subscribedWorld = null;
         var sprites = new Sprite?[RegionSprites.Length];
         Array.Copy(RegionSprites, sprites, sprites.Length);
         RegionSprites = sprites;
