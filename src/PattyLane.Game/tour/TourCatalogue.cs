@@ -9,6 +9,7 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StartupFailuresTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
