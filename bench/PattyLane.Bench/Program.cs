@@ -17,6 +17,7 @@ public static class Program
         ("rigs", "60 walking rigs: frame time, bytes and draw calls a frame", true, RigsBench.Run),
         ("save", "writing and reading a large save: time, bytes and size on disk", false, _ => SaveBench.Run()),
         ("startup", "headless start-up: frames and wall time until the game has started", false, _ => StartupBench.Run()),
+        ("nav", "path searches a second on a first-floor-sized grid, alone and as threaded requests", false, _ => NavBench.Run()),
     };
 
     public static int Main(string[] args)

@@ -13,7 +13,7 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(RaylibFonts fonts) { this.fonts = fonts; }
 
-    public float Advance(int codePoint, EFont? font, float fontSize) => fonts.Advance(codePoint, fontSize);
+    public float Advance(int codePoint, EFont? font, float fontSize) => fonts.Advance(codePoint, fontSize, font?.Face ?? FontFace.Latin);
 
     public float LineHeight(EFont? font, float fontSize) => fontSize * RaylibRenderer.LineSpacing;
 }

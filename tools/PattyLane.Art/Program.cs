@@ -10,13 +10,18 @@ using PattyLane.Engine;
 var mode = args.Length > 0 ? args[0] : "write";
 var assets = FindAssets();
 var index = new SpriteIndex(assets);
-var sprites = UiSprites.All().Concat(ItemIcons.All())
+var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(FacilityIcons.All(index.Names("facilities")))
     .Concat(CharacterArt.All(index))
     .Concat(MaterialIcons.All(index))
     .Concat(DishIcons.All(assets, index))
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
+    .Concat(TextPicArt.All())
+    .Concat(BurgerArt.All())
+    .Concat(HudArt.All())
+    .Concat(BuildMenuSprites.All())
+    .Concat(StaffScreenArt.All())
     .ToList();
 
 switch (mode)

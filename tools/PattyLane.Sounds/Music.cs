@@ -22,6 +22,29 @@ static class Music
         return c;
     }
 
+    // A lazy shuffle in F for a quiet afternoon.
+    static Clip Bgm2(string name)
+    {
+        var c = Loop(name);
+        Score.Line(c, "A4 . C5 . F5 - E5 . D5 . C5 . A4 - G4 .", Eighth, Bell);
+        Score.Line(c, "F2 . C3 . D2 . A2 . Bb2 . F3 . C3 . G2 .", Eighth, Bass);
+        Score.Hits(c, "x . . . . . x . x . . . . . x .", Eighth, Kick);
+        Score.Hits(c, ". . x . . . x . . . x . . . x .", Eighth, Hat);
+        return c;
+    }
+
+    // A busy lunch rush in G: quick lead, walking bass.
+    static Clip Bgm3(string name)
+    {
+        var c = Loop(name);
+        Score.Line(c, "G5 B5 D6 B5 C6 . A5 . B5 G5 E5 G5 A5 F#5 D5 .", Eighth, Lead);
+        Score.Line(c, "G2 B2 D3 B2 C3 E3 A2 C3 E2 G2 B2 G2 D3 F#3 D3 A2", Eighth, Bass);
+        Score.Hits(c, "x . x . x . x . x . x . x . x .", Eighth, Kick);
+        Score.Hits(c, ". . x . . . x . . . x . . . x .", Eighth, Snare);
+        Score.Hits(c, ". x . x . x . x . x . x . x . x", Eighth, Hat);
+        return c;
+    }
+
     static Clip Research(string name)
     {
         var c = Loop(name);
@@ -81,6 +104,8 @@ static class Music
     public static IEnumerable<SoundAsset> All() =>
     [
         new("BGM1", "bgm1.wav", Bgm1),
+        new("BGM2", "bgm2.wav", Bgm2),
+        new("BGM3", "bgm3.wav", Bgm3),
         new("研发界面BGM", "bgm_research.wav", Research),
         new("抽卡演绎BGM", "bgm_research_draw.wav", ResearchDraw),
         new("合成_BGM", "bgm_synthesis.wav", Synthesis),

@@ -59,6 +59,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager();
         // The game's own art is vector drawings; a backend that reads pictures re-registers with its reader as fallback.
         VectorSpriteLoader.Register(Assets);
+        FontAssetLoader.Register(Assets);
         Backend.Init(this);
     }
 

@@ -51,6 +51,48 @@ public readonly struct TemplateValue
         return list;
     }
 
+    public int[] AsIntArray()
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw Fail("an array of whole numbers");
+        var list = new int[element.GetArrayLength()];
+        int i = 0;
+        foreach (var e in element.EnumerateArray())
+            list[i++] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : throw Fail("an array of whole numbers");
+        return list;
+    }
+
+    /// <summary>The entries of an array, each named "property[i]" in errors.</summary>
+    public TemplateValue[] AsArray()
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw Fail("an array");
+        var list = new TemplateValue[element.GetArrayLength()];
+        int i = 0;
+        foreach (var e in element.EnumerateArray())
+        {
+            list[i] = new TemplateValue(e, template, path, owner, $"{property}[{i}]");
+            i++;
+        }
+        return list;
+    }
+
+    /// <summary>The members of an object in the order of <paramref name="names"/>: each required, no other allowed.</summary>
+    public TemplateValue[] AsObject(params string[] names)
+    {
+        var expected = "an object with " + string.Join(", ", names);
+        if (element.ValueKind != JsonValueKind.Object) throw Fail(expected);
+        var values = new TemplateValue[names.Length];
+        var found = new bool[names.Length];
+        foreach (var m in element.EnumerateObject())
+        {
+            int at = Array.IndexOf(names, m.Name);
+            if (at < 0 || found[at]) throw Fail(expected);
+            found[at] = true;
+            values[at] = new TemplateValue(m.Value, template, path, owner, $"{property}.{m.Name}");
+        }
+        if (Array.IndexOf(found, false) >= 0) throw Fail(expected);
+        return values;
+    }
+
     /// <summary>A number array of <paramref name="min"/> to <paramref name="max"/> entries into <paramref name="into"/>; the count read.</summary>
     int Numbers(Span<float> into, int min, int max, string expected)
     {

@@ -31,7 +31,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = Color.White;
-    public Color DisabledColor { get; set; } = Color.FromBytes(0xB7, 0xB1, 0xA8);
+    public Color DisabledColor
+    {
+        get => disabledColor;
+        set { disabledColor = value; ApplyVisual(); }
+    }
+
+    Color disabledColor = Color.FromBytes(0xB7, 0xB1, 0xA8);
 
     protected bool IsPointerDown { get; private set; }
     protected bool IsPointerInside { get; private set; }
@@ -53,7 +59,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var g = TargetGraphic;
         if (g == null) return;
-        g.StateTint = !(interactable && groupsAllow) ? DisabledColor : IsPressedVisual ? PressedColor : NormalColor;
+        g.StateTint = !(interactable && groupsAllow) ? disabledColor : IsPressedVisual ? PressedColor : NormalColor;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -10,6 +10,12 @@ public static class TourCatalogue
     [
         CommonScreensTour.Section,
         StartupFailuresTour.Section,
+        StoreScreensTour.Section,
+        IdleLoopTour.Section,
+        EffectsTour.Section,
+        HudTour.Section,
+        BuildMenuTour.Section,
+        StaffPlayerScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -5,6 +5,8 @@ namespace PattyLane.Engine.Tests.Rendering;
 
 public sealed class SpriteIndexDrawingTests
 {
+    const byte VisibleAlpha = 128;
+
     static string RepoAssets([CallerFilePath] string file = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", "..", "assets"));
 
@@ -28,9 +30,10 @@ public sealed class SpriteIndexDrawingTests
             {
                 var sprite = VectorSpriteLoader.Rasterise(name, File.ReadAllText(file), path);
                 var px = sprite.Texture.Pixels;
+                // Glows are translucent by design; an empty or near-invisible drawing is the fault.
                 bool ink = false;
-                for (int i = 3; i < px.Length && !ink; i += 4) ink = px[i] == 255;
-                if (!ink) faults.Add($"{name}: '{path}' draws nothing opaque");
+                for (int i = 3; i < px.Length && !ink; i += 4) ink = px[i] >= VisibleAlpha;
+                if (!ink) faults.Add($"{name}: '{path}' draws nothing visible");
             }
             catch (InvalidDataException e)
             {

@@ -1,5 +1,7 @@
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Seams;
 using static PattyLane.Game.Tests.Progression.ProgressionGame;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -117,21 +119,27 @@ public sealed class FunctionMapSystemTests : IDisposable
         Assert.Equal(2, p.FunctionMapModel.GameIntroduceCurPageIndex);
     }
 
+    sealed class Tutorial(bool finished) : MissionTutorialSeam
+    {
+        public override bool IsFinishTutorial => finished;
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     public void ResearchUnlock_PresentationEnds_GrantsOneSnackElementOnlyToAGameStartedBeforeIt(bool unlockedAtStart, int snacks)
     {
-        p.SetFeatures(Feature(FunctionConst.研发, kind: 1, orderId: 1, level: 2));
-        p.Boot(new Save { PlayerSave = new PlayerSave { PlayerLevel = unlockedAtStart ? 2 : 1 } });
+        // Unlocked by the tutorial's step 11, whose end presents the feature again even when it was unlocked at start.
+        p.SetFeatures(Feature(FunctionConst.研发, kind: 4, orderId: 1, tutorialStep: 11));
+        MissionTutorialSeam.Current = new Tutorial(unlockedAtStart);
+        p.Boot();
+        Follow();
 
-        p.Game.Step("reach and pass level 2", () =>
-        {
-            p.Player.AddSerPt(30, false);
-            p.Player.AddFoodPt(15, false, false);
-            for (int i = 0; i < 4; i++) p.Player.AddFacPt(100f, false);
-        });
+        p.Game.Step("every system has started", GameEvents.RaiseGameStart);
+        p.Game.Step("tutorial step 11 ends", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
+        p.Game.Step("a second presentation of the feature", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
 
+        Assert.Equal(["condition 2", "complete 2", "condition 2", "complete 2"], p.Journal);
         Assert.True(p.FunctionMapModel.IsFunctionUnlock(FunctionConst.研发));
         Assert.Equal(snacks, p.ResourceModel.SnackResearchElement.Value);
     }

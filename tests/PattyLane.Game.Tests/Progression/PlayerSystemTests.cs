@@ -1,3 +1,4 @@
+using PattyLane.Game.Progression.Seams;
 using System.Numerics;
 using PattyLane.Game.Progression.Resources;
 
@@ -102,6 +103,27 @@ public sealed class PlayerSystemTests : IDisposable
 
         Assert.Equal((left, shortage ? 0 : 40), (p.ResourceModel.Diamond.Value, p.ResourceModel.Money.Value));
         Assert.Equal(shortage, p.Journal.Contains("diamond supply"));
+    }
+
+    sealed class WatchedAds : MonetisationSeam
+    {
+        public override void WatchAd(int adEntry, int adType, int adId, Action finish) => finish();
+    }
+
+    [Theory]
+    [InlineData(8, 3, 120)]    // the money-by-advertisement entry pays the daily multiple
+    [InlineData(8, 1, 40)]
+    [InlineData(5, 3, 40)]     // any other entry pays the advertisement money once
+    public void TryGetMoneySupplyByWatchAd_Entry_PaysTheAdMoneyTimesTheDailyMultipleOnlyForItsEntry(int adEntry, int dailyAdMoney, int paid)
+    {
+        p.Tables.SValue.AdIncomeMinValue = 40;
+        p.Tables.SValue.DailyAdMoney = dailyAdMoney;
+        p.Boot();
+        MonetisationSeam.Current = new WatchedAds();
+
+        p.Player.TryGetMoneySupplyByWatchAd(5, "test", adEntry, null);
+
+        Assert.Equal(paid, p.ResourceModel.Money.Value);
     }
 
     [Fact]

@@ -133,6 +133,7 @@ internal sealed class ProgressionGame : IDisposable
         MiniGameSeam.Reset();
         MonetisationSeam.Reset();
         MissionTutorialSeam.Reset();
+        CollectionSeam.Reset();
     }
 
     public void Dispose()
@@ -163,6 +164,19 @@ internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
     public override void ShowFuncCanvasGroup(int funcId) => journal.Add($"button {funcId}");
     public override void ShowRightsOnslaught(string openReason) => journal.Add($"no-ads offer {openReason}");
 
+    /// <summary>The last offline popup's two collect operations; null before one opened.</summary>
+    public (Action<int> Directly, Action<int> ByAd)? OfflinePopup { get; private set; }
+
+    public override bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
+    {
+        journal.Add($"offline popup {amount}");
+        OfflinePopup = (getDirectly, getByAd);
+        return true;
+    }
+
+    public override void OnAdRefused(string uiName) => journal.Add($"ad refused {uiName}");
+    public override void HideWorldTipIncomeHint() => journal.Add("hide tip jar");
+
     public override bool ShowNewFeature(int funcId, Action onClosed)
     {
         if (!HasNewFeatureScreen) return false;
@@ -187,6 +201,16 @@ internal sealed class FakeRestaurant(List<string> journal) : RestaurantSeam
     public override bool IsDishesCrafted(int dishesId) => Crafted.Contains(dishesId);
     public override int GetAllSeatCount() => Seats;
     public override void AddBusinessTargetNum(int money) => journal.Add($"business +{money}");
+}
+
+/// <summary>Advertisements that wait: the test answers each one by finishing or refusing it.</summary>
+internal sealed class WaitingAds : MonetisationSeam
+{
+    public Queue<(Action Finish, Action Refused)> Pending { get; } = new();
+
+    public override void WatchAd(int adEntry, int adType, int adId, Action finish) => Pending.Enqueue((finish, static () => { }));
+
+    public override void WatchAd(int adEntry, int adType, int adId, Action finish, Action refused) => Pending.Enqueue((finish, refused));
 }
 
 /// <summary>The native side, recording each call.</summary>

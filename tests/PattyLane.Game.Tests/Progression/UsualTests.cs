@@ -44,6 +44,30 @@ public sealed class UsualTests : IDisposable
         Assert.Equal(itemId == 2011 ? 1 : 0, p.Game.Logs.Count("[Usual]: No id match to get item - 2011"));
     }
 
+    sealed class RefreshedShop(int refreshes) : MonetisationSeam
+    {
+        public override int ShopItemPlayerRefreshTime => refreshes;
+    }
+
+    [Theory]
+    [InlineData(0, 3, 10, 5, 40, 10)]    // no refresh yet: the first price
+    [InlineData(2, 3, 10, 5, 40, 10)]    // within the first interval
+    [InlineData(3, 3, 10, 5, 40, 15)]    // one interval done: one step up
+    [InlineData(8, 3, 10, 5, 40, 20)]    // two whole intervals of three
+    [InlineData(30, 3, 10, 5, 40, 40)]   // ten steps would be 60: held at the cap
+    [InlineData(7, 0, 10, 5, 40, 10)]    // no interval: the price never rises
+    public void CalculateDiamondCostRefresh_Refreshes_RaiseThePriceOneStepPerIntervalUpToTheCap(
+        int refreshes, int interval, int first, int step, int cap, int expected)
+    {
+        var s = p.Tables.SValue;
+        (s.ShopMatRefreshDiaCostAddInterval, s.ShopMatRefreshInitDiaCost, s.ShopMatRefreshDiaCostIncrease, s.ShopMatRefreshMaxDiaCost) =
+            (interval, first, step, cap);
+        p.Boot();
+        MonetisationSeam.Current = new RefreshedShop(refreshes);
+
+        Assert.Equal(expected, Usual.CalculateDiamondCostRefresh());
+    }
+
     sealed class RecordingMiniGames(List<string> journal) : MiniGameSeam
     {
         public override void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => journal.Add($"energy +{amount}");

@@ -4,6 +4,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
@@ -40,16 +41,19 @@ public sealed class TemplateCatalogueTests
     public void EveryScreen_BuiltFromItsTemplate_FindsEveryChildPathItsCodeAsksFor()
     {
         using var f = new ScreenFixture().StartUI();
+        // The HUD reads its constants (the bell's period) when it is built, as it is after the game data loaded.
+        PattyLane.Game.Data.DataManager.Instance.LoadGameDatas(1);
         var root = f.UI.GetLayerRoot(UIManager.TipsLayer);
 
-        foreach (var (view, paths) in HudTemplateTypes.ChildPaths)
+        var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths).ToList();
+        foreach (var (view, paths) in screens)
         {
             var built = FactoryManager.Instance.UIViewFactory.GetInstance(view, root);
             Assert.Equal(view, built.UIName);
             Assert.Equal(view, built.GetType().Name);
             foreach (var path in paths) TemplateLookup.RequireNode(built.Node!, path, view);
         }
-        Assert.Equal(HudTemplateTypes.ChildPaths.Count, FactoryManager.Instance.UIViewFactory.CreatedCount);
+        Assert.Equal(screens.Count, FactoryManager.Instance.UIViewFactory.CreatedCount);
         Assert.DoesNotContain(f.Logs.Lines, l => l.Level != PattyLane.Engine.LogLevel.Info);
     }
 }

@@ -16,7 +16,7 @@ public sealed class DishesInfo
     public string DesKey;
     /// <summary>1 staple food (hamburger), 2 snack, any other value drink.</summary>
     public int Type;
-    /// <summary>Snack sub-type (the snack station that makes it).</summary>
+    /// <summary>Sub-category of the dish in the menu; for snacks also the snack station that makes it.</summary>
     public int ChildType;
     /// <summary>Shown on the menu cell of a dish that is still locked.</summary>
     public int Profit;

@@ -3,6 +3,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Assets;
 using PattyLane.Engine.Audio;
 using PattyLane.Engine.Templates;
+using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.UI;
 
@@ -31,6 +32,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
     public AssetBaseManager<Sprite> LocalizationAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> WorldUIAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> CharacterAssetManager { get; private set; } = null!;
+    public AssetBaseManager<Font> FontAssetManager { get; private set; } = null!;
     public AssetBaseManager<Node> UIPrefabManager { get; private set; } = null!;
     public AssetBaseManager<AudioClip> AudioAssetManager { get; private set; } = null!;
     public AssetBaseManager<TextAsset> TextAssetManager { get; private set; } = null!;
@@ -50,7 +52,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
     {
         var host = EngineHost.Require;
         Store = host.Assets;
-        Templates = new TemplateRegistry(Store) { SpriteLoader = LoadSprite };
+        Templates = new TemplateRegistry(Store) { SpriteLoader = LoadSprite, FontLoader = LoadFontAsset };
         GameTemplateTypes.RegisterAll(Templates);
         var templates = Templates;
         host.Assets.Register<Node>(new[] { ".json" }, (path, _) => templates.Instantiate(templates.Load(path)));
@@ -60,6 +62,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
         LocalizationAssetManager = new AssetBaseManager<Sprite>(this);
         WorldUIAssetManager = new AssetBaseManager<Node>(this);
         CharacterAssetManager = new AssetBaseManager<Node>(this);
+        FontAssetManager = new AssetBaseManager<Font>(this);
         UIPrefabManager = new AssetBaseManager<Node>(this);
         AudioAssetManager = new AssetBaseManager<AudioClip>(this);
         TextAssetManager = new AssetBaseManager<TextAsset>(this);
@@ -106,6 +109,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
 
     public Node? LoadWorldUIAsset(string assetName) => Ready(WorldUIAssetManager).LoadAsset(assetName);
     public Node? LoadCharacterPrefab(string assetName) => Ready(CharacterAssetManager).LoadAsset(assetName);
+    public Font? LoadFontAsset(string assetName) => Ready(FontAssetManager).LoadAsset(assetName);
     public Node? LoadUIPrefab(string assetName) => Ready(UIPrefabManager).LoadAsset(assetName);
     public AudioClip? LoadAudioClip(string assetName) => Ready(AudioAssetManager).LoadAsset(assetName);
     public TextAsset? LoadTextAsset(string assetName) => Ready(TextAssetManager).LoadAsset(assetName);
@@ -121,6 +125,10 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
         var path = AllAssets.TryGetValue(assetName, out var indexed) ? indexed : assetName;
         StartStep(cache.LoadAssetAsync(path, callback));
     }
+
+    /// <summary>Loads the font at folder + "/" + name on a later frame (no index lookup) and hands it to the callback.</summary>
+    public void LoadFontAssetAsync(string assetName, string assetFolder, Action<Font?>? callback) =>
+        StartStep(Ready(FontAssetManager).LoadAssetAsync(assetName, assetFolder, callback));
 
     /// <summary>Loads the template at folder + "/" + name on a later frame (no index lookup) and hands it to the callback.</summary>
     public void LoadUIPrefabAsync(string assetName, string assetFolder, Action<Node?>? callback) =>

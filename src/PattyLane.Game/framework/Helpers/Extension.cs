@@ -5,6 +5,7 @@ using System.Text;
 using PattyLane.Engine;
 using PattyLane.Engine.Assets;
 using PattyLane.Engine.Tweening;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Game.Framework;
 
@@ -40,6 +41,13 @@ public static class Extension
 
     /// <summary>Only the left mouse button (-1) and the first finger (0) click, drag or pass events.</summary>
     public static bool IsPointerLegal(int pointerID) => pointerID == -1 || pointerID == 0;
+
+    /// <summary>A grey button cannot be pressed and shows its disabled colour (0.5, 0.5, 0.5); otherwise it can, with a white disabled colour.</summary>
+    public static void SetGrayOrNot(Button button, bool isGray)
+    {
+        button.DisabledColor = isGray ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White;
+        button.Interactable = !isGray;
+    }
 
     // ---- Numbers ----
 

@@ -29,11 +29,8 @@ public sealed class LocalizationManager
         [Language.English] = "EN",
     };
 
-    static readonly Font PlatformLatin = new(PlatformLatinFontName);
-    static readonly Font PlatformCjk = new(PlatformCjkFontName);
-
-    // Fonts are assets by name that the backend loads; one object per name keeps widgets comparing equal.
-    static readonly Dictionary<string, Font> FontAssets = new(StringComparer.Ordinal);
+    static readonly Font PlatformLatin = new(PlatformLatinFontName, FontFace.Latin);
+    static readonly Font PlatformCjk = new(PlatformCjkFontName, FontFace.Cjk);
 
     static LocalizationManager? instance;
     static EngineHost? instanceHost;
@@ -167,13 +164,6 @@ public sealed class LocalizationManager
 
     // ---- Loading ----
 
-    static Font? FontAsset(string name)
-    {
-        if (name.Length == 0) return null;
-        if (!FontAssets.TryGetValue(name, out var font)) FontAssets.Add(name, font = new Font(name));
-        return font;
-    }
-
     /// <summary>The language to load: the setting, or the default with a log line when the setting names none.</summary>
     static Language ResolveLanguage()
     {
@@ -235,8 +225,9 @@ public sealed class LocalizationManager
             }
         }
 
+        // A font that is not found leaves the widgets with the default face; the asset cache logs the miss once.
         var fontName = data.FontName ?? "";
-        CurrentFont = fontName == ArialFontName ? PlatformFont(language) : FontAsset(fontName);
+        CurrentFont = fontName == ArialFontName ? PlatformFont(language) : ResourcesManager.Instance.LoadFontAsset(fontName);
         CurrentFontSizeRate = data.FontSizeRate;
         allLocalizationPairs = pairs;
         allColorPaletteItems = palette;

@@ -3,7 +3,11 @@ using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
+using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens;
+using PattyLane.Game.World.Nav;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Framework.UI;
 
@@ -17,6 +21,10 @@ public static class GameTemplateTypes
     {
         LocalizationTemplateTypes.RegisterAll(r);
         r.Register("ClickCheckComponent", static () => new ClickCheckComponent());
+        r.Register("EnterEventPassComponent", static () => new EnterEventPassComponent())
+            .Int("passAmount", static (c, v) => c.PassAmount = v);
+        r.Register("EnterExitCheckComponent", static () => new EnterExitCheckComponent());
+        r.Register("AnimatorEvent", static () => new AnimatorEvent());
         r.Register("UsualPopoutUIAnim", static () => new UsualPopoutUIAnim())
             .Reference<Node>("animRoot", static (c, v) => c.animRoot = v);
         r.Register("IntSlider", static () => new IntSlider())
@@ -26,7 +34,12 @@ public static class GameTemplateTypes
             .Reference<Node>("handler", static (c, v) => c.Handler = v)
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
         HudTemplateTypes.RegisterAll(r);
+        MonetisationTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
+        NavTemplateTypes.RegisterAll(r);
+        VFXTemplateTypes.RegisterAll(r);
+        ScreensTemplateTypes.RegisterAll(r);
+        StaffPlayerScreensTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

@@ -3,8 +3,10 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Progression;
+using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -13,7 +15,8 @@ namespace PattyLane.Game.Operations.Business;
 
 /// <summary>
 /// Counts the money earned today towards a target set by the player's level, resets it at the first start on a
-/// later day and at every midnight, and pays today's reward once when the target is reached.
+/// later day and at every midnight, and pays today's reward once when the target is reached. While the feature is
+/// locked it waits for the end of its unlock presentation and then announces it (<see cref="Event_BusinessFuncUnlock"/>).
 /// </summary>
 public sealed class BusinessSystem : SystemBase
 {
@@ -21,7 +24,10 @@ public sealed class BusinessSystem : SystemBase
 
     readonly BusinessModel _businessModel;
     readonly Action onAppCrossNewDay;
+    readonly Action onGameStart;
+    readonly Action<int> onFuncReachUnlockComplete;
     GameTimeSystem? gameTimeSystem;
+    FunctionMapSystem? unlockSource;
 
     public BusinessSystem()
     {
@@ -29,6 +35,8 @@ public sealed class BusinessSystem : SystemBase
         MSVFrame.Instance.Model.RegistModel(_businessModel);
         RestaurantSeam.Current = new BusinessRestaurantSeam(this, RestaurantSeam.Current);
         onAppCrossNewDay = OnAppCrossNewDay;
+        onGameStart = OnGameStart;
+        onFuncReachUnlockComplete = Business_OnFuncReachUnlockComplete;
     }
 
     public override SystemFlag SystemFlag => SystemFlag.BusinessSystem;
@@ -38,6 +46,9 @@ public sealed class BusinessSystem : SystemBase
 
     /// <summary>The business widget was opened (true) or closed (false).</summary>
     public event Action<bool>? Event_ChangeBusinessOpenStatus;
+
+    /// <summary>The daily business target became available: its unlock presentation has just ended.</summary>
+    public event Action? Event_BusinessFuncUnlock;
 
     // ---- Lifecycle ----
 
@@ -52,12 +63,42 @@ public sealed class BusinessSystem : SystemBase
         OnStopSystem();
         gameTimeSystem = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
         if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay += onAppCrossNewDay;
+        GameEvents.OnGameStart += onGameStart;
+        // The unlock presentation is awaited from the start; the feature map is read once it has started too.
+        unlockSource = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        if (unlockSource != null) unlockSource.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
     }
 
     public override void OnStopSystem()
     {
         if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onAppCrossNewDay;
         gameTimeSystem = null;
+        GameEvents.OnGameStart -= onGameStart;
+        StopWaitingForUnlock();
+    }
+
+    /// <summary>Every system has started: a feature already unlocked (recomputed by the feature map at its start) is not awaited.</summary>
+    public void OnGameStart()
+    {
+        var map = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (map != null && map.IsFunctionUnlock(FunctionConst.每日经营目标)) StopWaitingForUnlock();
+    }
+
+    /// <summary>The business feature's unlock presentation ended: stop waiting and announce it. Other features are ignored.</summary>
+    public void Business_OnFuncReachUnlockComplete(int funcId)
+    {
+        if (funcId != FunctionConst.每日经营目标) return;
+        StopWaitingForUnlock();
+        UnlockBusiness();
+    }
+
+    /// <summary>Announces that the daily business target is available (the badges follow it).</summary>
+    public void UnlockBusiness() => Event_BusinessFuncUnlock?.Invoke();
+
+    void StopWaitingForUnlock()
+    {
+        if (unlockSource != null) unlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
+        unlockSource = null;
     }
 
     void OnAppCrossNewDay()

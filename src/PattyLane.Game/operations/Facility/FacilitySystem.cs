@@ -10,12 +10,14 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Screens.BuildFacility;
 
 namespace PattyLane.Game.Operations.Facility;
 
@@ -128,7 +130,8 @@ public sealed class FacilitySystem : SystemBase
 
     public void StartBuild(string openWindowReason, int regionId, int facId)
     {
-        OperationsWorldSeam.Current.ShowBuildFacilityUI(openWindowReason, regionId, facId);
+        UIManager.Instance.ShowView<BuildFacilityUI>(UIStatic.BuildFacilityUI, UIManager.NormalLayer, -1)
+            .ShowBuildFac(openWindowReason, regionId, facId);
         Event_StartBuild?.Invoke();
     }
 
@@ -256,24 +259,26 @@ public sealed class FacilitySystem : SystemBase
             return;
         }
         float ratio = EnhanceRatio(step);
+        // The nine steps already booked their shares of this level's income boosts; the renew books the rest, so the
+        // live totals equal what a rebuild from the purchased levels yields at the next load. The build record's tip
+        // shows the same booked share.
+        float incomeShare = MathF.Max(0f, 1f - OwnedShare(step));
         _facilityModel.UpgradeFac(id, newLevel);
         float points = MathF.Truncate(ratio * next.FacPtAdd);
-        _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
+        _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
         var world = OperationsWorldSeam.Current;
         world.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
-        world.AddDiamondByKeyAction(PiggyRenew, 1, world.RenewFacilityButtonPosition(id));
-        // The nine steps already booked their shares of this level's income boosts; the renew books the rest, so the
-        // live totals equal what a rebuild from the purchased levels yields at the next load.
-        ProcessFacEnhance(id, newLevel, ratio, MathF.Max(0f, 1f - OwnedShare(step)));
+        world.AddDiamondByKeyAction(PiggyRenew, 1, BuildFacilityUI.RenewButtonPosition(id));
+        ProcessFacEnhance(id, newLevel, ratio, incomeShare);
         SetCurFacilityLevel(id, newLevel, true);
         _facilityModel.SetPreOperateFacID(id);
         if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
         world.TrySwitchRegion(data.GetFacilityInfo(id).RegionID, "");
         var functionMap = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
-        if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) world.HideBuildFacilityUI();
+        if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) ScreenSeam.Current.HideView(UIStatic.BuildFacilityUI);
         SendBuild(OpRenew, pos, ResultSuccess, build.Level);
     }
 
@@ -300,10 +305,6 @@ public sealed class FacilitySystem : SystemBase
         OnSetCurFacilityLevel?.Invoke(facId, level);
     }
 
-    /// <summary>
-    /// The boosts of a level or of a step's share of it; a whole level (ratio exactly 1) also sets or adds the
-    /// facility's enhancement rate, bound to the facility or restaurant-wide.
-    /// </summary>
     /// <summary>
     /// Books a level's income boosts times <paramref name="incomeShare"/> (default: the ratio) and, only when the
     /// ratio is exactly 1, its facility enhancement rate.
@@ -358,12 +359,11 @@ public sealed class FacilitySystem : SystemBase
         return true;
     }
 
-    /// <summary>The step's ratio times the level's cost, in single precision, rounded up.</summary>
-    static int StepCost(int step, int unlockCost)
-    {
-        float cost = DataManager.Instance.SValue.FacComsumeRatio[step] * unlockCost;
-        return (int)MathF.Ceiling(cost);
-    }
+    /// <summary>The unrounded price of a step: its ratio times the next level's cost, in single precision.</summary>
+    public static float StepPrice(int step, int unlockCost) => DataManager.Instance.SValue.FacComsumeRatio[step] * unlockCost;
+
+    /// <summary>What a step takes: its price rounded up. The build screen shows this same number.</summary>
+    public static int StepCost(int step, int unlockCost) => (int)MathF.Ceiling(StepPrice(step, unlockCost));
 
     static float EnhanceRatio(int step) => DataManager.Instance.SValue.FacEnhanceRatio[step];
 

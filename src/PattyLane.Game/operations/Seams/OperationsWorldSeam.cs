@@ -1,12 +1,11 @@
 using System.Numerics;
-using PattyLane.Engine;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the facility and business systems ask of the world, the screens and the piggy bank, none of which exist
-/// yet. Every call does nothing (screen positions are the origin), so purchases run headless; the owners replace
-/// <see cref="Current"/> with a subclass that overrides what they can do.
+/// What the facility and business systems and the build screen ask of the world (its facilities and the build
+/// camera), the flowing warning and the piggy bank, none of which exist yet. Every call does nothing, so purchases
+/// run headless; the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
 public class OperationsWorldSeam
 {
@@ -32,19 +31,41 @@ public class OperationsWorldSeam
     /// <summary>The street background for the player's level.</summary>
     public virtual void RefreshOutsideBackground() { }
 
-    // ---- Screens ----
+    // ---- Build camera ----
 
-    /// <summary>Opens build mode ("BuildFacilityUI", layer "Normal") on a region; facId -1 preselects nothing.</summary>
-    public virtual void ShowBuildFacilityUI(string openWindowReason, int regionId, int facId) =>
-        Log.Info($"[OperationsWorldSeam]: no build screen yet; build mode on region {regionId} ({openWindowReason}) has nothing to show.");
+    /// <summary>Raised when a build camera move or a region change has finished.</summary>
+    public event Action? AnimCameraStatusEvent;
 
-    public virtual void HideBuildFacilityUI() { }
+    /// <summary>For the world: the build camera came to rest.</summary>
+    protected void RaiseAnimCameraStatus() => AnimCameraStatusEvent?.Invoke();
 
-    /// <summary>Screen point of the renew button of the facility's row in build mode.</summary>
-    public virtual Vector3 RenewFacilityButtonPosition(int facId) => Vector3.Zero;
+    /// <summary>The region the world camera shows; 0 while there is no world.</summary>
+    public virtual int CurSceneRegionID => 0;
+
+    /// <summary>Whether the facility has an object in the world.</summary>
+    public virtual bool HasFacilityObject(int facId) => false;
+
+    /// <summary>
+    /// Moves the build camera to the facility's "Location_{regionId}" point (zoomed in when
+    /// <paramref name="isSmallCamera"/>) and raises <see cref="AnimCameraStatusEvent"/> when it arrives; false, with
+    /// nothing moved, when the facility has no such point.
+    /// </summary>
+    public virtual bool TryLocationFacility(int facId, int regionId, bool isSmallCamera) => false;
+
+    /// <summary>Renders through the build camera instead of the main camera.</summary>
+    public virtual void TryMainCameraToAnimCamera() { }
+
+    /// <summary>Brings the build camera back to the main camera and renders through the main camera again.</summary>
+    public virtual void TryAnimCameraToMainCamera() { }
+
+    /// <summary>Gives the build camera the main camera's view at once, raises the rest event, then runs <paramref name="callBack"/>.</summary>
+    public virtual void TryChangeRegion(Action callBack) => callBack();
+
+    /// <summary>Moves the build camera to the camera point of a private room (regions 4 to 6).</summary>
+    public virtual void TryAnimCameraMoveToRoom(int regionId) { }
 
     /// <summary>A flowing warning ("FlowingHintUI", layer "Tips") with a text already localized.</summary>
-    public virtual void ShowFlowingWarningText(string text) { }
+    public virtual void ShowFlowingWarningText(string text) => PattyLane.Game.UI.Hud.HudScreens.ShowFlowingWarningText(text);
 
     // ---- Piggy bank ----
 

@@ -14,6 +14,7 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Screens.Staff;
 
 namespace PattyLane.Game.Operations.Staff;
 
@@ -211,9 +212,8 @@ public sealed class StaffSystem : SystemBase
         OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyHire, 1, btnScreenBtn);
         OnHireNewStaff?.Invoke(id);
         Player().AddSerPt(info.BaseSerPt, true);
-        var actors = OperationsActorSeam.Current;
-        actors.ShowHireStaffSuccess(id);
-        actors.GenerateStaff(id);
+        HireStaffSuccessUI.ShowHired(id);
+        OperationsActorSeam.Current.GenerateStaff(id);
         SendStaff(OpHire, staff.Level, id, ResultSuccess);
     }
 

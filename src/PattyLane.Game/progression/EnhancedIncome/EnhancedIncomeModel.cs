@@ -116,6 +116,13 @@ public sealed class EnhancedIncomeModel : ModelBase
 
     public void SetOfflineIncomeRecordDate(DateTime date) => OfflineIncomeRecordDate = date;
 
+    /// <summary>The offline period starts now (game clock).</summary>
+    public void RefreshOfflineIncomeRecordDate() => OfflineIncomeRecordDate = ProgressionClock.Now();
+
+    public void ResetTipAcquireAmount() => CurTipAcquireAmount = 0;
+
+    public void ResetTipIncome() => totalTipIncome = 0f;
+
     /// <summary>The four rebuilt totals back to 0, before a rebuild.</summary>
     internal void ResetTotals()
     {

@@ -3,6 +3,8 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Progression.EnhancedIncome;
@@ -12,7 +14,7 @@ namespace PattyLane.Game.Progression.EnhancedIncome;
 /// adds to them as facility levels and dishes are bought and upgraded, so that the live totals always equal
 /// what the next load rebuilds.
 /// </summary>
-public sealed class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
+public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
 {
     readonly EnhancedIncomeModel _enhancedIncomeModel;
 
@@ -20,6 +22,8 @@ public sealed class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
     {
         _enhancedIncomeModel = new EnhancedIncomeModel();
         MSVFrame.Instance.Model.RegistModel(_enhancedIncomeModel);
+        onGameStart = OnGameStart;
+        onAppPause = OnAppPause;
     }
 
     public override SystemFlag SystemFlag => SystemFlag.EnhancedIncomeSystem;
@@ -33,9 +37,20 @@ public sealed class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
         InitEnhancedIncome();
     }
 
-    public override void OnStartSystem() { }
+    /// <summary>Follows the game start and every resume for the offline check.</summary>
+    public override void OnStartSystem()
+    {
+        OnStopSystem();
+        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
+        GameEvents.OnGameStart += onGameStart;
+        GameEvents.OnAppPauseEvent += onAppPause;
+    }
 
-    public override void OnStopSystem() { }
+    public override void OnStopSystem()
+    {
+        GameEvents.OnGameStart -= onGameStart;
+        GameEvents.OnAppPauseEvent -= onAppPause;
+    }
 
     /// <summary>Rebuilds the four totals from the restaurant as it stands, without reading a save.</summary>
     public void InitEnhancedIncome()
@@ -45,12 +60,15 @@ public sealed class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
         RebuildDishesBoosts();
     }
 
-    /// <summary>Stamps the save time and the start of the offline period; every save attempt calls it second.</summary>
+    /// <summary>
+    /// Stamps the save time and the start of the offline period; every save attempt calls it second. While the
+    /// offline popup waits to be taken its period stays open, so a save then (a pause) cannot shorten it.
+    /// </summary>
     public void ProcessPreSave()
     {
         var now = ProgressionClock.Now();
         _enhancedIncomeModel.SetPreSaveDate(now);
-        _enhancedIncomeModel.SetOfflineIncomeRecordDate(now);
+        if (!isOfflineIncomePending) _enhancedIncomeModel.SetOfflineIncomeRecordDate(now);
     }
 
     // ---- Facilities ----
@@ -157,4 +175,6 @@ public sealed class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
 
     /// <summary>Adds to the uncollected tip money.</summary>
     public void AddTipIncome(float value) => _enhancedIncomeModel.AddTipIncome(value);
+
+    public void ResetTipIncome() => _enhancedIncomeModel.ResetTipIncome();
 }

@@ -179,9 +179,9 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     /// </summary>
     public void TryGetMoneySupplyByWatchAd(int adid, string adStr, int adEntry, Action? completeAction)
     {
-        SendAdView(adid);
+        AdAnalytics.SendAdView(adid);
         // The click is reported before the advertisement runs: under a no-ads privilege it finishes at once.
-        SendAd("点击广告", adStr);
+        AdAnalytics.SendAd("点击广告", adStr);
         MonetisationSeam.Current.WatchAd(adEntry, 1, adid, () =>
         {
             int amount = Usual.CalculateCurADMoneyGet();
@@ -189,20 +189,20 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
             Resources().AddMoney(amount, 1.2f, AdMoneySource, 0);
             completeAction?.Invoke();
             ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, SupplyIconCount);
-            SendAd("看完广告", adStr);
+            AdAnalytics.SendAd("看完广告", adStr);
         });
     }
 
     public void TryGetDiamondSupplyByWatchAd(int adid, int adEntry, string adStr, Action? completeAction)
     {
-        SendAdView(adid);
-        SendAd("点击广告", adStr);
+        AdAnalytics.SendAdView(adid);
+        AdAnalytics.SendAd("点击广告", adStr);
         MonetisationSeam.Current.WatchAd(adEntry, 1, adid, () =>
         {
             Resources().AddDiamond(DataManager.Instance.SValue.DailyGiftDiamondNum, 1.2f, AdDiamondSource);
             completeAction?.Invoke();
             ScreenSeam.Current.FlyItemIn(Usual.Diamond, ScreenSeam.Current.ScreenCenter, SupplyIconCount);
-            SendAd("看完广告", adStr);
+            AdAnalytics.SendAd("看完广告", adStr);
         });
     }
 
@@ -249,20 +249,6 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     // ---- Analytics ----
 
-
     static void SetUserProperty(string key, object value) =>
         SDKManager.Instance.UserSet(FactoryManager.Instance.SDKEventParamFactory.GetInstance().Append(key, value, SDKAttributeType.Number));
-
-    static void SendAdView(int adid) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_ad_view)
-            .Append(SDKManager.EventParams_ad_pos, adid.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
-            .Append(SDKManager.EventParams_revenue, 0, SDKAttributeType.Number)
-            .Append(SDKManager.EventParams_sceneId, "1", SDKAttributeType.String)
-            .Append(SDKManager.EventParams_state, 1, SDKAttributeType.Number));
-
-    static void SendAd(string operation, string adStr) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
-            .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_pos, adStr, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));
 }

@@ -1,9 +1,12 @@
 using PattyLane.Engine;
+using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
@@ -35,14 +38,46 @@ public sealed class ResourceSystem : SystemBase
 
     readonly ResourceModel _resourceModel;
     readonly Action<int> onFuncReachUnlockComplete;
+    readonly Action onGameStart;
+    readonly Action onRookiePackStartPurchase;
+    readonly Action onPiggyPackReachMax;
+    readonly Action onStartNewGrowthPackPurchase;
     FunctionMapSystem? researchUnlockSource;
+    MonetisationSeam? packSource;
 
     public ResourceSystem()
     {
         _resourceModel = new ResourceModel();
         MSVFrame.Instance.Model.RegistModel(_resourceModel);
         onFuncReachUnlockComplete = OnFuncReachUnlockComplete;
+        onGameStart = OnGameStart;
+        onRookiePackStartPurchase = OnRookiePackStartPurchase;
+        onPiggyPackReachMax = OnPiggyPackReachMax;
+        onStartNewGrowthPackPurchase = OnStartNewGrowthPackPurchase;
     }
+
+    // ---- Shortage offers: what ran today and which packs started since (not saved) ----
+
+    /// <summary>The full money offer chain ran today (read from the stored date at start).</summary>
+    public bool isEverPopoutAllMoneyRelatedPacksThisLogin { get; private set; }
+
+    /// <summary>A rookie pack with money started since the full money chain.</summary>
+    public bool isAnyRookiePackMoneyRelatedUnlock { get; private set; }
+
+    /// <summary>A growth pack with money started since the full money chain.</summary>
+    public bool isAnyGrowthPackMoneyRelatedUnlock { get; private set; }
+
+    /// <summary>The full diamond offer chain ran today (read from the stored date at start).</summary>
+    public bool isEverPopoutAllDiamondRelatedPacksThisLogin { get; private set; }
+
+    /// <summary>A rookie pack with diamonds started since the full diamond chain.</summary>
+    public bool isAnyRookiePackDiamondRelatedUnlock { get; private set; }
+
+    /// <summary>The piggy bank became full since the full diamond chain.</summary>
+    public bool isAnyPiggyPackUnlock { get; private set; }
+
+    /// <summary>A growth pack with diamonds started since the full diamond chain.</summary>
+    public bool isAnyGrowthPackDiamondRelatedUnlock { get; private set; }
 
     public override SystemFlag SystemFlag => SystemFlag.ResourceSystem;
 
@@ -84,28 +119,101 @@ public sealed class ResourceSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        // The research feature's unlock brings one snack element, once, when its presentation ends.
+        OnStopSystem();
+        packSource = MonetisationSeam.Current;
+        packSource.Event_RookiePackStartPurchase += onRookiePackStartPurchase;
+        packSource.Event_PiggyPackReachMax += onPiggyPackReachMax;
+        packSource.Event_StartNewGrowthPackPurchase += onStartNewGrowthPackPurchase;
+        var now = ProgressionClock.Now();
+        isEverPopoutAllMoneyRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutMoneyAllWindowsDate, now);
+        isEverPopoutAllDiamondRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutDiamondAllWindowsDate, now);
+
+        // The research feature's unlock brings one snack element, once, when its presentation ends. The feature map
+        // recomputes its statuses when it starts, after this system: whether research is unlocked already is read
+        // once every system has started.
         var functionMap = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        var functionMapModel = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
-        if (functionMap == null || functionMapModel == null || researchUnlockSource != null) return;
-        if (functionMapModel.IsFunctionUnlock(FunctionConst.研发)) return;
-        researchUnlockSource = functionMap;
-        functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+        if (functionMap != null)
+        {
+            researchUnlockSource = functionMap;
+            functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+            GameEvents.OnGameStart += onGameStart;
+        }
+
+        isAnyRookiePackMoneyRelatedUnlock = false;
+        isAnyGrowthPackMoneyRelatedUnlock = false;
+        isAnyRookiePackDiamondRelatedUnlock = false;
+        isAnyPiggyPackUnlock = false;
+        isAnyGrowthPackDiamondRelatedUnlock = false;
     }
 
     public override void OnStopSystem()
     {
+        if (packSource != null)
+        {
+            packSource.Event_RookiePackStartPurchase -= onRookiePackStartPurchase;
+            packSource.Event_PiggyPackReachMax -= onPiggyPackReachMax;
+            packSource.Event_StartNewGrowthPackPurchase -= onStartNewGrowthPackPurchase;
+            packSource = null;
+        }
         // A stopped and restarted system must not wait twice for the same unlock.
-        if (researchUnlockSource != null) researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
-        researchUnlockSource = null;
+        StopWaitingForResearch();
+    }
+
+    static bool RanToday(DateTime lastChain, DateTime now) => lastChain != DateTime.MinValue && Extension.IsSameDay(lastChain, now);
+
+    void OnGameStart()
+    {
+        var map = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (map != null && map.IsFunctionUnlock(FunctionConst.研发)) StopWaitingForResearch();
     }
 
     void OnFuncReachUnlockComplete(int funcId)
     {
         if (funcId != FunctionConst.研发 || researchUnlockSource == null) return;
-        researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
-        researchUnlockSource = null;
+        StopWaitingForResearch();
         AddSnackResearchElement(1, 1.2f);
+    }
+
+    void StopWaitingForResearch()
+    {
+        if (researchUnlockSource != null) researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
+        researchUnlockSource = null;
+        GameEvents.OnGameStart -= onGameStart;
+    }
+
+    // ---- Pack offers that start while the game runs ----
+
+    /// <summary>A rookie pack offer started: remembered as new for the money and the diamond chains it relates to.</summary>
+    public void OnRookiePackStartPurchase()
+    {
+        if (CheckRelatedPackPopout_RookiePack(Usual.Money)) isAnyRookiePackMoneyRelatedUnlock = true;
+        if (CheckRelatedPackPopout_RookiePack(Usual.Diamond)) isAnyRookiePackDiamondRelatedUnlock = true;
+    }
+
+    public void OnPiggyPackReachMax() => isAnyPiggyPackUnlock = true;
+
+    public void OnStartNewGrowthPackPurchase()
+    {
+        if (CheckRelatedPackPopout_GrowthPack(Usual.Money)) isAnyGrowthPackMoneyRelatedUnlock = true;
+        if (CheckRelatedPackPopout_GrowthPack(Usual.Diamond)) isAnyGrowthPackDiamondRelatedUnlock = true;
+    }
+
+    /// <summary>A rookie pack is on offer and holds the item.</summary>
+    public bool CheckRelatedPackPopout_RookiePack(int needItemId)
+    {
+        var packs = MonetisationSeam.Current;
+        if (!packs.IsRookiePackCanPurchase) return false;
+        var pack = DataManager.Instance.GetRookiePack(packs.RookiePackID);
+        return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;
+    }
+
+    /// <summary>A growth pack is on offer and holds the item.</summary>
+    public bool CheckRelatedPackPopout_GrowthPack(int needItemId)
+    {
+        var packs = MonetisationSeam.Current;
+        if (!packs.IsGrowthPackCanPurchase) return false;
+        var pack = DataManager.Instance.GetGrowthPackInfo(packs.CurPackID);
+        return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;
     }
 
     // ---- Money ----

@@ -12,6 +12,12 @@ public class MiniGameSeam
 
     internal static void Reset() => Current = new MiniGameSeam();
 
+    /// <summary>The merge board's shown energy.</summary>
+    public virtual int Energy => 0;
+
+    /// <summary>The game machine's shown score.</summary>
+    public virtual int GameMachineScore => 0;
+
     public virtual void AddPreAddEnergy(int amount, string source) => Dropped("energy", amount);
 
     public virtual void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => Dropped("energy", amount);
@@ -23,6 +29,14 @@ public class MiniGameSeam
     public virtual void AddScore(int amount, float delayUpdateTime) => Dropped("game-machine score", amount);
 
     public virtual void CombineScore(int amount, float delayUpdateTime) => Dropped("game-machine score", amount);
+
+    /// <summary>The merge board's energy is at its maximum; without the board it never is.</summary>
+    public virtual bool IsReachMaxEnergy => false;
+
+    /// <summary>The merge board's energy changed.</summary>
+    public event Action? Event_EnergyChanged;
+
+    public void RaiseEnergyChanged() => Event_EnergyChanged?.Invoke();
 
     static void Dropped(string what, int amount) =>
         Log.Warning($"[MiniGameSeam]: no owner of {what} yet; {amount} not granted.");

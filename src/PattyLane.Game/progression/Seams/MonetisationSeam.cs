@@ -19,9 +19,76 @@ public class MonetisationSeam
     public virtual void WatchAd(int adEntry, int adType, int adId, Action finish) =>
         Log.Warning($"[MonetisationSeam]: no advertisements yet; entry {adEntry} pays nothing.");
 
+    /// <summary>
+    /// As <see cref="WatchAd(int,int,int,Action)"/>, and <paramref name="refused"/> is called once when the
+    /// advertisement is refused or fails, so the offer can be made again. Without advertisements it is refused at once.
+    /// </summary>
+    public virtual void WatchAd(int adEntry, int adType, int adId, Action finish, Action refused)
+    {
+        Log.Warning($"[MonetisationSeam]: no advertisements yet; entry {adEntry} pays nothing.");
+        refused();
+    }
+
+    /// <summary>Advertisements of an entry watched today.</summary>
+    public virtual int GetADWatchTime(int adEntry) => 0;
+
     /// <summary>A lifetime or weekly no-ads card is held.</summary>
     public virtual bool HasNoAdPrivilege => false;
 
+    /// <summary>The daily pass's current level.</summary>
+    public virtual int CurPassportLevel => 0;
+
     /// <summary>Refreshes of the shop's materials since the shop's daily refresh.</summary>
     public virtual int ShopItemPlayerRefreshTime => 0;
+
+    // ---- Pack offers (the limited-time and growth packs raise these; until they exist no pack is on offer) ----
+
+    /// <summary>A rookie pack offer started.</summary>
+    public event Action? Event_RookiePackStartPurchase;
+
+    /// <summary>The piggy bank became full.</summary>
+    public event Action? Event_PiggyPackReachMax;
+
+    /// <summary>A new growth pack offer started.</summary>
+    public event Action? Event_StartNewGrowthPackPurchase;
+
+    protected void RaiseRookiePackStartPurchase() => Event_RookiePackStartPurchase?.Invoke();
+    protected void RaisePiggyPackReachMax() => Event_PiggyPackReachMax?.Invoke();
+    protected void RaiseStartNewGrowthPackPurchase() => Event_StartNewGrowthPackPurchase?.Invoke();
+
+    public virtual bool IsRookiePackCanPurchase => false;
+
+    /// <summary>The rookie pack on offer (its id in the rookie pack table).</summary>
+    public virtual int RookiePackID => 0;
+
+    public virtual bool IsGrowthPackCanPurchase => false;
+
+    /// <summary>The growth pack on offer (its id in the growth pack table).</summary>
+    public virtual int CurPackID => 0;
+
+    /// <summary>The shop's free daily diamond is not received yet today; without a shop nothing is waiting.</summary>
+    public virtual bool IsFreeDiamondWaiting => false;
+
+    /// <summary>The lifetime no-ads card is owned.</summary>
+    public virtual bool NoAD_LiftTime_PurchaseStatus => false;
+
+    /// <summary>A held no-ads privilege ran out.</summary>
+    public event Action? Event_NoADPrivilegeExpired;
+
+    /// <summary>The free daily diamond was received.</summary>
+    public event Action? OnRecieveFreeDiamond;
+
+    /// <summary>The shop's daily refresh ran during play.</summary>
+    public event Action? OnShopDailyRefreshRuntime;
+
+    /// <summary>The lifetime no-ads card was bought.</summary>
+    public event Action? OnPurchaseNoADLifeTime;
+
+    public void RaiseNoADPrivilegeExpired() => Event_NoADPrivilegeExpired?.Invoke();
+
+    public void RaiseRecieveFreeDiamond() => OnRecieveFreeDiamond?.Invoke();
+
+    public void RaiseShopDailyRefreshRuntime() => OnShopDailyRefreshRuntime?.Invoke();
+
+    public void RaisePurchaseNoADLifeTime() => OnPurchaseNoADLifeTime?.Invoke();
 }

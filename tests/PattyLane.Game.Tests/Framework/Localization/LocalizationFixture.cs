@@ -19,8 +19,12 @@ sealed class LocalizationFixture : IDisposable
     public LocalizationFixture(object cn, object? en = null)
     {
         Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "texts"));
+        Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "fonts"));
+        // One font asset, "Rounded", made for Chinese.
+        System.IO.File.WriteAllText(System.IO.Path.Combine(folder.Path, "fonts", "Rounded.font"), """{"face": "Cjk"}""");
         System.IO.File.WriteAllText(System.IO.Path.Combine(folder.Path, ResourcesManager.AssetIndexFile),
-            """{"AssetDatas": [{"AssetName": "CN", "AssetLoadPath": "texts/CN.json"}, {"AssetName": "EN", "AssetLoadPath": "texts/EN.json"}]}""");
+            """{"AssetDatas": [{"AssetName": "CN", "AssetLoadPath": "texts/CN.json"}, {"AssetName": "EN", "AssetLoadPath": "texts/EN.json"},""" +
+            """ {"AssetName": "Rounded", "AssetLoadPath": "fonts/Rounded.font"}]}""");
         Write("CN", cn);
         Write("EN", en ?? cn);
         Log.AddSink(Logs);

@@ -1,3 +1,4 @@
+using PattyLane.Engine.UI;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
@@ -94,8 +95,40 @@ public sealed class LocalizationManagerTests
 
         Assert.Equal("Hello", f.Manager.GetLocalization("HELLO"));
         Assert.Equal("ONLY_CN Not found", f.Manager.GetLocalization("ONLY_CN"));
-        Assert.Equal("Rounded", f.Manager.CurrentFont!.Name);
+        // The font the file names is the asset of that name, with the face its asset file gives.
+        Assert.Same(ResourcesManager.Instance.LoadFontAsset("Rounded"), f.Manager.CurrentFont);
+        Assert.Equal(("Rounded", FontFace.Cjk), (f.Manager.CurrentFont!.Name, f.Manager.CurrentFont.Face));
         Assert.Equal(1.25f, f.Manager.CurrentFontSizeRate);
+    }
+
+    [Fact]
+    public void LanguageChanges_FontThatIsNotAnAsset_LeavesTheDefaultFaceAndIsLoggedOnce()
+    {
+        using var f = new LocalizationFixture(LanguageFile(Texts), LanguageFile(Texts, font: "NoSuchFont"));
+        f.Manager.Init();
+        f.Language = Language.English;
+
+        f.Manager.OnLanguageChanged();
+        f.Manager.OnLanguageChanged();
+
+        Assert.Null(f.Manager.CurrentFont);
+        Assert.Equal("PattyLane", f.Manager.GetLocalization("TITLE"));
+        Assert.Equal(1, f.Logs.Count("asset load fail -- NoSuchFont"));
+    }
+
+    [Fact]
+    public void LoadFontAssetAsync_FromItsFolder_AnswersOnALaterFrameWithTheFont()
+    {
+        using var f = new LocalizationFixture(LanguageFile(Texts));
+        Font? loaded = null;
+        bool answered = false;
+
+        ResourcesManager.Instance.LoadFontAssetAsync("Rounded.font", "fonts", font => (answered, loaded) = (true, font));
+        bool sameFrame = answered;
+        f.Host.RunFrames(2, 0.05f);
+
+        Assert.False(sameFrame);
+        Assert.Equal(("Rounded", FontFace.Cjk), (loaded!.Name, loaded.Face));
     }
 
     [Theory]
@@ -125,9 +158,9 @@ public sealed class LocalizationManagerTests
     }
 
     [Theory]
-    [InlineData(Language.简体中文, "钞票")]
-    [InlineData(Language.English, "Money")]
-    public void Init_CommittedLanguageFiles_LoadWithTheirTexts(Language language, string money)
+    [InlineData(Language.简体中文, "钞票", FontFace.Cjk)]
+    [InlineData(Language.English, "Money", FontFace.Latin)]
+    public void Init_CommittedLanguageFiles_LoadWithTheirTextsAndTheFontAssetOfTheirScript(Language language, string money, FontFace face)
     {
         using var host = new EngineHost(new EngineOptions { AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
         host.Scenes.Register("Test", static _ => { });
@@ -136,6 +169,7 @@ public sealed class LocalizationManagerTests
         MSVFrame.Instance.Model.RegistModel(new SettingModel(static _ => true, () => language));
         LocalizationManager.Instance.Init();
         Assert.Equal(money, Extension.LocalizedText("ITEM_2001_NAMEKEY"));
+        Assert.Equal(face, LocalizationManager.Instance.CurrentFont!.Face);
     }
 
     [Fact]

@@ -165,4 +165,43 @@ public sealed partial class StartUpTests : IDisposable
         Assert.Empty(seen);
         Assert.False(File.Exists(SavePath));
     }
+
+    /// <summary>Every analytics call in order, as (call, properties).</summary>
+    List<(string Call, JsonElement Properties)> Calls()
+    {
+        var list = new List<(string, JsonElement)>();
+        foreach (var line in File.ReadAllLines(bridge.AnalyticsPath))
+        {
+            var doc = JsonDocument.Parse(line).RootElement;
+            if (doc.TryGetProperty("properties", out var props)) list.Add((doc.GetProperty("call").GetString()!, props.Clone()));
+        }
+        return list;
+    }
+
+    [Fact]
+    public void EventsAfterStart_CarryThePlayersStateAsSuperPropertiesAndThePlayTime()
+    {
+        var save = DataFolderGame.FinishedTutorial();
+        save.PlayerSave = new PlayerSave { PlayerLevel = 3, GameDataID = 2, FacPt = 12.5f, SerPt = 7, FoodPt = 4, PlayerTotalPlayTime = 600 };
+        save.ResourceSave = new ResourceSave { Money = 1234, Diamond = 56, Leaves = 8 };
+        File.WriteAllText(SavePath, EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+
+        BootUntilStarted();
+
+        var calls = Calls();
+        int start = calls.FindIndex(c => c.Call == "CustomEvent" && c.Properties.TryGetProperty("desc", out _));
+        Assert.True(start >= 2, $"the start event comes after its super properties: {string.Join(", ", calls.Select(c => c.Call))}");
+        // Before the game had started (the variant event while the save is read) no super property was sent.
+        Assert.DoesNotContain(calls.Take(start - 2), c => c.Call == "SetDynamicSuperPropertiesDelegate");
+        var (playTimeCall, playTime) = calls[start - 2];
+        Assert.Equal("SetUserProperty", playTimeCall);
+        Assert.True(playTime.GetProperty("total_play_time").GetInt32() >= 600);
+        var (superCall, super) = calls[start - 1];
+        Assert.Equal("SetDynamicSuperPropertiesDelegate", superCall);
+        Assert.Equal(21, super.EnumerateObject().Count());
+        Assert.Equal((2, 1234, 56, 3, 12.5, 7, 4, 8),
+            (super.GetProperty("GameDataType").GetInt32(), super.GetProperty("Money").GetInt32(), super.GetProperty("Diamond").GetInt32(),
+             super.GetProperty("PlayerLevel").GetInt32(), super.GetProperty("Score_facility").GetDouble(), super.GetProperty("Score_serve").GetInt32(),
+             super.GetProperty("Score_foods").GetInt32(), super.GetProperty("LuckyCoin").GetInt32()));
+    }
 }

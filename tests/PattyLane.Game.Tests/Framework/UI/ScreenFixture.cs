@@ -25,7 +25,8 @@ sealed class ScreenFixture : IDisposable
     readonly TempFolder data = new("pl-screens-");
     readonly bool consoleWas;
 
-    public ScreenFixture()
+    /// <param name="localStart">The device calendar's start (local time); the machine's calendar when null.</param>
+    public ScreenFixture(DateTime? localStart = null)
     {
         consoleWas = Log.WriteToConsole;
         Log.WriteToConsole = false;
@@ -34,6 +35,7 @@ sealed class ScreenFixture : IDisposable
         Host = new EngineHost(new EngineOptions
         {
             Backend = Backend, AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RealClock = RealClock, RethrowHookExceptions = true,
+            Calendar = localStart == null ? null : new FixedCalendar(localStart.Value, RealClock, TimeSpan.Zero),
         });
         var platform = NativePlatform.Of(Host);
         Bridge = new DesktopNativeBridge(platform.Messages, data.Path, new DecliningConfirmer());

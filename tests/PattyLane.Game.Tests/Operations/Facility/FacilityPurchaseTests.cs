@@ -51,8 +51,8 @@ public sealed class FacilityPurchaseTests
         g.Economy.Game.Step("renew", () => f.TryChangeNewFacility(Seat, 1));
         // The store is still locked, so build mode closes after the renew.
         Assert.Equal(
-            ["sound 11经营_操作_升级", "flicker 11", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 at 11",
-             "OnSetCurFacilityLevel 11 2", "Event_CurFacProgressIsMax", "switch region 2", "hide build"],
+            ["sound 11经营_操作_升级", "flicker 11", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 at 0",
+             "OnSetCurFacilityLevel 11 2", "Event_CurFacProgressIsMax", "switch region 2", "hide BuildFacilityUI"],
             g.Journal);
 
         var model = g.FacilityModel;
@@ -64,7 +64,9 @@ public sealed class FacilityPurchaseTests
         // Steps: 0.25 x 3, then 0.05 x 3 eight times, unrounded; the renew: 0.5 x 3 = 1.5, truncated to 1.
         Assert.Equal(2.95f, build.FacScore, 4);
         Assert.Equal(2.95f, g.PlayerModel.FacPt - ptBeforeSteps, 4);
-        Assert.Equal(0.5f + 8 * 0.1f + 1f, build.TipIncome, 4);
+        // Tips: 0.25 x 2, 0.05 x 2 eight times, then the renew books what the steps left of the level's 2: 0.35 x 2.
+        Assert.Equal(0.5f + 8 * 0.1f + 0.7f, build.TipIncome, 4);
+        Assert.Equal(build.TipIncome, g.IncomeModel.totalFacTipEnhance, 4);
         Assert.Equal(Seat, model.PreOperateFacID);
         // The level-2 rate is not applied: the renew's share is not a whole level.
         Assert.Equal(0.1f, g.IncomeModel.GetFacilityEnhanceRate(EnhanceConst.顾客用餐时间减少, Seat));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Tests.DataLint;
 using PattyLane.Game.Tests.Progression;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
@@ -50,13 +51,21 @@ public sealed class FacilitySaveTests
         Assert.Equal(["locked region 1/4", "facility 1 at 1", "facility 2 at 1", "facility 8 at 1", "facility 11 at 1", "street"], second.Journal);
     }
 
-    [Fact]
-    public void SaveAndReload_AfterNineStepsAndRenew_LiveBoostsEqualTheRebuild()
+    public static TheoryData<string, float[]?> EnhanceRatios => new()
     {
-        float live;
+        { "the fixture's uneven shares", null },
+        { "the shipped shares", new TwinAssets().Load(1).SValue.FacEnhanceRatio },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnhanceRatios))]
+    public void SaveAndReload_AfterNineStepsAndRenew_LiveBoostsAndTheBookedTipEqualTheRebuild(string @case, float[]? ratios)
+    {
+        float live, liveTip, bookedTip;
         Save save;
         using (var first = new OperationsGame())
         {
+            if (ratios != null) first.Economy.Tables.SValue.FacEnhanceRatio = ratios;
             first.Economy.Tables.allFacilityLevelInfosMap[Seat][2].FacAdEnhanceAdd = 10f;
             first.Boot(OperationsGame.SaveWith(1_000_000));
             first.Economy.Game.Step("a whole level bought step by step", () =>
@@ -68,15 +77,21 @@ public sealed class FacilitySaveTests
             });
             Assert.Equal(2, first.FacilityModel.GetCurFacUnlockMaxLevel(Seat));
             live = first.IncomeModel.totalADEnhanceAdd;
+            liveTip = first.IncomeModel.totalFacTipEnhance;
+            bookedTip = first.FacilityModel.GetFacBuildMap(Seat)!.TipIncome;
             save = ProgressionGame.SaveAndReload();
         }
 
         using var second = new OperationsGame();
+        if (ratios != null) second.Economy.Tables.SValue.FacEnhanceRatio = ratios;
         second.Economy.Tables.allFacilityLevelInfosMap[Seat][2].FacAdEnhanceAdd = 10f;
         second.Boot(save);
 
-        // Level 2 counts once, whether booked as nine shares and a renew or rebuilt from the purchased levels.
-        Assert.Equal(second.IncomeModel.totalADEnhanceAdd, live, 4);
+        // Level 2 counts once, whether booked as nine shares and a renew or rebuilt from the purchased levels;
+        // the build record's tip is the level's tip of 2, as booked.
+        Assert.True(Math.Abs(second.IncomeModel.totalADEnhanceAdd - live) < 1e-4f, $"{@case}: ad boost {live} live, {second.IncomeModel.totalADEnhanceAdd} rebuilt");
+        Assert.True(Math.Abs(second.IncomeModel.totalFacTipEnhance - liveTip) < 1e-4f, $"{@case}: tip boost {liveTip} live, {second.IncomeModel.totalFacTipEnhance} rebuilt");
+        Assert.True(Math.Abs(bookedTip - 2f) < 1e-4f, $"{@case}: the build record holds a tip of {bookedTip}");
     }
 
     [Fact]

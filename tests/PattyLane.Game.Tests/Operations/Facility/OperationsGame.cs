@@ -199,15 +199,16 @@ internal sealed class OperationsGame : IDisposable
     static Dictionary<int, FacilityLevelInfo> Levels(params FacilityLevelInfo[] rows) => rows.ToDictionary(r => r.Level);
 }
 
-/// <summary>Sounds, the money shortage screen and flowing warnings, journalled.</summary>
+/// <summary>Sounds, the money shortage screen, flowing warnings and hidden screens, journalled.</summary>
 internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
 {
     public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
+    public override void HideView(string uiName) => journal.Add($"hide {uiName}");
 }
 
-/// <summary>The world, the build screen and the piggy bank, journalled.</summary>
+/// <summary>The world and the piggy bank, journalled.</summary>
 internal sealed class RecordingWorld(List<string> journal) : OperationsWorldSeam
 {
     public override void ShowFacFlicker(int facId, bool isGold) => journal.Add($"flicker {facId}");
@@ -215,8 +216,6 @@ internal sealed class RecordingWorld(List<string> journal) : OperationsWorldSeam
     public override void CreateNotUnlockedRegionHintObj(int sceneIndex, int regionId) => journal.Add($"locked region {sceneIndex}/{regionId}");
     public override void CreateFacility2WorldWhenStart(int facId, int level) => journal.Add($"facility {facId} at {level}");
     public override void RefreshOutsideBackground() => journal.Add("street");
-    public override void HideBuildFacilityUI() => journal.Add("hide build");
-    public override Vector3 RenewFacilityButtonPosition(int facId) => new(facId, 0, 0);
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
         journal.Add($"piggy {keyActionId} at {screenPos.X.ToString(CultureInfo.InvariantCulture)}");

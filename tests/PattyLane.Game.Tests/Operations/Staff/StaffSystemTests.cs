@@ -50,8 +50,8 @@ public sealed class StaffSystemTests
         g.Economy.Game.Step("hire the waiter, who owns a lottery skin", () => g.Staff.TryHireNewStaff(Waiter, Vector3.Zero));
 
         Assert.Equal(
-            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4", "hired screen 4", "actor 4",
-             Upgraded, "piggy 4 x1", "OnHireNewStaff 3", "hired screen 3", "actor 3"],
+            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4", "actor 4",
+             Upgraded, "piggy 4 x1", "OnHireNewStaff 3", "actor 3"],
             g.Journal);
         Assert.Equal(5000 - 1000 - 100, g.ResourceModel.Money.Value);
         Assert.Equal(20 + 10, g.PlayerModel.SerPt);

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.World.Nav;
+
+namespace PattyLane.Bench;
+
+/// <summary>
+/// Path searches on a grid the size of the first floor: searches a second on one thread (the search alone), and
+/// path requests a second through <see cref="NavManager"/> (a worker thread each, delivered on the main thread by
+/// the frame loop), in rounds of many movers asking at once.
+/// </summary>
+/// <remarks>
+/// The grid is synthetic until the first floor's own grid exists: five regions of 10.8 x 10 units side by side
+/// (kitchen, lobby, three private rooms), cells of 0.25, walls between the regions with a door each, the back wall
+/// band, kitchen counters and rows of tables.
+/// </remarks>
+public static class NavBench
+{
+    const float Cell = 0.25f;
+    const float RegionWidth = 10.8f;
+    const int Regions = 5;
+    const float Height = 10f;
+    const int SingleSearches = 2_000;
+    const int Rounds = 20;
+    const int MoversARound = 100;
+    const int LobbyRegion = 2;
+
+    public static void Run()
+    {
+        Log.WriteToConsole = false;
+        using var host = new EngineHost(new EngineOptions { AssetsPath = BenchAssets.Find() });
+        ResourcesManager.Instance.Init();
+        DataManager.Instance.LoadGameDatas(1);
+        host.Scenes.Register("Bench", static _ => { });
+        host.Scenes.LoadSceneNow("Bench");
+
+        var world = host.Scenes.Current.CreateNode("World");
+        var gridNode = new Node("FirstFloorNav", world) { LocalPosition = new Vector3(-RegionWidth / 2, -Height / 2, 0f) };
+        gridNode.AddComponent(new NavBase { SceneIndex = DataManager.Instance.GetRegionInfo(LobbyRegion).SceneIndex });
+        gridNode.AddComponent(FirstFloor());
+        var nav = world.AddComponent<NavManager>();
+        var data = nav.AllNavBases[1].NavGrid.NavData;
+
+        var random = new Random(12345);
+        var walkable = data.AllGridDatas.Where(c => c.CanWalk).Select(c => c.Pos + data.NavPosOffset).ToArray();
+        (Vector3, Vector3) Pair() => (walkable[random.Next(walkable.Length)], walkable[random.Next(walkable.Length)]);
+
+        // The search alone, on this thread.
+        for (int i = 0; i < 200; i++) { var (a, b) = Pair(); Search(data, a, b); }
+        long points = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < SingleSearches; i++)
+        {
+            var (a, b) = Pair();
+            points += Search(data, a, b);
+        }
+        var single = Stopwatch.GetElapsedTime(start);
+        long singleBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        // Requests through the manager: a round is that many movers asking in one frame, then frames until all answered.
+        var owners = Enumerable.Range(0, MoversARound).Select(_ => new object()).ToArray();
+        var counter = new Counter();
+        double worstMs = 0;
+        Action<List<Vector3>> onPath = _ => counter.Delivered++;
+        Round(host, nav, owners, Pair, onPath, counter);
+        counter.Delivered = 0;
+        start = Stopwatch.GetTimestamp();
+        for (int r = 0; r < Rounds; r++)
+        {
+            long roundStart = Stopwatch.GetTimestamp();
+            Round(host, nav, owners, Pair, onPath, counter);
+            worstMs = Math.Max(worstMs, Stopwatch.GetElapsedTime(roundStart).TotalMilliseconds);
+        }
+        var threaded = Stopwatch.GetElapsedTime(start);
+
+        int cells = data.GridWidth * data.GridHeight;
+        Console.WriteLine($"nav: grid {data.GridWidth} x {data.GridHeight} cells of {Cell} ({cells:N0} cells, {walkable.Length:N0} walkable)");
+        Console.WriteLine($"nav: one thread, {SingleSearches:N0} searches between random walkable cells: {SingleSearches / single.TotalSeconds:N0} searches/s " +
+            $"({single.TotalMilliseconds * 1000 / SingleSearches:F0} us each, {(double)points / SingleSearches:F0} points a path, {singleBytes / SingleSearches:N0} bytes a search)");
+        Console.WriteLine($"nav: {Rounds} rounds of {MoversARound} requests at once through the manager: {counter.Delivered / threaded.TotalSeconds:N0} requests/s " +
+            $"({threaded.TotalMilliseconds / Rounds:F1} ms a round, worst {worstMs:F1} ms; {data.SlotCount} scratch slots)");
+    }
+
+    static int Search(NavData data, Vector3 a, Vector3 b)
+    {
+        try { return data.GetPath(a, b).Count; }
+        catch (NavPathException) { return 0; }
+    }
+
+    sealed class Counter
+    {
+        public int Delivered;
+    }
+
+    /// <summary>One round: every mover asks, then frames run until each has its path.</summary>
+    static void Round(EngineHost host, NavManager nav, object[] owners, Func<(Vector3, Vector3)> pair,
+        Action<List<Vector3>> onPath, Counter counter)
+    {
+        int target = counter.Delivered + owners.Length;
+        foreach (var owner in owners)
+        {
+            var (a, b) = pair();
+            nav.GetPathByThread(owner, LobbyRegion, a, b, onPath);
+        }
+        while (counter.Delivered < target)
+        {
+            host.Frame(1f / 60f);
+            if (counter.Delivered < target) Thread.Yield();
+        }
+    }
+
+    /// <summary>The synthetic first floor, as a scene would set its grid.</summary>
+    static NavGrid FirstFloor()
+    {
+        int width = (int)MathF.Round(RegionWidth * Regions / Cell), height = (int)MathF.Round(Height / Cell);
+        var grid = new NavGrid { BlockWidth = Cell, GridWidth = width, GridHeight = height };
+        int C(float units) => (int)MathF.Round(units / Cell);
+        // The back wall band.
+        grid.AllCannotWalkRects.Add(new CanNotWalkRect(0, C(8.5f), width, height - C(8.5f)));
+        for (int r = 1; r < Regions; r++)
+        {
+            // The wall between two regions, with a door 1.5 units wide near the front.
+            int x = C(r * RegionWidth);
+            grid.AllCannotWalkRects.Add(new CanNotWalkRect(x, C(2.5f), 1, C(6f)));
+            grid.AllCannotWalkRects.Add(new CanNotWalkRect(x, 0, 1, C(1f)));
+        }
+        // Kitchen: two counters and the stoves along the back.
+        grid.AllCannotWalkRects.Add(new CanNotWalkRect(C(1f), C(4f), C(4f), C(1.2f)));
+        grid.AllCannotWalkRects.Add(new CanNotWalkRect(C(6f), C(4f), C(3.5f), C(1.2f)));
+        grid.AllCannotWalkRects.Add(new CanNotWalkRect(C(1f), C(7.2f), C(8f), C(1.2f)));
+        // Lobby and rooms: rows of tables 1.6 x 1.
+        for (int r = 1; r < Regions; r++)
+            for (int row = 0; row < 3; row++)
+                for (int col = 0; col < 3; col++)
+                    grid.AllCannotWalkRects.Add(new CanNotWalkRect(C(r * RegionWidth + 1.2f + col * 3.2f), C(1.5f + row * 2.3f), C(1.6f), C(1f)));
+        return grid;
+    }
+}

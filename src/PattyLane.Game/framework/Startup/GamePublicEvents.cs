@@ -1,0 +1,53 @@
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Dishes;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Framework.Startup;
+
+/// <summary>
+/// The running game's state for the super properties, read from the models when an event is sent. Until the game has
+/// started (<see cref="IsGameStart"/>) the SDK manager sends none.
+/// </summary>
+public sealed class GamePublicEvents : IPublicEventSource
+{
+    readonly Game game;
+
+    public GamePublicEvents(Game game) => this.game = game;
+
+    public bool IsGameStart => game.IsGameStart;
+
+    public PublicEventValues GetPublicEventValues()
+    {
+        var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel);
+        var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel);
+        var dishes = MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel);
+        var miniGames = MiniGameSeam.Current;
+        return new PublicEventValues
+        {
+            GameDataType = player?.GameDataID ?? 0,
+            TotalPlayTime = player == null ? 0 : player.PlayerTotalPlayTime + player.SecondPassSinceTotalPlayTimeRecord(),
+            Money = resources?.Money.Value ?? 0,
+            Diamond = resources?.Diamond.Value ?? 0,
+            Energy = miniGames.Energy,
+            PlayerLevel = player?.PlayerLevel ?? 0,
+            ScoreFacility = player?.FacPt ?? 0f,
+            ScoreServe = player?.SerPt ?? 0,
+            ScoreFoods = player?.FoodPt ?? 0,
+            FoodsUnlock = dishes?.AllDishesLevelMap.Count ?? 0,
+            CustomerUnlock = CollectionSeam.Current.UnlockedCustomerCount,
+            TrainingManual = resources?.StaffNotes.Value ?? 0,
+            LuckyCoin = resources?.Leaves.Value ?? 0,
+            DeliciousCookies = resources?.Cookies.Value ?? 0,
+            MissionNum = MissionTutorialSeam.Current.CurMaxMissionID,
+            BurgerInspiration = resources?.StapleFoodResearchElement.Value ?? 0,
+            SnackInspiration = resources?.SnackResearchElement.Value ?? 0,
+            JuiceInspiration = resources?.DrinkResearchElement.Value ?? 0,
+            NoADLeft = Game.NoADLeftSource(),
+            CurPassportLV = MonetisationSeam.Current.CurPassportLevel,
+            GameMachineScoreCoupon = miniGames.GameMachineScore,
+        };
+    }
+}

@@ -1,0 +1,280 @@
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Progression.RedDot;
+
+/// <summary>
+/// Keeps the red-dot badges in step with the game by following its events, and raises one change event per badge
+/// after its flag changed. Screens with badges read the flags when shown and follow these events.
+/// </summary>
+public sealed class RedDotSystem : SystemBase
+{
+    readonly RedDotModel _redDotModel;
+    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay, onBusinessFuncUnlock;
+    readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
+    readonly Action<int, int, float> onStaffNotesAdded;
+    readonly Action<bool> onBusinessOpenStatus;
+    readonly Action<string> onShowUI;
+
+    ResourceSystem? resourceSystem;
+    StaffSystem? staffSystem;
+    BusinessSystem? businessSystem;
+    GameTimeSystem? gameTimeSystem;
+    UIManager? uiManager;
+    bool isFollowingBusinessOpenStatus;
+
+    public RedDotSystem()
+    {
+        _redDotModel = new RedDotModel();
+        MSVFrame.Instance.Model.RegistModel(_redDotModel);
+        onEnergyChanged = OnEnergyChanged;
+        onResearchElement = _ => OnAddResearchElement();
+        onFreeDiamond = OnRecieveFreeDiamond;
+        onShopDailyRefresh = OnShopDailyRefreshRuntime;
+        onNoADLifeTime = OnPurchaseNoADLifeTime;
+        onStaffNotesAdded = (_, _, _) => CheckStaffOn();
+        onHireStaff = _ => CheckStaffOn();
+        onStaffNotesSpent = CheckStaffOff;
+        onUpgradeStaff = _ => CheckStaffOff();
+        onBusinessOpenStatus = OnBusinessOpenStatusChanged;
+        onBusinessFuncUnlock = OnBusinessFuncUnlock;
+        onShowUI = OnShowUI;
+        onNewDay = OnAppCrossNewDay;
+    }
+
+    public override SystemFlag SystemFlag => SystemFlag.RedDotSystem;
+
+    public event Action? Event_ChangeSynthesisRedDotStatus;
+    public event Action? Event_ChangeResearchRedDotStatus;
+    public event Action? Event_ChangeShopDiamondRedDotStatus;
+    public event Action? Event_ChangeBusinessTargetRedDotStatus;
+    public event Action? Event_ChangeGrowthPackRedDotStatus;
+    public event Action? Event_ChangeNoADCardRedDotStatus;
+    public event Action? Event_ChangeRookiePackRedDotStatus;
+    public event Action? Event_ChangeStaffRedDotStatus;
+
+    public override void OnUpdate(float deltaTime) { }
+
+    public override void ProcessSystemSave(Save? save) => _redDotModel.ReadSave(save);
+
+    /// <summary>Works out the three unsaved badges (silently), follows their sources, and runs a daily refresh owed since the last one.</summary>
+    public override void OnStartSystem()
+    {
+        OnStopSystem();
+        var monetisation = MonetisationSeam.Current;
+        var miniGames = MiniGameSeam.Current;
+
+        _redDotModel.RedDotStatus_Synthesis = miniGames.IsReachMaxEnergy;
+        miniGames.Event_EnergyChanged += onEnergyChanged;
+
+        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
+        if (resourceSystem != null) resourceSystem.OnAddResearchElement += onResearchElement;
+
+        _redDotModel.RedDotStatus_ShopFreeeDiamond = monetisation.IsFreeDiamondWaiting;
+        monetisation.OnRecieveFreeDiamond += onFreeDiamond;
+        monetisation.OnShopDailyRefreshRuntime += onShopDailyRefresh;
+        monetisation.OnPurchaseNoADLifeTime += onNoADLifeTime;
+
+        businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock += onBusinessFuncUnlock;
+        if (_redDotModel.RedDotStatus_BusinessTarget) FollowBusinessOpenStatus(true);
+
+        _redDotModel.RedDotStatus_Staff = IsAnyStaffCanUpgrade();
+        if (resourceSystem != null)
+        {
+            resourceSystem.OnAddStaffNotes += onStaffNotesAdded;
+            resourceSystem.OnConsumeStaffNotes += onStaffNotesSpent;
+        }
+        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
+        if (uiManager != null) uiManager.Event_ShowUI += onShowUI;
+        gameTimeSystem = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay += onNewDay;
+        staffSystem = MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem);
+        if (staffSystem != null)
+        {
+            staffSystem.OnHireNewStaff += onHireStaff;
+            staffSystem.OnUpgradeStaff += onUpgradeStaff;
+        }
+
+        var last = _redDotModel.LastTimeRefreshDateRecord;
+        if (last == DateTime.MinValue || !Extension.IsSameDay(last, ProgressionClock.Now())) OnAppCrossNewDay();
+    }
+
+    public override void OnStopSystem()
+    {
+        MiniGameSeam.Current.Event_EnergyChanged -= onEnergyChanged;
+        var monetisation = MonetisationSeam.Current;
+        monetisation.OnRecieveFreeDiamond -= onFreeDiamond;
+        monetisation.OnShopDailyRefreshRuntime -= onShopDailyRefresh;
+        monetisation.OnPurchaseNoADLifeTime -= onNoADLifeTime;
+        if (resourceSystem != null)
+        {
+            resourceSystem.OnAddResearchElement -= onResearchElement;
+            resourceSystem.OnAddStaffNotes -= onStaffNotesAdded;
+            resourceSystem.OnConsumeStaffNotes -= onStaffNotesSpent;
+        }
+        FollowBusinessOpenStatus(false);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock -= onBusinessFuncUnlock;
+        if (uiManager != null) uiManager.Event_ShowUI -= onShowUI;
+        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onNewDay;
+        if (staffSystem != null)
+        {
+            staffSystem.OnHireNewStaff -= onHireStaff;
+            staffSystem.OnUpgradeStaff -= onUpgradeStaff;
+        }
+        resourceSystem = null;
+        staffSystem = null;
+        uiManager = null;
+        gameTimeSystem = null;
+    }
+
+    /// <summary>
+    /// The daily refresh: the three pack badges take the packs' purchase states (their events are raised even
+    /// when nothing changed), and the research badge comes on while research material remains.
+    /// </summary>
+    public void OnAppCrossNewDay()
+    {
+        var monetisation = MonetisationSeam.Current;
+        _redDotModel.LastTimeRefreshDateRecord = ProgressionClock.Now();
+        _redDotModel.RedDotStatus_GrowthPack = monetisation.IsGrowthPackCanPurchase;
+        Event_ChangeGrowthPackRedDotStatus?.Invoke();
+        _redDotModel.RedDotStatus_NoADCard = !monetisation.NoAD_LiftTime_PurchaseStatus;
+        Event_ChangeNoADCardRedDotStatus?.Invoke();
+        _redDotModel.RedDotStatus_RookiePack = monetisation.IsRookiePackCanPurchase;
+        Event_ChangeRookiePackRedDotStatus?.Invoke();
+        if (!_redDotModel.RedDotStatus_ResearchElement
+            && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.IsAnyResearchElementRemain() == true)
+        {
+            _redDotModel.RedDotStatus_ResearchElement = true;
+            Event_ChangeResearchRedDotStatus?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Whether some hired staff member below the top level could be trained with the staff notes held, in the
+    /// staff model's order; never with no notes.
+    /// </summary>
+    public bool IsAnyStaffCanUpgrade()
+    {
+        var notes = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.StaffNotes.Value ?? 0;
+        if (notes <= 0) return false;
+        var staff = MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel);
+        if (staff == null) return false;
+        var tables = DataManager.Instance;
+        foreach (var (id, data) in staff.AllStaffDataMap)
+        {
+            if (data.Level >= tables.GetStaffMaxLevel(id)) continue;
+            if (notes >= tables.GetStaffLevelInfo(id, data.Level).UpgradeElementAmount) return true;
+        }
+        return false;
+    }
+
+    // ---- Rules during play ----
+
+    void OnEnergyChanged()
+    {
+        bool full = MiniGameSeam.Current.IsReachMaxEnergy;
+        if (full == _redDotModel.RedDotStatus_Synthesis) return;
+        _redDotModel.RedDotStatus_Synthesis = full;
+        Event_ChangeSynthesisRedDotStatus?.Invoke();
+    }
+
+    void OnAddResearchElement()
+    {
+        if (_redDotModel.RedDotStatus_ResearchElement) return;
+        _redDotModel.RedDotStatus_ResearchElement = true;
+        Event_ChangeResearchRedDotStatus?.Invoke();
+    }
+
+    void OnShopDailyRefreshRuntime()
+    {
+        _redDotModel.RedDotStatus_ShopFreeeDiamond = true;
+        Event_ChangeShopDiamondRedDotStatus?.Invoke();
+    }
+
+    void OnRecieveFreeDiamond()
+    {
+        _redDotModel.RedDotStatus_ShopFreeeDiamond = false;
+        Event_ChangeShopDiamondRedDotStatus?.Invoke();
+    }
+
+    void OnPurchaseNoADLifeTime()
+    {
+        if (!_redDotModel.RedDotStatus_NoADCard) return;
+        _redDotModel.RedDotStatus_NoADCard = false;
+        Event_ChangeNoADCardRedDotStatus?.Invoke();
+    }
+
+    // The daily business target became available: its badge comes on until the business widget is opened.
+    void OnBusinessFuncUnlock()
+    {
+        _redDotModel.RedDotStatus_BusinessTarget = true;
+        FollowBusinessOpenStatus(true);
+        Event_ChangeBusinessTargetRedDotStatus?.Invoke();
+    }
+
+    void OnBusinessOpenStatusChanged(bool isOpen)
+    {
+        if (!isOpen) return;
+        _redDotModel.RedDotStatus_BusinessTarget = false;
+        Event_ChangeBusinessTargetRedDotStatus?.Invoke();
+        FollowBusinessOpenStatus(false);
+    }
+
+    void FollowBusinessOpenStatus(bool follow)
+    {
+        if (businessSystem == null || follow == isFollowingBusinessOpenStatus) return;
+        if (follow) businessSystem.Event_ChangeBusinessOpenStatus += onBusinessOpenStatus;
+        else businessSystem.Event_ChangeBusinessOpenStatus -= onBusinessOpenStatus;
+        isFollowingBusinessOpenStatus = follow;
+    }
+
+    void CheckStaffOn()
+    {
+        if (_redDotModel.RedDotStatus_Staff || !IsAnyStaffCanUpgrade()) return;
+        _redDotModel.RedDotStatus_Staff = true;
+        Event_ChangeStaffRedDotStatus?.Invoke();
+    }
+
+    void CheckStaffOff()
+    {
+        if (!_redDotModel.RedDotStatus_Staff || IsAnyStaffCanUpgrade()) return;
+        _redDotModel.RedDotStatus_Staff = false;
+        Event_ChangeStaffRedDotStatus?.Invoke();
+    }
+
+    internal void OnShowUI(string uiName)
+    {
+        switch (uiName)
+        {
+            case UIStatic.ResearchUI:
+                if (!_redDotModel.RedDotStatus_ResearchElement) return;
+                _redDotModel.RedDotStatus_ResearchElement = false;
+                Event_ChangeResearchRedDotStatus?.Invoke();
+                break;
+            case UIStatic.GrowthBundleUI:
+                if (!_redDotModel.RedDotStatus_GrowthPack) return;
+                _redDotModel.RedDotStatus_GrowthPack = false;
+                Event_ChangeGrowthPackRedDotStatus?.Invoke();
+                break;
+            case UIStatic.RightsOnslaughtUI:
+                if (!_redDotModel.RedDotStatus_NoADCard) return;
+                _redDotModel.RedDotStatus_NoADCard = false;
+                Event_ChangeNoADCardRedDotStatus?.Invoke();
+                break;
+            case UIStatic.RookiePackUI:
+                if (!_redDotModel.RedDotStatus_RookiePack) return;
+                _redDotModel.RedDotStatus_RookiePack = false;
+                Event_ChangeRookiePackRedDotStatus?.Invoke();
+                break;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.UI.Hud;
+
+/// <summary>
+/// A popup that shows an amount with a plain take button and an advertisement button that doubles it. It computes
+/// nothing: each press hands the amount to the operation it was given, once. The advertisement button is held
+/// while the advertisement runs; its skip mark shows while a no-ads privilege is held.
+/// </summary>
+public abstract class AdOfferPopupUI : UIView, IAdOfferUI
+{
+    const string GetSound = "4通用_操作_领取";
+
+    Button watchAdBtn = null!;
+    Node skipHintObj = null!;
+    Action<int>? getDirectly, getByAd;
+    bool isSubscribed;
+
+    /// <summary>The amount shown.</summary>
+    public int value { get; private set; }
+
+    public override bool IsAutoAdjustTopSafeArea => false;
+    public override bool IsAutoAdjustBottomSafeArea => false;
+
+    /// <summary>Binds the two buttons and the skip mark (from the screen's Init).</summary>
+    protected void BindOffer(string receiveBtnPath, string watchAdBtnPath, string skipHintPath)
+    {
+        watchAdBtn = Find<Button>(watchAdBtnPath);
+        skipHintObj = Find<Node>(skipHintPath);
+        watchAdBtn.OnClick.AddListener(ClickByAd);
+        Find<Button>(receiveBtnPath).OnClick.AddListener(ClickDirectly);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        UISound.Play(UISound.WindowOpen);
+        ShowSkipHint();
+    }
+
+    /// <summary>A new amount and its two operations; the advertisement button may be pressed again.</summary>
+    protected void SetOffer(int amount, Action<int> getDirectly, Action<int> getByAd)
+    {
+        this.getDirectly = getDirectly;
+        this.getByAd = getByAd;
+        value = amount;
+        watchAdBtn.Interactable = true;
+    }
+
+    /// <summary>The skip mark by the privilege, and its expiry followed while shown.</summary>
+    protected void ShowSkipHint()
+    {
+        var monetisation = MonetisationSeam.Current;
+        skipHintObj.SetActive(monetisation.HasNoAdPrivilege);
+        if (isSubscribed) return;
+        monetisation.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
+        isSubscribed = true;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (!isSubscribed) return;
+        MonetisationSeam.Current.Event_NoADPrivilegeExpired -= OnNoADPrivilegeExpired;
+        isSubscribed = false;
+    }
+
+    void OnNoADPrivilegeExpired() => skipHintObj.SetActive(false);
+
+    /// <summary>Asks for the advertisement; the button is held until its answer, and the doubling closes the popup.</summary>
+    protected void ClickByAd()
+    {
+        UISound.Play(UISound.WindowClose);
+        watchAdBtn.Interactable = false;
+        getByAd?.Invoke(value);
+    }
+
+    public void OnAdRefused() => watchAdBtn.Interactable = true;
+
+    /// <summary>Closes the popup, then takes the amount plainly; a second press has nothing left to take.</summary>
+    protected void ClickDirectly()
+    {
+        UISound.Play(GetSound);
+        var action = getDirectly;
+        getDirectly = null;
+        HideSelf();
+        action?.Invoke(value);
+    }
+
+    /// <summary>"({left}/{max})", the advertisements left today never below 0.</summary>
+    public static string AdRemainText(int max, int watched) =>
+        string.Format(CultureInfo.InvariantCulture, "({0}/{1})", Math.Max(0, max - watched), max);
+
+    /// <summary>The "AD" event of a window that offers an advertisement.</summary>
+    protected static void SendAdWindow(string pos) =>
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
+            .Append(SDKManager.EventParams_operation_type, "出现含广告按钮的窗口", SDKAttributeType.String)
+            .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
+            .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        getDirectly = getByAd = null;
+        isSubscribed = false;
+    }
+}

@@ -1,0 +1,34 @@
+using PattyLane.Game.Framework.Localization;
+
+namespace PattyLane.Game.UI.Screens;
+
+/// <summary>Texts of list rows and panels that are not screens themselves, kept redrawn on language changes.</summary>
+public static class UIViewText
+{
+    /// <summary>The text of a key, formatted with <paramref name="args"/> when given.</summary>
+    public static void Set(LocalizationTextComponent text, string key, params object?[] args)
+    {
+        if (args.Length == 0) text.SetTextFormat(key, true);
+        else text.SetTextFormat(key, true, args);
+        text.RegistComponent();
+    }
+
+    /// <summary>A literal shown as it stands.</summary>
+    public static void SetLiteral(LocalizationTextComponent text, string literal)
+    {
+        text.SetTextFormat(literal, false);
+        text.RegistComponent();
+    }
+
+    /// <summary>The localized key followed by literal parts, as one text.</summary>
+    public static void SetKeyThenLiterals(LocalizationTextComponent text, string key, string literal1, string? literal2 = null)
+    {
+        var manager = LocalizationManager.Instance;
+        var parts = manager.GetLocalizationTextDataList();
+        parts.Add(manager.GetLocalizationTextData(key, true));
+        parts.Add(manager.GetLocalizationTextData(literal1, false));
+        if (literal2 != null) parts.Add(manager.GetLocalizationTextData(literal2, false));
+        text.SetTextFormat(parts);
+        text.RegistComponent();
+    }
+}
