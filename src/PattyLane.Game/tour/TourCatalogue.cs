@@ -9,6 +9,7 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StartupFailuresTour.Section,
         StoreScreensTour.Section,
         IdleLoopTour.Section,
         EffectsTour.Section,
