@@ -14,6 +14,7 @@ public static class TourCatalogue
         EffectsTour.Section,
         HudTour.Section,
         BuildMenuTour.Section,
+        StaffPlayerScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -22,7 +22,6 @@ public sealed class RedDotSystem : SystemBase
     readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
     readonly Action<int, int, float> onStaffNotesAdded;
     readonly Action<bool> onBusinessOpenStatus;
-    readonly Action onBusinessFuncUnlock;
     readonly Action<string> onShowUI;
 
     ResourceSystem? resourceSystem;

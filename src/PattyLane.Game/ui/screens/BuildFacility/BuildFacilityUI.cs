@@ -447,7 +447,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.TipsLayer, -1).ShowUI("其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }
