@@ -90,10 +90,15 @@ public static class StaffPlayerScreensTour
         var frame = MSVFrame.Instance;
         if (MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem) != null) return;
         var save = TourSave();
-        // The tour's plain player and resource models give way to the systems' own.
-        if (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel) is { } player) frame.Model.UnregistModel(player);
-        if (MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { } resources) frame.Model.UnregistModel(resources);
-        foreach (var flag in new[] { SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem })
+        var flags = new[] { SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem };
+        // The tour's plain models, and systems an earlier section started, give way to these systems and their own models.
+        foreach (var flag in flags)
+        {
+            if (frame.System.IsSystemRegisted(flag)) frame.System.UnregistSystem(flag);
+            var modelFlag = Enum.Parse<ModelFlag>(flag.ToString()[..^"System".Length] + "Model");
+            if (MSVFrame.GetModel<ModelBase>(modelFlag) is { } model) frame.Model.UnregistModel(model);
+        }
+        foreach (var flag in flags)
         {
             if (!GameSystemCatalogue.TryMake(flag, out var system)) continue;
             frame.System.RegistSystem(system, false);

@@ -18,7 +18,7 @@ namespace PattyLane.Game.Progression.RedDot;
 public sealed class RedDotSystem : SystemBase
 {
     readonly RedDotModel _redDotModel;
-    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay;
+    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay, onBusinessFuncUnlock;
     readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
     readonly Action<int, int, float> onStaffNotesAdded;
     readonly Action<bool> onBusinessOpenStatus;
