@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
@@ -15,6 +16,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -89,6 +91,7 @@ public sealed partial class BuildFacilityUI : UIView
     Image lockBgImg = null!;
     Node unlockRegionConditionObj = null!;
     RectTransform regionPanelTrans = null!, regionShowPt = null!, regionHidePt = null!;
+    CanvasGroup? regionPanelGroup;
     LocalizationTextComponent unlockRegionNeedHintText = null!, unlockRegionNeedValueText = null!;
     Text unlockRegionCostText = null!;
     Image catalogueImg = null!;
@@ -115,11 +118,14 @@ public sealed partial class BuildFacilityUI : UIView
     FacilitySystem? subscribedFacility;
     OperationsWorldSeam? subscribedWorld;
 
-    readonly Action<int, int> onPurchaseNewFacOrRegionChanged;
-    readonly Action<int> onNewFacilityTypeUnlocked, onNewRegionUnlocked;
-    readonly Action onAnimCameraStatus;
+    // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
+    Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!, onNewRegionUnlocked = null!;
+    Action onAnimCameraStatus = null!;
 
-    public BuildFacilityUI()
+    public BuildFacilityUI() => BindHandlers();
+
+    void BindHandlers()
     {
         onPurchaseNewFacOrRegionChanged = OnPurchaseNewFacOrRegionChanged;
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
@@ -174,6 +180,7 @@ public sealed partial class BuildFacilityUI : UIView
         unlockRegionConditionObj = Find<Node>(ConditionPath);
         SweepBtnTrans = Find<Node>(SweepBtnPath);
         regionPanelTrans = Find<RectTransform>(RegionPanelPath);
+        regionPanelGroup = regionPanelTrans.Node!.GetComponent<CanvasGroup>();
         regionShowPt = Find<RectTransform>(RegionShowPtPath);
         regionHidePt = Find<RectTransform>(RegionHidePtPath);
         unlockRegionNeedHintText = Find<LocalizationTextComponent>(NeedPath);
@@ -244,6 +251,7 @@ public sealed partial class BuildFacilityUI : UIView
         base.Show();
         IsShowPanel = true;
         regionPanelTrans.AnchoredPosition = regionPanelTrans.AnchoredPosition.SetY(regionHidePt.AnchoredPosition.Y);
+        SetRegionPanelVisible(false);
         isShowingRegionPanel = false;
         ShowInfoPanel();
         InitTitle();
@@ -262,7 +270,7 @@ public sealed partial class BuildFacilityUI : UIView
         subscribedFacility = facility;
         world.AnimCameraStatusEvent += onAnimCameraStatus;
         subscribedWorld = world;
-        FeatureScreensSeam.Current.SwitchToBuildFacUIModel();
+        TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
 
     /// <summary>Called by <see cref="FacilitySystem.StartBuild"/> right after the screen was shown; facId -1 means none.</summary>
@@ -325,7 +333,7 @@ public sealed partial class BuildFacilityUI : UIView
         }
         if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
         subscribedWorld = null;
-        FeatureScreensSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
         SendWindowEvent(CloseState);
@@ -380,8 +388,16 @@ public sealed partial class BuildFacilityUI : UIView
     void HideCatalogueBtns()
     {
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y);
+        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
         isShowingRegionPanel = false;
+    }
+
+    /// <summary>Tucked in, the region panel would peek out around the title; it is drawn only while out or moving.</summary>
+    void SetRegionPanelVisible(bool visible)
+    {
+        if (regionPanelGroup == null) return;
+        regionPanelGroup.Alpha = visible ? 1f : 0f;
+        regionPanelGroup.BlocksRaycasts = visible;
     }
 
     Tween SlideRegionPanel(float y) =>
@@ -431,7 +447,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }
@@ -497,7 +513,13 @@ public sealed partial class BuildFacilityUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(isShowingRegionPanel ? regionHidePt.AnchoredPosition.Y : regionShowPt.AnchoredPosition.Y);
+        if (isShowingRegionPanel)
+            catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
+        else
+        {
+            SetRegionPanelVisible(true);
+            catelogueMoveTween = SlideRegionPanel(regionShowPt.AnchoredPosition.Y);
+        }
         isShowingRegionPanel = !isShowingRegionPanel;
     }
 
@@ -549,11 +571,7 @@ public sealed partial class BuildFacilityUI : UIView
 
     static int Money() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, BuildLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(BuildLabel, state, openWindowReason);
 
     internal const string CantBuyLevelLow = "玩家等级不足";
 
@@ -565,6 +583,11 @@ public sealed partial class BuildFacilityUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        BindHandlers();
+        curHandler = null;
+        allHandlers = [];
+        subscribedFacility = null;
+        subscribedWorld = null;
         var sprites = new Sprite?[RegionSprites.Length];
         Array.Copy(RegionSprites, sprites, sprites.Length);
         RegionSprites = sprites;
