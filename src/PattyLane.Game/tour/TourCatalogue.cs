@@ -15,6 +15,7 @@ public static class TourCatalogue
         HudTour.Section,
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        ServiceScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
