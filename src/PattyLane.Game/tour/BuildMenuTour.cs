@@ -20,11 +20,6 @@ public static class BuildMenuTour
     const float MenuSettle = 0.5f;
     const float PopupSettle = 0.9f;
 
-    static readonly SystemFlag[] Systems =
-    [
-        SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.DishesSystem, SystemFlag.ResourceSystem,
-        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
-    ];
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -49,68 +44,13 @@ public static class BuildMenuTour
 
     static void OpenMenu(TourContext c)
     {
-        EnsureGame();
+        TourGame.Ensure();
         c.Show<MenuUI>(UIStatic.MenuUI, UIManager.NormalLayer).ShowMenu("主动点击", -1);
     }
 
     static FacilitySystem Facility()
     {
-        EnsureGame();
+        TourGame.Ensure();
         return MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
     }
-
-    /// <summary>
-    /// Once per tour: the restaurant's systems on a save of a player at level 6 with the street, lobby and kitchen
-    /// built up and a dozen dishes. They take over the player and resource models the tour started with.
-    /// </summary>
-    static void EnsureGame()
-    {
-        var registry = MSVFrame.Instance.System;
-        if (registry.IsSystemRegisted(SystemFlag.FacilitySystem)) return;
-        var models = MSVFrame.Instance.Model;
-        foreach (var flag in new[] { ModelFlag.PlayerModel, ModelFlag.ResourceModel })
-            if (MSVFrame.GetModel<ModelBase>(flag) is { } kept) models.UnregistModel(kept);
-        if (!registry.IsSystemRegisted(SystemFlag.GameTimeSystem)) registry.RegistSystem(new GameTimeSystem(), false);
-        foreach (var flag in SystemRegistrationOrder.GameSystems)
-            if (Array.IndexOf(Systems, flag) >= 0 && GameSystemCatalogue.TryMake(flag, out var system)) registry.RegistSystem(system, false);
-        registry.ProcessAllSystemSave(TourSave());
-        registry.StartAllSystems();
-    }
-
-    static Save TourSave() => new()
-    {
-        PlayerSave = new PlayerSave { PlayerLevel = 6, ShopName = TourContext.ShopName },
-        ResourceSave = new ResourceSave { Money = 12_800, Diamond = 500, Cookies = 6 },
-        FacilitySave = new FacilitySave
-        {
-            AllUnlockedRegion = [1, 2, 3],
-            AllUnlockedFacilityMap =
-            [
-                new Int2ListIntPair(4, [1, 2]), new Int2ListIntPair(1, [1]), new Int2ListIntPair(2, [1]),
-                new Int2ListIntPair(7, [1, 2, 3]), new Int2ListIntPair(20, [1]), new Int2ListIntPair(8, [1, 2]),
-                new Int2ListIntPair(11, [1]), new Int2ListIntPair(26, [1]), new Int2ListIntPair(24, [1]),
-            ],
-            CurUsingFacMap =
-            [
-                new Int2IntPair(4, 2), new Int2IntPair(1, 1), new Int2IntPair(2, 1), new Int2IntPair(7, 3), new Int2IntPair(20, 1),
-                new Int2IntPair(8, 2), new Int2IntPair(11, 1), new Int2IntPair(26, 1), new Int2IntPair(24, 1),
-            ],
-            CurBuildingFacMap =
-            [
-                new FacilityBuildMap(4, 13, 22f, 0f), new FacilityBuildMap(1, 4, 6f, 0f), new FacilityBuildMap(2, 9, 8f, 0f),
-                new FacilityBuildMap(7, 26, 48f, 3f), new FacilityBuildMap(20, 0, 4f, 0f), new FacilityBuildMap(8, 17, 30f, 2f),
-                new FacilityBuildMap(11, 5, 9f, 1f), new FacilityBuildMap(26, 2, 5f, 0f), new FacilityBuildMap(24, 0, 3f, 0f),
-            ],
-        },
-        DishesSave = new DishesSave
-        {
-            AllDishesLevel =
-            [
-                new Int2IntPair(1, 4), new Int2IntPair(2, 2), new Int2IntPair(3, 5), new Int2IntPair(4, 5), new Int2IntPair(5, 1),
-                new Int2IntPair(102, 3), new Int2IntPair(103, 2), new Int2IntPair(124, 1), new Int2IntPair(209, 2),
-            ],
-            AllDishesSoldReport = [new Int2IntPair(1, 312), new Int2IntPair(2, 85), new Int2IntPair(3, 140), new Int2IntPair(4, 96)],
-            AllDishesCraft = [new Int2IntPair(4, 1)],
-        },
-    };
 }
