@@ -29,9 +29,10 @@ public static class ServiceScreensTour
 
     public static readonly TourSection Section = new(Screens, Stops);
 
-    /// <summary>The customer and order models (made, not started) holding one seated party and its order.</summary>
+    /// <summary>The tour's restaurant, with the customer and order models (made, not started) holding one seated party and its order.</summary>
     static Job_Cashier Ensure()
     {
+        TourGame.Ensure();
         var frame = MSVFrame.Instance;
         foreach (var flag in new[] { SystemFlag.CustomerSystem, SystemFlag.OrderSystem })
         {
