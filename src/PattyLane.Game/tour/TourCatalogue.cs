@@ -17,6 +17,7 @@ public static class TourCatalogue
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
+        ServiceScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
