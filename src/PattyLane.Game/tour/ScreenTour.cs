@@ -37,7 +37,11 @@ public static class ScreenTour
                 host.Frame(FrameSeconds);
             }
         }
-        finally { RestaurantSeam.Current = seam; }
+        finally
+        {
+            RestaurantSeam.Current = seam;
+            HudTour.ResetSeams();
+        }
         return missing;
     }
 

@@ -9,9 +9,12 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StoreScreensTour.Section,
         IdleLoopTour.Section,
         EffectsTour.Section,
+        HudTour.Section,
         BuildMenuTour.Section,
+        StaffPlayerScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -22,6 +22,9 @@ public sealed class TourContext
 {
     public const string ShopName = "PattyLane Diner";
 
+    /// <summary>The loading screen's status line before the login answers.</summary>
+    const string LoadingWaitKey = "LOGINWAITHINT";
+
     sealed class TourDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
     {
         public override IReadOnlyDictionary<int, int> AllDishesLevelMap => owned;
@@ -70,6 +73,10 @@ public sealed class TourContext
         if (settings.Language == language && LocalizationManager.Instance.CurrentLanguage == language) return;
         settings.Language = language;
         LocalizationManager.Instance.OnLanguageChanged();
+        // Each picture shows a language as its player sees it from the start: the screens' fonts are the language's.
+        var fonts = new List<FontText>();
+        foreach (var layer in UIManager.LayerNames) UI.GetLayerRoot(layer).GetComponentsInChildren(fonts, includeInactive: true);
+        foreach (var font in fonts) font.SetText(false);
     }
 
     /// <summary>Shows a screen on "Tips", on top.</summary>
@@ -104,6 +111,9 @@ public sealed class TourContext
     {
         var loading = UI.GetView<LoadingUI>(UIStatic.LoadingUI) ?? Show<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
         loading.Login = login;
+        // A login still waiting shows the status line's first words, as at the start, not an earlier stop's outcome.
+        if (!login.IsSDKLoginOver)
+            loading.Node!.Find(LoadingUI.LoginStatusPath)!.GetComponent<LocalizationTextComponent>()!.SetTextFormat(LoadingWaitKey, true);
         loading.ShowProgressAnim();
         return loading;
     }

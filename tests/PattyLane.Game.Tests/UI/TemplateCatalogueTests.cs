@@ -41,6 +41,8 @@ public sealed class TemplateCatalogueTests
     public void EveryScreen_BuiltFromItsTemplate_FindsEveryChildPathItsCodeAsksFor()
     {
         using var f = new ScreenFixture().StartUI();
+        // The HUD reads its constants (the bell's period) when it is built, as it is after the game data loaded.
+        PattyLane.Game.Data.DataManager.Instance.LoadGameDatas(1);
         var root = f.UI.GetLayerRoot(UIManager.TipsLayer);
 
         var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths).ToList();

@@ -137,17 +137,7 @@ public sealed class Game : SingletonDontDestroy<Game>
     static void ShowFirstScreens()
     {
         var ui = UIManager.Instance;
-        var index = ResourcesManager.Instance.AllAssets;
-        foreach (var (view, layer) in FirstScreens)
-        {
-            // The HUD screens arrive with their own work; a build without one starts without it.
-            if (!index.ContainsKey(view))
-            {
-                Log.Info($"[Game]: screen {view} is not part of this build yet.");
-                continue;
-            }
-            ui.ShowView<UIView>(view, layer, -1);
-        }
+        foreach (var (view, layer) in FirstScreens) ui.TryShowView<UIView>(view, layer, -1);
     }
 
     IEnumerator ReadSaveSteps()

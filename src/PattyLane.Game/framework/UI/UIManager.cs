@@ -152,6 +152,26 @@ public sealed class UIManager : SingletonDontDestroy<UIManager>
         return (T)view;
     }
 
+    /// <summary>
+    /// <see cref="ShowView{T}"/> for a screen this build may not have: when no template of that name is indexed
+    /// it logs one line and returns null, so a button of a screen still to come opens nothing and breaks nothing.
+    /// </summary>
+    public T? TryShowView<T>(string uiviewName, string uiviewRoot, int defaulSilbIndex) where T : UIView
+    {
+        if (!IsViewInBuild(uiviewName))
+        {
+            Log.Info($"[UIManager]: screen {uiviewName} is not part of this build.");
+            return null;
+        }
+        return ShowView<T>(uiviewName, uiviewRoot, defaulSilbIndex);
+    }
+
+    /// <summary>The screen is shown, built, or has a template in the asset index.</summary>
+    public bool IsViewInBuild(string uiviewName) =>
+        allShowingUIViews.ContainsKey(uiviewName)
+        || FactoryManager.Instance.UIViewFactory.TryGetView(uiviewName, out _)
+        || ResourcesManager.Instance.AllAssets.ContainsKey(uiviewName);
+
     static void PlaceUnder(UIView view, Node root, int index)
     {
         var node = view.Node!;

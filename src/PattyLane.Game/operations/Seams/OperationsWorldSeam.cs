@@ -65,7 +65,7 @@ public class OperationsWorldSeam
     public virtual void TryAnimCameraMoveToRoom(int regionId) { }
 
     /// <summary>A flowing warning ("FlowingHintUI", layer "Tips") with a text already localized.</summary>
-    public virtual void ShowFlowingWarningText(string text) { }
+    public virtual void ShowFlowingWarningText(string text) => PattyLane.Game.UI.Hud.HudScreens.ShowFlowingWarningText(text);
 
     // ---- Piggy bank ----
 

@@ -18,7 +18,7 @@ namespace PattyLane.Game.Progression.RedDot;
 public sealed class RedDotSystem : SystemBase
 {
     readonly RedDotModel _redDotModel;
-    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay;
+    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay, onBusinessFuncUnlock;
     readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
     readonly Action<int, int, float> onStaffNotesAdded;
     readonly Action<bool> onBusinessOpenStatus;
@@ -45,6 +45,7 @@ public sealed class RedDotSystem : SystemBase
         onStaffNotesSpent = CheckStaffOff;
         onUpgradeStaff = _ => CheckStaffOff();
         onBusinessOpenStatus = OnBusinessOpenStatusChanged;
+        onBusinessFuncUnlock = OnBusinessFuncUnlock;
         onShowUI = OnShowUI;
         onNewDay = OnAppCrossNewDay;
     }
@@ -83,6 +84,7 @@ public sealed class RedDotSystem : SystemBase
         monetisation.OnPurchaseNoADLifeTime += onNoADLifeTime;
 
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock += onBusinessFuncUnlock;
         if (_redDotModel.RedDotStatus_BusinessTarget) FollowBusinessOpenStatus(true);
 
         _redDotModel.RedDotStatus_Staff = IsAnyStaffCanUpgrade();
@@ -120,6 +122,7 @@ public sealed class RedDotSystem : SystemBase
             resourceSystem.OnConsumeStaffNotes -= onStaffNotesSpent;
         }
         FollowBusinessOpenStatus(false);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock -= onBusinessFuncUnlock;
         if (uiManager != null) uiManager.Event_ShowUI -= onShowUI;
         if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onNewDay;
         if (staffSystem != null)
@@ -210,8 +213,8 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeNoADCardRedDotStatus?.Invoke();
     }
 
-    /// <summary>The daily business target became available: its badge comes on until the business widget is opened.</summary>
-    public void OnBusinessFuncUnlock()
+    // The daily business target became available: its badge comes on until the business widget is opened.
+    void OnBusinessFuncUnlock()
     {
         _redDotModel.RedDotStatus_BusinessTarget = true;
         FollowBusinessOpenStatus(true);
@@ -248,7 +251,7 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeStaffRedDotStatus?.Invoke();
     }
 
-    void OnShowUI(string uiName)
+    internal void OnShowUI(string uiName)
     {
         switch (uiName)
         {

@@ -1,11 +1,12 @@
 using System.Numerics;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
-/// Every screen and sound that the economy touches. The screens come with the HUD and feature screens;
-/// until a screen exists its call does nothing, so the economy runs headless with whatever screens there are.
-/// The screen layer replaces <see cref="Current"/> with a subclass that overrides what it can show.
+/// Every screen and sound that the economy touches. Toasts, floaters, counters, fly-ins and the feature buttons
+/// go to the HUD; the calls of screens later work brings do nothing until a subclass the screen layer installs
+/// as <see cref="Current"/> overrides them. Tests record the calls with subclasses of their own.
 /// </summary>
 public class ScreenSeam
 {
@@ -27,10 +28,10 @@ public class ScreenSeam
     public virtual void PlaySound(string clipName) { }
 
     /// <summary>A flowing warning with the text of a key.</summary>
-    public virtual void ShowFlowingWarning(string key) { }
+    public virtual void ShowFlowingWarning(string key) => HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText(key));
 
     /// <summary>A flowing warning with a text as given.</summary>
-    public virtual void ShowFlowingWarningText(string text) { }
+    public virtual void ShowFlowingWarningText(string text) => HudScreens.ShowFlowingWarningText(text);
 
     /// <summary>A notice ("QuestionUI", layer "Tips") with no action and no cancel button.</summary>
     public virtual void ShowNotice(string mainText, string subText) { }
@@ -38,15 +39,15 @@ public class ScreenSeam
     // ---- Rewards ----
 
     /// <summary>Opens the side counters ("SpecialResourceUI", layer "Normal").</summary>
-    public virtual void ShowSpecialResourceUI() { }
+    public virtual void ShowSpecialResourceUI() => HudScreens.ShowSpecialResourceUI();
 
     /// <summary>Shows the side counter of an item (2003 to 2010) for that many seconds.</summary>
-    public virtual void ShowResourceCounter(int itemId, float seconds) { }
+    public virtual void ShowResourceCounter(int itemId, float seconds) => HudScreens.ShowResourceCounter(itemId, seconds);
 
     /// <summary>Flies the item's icons from a screen point to its counter ("ResourceGetHintUI", layer "Tips").</summary>
-    public virtual void FlyItemIn(int itemId, Vector3 screenPos, int amount) { }
+    public virtual void FlyItemIn(int itemId, Vector3 screenPos, int amount) => HudScreens.FlyItemIn(itemId, screenPos, amount);
 
-    /// <summary>The screen point at the viewport's centre.</summary>
+    /// <summary>The screen point at the viewport's centre: the origin of the screens' plane.</summary>
     public virtual Vector3 ScreenCenter => Vector3.Zero;
 
     /// <summary>Screen point of the diamond button of the money supply screen.</summary>
@@ -55,7 +56,7 @@ public class ScreenSeam
     // ---- Points and level ----
 
     /// <summary>The floating "+points" text at the main screen's point marker ("FlowingHintUI", layer "Tips").</summary>
-    public virtual void ShowPtAdd(string text) { }
+    public virtual void ShowPtAdd(string text) => HudScreens.ShowPtAdd(text);
 
     /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
     public virtual void ShowPlayerLevelUpHint() { }
@@ -73,9 +74,9 @@ public class ScreenSeam
 
     // ---- Feature unlock presentations ----
 
-    public virtual void ReadyShowFuncCanvasGroup(int funcId) { }
+    public virtual void ReadyShowFuncCanvasGroup(int funcId) => HudScreens.ReadyShowFuncCanvasGroup(funcId);
 
-    public virtual void ShowFuncCanvasGroup(int funcId) { }
+    public virtual void ShowFuncCanvasGroup(int funcId) => HudScreens.ShowFuncCanvasGroup(funcId);
 
     /// <summary>
     /// Opens "NewFeatureUI" (layer "Tips") for the feature and returns true; the screen calls

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
@@ -269,7 +270,7 @@ public sealed partial class BuildFacilityUI : UIView
         subscribedFacility = facility;
         world.AnimCameraStatusEvent += onAnimCameraStatus;
         subscribedWorld = world;
-        FeatureScreenSeam.Current.SwitchToBuildFacUIModel();
+        TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
 
     /// <summary>Called by <see cref="FacilitySystem.StartBuild"/> right after the screen was shown; facId -1 means none.</summary>
@@ -332,7 +333,7 @@ public sealed partial class BuildFacilityUI : UIView
         }
         if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
         subscribedWorld = null;
-        FeatureScreenSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
         SendWindowEvent(CloseState);
@@ -446,7 +447,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.TipsLayer, -1).ShowUI("其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }

@@ -527,7 +527,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     {
         int facId = CurFacId, need = _facilityInfo.PlayerLevelNeed;
         UIManager.Instance.HideView(UIStatic.BuildFacilityUI);
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI("其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         BuildFacilityUI.SendCantBuy("设施ID({0})", facId);
     }
 

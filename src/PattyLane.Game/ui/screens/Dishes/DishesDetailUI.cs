@@ -179,7 +179,7 @@ public sealed class DishesDetailUI : UIView
         int level = Dishes.GetDishesLevel(curDishesId);
         if (level >= DataManager.MaxDishesLevel) return;
         int need = DataManager.Instance.GetDishesLevelInfo(curDishesId, level + 1).PlayerLevelNeed;
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI("其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         UIManager.Instance.HideView(UIStatic.MenuUI);
         HideSelf();
     }

@@ -1,3 +1,4 @@
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
@@ -156,7 +157,7 @@ public sealed partial class MenuUI : UIView
         base.Show();
         UISound.Play(UISound.WindowOpen);
         scrollRectKv.OnHideStatusUpdate += onHideStatus;
-        FeatureScreenSeam.Current.SwitchToMenuUIModel();
+        TopResourceUI.Get()?.SwitchToMenuUIModel();
     }
 
     /// <summary>
@@ -182,7 +183,7 @@ public sealed partial class MenuUI : UIView
         if (isShowingSortPanel) HideSortPanelNow();
         SendWindowEvent("关闭窗口");
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
-        FeatureScreenSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
     }
 
     void OnClickCloseBtn()

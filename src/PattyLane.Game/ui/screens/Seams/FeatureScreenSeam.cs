@@ -3,7 +3,8 @@ using PattyLane.Engine;
 namespace PattyLane.Game.UI.Screens.Seams;
 
 /// <summary>
-/// What the feature screens ask of features that are not on this branch yet: the top resource bar's layouts, the three advice screens on earning points, and the business target's red dot. Each call
+/// What the staff, player-level and business screens ask of features that are not on this branch yet: the three
+/// advice screens on earning points, and the business target's red dot. Each call
 /// does nothing (the red dot is off); the owners replace <see cref="Current"/> with a subclass that overrides what
 /// they can do, and raise <see cref="Event_ChangeBusinessTargetRedDotStatus"/> through it.
 /// </summary>
@@ -13,20 +14,6 @@ public class FeatureScreenSeam
 
     /// <summary>Tests: back to nothing.</summary>
     internal static void Reset() => Current = new FeatureScreenSeam();
-
-    // ---- Top resource bar ----
-
-    /// <summary>"TopResourceUI": pushes the bar's layout and shows the service-point layout of the staff list.</summary>
-    public virtual void SwitchToStaffUIModel() { }
-
-    /// <summary>"TopResourceUI": pushes the bar's layout and shows the facility-point layout of build mode.</summary>
-    public virtual void SwitchToBuildFacUIModel() { }
-
-    /// <summary>"TopResourceUI": pushes the bar's layout and shows the menu layout (food points).</summary>
-    public virtual void SwitchToMenuUIModel() { }
-
-    /// <summary>"TopResourceUI": restores the layout pushed last.</summary>
-    public virtual void PopoutPreHandler() { }
 
     // ---- Advice screens ----
 

@@ -1,3 +1,4 @@
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
@@ -128,7 +129,7 @@ public sealed class StaffUI : UIView
         var staff = StaffSystem();
         staff.OnHireNewStaff -= onHireNewStaff;
         staff.OnHireNewStaff += onHireNewStaff;
-        FeatureScreenSeam.Current.SwitchToStaffUIModel();
+        TopResourceUI.Get()?.SwitchToStaffUIModel();
     }
 
     public override void Hide()
@@ -139,7 +140,7 @@ public sealed class StaffUI : UIView
         curHandler = null;
         ScreenWindowEvent.Send(ScreenLabel, ScreenWindowEvent.Closed, openWindowReason);
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
-        FeatureScreenSeam.Current.PopoutPreHandler();
+        TopResourceUI.Get()?.PopoutPreHandler();
     }
 
     /// <summary>Opens on the tab of <paramref name="staffId"/>'s type at its row; below 0, on the tab shown last.</summary>

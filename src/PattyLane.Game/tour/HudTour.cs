@@ -1,0 +1,137 @@
+using System.Numerics;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.UI.Hud.Topbar;
+
+namespace PattyLane.Game.Tour;
+
+/// <summary>
+/// The main HUD over the restaurant with a player at level 4 partway to level 5: counters, score bars, the feature
+/// and offer buttons with their badges, the drawer, the region switcher in the lobby, toasts and coins in flight.
+/// </summary>
+public static class HudTour
+{
+    public static readonly IReadOnlyList<string> Screens =
+    [
+        UIStatic.MainUI, UIStatic.TopResourceUI, UIStatic.SpecialResourceUI, UIStatic.FlowingHintUI,
+        UIStatic.ResourceGetHintUI, UIStatic.MoneyGetHintUI,
+    ];
+
+    /// <summary>The features of a player some hours in: everything up to the no-ads card and the missions.</summary>
+    static readonly int[] Unlocked = [1, 2, 3, 4, 5, 6, 7, 9, 11, 14, 15];
+
+    const float HudSettle = 1.2f;
+
+    sealed class TourOffers : HudOfferSeam
+    {
+        public override bool IsRookiePackCanPurchase => true;
+        public override bool IsPiggyPackCanPurchase => true;
+        public override int PiggyPackDiamondSave => 120;
+        public override string RookiePackKeepTimerStr => "05h42m17s";
+        public override string PiggyPackKeepTimerStr => "49h05m07s";
+    }
+
+    sealed class TourRedDots : HudRedDotSeam
+    {
+        public override bool RedDotStatus_ResearchElement => true;
+        public override bool RedDotStatus_Staff => true;
+        public override bool RedDotStatus_ShopFreeeDiamond => true;
+    }
+
+    sealed class TourMiniGames : HudMiniGameSeam
+    {
+        public override int AppendExtraMatNum => 3;
+    }
+
+    sealed class TourMissions : HudMissionSeam
+    {
+        public override bool IsFinishTutorial => true;
+        public override bool IsAnyCurMissionComplete => true;
+    }
+
+    sealed class TourJobs : HudJobSeam
+    {
+        public override bool HaveAnyNotOccupiedJobs() => true;
+    }
+
+    sealed class TourWorld(int region) : HudWorldSeam
+    {
+        public override int CurSceneIndex => region == 1 ? 0 : 1;
+        public override int CurSceneRegionID => region;
+    }
+
+    /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
+    public static void ResetSeams()
+    {
+        HudOfferSeam.Reset();
+        HudRedDotSeam.Reset();
+        HudMiniGameSeam.Reset();
+        HudMissionSeam.Reset();
+        HudJobSeam.Reset();
+        HudWorldSeam.Reset();
+        HudVisitorSeam.Reset();
+    }
+
+    /// <summary>The fixture player, features and seams, then the three HUD screens in the game's order.</summary>
+    static MainUI ShowHud(TourContext c, int region)
+    {
+        c.SetLanguage(Framework.Language.English);
+        var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
+        player.ReadSave(new Save { PlayerSave = new PlayerSave { PlayerLevel = 4, FacPt = 236f, SerPt = 141, FoodPt = 120, ShopName = TourContext.ShopName } });
+        var features = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (features == null)
+        {
+            features = new FunctionMapModel();
+            MSVFrame.Instance.Model.RegistModel(features);
+        }
+        foreach (var id in Unlocked) features.SetStatus(id, 1);
+        HudOfferSeam.Current = new TourOffers();
+        HudRedDotSeam.Current = new TourRedDots();
+        HudMiniGameSeam.Current = new TourMiniGames();
+        HudMissionSeam.Current = new TourMissions();
+        HudJobSeam.Current = new TourJobs();
+        HudWorldSeam.Current = new TourWorld(region);
+        HudVisitorSeam.Current = new HudVisitorSeam();
+
+        var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
+        c.Show<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer);
+        c.Show<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer);
+        HudVisitorSeam.Current.RaiseStartRandomCharEvent(2);
+        return main;
+    }
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new(UIStatic.MainUI, HudSettle, static c => ShowHud(c, 1)),
+        new(UIStatic.MainUI + "_Drawer", HudSettle, static c => ShowHud(c, 1).DrawerAnim()),
+        new(UIStatic.MainUI + "_Lobby", HudSettle, static c => ShowHud(c, 2).RegionPanel.OnClickCurRegionBtn()),
+        new("Toasts", 0.75f, static c =>
+        {
+            ShowHud(c, 1);
+            HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText("MONEYNOTENOUGH"));
+            HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText("DIAMONDNOTENOUGH"));
+            HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText("NOTENOTENOUGH"));
+            HudScreens.ShowPtAdd(Framework.Extension.LocalizedText("FACILITYPOINT") + "+5");
+        }),
+        new("MoneyFlyIn", 0.75f, static c =>
+        {
+            var cookies = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Cookies;
+            if (cookies.Value < 12) cookies.AddValue(12 - cookies.Value);
+            ShowHud(c, 2);
+            var coins = c.Show<MoneyGetHintUI>(UIStatic.MoneyGetHintUI, UIManager.BackgroundLayer);
+            var top = UIManager.Instance.GetView<TopResourceUI>(UIStatic.TopResourceUI)!;
+            coins.ShowMoneyGetHint_UILayer(new Vector3(-120f, -380f, 0f), HudRect.WorldPosition(top.MoneyEndPt));
+            HudScreens.ShowResourceCounter(Usual.Cookies, 5f);
+            HudScreens.FlyItemIn(Usual.Cookies, new Vector3(200f, -200f, 0f), 4);
+        }),
+    ];
+
+    public static readonly TourSection Section = new(Screens, Stops);
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.UI.Hud.Topbar;
+
+namespace PattyLane.Game.UI.Hud;
+
+/// <summary>
+/// The feedback other subsystems ask of the HUD: toasts, point floaters, side counters, fly-ins and the feature
+/// buttons' unlock states. Before the screen manager has started there is no screen to show them on.
+/// </summary>
+public static class HudScreens
+{
+    static UIManager? Screens => UIManager.HasInstance && UIManager.Instance.IsInitOver ? UIManager.Instance : null;
+
+    /// <summary>A flowing warning with an already localized text.</summary>
+    public static void ShowFlowingWarningText(string text)
+    {
+        if (Screens != null) FlowingHintUI.Warn(text);
+    }
+
+    /// <summary>The floating "+points" text at the main screen's point marker.</summary>
+    public static void ShowPtAdd(string text)
+    {
+        if (Screens is not { } ui) return;
+        var anchor = ui.GetView<MainUI>(UIStatic.MainUI)?.PtAddHintTrans;
+        ui.ShowView<FlowingHintUI>(UIStatic.FlowingHintUI, UIManager.TipsLayer, -1)
+            .ShowPtAdd(text, anchor != null ? HudRect.WorldPosition(anchor) : Vector3.Zero);
+    }
+
+    public static SpecialResourceUI? ShowSpecialResourceUI() =>
+        Screens?.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
+
+    /// <summary>The side counter of an item (2003 to 2010) slides in for that many seconds.</summary>
+    public static void ShowResourceCounter(int itemId, float seconds) => ShowSpecialResourceUI()?.CtrlOfItem(itemId)?.Show(seconds);
+
+    /// <summary>Flies the item's icons from a screen point into its counter.</summary>
+    public static void FlyItemIn(int itemId, Vector3 screenPos, int amount)
+    {
+        if (Screens is not { } ui) return;
+        var end = EndPointOf(ui, itemId);
+        if (end == null)
+        {
+            Log.Warning($"[HudScreens]: no counter for item {itemId}; its fly-in is not shown.");
+            return;
+        }
+        var hint = ui.ShowView<ResourceGetHintUI>(UIStatic.ResourceGetHintUI, UIManager.TipsLayer, -1);
+        hint.ShowUsualGetHint_UILayer(screenPos, end, amount, hint.SpriteOfItem(itemId));
+    }
+
+    static Node? EndPointOf(UIManager ui, int itemId)
+    {
+        var top = ui.GetView<TopResourceUI>(UIStatic.TopResourceUI);
+        return itemId switch
+        {
+            Usual.Money => top?.MoneyEndPt,
+            Usual.Diamond => top?.DiamondEndPt,
+            _ => ShowSpecialResourceUI()?.CtrlOfItem(itemId)?.EndPt,
+        };
+    }
+
+    public static void ReadyShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ReadyShowFuncCanvasGroup(funcId);
+
+    public static void ShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ShowFuncCanvasGroup(funcId);
+}

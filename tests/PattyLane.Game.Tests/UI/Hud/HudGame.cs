@@ -1,0 +1,112 @@
+using System.Numerics;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Tests.Framework.Timing;
+using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.Tests.Operations.Facility;
+using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.UI.Hud.Topbar;
+
+namespace PattyLane.Game.Tests.UI.Hud;
+
+/// <summary>Jobs the test sets waiting or taken, raising the job system's events.</summary>
+sealed class TestJobs : HudJobSeam
+{
+    public bool Waiting { get; set; }
+    public override bool HaveAnyNotOccupiedJobs() => Waiting;
+}
+
+/// <summary>
+/// The HUD headless over the game's own assets and the tables of variant 1: started screens, the clock, the
+/// player, facility, resource and feature-unlock systems handed a save, then the three HUD screens shown in the
+/// game's order. Frames are 1/40 s, so the timings of the fly-ins and counters fall on frame ends.
+/// </summary>
+sealed class HudGame : IDisposable
+{
+    public const float Frame = 1f / 40f;
+
+    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null)
+    {
+        F = new ScreenFixture().StartUI();
+        ResetSeams();
+        Jobs = jobs ?? new TestJobs();
+        HudJobSeam.Current = Jobs;
+        DataManager.Instance.LoadGameDatas(1);
+        beforeStart?.Invoke();
+        GameClock.Start(raiseGameStart: false);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
+        Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
+        Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
+    }
+
+    public ScreenFixture F { get; }
+    public TestJobs Jobs { get; }
+    public MainUI Main { get; }
+    public TopResourceUI Top { get; }
+    public SpecialResourceUI Special { get; }
+
+    public PlayerSystem Player => MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)!;
+    public ResourceSystem Resources => MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!;
+    public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+
+    public void Frames(int n) => F.Host.RunFrames(n, Frame);
+
+    /// <summary>Runs whole frames for that many seconds (a multiple of the frame).</summary>
+    public void Seconds(float s) => Frames((int)MathF.Round(s / Frame));
+
+    public int SoundCount(string clip) => F.Sounds.Count(s => s.Clip == clip);
+
+    public string TextAt(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Text>()!.Value;
+
+    public bool Press(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Button>()!.Invoke();
+
+    /// <summary>A tap through the event system at a node's centre.</summary>
+    public void Tap(PattyLane.Engine.Node node)
+    {
+        var p = PattyLane.Game.UI.Hud.HudRect.WorldPosition(node);
+        F.Tap(new Vector2(p.X + PattyLane.Engine.Camera2D.ReferenceWidth / 2f, p.Y + PattyLane.Engine.Camera2D.ReferenceHeight / 2f));
+    }
+
+    static void ResetSeams()
+    {
+        ScreenSeam.Reset();
+        MissionTutorialSeam.Reset();
+        HudJobSeam.Reset();
+        HudWorldSeam.Reset();
+        HudMissionSeam.Reset();
+        HudOfferSeam.Reset();
+        HudRedDotSeam.Reset();
+        HudMiniGameSeam.Reset();
+        HudVisitorSeam.Reset();
+    }
+
+    public void Dispose()
+    {
+        ResetSeams();
+        F.Dispose();
+    }
+}
+
+/// <summary>A world whose region the test sets; a switch moves there and raises the switch event.</summary>
+sealed class TestWorld : HudWorldSeam
+{
+    public int Region { get; set; } = 1;
+    public List<(int Region, string Reason)> Switches { get; } = new();
+    public override int CurSceneIndex => Region switch { 1 => 0, 7 => 2, _ => 1 };
+    public override int CurSceneRegionID => Region;
+
+    public override void TrySwitchRegion(int regionId, string oprationType)
+    {
+        Switches.Add((regionId, oprationType));
+        Region = regionId;
+        RaiseRegionSwitched();
+    }
+}
