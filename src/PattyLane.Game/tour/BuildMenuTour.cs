@@ -3,6 +3,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.UI.Screens.Dishes;
 using PattyLane.Game.UI.Screens.Menu;
@@ -61,21 +62,39 @@ public static class BuildMenuTour
 
     /// <summary>
     /// Once per tour: the restaurant's systems on a save of a player at level 6 with the street, lobby and kitchen
-    /// built up and a dozen dishes. They take over the player and resource models the tour started with.
+    /// built up and a dozen dishes. Systems an earlier section registered are reused; a plain model an earlier
+    /// section registered gives way to the system that owns it.
     /// </summary>
     static void EnsureGame()
     {
         var registry = MSVFrame.Instance.System;
-        if (registry.IsSystemRegisted(SystemFlag.FacilitySystem)) return;
-        var models = MSVFrame.Instance.Model;
-        foreach (var flag in new[] { ModelFlag.PlayerModel, ModelFlag.ResourceModel })
-            if (MSVFrame.GetModel<ModelBase>(flag) is { } kept) models.UnregistModel(kept);
+        if (MSVFrame.GetSystem<DishesSystem>(SystemFlag.DishesSystem) != null) return;
         if (!registry.IsSystemRegisted(SystemFlag.GameTimeSystem)) registry.RegistSystem(new GameTimeSystem(), false);
+        var save = TourSave();
+        var started = new List<SystemBase>();
         foreach (var flag in SystemRegistrationOrder.GameSystems)
-            if (Array.IndexOf(Systems, flag) >= 0 && GameSystemCatalogue.TryMake(flag, out var system)) registry.RegistSystem(system, false);
-        registry.ProcessAllSystemSave(TourSave());
-        registry.StartAllSystems();
+        {
+            if (Array.IndexOf(Systems, flag) < 0) continue;
+            var system = MSVFrame.GetSystem<SystemBase>(flag);
+            if (system == null)
+            {
+                if (OwnModel(flag) is { } model && MSVFrame.GetModel<ModelBase>(model) is { } plain) MSVFrame.Instance.Model.UnregistModel(plain);
+                if (!GameSystemCatalogue.TryMake(flag, out system)) continue;
+                registry.RegistSystem(system, false);
+            }
+            started.Add(system);
+        }
+        foreach (var system in started) system.ProcessSystemSave(save);
+        foreach (var system in started) system.StartSystem();
     }
+
+    static ModelFlag? OwnModel(SystemFlag flag) => flag switch
+    {
+        SystemFlag.PlayerSystem => ModelFlag.PlayerModel,
+        SystemFlag.ResourceSystem => ModelFlag.ResourceModel,
+        SystemFlag.FunctionMapSystem => ModelFlag.FunctionMapModel,
+        _ => null,
+    };
 
     static Save TourSave() => new()
     {

@@ -13,8 +13,8 @@ public static class TourCatalogue
         IdleLoopTour.Section,
         EffectsTour.Section,
         HudTour.Section,
-        BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
