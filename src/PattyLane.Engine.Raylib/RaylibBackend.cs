@@ -52,11 +52,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window; throws when no window can be had (no display).</summary>
     public void Init(EngineHost host)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
+        var noDisplay = DisplayProbe.WhyNoDisplay(out var probe);
         if (noDisplay != null) throw new InvalidOperationException($"[RaylibBackend]: cannot open a window: {noDisplay}.");
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        using (probe) RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("[RaylibBackend]: cannot open a window (see raylib's lines above).");
         windowOpen = true;

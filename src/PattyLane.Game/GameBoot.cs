@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game;
@@ -25,6 +26,12 @@ public static class GameBoot
     /// <summary>Whether the scene of that name is loaded or the screen of that name is showing.</summary>
     public static bool IsOnScreen(EngineHost host, string name) =>
         host.Scenes.ActiveScene?.Name == name || (UIManager.HasInstance && UIManager.Instance.IsUIShowing(name));
+
+    /// <summary>
+    /// Whether a failed start can be shown to the player: not without the asset index, when no screen can be
+    /// found; the executable then ends the run itself.
+    /// </summary>
+    public static bool CanShowStartupFailure => !ResourcesManager.HasInstance || ResourcesManager.Instance.IsInitialised;
 
     /// <summary>What is on screen, for the executable's reports: the scene, the screens showing, a failed start.</summary>
     public static string DescribeScreen(EngineHost host)
