@@ -33,7 +33,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     static CustomerStatusFactory States => FactoryManager.Instance.CustomerStatusFactory;
 
-    CustomerCtrl Spawn(int customerId, int type, int groupId, Vector3 at)
+    internal CustomerCtrl Spawn(int customerId, int type, int groupId, Vector3 at)
     {
         var ctrl = Pool.GetInstance(DataManager.Instance.GetCustomerInfo(type).PrefabName, Owner);
         ctrl.SetCustomerID(customerId, groupId);
