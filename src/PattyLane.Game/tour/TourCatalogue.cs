@@ -9,12 +9,14 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StartupFailuresTour.Section,
         StoreScreensTour.Section,
         IdleLoopTour.Section,
         EffectsTour.Section,
         HudTour.Section,
         StaffPlayerScreensTour.Section,
         BuildMenuTour.Section,
+        WorldTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
