@@ -15,8 +15,9 @@ public static class TourCatalogue
         EffectsTour.Section,
         HudTour.Section,
         StaffPlayerScreensTour.Section,
-        BuildMenuTour.Section,
         WorldTour.Section,
+        ServiceScreensTour.Section,
+        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
