@@ -38,7 +38,10 @@ public static class Program
             return 3;
         }
 
-        IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
+        // A normal window run draws at the window's own size; pictures (--screenshot, the tour) need the 1080x1920 canvas.
+        IBackend backend = options.Headless
+            ? new NullBackend()
+            : new RaylibBackend { DrawAtWindowSize = options.ScreenshotPath == null && options.TourDir == null };
         EngineHost host;
         try
         {

@@ -50,10 +50,13 @@ public static class GameBoot
         scene.CreateNode(typeof(GameEntry).FullName!).AddComponent(new GameEntry());
     }
 
-    /// <summary>The game scene: the component that starts the game when the scene has loaded.</summary>
+    /// <summary>The game scene: the world camera, the world, and the component that starts the game when the scene has loaded.</summary>
     static void BuildGameScene(Scene scene)
     {
-        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        var camera = scene.CreateNode("Main Camera");
+        camera.AddComponent(new Camera2D());
+        camera.AddComponent(new World.Camera.CameraController());
+        World.WorldBuilder.Build(scene);
         scene.CreateNode(typeof(Framework.Startup.Game).FullName!).AddComponent(new Framework.Startup.Game());
     }
 }

@@ -14,8 +14,10 @@ public static class TourCatalogue
         IdleLoopTour.Section,
         EffectsTour.Section,
         HudTour.Section,
-        BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        WorldTour.Section,
+        ServiceScreensTour.Section,
+        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -32,7 +32,7 @@ sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null)
+    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null, SystemFlag[]? moreSystems = null)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
@@ -41,7 +41,8 @@ sealed class HudGame : IDisposable
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem,
+            .. moreSystems ?? []], save);
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
         Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
@@ -83,7 +84,6 @@ sealed class HudGame : IDisposable
         HudWorldSeam.Reset();
         HudMissionSeam.Reset();
         HudOfferSeam.Reset();
-        HudRedDotSeam.Reset();
         HudMiniGameSeam.Reset();
         HudVisitorSeam.Reset();
     }
