@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
 using SaveRecord = PattyLane.Game.Data.Save.Save;
@@ -11,7 +13,8 @@ namespace PattyLane.Bench;
 /// <summary>
 /// A large save, every record present and every array of a record holding hundreds of entries (arrays inside
 /// entries a few), written as the game saves it (JSON, enciphered, the main file and its backup each written
-/// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size.
+/// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size; and,
+/// in the same run, the bare work on the same record: System.Text.Json with AES (ECB, PKCS7) and Base64, both ways.
 /// </summary>
 public static class SaveBench
 {
@@ -65,15 +68,48 @@ public static class SaveBench
                     throw new InvalidOperationException("[SaveBench]: the save did not read back whole and equal.");
             }
 
+            // The bare work on the same record: plain serialiser options, a fresh 256-bit key, no files, no checks.
+            var plain = new JsonSerializerOptions { IncludeFields = true };
+            using var aes = Aes.Create();
+            aes.Key = RandomNumberGenerator.GetBytes(32);
+            var bareWrite = new double[Runs];
+            var bareRead = new double[Runs];
+            long bareWriteBytes = 0, bareReadBytes = 0;
+            for (int run = 0; run < Runs; run++)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                var sealedText = Convert.ToBase64String(aes.EncryptEcb(JsonSerializer.SerializeToUtf8Bytes(save, plain), PaddingMode.PKCS7));
+                bareWrite[run] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bareWriteBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+                bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t1 = Stopwatch.GetTimestamp();
+                var back = JsonSerializer.Deserialize<SaveRecord>(aes.DecryptEcb(Convert.FromBase64String(sealedText), PaddingMode.PKCS7), plain);
+                bareRead[run] = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                bareReadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (back == null) throw new InvalidOperationException("[SaveBench]: the bare read gave nothing.");
+            }
+            double gameWrite = MedianOf(json.Zip(cipher, static (a, b) => a + b).ToArray());
+
             Console.WriteLine($"save: {Records} records, {entries:N0} array entries; median (min, max) of {Runs} runs, the first included");
             Console.WriteLine($"save: JSON {Median(json)}, encipher {Median(cipher)}, both files written {Median(write)}; {writeBytes / 1024.0:N0} KiB allocated");
             Console.WriteLine($"save: load (read, decipher, parse, check) {Median(load)}; {loadBytes / 1024.0:N0} KiB allocated");
+            Console.WriteLine($"save: bare System.Text.Json + AES + Base64 of the same record: write {Median(bareWrite)}, {bareWriteBytes / 1024.0:N0} KiB allocated; read {Median(bareRead)}, {bareReadBytes / 1024.0:N0} KiB allocated");
+            Console.WriteLine($"save: game / bare = write (JSON and encipher, no files) {gameWrite / MedianOf(bareWrite):F2} x, load (file read, as the game loads) {MedianOf(load) / MedianOf(bareRead):F2} x");
             Console.WriteLine($"save: {Encoding.UTF8.GetByteCount(text) / 1024.0:N0} KiB of JSON, {new FileInfo(savePath).Length / 1024.0:N0} KiB on disk a file (x2 with the backup)");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    static double MedianOf(double[] ms)
+    {
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     static string Median(double[] ms)

@@ -6,6 +6,9 @@ public static class FontLocator
     /// <summary>A bold, round-ish Latin face first, as the art direction asks; the regular one after it.</summary>
     public static readonly string[] LatinFiles = { "DejaVuSans-Bold.ttf", "DejaVuSans.ttf" };
 
+    /// <summary>The regular Latin face, whose weight matches the CJK face's.</summary>
+    public static readonly string[] LatinRegularFiles = { "DejaVuSans.ttf" };
+
     /// <summary>A face that covers Chinese.</summary>
     public static readonly string[] CjkFiles = { "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf" };
 

@@ -7,6 +7,8 @@ public enum GlyphFace
     None,
     Latin,
     Cjk,
+    /// <summary>The regular-weight Latin face: Latin letters inside a Chinese line, beside the regular CJK face.</summary>
+    LatinRegular,
     /// <summary>raylib's bitmap font: the last resort when neither face has the glyph.</summary>
     BuiltIn,
 }

@@ -10,11 +10,16 @@ public static class GlyphFallback
 {
     /// <summary>
     /// The face for <paramref name="codePoint"/> in a font of <paramref name="fontFace"/>: a CJK font takes every
-    /// character its face has from it, Latin ones included, so a Chinese line keeps one weight.
+    /// character its face has from it, and the rest from the regular Latin face, so a Chinese line keeps one weight.
     /// </summary>
-    public static GlyphFace Choose(int codePoint, bool latinHas, bool cjkHas, UI.FontFace fontFace)
+    public static GlyphFace Choose(int codePoint, bool latinHas, bool cjkHas, UI.FontFace fontFace, bool regularHas = false)
     {
-        if (fontFace == UI.FontFace.Cjk && !IsControl(codePoint) && cjkHas) return GlyphFace.Cjk;
+        if (fontFace == UI.FontFace.Cjk && !IsControl(codePoint))
+        {
+            if (cjkHas) return GlyphFace.Cjk;
+            // What the CJK face lacks (its Latin letters, usually) comes in the regular weight that matches it.
+            if (regularHas) return GlyphFace.LatinRegular;
+        }
         return Choose(codePoint, latinHas, cjkHas);
     }
 

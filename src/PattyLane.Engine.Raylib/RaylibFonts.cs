@@ -16,6 +16,12 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>Pixel size the glyphs are baked at; text is scaled from it with bilinear filtering.</summary>
     public const int BakeSize = 64;
 
+    /// <summary>Pixel size of the Latin face's second atlas, drawn for titles above <see cref="LargeTextSize"/>.</summary>
+    public const int LargeBakeSize = 192;
+
+    /// <summary>Text larger than this draws Latin glyphs from the large atlas, so titles and their outlines stay sharp.</summary>
+    public const float LargeTextSize = 80f;
+
     /// <summary>Characters added after load; past this many, new ones draw from the built-in font.</summary>
     public const int MaxAddedCodepoints = 2048;
 
@@ -35,6 +41,10 @@ public sealed class RaylibFonts : IDisposable
         public HashSet<int> Queued { get; } = new();
         public RFont Atlas;
         public bool Baked;
+        public RFont LargeAtlas;
+        public bool LargeBaked;
+        public bool LargeDirty;
+        public Dictionary<int, int> LargeIndex { get; } = new();
         public bool Dirty;
     }
 
@@ -53,7 +63,7 @@ public sealed class RaylibFonts : IDisposable
     readonly Dictionary<int, Glyph>[] glyphs = { new(), new() };
     // Atlases replaced during a frame may still be referenced by raylib's pending batch: freed after it is drawn.
     readonly List<RFont> retired = new();
-    Face? latin, cjk;
+    Face? latin, cjk, latinRegular;
     RFont builtIn;
     int added;
     bool loaded, builtInLogged, limitLogged;
@@ -70,6 +80,7 @@ public sealed class RaylibFonts : IDisposable
         builtIn = RL.GetFontDefault();
         latin = Open(GlyphFace.Latin, FontLocator.LatinFiles);
         cjk = Open(GlyphFace.Cjk, FontLocator.CjkFiles);
+        latinRegular = Open(GlyphFace.LatinRegular, FontLocator.LatinRegularFiles);
         if (latin == null && cjk == null)
         {
             builtInLogged = true;
@@ -101,9 +112,10 @@ public sealed class RaylibFonts : IDisposable
     /// The atlas and glyph index that draw <paramref name="codePoint"/>; false for characters with no glyph (controls).
     /// Bakes waiting faces first when the glyph is not in its atlas yet.
     /// </summary>
-    public bool TryGetGlyph(int codePoint, out RFont atlas, out int index) => TryGetGlyph(codePoint, UI.FontFace.Latin, out atlas, out index);
+    public bool TryGetGlyph(int codePoint, out RFont atlas, out int index) => TryGetGlyph(codePoint, UI.FontFace.Latin, 0f, out atlas, out index);
 
-    public bool TryGetGlyph(int codePoint, UI.FontFace fontFace, out RFont atlas, out int index)
+    /// <summary>As above in a font of <paramref name="fontFace"/>; Latin glyphs of text above <see cref="LargeTextSize"/> come from the large atlas.</summary>
+    public bool TryGetGlyph(int codePoint, UI.FontFace fontFace, float fontSize, out RFont atlas, out int index)
     {
         if (!loaded)
         {
@@ -112,16 +124,26 @@ public sealed class RaylibFonts : IDisposable
             return false;
         }
         var glyph = Find(codePoint, fontFace);
-        if (glyph.Face is GlyphFace.Latin or GlyphFace.Cjk && glyph.Index < 0)
+        if (glyph.Face is GlyphFace.Latin or GlyphFace.Cjk or GlyphFace.LatinRegular && glyph.Index < 0)
         {
             Bake();
             glyph = glyphs[(int)fontFace][codePoint];
+        }
+        // The large atlas is baked when large text first needs it, so start-up does not wait for it.
+        if (glyph.Face == GlyphFace.Latin && fontSize > LargeTextSize && latin is { Baked: true, LargeDirty: true }) BakeLarge(latin);
+        if (glyph.Face == GlyphFace.Latin && fontSize > LargeTextSize && latin is { LargeBaked: true }
+            && latin.LargeIndex.TryGetValue(codePoint, out int large))
+        {
+            atlas = latin.LargeAtlas;
+            index = large;
+            return true;
         }
         index = glyph.Index;
         atlas = glyph.Face switch
         {
             GlyphFace.Latin => latin!.Atlas,
             GlyphFace.Cjk => cjk!.Atlas,
+            GlyphFace.LatinRegular => latinRegular!.Atlas,
             _ => builtIn,
         };
         return glyph.Face != GlyphFace.None && index >= 0;
@@ -142,8 +164,9 @@ public sealed class RaylibFonts : IDisposable
 
     Glyph Resolve(int codePoint, UI.FontFace fontFace, bool atRunTime)
     {
-        var kind = GlyphFallback.Choose(codePoint, latin?.File.HasGlyph(codePoint) == true, cjk?.File.HasGlyph(codePoint) == true, fontFace);
-        var face = kind == GlyphFace.Latin ? latin : kind == GlyphFace.Cjk ? cjk : null;
+        var kind = GlyphFallback.Choose(codePoint, latin?.File.HasGlyph(codePoint) == true, cjk?.File.HasGlyph(codePoint) == true, fontFace,
+            latinRegular?.File.HasGlyph(codePoint) == true);
+        var face = kind switch { GlyphFace.Latin => latin, GlyphFace.Cjk => cjk, GlyphFace.LatinRegular => latinRegular, _ => null };
         Glyph glyph;
         if (face != null && atRunTime && added >= MaxAddedCodepoints)
         {
@@ -196,6 +219,7 @@ public sealed class RaylibFonts : IDisposable
     {
         if (latin is { Dirty: true }) Bake(latin);
         if (cjk is { Dirty: true }) Bake(cjk);
+        if (latinRegular is { Dirty: true }) Bake(latinRegular);
     }
 
     unsafe void Bake(Face face)
@@ -227,12 +251,34 @@ public sealed class RaylibFonts : IDisposable
             Log.Error($"[RaylibFonts]: cannot bake the font '{face.Path}'.");
         }
 
+        if (valid && face.Kind == GlyphFace.Latin) face.LargeDirty = true;
+
         // Whatever the bake did not deliver leaves the face for the built-in font, so it is not retried every frame.
         int dropped = face.Codepoints.RemoveAll(cp => !Baked(face, cp));
         foreach (var cp in codepoints)
             foreach (var map in glyphs)
                 if (map.TryGetValue(cp, out var glyph) && glyph.Face == face.Kind && glyph.Index < 0) map[cp] = BuiltIn(cp);
         if (valid) Log.Info($"[RaylibFonts]: baked {face.Codepoints.Count} {face.Kind} glyphs from '{Path.GetFileName(face.Path)}'{(dropped > 0 ? $" ({dropped} missing)" : "")}.");
+    }
+
+    /// <summary>The Latin face again at <see cref="LargeBakeSize"/>, for large text; without it large text scales the small atlas.</summary>
+    unsafe void BakeLarge(Face face)
+    {
+        face.LargeDirty = false;
+        var codepoints = face.Codepoints.ToArray();
+        var font = RL.LoadFontFromMemory(".ttf", face.File.Data, LargeBakeSize, codepoints, codepoints.Length);
+        if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
+        {
+            if (RL.IsFontValid(font)) RL.UnloadFont(font);
+            Log.Warning($"[RaylibFonts]: cannot bake the large atlas of '{face.Path}'; large text scales the small one.");
+            return;
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (face.LargeBaked) retired.Add(face.LargeAtlas);
+        face.LargeAtlas = font;
+        face.LargeBaked = true;
+        face.LargeIndex.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) face.LargeIndex[font.Glyphs[i].Value] = i;
     }
 
     bool Baked(Face face, int codePoint)
@@ -245,12 +291,19 @@ public sealed class RaylibFonts : IDisposable
     public void Dispose()
     {
         ReleaseRetired();
-        foreach (var face in new[] { latin, cjk })
+        foreach (var face in new[] { latin, cjk, latinRegular })
+        {
             if (face is { Baked: true })
             {
                 RL.UnloadFont(face.Atlas);
                 face.Baked = false;
             }
+            if (face is { LargeBaked: true })
+            {
+                RL.UnloadFont(face.LargeAtlas);
+                face.LargeBaked = false;
+            }
+        }
         foreach (var map in glyphs) map.Clear();
         loaded = false;
     }

@@ -213,7 +213,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             int cp = CodePointAt(text, ref i, end);
             // Each glyph comes from the face that serves its code point; the atlases differ in size and padding.
-            if (cp != ' ' && fonts.TryGetGlyph(cp, font?.Face ?? UI.FontFace.Latin, out var face, out int index))
+            if (cp != ' ' && fonts.TryGetGlyph(cp, font?.Face ?? UI.FontFace.Latin, fontSize, out var face, out int index))
             {
                 float scale = fontSize / face.BaseSize;
                 int pad = face.GlyphPadding;

@@ -79,7 +79,7 @@ public sealed class TourSmokeTests : IClassFixture<TourRun>
             // The dialog: ketchup header, cream body, the green confirm button, drawn over the dim mask.
             Assert.Equal(Ketchup, shot[150, 700]);
             Assert.Equal(Cream, shot[300, 850]);
-            Assert.Equal(Green, shot[430, 1190]);
+            Assert.Equal(Green, shot[430, 1140]);
             // The loading screen under the mask: its cream, darkened.
             Assert.True(Darker(shot[540, 60], Cream, 0x60), $"top of the screen is {shot[540, 60]:X8}");
             // The error line in the dialog and in the status line under the bar.

@@ -57,7 +57,7 @@ static class DishIcons
         },
     };
 
-    static ArtShape[] Burger(int id)
+    internal static ArtShape[] Burger(int id)
     {
         var s = new List<ArtShape>
         {
@@ -95,7 +95,7 @@ static class DishIcons
         return s.ToArray();
     }
 
-    static ArtShape[] Fries(int id)
+    internal static ArtShape[] Fries(int id)
     {
         var box = Variety.Pick(new[] { Ketchup, Orange, Blue }, id);
         var s = new List<ArtShape> { Ellipse(64, 114, 38, 6, Alpha("#000000", 0.2f)) };

@@ -21,7 +21,16 @@ static class ItemIcons
         };
         foreach (var (id, shapes) in icons) yield return new SpriteArt($"Icon_Item_{id}", "items", 128, 128, shapes);
         foreach (var (id, shapes) in icons) yield return LotteryCard.Of($"Lottery_Item_{id}", shapes);
+        // The pictures texts show inline at their quad tags, by the names the tags use (loaded by path, not indexed).
+        foreach (var (id, shapes) in icons)
+            if (TextPicNames.TryGetValue(id, out var name)) yield return new SpriteArt(name, "TextPic", 128, 128, shapes);
     }
+
+    /// <summary>The resources texts show inline: money, diamonds, energy, cookies, staff notes and leaves.</summary>
+    static readonly Dictionary<int, string> TextPicNames = new()
+    {
+        [2001] = "money", [2002] = "diamond", [2003] = "energy", [2004] = "cookie", [2005] = "notes", [2006] = "leaf",
+    };
 
     static ArtShape[] Coin()
     {

@@ -18,6 +18,8 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BadgeIcons.All(index))
     .Concat(PanelArt.All(index))
     .Concat(HudArt.All())
+    .Concat(TextPicArt.All())
+    .Concat(BurgerArt.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
     .ToList();

@@ -23,14 +23,16 @@ static class UiSprites
         {
             RoundedRect(6, 6, 84, 60, 22, Shade(Ketchup, 0.22f), Line, Outline),
             RoundedRect(6, 6, 84, 52, 22, Ketchup),
-            Capsule(30, 18, 66, 18, 4, Shine),
+            // A gleam in the top-left corner, inside the part that does not stretch, so it never runs through a title.
+            Capsule(16, 26, 26, 16, 4, Shine),
         }, new float[] { 36, 32, 36, 32 });
 
         yield return new SpriteArt("UI_DialogFrame", Folder, 160, 160, new[]
         {
             RoundedRect(6, 14, 148, 140, 36, Alpha("#000000", 0.2f)),
             RoundedRect(6, 6, 148, 140, 36, Ketchup, Line, Outline),
-            Capsule(40, 20, 120, 20, 5, Shine),
+            // A gleam in the top-left corner, inside the part that does not stretch, so it never runs through a title.
+            Capsule(20, 36, 34, 21, 5, Shine),
             RoundedRect(16, 56, 128, 80, 24, Cream),
         }, new float[] { 44, 52, 44, 84 });
 

@@ -351,11 +351,24 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    // Unit directions of the outline copies: eight for thin outlines, more for wide ones, whose corners would step.
+    static readonly Vector2[] Outline8 = Directions(8), Outline16 = Directions(16), Outline32 = Directions(32);
+
+    static Vector2[] Directions(int count)
+    {
+        var d = new Vector2[count];
+        for (int i = 0; i < count; i++) d[i] = new Vector2(MathF.Cos(MathF.Tau * i / count), MathF.Sin(MathF.Tau * i / count));
+        return d;
+    }
+
+    /// <summary>Outline widths from which the ring is drawn from sixteen copies instead of eight, and from thirty-two.</summary>
+    public const float WideOutline = 5f, TitleOutline = 8f;
+
     void DrawOutline(IRenderer renderer, in Matrix3x2 toCanvas, in TextRun run, int length, Color color)
     {
-        float d = OutlineWidth, k = d * 0.7071f;
-        Span<Vector2> offsets = stackalloc Vector2[] { new(d, 0), new(-d, 0), new(0, d), new(0, -d), new(k, k), new(-k, k), new(k, -k), new(-k, -k) };
-        foreach (var o in offsets) renderer.DrawTextRun(plain, run.Start, length, toCanvas, run.TopLeft + o, fontSize, font, color);
+        float d = OutlineWidth;
+        var directions = d >= TitleOutline ? Outline32 : d >= WideOutline ? Outline16 : Outline8;
+        foreach (var o in directions) renderer.DrawTextRun(plain, run.Start, length, toCanvas, run.TopLeft + o * d, fontSize, font, color);
     }
 
     /// <summary>UTF-16 length of the first <paramref name="visible"/> shown characters from <paramref name="start"/>.</summary>

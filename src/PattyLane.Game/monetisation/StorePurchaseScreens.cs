@@ -17,7 +17,7 @@ public sealed class StorePurchaseScreens : IPurchaseScreens
         var ui = UIManager.Instance;
         UISound.Play(SoundStatic.GeneralFail);
         ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
-            .ShowView(Extension.LocalizedText(textKey), "", null, null, false);
+            .ShowView("", Extension.LocalizedText(textKey), null, null, false);
     }
 
     public void ShowPurchaseBlocker(string hintKey) =>

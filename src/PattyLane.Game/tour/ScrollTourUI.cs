@@ -72,16 +72,7 @@ public sealed class ScrollTourUI : UIView
     /// <summary>Shows the page on "Tips" (built on first use and kept like any screen) and plays it from the start.</summary>
     public static ScrollTourUI Open(TourContext context)
     {
-        var ui = context.UI;
-        var screens = FactoryManager.Instance.UIViewFactory;
-        if (!screens.TryGetView(Name, out _))
-        {
-            var built = Build(ui.GetLayerRoot(UIManager.TipsLayer));
-            built.Init();
-            ui.SetViewAutoAdjustSafeArea(built);
-            screens.RecycleInstance(Name, built);
-        }
-        var page = context.Show<ScrollTourUI>(Name);
+        var page = context.ShowBuilt(Name, Build);
         page.Replay();
         return page;
     }
@@ -108,9 +99,9 @@ public sealed class ScrollTourUI : UIView
         var page = root.AddComponent(new ScrollTourUI());
         for (int i = 0; i < RowCount; i++) page.labels[i] = "Row " + (i + 1);
 
-        var panel = Box("Panel", root, new Vector2(960, 1120), new Vector2(0, 330));
+        var panel = TourContext.Box("Panel", root, new Vector2(960, 1120), new Vector2(0, 330));
         panel.AddComponent(new RawRect { Color = Cream, CornerRadius = 32, OutlineWidth = 6, OutlineColor = Outline });
-        var list = Box("List", panel, new Vector2(900, 1060), Vector2.Zero);
+        var list = TourContext.Box("List", panel, new Vector2(900, 1060), Vector2.Zero);
         list.AddComponent(new RawRect { Color = Color.Clear });
         var viewport = new Node("Viewport", list);
         var viewportRect = viewport.AddComponent<RectTransform>();
@@ -156,10 +147,10 @@ public sealed class ScrollTourUI : UIView
 
     static Row RowTemplate(Node parent)
     {
-        var node = Box("Row", parent, new Vector2(860, 120), Vector2.Zero);
+        var node = TourContext.Box("Row", parent, new Vector2(860, 120), Vector2.Zero);
         var row = node.AddComponent(new Row { Rect = node.GetComponent<RectTransform>()! });
         row.Plate = node.AddComponent(new RawRect { Color = Bun, CornerRadius = 20, OutlineWidth = 4, OutlineColor = Outline });
-        row.Label = Box("Label", node, new Vector2(780, 100), Vector2.Zero)
+        row.Label = TourContext.Box("Label", node, new Vector2(780, 100), Vector2.Zero)
             .AddComponent(new Text { FontSize = 44, Alignment = TextAnchor.MiddleLeft });
         return row;
     }
@@ -169,14 +160,5 @@ public sealed class ScrollTourUI : UIView
         row.Index = index;
         row.Label.Value = labels[index];
         row.Plate.Color = index % 2 == 0 ? Bun : Mustard;
-    }
-
-    static Node Box(string name, Node parent, Vector2 size, Vector2 position)
-    {
-        var node = new Node(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return node;
     }
 }

@@ -9,8 +9,10 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StoreScreensTour.Section,
         IdleLoopTour.Section,
         HudTour.Section,
+        EffectsTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

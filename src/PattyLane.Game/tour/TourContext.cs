@@ -1,4 +1,6 @@
 using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
@@ -19,6 +21,9 @@ namespace PattyLane.Game.Tour;
 public sealed class TourContext
 {
     public const string ShopName = "PattyLane Diner";
+
+    /// <summary>The loading screen's status line before the login answers.</summary>
+    const string LoadingWaitKey = "LOGINWAITHINT";
 
     sealed class TourDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
     {
@@ -68,16 +73,47 @@ public sealed class TourContext
         if (settings.Language == language && LocalizationManager.Instance.CurrentLanguage == language) return;
         settings.Language = language;
         LocalizationManager.Instance.OnLanguageChanged();
+        // Each picture shows a language as its player sees it from the start: the screens' fonts are the language's.
+        var fonts = new List<FontText>();
+        foreach (var layer in UIManager.LayerNames) UI.GetLayerRoot(layer).GetComponentsInChildren(fonts, includeInactive: true);
+        foreach (var font in fonts) font.SetText(false);
     }
 
     /// <summary>Shows a screen on "Tips", on top.</summary>
     public T Show<T>(string name, string layer = UIManager.TipsLayer) where T : UIView => UI.ShowView<T>(name, layer, -1);
+
+    /// <summary>Shows a tour page built in code on "Tips": built under the layer on first use, then kept like any screen.</summary>
+    public T ShowBuilt<T>(string name, Func<Node, T> build) where T : UIView
+    {
+        var screens = FactoryManager.Instance.UIViewFactory;
+        if (!screens.TryGetView(name, out _))
+        {
+            var built = build(UI.GetLayerRoot(UIManager.TipsLayer));
+            built.Init();
+            UI.SetViewAutoAdjustSafeArea(built);
+            screens.RecycleInstance(name, built);
+        }
+        return Show<T>(name);
+    }
+
+    /// <summary>A node under <paramref name="parent"/> with a rect of that size at that position.</summary>
+    public static Node Box(string name, Node parent, System.Numerics.Vector2 size, System.Numerics.Vector2 position)
+    {
+        var node = new Node(name, parent);
+        var rect = node.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return node;
+    }
 
     /// <summary>The loading screen (present or shown again) filling its bar against a fixed login outcome.</summary>
     public LoadingUI ShowLoading(TourLogin login)
     {
         var loading = UI.GetView<LoadingUI>(UIStatic.LoadingUI) ?? Show<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
         loading.Login = login;
+        // A login still waiting shows the status line's first words, as at the start, not an earlier stop's outcome.
+        if (!login.IsSDKLoginOver)
+            loading.Node!.Find(LoadingUI.LoginStatusPath)!.GetComponent<LocalizationTextComponent>()!.SetTextFormat(LoadingWaitKey, true);
         loading.ShowProgressAnim();
         return loading;
     }

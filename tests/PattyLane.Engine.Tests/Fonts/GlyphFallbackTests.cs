@@ -28,13 +28,15 @@ public sealed class GlyphFallbackTests
 
     [Theory]
     // A CJK font keeps a Chinese line in one face: Latin letters and digits come from the CJK face when it has them.
-    [InlineData((int)'E', true, true, GlyphFace.Cjk)]
-    [InlineData((int)'1', true, false, GlyphFace.Latin)]
-    [InlineData((int)'排', true, true, GlyphFace.Cjk)]
-    [InlineData((int)'\n', true, true, GlyphFace.None)]
-    public void Choose_InACjkFont_TakesEveryCharacterTheCjkFaceHas(int codePoint, bool latinHas, bool cjkHas, GlyphFace expected)
+    // What the CJK face lacks comes from the regular Latin face, not the bold one.
+    [InlineData((int)'E', true, true, true, GlyphFace.Cjk)]
+    [InlineData((int)'E', true, false, true, GlyphFace.LatinRegular)]
+    [InlineData((int)'1', true, false, false, GlyphFace.Latin)]
+    [InlineData((int)'排', true, true, true, GlyphFace.Cjk)]
+    [InlineData((int)'\n', true, true, true, GlyphFace.None)]
+    public void Choose_InACjkFont_TakesEveryCharacterTheCjkFaceHasAndTheRestInRegularWeight(int codePoint, bool latinHas, bool cjkHas, bool regularHas, GlyphFace expected)
     {
-        Assert.Equal(expected, GlyphFallback.Choose(codePoint, latinHas, cjkHas, PattyLane.Engine.UI.FontFace.Cjk));
+        Assert.Equal(expected, GlyphFallback.Choose(codePoint, latinHas, cjkHas, PattyLane.Engine.UI.FontFace.Cjk, regularHas));
         // A Latin font leaves the per-script choice as it was.
         Assert.Equal(GlyphFallback.Choose(codePoint, latinHas, cjkHas), GlyphFallback.Choose(codePoint, latinHas, cjkHas, PattyLane.Engine.UI.FontFace.Latin));
     }

@@ -1,6 +1,7 @@
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
@@ -32,6 +33,9 @@ public sealed class DialogTests
     }
 
     static string TextAt(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>The text a localized widget was given, inline-picture tags included.</summary>
+    static string SourceAt(UIView view, string path) => view.Node!.Find(path)!.GetComponent<LocalizationTextComponent>()!.TextFormatCache.ToString();
 
     static bool Press(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Button>()!.Invoke();
 
@@ -89,9 +93,12 @@ public sealed class DialogTests
         var rename = f.UI.ShowView<RenameUI>(UIStatic.RenameUI, UIManager.TipsLayer, -1);
 
         Assert.Equal("Burger Barn", rename.Node!.Find(RenameUI.NameInputPath)!.GetComponent<InputField>()!.Text);
-        var costText = rename.Node.Find(RenameUI.DiamondCostPath)!.GetComponent<Text>()!;
-        Assert.Equal(cost.ToString(System.Globalization.CultureInfo.InvariantCulture), costText.Value);
-        Assert.Equal(affordable ? Const.Money_SatisfiedColor : Const.Money_NotSatisfiedColor, costText.Color);
+        var cost_ = rename.Node.Find(RenameUI.DiamondCostPath)!.GetComponent<TextPicMix>()!;
+        Assert.Equal($"<quad name=diamondsize=52width=1/> {cost}", cost_.Value);
+        Assert.Equal(affordable ? RenameUI.AffordableColor : RenameUI.UnaffordableColor, cost_.Text.Color);
+        // The diamond stands inline before the number.
+        var picture = Assert.Single(cost_.Pictures.m_ImagesPool);
+        Assert.Equal(("sprites/TextPic/diamond", true), (picture.Sprite?.Name, picture.Node!.ActiveSelf));
     }
 
     [Fact]
@@ -142,11 +149,12 @@ public sealed class DialogTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void MainScreenShotUI_Show_CountsStaplesAsBurgersAndTheRestAsDishes(bool staplesOnly)
+    public void MainScreenShotUI_Show_CountsStaplesAsBurgersAndTheRestAsDishesWithPicturesAndGroupedMoney(bool staplesOnly)
     {
-        var (f, player, _) = Game();
+        var (f, player, resources) = Game();
         using var _ = f;
         player.SetShopName("Burger Barn");
+        resources.Money.AddValue(1_234_567);
         var dishes = DataManager.Instance.AllDishesInfos.Values;
         var owned = dishes.Where(d => d.Type == MainScreenShotUI.StapleType).Take(3)
             .Concat(staplesOnly ? [] : dishes.Where(d => d.Type != MainScreenShotUI.StapleType).Take(2))
@@ -156,21 +164,30 @@ public sealed class DialogTests
         var card = f.UI.ShowView<MainScreenShotUI>(UIStatic.MainScreenShotUI, UIManager.TipsLayer, -1);
 
         Assert.Equal("Burger Barn", TextAt(card, MainScreenShotUI.ShopNamePath));
-        Assert.Equal(f.Text("HAMBURGERCONTAINFORMAT", 3), TextAt(card, MainScreenShotUI.HamburgerPath));
-        Assert.Equal(f.Text("DISHESCONTAINFORMAT", staplesOnly ? 0 : 2), TextAt(card, MainScreenShotUI.DishesPath));
+        Assert.Equal(f.Text("HAMBURGERCONTAINFORMAT", 3), SourceAt(card, MainScreenShotUI.HamburgerPath));
+        Assert.Equal(f.Text("DISHESCONTAINFORMAT", staplesOnly ? 0 : 2), SourceAt(card, MainScreenShotUI.DishesPath));
         var level = f.Text(DataManager.Instance.GetPlayerLevelInfo(1)!.NameKey);
-        Assert.Equal(f.Text("SHOPSTARLEVELFORMAT", level), TextAt(card, MainScreenShotUI.StarLevelPath));
+        Assert.Equal(f.Text("SHOPSTARLEVELFORMAT", level), SourceAt(card, MainScreenShotUI.StarLevelPath));
+        Assert.Equal(f.Text("CURMONEYREMAINFORMAT", "1,234,567"), SourceAt(card, MainScreenShotUI.MoneyPath));
+        // Each line shows its picture; the photo shows the street of the player's level until the world takes one.
+        foreach (var (path, picture) in new[] { (MainScreenShotUI.StarLevelPath, "star"), (MainScreenShotUI.MoneyPath, "money"),
+                     (MainScreenShotUI.HamburgerPath, "burger"), (MainScreenShotUI.DishesPath, "fries") })
+        {
+            var pictures = card.Node!.Find(path)!.GetComponent<LocalizationTextPicMixComponent>()!.Pictures.m_ImagesPool;
+            Assert.Equal("sprites/TextPic/" + picture, Assert.Single(pictures).Sprite?.Name);
+        }
+        Assert.Same(ResourcesManager.Instance.LoadSprite(DataManager.Instance.GetPlayerLevelInfo(1)!.BGAssetName), ((MainScreenShotUI)card).CaptureImg.Sprite);
     }
 
     [Fact]
-    public void VersionUI_Show_VersionOfTheBuildSwitches()
+    public void VersionUI_Show_VersionOfTheBuildSwitchesInWords()
     {
         var (f, _, _) = Game();
         using var _ = f;
 
         var version = f.UI.ShowView<VersionUI>(UIStatic.VersionUI, UIManager.OutGameLayer, -1);
 
-        var expected = "version_" + PattyLane.Game.Framework.Startup.DebuggerManager.Instance.Debugger.GameVersion;
+        var expected = f.Text("VERSIONINFOFORMAT", PattyLane.Game.Framework.Startup.DebuggerManager.Instance.Debugger.GameVersion);
         Assert.Equal(expected, TextAt(version, VersionUI.VersionPath));
         Assert.Empty(f.Sounds);
     }

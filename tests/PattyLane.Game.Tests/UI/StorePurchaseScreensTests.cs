@@ -64,7 +64,7 @@ public sealed class StorePurchaseScreensTests
         Assert.False(f.UI.IsUIShowing(UIStatic.ADBlockRaycastUI));
         Assert.True(f.UI.IsUIShowing(UIStatic.QuestionUI));
         var dialog = f.UI.GetView<QuestionUI>(UIStatic.QuestionUI)!.Node!;
-        Assert.Equal(f.Text("NOCONNECTIONTOSTORE"), dialog.Find(QuestionUI.MainQuestionPath)!.GetComponent<Text>()!.Value);
+        Assert.Equal(f.Text("NOCONNECTIONTOSTORE"), dialog.Find(QuestionUI.SubQuestionPath)!.GetComponent<Text>()!.Value);
         Assert.False(dialog.Find(QuestionUI.NoBtnPath)!.ActiveSelf);
         Assert.Contains(f.Sounds, s => s.Clip == SoundStatic.GeneralFail);
     }

@@ -9,6 +9,10 @@ public sealed class SplashScreen : Component
 {
     public const string NextScene = "Load";
 
+    /// <summary>The burger drawing the splash shows, and its size on screen.</summary>
+    public const string LogoPath = "sprites/ui/UI_Burger";
+    public const float LogoSize = 420f;
+
     Node? icon;
     SpriteRenderer? logo;
 
@@ -51,12 +55,14 @@ public sealed class SplashScreen : Component
             Color = Color.FromBytes(0xFF, 0xF4, 0xE0),
         });
         var icon = new Node("Icon", bg) { LocalPosition = new Vector3(0, 120, 0) };
-        var texture = SplashLogo.Paint();
-        icon.AddComponent(new SpriteRenderer
+        // The loading screen's burger; the asset index is not read yet, so the drawing loads by its path.
+        var burger = EngineHost.Require.Assets.Load<Sprite>(LogoPath);
+        if (burger == null) Log.Error($"[SplashScreen]: the logo drawing '{LogoPath}' is missing.");
+        else icon.AddComponent(new SpriteRenderer
         {
             Space = DrawSpace.Canvas,
-            Sprite = new Sprite("SplashLogo", texture, 1f),
-            Size = new Vector2(SplashLogo.Size, SplashLogo.Size),
+            Sprite = burger,
+            Size = new Vector2(LogoSize, LogoSize),
             SortingOrder = 1,
         });
         root.AddComponent(new SplashScreen());

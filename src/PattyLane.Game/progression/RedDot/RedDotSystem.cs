@@ -22,6 +22,7 @@ public sealed class RedDotSystem : SystemBase
     readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
     readonly Action<int, int, float> onStaffNotesAdded;
     readonly Action<bool> onBusinessOpenStatus;
+    readonly Action onBusinessFuncUnlock;
     readonly Action<string> onShowUI;
 
     ResourceSystem? resourceSystem;
@@ -45,6 +46,7 @@ public sealed class RedDotSystem : SystemBase
         onStaffNotesSpent = CheckStaffOff;
         onUpgradeStaff = _ => CheckStaffOff();
         onBusinessOpenStatus = OnBusinessOpenStatusChanged;
+        onBusinessFuncUnlock = OnBusinessFuncUnlock;
         onShowUI = OnShowUI;
         onNewDay = OnAppCrossNewDay;
     }
@@ -83,6 +85,7 @@ public sealed class RedDotSystem : SystemBase
         monetisation.OnPurchaseNoADLifeTime += onNoADLifeTime;
 
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock += onBusinessFuncUnlock;
         if (_redDotModel.RedDotStatus_BusinessTarget) FollowBusinessOpenStatus(true);
 
         _redDotModel.RedDotStatus_Staff = IsAnyStaffCanUpgrade();
@@ -120,6 +123,7 @@ public sealed class RedDotSystem : SystemBase
             resourceSystem.OnConsumeStaffNotes -= onStaffNotesSpent;
         }
         FollowBusinessOpenStatus(false);
+        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock -= onBusinessFuncUnlock;
         if (uiManager != null) uiManager.Event_ShowUI -= onShowUI;
         if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onNewDay;
         if (staffSystem != null)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
@@ -10,7 +12,10 @@ using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud;
 
-/// <summary>A summary card of the restaurant: its name, star level, money and how many burgers and other dishes it has.</summary>
+/// <summary>
+/// A summary card of the restaurant: its name, a picture of it, and its star level, money (digits grouped) and how
+/// many burgers and other dishes it has, each with its picture.
+/// </summary>
 public sealed class MainScreenShotUI : UIView
 {
     public const string CloseBtnPath = "BG/Outline/CloseBtn";
@@ -34,8 +39,14 @@ public sealed class MainScreenShotUI : UIView
     public override bool IsAutoAdjustTopSafeArea => false;
     public override bool IsAutoAdjustBottomSafeArea => false;
 
-    /// <summary>The photo area; nothing fills it.</summary>
+    /// <summary>The photo area.</summary>
     public Image CaptureImg => captureImg;
+
+    /// <summary>
+    /// A picture of the restaurant as the player sees it, taken by the world when the card opens. Until the world
+    /// offers one the card shows the street of the player's level.
+    /// </summary>
+    public static Func<Sprite?>? CapturePicture { get; set; }
 
     public override void Init()
     {
@@ -57,13 +68,19 @@ public sealed class MainScreenShotUI : UIView
         shopNameText.Value = player?.ShopName ?? "";
         var data = DataManager.Instance;
         var levelName = player != null ? data.GetPlayerLevelInfo(player.PlayerLevel)?.NameKey : null;
+        var level = player != null ? data.GetPlayerLevelInfo(player.PlayerLevel) : null;
         SetLocalizedText(starLevelText, "SHOPSTARLEVELFORMAT", levelName != null ? Extension.LocalizedText(levelName) : "");
         int money = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
-        SetLocalizedText(moneyText, "CURMONEYREMAINFORMAT", money);
+        SetLocalizedText(moneyText, "CURMONEYREMAINFORMAT", GroupDigits(money));
+        captureImg.Sprite = CapturePicture?.Invoke()
+            ?? (string.IsNullOrEmpty(level?.BGAssetName) ? null : ResourcesManager.Instance.LoadSprite(level.BGAssetName));
         var (hamburgers, dishes) = CountDishes(RestaurantSeam.Current.AllDishesLevelMap, data);
         SetLocalizedText(hamburgerText, "HAMBURGERCONTAINFORMAT", hamburgers);
         SetLocalizedText(dishesText, "DISHESCONTAINFORMAT", dishes);
     }
+
+    /// <summary>A whole amount with its thousands grouped: 12800 reads "12,800".</summary>
+    public static string GroupDigits(int amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>Owned dishes split into staples (burgers) and everything else.</summary>
     public static (int Hamburgers, int Dishes) CountDishes(IReadOnlyDictionary<int, int> ownedDishes, DataManager data)

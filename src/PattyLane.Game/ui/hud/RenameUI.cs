@@ -3,6 +3,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
@@ -19,8 +20,15 @@ public sealed class RenameUI : UIView
     public const string DiamondCostPath = "BG/Diamond/Num";
     public static readonly IReadOnlyList<string> ChildPaths = [CloseBtnPath, YesBtnPath, NameInputPath, DiamondCostPath];
 
+    /// <summary>The cost line: the diamond picture, then the cost.</summary>
+    public const string CostFormat = "<quad name=diamondsize=52width=1/> {0}";
+
+    /// <summary>Cost colours of the palette: the warm outline colour when affordable, ketchup red when not.</summary>
+    public static readonly Color AffordableColor = Color.FromBytes(0x3B, 0x2A, 0x2A);
+    public static readonly Color UnaffordableColor = Color.FromBytes(0xE2, 0x48, 0x3D);
+
     InputField nameInput = null!;
-    Text diamondCostText = null!;
+    TextPicMix diamondCostText = null!;
 
     public override string UIName => UIStatic.RenameUI;
     public override bool IsAutoAdjustTopSafeArea => false;
@@ -30,7 +38,7 @@ public sealed class RenameUI : UIView
     {
         base.Init();
         nameInput = Find<InputField>(NameInputPath);
-        diamondCostText = Find<Text>(DiamondCostPath);
+        diamondCostText = Find<TextPicMix>(DiamondCostPath);
         Find<Button>(YesBtnPath).OnClick.AddListener(OnClickConfirm);
         Find<Button>(CloseBtnPath).OnClick.AddListener(OnClickClose);
     }
@@ -42,8 +50,8 @@ public sealed class RenameUI : UIView
         nameInput.Text = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.ShopName ?? "";
         int cost = DataManager.Instance.SValue.ShopRenameDiamondCost;
         int diamonds = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Diamond.Value ?? 0;
-        diamondCostText.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        diamondCostText.Color = diamonds >= cost ? Const.Money_SatisfiedColor : Const.Money_NotSatisfiedColor;
+        diamondCostText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, CostFormat, cost);
+        diamondCostText.Text.Color = diamonds >= cost ? AffordableColor : UnaffordableColor;
     }
 
     /// <summary>The settings system renames (refusals, the diamond shortage flow, closing this dialog on success).</summary>

@@ -1,10 +1,11 @@
 using PattyLane.Engine.UI;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.UI.Hud;
 
-/// <summary>The build's version in a corner: "version_" and the version text of the build switches.</summary>
+/// <summary>The build's version in a corner, in the words of "VERSIONINFOFORMAT" with the version text of the build switches.</summary>
 public sealed class VersionUI : UIView
 {
     public const string VersionPath = "Version";
@@ -25,6 +26,6 @@ public sealed class VersionUI : UIView
     public override void Show()
     {
         base.Show();
-        versionText.Value = "version_" + DebuggerManager.Instance.Debugger.GameVersion;
+        versionText.Value = Extension.LocalizedText("VERSIONINFOFORMAT", DebuggerManager.Instance.Debugger.GameVersion);
     }
 }

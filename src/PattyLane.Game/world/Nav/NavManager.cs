@@ -55,6 +55,8 @@ public sealed class NavManager : Singleton<NavManager>
             grid.InitNavData();
             AllNavBases.Add(navBase.SceneIndex, navBase);
         }
+        if (AllNavBases.Count == 0)
+            Log.Warning($"[NavManager]: no NavBase beneath '{Owner.Name}'; no path can be searched in this scene.");
     }
 
     /// <summary>
@@ -121,7 +123,7 @@ public sealed class NavManager : Singleton<NavManager>
         catch (Exception e)
         {
             request.Path = new List<Vector3>();
-            request.FailMessage = e is NavPathException ? e.Message : e.ToString();
+            request.Failure = e;
             lock (multiThreadCallbacksLock) multiThreadCallbacks.Enqueue(request);
         }
         finally
@@ -139,12 +141,20 @@ public sealed class NavManager : Singleton<NavManager>
         }
     }
 
+    protected override void OnDestroy()
+    {
+        // The world is going: searches still running stop, and nothing is delivered any more.
+        foreach (var request in allProcessThreads.Values) request.RequestStop();
+        allProcessThreads.Clear();
+    }
+
     void Deliver(NavMultiThreadData request)
     {
         // Dropped when the owner aborted, or its registration is a later request.
         if (!allProcessThreads.TryGetValue(request.Target, out var registered) || !ReferenceEquals(registered, request)) return;
         allProcessThreads.Remove(request.Target);
-        if (request.FailMessage != null) Log.Warning($"[NavManager]: {request.FailMessage}");
+        if (request.Failure is NavPathException unreachable) Log.Warning($"[NavManager]: {unreachable.Message}");
+        else if (request.Failure != null) Log.Error($"[NavManager]: a path search failed: {request.Failure}");
         try { request.PathCallback?.Invoke(request.Path); }
         catch (Exception e) { Log.Error($"[NavManager]: a path callback failed: {e}"); }
     }

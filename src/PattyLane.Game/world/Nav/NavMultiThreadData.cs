@@ -28,7 +28,7 @@ public sealed class NavMultiThreadData
     internal List<Vector3> Path = null!;
 
     /// <summary>Why the search failed (the path is then empty), for the main thread's log.</summary>
-    internal string? FailMessage;
+    internal Exception? Failure;
 
     /// <summary>Set by an abort; the worker polls it and stops at its next cell.</summary>
     internal bool StopRequested => stopRequested;

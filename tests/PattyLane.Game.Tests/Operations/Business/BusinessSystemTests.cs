@@ -8,6 +8,8 @@ using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Progression.RedDot;
+using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Tests.Operations.Business;
 
@@ -102,14 +104,19 @@ public sealed class BusinessSystemTests
         using var g = new OperationsGame();
         g.Economy.SetFeatures(ProgressionGame.Feature(FunctionConst.每日经营目标, kind: 4, orderId: 1, tutorialStep: 11));
         MissionTutorialSeam.Current = new Tutorial(unlockedAtStart);
-        g.Boot(SaveOn(Today, 0, 2000, false));
+        GameClock.Start(raiseGameStart: false);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], SaveOn(Today, 0, 2000, false));
         int events = 0;
         g.Business.Event_BusinessFuncUnlock += () => events++;
+        var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel)!;
 
         g.Economy.Game.Step("every system has started", GameEvents.RaiseGameStart);
         g.Economy.Game.Step("the business feature is presented", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
         g.Economy.Game.Step("and presented again", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
 
         Assert.Equal(announced, events);
+        // The business badge follows the announcement.
+        Assert.Equal(announced == 1, redDots.RedDotStatus_BusinessTarget);
     }
 }
