@@ -4,6 +4,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.RedDot;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
@@ -29,7 +31,7 @@ public static class HudTour
 
     const float HudSettle = 1.2f;
 
-    sealed class TourOffers : HudOfferSeam
+    sealed class TourOffers : MonetisationSeam
     {
         public override bool IsRookiePackCanPurchase => true;
         public override bool IsPiggyPackCanPurchase => true;
@@ -38,14 +40,7 @@ public static class HudTour
         public override string PiggyPackKeepTimerStr => "49h05m07s";
     }
 
-    sealed class TourRedDots : HudRedDotSeam
-    {
-        public override bool RedDotStatus_ResearchElement => true;
-        public override bool RedDotStatus_Staff => true;
-        public override bool RedDotStatus_ShopFreeeDiamond => true;
-    }
-
-    sealed class TourMiniGames : HudMiniGameSeam
+    sealed class TourMiniGames : MiniGameSeam
     {
         public override int AppendExtraMatNum => 3;
     }
@@ -70,9 +65,8 @@ public static class HudTour
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
     public static void ResetSeams()
     {
-        HudOfferSeam.Reset();
-        HudRedDotSeam.Reset();
-        HudMiniGameSeam.Reset();
+        MonetisationSeam.Reset();
+        MiniGameSeam.Reset();
         HudMissionSeam.Reset();
         HudJobSeam.Reset();
         HudWorldSeam.Reset();
@@ -92,9 +86,15 @@ public static class HudTour
             MSVFrame.Instance.Model.RegistModel(features);
         }
         foreach (var id in Unlocked) features.SetStatus(id, 1);
-        HudOfferSeam.Current = new TourOffers();
-        HudRedDotSeam.Current = new TourRedDots();
-        HudMiniGameSeam.Current = new TourMiniGames();
+        MonetisationSeam.Current = new TourOffers();
+        MiniGameSeam.Current = new TourMiniGames();
+        var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel);
+        if (redDots == null)
+        {
+            redDots = new RedDotModel();
+            MSVFrame.Instance.Model.RegistModel(redDots);
+        }
+        redDots.RedDotStatus_ResearchElement = redDots.RedDotStatus_Staff = redDots.RedDotStatus_ShopFreeeDiamond = true;
         HudMissionSeam.Current = new TourMissions();
         HudJobSeam.Current = new TourJobs();
         HudWorldSeam.Current = new TourWorld(region);

@@ -82,9 +82,8 @@ sealed class HudGame : IDisposable
         HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudMissionSeam.Reset();
-        HudOfferSeam.Reset();
-        HudRedDotSeam.Reset();
-        HudMiniGameSeam.Reset();
+        MonetisationSeam.Reset();
+        MiniGameSeam.Reset();
         HudVisitorSeam.Reset();
     }
 

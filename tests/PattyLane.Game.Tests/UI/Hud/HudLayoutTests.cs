@@ -167,7 +167,7 @@ public sealed class HudLayoutTests
         var offers = new TestOffers();
         using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1 } }, () =>
         {
-            HudOfferSeam.Current = offers;
+            PattyLane.Game.Progression.Seams.MonetisationSeam.Current = offers;
             DataManager.Instance.allFunctionMapInfos = new Dictionary<int, PattyLane.Game.Data.Tables.FunctionMapInfo>
             {
                 [FunctionConst.新手礼包] = ProgressionGame.Feature(FunctionConst.新手礼包, kind: 1, orderId: 1, level: unlocked ? 1 : 9),
@@ -175,18 +175,20 @@ public sealed class HudLayoutTests
         });
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
 
-        offers.RaiseRookiePackStartPurchase();
+        offers.StartRookie();
         g.Frames(1);
 
         Assert.Equal(unlocked ? "shown" : "hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
         Assert.Equal("01h02m03s", g.TextAt(g.Main, MainUI.Main + "Commercial/RookiePack/RookiePackBtn/Time"));
-        offers.RaiseFinishRookiePackPurchase();
+        offers.FinishRookie();
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
     }
 
-    sealed class TestOffers : PattyLane.Game.UI.Hud.Seams.HudOfferSeam
+    sealed class TestOffers : PattyLane.Game.Progression.Seams.MonetisationSeam
     {
         public override string RookiePackKeepTimerStr => "01h02m03s";
+        public void StartRookie() => RaiseRookiePackStartPurchase();
+        public void FinishRookie() => RaiseFinishRookiePackPurchase();
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Screens.Player;
 
@@ -216,7 +217,7 @@ public sealed partial class MainUI : UIView
             buildSource.Event_StartBuild += onStartBuild;
             buildSource.Event_EndBuild += onEndBuild;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
 
         // Jobs may already wait: the hint and the bell are right from the start.
         CheckJobs();
@@ -245,7 +246,7 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild -= onEndBuild;
             buildSource = null;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
         TryStopOpenHintIE();
         UnsubscribeRedDots();
         UnsubscribeEventRoot();
