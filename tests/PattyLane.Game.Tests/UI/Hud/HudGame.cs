@@ -41,7 +41,7 @@ sealed class HudGame : IDisposable
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
         Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
