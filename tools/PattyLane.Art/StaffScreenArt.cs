@@ -29,6 +29,17 @@ static class StaffScreenArt
             Circle(48, 46, 36, Blue),
             Polygon(new float[] { 38, 26, 66, 46, 38, 66 }, White, 0, null, cornerRadius: 4),
         });
+        // White so the tint of the bar (below or at the target) shows as it is.
+        yield return new SpriteArt("UI_BarFill", Folder, 64, 32, new[]
+        {
+            RoundedRect(0, 0, 64, 32, 14, Tint(Grey, 0.55f)),
+            RoundedRect(0, 0, 64, 25, 12, White),
+            Capsule(16, 8, 48, 8, 2.5f, Alpha(White, 0.8f)),
+        }, new float[] { 18, 16, 18, 12 });
+        yield return new SpriteArt("UI_Chevron", Folder, 64, 64, new[]
+        {
+            Polygon(new float[] { 18, 8, 50, 32, 18, 56, 10, 48, 32, 32, 10, 16 }, White, Line, Outline, cornerRadius: 3),
+        });
         yield return new SpriteArt("UI_Glow", Folder, 128, 128, new[]
         {
             Circle(64, 64, 62, Alpha(Mustard, 0.15f)),

@@ -13,6 +13,8 @@ public static class TourCatalogue
         IdleLoopTour.Section,
         HudTour.Section,
         EffectsTour.Section,
+        BuildMenuTour.Section,
+        StaffPlayerScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -10,8 +10,8 @@ public sealed class VectorSpriteLoaderTests
     static string RepoAssets([CallerFilePath] string file = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", "..", "assets"));
 
-    // Effect art that is scattered or translucent by design; the index test still wants it visible.
-    static readonly HashSet<string> SparseArt = ["sprites/ui/UI_Glow.json", "sprites/ui/UI_Confetti.json"];
+    // Glows and confetti are translucent or scattered by design; the index test still wants them visible.
+    static bool IsSparseArt(string path) => Path.GetFileNameWithoutExtension(path) is var name && (name.EndsWith("_Glow", StringComparison.Ordinal) || name.EndsWith("_Confetti", StringComparison.Ordinal));
 
     public static TheoryData<string> SpriteFiles()
     {
@@ -34,7 +34,7 @@ public sealed class VectorSpriteLoaderTests
         var px = sprite.Texture.Pixels;
         int opaque = 0;
         for (int i = 3; i < px.Length; i += 4) if (px[i] == 255) opaque++;
-        if (!SparseArt.Contains(path)) Assert.True(opaque > px.Length / 4 / 5, $"{path}: only {opaque} opaque pixels");
+        if (!IsSparseArt(path)) Assert.True(opaque > px.Length / 4 / 5, $"{path}: only {opaque} opaque pixels");
         // Rounded art: the top-left pixel is never solid.
         Assert.True(px[3] < 255, $"{path}: the corner pixel is solid");
         if (doc.RootElement.TryGetProperty("border", out _)) Assert.NotEqual(default, sprite.Border);

@@ -34,7 +34,8 @@ internal sealed class FeatureScreensGame : IDisposable
         SystemFlag.BusinessSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
-    public FeatureScreensGame(Save? save = null)
+    /// <param name="editTables">Changes to the loaded tables, made before the systems start.</param>
+    public FeatureScreensGame(Save? save = null, Action<DataManager>? editTables = null)
     {
         GameEvents.Reset();
         ServerClock.Reset();
@@ -45,6 +46,7 @@ internal sealed class FeatureScreensGame : IDisposable
         FeatureScreenSeam.Reset();
         F = new ScreenFixture(GameHostFixture.DefaultStart).StartUI();
         DataManager.Instance.LoadGameDatas(1);
+        editTables?.Invoke(DataManager.Instance);
         SeamWiring.Install();
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);

@@ -2,6 +2,8 @@ using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Screens;
@@ -101,6 +103,29 @@ public sealed class StaffScreensTests
         Assert.Equal(40, g.ResourceModel.Money.Value);
         Assert.True(g.UI.IsUIShowing(UIStatic.StaffUI));
         Assert.False(g.UI.IsUIShowing(UIStatic.HireStaffSuccessUI));
+
+        g.Resources.AddMoney(100, 0f, "order", 0);
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_SatisfiedColor, cost.Color);
+        g.Resources.ConsumeMoney(100, "test");
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_NotSatisfiedColor, cost.Color);
+    }
+
+    [Fact]
+    public void StaffUI_LockedByAFacility_ItsConditionLeadsIntoBuildModeThroughTheFacilitySystem()
+    {
+        using var g = new FeatureScreensGame(SaveWith(money: 500, playerLevel: 3, regions: [1, 2], facilities: [8]));
+        bool started = false;
+        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!.Event_StartBuild += () => started = true;
+        var ui = OpenStaff(g);
+        Assert.True(ui.TryGetStaffUI_SingleStaffInfoItemByID(9, out var row));
+        var condition = row!.Node!.Find(StaffUI_SingleStaffInfoItem.UnlockConditionPath)!.GetComponent<Text>()!;
+        Assert.Equal(g.F.Text(DataManager.Instance.GetFacilityInfo(31).NameKey), condition.Value);
+
+        g.TapOn(row.Node, StaffUI_SingleStaffInfoItem.UnlockConditionPath);
+
+        Assert.False(g.UI.IsUIShowing(UIStatic.StaffUI));
+        Assert.True(g.UI.IsUIShowing(UIStatic.BuildFacilityUI));
+        Assert.True(started, "build mode was entered through StartBuild");
     }
 
     [Fact]

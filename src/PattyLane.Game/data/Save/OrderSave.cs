@@ -1,3 +1,5 @@
+using PattyLane.Game.Operations.Order;
+
 namespace PattyLane.Game.Data.Save;
 
 /// <summary>The orders' record.</summary>
@@ -5,4 +7,7 @@ public sealed class OrderSave
 {
     /// <summary>Running order counter.</summary>
     public int OrderAccumulate;
+
+    /// <summary>The running order number; the orders themselves are not kept.</summary>
+    public static OrderSave Get(OrderModel model) => new() { OrderAccumulate = model.OrderAccumulate };
 }

@@ -1,9 +1,14 @@
 using PattyLane.Engine;
+using PattyLane.Game.Characters.Customer;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.FacilityRun;
+using PattyLane.Game.Operations.Kitchen;
+using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.World.VFX;
 
@@ -15,17 +20,17 @@ namespace PattyLane.Game.Framework.Pools;
 /// </summary>
 /// <remarks>
 /// Each pooled type's factory joins here with the feature that builds the type, in this order:
-/// UIViewFactory (cache by view name, here now), AudioFactory (queue, here now), VFXFactory (by name, here now), JobFactory (by type name),
-/// FacilityFactory (by name), CustomerInstanceFactory (by name), CustomerDataFactory (free list),
-/// WorldUJobNotesFactory (by name), OrderDataFactory (free list), CustomerGroupFactory (free list),
-/// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list),
-/// CustomerEatDataFactory (free list), FacilityCleanDataFactory (free list), MissionFactory (cache by mission id),
+/// UIViewFactory (cache by view name, here now), AudioFactory (queue, here now), VFXFactory (by name, here now), JobFactory (by type name, here now),
+/// FacilityFactory (by name), CustomerInstanceFactory (by name), CustomerDataFactory (free list, here now),
+/// WorldUJobNotesFactory (by name), OrderDataFactory (free list, here now), CustomerGroupFactory (free list, here now),
+/// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list, here now),
+/// CustomerEatDataFactory (free list, here now), FacilityCleanDataFactory (free list, here now), MissionFactory (cache by mission id),
 /// CustomerStatusFactory (by type name), StaffStatusFactory (by type name), StaffInstanceFactory (by name),
 /// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list), CarInstanceFactory (by name),
-/// CarStatusFactory (by type name), CustomerQueryDataFactory (free list), StaffSkillDataFactory (free list, here now),
+/// CarStatusFactory (by type name), CustomerQueryDataFactory (free list, here now), StaffSkillDataFactory (free list, here now),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
 /// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list, here now),
-/// KitchenItemMakeFactory (free list), SDKAttribueParamFactory (free list, here now), TimerFactory (free list, here now),
+/// KitchenItemMakeFactory (free list, here now), SDKAttribueParamFactory (free list, here now), TimerFactory (free list, here now),
 /// WorldUIStoryDialogFactory (one template), RandomCharacterStatusFactory (cache by type name),
 /// RandomCharacterFactory (cache by template name).
 /// </remarks>
@@ -38,6 +43,15 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     SDKAttribueParamFactory? sdkAttribueParamFactory;
     TimerFactory? timerFactory;
     StaffSkillDataFactory? staffSkillDataFactory;
+    JobFactory? jobFactory;
+    OrderDataFactory? orderDataFactory;
+    OrderMakeRecordFactory? orderMakeRecordFactory;
+    KitchenItemMakeFactory? kitchenItemMakeFactory;
+    FacilityCleanDataFactory? facilityCleanDataFactory;
+    CustomerDataFactory? customerDataFactory;
+    CustomerGroupFactory? customerGroupFactory;
+    CustomerEatDataFactory? customerEatDataFactory;
+    CustomerQueryDataFactory? customerQueryDataFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
@@ -46,6 +60,15 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public SDKAttribueParamFactory SDKAttribueParamFactory => sdkAttribueParamFactory ??= new SDKAttribueParamFactory();
     public TimerFactory TimerFactory => timerFactory ??= new TimerFactory();
     public StaffSkillDataFactory StaffSkillDataFactory => staffSkillDataFactory ??= new StaffSkillDataFactory();
+    public JobFactory JobFactory => jobFactory ??= new JobFactory();
+    public OrderDataFactory OrderDataFactory => orderDataFactory ??= new OrderDataFactory();
+    public OrderMakeRecordFactory OrderMakeRecordFactory => orderMakeRecordFactory ??= new OrderMakeRecordFactory();
+    public KitchenItemMakeFactory KitchenItemMakeFactory => kitchenItemMakeFactory ??= new KitchenItemMakeFactory();
+    public FacilityCleanDataFactory FacilityCleanDataFactory => facilityCleanDataFactory ??= new FacilityCleanDataFactory();
+    public CustomerDataFactory CustomerDataFactory => customerDataFactory ??= new CustomerDataFactory();
+    public CustomerGroupFactory CustomerGroupFactory => customerGroupFactory ??= new CustomerGroupFactory();
+    public CustomerEatDataFactory CustomerEatDataFactory => customerEatDataFactory ??= new CustomerEatDataFactory();
+    public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.

@@ -1,8 +1,14 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.FacilityRun;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Operations.Kitchen;
+using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.Operations.WashMachine;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -22,7 +28,13 @@ public static class GameSystemCatalogue
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
         [SystemFlag.FacilitySystem] = static () => new FacilitySystem(),
         [SystemFlag.StaffSystem] = static () => new StaffSystem(),
+        [SystemFlag.FacilityRunSystem] = static () => new FacilityRunSystem(),
+        [SystemFlag.CustomerSystem] = static () => new CustomerSystem(),
+        [SystemFlag.JobSystem] = static () => new JobSystem(),
         [SystemFlag.DishesSystem] = static () => new DishesSystem(),
+        [SystemFlag.OrderSystem] = static () => new OrderSystem(),
+        [SystemFlag.KitchenSystem] = static () => new KitchenSystem(),
+        [SystemFlag.WashMachineSystem] = static () => new WashMachineSystem(),
         [SystemFlag.ResourceSystem] = static () => new ResourceSystem(),
         [SystemFlag.BusinessSystem] = static () => new BusinessSystem(),
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),

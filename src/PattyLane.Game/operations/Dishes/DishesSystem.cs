@@ -25,7 +25,7 @@ namespace PattyLane.Game.Operations.Dishes;
 /// price itself and changes nothing on a refusal; every unlock, upgrade and craft upgrade raises food points and
 /// the income boosts. Research draws on <see cref="GameRandom.Shared"/> and is paid when the draw is applied.
 /// </summary>
-public sealed class DishesSystem : SystemBase
+public sealed partial class DishesSystem : SystemBase
 {
     const string SuccessSound = SoundStatic.GeneralUp;
     const string RefusedSound = SoundStatic.GeneralFail;

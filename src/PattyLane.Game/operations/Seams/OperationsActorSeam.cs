@@ -1,4 +1,6 @@
 using PattyLane.Engine;
+using PattyLane.Game.Characters.Customer;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Operations.Seams;
@@ -44,6 +46,52 @@ public class OperationsActorSeam
 
     /// <summary>Enters the dish in the collection book; a dish already there changes nothing.</summary>
     public virtual void TryUnlockNewDishes(int dishesId) { }
+
+    // ---- Customer actors (CharacterManager) ----
+
+    /// <summary>A walk-in group from the street edge of that side.</summary>
+    public virtual void CreateCutomer(List<int> ids, List<int> types, int groupId, bool isRight) { }
+
+    public virtual void CreatePasserBy(List<int> ids, List<int> types, int groupId, bool isRight) { }
+
+    public virtual void CreatePasserToGuitarist(List<int> ids, List<int> types, int groupId, bool isRight) { }
+
+    /// <summary>Starts the first group's walk from the lobby door, one member every 0.2 s.</summary>
+    public virtual void CreateCustomerWhenTutorialFinished_IE(List<int> ids, List<int> types, int groupId) { }
+
+    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor.</summary>
+    public virtual void CreateCarCustomer() { }
+
+    public virtual void DropCustomerFromCar(object carCtrl, List<int> ids, List<int> types, int groupId) { }
+
+    public virtual void RecycleCustomer(CustomerData customerData) { }
+
+    public virtual void LetCustomerEnterShop(int groupId) { }
+
+    public virtual void CustomerLeaveWhenReachMaxWaitTime(int groupId) { }
+
+    public virtual void CustomerEnterOrderStatus(Job job, bool isByPlayer, int customerId) { }
+
+    public virtual void CustomersStartEat(int groupId) { }
+
+    public virtual void CustomerEatFinished(int groupId) { }
+
+    public virtual void CustomerCashierFinished(int groupId) { }
+
+    public virtual void AudiencesLeave(int groupId) { }
+
+    public virtual void StartCustomerTucao(int customerId) { }
+
+    public virtual void StopCustomerTucao(int customerId) { }
+
+    // ---- Table dishes (TableDishesManager) ----
+
+    /// <summary>The served dishes on the seat's table: <paramref name="hamburgerId"/> -1 is a plain plate.</summary>
+    public virtual void ShowTableDishes(int seatFacId, int hamburgerId, CustomerEatData? eatData) { }
+
+    public virtual void ShowTableDishesEmpty(int seatFacId) { }
+
+    public virtual void HideTableDishes(int seatFacId) { }
 
     // ---- Main tutorial ----
 

@@ -18,11 +18,10 @@ namespace PattyLane.Game.Progression.RedDot;
 public sealed class RedDotSystem : SystemBase
 {
     readonly RedDotModel _redDotModel;
-    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay;
+    readonly Action onEnergyChanged, onFreeDiamond, onShopDailyRefresh, onNoADLifeTime, onStaffNotesSpent, onNewDay, onBusinessFuncUnlock;
     readonly Action<int> onResearchElement, onHireStaff, onUpgradeStaff;
     readonly Action<int, int, float> onStaffNotesAdded;
     readonly Action<bool> onBusinessOpenStatus;
-    readonly Action onBusinessFuncUnlock;
     readonly Action<string> onShowUI;
 
     ResourceSystem? resourceSystem;
@@ -214,8 +213,8 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeNoADCardRedDotStatus?.Invoke();
     }
 
-    /// <summary>The daily business target became available: its badge comes on until the business widget is opened.</summary>
-    public void OnBusinessFuncUnlock()
+    // The daily business target became available: its badge comes on until the business widget is opened.
+    void OnBusinessFuncUnlock()
     {
         _redDotModel.RedDotStatus_BusinessTarget = true;
         FollowBusinessOpenStatus(true);
@@ -252,7 +251,7 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeStaffRedDotStatus?.Invoke();
     }
 
-    void OnShowUI(string uiName)
+    internal void OnShowUI(string uiName)
     {
         switch (uiName)
         {

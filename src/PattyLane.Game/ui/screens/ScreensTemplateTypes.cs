@@ -3,6 +3,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Dishes;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Order;
 
 namespace PattyLane.Game.UI.Screens;
 
@@ -16,6 +17,7 @@ public static class ScreensTemplateTypes
         (UIStatic.MenuUI, MenuUI.ChildPaths),
         (UIStatic.DishesDetailUI, DishesDetailUI.ChildPaths),
         (UIStatic.GetDishesUI, GetDishesUI.ChildPaths),
+        (UIStatic.OrderUI, OrderUI.ChildPaths),
     ];
 
     /// <summary>Per row template (its path in its screen), every child path the row finds.</summary>
@@ -26,6 +28,7 @@ public static class ScreensTemplateTypes
             BuildFacilityUI_SingleFacilityItem.ChildPaths),
         (UIStatic.MenuUI, MenuUI.RowTemplatePath, SingleDishesItem.ChildPaths),
         (UIStatic.MenuUI, MenuUI.LockedRowTemplatePath, SingleLockedDishesItem.ChildPaths),
+        (UIStatic.OrderUI, OrderUI.ItemTemplatePath, OrderUI_SingleDishesItem.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -55,5 +58,7 @@ public static class ScreensTemplateTypes
             .Sprite("deactiveStar", static (c, v) => c.DeactiveStar = v);
         GameTemplateTypes.View(r.Register("GetDishesUI", static () => new GetDishesUI()));
         r.Register("GetDishesUI_UIAnim", static () => new GetDishesUI_UIAnim());
+        GameTemplateTypes.View(r.Register("OrderUI", static () => new OrderUI()));
+        r.Register("OrderUI_SingleDishesItem", static () => new OrderUI_SingleDishesItem());
     }
 }

@@ -82,4 +82,31 @@ public sealed class SettingSystemTests : IDisposable
         Assert.Equal(["SoundVolumn", "MusicVolumn", "Language", "CurPlayingBGM", "IsCanLoadCloud"], names);
         Assert.Contains("\n  \"Language\": 0,", text.ReplaceLineEndings("\n"));
     }
+
+    [Fact]
+    public void ChoosingTheLanguageOrMusicInUse_ChangesAndWritesNothing()
+    {
+        var system = Started();
+        int changes = 0;
+        system.OnLanguageChanged += () => changes++;
+        system.OnCurPlayingBGMChanged += () => changes++;
+
+        system.TrySetLanguage(Language.简体中文);
+        system.TrySetCurPlayingBGM("BGM1");
+
+        Assert.Equal(0, changes);
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
+    public void VolumeSwitch_WrittenWhenTheAppPauses()
+    {
+        var system = Started();
+
+        system.SetMusicVolumn(0f);
+        Assert.False(File.Exists(SettingsFile));
+        PattyLane.Game.Framework.Startup.GameEvents.RaiseAppPause(true);
+
+        Assert.Contains("\"MusicVolumn\": 0", File.ReadAllText(SettingsFile));
+    }
 }

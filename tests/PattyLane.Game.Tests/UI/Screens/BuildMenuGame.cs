@@ -81,11 +81,20 @@ internal sealed class BuildMenuGame : IDisposable
     /// <summary>Presses the button at a path below a node, as a tap on it would.</summary>
     public static bool Press(Engine.Node root, string path) => root.Find(path)!.GetComponent<Button>()!.Invoke();
 
+    /// <summary>A mouse tap at the middle of a shown node, through the UI event system.</summary>
+    public void TapNode(Engine.Node node)
+    {
+        F.Frames(1);
+        // Canvas space has its origin at the centre; the tap takes reference pixels from the bottom-left.
+        var centre = node.GetComponent<RectTransform>()!.WorldRect.Center;
+        F.Tap(centre + new Vector2(Engine.Camera2D.ReferenceWidth / 2f, Engine.Camera2D.ReferenceHeight / 2f));
+    }
+
     public static string TextAt(Engine.Node root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;
 
     public void Dispose()
     {
-        FeatureScreensSeam.Reset();
+        FeatureScreenSeam.Reset();
         OperationsWorldSeam.Reset();
         ScreenSeam.Reset();
         F.Dispose();
@@ -122,6 +131,24 @@ internal sealed class BuildMenuGame : IDisposable
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
         public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
             journal.Add(string.Create(CultureInfo.InvariantCulture, $"piggy {keyActionId}"));
+
+        /// <summary>When set, a region change waits for <see cref="FinishRegionChange"/> as a slow camera would.</summary>
+        public bool DeferRegionChange { get; set; }
+
+        Action? pendingRegionChange;
+
+        public override void TryChangeRegion(Action callBack)
+        {
+            if (DeferRegionChange) pendingRegionChange = callBack;
+            else callBack();
+        }
+
+        public void FinishRegionChange()
+        {
+            var callBack = pendingRegionChange;
+            pendingRegionChange = null;
+            callBack?.Invoke();
+        }
 
         /// <summary>The build camera comes to rest.</summary>
         public void Arrive() => RaiseAnimCameraStatus();

@@ -16,6 +16,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -90,6 +91,7 @@ public sealed partial class BuildFacilityUI : UIView
     Image lockBgImg = null!;
     Node unlockRegionConditionObj = null!;
     RectTransform regionPanelTrans = null!, regionShowPt = null!, regionHidePt = null!;
+    CanvasGroup? regionPanelGroup;
     LocalizationTextComponent unlockRegionNeedHintText = null!, unlockRegionNeedValueText = null!;
     Text unlockRegionCostText = null!;
     Image catalogueImg = null!;
@@ -116,11 +118,14 @@ public sealed partial class BuildFacilityUI : UIView
     FacilitySystem? subscribedFacility;
     OperationsWorldSeam? subscribedWorld;
 
-    readonly Action<int, int> onPurchaseNewFacOrRegionChanged;
-    readonly Action<int> onNewFacilityTypeUnlocked, onNewRegionUnlocked;
-    readonly Action onAnimCameraStatus;
+    // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
+    Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!, onNewRegionUnlocked = null!;
+    Action onAnimCameraStatus = null!;
 
-    public BuildFacilityUI()
+    public BuildFacilityUI() => BindHandlers();
+
+    void BindHandlers()
     {
         onPurchaseNewFacOrRegionChanged = OnPurchaseNewFacOrRegionChanged;
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
@@ -175,6 +180,7 @@ public sealed partial class BuildFacilityUI : UIView
         unlockRegionConditionObj = Find<Node>(ConditionPath);
         SweepBtnTrans = Find<Node>(SweepBtnPath);
         regionPanelTrans = Find<RectTransform>(RegionPanelPath);
+        regionPanelGroup = regionPanelTrans.Node!.GetComponent<CanvasGroup>();
         regionShowPt = Find<RectTransform>(RegionShowPtPath);
         regionHidePt = Find<RectTransform>(RegionHidePtPath);
         unlockRegionNeedHintText = Find<LocalizationTextComponent>(NeedPath);
@@ -245,6 +251,7 @@ public sealed partial class BuildFacilityUI : UIView
         base.Show();
         IsShowPanel = true;
         regionPanelTrans.AnchoredPosition = regionPanelTrans.AnchoredPosition.SetY(regionHidePt.AnchoredPosition.Y);
+        SetRegionPanelVisible(false);
         isShowingRegionPanel = false;
         ShowInfoPanel();
         InitTitle();
@@ -381,8 +388,16 @@ public sealed partial class BuildFacilityUI : UIView
     void HideCatalogueBtns()
     {
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y);
+        catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
         isShowingRegionPanel = false;
+    }
+
+    /// <summary>Tucked in, the region panel would peek out around the title; it is drawn only while out or moving.</summary>
+    void SetRegionPanelVisible(bool visible)
+    {
+        if (regionPanelGroup == null) return;
+        regionPanelGroup.Alpha = visible ? 1f : 0f;
+        regionPanelGroup.BlocksRaycasts = visible;
     }
 
     Tween SlideRegionPanel(float y) =>
@@ -432,7 +447,7 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler == null) return;
         UISound.Play(UISound.WindowClose);
         int region = curHandler.GetCurRegionID();
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.TipsLayer, "其他", DataManager.Instance.GetRegionInfo(region).PlayerLevelNeed);
         HideSelf();
         SendCantBuy("区域ID({0})", region);
     }
@@ -498,7 +513,13 @@ public sealed partial class BuildFacilityUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         Extension.KillTween(catelogueMoveTween);
-        catelogueMoveTween = SlideRegionPanel(isShowingRegionPanel ? regionHidePt.AnchoredPosition.Y : regionShowPt.AnchoredPosition.Y);
+        if (isShowingRegionPanel)
+            catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
+        else
+        {
+            SetRegionPanelVisible(true);
+            catelogueMoveTween = SlideRegionPanel(regionShowPt.AnchoredPosition.Y);
+        }
         isShowingRegionPanel = !isShowingRegionPanel;
     }
 
@@ -550,11 +571,7 @@ public sealed partial class BuildFacilityUI : UIView
 
     static int Money() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, BuildLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(BuildLabel, state, openWindowReason);
 
     internal const string CantBuyLevelLow = "玩家等级不足";
 
@@ -566,6 +583,11 @@ public sealed partial class BuildFacilityUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        BindHandlers();
+        curHandler = null;
+        allHandlers = [];
+        subscribedFacility = null;
+        subscribedWorld = null;
         var sprites = new Sprite?[RegionSprites.Length];
         Array.Copy(RegionSprites, sprites, sprites.Length);
         RegionSprites = sprites;

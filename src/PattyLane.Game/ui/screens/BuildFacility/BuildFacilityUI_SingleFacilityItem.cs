@@ -32,7 +32,8 @@ public sealed class BuildFacilityUI_SingleFacilityItem : Component, IPointerClic
     int curFacId;
     Handler? curHandler;
     FacilitySystem? subscribed;
-    readonly Action<int, int> onSetCurFacilityLevel;
+    // Not readonly: a clone of the template gets a handler of its own (OnCloned).
+    Action<int, int> onSetCurFacilityLevel;
 
     public BuildFacilityUI_SingleFacilityItem() => onSetCurFacilityLevel = OnSetCurFacilityLevel;
 
@@ -111,6 +112,7 @@ public sealed class BuildFacilityUI_SingleFacilityItem : Component, IPointerClic
 
     protected override void OnCloned(Component source, CloneContext map)
     {
+        onSetCurFacilityLevel = OnSetCurFacilityLevel;
         nameText = null;
         rect = null!;
         curHandler = null;

@@ -16,6 +16,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
@@ -92,13 +93,14 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     RectTransform arrowRect = null!, barBgRect = null!, barProgressRect = null!, conditionRect = null!;
     Node upgradeBarObj = null!, lockTrans = null!, UnlockItemBtn = null!, lockDesObj = null!, facListBgObj = null!;
     Button unlockConditionBtn = null!;
-    readonly Image[] ballImgs = new Image[BallCount];
-    readonly Text[] ballValueText = new Text[BallCount];
-    readonly List<Image> allStars = new();
+    // Not readonly: a row made by cloning the template gets lists and handlers of its own (OnCloned).
+    Image[] ballImgs = new Image[BallCount];
+    Text[] ballValueText = new Text[BallCount];
+    List<Image> allStars = new();
     ScrollKVController<BuildFacilityUI_SingleFacilityItem> scrollRectKVCtrl = null!;
     float barBgWight, barProgressWight;
     Vector2 arrowStartAnchoredPos;
-    readonly List<Tween> arrowTweens = new();
+    List<Tween> arrowTweens = new();
     bool isArrowComplete = true;
     int arrowPass;
 
@@ -113,11 +115,13 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     FacilitySystem? subscribedFacility;
     bool filled;
 
-    readonly Action<int> onUpgradeFacLevelProgress;
-    readonly Action<int, int> onPurchaseNewFacility;
-    readonly Action onMoneyChanged, onPlayerLevelUp;
+    Action<int> onUpgradeFacLevelProgress = null!;
+    Action<int, int> onPurchaseNewFacility = null!;
+    Action onMoneyChanged = null!, onPlayerLevelUp = null!;
 
-    public BuildFacilityUI_SingleTypeFacList()
+    public BuildFacilityUI_SingleTypeFacList() => BindHandlers();
+
+    void BindHandlers()
     {
         onUpgradeFacLevelProgress = OnUpgradeFacLevelProgress;
         onPurchaseNewFacility = OnPurchaseNewFacility;
@@ -523,7 +527,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     {
         int facId = CurFacId, need = _facilityInfo.PlayerLevelNeed;
         UIManager.Instance.HideView(UIStatic.BuildFacilityUI);
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         BuildFacilityUI.SendCantBuy("设施ID({0})", facId);
     }
 
@@ -636,6 +640,11 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
     protected override void OnCloned(Component source, CloneContext map)
     {
+        BindHandlers();
+        ballImgs = new Image[BallCount];
+        ballValueText = new Text[BallCount];
+        allStars = new List<Image>();
+        arrowTweens = new List<Tween>();
         filled = false;
         subscribedFacility = null;
         subscribedResources = null;

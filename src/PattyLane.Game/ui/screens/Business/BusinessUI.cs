@@ -275,7 +275,8 @@ public sealed class BusinessUI : UIView
 
     public void CloseUI(bool isByPlayer)
     {
-        UISound.Play(UISound.WindowClose);
+        // Collapsed when built, too: that one is silent, nobody tapped.
+        if (isByPlayer) UISound.Play(UISound.WindowClose);
         BGTrans2.SetActive(false);
         GoalTrans.SetActive(false);
         PackUpObj.SetActive(false);

@@ -10,6 +10,7 @@ using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Dishes;
@@ -48,7 +49,8 @@ public sealed class DishesDetailUI : UIView
         UnlockHintPath, UnlockItemPath, UnderLinePath,
     ];
 
-    readonly List<Image> allStars = new();
+    // Not readonly: the screen is a clone of its template and gets its own list and handler (OnCloned).
+    List<Image> allStars = new();
     LocalizationTextComponent nameText = null!, desText = null!, unlockItemText = null!;
     Image dishesIconImg = null!;
     Text profitText = null!, historyText = null!, foodPtText = null!, nextLevelFoodPtText = null!, upgradeMoneyText = null!;
@@ -60,7 +62,7 @@ public sealed class DishesDetailUI : UIView
     Handler? curHandler;
     Handler _normalHandler = null!, _craftUpgradeHandler = null!, _craftFinishedHandler = null!;
     DishesSystem? soldSource;
-    readonly Action<int> onDishesSold;
+    Action<int> onDishesSold;
 
     public DishesDetailUI() => onDishesSold = OnDishesSold;
 
@@ -177,7 +179,7 @@ public sealed class DishesDetailUI : UIView
         int level = Dishes.GetDishesLevel(curDishesId);
         if (level >= DataManager.MaxDishesLevel) return;
         int need = DataManager.Instance.GetDishesLevelInfo(curDishesId, level + 1).PlayerLevelNeed;
-        FeatureScreensSeam.Current.ShowPlayerDetail(UIManager.NormalLayer, "其他", need);
+        PlayerDetailUI.Open(UIManager.NormalLayer, "其他", need);
         UIManager.Instance.HideView(UIStatic.MenuUI);
         HideSelf();
     }
@@ -203,7 +205,8 @@ public sealed class DishesDetailUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
-        allStars.Clear();
+        onDishesSold = OnDishesSold;
+        allStars = new List<Image>();
         curHandler = null;
         soldSource = null;
     }

@@ -23,8 +23,9 @@ public sealed class GetDishesUI_UIAnim : UIAnimBase
     public float confirmSeconds = 0.25f;
 
     Node? titleTrans, confirmBtnTrans;
-    readonly Node?[] itemsTrans = new Node?[ElementCount];
-    readonly List<Tween> allTweens = new();
+    // Not readonly: a clone of the template gets its own (OnCloned).
+    Node?[] itemsTrans = new Node?[ElementCount];
+    List<Tween> allTweens = new();
     bool found;
 
     public override void StartAnim()
@@ -74,6 +75,7 @@ public sealed class GetDishesUI_UIAnim : UIAnimBase
     protected override void OnCloned(Component source, CloneContext map)
     {
         found = false;
-        allTweens.Clear();
+        itemsTrans = new Node?[ElementCount];
+        allTweens = new List<Tween>();
     }
 }

@@ -210,11 +210,12 @@ public sealed partial class MenuUI
             SendMenuEvent(SDKManager.EventName_Menu_PageChange, "切换子分页", GetCategoryLabelName(k));
         }
 
-        /// <summary>Re-sorts the owned dishes and rebuilds the same window of rows from the list's start.</summary>
+        /// <summary>Sorts the owned dishes again and rebuilds the same window of rows from the list's start.</summary>
         public void ProcessWhenSortTypeChange()
         {
             SendMenuEvent(SDKManager.EventName_Menu_Sort, "重新排序", SortLabels[parentUI.curSortType]);
-            parentUI.SortOwned(allCanShowingUnlockedDishes);
+            // Rebuilt from the table's order, so dishes equal under the new order keep that order, not the old sort's.
+            InitAllCanShowDishes();
             foreach (var row in allShowingDishesItems) parentUI.RecycleDishesItem(row);
             allShowingDishesItems.Clear();
             parentUI.scrollRectKv.ClearWithoutChange();

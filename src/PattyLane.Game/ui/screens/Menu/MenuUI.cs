@@ -52,8 +52,9 @@ public sealed partial class MenuUI : UIView
     DishesModel _dishesModel = null!;
     string openWindowReason = "";
     Node sortTypeTrans = null!;
-    readonly Node[] sortChosenBgObjs = new Node[SortCount];
-    readonly Node[] sortChosenCheckMarkObj = new Node[SortCount];
+    // Not readonly: the screen is a clone of its template and gets collections and handlers of its own (OnCloned).
+    Node[] sortChosenBgObjs = new Node[SortCount];
+    Node[] sortChosenCheckMarkObj = new Node[SortCount];
     int curSortType = 1;
     Comparison<int>[] allComparers = [];
     Tween sortPanelTween;
@@ -62,12 +63,12 @@ public sealed partial class MenuUI : UIView
     Node[] allCategoryChosenObjs = [];
     LocalizationTextComponent[] allCategoryTexts = [];
     Handler? curHandler;
-    readonly Dictionary<int, Handler> allHandlers = new();
+    Dictionary<int, Handler> allHandlers = new();
     Handler? preHandler;
     int preChildType = -1;
-    readonly List<SingleDishesItem> allSingleDishesItemPool = new();
-    readonly List<SingleLockedDishesItem> allSingleLockedDishesItemPool = new();
-    readonly Action<int, int> onHideStatus;
+    List<SingleDishesItem> allSingleDishesItemPool = new();
+    List<SingleLockedDishesItem> allSingleLockedDishesItemPool = new();
+    Action<int, int> onHideStatus;
 
     public MenuUI() => onHideStatus = OnScrollItemHiedStatusUpdate;
 
@@ -343,11 +344,7 @@ public sealed partial class MenuUI : UIView
         else allSingleLockedDishesItemPool.Add((SingleLockedDishesItem)row);
     }
 
-    void SendWindowEvent(string state) =>
-        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Main_UI_window)
-            .Append(SDKManager.EventParams_stringID, MenuLabel, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_OpState, state, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_openreason, openWindowReason, SDKAttributeType.String));
+    void SendWindowEvent(string state) => ScreenWindowEvent.Send(MenuLabel, state, openWindowReason);
 
     static void SendMenuEvent(string name, string operation, string label) =>
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(name)
@@ -357,6 +354,12 @@ public sealed partial class MenuUI : UIView
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        onHideStatus = OnScrollItemHiedStatusUpdate;
         curHandler = preHandler = null;
+        sortChosenBgObjs = new Node[SortCount];
+        sortChosenCheckMarkObj = new Node[SortCount];
+        allHandlers = new Dictionary<int, Handler>();
+        allSingleDishesItemPool = new List<SingleDishesItem>();
+        allSingleLockedDishesItemPool = new List<SingleLockedDishesItem>();
     }
 }

@@ -61,7 +61,8 @@ public sealed class SingleDishesItem : Menu_DisheItem
     public Sprite? HintSprite { get; set; }
 
     LocalizationTextComponent nameText = null!;
-    readonly List<Image> allStars = new();
+    // Not readonly: a row made by cloning the template gets its own list and handlers (OnCloned).
+    List<Image> allStars = new();
     Image picImg = null!, upgradeIconImg = null!, titleImg = null!, sweepImg = null!;
     Text ProfitText = null!, scoreText = null!, historyText = null!, upgradeText = null!, upgradeCraftText = null!, craftUpgradeNeedText = null!;
     Node craftHintObj = null!, promptTextObj = null!, upgradeTextObj = null!, upgradeBtn = null!, upgradeCraftBtn = null!;
@@ -73,10 +74,12 @@ public sealed class SingleDishesItem : Menu_DisheItem
     ResourceSystem? subscribedResources;
     bool shown;
 
-    readonly Action<int> onUpgradeDishes, onDishesSold, onCraftUpgradeDishes, onAddFoodPt;
-    readonly Action onMoneyChanged;
+    Action<int> onUpgradeDishes = null!, onDishesSold = null!, onCraftUpgradeDishes = null!, onAddFoodPt = null!;
+    Action onMoneyChanged = null!;
 
-    public SingleDishesItem()
+    public SingleDishesItem() => BindHandlers();
+
+    void BindHandlers()
     {
         onUpgradeDishes = OnUpgradeDishes;
         onDishesSold = OnDishesSold;
@@ -296,7 +299,8 @@ public sealed class SingleDishesItem : Menu_DisheItem
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
-        allStars.Clear();
+        BindHandlers();
+        allStars = new List<Image>();
         sweepTween = default;
         shown = false;
     }

@@ -121,6 +121,14 @@ public sealed class PlayerDetailUI : UIView
         ScreenWindowEvent.Send(ScreenLabel, ScreenWindowEvent.Closed, openWindowReason);
     }
 
+    /// <summary>Shows the screen on <paramref name="layer"/> and opens it on <paramref name="level"/>.</summary>
+    public static PlayerDetailUI Open(string layer, string openWindowReason, int level)
+    {
+        var screen = UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, layer, -1);
+        screen.ShowUI(openWindowReason, level);
+        return screen;
+    }
+
     /// <summary>Opens on <paramref name="level"/> (brought inside the table when it is not).</summary>
     public void ShowUI(string openWindowReason, int level)
     {

@@ -78,7 +78,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
     Tween shineTween;
     bool subscribed;
     Action<int> onUpgradeStaff = null!;
-    Action<int, int, float> onAddMoney = null!;
+    Action onMoneyChanged = null!;
     Action onStaffNotesChanged = null!;
 
     public int CurStaffId { get; private set; }
@@ -128,7 +128,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         unlockConditionText = Need<LocalizationTextComponent>(UnlockConditionPath);
         unlockConditionBtn = Need<Button>(UnlockConditionPath);
         onUpgradeStaff = OnUpgradeStaff;
-        onAddMoney = OnAddMoney;
+        onMoneyChanged = OnMoneyChanged;
         onStaffNotesChanged = OnStaffNotesChanged;
     }
 
@@ -196,7 +196,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
     {
         StaffUI.StaffSystem().OnUpgradeStaff += onUpgradeStaff;
         var resources = ResourceSystem();
-        resources.OnAddMoney += onAddMoney;
+        resources.OnMoneyChanged += onMoneyChanged;
         resources.OnStaffNotesChanged += onStaffNotesChanged;
         subscribed = true;
     }
@@ -207,7 +207,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         subscribed = false;
         StaffUI.StaffSystem().OnUpgradeStaff -= onUpgradeStaff;
         var resources = ResourceSystem();
-        resources.OnAddMoney -= onAddMoney;
+        resources.OnMoneyChanged -= onMoneyChanged;
         resources.OnStaffNotesChanged -= onStaffNotesChanged;
     }
 
@@ -333,7 +333,8 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         shineTween = shine.DOFade(0f, ShineSeconds).OnComplete(() => shineObj.SetActive(false));
     }
 
-    void OnAddMoney(int preAmount, int curAmount, float delayTime) => updateUpgrade(CurStaffId);
+    // Every change of the money, spending included, so the hire cost never shows the wrong colour.
+    void OnMoneyChanged() => updateUpgrade(CurStaffId);
 
     void OnStaffNotesChanged()
     {
@@ -364,7 +365,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
     {
         var info = staffInfo!;
         UIManager.Instance.HideView(UIStatic.StaffUI);
-        UIManager.Instance.ShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1).ShowUI(OtherReason, info.PlayerLevelNeed);
+        PlayerDetailUI.Open(UIManager.NormalLayer, OtherReason, info.PlayerLevelNeed);
         SendCantBuy(PlayerLevelShort);
     }
 

@@ -1,0 +1,45 @@
+using PattyLane.Game.Operations.Seams;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>
+/// One unit of restaurant work that a staff member or the player carries out, pooled by kind name. Its hooks are
+/// called by the job system only: <see cref="SetJobParams"/> and <see cref="OnCreateJob"/> when it is created,
+/// <see cref="OnStartProcessJob"/> when someone starts it, <see cref="OnCompleteJob"/> before it leaves the store.
+/// </summary>
+public abstract class Job
+{
+    /// <summary>Localization key of the hint shown when the game guides the player to the job.</summary>
+    public virtual string JobHintStr => string.Empty;
+
+    /// <summary>The kind name; the class name of the kind.</summary>
+    public abstract string JobStr { get; }
+
+    /// <summary>The job note template of the kind.</summary>
+    public virtual string JobHintType => string.Empty;
+
+    /// <summary>True from the moment a staff member or the player takes the job.</summary>
+    public bool IsJobOccupied { get; internal set; }
+
+    /// <summary><paramref name="staffId"/> is -1 when the player started it.</summary>
+    public abstract void OnStartProcessJob(bool isByPlayer, int staffId);
+
+    public abstract void OnCreateJob();
+
+    public abstract void OnCompleteJob();
+
+    public abstract void SetJobParams(params object?[] args);
+
+    /// <summary>The region (0 to 7) where the work is.</summary>
+    public abstract int GetJobRegionID();
+
+    /// <summary>Switches the view to the job's region and points at its note when one is showing.</summary>
+    public virtual void ProcessJobJump()
+    {
+        var seam = ServiceWorldSeam.Current;
+        OperationsWorldSeam.Current.TrySwitchRegion(GetJobRegionID(), string.Empty);
+        seam.TryShowHintForJump(this, false, JobHintStr);
+    }
+
+    public override string ToString() => JobStr;
+}

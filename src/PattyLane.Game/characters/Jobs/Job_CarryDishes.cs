@@ -1,0 +1,52 @@
+using PattyLane.Game.Operations.Seams;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>Carry a group's finished dishes from the kitchen to its table; the player's tap sends a star instead.</summary>
+public sealed class Job_CarryDishes : Job
+{
+    /// <summary>Where lobby dishes are picked up.</summary>
+    public const int HamburgerTableFacID = 24;
+
+    public int CustomerGroupId;
+    readonly Action onStarLanded;
+
+    public Job_CarryDishes() => onStarLanded = () => JobLookups.JobSystem.JobComplete(this, true);
+
+    public override string JobStr => JobConst.Job_CarryDishes;
+    public override string JobHintType => "WorldUI_JobNote_CarryDishes";
+    public override string JobHintStr => "HINTJUMP_CLICKTOCARRYDISHES";
+
+    public override void SetJobParams(params object?[] args) => CustomerGroupId = JobLookups.IntArg(args, JobStr);
+
+    public override int GetJobRegionID() => 3;
+
+    public override void OnCreateJob()
+    {
+        var seam = ServiceWorldSeam.Current;
+        seam.AddCarryDishesJobNotes(this);
+        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
+    }
+
+    public override void OnStartProcessJob(bool isByPlayer, int staffId)
+    {
+        var seam = ServiceWorldSeam.Current;
+        seam.RemoveCarryDishesJobNotes(this);
+        if (isByPlayer)
+            JobStarFlight.Fly(seam.GetFacilityJobHintPt(HamburgerTableFacID), seam.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
+    }
+
+    public override void OnCompleteJob()
+    {
+        int seat = JobLookups.SeatOf(CustomerGroupId);
+        var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
+        OperationsActorSeam.Current.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
+        ServiceWorldSeam.Current.TutorialGuide(2);
+    }
+
+    public override void ProcessJobJump()
+    {
+        OperationsWorldSeam.Current.TrySwitchRegion(GetJobRegionID(), string.Empty);
+        ServiceWorldSeam.Current.TryShowHintForJump(this, true, JobHintStr);
+    }
+}

@@ -1,0 +1,33 @@
+using PattyLane.Game.Operations.Seams;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>Carry a car's finished dishes to the drive-thru counter; the player's tap sends a silent star.</summary>
+public sealed class Job_CarryDishes2DTCashier : Job
+{
+    /// <summary>Where drive-thru dishes are picked up.</summary>
+    public const int DTHamburgerTableFacID = 57;
+
+    public int CarGroupId;
+    readonly Action onStarLanded;
+
+    public Job_CarryDishes2DTCashier() => onStarLanded = () => JobLookups.JobSystem.JobComplete(this, true);
+
+    public override string JobStr => JobConst.Job_CarryDishes2DTCashier;
+    public override string JobHintType => "WorldUI_JobNote_CarryDTDishes";
+
+    public override void SetJobParams(params object?[] args) => CarGroupId = JobLookups.IntArg(args, JobStr);
+
+    public override int GetJobRegionID() => 7;
+
+    public override void OnCreateJob() => ServiceWorldSeam.Current.AddDTCarryDishesJobNotes(this);
+
+    public override void OnStartProcessJob(bool isByPlayer, int staffId)
+    {
+        var seam = ServiceWorldSeam.Current;
+        seam.RemoveDTCarryDishesJobNotes(this);
+        if (isByPlayer) JobStarFlight.Fly(seam.GetFacilityJobHintPt(DTHamburgerTableFacID), seam.GetDTBarCounterPackPt(), false, onStarLanded);
+    }
+
+    public override void OnCompleteJob() { }
+}

@@ -1,0 +1,87 @@
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Dishes;
+using PattyLane.Game.Operations.Order;
+using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Order;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>
+/// Check a group out: the order's dishes count as sold, its profit is booked, the order is removed and the seat
+/// waits to be cleaned. A checkout the player works in person runs through the receipt screen, and its dishes count
+/// as sold when the player confirms it.
+/// </summary>
+public sealed class Job_Cashier : Job
+{
+    public const string IncomeSource = "大堂订单收益";
+    public const float FlyInDelay = 1.2f;
+
+    public int CustomerGroupId;
+    bool sellOnComplete;
+
+    public override string JobStr => JobConst.Job_Cashier;
+    public override string JobHintType => "WorldUI_JobNote_Cashier";
+    public override string JobHintStr => "HINTJUMP_CLICKTOCASHER";
+
+    public override void SetJobParams(params object?[] args)
+    {
+        CustomerGroupId = JobLookups.IntArg(args, JobStr);
+        sellOnComplete = false;
+    }
+
+    public override int GetJobRegionID() => JobLookups.RegionOf(JobLookups.SeatOf(CustomerGroupId));
+
+    public override void OnCreateJob()
+    {
+        var seam = ServiceWorldSeam.Current;
+        seam.AddUsualJobNotes(this, JobLookups.SeatOf(CustomerGroupId));
+        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CASHIER", this, 0);
+    }
+
+    public override void OnStartProcessJob(bool isByPlayer, int staffId)
+    {
+        sellOnComplete = isByPlayer;
+        if (isByPlayer) OrderUI.ShowReceipt(this);
+        else SellOrder(JobLookups.OrderModel.GetOrderData(CustomerGroupId));
+        ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+    }
+
+    public override void OnCompleteJob()
+    {
+        var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
+        if (sellOnComplete) SellOrder(order);
+        MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)?.TryAddServeCustomers(1);
+        var world = ServiceWorldSeam.Current;
+        world.TutorialGuide(1);
+        int profit = order.GetProfit();
+        int seat = JobLookups.SeatOf(CustomerGroupId);
+        var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
+        if (IsLookingAtSeats(OperationsWorldSeam.Current.CurSceneRegionID))
+        {
+            resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
+            if (world.GetFacilityJobHintPt(seat) is { } from) world.ShowMoneyGetHint(from);
+        }
+        else
+        {
+            resources?.AddMoney(profit, 0f, IncomeSource, profit);
+        }
+        MSVFrame.GetSystem<OrderSystem>(SystemFlag.OrderSystem)?.RemoveOrderData(CustomerGroupId);
+        JobLookups.JobSystem.CreateJob(JobConst.Job_CleanSeat, seat);
+        world.ShowWorldTipIncomeHint();
+    }
+
+    /// <summary>The lobby (2) and the private rooms (4 to 6) show the money flying in.</summary>
+    static bool IsLookingAtSeats(int regionId) => regionId is 2 or 4 or 5 or 6;
+
+    /// <summary>Counts the order's dishes as sold: staples, then snacks, then drinks, each in its map's order.</summary>
+    internal static void SellOrder(OrderData order)
+    {
+        var dishes = MSVFrame.GetSystem<DishesSystem>(SystemFlag.DishesSystem);
+        if (dishes == null) return;
+        foreach (var (id, amount) in order.Hamburgers) dishes.SoldDishes(id, amount);
+        foreach (var (id, amount) in order.Snacks) dishes.SoldDishes(id, amount);
+        foreach (var (id, amount) in order.Drinks) dishes.SoldDishes(id, amount);
+    }
+}

@@ -1,0 +1,131 @@
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Timing;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.FacilityRun;
+using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.World.VFX;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>
+/// Clean a table whose group has paid: the seat's clean countdown runs with a looping sound and effect, and the
+/// job completes when that seat's cleaning is over (the player's cleaning completes as the player's).
+/// </summary>
+public sealed class Job_CleanSeat : Job
+{
+    static readonly HashSet<string> MutingScreens = new(StringComparer.Ordinal) { "ResearchUI", "SynthesisUI" };
+
+    public int needCleanSeatFacId;
+    bool isByPlayer;
+    AudioBase? _audioBase;
+    VFXBase? _vfxBase;
+    FacilityRunSystem? cleanSource;
+    readonly Action<int> onSeatCleanOver;
+    readonly Action<string> onShowUI;
+    readonly Action<string> onHideUI;
+
+    public Job_CleanSeat()
+    {
+        onSeatCleanOver = OnSeatCleanOver;
+        onShowUI = OnShowUI;
+        onHideUI = OnHideUI;
+    }
+
+    public override string JobStr => JobConst.Job_CleanSeat;
+    public override string JobHintType => "WorldUI_JobNote_CleanTable";
+    public override string JobHintStr => "HINTJUMP_CLICKTOCLEANSEAT";
+
+    public override void SetJobParams(params object?[] args) => needCleanSeatFacId = JobLookups.IntArg(args, JobStr);
+
+    public override int GetJobRegionID() => JobLookups.RegionOf(needCleanSeatFacId);
+
+    public override void OnCreateJob()
+    {
+        var seam = ServiceWorldSeam.Current;
+        seam.AddUsualJobNotes(this, needCleanSeatFacId);
+        // The payment that created this job has counted the first group already.
+        if (JobLookups.ServeCustomersCount == 1) seam.ShowGuideHint("FIRSTORDERHINT_CLEANSEAT", this, 0);
+    }
+
+    public override void OnStartProcessJob(bool isByPlayer, int staffId)
+    {
+        this.isByPlayer = isByPlayer;
+        cleanSource = MSVFrame.GetSystem<FacilityRunSystem>(SystemFlag.FacilityRunSystem)
+            ?? throw new InvalidOperationException("[Job_CleanSeat]: the seat system is not registered.");
+        cleanSource.OnSeatCleanOver += onSeatCleanOver;
+        cleanSource.StartCleanSeat(needCleanSeatFacId, staffId);
+        StartCleanSoundAndEffect();
+        ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.Event_ShowUI += onShowUI;
+            UIManager.Instance.Event_HideUI += onHideUI;
+        }
+    }
+
+    void StartCleanSoundAndEffect()
+    {
+        if (AudioManager.HasInstance)
+        {
+            var audio = AudioManager.Instance.GetSoundAudio();
+            audio.SetLoop(true);
+            var clip = ResourcesManager.Instance.LoadAudioClip(SoundStatic.Clean);
+            audio.SetRegionIndex(2);
+            audio.SetPriority(1f);
+            audio.Play(clip);
+            audio.SetSwitchSceneVolume();
+            _audioBase = audio;
+        }
+        var world = ServiceWorldSeam.Current;
+        if (world.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
+        if (_vfxBase != null)
+        {
+            _vfxBase.Clear();
+            _vfxBase.Play(false);
+            return;
+        }
+        var vfx = FactoryManager.Instance.VFXFactory.GetInstance(VFXStatic.TableCleaning);
+        vfx.IsLoop = true;
+        vfx.Play(false);
+        vfx.Node!.Position = table;
+        float y = world.GetFacilityHeight(needCleanSeatFacId);
+        vfx.SetParitcleSortingOrder((int)MathF.Round(y * -20f + 1000f, MidpointRounding.ToEven) + 2);
+        _vfxBase = vfx;
+    }
+
+    void OnShowUI(string uiName)
+    {
+        if (_audioBase != null && MutingScreens.Contains(uiName)) _audioBase.SetVolume(0f);
+    }
+
+    void OnHideUI(string uiName)
+    {
+        if (_audioBase != null && MutingScreens.Contains(uiName)) _audioBase.SetSwitchSceneVolume();
+    }
+
+    void OnSeatCleanOver(int facId)
+    {
+        if (facId != needCleanSeatFacId) return;
+        // Every subscription goes before the job completes: the completed object may be handed out again.
+        if (cleanSource != null) cleanSource.OnSeatCleanOver -= onSeatCleanOver;
+        cleanSource = null;
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.Event_ShowUI -= onShowUI;
+            UIManager.Instance.Event_HideUI -= onHideUI;
+        }
+        if (_audioBase != null) AudioManager.Instance.RecycleAudio(_audioBase);
+        _audioBase = null;
+        if (_vfxBase != null) FactoryManager.Instance.VFXFactory.RecycleInstance(_vfxBase);
+        _vfxBase = null;
+        OperationsActorSeam.Current.HideTableDishes(needCleanSeatFacId);
+        JobLookups.JobSystem.JobComplete(this, isByPlayer);
+        var clock = MSVFrame.GetModel<GameTimeModel>(ModelFlag.GameTimeModel);
+        if (clock != null) ServiceWorldSeam.Current.AddMascotMessage(clock.GetCurDateTime());
+    }
+
+    public override void OnCompleteJob() => ServiceWorldSeam.Current.TutorialGuide(3);
+}

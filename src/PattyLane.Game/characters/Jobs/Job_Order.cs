@@ -1,0 +1,33 @@
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Kitchen;
+using PattyLane.Game.Operations.Seams;
+
+namespace PattyLane.Game.Characters.Jobs;
+
+/// <summary>Take a seated group's order; its completion sends the order to the kitchen.</summary>
+public sealed class Job_Order : Job
+{
+    public int customerGroupId;
+
+    public override string JobStr => JobConst.Job_Order;
+    public override string JobHintType => "WorldUI_JobNote_Order";
+    public override string JobHintStr => "HINTJUMP_CLICKTOORDER";
+
+    public override void SetJobParams(params object?[] args) => customerGroupId = JobLookups.IntArg(args, JobStr);
+
+    public override int GetJobRegionID() => JobLookups.RegionOf(JobLookups.SeatOf(customerGroupId));
+
+    public override void OnCreateJob() => ServiceWorldSeam.Current.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));
+
+    public override void OnStartProcessJob(bool isByPlayer, int staffId) => ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+
+    public override void OnCompleteJob()
+    {
+        var kitchen = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem)
+            ?? throw new InvalidOperationException("[Job_Order]: the kitchen system is not registered.");
+        kitchen.EnqueueNewOrder(JobLookups.OrderModel.GetOrderData(customerGroupId));
+        var seam = ServiceWorldSeam.Current;
+        seam.TutorialGuide(0);
+        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
+    }
+}

@@ -1,0 +1,133 @@
+using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+
+namespace PattyLane.Game.Tests.Operations.Service;
+
+[Collection("Game")]
+public sealed class CustomerSpawnTests
+{
+    const double Complaint = 100_000;
+
+    static List<string> Arrivals(ServiceGame g) =>
+        g.Journal.Where(static l => l.StartsWith("walk-in", StringComparison.Ordinal) || l.StartsWith("passer-by", StringComparison.Ordinal)
+                                     || l == "make-up car").ToList();
+
+    public static TheoryData<float[], double, int[], string> GroupSizes => new()
+    {
+        // Cumulative rates: the first entry above the draw gives the size.
+        { [0.5f, 0.8f, 1.0f], 0.4, [0], "1" },
+        { [0.5f, 0.8f, 1.0f], 0.5, [0, 1], "1,2" },
+        { [0.5f, 0.8f, 1.0f], 0.85, [0, 1, 0], "1,2,1" },
+        // A rate array ending below 1.0: a draw at or above its last entry gives one member.
+        { [0.5f, 0.8f], 0.9, [1], "2" },
+        // Four members from two types: a third of one type is drawn again.
+        { [0.1f, 0.2f, 0.3f, 1.0f], 0.95, [0, 0, 0, 1, 1], "1,1,2,2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupSizes))]
+    public void SpawnTick_WalkInDraw_SizesTheGroupByTheCumulativeRatesAndSeatsItAtTheFirstFreeSeat(float[] rates, double sizeDraw, int[] typeDraws, string types)
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.SValue.NormalCustomerRefreshAmountRate = rates;
+        g.Boot(SaveWith([SeatB, SeatA]));
+        g.Script([0.1, 0.9, sizeDraw, .. typeDraws.Select(static d => (double)d), Complaint, 0]);
+
+        g.Frames(1);
+
+        int size = types.Split(',').Length;
+        string ids = string.Join(",", Enumerable.Range(0, size));
+        Assert.Equal([$"walk-in g0 ids {ids} types {types} right"], Arrivals(g));
+        var group = g.CustomerModel.GetCustomerGroup(0);
+        // Seats come in the order they were unlocked: 11 before 8.
+        Assert.Equal(SeatB, group.TargetFacID);
+        Assert.True(g.SeatModel.AllSeats[SeatB]);
+        var eat = g.CustomerModel.GetCustomerEatData(0)!;
+        Assert.Equal((size, 3f), (eat.CustomerCount, eat.CutomerEatTimeNeed));
+        Assert.Empty(g.CustomerModel.AllWaitingCustomers);
+    }
+
+    [Fact]
+    public void SpawnTick_GroupLargerThanTheSmallestTable_ComesWithAsManyAsItsChairs()
+    {
+        using var g = new ServiceGame();
+        g.World.Chairs = 2;
+        g.Boot(SaveWith([SeatA]));
+        g.Script(0.1, 0.9, 0.9, 0, 1, Complaint, 0);
+
+        g.Frames(1);
+
+        Assert.Equal(["walk-in g0 ids 0,1 types 1,2 right"], Arrivals(g));
+        Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SpawnTicks_NoSeat_QueueFillsThenPassersByAndAMakeUpCarEndTheWindow()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.SValue.WaitMaxCount = 3;
+        g.Boot(SaveWith([]));
+        int changes = 0;
+        g.Customers.OusideWaitingCountChanged += () => changes++;
+        g.Script(
+            0.1, 0.2, 0.9, 0, 1, 0, Complaint, 0, // tick 1: a walk-in group of three, queued
+            0.1, 0.7, 1, Complaint, 0,            // tick 2: below the visit chance, but three wait: a passer-by
+            0.7, 0.3, 0, Complaint, 0);           // tick 3: above the visit chance: a passer-by; the window ends
+
+        g.Frames(1);
+        Assert.Equal((3, 1), (g.CustomerModel.OutsideWaitingCustomerAmount(), changes));
+        Assert.Equal(30f, g.CustomerModel.AllWaitingCustomers[0].CutomerWaitMaxTime);
+        g.Frames(19);
+        Assert.Single(Arrivals(g));
+        g.Frames(1);
+        g.Frames(20);
+
+        // Only one walk-in group came in the window of three ticks (two are needed): the car brings more.
+        Assert.Equal(
+            ["walk-in g0 ids 0,1,2 types 1,2,1 left", "passer-by g1 ids 3 types 2", "passer-by g2 ids 4 types 1", "make-up car"],
+            Arrivals(g));
+        // Passers-by join no queue and take no seat.
+        Assert.Equal((-1, -1), (g.CustomerModel.GetCustomerGroup(1).TargetFacID, g.CustomerModel.GetCustomerGroup(2).TargetFacID));
+        Assert.Single(g.CustomerModel.AllWaitingCustomers);
+    }
+
+    [Fact]
+    public void QueuedGroup_SeatUnlocked_IsLetInWithTheMealOfASeatedGroupAndTheEconomyCountsTheSeat()
+    {
+        using var g = new ServiceGame();
+        g.Boot(SaveWith([], money: 400));
+        g.Script(0.1, 0.2, 0.1, 0, Complaint, 0);
+        g.Frames(1);
+        int waitingSeen = -1;
+        g.Customers.OusideWaitingCountChanged += () => waitingSeen = g.CustomerModel.AllWaitingCustomers.Count;
+
+        g.Menu.Facility.TryUnlockNewFacilityByType(SeatA, System.Numerics.Vector3.Zero);
+
+        Assert.Contains("enter g0", g.Journal);
+        // The record has left the queue when the change is announced.
+        Assert.Equal((0, SeatA), (waitingSeen, g.CustomerModel.GetCustomerGroup(0).TargetFacID));
+        Assert.Equal(1, PattyLane.Game.Progression.Seams.RestaurantSeam.Current.GetAllSeatCount());
+        Assert.Equal(3f, g.CustomerModel.GetCustomerEatData(0)!.CutomerEatTimeNeed);
+    }
+
+    [Fact]
+    public void QueuedGroup_PatienceRunsOut_GivesUpAfterItsWaitAndItsComplaintLastsTheBubbleTime()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.SValue.CustomerRefreshInterval = 1000;
+        g.Boot(SaveWith([]));
+        g.Script(0.1, 0.2, 0.1, 0, Complaint, 0);
+        g.Frames(1);
+        Assert.Equal("complain c0", g.Journal[^1]);
+
+        g.Frames(8);
+        Assert.Equal("quiet c0", g.Journal[^1]);
+        g.Frames(110);
+        Assert.DoesNotContain("gives up g0", g.Journal);
+        g.Frames(1);
+
+        // Queued at the end of frame 1 with 30 s of patience: it gives up 120 frames later.
+        Assert.Equal("gives up g0", g.Journal[^1]);
+        Assert.Empty(g.CustomerModel.AllWaitingCustomers);
+        Assert.Equal(1, PattyLane.Game.Framework.Pools.FactoryManager.Instance.CustomerQueryDataFactory.IdleCount);
+    }
+}

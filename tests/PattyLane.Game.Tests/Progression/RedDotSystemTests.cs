@@ -1,0 +1,229 @@
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.Progression.RedDot;
+using PattyLane.Game.Progression.Seams;
+
+namespace PattyLane.Game.Tests.Progression;
+
+/// <summary>The red-dot badges: the start, the daily refresh and the rules during play, read from the flags and their events.</summary>
+[Collection("Game")]
+public sealed class RedDotSystemTests : IDisposable
+{
+    const int Waiter = 1;
+
+    sealed class Board : MiniGameSeam
+    {
+        public bool Full;
+        public override bool IsReachMaxEnergy => Full;
+    }
+
+    sealed class Shop : MonetisationSeam
+    {
+        public bool Growth = true, Rookie = true, NoAdOwned, FreeDiamond = true;
+        public override bool IsGrowthPackCanPurchase => Growth;
+        public override bool IsRookiePackCanPurchase => Rookie;
+        public override bool NoAD_LiftTime_PurchaseStatus => NoAdOwned;
+        public override bool IsFreeDiamondWaiting => FreeDiamond;
+    }
+
+    readonly ProgressionGame p = new();
+    readonly Board board = new();
+    readonly Shop shop = new();
+    readonly List<string> events = new();
+    BusinessSystem business = null!;
+    RedDotSystem red = null!;
+
+    public RedDotSystemTests()
+    {
+        MiniGameSeam.Current = board;
+        MonetisationSeam.Current = shop;
+        // A waiter of two levels: training to level 2 takes 10 notes.
+        p.Tables.allStaffInfos[Waiter] = new StaffInfo { ID = Waiter };
+        p.Tables.allStaffLevelInfosMap[Waiter] = [new StaffLevelInfo { StaffID = Waiter, UpgradeElementAmount = 10 }, new StaffLevelInfo { StaffID = Waiter }];
+    }
+
+    public void Dispose() => p.Dispose();
+
+    RedDotModel Model => MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel)!;
+
+    void Start(Save? save = null)
+    {
+        p.Boot(save);
+        var registry = MSVFrame.Instance.System;
+        var staff = new StaffModel();
+        MSVFrame.Instance.Model.RegistModel(staff);
+        staff.ReadSave(save);
+        business = new BusinessSystem();
+        red = new RedDotSystem();
+        registry.RegistSystem(business, autoStartSystem: false);
+        registry.RegistSystem(red, autoStartSystem: false);
+        business.ProcessSystemSave(save);
+        red.ProcessSystemSave(save);
+        business.StartSystem();
+        red.Event_ChangeSynthesisRedDotStatus += () => events.Add("energy");
+        red.Event_ChangeResearchRedDotStatus += () => events.Add("research");
+        red.Event_ChangeShopDiamondRedDotStatus += () => events.Add("diamond");
+        red.Event_ChangeBusinessTargetRedDotStatus += () => events.Add("business");
+        red.Event_ChangeGrowthPackRedDotStatus += () => events.Add("growth");
+        red.Event_ChangeNoADCardRedDotStatus += () => events.Add("noad");
+        red.Event_ChangeRookiePackRedDotStatus += () => events.Add("rookie");
+        red.Event_ChangeStaffRedDotStatus += () => events.Add("staff");
+        red.StartSystem();
+    }
+
+    static Save WithWaiter() => new() { StaffSave = new StaffSave { AllStaffs = [new StaffSaveData { StaffID = Waiter, Level = 1, CurSkinID = 1 }] } };
+
+    string Flags()
+    {
+        var m = Model;
+        return string.Join(" ", new (string Name, bool On)[]
+        {
+            ("energy", m.RedDotStatus_Synthesis), ("research", m.RedDotStatus_ResearchElement), ("diamond", m.RedDotStatus_ShopFreeeDiamond),
+            ("business", m.RedDotStatus_BusinessTarget), ("growth", m.RedDotStatus_GrowthPack), ("noad", m.RedDotStatus_NoADCard),
+            ("rookie", m.RedDotStatus_RookiePack), ("staff", m.RedDotStatus_Staff),
+        }.Where(static f => f.On).Select(static f => f.Name));
+    }
+
+    [Theory]
+    [InlineData(false, "energy diamond growth noad rookie")]
+    [InlineData(true, "energy diamond growth rookie")]
+    public void NewGame_StartRunsTheDailyRefreshAndRaisesOnlyThePackEvents(bool noAdOwned, string flags)
+    {
+        board.Full = true;
+        shop.NoAdOwned = noAdOwned;
+
+        Start();
+
+        Assert.Equal(flags, Flags());
+        Assert.Equal(["growth", "noad", "rookie"], events);
+        Assert.Equal(PattyLane.Game.Tests.Framework.Timing.GameClock.Model.GetCurDateTime(), Model.LastTimeRefreshDateRecord);
+    }
+
+    [Fact]
+    public void Restart_SameDayKeepsClearedBadgesAndALaterDayRefreshesThem()
+    {
+        Start();
+        red.OnShowUI(UIStatic.GrowthBundleUI);
+        var save = ProgressionGame.SaveAndReload();
+        Assert.False(save.RedDotSave!.RedDotStatus_GrowthPack);
+
+        red.StopSystem();
+        red.ProcessSystemSave(save);
+        events.Clear();
+        red.StartSystem();
+        Assert.DoesNotContain("growth", Flags());
+        Assert.Empty(events);
+
+        p.Game.RealClock.Advance(24 * 3600);
+        red.StopSystem();
+        red.ProcessSystemSave(save);
+        red.StartSystem();
+        Assert.Contains("growth", Flags());
+    }
+
+    public static TheoryData<string, string, string> Rules => new()
+    {
+        // trigger, the badges on after it (the day's pack badges are on from the start), the events it raised
+        { "research added twice", "research growth noad rookie", "research" },
+        { "research added, ResearchUI shown", "growth noad rookie", "research research" },
+        { "shop refresh twice", "diamond growth noad rookie", "diamond diamond" },
+        { "free diamond twice", "growth noad rookie", "diamond diamond" },
+        { "business unlocked, opened, closed, opened", "growth noad rookie", "business business" },
+        { "energy full twice, then spent", "growth noad rookie", "energy energy" },
+        { "GrowthBundleUI shown twice", "noad rookie", "growth" },
+        { "RightsOnslaughtUI shown", "growth rookie", "noad" },
+        { "no-ads card bought", "growth rookie", "noad" },
+        { "RookiePackUI shown", "growth noad", "rookie" },
+        { "notes 9, then 1 more", "growth noad rookie staff", "staff" },
+        { "notes 10, then 5 spent", "growth noad rookie", "staff staff" },
+        { "new day", "research growth noad rookie", "growth noad rookie research" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void RuleDuringPlay_SwitchesItsBadgeAndRaisesItsEvent(string trigger, string flags, string raised)
+    {
+        shop.FreeDiamond = trigger.StartsWith("free", StringComparison.Ordinal);
+        Start(WithWaiter());
+        events.Clear();
+        var resources = p.Resources;
+
+        switch (trigger)
+        {
+            case "research added twice":
+                resources.AddSnackResearchElement(1, 0f);
+                resources.AddDrinkResearchElement(2, 0f);
+                break;
+            case "research added, ResearchUI shown":
+                resources.AddSnackResearchElement(1, 0f);
+                red.OnShowUI(UIStatic.ResearchUI);
+                break;
+            case "shop refresh twice":
+                shop.RaiseShopDailyRefreshRuntime();
+                shop.RaiseShopDailyRefreshRuntime();
+                break;
+            case "free diamond twice":
+                shop.RaiseRecieveFreeDiamond();
+                shop.RaiseRecieveFreeDiamond();
+                break;
+            case "business unlocked, opened, closed, opened":
+                business.UnlockBusiness();
+                business.ChangeBusinessOpenStatus(true);
+                business.ChangeBusinessOpenStatus(false);
+                business.ChangeBusinessOpenStatus(true);
+                break;
+            case "energy full twice, then spent":
+                board.Full = true;
+                board.RaiseEnergyChanged();
+                board.RaiseEnergyChanged();
+                board.Full = false;
+                board.RaiseEnergyChanged();
+                break;
+            case "GrowthBundleUI shown twice":
+                red.OnShowUI(UIStatic.GrowthBundleUI);
+                red.OnShowUI(UIStatic.GrowthBundleUI);
+                break;
+            case "RightsOnslaughtUI shown":
+                red.OnShowUI(UIStatic.RightsOnslaughtUI);
+                break;
+            case "no-ads card bought":
+                shop.RaisePurchaseNoADLifeTime();
+                break;
+            case "RookiePackUI shown":
+                red.OnShowUI(UIStatic.RookiePackUI);
+                break;
+            case "notes 9, then 1 more":
+                resources.AddStaffNotes(9, 0f);
+                resources.AddStaffNotes(1, 0f);
+                break;
+            case "notes 10, then 5 spent":
+                resources.AddStaffNotes(10, 0f);
+                resources.ConsumeStaffNotes(5);
+                break;
+            case "new day":
+                resources.AddDrinkResearchElement(1, 0f);
+                red.OnShowUI(UIStatic.ResearchUI);
+                events.Clear();
+                red.OnAppCrossNewDay();
+                break;
+        }
+
+        Assert.Equal(flags, Flags());
+        Assert.Equal(raised, string.Join(" ", events));
+    }
+
+    [Fact]
+    public void StaffBadge_NoNotesIsOffWhateverTheLevels()
+    {
+        Start(WithWaiter());
+
+        Assert.False(red.IsAnyStaffCanUpgrade());
+        p.Resources.AddStaffNotes(10, 0f);
+        Assert.True(red.IsAnyStaffCanUpgrade());
+    }
+}

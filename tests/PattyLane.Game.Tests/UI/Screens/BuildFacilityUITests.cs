@@ -1,0 +1,236 @@
+using System.Globalization;
+using PattyLane.Game.Framework;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Screens.BuildFacility;
+using Row = PattyLane.Game.UI.Screens.BuildFacility.BuildFacilityUI_SingleTypeFacList;
+
+namespace PattyLane.Game.Tests.UI.Screens;
+
+/// <summary>
+/// Build mode over the game's tables: in the lobby (region 2) the bar counter 7 has levels needing player levels
+/// 1, 2, 4, 6, 8 and costing 150 (level 2) and 480 (level 3); its step ratios run 0.05 .. 0.13, then 0.19 for the
+/// renew; the gate asks for the player level at the renew only. Type 11 needs type 8 first, type 14 player level 2.
+/// </summary>
+[Collection("Game")]
+public sealed class BuildFacilityUITests
+{
+    const int Counter = 7, Door = 20, Table = 8, Sofa = 11, Booth = 14, Stove = 26;
+
+    static BuildMenuGame Game(int playerLevel, int money, params (int FacId, int Level, int Steps)[] owned) =>
+        new(BuildMenuGame.SaveWith(playerLevel, money, BuildMenuGame.Facilities([1, 2, 3], owned)));
+
+    static BuildFacilityUI Open(BuildMenuGame g, int regionId, int facId)
+    {
+        g.Facility.StartBuild("主动点击", regionId, facId);
+        var ui = g.F.UI.GetView<BuildFacilityUI>(UIStatic.BuildFacilityUI)!;
+        g.F.RunFor(1f);
+        return ui;
+    }
+
+    static Row RowOf(BuildFacilityUI ui, int facId) => ui.ShowingRows.Single(r => r.CurFacId == facId);
+
+    static bool Shown(Row row, string path) => row.Node!.Find(path)!.ActiveInHierarchy;
+
+    static string Text(Row row, string path) => row.Node!.Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>What a row shows, in one word per part, for the table below.</summary>
+    static string Describe(Row row)
+    {
+        if (Shown(row, Row.LockPath)) return Shown(row, Row.UnlockBtnPath) ? "unlock " + Text(row, Row.UnlockCostPath) : "locked";
+        if (Shown(row, Row.LevelMaxPath)) return "max";
+        if (Shown(row, Row.UpgradeBtnPath)) return "upgrade " + Text(row, Row.UpgradeCostPath);
+        if (Shown(row, Row.RenewCostPath)) return "renew " + Text(row, Row.RenewCostPath);
+        return "renew level";
+    }
+
+    public static TheoryData<int, int, int, int, string> RowStates => new()
+    {
+        // player level, facility, its level, its steps: what the row shows
+        { 3, Counter, 1, 3, "upgrade 12" },     // 0.08 x 150 = 12
+        { 3, Counter, 1, 9, "renew 29" },       // 0.19 x 150 = 28.5, rounded up
+        // Level 2 needs player level 2: level 1 is then the highest reachable, with or without steps bought.
+        { 1, Counter, 1, 3, "max" },
+        { 1, Counter, 1, 9, "max" },
+        { 3, Counter, 2, 10, "max" },           // level 3 needs player level 4
+        { 3, Counter, 2, 17, "max" },
+        { 5, Counter, 2, 14, "upgrade 44" },    // 0.09 x 480 = 43.2, rounded up
+        { 5, Counter, 2, 17, "upgrade 58" },    // 0.12 x 480 = 57.6
+    };
+
+    [Theory]
+    [MemberData(nameof(RowStates))]
+    public void UnlockedRow_ShowsTheStepDueByLevelAndGate(int playerLevel, int facId, int level, int steps, string expected)
+    {
+        using var g = Game(playerLevel, 100_000, (Counter, level, steps), (Table, 1, 0));
+        var ui = Open(g, 2, facId);
+
+        Assert.Equal(expected, Describe(RowOf(ui, facId)));
+    }
+
+    [Theory]
+    [InlineData(1, true, Sofa, "unlock 150")]               // its facility 8 is owned
+    [InlineData(1, false, Sofa, "UNLOCKFACILITY")]          // facility 8 first
+    [InlineData(1, true, Booth, "PLAYERLEVELREACH")]        // player level 2 first
+    [InlineData(2, true, Booth, "UNLOCKFACILITY")]          // then facility 11
+    public void LockedRow_OffersTheUnlockOrItsFirstUnmetCondition(int playerLevel, bool tableOwned, int facId, string expected)
+    {
+        var owned = tableOwned ? new[] { (Counter, 1, 0), (Table, 1, 0) } : new[] { (Counter, 1, 0) };
+        using var g = Game(playerLevel, 100_000, owned);
+        var ui = Open(g, 2, facId);
+        var row = RowOf(ui, facId);
+
+        if (expected.StartsWith("unlock", StringComparison.Ordinal)) Assert.Equal(expected, Describe(row));
+        else
+        {
+            Assert.False(Shown(row, Row.UnlockBtnPath));
+            Assert.Equal(Extension.LocalizedText(expected), Text(row, Row.HintTextPath));
+            Assert.Equal(expected == "PLAYERLEVELREACH", Shown(row, Row.LevelBadgePath));
+        }
+    }
+
+    [Theory]
+    [InlineData(Table, Table)]        // operated on last, in the region, can grow: the list starts at its row
+    [InlineData(Counter, -1)]         // at its reachable maximum: the top
+    [InlineData(Stove, -1)]           // in another region: the top
+    [InlineData(-1, -1)]              // none: the top
+    public void Opening_WithoutAFacility_StartsAtTheOneOperatedOnLastOnlyWhenItCanGrowHere(int preOperated, int expectedFirst)
+    {
+        using var g = Game(3, 100_000, (Counter, 2, 10), (Door, 1, 2), (Table, 1, 0), (Stove, 1, 0));
+        g.Facility.SetPreOperateFacID(preOperated);
+        var ui = Open(g, 2, -1);
+
+        int first = ui.ShowingRows[0].CurFacId;
+        Assert.Equal(expectedFirst == -1 ? ui.AllShowingFacInfo[0] : expectedFirst, first);
+        Assert.Equal(2, ui.CurShowRegionID);
+    }
+
+    [Fact]
+    public void Rows_AreOrderedByState_StablyOnACopy_GrowingThenUnlockableThenLockedThenAtMax()
+    {
+        using var g = Game(2, 100_000, (Counter, 2, 10), (Door, 1, 0), (Table, 1, 0));
+        var table = DataManager.Instance.GetRegionInfo(2).FacShowOrdery.ToArray();
+
+        var ui = Open(g, 2, -1);
+        var order = ui.AllShowingFacInfo.ToArray();
+        ui.HideSelf();
+        Open(g, 2, -1);
+
+        // Door and table can grow (1); the sofa and the one-level-1 types can be unlocked (2); the rest need more
+        // (3); the counter is at the top level player level 2 allows (4). Equal states keep the table's order.
+        int Key(int id) => id is Door or Table ? 1 : id == Counter ? 4 : g.FacilityModel.CheckFacStatusUnlockConditions(id) ? 2 : 3;
+        Assert.Equal(table.OrderBy(Key).ToArray(), order);
+        Assert.Equal(order, ui.AllShowingFacInfo);
+        Assert.Equal(table, DataManager.Instance.GetRegionInfo(2).FacShowOrdery);
+        Assert.Equal([Door, Table], order[..2]);
+        Assert.Equal(Counter, order[^1]);
+    }
+
+    [Fact]
+    public void UpgradeTap_TakesExactlyTheCostShownAndFlashesTheFacilityGold()
+    {
+        using var g = Game(5, 1_000, (Counter, 2, 17), (Table, 1, 0));
+        var ui = Open(g, 2, Counter);
+        var row = RowOf(ui, Counter);
+        int shown = int.Parse(Text(row, Row.UpgradeCostPath), CultureInfo.InvariantCulture);
+        g.Journal.Clear();
+
+        Assert.True(BuildMenuGame.Press(row.Node!, Row.UpgradeBtnPath));
+
+        Assert.Equal(58, shown);
+        Assert.Equal(1_000 - shown, g.ResourceModel.Money.Value);
+        Assert.Equal(18, g.FacilityModel.GetFacRealTotalLevel(Counter));
+        Assert.Contains($"flicker {Counter} gold", g.Journal);
+        Assert.True(row.IsArrowRolling);
+        // The row follows the purchase: the next step's price (0.13 x 480 = 62.4 -> 63), recoloured for what is left.
+        Assert.Equal("63", Text(row, Row.UpgradeCostPath));
+    }
+
+    [Fact]
+    public void UpgradeTap_RefusedForMoney_PaysNothingAndDoesNotRollTheLevelLabel()
+    {
+        using var g = Game(5, 20, (Counter, 2, 17), (Table, 1, 0));
+        var ui = Open(g, 2, Counter);
+        var row = RowOf(ui, Counter);
+        var cost = row.Node!.Find(Row.UpgradeCostPath)!.GetComponent<Text>()!;
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_NotSatisfiedColor, cost.Color);
+
+        BuildMenuGame.Press(row.Node!, Row.UpgradeBtnPath);
+
+        Assert.Equal(20, g.ResourceModel.Money.Value);
+        Assert.Contains("money supply 38", g.Journal);
+        Assert.False(row.IsArrowRolling);
+        g.Resources.AddMoney(100, 0f, "test", 0);
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_SatisfiedColor, cost.Color);
+    }
+
+    [Fact]
+    public void WhileTheCameraMoves_OnlyTheSelectedRowAnswersItsTaps()
+    {
+        using var g = Game(5, 10_000, (Counter, 2, 17), (Door, 1, 2), (Table, 1, 0));
+        var ui = Open(g, 2, Counter);
+        g.Journal.Clear();
+
+        BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
+        BuildMenuGame.Press(RowOf(ui, Door).Node!, Row.UpgradeBtnPath);
+        BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
+        g.World.Arrive();
+        BuildMenuGame.Press(RowOf(ui, Door).Node!, Row.IconBtnPath);
+
+        Assert.Equal([$"flicker {Counter} white", $"camera to {Counter} in 2", $"flicker {Counter} white",
+            $"flicker {Door} white", $"camera to {Door} in 2"], g.Journal);
+        Assert.Equal(2, g.FacilityModel.GetFacRealTotalLevel(Door));
+    }
+
+    [Fact]
+    public void LocationTap_WhileTheRegionSwitchIsPending_AimsAtTheEnteredRegionsPoint()
+    {
+        using var g = Game(5, 10_000, (Counter, 2, 17), (Table, 1, 0));
+        g.World.DeferRegionChange = true;
+        var ui = Open(g, 2, Counter);
+        Assert.Equal(1, g.World.CurSceneRegionID);
+
+        BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
+        g.World.FinishRegionChange();
+
+        Assert.Contains($"camera to {Counter} in 2", g.Journal);
+        Assert.Equal(Counter, ui.CurSelectFacId);
+        Assert.Equal(2, g.World.CurSceneRegionID);
+    }
+
+    [Fact]
+    public void Hiding_EndsBuildModeAndLeavesTheTab_SoItsRowsNoLongerFollowTheMoney()
+    {
+        using var g = Game(5, 10_000, (Counter, 2, 17), (Table, 1, 0));
+        int ended = 0;
+        g.Facility.Event_EndBuild += () => ended++;
+        var ui = Open(g, 2, Counter);
+        var row = RowOf(ui, Counter);
+        var cost = row.Node!.Find(Row.UpgradeCostPath)!.GetComponent<Text>()!;
+
+        Assert.True(BuildMenuGame.Press(ui.Node!, BuildFacilityUI.CloseBtnPath));
+        g.Resources.TryConsume(PattyLane.Game.Progression.Resources.ResourceKind.Money, 9_990, "test");
+
+        Assert.Equal(1, ended);
+        Assert.Empty(ui.ShowingRows);
+        Assert.Equal(0, ui.CurShowRegionID);
+        Assert.Equal(PattyLane.Game.Framework.Const.Money_SatisfiedColor, cost.Color);
+    }
+
+    [Fact]
+    public void LockedRegion_ShowsItsPanel_AndItsUnlockClosesBuildMode()
+    {
+        using var g = Game(3, 10_000, (Counter, 1, 0));
+        var ui = Open(g, 4, -1);
+
+        Assert.True(ui.IsRegionLockShowing);
+        Assert.Equal("5000", BuildMenuGame.TextAt(ui.Node!, BuildFacilityUI.SweepCostPath));
+        Assert.True(BuildMenuGame.Press(ui.Node!, BuildFacilityUI.SweepBtnPath));
+
+        Assert.True(g.FacilityModel.IsRegionUnlocked(4));
+        Assert.Equal(5_000, g.ResourceModel.Money.Value);
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.BuildFacilityUI));
+    }
+}
