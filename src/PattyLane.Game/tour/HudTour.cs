@@ -2,6 +2,7 @@ using System.Numerics;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.RedDot;
@@ -51,11 +52,6 @@ public static class HudTour
         public override bool IsAnyCurMissionComplete => true;
     }
 
-    sealed class TourJobs : HudJobSeam
-    {
-        public override bool HaveAnyNotOccupiedJobs() => true;
-    }
-
     sealed class TourWorld(int region) : HudWorldSeam
     {
         public override int CurSceneIndex => region == 1 ? 0 : 1;
@@ -68,7 +64,6 @@ public static class HudTour
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
         HudMissionSeam.Reset();
-        HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
@@ -96,7 +91,14 @@ public static class HudTour
         }
         redDots.RedDotStatus_ResearchElement = redDots.RedDotStatus_Staff = redDots.RedDotStatus_ShopFreeeDiamond = true;
         HudMissionSeam.Current = new TourMissions();
-        HudJobSeam.Current = new TourJobs();
+        // One table waits to be cleaned, so the job hint stands over the feature row.
+        var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobs == null)
+        {
+            jobs = new JobSystem();
+            MSVFrame.Instance.System.RegistSystem(jobs, false);
+        }
+        if (!MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!.HaveAnyNotOccupiedJobs()) jobs.CreateJob("Job_CleanSeat", 8);
         HudWorldSeam.Current = new TourWorld(region);
         HudVisitorSeam.Current = new HudVisitorSeam();
 

@@ -4,6 +4,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -16,39 +17,31 @@ using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
-/// <summary>Jobs the test sets waiting or taken, raising the job system's events.</summary>
-sealed class TestJobs : HudJobSeam
-{
-    public bool Waiting { get; set; }
-    public override bool HaveAnyNotOccupiedJobs() => Waiting;
-}
-
 /// <summary>
 /// The HUD headless over the game's own assets and the tables of variant 1: started screens, the clock, the
-/// player, facility, resource and feature-unlock systems handed a save, then the three HUD screens shown in the
-/// game's order. Frames are 1/40 s, so the timings of the fly-ins and counters fall on frame ends.
+/// player, facility, job, resource, feature-unlock and red-dot systems handed a save, then the three HUD screens
+/// shown in the game's order. Frames are 1/40 s, so the timings of the fly-ins and counters fall on frame ends.
 /// </summary>
 sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null)
+    public HudGame(Save? save = null, Action? beforeStart = null, Action? beforeHud = null)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
-        Jobs = jobs ?? new TestJobs();
-        HudJobSeam.Current = Jobs;
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
+        beforeHud?.Invoke();
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
         Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
     }
 
     public ScreenFixture F { get; }
-    public TestJobs Jobs { get; }
+    public JobSystem Jobs => MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
     public MainUI Main { get; }
     public TopResourceUI Top { get; }
     public SpecialResourceUI Special { get; }
@@ -79,11 +72,11 @@ sealed class HudGame : IDisposable
     {
         ScreenSeam.Reset();
         MissionTutorialSeam.Reset();
-        HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudMissionSeam.Reset();
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
+        PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
 

@@ -2,6 +2,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.UI.Hud;
@@ -84,11 +85,11 @@ public sealed class HudLayoutTests
         float cd = DataManager.Instance.SValue.BellCD;
         Assert.False(g.Main.IsJobHintShown);
 
-        g.Jobs.Waiting = true;
-        g.Jobs.RaiseJobCreate();
+        // A table to clean: the first job while none waited rings at once; a second one does not.
+        var first = g.Jobs.CreateJob("Job_CleanSeat", 8);
         Assert.Equal(1, g.SoundCount(Bell));
         Assert.True(g.Main.IsJobHintShown);
-        g.Jobs.RaiseJobCreate();
+        var second = g.Jobs.CreateJob("Job_CleanSeat", 11);
         Assert.Equal(1, g.SoundCount(Bell));
 
         // The period is summed from frame times: it rings on the frame that reaches it.
@@ -101,8 +102,9 @@ public sealed class HudLayoutTests
         g.Seconds(1f + HudGame.Frame);
         Assert.Equal(3, g.SoundCount(Bell));
 
-        g.Jobs.Waiting = false;
-        g.Jobs.RaiseJobOccupied();
+        g.Jobs.JobOccupied(first);
+        Assert.True(g.Main.IsJobHintShown);
+        g.Jobs.JobOccupied(second);
         Assert.False(g.Main.IsJobHintShown);
         g.Seconds(cd + 1f);
         Assert.Equal(3, g.SoundCount(Bell));
@@ -111,7 +113,8 @@ public sealed class HudLayoutTests
     [Fact]
     public void Show_JobsAlreadyWaiting_ShowsTheHintAndRingsAtOnce()
     {
-        using var g = new HudGame(jobs: new TestJobs { Waiting = true });
+        using var g = new HudGame(beforeHud: static () =>
+            PattyLane.Game.Framework.Registry.MSVFrame.GetSystem<JobSystem>(PattyLane.Game.Framework.Registry.SystemFlag.JobSystem)!.CreateJob("Job_CleanSeat", 8));
         Assert.True(g.Main.IsJobHintShown);
         Assert.True(g.Main.IsCanBell);
         Assert.Equal(1, g.SoundCount(SoundStatic.GeneralRemind));

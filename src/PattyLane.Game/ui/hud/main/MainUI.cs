@@ -8,7 +8,9 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
@@ -72,9 +74,10 @@ public sealed partial class MainUI : UIView
     Node jobHintBtnObj = null!;
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
-    HudJobSeam? jobs;
+    JobSystem? jobs;
     HudWorldSeam? world;
-    Action onPlayerLevelUp = null!, onJobCheck = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
+    Action<Job> onJobCheck = null!;
+    Action onPlayerLevelUp = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
 
     public MainUI() => SetUp();
 
@@ -88,7 +91,7 @@ public sealed partial class MainUI : UIView
     void SetUp()
     {
         onPlayerLevelUp = OnPlayerLevelUp;
-        onJobCheck = CheckJobs;
+        onJobCheck = _ => CheckJobs();
         onRegionSwitched = OnRegionSwitched;
         onStartBuild = OnStartBuild;
         onEndBuild = OnEndBuild;
@@ -198,9 +201,12 @@ public sealed partial class MainUI : UIView
         jobHintBtnObj.SetActive(false);
         openSoonHint.SetActive(false);
         isCanBell = false;
-        jobs = HudJobSeam.Current;
-        jobs.OnJobCreate += onJobCheck;
-        jobs.OnJobOccupied += onJobCheck;
+        jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobs != null)
+        {
+            jobs.OnJobCreate += onJobCheck;
+            jobs.OnJobOccupied += onJobCheck;
+        }
 
         facPt.Init();
         serPt.Init();
@@ -269,7 +275,7 @@ public sealed partial class MainUI : UIView
     /// <summary>The job hint shows while a job waits; the bell rings when the first one starts waiting.</summary>
     void CheckJobs()
     {
-        bool any = HudJobSeam.Current.HaveAnyNotOccupiedJobs();
+        bool any = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)?.HaveAnyNotOccupiedJobs() ?? false;
         jobHintBtnObj.SetActive(any);
         if (any && !isCanBell)
         {
@@ -405,7 +411,7 @@ public sealed partial class MainUI : UIView
     void OnClickJobHint()
     {
         UISound.Play(UISound.WindowClose);
-        HudJobSeam.Current.TryJumpToJobNeedRegion();
+        MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.TryJumpToJobNeedRegion();
     }
 
     // ---- Merge-board pulse ----
