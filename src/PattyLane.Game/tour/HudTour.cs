@@ -68,6 +68,20 @@ public static class HudTour
         HudVisitorSeam.Reset();
     }
 
+    /// <summary>Research material, staff training and the free diamond are waiting.</summary>
+    static void ShowRedDots()
+    {
+        var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel);
+        if (redDots == null)
+        {
+            redDots = new RedDotModel();
+            MSVFrame.Instance.Model.RegistModel(redDots);
+        }
+        redDots.RedDotStatus_ResearchElement = true;
+        redDots.RedDotStatus_Staff = true;
+        redDots.RedDotStatus_ShopFreeeDiamond = true;
+    }
+
     /// <summary>The fixture player, features and seams, then the three HUD screens in the game's order.</summary>
     static MainUI ShowHud(TourContext c, int region)
     {
@@ -83,13 +97,7 @@ public static class HudTour
         foreach (var id in Unlocked) features.SetStatus(id, 1);
         MonetisationSeam.Current = new TourOffers();
         MiniGameSeam.Current = new TourMiniGames();
-        var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel);
-        if (redDots == null)
-        {
-            redDots = new RedDotModel();
-            MSVFrame.Instance.Model.RegistModel(redDots);
-        }
-        redDots.RedDotStatus_ResearchElement = redDots.RedDotStatus_Staff = redDots.RedDotStatus_ShopFreeeDiamond = true;
+        ShowRedDots();
         HudMissionSeam.Current = new TourMissions();
         // One table waits to be cleaned, so the job hint stands over the feature row.
         var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);

@@ -114,18 +114,20 @@ internal sealed class ServiceGame : IDisposable
     public WashMachineModel WashModel => MSVFrame.GetModel<WashMachineModel>(ModelFlag.WahsMachineModel)!;
 
     /// <summary>A save owning the lobby and kitchen, the given facilities (seats among them) and dishes.</summary>
-    public static Save SaveWith(int[] facilities, (int Id, int Level)[]? dishes = null, int playerLevel = 1, int money = 0, int served = 0)
+    public static Save SaveWith(int[] facilities, (int Id, int Level)[]? dishes = null, int playerLevel = 1, int money = 0, int served = 0,
+        (int Id, int Level)[]? staff = null)
     {
-        var save = MenuStaffGame.SaveWith(money, playerLevel, regions: [2, 3], facilities: facilities, dishes: dishes);
+        var save = MenuStaffGame.SaveWith(money, playerLevel, regions: [2, 3], facilities: facilities, dishes: dishes, staff: staff);
         save.PlayerSave!.ServeCustomersCount = served;
         return save;
     }
 
-    /// <summary>Registers and starts the service on the save; customers may come from the first frame.</summary>
-    public ServiceGame Boot(Save save)
+    /// <summary>Registers and starts the service on the save; customers may come from the first frame unless told not to.</summary>
+    public ServiceGame Boot(Save save, bool customersCome = true)
     {
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
+        if (!customersCome) Customers.SetIsCanGenerateCustomer(false);
         Journal.Clear();
         return this;
     }

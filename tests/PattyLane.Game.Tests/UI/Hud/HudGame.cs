@@ -26,14 +26,15 @@ sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, Action? beforeHud = null)
+    public HudGame(Save? save = null, Action? beforeStart = null, Action? beforeHud = null, SystemFlag[]? moreSystems = null)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem,
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem, .. moreSystems ?? []], save);
         beforeHud?.Invoke();
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);

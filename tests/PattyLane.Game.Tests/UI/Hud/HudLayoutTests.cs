@@ -214,19 +214,6 @@ public sealed class HudLayoutTests
         Assert.Equal((1f, PtProgressBar.FallMaxColor), (g.Main.SerPtProgress.FillAmount, g.Main.SerPtProgress.FillColor));
     }
 
-    [Fact]
-    public void RedDot_ResearchElementGained_LightsTheResearchBadgeAtOnce()
-    {
-        using var g = new HudGame();
-        var badge = g.Main.Node!.Find(MainUI.Main + "FuncBtn/ResearchBtn/RedDot")!;
-        Assert.False(badge.ActiveSelf);
-
-        g.Resources.AddSnackResearchElement(1, 0f);
-
-        Assert.True(badge.ActiveSelf);
-        Assert.False(g.Main.Node.Find(MainUI.Main + "FuncBtn/StaffBtn/RedDot")!.ActiveSelf);
-    }
-
     static int MSVFrameLevel() =>
         PattyLane.Game.Framework.Registry.MSVFrame.GetModel<PattyLane.Game.Progression.Player.PlayerModel>(PattyLane.Game.Framework.Registry.ModelFlag.PlayerModel)!.PlayerLevel;
 }

@@ -325,8 +325,8 @@ public sealed partial class MainUI
 
     static bool RedDotFlag(int i)
     {
-        var r = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel);
-        if (r == null) return false;
+        // Without the red-dot feature (a screen test) every badge is off.
+        if (MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel) is not { } r) return false;
         return i switch
         {
             0 => r.RedDotStatus_ResearchElement,
@@ -348,7 +348,8 @@ public sealed partial class MainUI
     {
         RefreshRedDots();
         ShowSynthesisRedDot();
-        if (redDotSource != null || MSVFrame.GetSystem<RedDotSystem>(SystemFlag.RedDotSystem) is not { } r) return;
+        UnsubscribeRedDots();
+        if (MSVFrame.GetSystem<RedDotSystem>(SystemFlag.RedDotSystem) is not { } r) return;
         redDotSource = r;
         r.Event_ChangeResearchRedDotStatus += refreshRedDots;
         r.Event_ChangeShopDiamondRedDotStatus += refreshRedDots;

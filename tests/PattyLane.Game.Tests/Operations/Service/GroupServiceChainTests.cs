@@ -1,0 +1,81 @@
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Framework.Pools;
+using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
+using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+
+namespace PattyLane.Game.Tests.Operations.Service;
+
+/// <summary>
+/// One group's whole road on the headless host, the actors' part played by the test through the calls the actors
+/// make (members reaching the seat, the order state placing the order, walking off), the player and one cashier
+/// doing the jobs.
+/// </summary>
+[Collection("Game")]
+public sealed class GroupServiceChainTests
+{
+    static readonly string[] Milestones =
+    [
+        "walk-in", "note Job_Order", "orders", "guide 0", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes",
+        "hint FIRSTORDERHINT_CARRYDISHES", "plate", "guide 2", "eat", "ate", "empty plate", "note Job_Cashier",
+        "hint FIRSTORDERHINT_CASHIER", "guide 1", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT", "leave", "recycle", "clear table", "guide 3",
+    ];
+
+    [Fact]
+    public void OneGroup_FromTheStreetToTheCleanedSeat_IsServedPaysOnceAndLeavesNothingBehind()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.SValue.CustomerRefreshInterval = 1000;
+        g.Boot(SaveWith([SeatA, Stove, SnackStation, DrinkMachine], [(1, 1), (102, 1), (209, 1)]));
+        var seat = new List<string>();
+        void SeatState(string when) =>
+            seat.Add($"{when}: {(g.SeatModel.IsSeatCleaning(SeatA) ? "cleaning" : g.SeatModel.AllSeats[SeatA] ? "taken" : "free")}");
+        SeatState("start");
+        // The tick: a walk-in group of two; then the ordering member; then the order: budgets, staples, drinks, snacks.
+        g.Script(0.1, 0.9, 0.6, 0, 1, 100_000, 0, 1, 5, 5, 0, 0, 0, 0, 1, 1);
+
+        g.Frames(1);
+        SeatState("group came");
+        Assert.False(g.Customers.OnSingleCustomerReachSeat(0));
+        Assert.True(g.Customers.OnSingleCustomerReachSeat(0));
+        var orderJob = g.Jobs.CreateJob(JobConst.Job_Order, 0);
+
+        g.Jobs.StartJob(orderJob, true, -1);
+        g.Menu.Dishes.TryOrder(2, out var staples, out var snacks, out var drinks);
+        g.Orders.CreateOrder(0, staples, snacks, drinks);
+        g.Jobs.JobComplete(orderJob, true);
+        int profit = g.OrderModel.GetOrderData(0).GetProfit();
+
+        g.Host.Until("the kitchen made every dish", () => g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out _));
+        g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out var carry);
+        g.Jobs.StartJob(carry!, true, -1);
+        g.Host.Until("the star landed", () => g.Journal.Contains("eat g0"));
+        g.Host.Until("the meal is over", () => g.JobModel.TryGetJob(JobConst.Job_Cashier, out _));
+        g.JobModel.TryGetJob(JobConst.Job_Cashier, out var cashier);
+        g.Jobs.StartJob(cashier!, false, Waiter);
+        g.Jobs.JobComplete(cashier!, false);
+        SeatState("paid");
+        foreach (var member in g.CustomerModel.GetCustomerListByGroupID(0).ToList()) g.Customers.RemoveCustomer(member);
+        g.JobModel.TryGetJob(JobConst.Job_CleanSeat, out var clean);
+        g.Jobs.StartJob(clean!, true, -1);
+        SeatState("cleaning started");
+        g.Host.Until("the table is clean", () => g.JobModel.AllJobs.Count == 0);
+        SeatState("cleaned");
+
+        Assert.Equal(["start: free", "group came: taken", "paid: taken", "cleaning started: cleaning", "cleaned: free"], seat);
+        Assert.Equal(Milestones, g.Journal.Select(static l => Milestones.FirstOrDefault(m => l.StartsWith(m, StringComparison.Ordinal)))
+            .Where(static m => m != null).Distinct());
+        Assert.Contains("plate 8 1", g.Journal);
+        Assert.Equal((profit, 0), (g.Menu.ResourceModel.Money.Value, g.Menu.ResourceModel.Money.PreAddValue));
+        Assert.Equal(1, g.Menu.PlayerModel.ServeCustomersCount);
+        Assert.Equal((2, 2, 2), (g.Menu.DishesModel.GetDishesSoldAmount(1), g.Menu.DishesModel.GetDishesSoldAmount(102), g.Menu.DishesModel.GetDishesSoldAmount(209)));
+        // Nothing is left for the group that has gone; every record is back in its pool.
+        Assert.Empty(g.OrderModel.AllOrderDatas);
+        Assert.Empty(g.CustomerModel.AllCustomerDatas);
+        Assert.Empty(g.CustomerModel.AllEatingCustomers);
+        Assert.Empty(g.KitchenModel.allOrderMakeRecords);
+        var pools = FactoryManager.Instance;
+        Assert.Equal((2, 1, 1, 1), (pools.CustomerDataFactory.IdleCount, pools.CustomerGroupFactory.IdleCount,
+            pools.CustomerEatDataFactory.IdleCount, pools.OrderDataFactory.IdleCount));
+        Assert.Equal(SeatA, g.SeatModel.TryGetEmptySeat());
+    }
+}
