@@ -12,11 +12,12 @@ using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Tour;
 
 /// <summary>
-/// The main HUD over the restaurant with a player at level 4 partway to level 5: counters, score bars, the feature
+/// The main HUD over the restaurant (the street or the lobby) with a player at level 4 partway to level 5: counters, score bars, the feature
 /// and offer buttons with their badges, the drawer, the region switcher in the lobby, toasts and coins in flight.
 /// </summary>
 public static class HudTour
@@ -52,19 +53,12 @@ public static class HudTour
         public override bool IsAnyCurMissionComplete => true;
     }
 
-    sealed class TourWorld(int region) : HudWorldSeam
-    {
-        public override int CurSceneIndex => region == 1 ? 0 : 1;
-        public override int CurSceneRegionID => region;
-    }
-
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
     public static void ResetSeams()
     {
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
         HudMissionSeam.Reset();
-        HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
 
@@ -86,6 +80,8 @@ public static class HudTour
     static MainUI ShowHud(TourContext c, int region)
     {
         c.SetLanguage(Framework.Language.English);
+        // The restaurant behind the HUD, its camera on the region.
+        WorldTour.Show(generous: true, region);
         var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
         player.ReadSave(new Save { PlayerSave = new PlayerSave { PlayerLevel = 4, FacPt = 236f, SerPt = 141, FoodPt = 120, ShopName = TourContext.ShopName } });
         var features = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
@@ -107,7 +103,13 @@ public static class HudTour
             MSVFrame.Instance.System.RegistSystem(jobs, false);
         }
         if (!MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!.HaveAnyNotOccupiedJobs()) jobs.CreateJob("Job_CleanSeat", 8);
-        HudWorldSeam.Current = new TourWorld(region);
+        var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem);
+        if (scenes == null)
+        {
+            scenes = new SceneSystem();
+            MSVFrame.Instance.System.RegistSystem(scenes, false);
+        }
+        scenes.TrySwitchRegion(region, "");
         HudVisitorSeam.Current = new HudVisitorSeam();
 
         var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
@@ -143,5 +145,5 @@ public static class HudTour
         }),
     ];
 
-    public static readonly TourSection Section = new(Screens, Stops);
+    public static readonly TourSection Section = new(Screens, Stops, static _ => WorldTour.Close());
 }

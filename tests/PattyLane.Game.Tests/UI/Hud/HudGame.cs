@@ -34,7 +34,7 @@ sealed class HudGame : IDisposable
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem,
-            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem, .. moreSystems ?? []], save);
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem, SystemFlag.SceneSystem, .. moreSystems ?? []], save);
         beforeHud?.Invoke();
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
@@ -50,6 +50,7 @@ sealed class HudGame : IDisposable
     public PlayerSystem Player => MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)!;
     public ResourceSystem Resources => MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+    public PattyLane.Game.World.SceneSwitch.SceneSystem Scenes => MSVFrame.GetSystem<PattyLane.Game.World.SceneSwitch.SceneSystem>(SystemFlag.SceneSystem)!;
 
     public void Frames(int n) => F.Host.RunFrames(n, Frame);
 
@@ -73,7 +74,6 @@ sealed class HudGame : IDisposable
     {
         ScreenSeam.Reset();
         MissionTutorialSeam.Reset();
-        HudWorldSeam.Reset();
         HudMissionSeam.Reset();
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
@@ -85,21 +85,5 @@ sealed class HudGame : IDisposable
     {
         ResetSeams();
         F.Dispose();
-    }
-}
-
-/// <summary>A world whose region the test sets; a switch moves there and raises the switch event.</summary>
-sealed class TestWorld : HudWorldSeam
-{
-    public int Region { get; set; } = 1;
-    public List<(int Region, string Reason)> Switches { get; } = new();
-    public override int CurSceneIndex => Region switch { 1 => 0, 7 => 2, _ => 1 };
-    public override int CurSceneRegionID => Region;
-
-    public override void TrySwitchRegion(int regionId, string oprationType)
-    {
-        Switches.Add((regionId, oprationType));
-        Region = regionId;
-        RaiseRegionSwitched();
     }
 }

@@ -188,7 +188,7 @@ public sealed partial class MainUI
     void OnClickFacility()
     {
         UISound.Play(UISound.WindowClose);
-        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudWorldSeam.Current.CurSceneRegionID, -1);
+        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudScene.CurSceneRegionID, -1);
     }
 
     void OnClickShop()

@@ -15,6 +15,7 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -75,7 +76,7 @@ public sealed partial class MainUI : UIView
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
     JobSystem? jobs;
-    HudWorldSeam? world;
+    SceneSystem? world;
     Action<Job> onJobCheck = null!;
     Action onPlayerLevelUp = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
 
@@ -215,8 +216,8 @@ public sealed partial class MainUI : UIView
         SubscribeOffers();
         RefreshFuncButtons();
 
-        world = HudWorldSeam.Current;
-        world.OnRegionSwitched += onRegionSwitched;
+        world = HudScene.System;
+        if (world != null) world.OnRegionSwitched += onRegionSwitched;
         buildSource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (buildSource != null)
         {
@@ -311,12 +312,12 @@ public sealed partial class MainUI : UIView
     void OnPlayerLevelUp()
     {
         RefreshLevel();
-        if (HudWorldSeam.Current.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
+        if (HudScene.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
     }
 
     void OnRegionSwitched()
     {
-        if (BelowDriveThruLevel()) SetReturnHallBtn(HudWorldSeam.Current.CurSceneIndex == 2);
+        if (BelowDriveThruLevel()) SetReturnHallBtn(HudScene.CurSceneIndex == 2);
     }
 
     public void SetReturnHallBtn(bool isShow) => ReturnHallBtn.SetActive(isShow);
@@ -325,7 +326,7 @@ public sealed partial class MainUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         SetReturnHallBtn(false);
-        HudWorldSeam.Current.TrySwitchRegion(LobbyRegion, "");
+        HudScene.System?.TrySwitchRegion(LobbyRegion, "");
     }
 
     // ---- Building mode fades the controls ----
@@ -373,7 +374,7 @@ public sealed partial class MainUI : UIView
         if (unlockAnim.Node!.ActiveSelf) unlockAnim.Node.SetActive(false);
         BusinessUI()?.Hide();
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create("Main_UI_hide")
-            .Append("stringID", HudWorldSeam.Current.GetRegionNameForEventById(HudWorldSeam.Current.CurSceneRegionID), SDKAttributeType.String));
+            .Append("stringID", SceneSystem.GetRegionNameForEventById(HudScene.CurSceneRegionID), SDKAttributeType.String));
     }
 
     void OnClickShowUI()
