@@ -18,7 +18,6 @@ public static class TourCatalogue
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
         ServiceScreensTour.Section,
-        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
