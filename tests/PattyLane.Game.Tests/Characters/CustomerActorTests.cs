@@ -147,4 +147,28 @@ public sealed class CustomerActorTests : IDisposable
         Assert.Null(ctrl.CurStatus);
         Assert.False(ctrl.Node!.ActiveSelf);
     }
+
+    [Fact]
+    public void AudienceBubble_ShowsAtZeroHidesAtTwoShowsAtFiveHidesAtSix_AndAtTenHidesAndShowsInOneFrame()
+    {
+        var values = DataManager.Instance.SValue;
+        values.AudienceBubbleInterval = [5f];
+        values.AudienceBubbleDuration = 2f;
+        var ctrl = SeatedGroup(1)[0];
+        ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_WatchingPerformance);
+        var state = ctrl.CurStatus!;
+        var bubble = ctrl.AudienceBubblePt!;
+        var shown = new List<bool> { bubble.ActiveSelf };
+
+        for (int second = 1; second <= 10; second++)
+        {
+            state.OnUpdate(1f);
+            shown.Add(bubble.ActiveSelf);
+        }
+
+        //                 0     1     2      3      4      5     6      7      8      9      10
+        Assert.Equal(new[] { true, true, false, false, false, true, false, false, false, false, true }, shown);
+        ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_MoveToSideWayLeft);
+        Assert.False(bubble.ActiveSelf);
+    }
 }
