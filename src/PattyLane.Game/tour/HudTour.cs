@@ -1,7 +1,10 @@
 using System.Numerics;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
@@ -56,15 +59,21 @@ public static class HudTour
         public override bool IsAnyCurMissionComplete => true;
     }
 
-    sealed class TourJobs : HudJobSeam
-    {
-        public override bool HaveAnyNotOccupiedJobs() => true;
-    }
-
     sealed class TourWorld(int region) : HudWorldSeam
     {
         public override int CurSceneIndex => region == 1 ? 0 : 1;
         public override int CurSceneRegionID => region;
+    }
+
+    /// <summary>One job waits for a worker, so the job hint shows (the job system made, not started).</summary>
+    static void EnsureWaitingJob()
+    {
+        var registry = MSVFrame.Instance.System;
+        if (!registry.IsSystemRegisted(SystemFlag.JobSystem) && GameSystemCatalogue.TryMake(SystemFlag.JobSystem, out var system))
+            registry.RegistSystem(system, false);
+        var jobs = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel);
+        if (jobs != null && !jobs.HaveAnyNotOccupiedJobs())
+            MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!.CreateJob(JobConst.Job_CarryEmptyPlate);
     }
 
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
@@ -74,7 +83,6 @@ public static class HudTour
         HudRedDotSeam.Reset();
         HudMiniGameSeam.Reset();
         HudMissionSeam.Reset();
-        HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
@@ -96,7 +104,7 @@ public static class HudTour
         HudRedDotSeam.Current = new TourRedDots();
         HudMiniGameSeam.Current = new TourMiniGames();
         HudMissionSeam.Current = new TourMissions();
-        HudJobSeam.Current = new TourJobs();
+        EnsureWaitingJob();
         HudWorldSeam.Current = new TourWorld(region);
         HudVisitorSeam.Current = new HudVisitorSeam();
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -16,13 +18,6 @@ using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
-/// <summary>Jobs the test sets waiting or taken, raising the job system's events.</summary>
-sealed class TestJobs : HudJobSeam
-{
-    public bool Waiting { get; set; }
-    public override bool HaveAnyNotOccupiedJobs() => Waiting;
-}
-
 /// <summary>
 /// The HUD headless over the game's own assets and the tables of variant 1: started screens, the clock, the
 /// player, facility, resource and feature-unlock systems handed a save, then the three HUD screens shown in the
@@ -32,23 +27,22 @@ sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null)
+    public HudGame(Save? save = null, Action? beforeStart = null, bool jobWaiting = false)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
-        Jobs = jobs ?? new TestJobs();
-        HudJobSeam.Current = Jobs;
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        if (jobWaiting) Jobs.CreateJob(JobConst.Job_CarryEmptyPlate);
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
         Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
     }
 
     public ScreenFixture F { get; }
-    public TestJobs Jobs { get; }
+    public JobSystem Jobs => MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
     public MainUI Main { get; }
     public TopResourceUI Top { get; }
     public SpecialResourceUI Special { get; }
@@ -79,7 +73,6 @@ sealed class HudGame : IDisposable
     {
         ScreenSeam.Reset();
         MissionTutorialSeam.Reset();
-        HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudMissionSeam.Reset();
         HudOfferSeam.Reset();

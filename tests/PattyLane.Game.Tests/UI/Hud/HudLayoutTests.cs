@@ -1,3 +1,4 @@
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Audio;
@@ -84,11 +85,10 @@ public sealed class HudLayoutTests
         float cd = DataManager.Instance.SValue.BellCD;
         Assert.False(g.Main.IsJobHintShown);
 
-        g.Jobs.Waiting = true;
-        g.Jobs.RaiseJobCreate();
+        var first = g.Jobs.CreateJob(JobConst.Job_CarryEmptyPlate);
         Assert.Equal(1, g.SoundCount(Bell));
         Assert.True(g.Main.IsJobHintShown);
-        g.Jobs.RaiseJobCreate();
+        var second = g.Jobs.CreateJob(JobConst.Job_CarryEmptyPlate);
         Assert.Equal(1, g.SoundCount(Bell));
 
         // The period is summed from frame times: it rings on the frame that reaches it.
@@ -101,8 +101,9 @@ public sealed class HudLayoutTests
         g.Seconds(1f + HudGame.Frame);
         Assert.Equal(3, g.SoundCount(Bell));
 
-        g.Jobs.Waiting = false;
-        g.Jobs.RaiseJobOccupied();
+        g.Jobs.JobOccupied(first);
+        Assert.True(g.Main.IsJobHintShown);
+        g.Jobs.JobOccupied(second);
         Assert.False(g.Main.IsJobHintShown);
         g.Seconds(cd + 1f);
         Assert.Equal(3, g.SoundCount(Bell));
@@ -111,7 +112,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void Show_JobsAlreadyWaiting_ShowsTheHintAndRingsAtOnce()
     {
-        using var g = new HudGame(jobs: new TestJobs { Waiting = true });
+        using var g = new HudGame(jobWaiting: true);
         Assert.True(g.Main.IsJobHintShown);
         Assert.True(g.Main.IsCanBell);
         Assert.Equal(1, g.SoundCount(SoundStatic.GeneralRemind));

@@ -8,7 +8,9 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Hud.Seams;
@@ -71,9 +73,10 @@ public sealed partial class MainUI : UIView
     Node jobHintBtnObj = null!;
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
-    HudJobSeam? jobs;
+    JobSystem? jobs;
+    Action<Job> onJobChanged = null!;
     HudWorldSeam? world;
-    Action onPlayerLevelUp = null!, onJobCheck = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
+    Action onPlayerLevelUp = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
 
     public MainUI() => SetUp();
 
@@ -87,7 +90,7 @@ public sealed partial class MainUI : UIView
     void SetUp()
     {
         onPlayerLevelUp = OnPlayerLevelUp;
-        onJobCheck = CheckJobs;
+        onJobChanged = _ => CheckJobs();
         onRegionSwitched = OnRegionSwitched;
         onStartBuild = OnStartBuild;
         onEndBuild = OnEndBuild;
@@ -197,9 +200,12 @@ public sealed partial class MainUI : UIView
         jobHintBtnObj.SetActive(false);
         openSoonHint.SetActive(false);
         isCanBell = false;
-        jobs = HudJobSeam.Current;
-        jobs.OnJobCreate += onJobCheck;
-        jobs.OnJobOccupied += onJobCheck;
+        jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobs != null)
+        {
+            jobs.OnJobCreate += onJobChanged;
+            jobs.OnJobOccupied += onJobChanged;
+        }
 
         facPt.Init();
         serPt.Init();
@@ -232,8 +238,8 @@ public sealed partial class MainUI : UIView
         BusinessUI()?.Hide();
         if (jobs != null)
         {
-            jobs.OnJobCreate -= onJobCheck;
-            jobs.OnJobOccupied -= onJobCheck;
+            jobs.OnJobCreate -= onJobChanged;
+            jobs.OnJobOccupied -= onJobChanged;
             jobs = null;
         }
         UnsubscribeOffers();
@@ -268,7 +274,7 @@ public sealed partial class MainUI : UIView
     /// <summary>The job hint shows while a job waits; the bell rings when the first one starts waiting.</summary>
     void CheckJobs()
     {
-        bool any = HudJobSeam.Current.HaveAnyNotOccupiedJobs();
+        bool any = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)?.HaveAnyNotOccupiedJobs() ?? false;
         jobHintBtnObj.SetActive(any);
         if (any && !isCanBell)
         {
@@ -404,7 +410,7 @@ public sealed partial class MainUI : UIView
     void OnClickJobHint()
     {
         UISound.Play(UISound.WindowClose);
-        HudJobSeam.Current.TryJumpToJobNeedRegion();
+        MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.TryJumpToJobNeedRegion();
     }
 
     // ---- Merge-board pulse ----
