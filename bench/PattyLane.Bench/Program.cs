@@ -2,7 +2,7 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME [--window]`.
-/// `--window` (ui and rigs only) draws into a raylib window, so draw calls and the real renderer are measured.
+/// `--window` (ui, rigs and world only) draws into a raylib window, so draw calls and the real renderer are measured.
 /// </summary>
 public static class Program
 {
@@ -18,6 +18,7 @@ public static class Program
         ("save", "writing and reading a large save: time, bytes and size on disk", false, _ => SaveBench.Run()),
         ("startup", "headless start-up: frames and wall time until the game has started", false, _ => StartupBench.Run()),
         ("nav", "path searches a second on a first-floor-sized grid, alone and as threaded requests", false, _ => NavBench.Run()),
+        ("world", "a frame of the first floor with every facility, and path requests a second on its grid", true, WorldBench.Run),
     };
 
     public static int Main(string[] args)
@@ -26,7 +27,7 @@ public static class Program
         var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
         if (bench.Run == null || (window && !bench.Windowed))
         {
-            Console.Error.WriteLine($"usage: PattyLane.Bench NAME [{WindowFlag}], where NAME is one of ({WindowFlag}: ui, rigs):");
+            Console.Error.WriteLine($"usage: PattyLane.Bench NAME [{WindowFlag}], where NAME is one of ({WindowFlag}: ui, rigs, world):");
             foreach (var b in Benches) Console.Error.WriteLine($"  {b.Name,-8} {b.About}");
             return 2;
         }

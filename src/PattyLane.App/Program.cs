@@ -30,14 +30,18 @@ public static class Program
             Say("PattyLane: " + error);
             return 2;
         }
-        using var folder = DataFolder.TryOpen(options.DataDir, out error);
-        if (folder == null)
+        // The tour plays no game and writes no save, so tours may run beside a game on the same folder.
+        using var folder = options.TourDir != null ? null : DataFolder.TryOpen(options.DataDir, out error);
+        if (folder == null && options.TourDir == null)
         {
             Say("PattyLane: " + error);
             return 3;
         }
 
-        IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
+        // A normal window run draws at the window's own size; pictures (--screenshot, the tour) need the 1080x1920 canvas.
+        IBackend backend = options.Headless
+            ? new NullBackend()
+            : new RaylibBackend { DrawAtWindowSize = options.ScreenshotPath == null && options.TourDir == null };
         EngineHost host;
         try
         {
@@ -141,8 +145,8 @@ public static class Program
             }
             host.Frame(options.Headless ? HeadlessFrame : Math.Min(backend.FrameSeconds, MaxFrameSeconds));
             frames++;
-            // Headless, a failed start has nobody to show its dialog to: it ends the run at once.
-            if (options.Headless && StartupFailure.Reason != null) break;
+            // A failed start ends the run at once when nobody can see its dialog: headless, or before any screen exists.
+            if (StartupFailure.Reason != null && (options.Headless || !GameBoot.CanShowStartupFailure)) break;
             if (options.Until is { } until && GameBoot.IsOnScreen(host, until))
             {
                 reached = true;

@@ -38,6 +38,12 @@ public sealed class RaylibBackend : IBackend
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>
+    /// Draws each frame straight into the window at its own size instead of into the 1080x1920 canvas; then the
+    /// canvas holds no picture, so runs that write screenshots (the tour, --screenshot) leave this off.
+    /// </summary>
+    public bool DrawAtWindowSize { get; set; }
     public bool CloseRequested => closeRequested;
     public IRenderer? Renderer => renderer;
     public IAudioDevice Audio => audio;
@@ -46,11 +52,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window; throws when no window can be had (no display).</summary>
     public void Init(EngineHost host)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
+        var noDisplay = DisplayProbe.WhyNoDisplay(out var probe);
         if (noDisplay != null) throw new InvalidOperationException($"[RaylibBackend]: cannot open a window: {noDisplay}.");
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        using (probe) RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("[RaylibBackend]: cannot open a window (see raylib's lines above).");
         windowOpen = true;
@@ -77,6 +83,7 @@ public sealed class RaylibBackend : IBackend
         ApplyFrameRate(host.Application);
 
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (renderer != null) renderer.WindowBox = DrawAtWindowSize ? box : null;
         input.SetMouse(box.WindowToInput(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = RL.GetMouseWheelMove();
         var keys = KeyMap.Keys;
@@ -131,6 +138,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Present()
     {
+        if (renderer?.WindowBox != null) return; // already in the window
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         RL.ClearBackground(Bars);
@@ -143,7 +151,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The reference canvas (1080x1920, without the window's bars) as a PNG, whatever the file's extension.</summary>
     public unsafe bool SaveScreenshot(string path)
     {
-        if (!windowOpen) return false;
+        if (!windowOpen || DrawAtWindowSize) return false;
         var image = RL.LoadImageFromTexture(canvas.Texture);
         byte* png = null;
         try

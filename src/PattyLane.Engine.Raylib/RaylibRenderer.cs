@@ -47,19 +47,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RenderTexture2D Target { get; }
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Where the frame goes: null into <see cref="Target"/> (the reference canvas, which screenshots read), else
+    /// straight into the window, the reference canvas scaled and placed by this letterbox (cheaper than drawing
+    /// 1080x1920 and scaling the picture down).
+    /// </summary>
+    public Letterbox? WindowBox { get; set; }
+
     /// <summary>Textures uploaded so far.</summary>
     public int UploadedTextures => uploaded.Count;
 
     public void Begin(EColor clear)
     {
-        RL.BeginTextureMode(Target);
+        if (WindowBox is { } box)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new RColor(0, 0, 0, 255));
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
+            Rlgl.Scalef(box.Scale, box.Scale, 1f);
+        }
+        else RL.BeginTextureMode(Target);
         // Alpha accumulates towards opaque, so a translucent shape over the background leaves the canvas opaque
         // (plain alpha blending would thin the canvas's own alpha and darken it when presented).
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         // Mirrored transforms flip the winding; nothing here is a back face.
         Rlgl.DisableBackfaceCulling();
-        RL.ClearBackground(ToRl(clear));
+        if (WindowBox != null) RL.DrawRectangle(0, 0, (int)Camera2D.ReferenceWidth, (int)Camera2D.ReferenceHeight, ToRl(clear));
+        else RL.ClearBackground(ToRl(clear));
         DrawCalls = 0;
         inFrame = true;
     }
@@ -73,7 +89,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RL.EndScissorMode();
         }
         RL.EndBlendMode();
-        RL.EndTextureMode();
+        if (WindowBox != null)
+        {
+            Rlgl.PopMatrix();
+            RL.EndDrawing();
+        }
+        else RL.EndTextureMode();
         fonts.ReleaseRetired();
         inFrame = false;
     }
@@ -253,10 +274,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else RL.EndScissorMode();
     }
 
-    static void ApplyClip(UI.Rect rect)
+    void ApplyClip(UI.Rect rect)
     {
-        int x0 = (int)MathF.Floor(rect.X), y0 = (int)MathF.Floor(rect.Y);
-        int x1 = (int)MathF.Ceiling(rect.XMax), y1 = (int)MathF.Ceiling(rect.YMax);
+        // Straight into the window the canvas is scaled and placed, and the scissor is in window pixels.
+        float s = WindowBox?.Scale ?? 1f, ox = WindowBox?.OffsetX ?? 0f, oy = WindowBox?.OffsetY ?? 0f;
+        int x0 = (int)MathF.Floor(rect.X * s + ox), y0 = (int)MathF.Floor(rect.Y * s + oy);
+        int x1 = (int)MathF.Ceiling(rect.XMax * s + ox), y1 = (int)MathF.Ceiling(rect.YMax * s + oy);
         // raylib flushes the batch and measures the scissor from the render texture's top in texture mode.
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }

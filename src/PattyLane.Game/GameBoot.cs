@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game;
@@ -26,6 +27,12 @@ public static class GameBoot
     public static bool IsOnScreen(EngineHost host, string name) =>
         host.Scenes.ActiveScene?.Name == name || (UIManager.HasInstance && UIManager.Instance.IsUIShowing(name));
 
+    /// <summary>
+    /// Whether a failed start can be shown to the player: not without the asset index, when no screen can be
+    /// found; the executable then ends the run itself.
+    /// </summary>
+    public static bool CanShowStartupFailure => !ResourcesManager.HasInstance || ResourcesManager.Instance.IsInitialised;
+
     /// <summary>What is on screen, for the executable's reports: the scene, the screens showing, a failed start.</summary>
     public static string DescribeScreen(EngineHost host)
     {
@@ -43,10 +50,13 @@ public static class GameBoot
         scene.CreateNode(typeof(GameEntry).FullName!).AddComponent(new GameEntry());
     }
 
-    /// <summary>The game scene: the component that starts the game when the scene has loaded.</summary>
+    /// <summary>The game scene: the world camera, the world, and the component that starts the game when the scene has loaded.</summary>
     static void BuildGameScene(Scene scene)
     {
-        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        var camera = scene.CreateNode("Main Camera");
+        camera.AddComponent(new Camera2D());
+        camera.AddComponent(new World.Camera.CameraController());
+        World.WorldBuilder.Build(scene);
         scene.CreateNode(typeof(Framework.Startup.Game).FullName!).AddComponent(new Framework.Startup.Game());
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace PattyLane.Smoke;
 
@@ -10,7 +12,7 @@ public static class AppProcess
     static string AppDll => Path.Combine(AppContext.BaseDirectory, "PattyLane.App.dll");
 
     /// <summary>The dotnet host the tests run on, so the child uses the same runtime.</summary>
-    static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
@@ -19,30 +21,91 @@ public static class AppProcess
         return "dotnet";
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
+        string? appDll = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(AppDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        if (environment != null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
+        using var app = Running.Start(args, environment, appDll);
+        return app.WaitForExit(timeout);
+    }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the app");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+    /// <summary>A started app whose standard error is collected as it comes, so a test can wait for a line and signal it.</summary>
+    public sealed class Running : IDisposable
+    {
+        readonly Process process;
+        readonly StringBuilder errors = new();
+        readonly Task<string> output;
+
+        Running(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"the app did not exit within {timeout.TotalSeconds:0} s; its errors:\n{errors.Result}");
+            this.process = process;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (errors) errors.AppendLine(e.Data);
+            };
+            process.BeginErrorReadLine();
+            output = process.StandardOutput.ReadToEndAsync();
         }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? appDll = null)
+        {
+            var start = new ProcessStartInfo(DotnetHost())
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            start.ArgumentList.Add(appDll ?? AppDll);
+            foreach (var a in args) start.ArgumentList.Add(a);
+            if (environment != null)
+                foreach (var (k, v) in environment) start.Environment[k] = v;
+            return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start the app"));
+        }
+
+        public string Errors
+        {
+            get { lock (errors) return errors.ToString(); }
+        }
+
+        /// <summary>Waits until standard error holds <paramref name="fragment"/>; fails with what it said instead.</summary>
+        public void WaitForLine(string fragment, TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (!Errors.Contains(fragment, StringComparison.Ordinal))
+            {
+                if (process.HasExited) Assert.Fail($"the app exited ({process.ExitCode}) before saying '{fragment}':\n{Errors}");
+                if (DateTime.UtcNow > until) Assert.Fail($"the app did not say '{fragment}' within {timeout.TotalSeconds:0} s:\n{Errors}");
+                Thread.Sleep(50);
+            }
+        }
+
+        /// <summary>Sends a POSIX signal (SIGHUP 1, SIGINT 2, SIGTERM 15).</summary>
+        public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
+
+        [DllImport("libc", SetLastError = true)]
+        static extern int kill(int pid, int sig);
+
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"the app did not exit within {timeout.TotalSeconds:0} s; its errors:\n{Errors}");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, Errors);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
     }
 }

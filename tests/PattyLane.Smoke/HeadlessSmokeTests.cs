@@ -1,20 +1,130 @@
+using System.Diagnostics;
+using PattyLane.Game.Data.Save;
+
 namespace PattyLane.Smoke;
 
-public sealed class HeadlessSmokeTests
+public sealed class HeadlessSmokeTests : IDisposable
 {
+    /// <summary>Logged once the game has started (after the first screens, with the music).</summary>
+    const string Started = "[AudioManager]: play music";
+
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "PattyLane.Smoke." + Guid.NewGuid().ToString("N"));
+
+    string Data => Path.Combine(folder, "data");
+    string SavePath => Path.Combine(Data, GameSave.GameSaveName);
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>A returning player (tutorial done, so the game may save) with this much money.</summary>
+    void WriteSave(int money)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(SavePath, EncryptDecipherTool.Encrypt(SaveJson.Write(new Save
+        {
+            TutorialSave = new TutorialSave { isFinishTutorial = true },
+            ResourceSave = new ResourceSave { Money = money },
+        })));
+    }
+
+    static int? SavedMoney(string path) =>
+        File.Exists(path) ? SaveJson.Read(EncryptDecipherTool.Decipher(File.ReadAllText(path)), new List<string>()).ResourceSave?.Money : null;
+
     [Fact]
     public void Headless_TenMinutesOfFrames_ExitsZero()
     {
-        var data = Path.Combine(Path.GetTempPath(), "PattyLane.Smoke." + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var result = AppProcess.Run(new[] { "--headless", "--frames", "36000", "--data-dir", data }, TimeSpan.FromMinutes(2));
+        var result = AppProcess.Run(new[] { "--headless", "--frames", "36000", "--data-dir", Data }, Patience);
 
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Errors}");
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Errors}");
+    }
+
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)]  // SIGINT
+    [InlineData(1)]  // SIGHUP
+    public void Signal_AfterTheStart_SavesAsClosingTheWindowDoesAndExitsZero(int signal)
+    {
+        WriteSave(4321);
+        using var app = AppProcess.Running.Start(new[] { "--headless", "--data-dir", Data });
+        app.WaitForLine(Started, Patience);
+        File.Delete(SavePath);
+
+        app.Signal(signal);
+        var result = app.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Errors}");
+        Assert.Contains("[GameSave]: 游戏同步存储及备份完成！", result.Errors);
+        Assert.Equal(4321, SavedMoney(SavePath));
+        Assert.Equal(4321, SavedMoney(Path.Combine(Data, GameSave.CopyDirectoryName, GameSave.GameSaveName)));
+    }
+
+    [Fact]
+    public void SecondCopy_OnTheSameDataFolder_RefusedInOneLineWhileTheFirstRuns()
+    {
+        using var first = AppProcess.Running.Start(new[] { "--headless", "--data-dir", Data });
+        first.WaitForLine(Started, Patience);
+
+        var second = AppProcess.Run(new[] { "--headless", "--frames", "60", "--data-dir", Data }, Patience);
+
+        Assert.Equal(3, second.ExitCode);
+        Assert.Equal($"PattyLane: another copy of the game is running on the data folder '{Data}'.", second.Errors.Trim());
+        first.Signal(15);
+        Assert.Equal(0, first.WaitForExit(Patience).ExitCode);
+    }
+
+    [Theory]
+    [InlineData("tables/Passport_data1.bytes", "Passport_data1")]
+    [InlineData("AllAssetData.json", "AllAssetData.json")]
+    public void BrokenAsset_HeadlessStart_ExitsNonZeroNamingItAndSavesNothing(string asset, string named)
+    {
+        WriteSave(777);
+        var saved = File.ReadAllText(SavePath);
+        // A copy of the app whose asset is cut short.
+        var app = Path.Combine(folder, "app");
+        CopyFolder(AppContext.BaseDirectory, app);
+        var path = Path.Combine(app, "assets", asset);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]);
+
+        var result = AppProcess.Run(new[] { "--headless", "--frames", "36000", "--data-dir", Data }, Patience,
+            appDll: Path.Combine(app, "PattyLane.App.dll"));
+
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}:\n{result.Errors}");
+        Assert.Contains("PattyLane: the game could not start: ", result.Errors);
+        Assert.Contains(named, result.Errors[result.Errors.IndexOf("could not start", StringComparison.Ordinal)..]);
+        Assert.DoesNotContain(Started, result.Errors);
+        Assert.Equal(saved, File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("2>&-")]        // standard error closed
+    [InlineData("2>/dev/full")] // a full disk
+    public void StandardErrorUnusable_TheGameStillRunsAndExitsZero(string redirect)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec \"$0\" \"$1\" --headless --frames 600 --data-dir \"$2\" {redirect}");
+        start.ArgumentList.Add(AppProcess.DotnetHost());
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PattyLane.App.dll"));
+        start.ArgumentList.Add(Data);
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(Patience), "the app did not exit");
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.True(File.Exists(Path.Combine(Data, "analytics.jsonl")), "the game never ran");
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -12,12 +12,13 @@ public sealed class TourRun : IDisposable
     {
         if (VirtualDisplay.UnavailableReason != null) return;
         Directory.CreateDirectory(folder);
-        using var display = VirtualDisplay.Open();
-        Result = AppProcess.Run(
+        (Result, Display) = WindowProcess.Run(
             new[] { "--tour", ShotsFolder, "--data-dir", Path.Combine(folder, "data") },
-            TimeSpan.FromMinutes(3),
-            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+            TimeSpan.FromMinutes(3));
     }
+
+    /// <summary>The display the tour ran on, as it was when the tour ended.</summary>
+    public string Display { get; } = "";
 
     public AppProcess.Result? Result { get; }
 
@@ -25,7 +26,7 @@ public sealed class TourRun : IDisposable
 
     public PngImage Shot(string name)
     {
-        Assert.True(Result is { ExitCode: 0 }, $"the tour failed (exit {Result?.ExitCode}):\n{Result?.Errors}");
+        Assert.True(Result is { ExitCode: 0 }, $"the tour failed (exit {Result?.ExitCode}) on {Display}:\n{Result?.Errors}");
         var path = Path.Combine(ShotsFolder, name + ".png");
         Assert.True(File.Exists(path), $"the tour wrote no '{name}.png'; it said:\n{Result?.Errors}");
         return PngImage.Read(path);

@@ -9,11 +9,21 @@ namespace PattyLane.Smoke;
 public sealed class VirtualDisplay : IDisposable
 {
     Process? xvfb;
+    Task<string>? serverErrors;
 
-    VirtualDisplay(string name, Process? server)
+    VirtualDisplay(string name, Process? server, Task<string>? errors)
     {
         Name = name;
         xvfb = server;
+        serverErrors = errors;
+    }
+
+    /// <summary>The display's state for a failure message: whose it is, whether its server still runs, what it said.</summary>
+    public string Describe()
+    {
+        if (xvfb == null) return $"display {Name} (from DISPLAY)";
+        if (!xvfb.HasExited) return $"display {Name} (Xvfb {xvfb.Id}, running)";
+        return $"display {Name} (Xvfb {xvfb.Id} exited {xvfb.ExitCode}: {serverErrors?.Result.Trim()})";
     }
 
     /// <summary>The DISPLAY value for child processes.</summary>
@@ -43,7 +53,7 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Open()
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null, null);
 
         var exe = FindXvfb() ?? throw new InvalidOperationException(UnavailableReason);
         var start = new ProcessStartInfo(exe)
@@ -54,7 +64,7 @@ public sealed class VirtualDisplay : IDisposable
         };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         var server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
-        _ = server.StandardError.ReadToEndAsync();
+        var errors = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
         {
@@ -62,7 +72,7 @@ public sealed class VirtualDisplay : IDisposable
             server.Dispose();
             throw new InvalidOperationException("Xvfb did not report a display number");
         }
-        return new VirtualDisplay(":" + line.Result.Trim(), server);
+        return new VirtualDisplay(":" + line.Result.Trim(), server, errors);
     }
 
     public void Dispose()
@@ -75,5 +85,16 @@ public sealed class VirtualDisplay : IDisposable
         }
         xvfb.Dispose();
         xvfb = null;
+    }
+}
+
+/// <summary>Runs the app in a window on a display of its own; the display's state at the end goes into the report.</summary>
+public static class WindowProcess
+{
+    public static (AppProcess.Result Result, string Display) Run(IReadOnlyList<string> args, TimeSpan timeout)
+    {
+        using var display = VirtualDisplay.Open();
+        var result = AppProcess.Run(args, timeout, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        return (result, display.Describe());
     }
 }

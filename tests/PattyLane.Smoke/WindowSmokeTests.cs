@@ -11,11 +11,12 @@ public sealed class WindowSmokeTests
     public WindowSmokeTests(WindowRun run) { this.run = run; }
 
     [WindowFact]
-    public void Window_120Frames_ExitsZeroWithPortraitReferenceScreenshot()
+    public void Window_UntilTheSplash_ExitsZeroWithPortraitReferenceScreenshot()
     {
         var shot = run.Screenshot();
 
         Assert.Equal((1080, 1920), (shot.Width, shot.Height));
+        Assert.Contains($"'{WindowRun.Until}' reached", run.Seen);
     }
 
     [WindowFact]
@@ -32,11 +33,12 @@ public sealed class WindowSmokeTests
                 if (p == SplashCream) cream++; else other++;
                 colours.Add(p);
             }
-        Assert.True(cream > (cream + other) / 2, $"cream covers {cream} of {cream + other} probed pixels");
-        Assert.True(other > 0 && colours.Count > 8, $"the picture is close to uniform: {colours.Count} colours");
+        var seen = $"; the app saw:\n{run.Seen}";
+        Assert.True(cream > (cream + other) / 2, $"cream covers {cream} of {cream + other} probed pixels{seen}");
+        Assert.True(other > 0 && colours.Count > 8, $"the picture is close to uniform: {colours.Count} colours{seen}");
         // The corners are background, the centre is the logo.
-        Assert.Equal(SplashCream, shot[0, 0]);
-        Assert.Equal(SplashCream, shot[shot.Width - 1, shot.Height - 1]);
-        Assert.NotEqual(SplashCream, shot[shot.Width / 2, shot.Height / 2]);
+        Assert.True(shot[0, 0] == SplashCream, $"the top left corner is {shot[0, 0]:X8}{seen}");
+        Assert.True(shot[shot.Width - 1, shot.Height - 1] == SplashCream, $"the bottom right corner is {shot[shot.Width - 1, shot.Height - 1]:X8}{seen}");
+        Assert.True(shot[shot.Width / 2, shot.Height / 2] != SplashCream, $"the centre is cream, no logo{seen}");
     }
 }

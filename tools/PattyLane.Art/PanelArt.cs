@@ -21,7 +21,6 @@ static class PanelArt
             if (name.StartsWith("Icon_RandomEvent_", StringComparison.Ordinal)) yield return EventIcon(name, Variety.Ids(name)[0]);
         foreach (var name in index.Names("shop")) yield return ShopPack(name, Variety.Ids(name)[0]);
         foreach (var name in index.Names("decoration")) yield return DecorationPlan(name, Variety.Ids(name)[0]);
-        foreach (var name in index.Names("backgrounds")) yield return Outside(name, Variety.Ids(name)[0]);
     }
 
     static SpriteArt EventIcon(string name, int id)
@@ -85,28 +84,5 @@ static class PanelArt
         s.Add(Capsule(80, 36, 80, 96, 3, Asphalt, 2, Outline));
         s.Add(Polygon(new float[] { 68, 40, 92, 40, 86, 24, 74, 24 }, Themes[(id + 2) % Themes.Length], 3, Outline));
         return new SpriteArt(name, "decoration", 160, 120, s);
-    }
-
-    /// <summary>The ground round the restaurant: grass with trees, a pavement, and the street with its lane marks.</summary>
-    static SpriteArt Outside(string name, int id)
-    {
-        const int w = 540, h = 960;
-        var grass = Variety.Pick(new[] { Grass, Shade(Grass, 0.08f), Tint(Grass, 0.1f) }, id);
-        var s = new List<ArtShape>
-        {
-            RoundedRect(0, 0, w, h, 16, grass),
-            RoundedRect(0, 600, w, 60, 0, "#D9CFC0"),
-            RoundedRect(0, 660, w, 220, 0, Asphalt),
-            RoundedRect(0, 880, w, 40, 0, "#D9CFC0"),
-        };
-        for (int x = 20; x < w; x += 120) s.Add(RoundedRect(x, 764, 70, 12, 6, LaneMark));
-        for (int i = 0; i < 9; i++)
-        {
-            float x = 40 + Variety.Pick(new[] { 0f, 120, 240, 360, 460 }, id * 9 + i), y = 60 + i * 60 + Variety.Pick(new[] { 0f, 20, 40 }, i, id);
-            s.Add(Ellipse(x + 6, y + 30, 34, 10, Alpha("#000000", 0.2f)));
-            s.Add(Circle(x, y, 30, Shade(grass, 0.2f), 4, Outline));
-            s.Add(Circle(x - 8, y - 8, 14, Tint(grass, 0.2f)));
-        }
-        return new SpriteArt(name, "backgrounds", w, h, s);
     }
 }

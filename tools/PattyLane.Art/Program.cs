@@ -22,7 +22,9 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(HudArt.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
+    .Concat(WorldArt.All(index))
     .ToList();
+var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).ToList();
 
 switch (mode)
 {
@@ -33,8 +35,14 @@ switch (mode)
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, s.ToJson());
         }
+        foreach (var t in templates)
+        {
+            var file = Path.Combine(assets, t.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, t.ToJson());
+        }
         File.WriteAllText(index.FilePath, index.Repointed(sprites));
-        Console.WriteLine($"[Art]: wrote {sprites.Count} drawings under {Path.Combine(assets, "sprites")}.");
+        Console.WriteLine($"[Art]: wrote {sprites.Count} drawings under {Path.Combine(assets, "sprites")} and {templates.Count} world templates.");
         return 0;
     case "check":
         var stale = sprites.Where(s =>
@@ -42,6 +50,11 @@ switch (mode)
             var file = Path.Combine(assets, s.Path);
             return !File.Exists(file) || File.ReadAllText(file) != s.ToJson();
         }).Select(s => s.Path).ToList();
+        stale.AddRange(templates.Where(t =>
+        {
+            var file = Path.Combine(assets, t.Path);
+            return !File.Exists(file) || File.ReadAllText(file) != t.ToJson();
+        }).Select(t => t.Path));
         if (File.ReadAllText(index.FilePath) != index.Repointed(sprites)) stale.Add("AllAssetData.json (entries not pointing at their drawings)");
         foreach (var p in stale) Console.Error.WriteLine($"[Art]: {p} differs from what the generator writes.");
         Console.WriteLine(stale.Count == 0 ? $"[Art]: all {sprites.Count} drawings are as generated." : $"[Art]: {stale.Count} drawings differ.");

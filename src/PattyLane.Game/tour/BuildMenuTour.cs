@@ -1,7 +1,4 @@
-using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
-using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.UI.Screens.Dishes;
@@ -19,7 +16,6 @@ public static class BuildMenuTour
     const float BuildSettle = 1.1f;
     const float MenuSettle = 0.5f;
     const float PopupSettle = 0.9f;
-
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [

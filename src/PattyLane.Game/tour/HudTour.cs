@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
@@ -41,13 +42,6 @@ public static class HudTour
         public override string PiggyPackKeepTimerStr => "49h05m07s";
     }
 
-    sealed class TourRedDots : HudRedDotSeam
-    {
-        public override bool RedDotStatus_ResearchElement => true;
-        public override bool RedDotStatus_Staff => true;
-        public override bool RedDotStatus_ShopFreeeDiamond => true;
-    }
-
     sealed class TourMiniGames : HudMiniGameSeam
     {
         public override int AppendExtraMatNum => 3;
@@ -80,11 +74,24 @@ public static class HudTour
     public static void ResetSeams()
     {
         HudOfferSeam.Reset();
-        HudRedDotSeam.Reset();
         HudMiniGameSeam.Reset();
         HudMissionSeam.Reset();
         HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
+    }
+
+    /// <summary>Research material, staff training and the free diamond are waiting.</summary>
+    static void ShowRedDots()
+    {
+        var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel);
+        if (redDots == null)
+        {
+            redDots = new RedDotModel();
+            MSVFrame.Instance.Model.RegistModel(redDots);
+        }
+        redDots.RedDotStatus_ResearchElement = true;
+        redDots.RedDotStatus_Staff = true;
+        redDots.RedDotStatus_ShopFreeeDiamond = true;
     }
 
     /// <summary>The fixture player, features and seams, then the three HUD screens in the game's order.</summary>
@@ -101,7 +108,7 @@ public static class HudTour
         }
         foreach (var id in Unlocked) features.SetStatus(id, 1);
         HudOfferSeam.Current = new TourOffers();
-        HudRedDotSeam.Current = new TourRedDots();
+        ShowRedDots();
         HudMiniGameSeam.Current = new TourMiniGames();
         HudMissionSeam.Current = new TourMissions();
         EnsureWaitingJob();

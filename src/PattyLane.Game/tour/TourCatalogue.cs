@@ -9,13 +9,15 @@ public static class TourCatalogue
     public static readonly IReadOnlyList<TourSection> Sections =
     [
         CommonScreensTour.Section,
+        StartupFailuresTour.Section,
         StoreScreensTour.Section,
         IdleLoopTour.Section,
         EffectsTour.Section,
         HudTour.Section,
-        BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        WorldTour.Section,
         ServiceScreensTour.Section,
+        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

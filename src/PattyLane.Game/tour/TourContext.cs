@@ -122,5 +122,6 @@ public sealed class TourContext
     internal void CloseAll()
     {
         foreach (var name in TourCatalogue.Screens) UI.HideView(name);
+        foreach (var section in TourCatalogue.Sections) section.Close?.Invoke(this);
     }
 }

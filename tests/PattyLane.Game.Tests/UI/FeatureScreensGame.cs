@@ -23,7 +23,7 @@ namespace PattyLane.Game.Tests.UI;
 /// <summary>
 /// The staff, player-level and business screens over the real game: the game's own assets, texts and tables
 /// (variant 1), a started screen manager, the game clock on a fixed calendar and the player, facility, staff,
-/// resource, business, income and unlock systems, handed a save and started. Screen seams are the game's own
+/// resource, business, income, unlock and red-dot systems, handed a save and started. Screen seams are the game's own
 /// wiring; taps go through the UI event system.
 /// </summary>
 internal sealed class FeatureScreensGame : IDisposable
@@ -31,7 +31,7 @@ internal sealed class FeatureScreensGame : IDisposable
     static readonly SystemFlag[] Systems =
     {
         SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.ResourceSystem,
-        SystemFlag.BusinessSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
+        SystemFlag.BusinessSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem,
     };
 
     /// <param name="editTables">Changes to the loaded tables, made before the systems start.</param>

@@ -205,4 +205,21 @@ public sealed class PlayerBusinessScreensTests
         g.TapOn(widget.Node, BusinessUI.OpenBtnPath);
         Assert.True(widget.IsExpand);
     }
+
+    [Fact]
+    public void BusinessUI_RedDotOn_ShowsTheBadgeUntilTheWidgetIsOpened()
+    {
+        var save = BusinessDay(0, 2000);
+        save.RedDotSave = new RedDotSave { RedDotStatus_BusinessTarget = true };
+        using var g = new FeatureScreensGame(save);
+        var widget = g.Show<BusinessUI>(UIStatic.BusinessUI);
+        var badge = widget.Node!.Find(BusinessUI.RedDotPath)!;
+        Assert.True(badge.ActiveSelf);
+
+        g.TapOn(widget.Node, BusinessUI.OpenBtnPath);
+
+        Assert.False(badge.ActiveSelf);
+        g.TapOn(widget.Node, BusinessUI.PackUpBtnPath);
+        Assert.False(badge.ActiveSelf);
+    }
 }

@@ -39,7 +39,7 @@ public sealed class ScreenTourTests
                 Assert.True(screen is UIStatic.LoadingUI or UIStatic.VersionUI ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
                 Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
             }
-            Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), shots.Single(s => s.Name.EndsWith("_CN")).Language);
+            Assert.All(shots.Where(s => s.Name.EndsWith("_CN")), s => Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), s.Language));
             Assert.DoesNotContain(logs.Lines, l => l.Level == LogLevel.Error);
         }
         finally

@@ -17,12 +17,45 @@ public sealed class AppOptionsTests
     [InlineData("--data-dir --headless", "'--data-dir' needs a value")]
     [InlineData("--headless --screenshot a.png", "cannot be used with '--headless'")]
     [InlineData("--frames 5 --frames 6", "given twice")]
+    [InlineData("--until Splash", "'--until' needs '--frames'")]
     public void TryParse_BadCommandLine_RefusesWithReason(string line, string reason)
     {
         bool ok = AppOptions.TryParse(line.Split(' '), NoEnvironment, out _, out var error);
 
         Assert.False(ok);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/sub", "cannot be made: '{0}' is a file, not a folder")]
+    [InlineData("/proc/pattylane", "cannot be made: no folder can be made inside '/proc'")]
+    [InlineData("locked", "another copy of the game is running on the data folder '{0}'")]
+    public void Main_DataFolderThatCannotBeUsed_SaysWhyInOneLineAndExitsWithThree(string folder, string reason)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "PattyLane.Folders." + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        var errors = new StringWriter();
+        var before = Console.Error;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "");
+            var path = folder.StartsWith('/') ? folder : Path.Combine(root, folder);
+            // A running game holds its folder's lock; this one is held by the test.
+            using var running = folder == "locked" ? DataFolder.TryOpen(path, out _) : null;
+            Console.SetError(errors);
+
+            int exit = Program.Main(["--headless", "--frames", "1", "--data-dir", path]);
+
+            var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(3, exit);
+            Assert.Contains(string.Format(reason, folder == "locked" ? path : Path.Combine(root, "file")), Assert.Single(lines));
+        }
+        finally
+        {
+            Console.SetError(before);
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using PattyLane.Game.Operations.Seams;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
@@ -37,7 +39,7 @@ public abstract class Job
     public virtual void ProcessJobJump()
     {
         var seam = ServiceWorldSeam.Current;
-        OperationsWorldSeam.Current.TrySwitchRegion(GetJobRegionID(), string.Empty);
+        WorldView.Current.TrySwitchRegion(GetJobRegionID());
         seam.TryShowHintForJump(this, false, JobHintStr);
     }
 

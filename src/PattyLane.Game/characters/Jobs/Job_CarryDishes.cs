@@ -1,5 +1,7 @@
 using PattyLane.Game.Operations.Seams;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>Carry a group's finished dishes from the kitchen to its table; the player's tap sends a star instead.</summary>
@@ -46,7 +48,7 @@ public sealed class Job_CarryDishes : Job
 
     public override void ProcessJobJump()
     {
-        OperationsWorldSeam.Current.TrySwitchRegion(GetJobRegionID(), string.Empty);
+        WorldView.Current.TrySwitchRegion(GetJobRegionID());
         ServiceWorldSeam.Current.TryShowHintForJump(this, true, JobHintStr);
     }
 }

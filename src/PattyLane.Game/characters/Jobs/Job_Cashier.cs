@@ -6,6 +6,8 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
@@ -58,7 +60,7 @@ public sealed class Job_Cashier : Job
         int profit = order.GetProfit();
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        if (IsLookingAtSeats(OperationsWorldSeam.Current.CurSceneRegionID))
+        if (IsLookingAtSeats(WorldView.Current.CurSceneRegionID))
         {
             resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
             if (world.GetFacilityJobHintPt(seat) is { } from) world.ShowMoneyGetHint(from);

@@ -3,6 +3,8 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class Job_DTCashier : Job
         int profit = order.GetProfit();
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         var world = ServiceWorldSeam.Current;
-        if (OperationsWorldSeam.Current.CurSceneRegionID == 7)
+        if (WorldView.Current.CurSceneRegionID == 7)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);
             if (world.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) world.ShowMoneyGetHint(from);

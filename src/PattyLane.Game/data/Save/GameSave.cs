@@ -151,7 +151,7 @@ public static class GameSave
             if (copy.State == SaveCopyState.Unreachable)
             {
                 Log.Error($"[GameSave]: {copy.Name} ({copy.Path}) cannot be read: {copy.Problem}; nothing is written over the save files this run.");
-                WriteBlockedReason ??= $"{copy.Path} cannot be read ({copy.Problem}).";
+                WriteBlockedReason ??= $"{copy.Path}: {copy.PlayerReason}.";
             }
             else if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
             {
@@ -248,7 +248,16 @@ public static class GameSave
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new SaveCopy(name, path, SaveCopyState.Unreachable, null, [], $"{e.GetType().Name}: {e.Message}", null);
+            return new SaveCopy(name, path, SaveCopyState.Unreachable, null, [], $"{e.GetType().Name}: {e.Message}", null)
+            {
+                PlayerReason = e switch
+                {
+                    UnauthorizedAccessException => "access is denied",
+                    // Sharing and lock violations: another program holds the file.
+                    _ when (e.HResult & 0xFFFF) is 32 or 33 => "another program is using it",
+                    _ => e.Message,
+                },
+            };
         }
         return Parse(name, path, content);
     }

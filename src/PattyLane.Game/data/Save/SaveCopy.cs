@@ -29,4 +29,7 @@ public sealed record SaveCopy(string Name, string? Path, SaveCopyState State, Sa
     public static SaveCopy Missing(string name, string? path) => new(name, path, SaveCopyState.Missing, null, [], null, null);
 
     public bool IsWhole => State == SaveCopyState.Whole;
+
+    /// <summary>Why an unreachable copy could not be read, in the player's words.</summary>
+    public string PlayerReason { get; init; } = "";
 }

@@ -20,6 +20,9 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
 
     bool initialised;
 
+    /// <summary>Whether <see cref="Init"/> has read the index (false after a failed one).</summary>
+    public bool IsInitialised => initialised;
+
     /// <summary>Asset name to load path, from the index.</summary>
     public Dictionary<string, string> AllAssets { get; set; } = new(StringComparer.Ordinal);
 

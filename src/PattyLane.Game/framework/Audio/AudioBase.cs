@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Engine.Audio;
 using PattyLane.Engine.Tweening;
+using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Framework.Audio;
 
@@ -45,7 +46,11 @@ public sealed class AudioBase : Component
 
     /// <summary>A sound of a region that is not in view.</summary>
     public bool IsMutedByRegion =>
-        AudioType == AudioType.Sound && RegionIndex != -1 && RegionIndex != AudioSeam.Current.CurSceneRegionID;
+        AudioType == AudioType.Sound && RegionIndex != -1 && RegionIndex != CurSceneRegionID;
+
+    /// <summary>The region in view; the street, where every game starts, until the scene system runs.</summary>
+    static int CurSceneRegionID =>
+        (MSVFrame.HasInstance ? MSVFrame.GetModel<World.SceneSwitch.SceneModel>(ModelFlag.SceneModel)?.CurSceneRegionID : null) ?? World.WorldConst.QueryAreaRegionID;
 
     protected override void Awake()
     {

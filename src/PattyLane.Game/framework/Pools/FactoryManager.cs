@@ -52,6 +52,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     CustomerGroupFactory? customerGroupFactory;
     CustomerEatDataFactory? customerEatDataFactory;
     CustomerQueryDataFactory? customerQueryDataFactory;
+    World.Facility.FacilityFactory? facilityFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
@@ -69,6 +70,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public CustomerGroupFactory CustomerGroupFactory => customerGroupFactory ??= new CustomerGroupFactory();
     public CustomerEatDataFactory CustomerEatDataFactory => customerEatDataFactory ??= new CustomerEatDataFactory();
     public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
+    public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.

@@ -25,6 +25,7 @@ public static class GameSystemCatalogue
 {
     static readonly Dictionary<SystemFlag, Func<SystemBase>> makers = new()
     {
+        [SystemFlag.SceneSystem] = static () => new World.SceneSwitch.SceneSystem(),
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
         [SystemFlag.FacilitySystem] = static () => new FacilitySystem(),
         [SystemFlag.StaffSystem] = static () => new StaffSystem(),

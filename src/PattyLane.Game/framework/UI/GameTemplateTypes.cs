@@ -40,6 +40,7 @@ public static class GameTemplateTypes
         VFXTemplateTypes.RegisterAll(r);
         ScreensTemplateTypes.RegisterAll(r);
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
+        World.WorldTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

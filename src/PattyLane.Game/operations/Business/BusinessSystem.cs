@@ -9,6 +9,7 @@ using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Operations.Business;
@@ -33,7 +34,7 @@ public sealed class BusinessSystem : SystemBase
     {
         _businessModel = new BusinessModel();
         MSVFrame.Instance.Model.RegistModel(_businessModel);
-        RestaurantSeam.Current = new BusinessRestaurantSeam(this, RestaurantSeam.Current);
+        OperationsRestaurantSeam.Install();
         onAppCrossNewDay = OnAppCrossNewDay;
         onGameStart = OnGameStart;
         onFuncReachUnlockComplete = Business_OnFuncReachUnlockComplete;

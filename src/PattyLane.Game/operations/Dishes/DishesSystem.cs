@@ -53,7 +53,7 @@ public sealed partial class DishesSystem : SystemBase
         _dishesModel = new DishesModel();
         MSVFrame.Instance.Model.RegistModel(_dishesModel);
         // The income rebuild reads the dishes while the saves are handed out, before any system starts.
-        RestaurantSeam.Current = new DishesRestaurantSeam(_dishesModel, RestaurantSeam.Current);
+        OperationsRestaurantSeam.Install();
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
         onTutorialFinished = OnTutorialFinished;
     }

@@ -17,6 +17,8 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.World;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.BuildFacility;
 
 namespace PattyLane.Game.Operations.Facility;
@@ -64,7 +66,7 @@ public sealed class FacilitySystem : SystemBase
         _facilityModel = new FacilityModel();
         MSVFrame.Instance.Model.RegistModel(_facilityModel);
         // The income rebuild reads the facilities while the saves are handed out, before any system starts.
-        RestaurantSeam.Current = new FacilityRestaurantSeam(_facilityModel, RestaurantSeam.Current);
+        OperationsRestaurantSeam.Install();
         onPlayerLevelUp = RefreshOutsideBg;
         onGameStart = OnGameStart;
     }
@@ -117,14 +119,24 @@ public sealed class FacilitySystem : SystemBase
     /// <summary>Once the world exists: the locked regions' hints, every owned facility at its shown level, the street.</summary>
     public void OnGameStart()
     {
-        var world = OperationsWorldSeam.Current;
-        foreach (var region in DataManager.Instance.AllRegionInfos.Values)
-            if (!_facilityModel.IsRegionUnlocked(region.ID)) world.CreateNotUnlockedRegionHintObj(region.SceneIndex, region.ID);
-        foreach (var (facId, level) in _facilityModel.CurUsingFacMap) world.CreateFacility2WorldWhenStart(facId, level);
+        var world = World();
+        if (world != null)
+        {
+            foreach (var region in DataManager.Instance.AllRegionInfos.Values)
+                if (!_facilityModel.IsRegionUnlocked(region.ID)) world.CreateNotUnlockedRegionHintObj(region.SceneIndex, region.ID);
+            foreach (var (facId, level) in _facilityModel.CurUsingFacMap) world.CreateFacility2WorldWhenStart(facId, level);
+        }
         RefreshOutsideBg();
     }
 
-    public void RefreshOutsideBg() => OperationsWorldSeam.Current.RefreshOutsideBackground();
+    /// <summary>The street background for the player's level (at start and on every level-up).</summary>
+    public void RefreshOutsideBg() => World()?.Outside.SetOutSideBG();
+
+    /// <summary>The world of the game scene; a run without one (headless rules) keeps only the model.</summary>
+    static WorldManager? World() => WorldManager.HasInstance ? WorldManager.Instance : null;
+
+    static void SwitchRegion(int regionId) =>
+        MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, "");
 
     // ---- Build mode ----
 
@@ -203,7 +215,7 @@ public sealed class FacilitySystem : SystemBase
         OnNewFacilityTypeUnlocked?.Invoke(id);
         Player().AddFacPt(LevelRow(id, 1).FacPtAdd, true);
         ProcessFacEnhance(id, 1, 1f);
-        OperationsWorldSeam.Current.TrySwitchRegion(info.RegionID, "");
+        SwitchRegion(info.RegionID);
         _facilityModel.SetPreOperateFacID(id);
         SendBuild(OpFacilityUnlock, pos, ResultSuccess, 1);
         if (id == RatingFacilityId) SDKManager.Instance.CallEvaluateWindow();
@@ -226,7 +238,7 @@ public sealed class FacilitySystem : SystemBase
         float ratio = EnhanceRatio(step);
         float points = ratio * next.FacPtAdd;
         _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
-        OperationsWorldSeam.Current.ShowFacFlicker(id, false);
+        WorldView.Current.ShowFacFlicker(id, false);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
         ProcessFacEnhance(id, level + 1, ratio);
@@ -267,7 +279,7 @@ public sealed class FacilitySystem : SystemBase
         float points = MathF.Truncate(ratio * next.FacPtAdd);
         _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
         var world = OperationsWorldSeam.Current;
-        world.ShowFacFlicker(id, false);
+        WorldView.Current.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
@@ -276,7 +288,7 @@ public sealed class FacilitySystem : SystemBase
         SetCurFacilityLevel(id, newLevel, true);
         _facilityModel.SetPreOperateFacID(id);
         if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
-        world.TrySwitchRegion(data.GetFacilityInfo(id).RegionID, "");
+        SwitchRegion(data.GetFacilityInfo(id).RegionID);
         var functionMap = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
         if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) ScreenSeam.Current.HideView(UIStatic.BuildFacilityUI);
         SendBuild(OpRenew, pos, ResultSuccess, build.Level);

@@ -132,7 +132,6 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         }
         _playerModel.LevelUp(1);
         OnPlayerLevelUp?.Invoke();
-        ScreenSeam.Current.RefreshOutsideBackground();
         if (showLevelUpHint) ShowPlayerLevelUpHint();
         SetUserProperty(SDKManager.UserAttribute_Brunto_level, _playerModel.PlayerLevel);
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Player)

@@ -61,9 +61,6 @@ public class ScreenSeam
     /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
     public virtual void ShowPlayerLevelUpHint() { }
 
-    /// <summary>The outside scene's background for the current level.</summary>
-    public virtual void RefreshOutsideBackground() { }
-
     // ---- Shortage entry points (the offers after them come with the shop) ----
 
     /// <summary>"MoneySupplyUI" on layer "Normal" with the shortfall.</summary>

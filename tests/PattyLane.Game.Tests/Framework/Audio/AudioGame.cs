@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
 
@@ -18,13 +19,7 @@ sealed class AudioGame : IDisposable
 {
     public const float FrameSeconds = 0.25f;
 
-    sealed class MovableView : AudioSeam
-    {
-        public int Region = StreetRegionID;
-        public override int CurSceneRegionID => Region;
-    }
-
-    readonly MovableView view = new();
+    readonly SceneModel view = new();
     readonly bool consoleWas;
 
     public AudioGame()
@@ -39,7 +34,7 @@ sealed class AudioGame : IDisposable
         ResourcesManager.Instance.Init();
         MSVFrame.Instance.System.RegistSystem(new SettingSystem(), false);
         Settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
-        AudioSeam.Current = view;
+        MSVFrame.Instance.Model.RegistModel(view);
         Audio = AudioManager.Instance;
         Audio.Init();
     }
@@ -56,13 +51,13 @@ sealed class AudioGame : IDisposable
     /// <summary>The scene system's part: a new region in view, then the region pass.</summary>
     public void ShowRegion(int region)
     {
-        view.Region = region;
+        view.SwitchCurSceneRegionID(region);
         Audio.SwitchSceneAudio();
     }
 
     public int Region
     {
-        set => view.Region = value;
+        set => view.SwitchCurSceneRegionID(value);
     }
 
     /// <summary>What the settings screen does: store the volume, then apply it.</summary>
@@ -82,7 +77,6 @@ sealed class AudioGame : IDisposable
 
     public void Dispose()
     {
-        AudioSeam.Reset();
         UISound.Player = null;
         GameEvents.Reset();
         Log.RemoveSink(Logs);

@@ -44,14 +44,13 @@ public sealed class FacilityPurchaseTests
             for (int i = 0; i < 9; i++) f.TryUpgradeFacilityProgress(Seat, 1);
         });
         Assert.Equal(9, g.Journal.Count(j => j == "OnUpgradeFacLevelProgress 11"));
-        Assert.Equal(9, g.Journal.Count(j => j == "flicker 11"));
         Assert.DoesNotContain("Event_CurFacProgressIsMax", g.Journal);
         g.Journal.Clear();
 
         g.Economy.Game.Step("renew", () => f.TryChangeNewFacility(Seat, 1));
         // The store is still locked, so build mode closes after the renew.
         Assert.Equal(
-            ["sound 11经营_操作_升级", "flicker 11", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 at 0",
+            ["sound 11经营_操作_升级", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 at 0",
              "OnSetCurFacilityLevel 11 2", "Event_CurFacProgressIsMax", "switch region 2", "hide BuildFacilityUI"],
             g.Journal);
 

@@ -47,8 +47,6 @@ public sealed class FacilitySaveTests
         Assert.Equal(3.5f, adBoost, 4);
         Assert.Equal(adBoost, second.IncomeModel.totalADEnhanceAdd, 4);
 
-        second.Economy.Game.Step("the world is built", GameEvents.RaiseGameStart);
-        Assert.Equal(["locked region 1/4", "facility 1 at 1", "facility 2 at 1", "facility 8 at 1", "facility 11 at 1", "street"], second.Journal);
     }
 
     public static TheoryData<string, float[]?> EnhanceRatios => new()

@@ -15,12 +15,14 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Progression;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
 
 /// <summary>
 /// The economy fixture plus the facility and business systems, made by the game's catalogue and registered in the
-/// game's order, over small hand-made tables. World, screens and sounds record into one journal.
+/// game's order, over small hand-made tables. Region switches, screens and sounds record into one journal; there is no world, so the
+/// facility objects have nowhere to stand (the world's own tests place them).
 /// </summary>
 /// <remarks>
 /// Tables: region 1 brings facilities 1 and 2, region 2 the seat 8, region 3 nothing, region 4 the room 31.
@@ -33,7 +35,7 @@ internal sealed class OperationsGame : IDisposable
 
     static readonly SystemFlag[] Systems =
     {
-        SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
+        SystemFlag.SceneSystem, SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
         SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
@@ -121,6 +123,8 @@ internal sealed class OperationsGame : IDisposable
     {
         GameClock.Start(raiseGameStart: false);
         StartSystems(Systems, save);
+        var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!;
+        scenes.OnRegionSwitched += () => Journal.Add($"switch region {scenes.Model.CurSceneRegionID}");
         return this;
     }
 
@@ -169,6 +173,7 @@ internal sealed class OperationsGame : IDisposable
     public void Dispose()
     {
         OperationsWorldSeam.Reset();
+        PattyLane.Game.UI.Hud.Seams.HudWorldSeam.Reset();
         Economy.Dispose();
     }
 
@@ -208,14 +213,9 @@ internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");
 }
 
-/// <summary>The world and the piggy bank, journalled.</summary>
+/// <summary>The flowing warnings and the piggy bank, journalled.</summary>
 internal sealed class RecordingWorld(List<string> journal) : OperationsWorldSeam
 {
-    public override void ShowFacFlicker(int facId, bool isGold) => journal.Add($"flicker {facId}");
-    public override void TrySwitchRegion(int regionId, string operationType) => journal.Add($"switch region {regionId}");
-    public override void CreateNotUnlockedRegionHintObj(int sceneIndex, int regionId) => journal.Add($"locked region {sceneIndex}/{regionId}");
-    public override void CreateFacility2WorldWhenStart(int facId, int level) => journal.Add($"facility {facId} at {level}");
-    public override void RefreshOutsideBackground() => journal.Add("street");
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
         journal.Add($"piggy {keyActionId} at {screenPos.X.ToString(CultureInfo.InvariantCulture)}");

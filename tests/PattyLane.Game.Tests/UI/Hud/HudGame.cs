@@ -27,14 +27,15 @@ sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, bool jobWaiting = false)
+    public HudGame(Save? save = null, Action? beforeStart = null, bool jobWaiting = false, SystemFlag[]? moreSystems = null)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem,
+            SystemFlag.FunctionMapSystem, .. moreSystems ?? []], save);
         if (jobWaiting) Jobs.CreateJob(JobConst.Job_CarryEmptyPlate);
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
@@ -76,7 +77,6 @@ sealed class HudGame : IDisposable
         HudWorldSeam.Reset();
         HudMissionSeam.Reset();
         HudOfferSeam.Reset();
-        HudRedDotSeam.Reset();
         HudMiniGameSeam.Reset();
         HudVisitorSeam.Reset();
     }

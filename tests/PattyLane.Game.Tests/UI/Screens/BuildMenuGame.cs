@@ -15,13 +15,14 @@ using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.UI.Screens.Seams;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
 /// <summary>
 /// The screen fixture over the game's own assets and tables (variant 1) with the player, facility, dishes, resource,
-/// income and feature systems made by the catalogue and started on a save. The world answers as a recording stand-in
-/// whose camera arrives only when a test says so; sounds, warnings and shortage screens go into one journal.
+/// income and feature systems made by the catalogue and started on a save. There is no world, so build mode's camera
+/// calls answer at once; sounds, warnings and shortage screens go into one journal.
 /// </summary>
 internal sealed class BuildMenuGame : IDisposable
 {
@@ -37,7 +38,8 @@ internal sealed class BuildMenuGame : IDisposable
         DataManager.Instance.LoadGameDatas(1);
         ScreenSeam.Current = new Screens(Journal);
         World = new TestWorld(Journal);
-        OperationsWorldSeam.Current = World;
+        WorldView.Current = World;
+        OperationsWorldSeam.Current = new TestPiggy(Journal);
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
     }
@@ -96,6 +98,7 @@ internal sealed class BuildMenuGame : IDisposable
     {
         FeatureScreenSeam.Reset();
         OperationsWorldSeam.Reset();
+        WorldView.Reset();
         ScreenSeam.Reset();
         F.Dispose();
     }
@@ -109,10 +112,19 @@ internal sealed class BuildMenuGame : IDisposable
         public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     }
 
+    /// <summary>Flowing warnings and the piggy bank, journalled.</summary>
+    internal sealed class TestPiggy(List<string> journal) : OperationsWorldSeam
+    {
+        public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
+        public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
+            journal.Add(string.Create(CultureInfo.InvariantCulture, $"piggy {keyActionId}"));
+    }
+
     /// <summary>Every owned facility has an object with a point for its region; the camera arrives when told.</summary>
-    internal sealed class TestWorld(List<string> journal) : OperationsWorldSeam
+    internal sealed class TestWorld(List<string> journal) : WorldView
     {
         int region = 1;
+        Action? onRest;
 
         public override int CurSceneRegionID => region;
         public override bool HasFacilityObject(int facId) =>
@@ -122,16 +134,17 @@ internal sealed class BuildMenuGame : IDisposable
             journal.Add($"camera to {facId} in {regionId}");
             return regionId == DataManager.Instance.GetFacilityInfo(facId).RegionID;
         }
-        public override void TrySwitchRegion(int regionId, string operationType)
+        public override void TrySwitchRegion(int regionId)
         {
             region = regionId;
             journal.Add($"switch region {regionId}");
         }
-        public override void ShowFacFlicker(int facId, bool isGold) => journal.Add($"flicker {facId} {(isGold ? "gold" : "white")}");
-        public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-        public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
-            journal.Add(string.Create(CultureInfo.InvariantCulture, $"piggy {keyActionId}"));
-
+        public override void ShowFacFlicker(int facId, bool isWhiteFlicker) => journal.Add($"flicker {facId} {(isWhiteFlicker ? "white" : "gold")}");
+        public override void TryMainCameraToAnimCamera() { }
+        public override void TryAnimCameraToMainCamera() { }
+        public override void TryAnimCameraMoveToRoom(int regionId) { }
+        public override void SubscribeAnimCameraStatus(Action rest) => onRest += rest;
+        public override void UnsubscribeAnimCameraStatus(Action rest) => onRest -= rest;
         /// <summary>When set, a region change waits for <see cref="FinishRegionChange"/> as a slow camera would.</summary>
         public bool DeferRegionChange { get; set; }
 
@@ -151,6 +164,6 @@ internal sealed class BuildMenuGame : IDisposable
         }
 
         /// <summary>The build camera comes to rest.</summary>
-        public void Arrive() => RaiseAnimCameraStatus();
+        public void Arrive() => onRest?.Invoke();
     }
 }

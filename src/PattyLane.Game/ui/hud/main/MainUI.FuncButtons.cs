@@ -10,6 +10,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Screens.Menu;
@@ -88,7 +89,7 @@ public sealed partial class MainUI
     bool missionIsNormal = true;
     FunctionMapSystem? missionUnlockSource, shopUnlockSource;
     HudOfferSeam? offers;
-    HudRedDotSeam? redDotSource;
+    RedDotSystem? redDotSource;
     HudMissionSeam? missions;
     MissionTutorialSeam? missionStarts;
     Action showSynthesisRedDot = null!, refreshRedDots = null!, onAllMissionComplete = null!;
@@ -322,9 +323,10 @@ public sealed partial class MainUI
 
     // ---- Red dots and the merge-board count ----
 
-    bool RedDotFlag(int i)
+    static bool RedDotFlag(int i)
     {
-        var r = HudRedDotSeam.Current;
+        // Without the red-dot feature (a screen test) every badge is off.
+        if (MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel) is not { } r) return false;
         return i switch
         {
             0 => r.RedDotStatus_ResearchElement,
@@ -346,7 +348,9 @@ public sealed partial class MainUI
     {
         RefreshRedDots();
         ShowSynthesisRedDot();
-        var r = redDotSource = HudRedDotSeam.Current;
+        UnsubscribeRedDots();
+        if (MSVFrame.GetSystem<RedDotSystem>(SystemFlag.RedDotSystem) is not { } r) return;
+        redDotSource = r;
         r.Event_ChangeResearchRedDotStatus += refreshRedDots;
         r.Event_ChangeShopDiamondRedDotStatus += refreshRedDots;
         r.Event_ChangeGrowthPackRedDotStatus += refreshRedDots;

@@ -1,3 +1,4 @@
+using PattyLane.Game.World;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
@@ -82,7 +83,7 @@ public sealed partial class BuildFacilityUI
         {
             LoadAllFacList();
             parentUI.HideCatalogueBtns();
-            var world = OperationsWorldSeam.Current;
+            var world = WorldView.Current;
             int worldRegion = world.CurSceneRegionID;
             int region = GetCurRegionID();
             parentUI.CurShowRegionID = region;
@@ -94,7 +95,7 @@ public sealed partial class BuildFacilityUI
                 // A tab left before the camera answered does not move the world any more.
                 if (!ReferenceEquals(parentUI.curHandler, this)) return;
                 parentUI.isRegionSwitchPending = false;
-                OperationsWorldSeam.Current.TrySwitchRegion(region, "");
+                WorldView.Current.TrySwitchRegion(region);
             });
             moneySource = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
             if (moneySource != null) moneySource.OnMoneyChanged += onMoneyChanged;
@@ -221,7 +222,7 @@ public sealed partial class BuildFacilityUI
         public override void Enter()
         {
             base.Enter();
-            OperationsWorldSeam.Current.TryAnimCameraMoveToRoom(GetCurRegionID());
+            WorldView.Current.TryAnimCameraMoveToRoom(GetCurRegionID());
             SetCatalogueIcon();
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
+using PattyLane.Game.World;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
@@ -116,7 +117,7 @@ public sealed partial class BuildFacilityUI : UIView
     bool isShowingRegionPanel;
     bool isRegionSwitchPending;
     FacilitySystem? subscribedFacility;
-    OperationsWorldSeam? subscribedWorld;
+    WorldView? subscribedWorld;
 
     // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
     Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
@@ -256,7 +257,7 @@ public sealed partial class BuildFacilityUI : UIView
         ShowInfoPanel();
         InitTitle();
         UISound.Play(UISound.WindowOpen);
-        var world = OperationsWorldSeam.Current;
+        var world = WorldView.Current;
         world.TryMainCameraToAnimCamera();
 
         var facility = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
@@ -268,7 +269,7 @@ public sealed partial class BuildFacilityUI : UIView
             facility.OnSetCurFacilityLevel += onPurchaseNewFacOrRegionChanged;
         }
         subscribedFacility = facility;
-        world.AnimCameraStatusEvent += onAnimCameraStatus;
+        world.SubscribeAnimCameraStatus(onAnimCameraStatus);
         subscribedWorld = world;
         TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
@@ -331,7 +332,7 @@ public sealed partial class BuildFacilityUI : UIView
             subscribedFacility.OnSetCurFacilityLevel -= onPurchaseNewFacOrRegionChanged;
             subscribedFacility = null;
         }
-        if (subscribedWorld != null) subscribedWorld.AnimCameraStatusEvent -= onAnimCameraStatus;
+        subscribedWorld?.UnsubscribeAnimCameraStatus(onAnimCameraStatus);
         subscribedWorld = null;
         TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
@@ -351,7 +352,7 @@ public sealed partial class BuildFacilityUI : UIView
     void HideInfoPanel(Action? completeAction)
     {
         Extension.KillTween(moveTween);
-        OperationsWorldSeam.Current.TryAnimCameraToMainCamera();
+        WorldView.Current.TryAnimCameraToMainCamera();
         moveTween = SlideBG(new Vector2(0, -BGTrans.SizeDelta.Y));
         if (completeAction != null) moveTween.OnComplete(completeAction);
     }
@@ -460,9 +461,9 @@ public sealed partial class BuildFacilityUI : UIView
     /// </summary>
     public void OnSelectFac(int facId, bool isShowFlicker)
     {
-        var world = OperationsWorldSeam.Current;
+        var world = WorldView.Current;
         if (!world.HasFacilityObject(facId)) return;
-        world.ShowFacFlicker(facId, !isShowFlicker);
+        world.ShowFacFlicker(facId, isShowFlicker);
         if (facId == CurSelectFacId) return;
         // While the world still switches to the entered tab's region, its current region is the old one; the
         // facility's point for that region does not exist, so the target region is the tab's.

@@ -12,7 +12,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.UI.Screens.Seams;
+using PattyLane.Game.Progression.RedDot;
 
 namespace PattyLane.Game.UI.Screens.Business;
 
@@ -121,9 +121,11 @@ public sealed class BusinessUI : UIView
     {
         base.Show();
         ChangeBusinessTargetRedDotStatus();
-        var redDots = FeatureScreenSeam.Current;
-        redDots.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
-        redDots.Event_ChangeBusinessTargetRedDotStatus += changeRedDot;
+        if (RedDots() is { } redDots)
+        {
+            redDots.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
+            redDots.Event_ChangeBusinessTargetRedDotStatus += changeRedDot;
+        }
         UpdateState();
         var business = BusinessSystem();
         business.Event_BusinessStatusUpdate -= onBusinessStatusUpdate;
@@ -134,7 +136,7 @@ public sealed class BusinessUI : UIView
     public override void Hide()
     {
         base.Hide();
-        FeatureScreenSeam.Current.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
+        if (RedDots() is { } redDots) redDots.Event_ChangeBusinessTargetRedDotStatus -= changeRedDot;
         BusinessSystem().Event_BusinessStatusUpdate -= onBusinessStatusUpdate;
         HideVFX();
     }
@@ -179,7 +181,11 @@ public sealed class BusinessUI : UIView
         m_CanvasGroup.Interactable = true;
     }
 
-    void ChangeBusinessTargetRedDotStatus() => redDotObj.SetActive(FeatureScreenSeam.Current.RedDotStatus_BusinessTarget);
+    void ChangeBusinessTargetRedDotStatus() =>
+        redDotObj.SetActive(MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel)?.RedDotStatus_BusinessTarget == true);
+
+    // A build without the red-dot system shows no badge.
+    static RedDotSystem? RedDots() => MSVFrame.GetSystem<RedDotSystem>(SystemFlag.RedDotSystem);
 
     public void UpdateState()
     {

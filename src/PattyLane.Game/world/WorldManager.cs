@@ -1,0 +1,282 @@
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Singletons;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.VFX;
+
+namespace PattyLane.Game.World;
+
+/// <summary>
+/// The world's root: indexes the three sub-scenes, their regions, facility slots and anchors when it is created,
+/// then keeps the world in step with the restaurant: facilities appear, change level and the locked overlays go as
+/// the facility system says, and the kitchens' snack sounds follow the kitchen.
+/// </summary>
+public sealed class WorldManager : Singleton<WorldManager>
+{
+    const string ResearchUI = "ResearchUI";
+    const string SynthesisUI = "SynthesisUI";
+    public const string StaffIdlePtsPath = "AllStaffIdlePts";
+
+    /// <summary>
+    /// The clean-the-new-region widget of a locked region, placed at a world point; the world widgets install it.
+    /// Without them a locked region shows its overlay alone.
+    /// </summary>
+    public static Func<int, Vector3, Node?>? CleanNewRegionWidget { get; set; }
+
+    Action onGameStart = null!;
+    Action<int> onNewFacilityTypeUnlocked = null!;
+    Action<int> onNewRegionUnlocked = null!;
+    Action<int, int> onSetCurFacilityLevel = null!;
+    Action<string> onShowUI = null!;
+    Action<string> onHideUI = null!;
+    FacilitySystem? facilitySystem;
+    bool indexed;
+
+    public WorldManager() => BindHandlers();
+
+    // A clone must not call back into the template it was copied from.
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        BindHandlers();
+        AllScenesInWorld = new Dictionary<int, SceneBase>();
+        AllStaffIdlePts = [];
+        facilitySystem = null;
+        indexed = false;
+        snackVfx1 = snackVfx2 = dtSnackVfx1 = dtSnackVfx2 = null;
+        snackAudioBase = dtSnackAudioBase = null;
+    }
+
+    void BindHandlers()
+    {
+        onGameStart = OnGameStart;
+        onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
+        onNewRegionUnlocked = OnNewRegionUnlocked;
+        onSetCurFacilityLevel = OnSetCurFacilityLevel;
+        onShowUI = OnShowUI;
+        onHideUI = OnHideUI;
+    }
+
+    public Dictionary<int, SceneBase> AllScenesInWorld { get; private set; } = new();
+
+    public Node? InsideMoYuPt1 { get; private set; }
+    public Node? InsideMoYuPt2 { get; private set; }
+    public Node? InsideMoYuPt3 { get; private set; }
+    public Node? InsideMoYuPt4 { get; private set; }
+    public Node? OutsideMoYuPt1 { get; private set; }
+    public Node? OutsideMoYuPt2 { get; private set; }
+    public Node? DTMoYuPt1 { get; private set; }
+    public Node? DTMoYuPt2 { get; private set; }
+
+    /// <summary>Staff idle points: entry i belongs to staff id i + 1.</summary>
+    public Node[] AllStaffIdlePts { get; private set; } = [];
+
+    internal VFXBase? snackVfx1, snackVfx2, dtSnackVfx1, dtSnackVfx2;
+    internal AudioBase? snackAudioBase;
+    internal AudioBase? dtSnackAudioBase;
+
+    public Outside Outside => (Outside)Scene(WorldConst.OutsideSceneInedx);
+    public Inside Inside => (Inside)Scene(WorldConst.InsideSceneIndex);
+    public DriverPass DriverPass => (DriverPass)Scene(WorldConst.DriverPassSceneIndex);
+
+    protected override void InitComponent() => Index();
+
+    /// <summary>Indexes scenes, regions, slots and anchors; a scene index used twice is a data error.</summary>
+    public void Index()
+    {
+        if (indexed) return;
+        indexed = true;
+        AllScenesInWorld.Clear();
+        var scenes = new List<SceneBase>();
+        Owner.GetComponentsInChildren(scenes);
+        foreach (var scene in scenes)
+        {
+            scene.Init();
+            if (!AllScenesInWorld.TryAdd(scene.SceneIndex, scene))
+                throw new InvalidDataException($"[WorldManager]: two sub-scenes have the scene index {scene.SceneIndex}.");
+        }
+        InsideMoYuPt1 = Owner.Find("InsideMoYuPt1");
+        InsideMoYuPt2 = Owner.Find("InsideMoYuPt2");
+        InsideMoYuPt3 = Owner.Find("InsideMoYuPt3");
+        InsideMoYuPt4 = Owner.Find("InsideMoYuPt4");
+        OutsideMoYuPt1 = Owner.Find("OutsideMoYuP1");
+        OutsideMoYuPt2 = Owner.Find("OutsideMoYuP2");
+        DTMoYuPt1 = Owner.Find("DTMoYuPt1");
+        DTMoYuPt2 = Owner.Find("DTMoYuPt2");
+        var idle = Owner.Find(StaffIdlePtsPath);
+        AllStaffIdlePts = idle == null ? [] : idle.Children.ToArray();
+    }
+
+    public SceneBase Scene(int sceneIndex) =>
+        AllScenesInWorld.TryGetValue(sceneIndex, out var scene)
+            ? scene
+            : throw new KeyNotFoundException($"[WorldManager]: the world has no scene {sceneIndex}.");
+
+    protected override void OnEnable() => GameEvents.OnGameStart += onGameStart;
+
+    protected override void OnDisable()
+    {
+        GameEvents.OnGameStart -= onGameStart;
+        Unsubscribe();
+    }
+
+    void OnGameStart()
+    {
+        Unsubscribe();
+        facilitySystem = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
+        if (facilitySystem != null)
+        {
+            facilitySystem.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
+            facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
+            facilitySystem.OnSetCurFacilityLevel += onSetCurFacilityLevel;
+        }
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.Event_ShowUI += onShowUI;
+            UIManager.Instance.Event_HideUI += onHideUI;
+        }
+    }
+
+    void Unsubscribe()
+    {
+        if (facilitySystem != null)
+        {
+            facilitySystem.OnNewFacilityTypeUnlocked -= onNewFacilityTypeUnlocked;
+            facilitySystem.OnNewRegionUnlocked -= onNewRegionUnlocked;
+            facilitySystem.OnSetCurFacilityLevel -= onSetCurFacilityLevel;
+            facilitySystem = null;
+        }
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.Event_ShowUI -= onShowUI;
+            UIManager.Instance.Event_HideUI -= onHideUI;
+        }
+    }
+
+    // ---- Facilities ----
+
+    /// <summary>The region of a facility type, through its configured region and that region's scene.</summary>
+    public RegionBase RegionOfFacility(int facId)
+    {
+        var data = DataManager.Instance;
+        var region = data.GetRegionInfo(data.GetFacilityInfo(facId).RegionID);
+        return Scene(region.SceneIndex).Region(region.ID);
+    }
+
+    /// <summary>The object now shown for that facility type; none while it is not built.</summary>
+    public FacilityBase? GetFacilityByFacID(int facId) => RegionOfFacility(facId).Slot(facId).FacilityBase;
+
+    public void CreateFacility2WorldWhenStart(int facId, int facLevel) =>
+        Place(facId, static (scene, id, level, region) => scene.ProcessFacilityCreateWhenStart(id, level, region), facLevel);
+
+    public void OnNewFacilityTypeUnlocked(int facId) =>
+        Place(facId, static (scene, id, _, region) => scene.ProcessNewFacilityUnlocked(id, region), 1);
+
+    public void OnSetCurFacilityLevel(int facId, int level) =>
+        Place(facId, static (scene, id, l, region) => scene.OnSetFacility(id, l, region), level);
+
+    void Place(int facId, Action<SceneBase, int, int, int> place, int level)
+    {
+        var data = DataManager.Instance;
+        var region = data.GetRegionInfo(data.GetFacilityInfo(facId).RegionID);
+        place(Scene(region.SceneIndex), facId, level, region.ID);
+    }
+
+    public void CreateNotUnlockedRegionHintObj(int sceneIndex, int regionID) =>
+        Scene(sceneIndex).Region(regionID).CreateObjectWhenRegionLocked();
+
+    public void OnNewRegionUnlocked(int regionId)
+    {
+        var info = DataManager.Instance.GetRegionInfo(regionId);
+        Scene(info.SceneIndex).Region(info.ID).OnRegionUnlocked();
+    }
+
+    /// <summary>Flashes the facility's object when it stands in the world.</summary>
+    public void ShowFacFlicker(int facId, bool isWhiteFlicker) => GetFacilityByFacID(facId)?.ShowFacFlicker(isWhiteFlicker);
+
+    // ---- Snack making: one pair of looping effects and one looping sound per kitchen ----
+
+    public void OnStartMakeSnacks(int _) =>
+        StartSnacks(WorldConst.SnackMakeFacilityID, WorldConst.KitchenRegionID, ref snackVfx1, ref snackVfx2, ref snackAudioBase);
+
+    public void OnAllSnacksMakeOver() => StopSnacks(ref snackVfx1, ref snackVfx2, ref snackAudioBase);
+
+    public void OnStartMakeDTSnacks(int _) =>
+        StartSnacks(WorldConst.DTSnackMakeFacilityID, WorldConst.DriveThruRegionID, ref dtSnackVfx1, ref dtSnackVfx2, ref dtSnackAudioBase);
+
+    public void OnAllDTSnacksMakeOver() => StopSnacks(ref dtSnackVfx1, ref dtSnackVfx2, ref dtSnackAudioBase);
+
+    void StartSnacks(int stationId, int region, ref VFXBase? vfx1, ref VFXBase? vfx2, ref AudioBase? audio)
+    {
+        var station = GetFacilityByFacID(stationId) as SnackMakeFacility;
+        StartSnackEffect(ref vfx1, station?.VFXPt1);
+        StartSnackEffect(ref vfx2, station?.VFXPt2);
+        StartSnackSound(ref audio, region);
+    }
+
+    static void StopSnacks(ref VFXBase? vfx1, ref VFXBase? vfx2, ref AudioBase? audio)
+    {
+        StopSnackEffect(ref vfx1);
+        StopSnackEffect(ref vfx2);
+        StopSnackSound(ref audio);
+    }
+
+    /// <summary>A looping effect at the station's point; a station not built yet shows none.</summary>
+    static void StartSnackEffect(ref VFXBase? effect, Node? at)
+    {
+        if (effect != null || at == null) return;
+        effect = FactoryManager.Instance.VFXFactory.GetInstance(VFXStatic.SnackMaking);
+        effect.Node!.LocalScale = System.Numerics.Vector3.One;
+        effect.IsLoop = true;
+        effect.Node.Position = at.Position;
+        effect.SetParitcleSortingOrder(ItemBase.CalculateOrderByY(at.Position.Y) + FacilityBase.EffectOrderAbove);
+        effect.Clear();
+        effect.Play(false);
+    }
+
+    static void StopSnackEffect(ref VFXBase? effect)
+    {
+        if (effect == null) return;
+        FactoryManager.Instance.VFXFactory.RecycleInstance(effect);
+        effect = null;
+    }
+
+    static void StartSnackSound(ref AudioBase? audio, int region)
+    {
+        if (audio != null) return;
+        var manager = AudioManager.Instance;
+        audio = manager.GetSoundAudio();
+        audio.SetRegionIndex(region);
+        audio.SetLoop(true);
+        audio.SetPriority(1f);
+        audio.Play(Framework.ResourcesManager.Instance.LoadAudioClip(SoundStatic.GeneralCook));
+        audio.SetSwitchSceneVolume();
+    }
+
+    static void StopSnackSound(ref AudioBase? audio)
+    {
+        if (audio == null) return;
+        AudioManager.Instance.RecycleAudio(audio);
+        audio = null;
+    }
+
+    void OnShowUI(string name)
+    {
+        if (name is not (ResearchUI or SynthesisUI)) return;
+        snackAudioBase?.SetVolume(0f);
+        dtSnackAudioBase?.SetVolume(0f);
+    }
+
+    void OnHideUI(string name)
+    {
+        if (name is not (ResearchUI or SynthesisUI)) return;
+        snackAudioBase?.SetSwitchSceneVolume();
+        dtSnackAudioBase?.SetSwitchSceneVolume();
+    }
+}
