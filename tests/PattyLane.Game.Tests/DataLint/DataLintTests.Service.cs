@@ -45,4 +45,26 @@ public sealed partial class DataLintTests
             problems.Add("SValue.CustomerTuCaoTimeInterval: needs two increasing bounds");
         Report(problems);
     }
+
+    [Theory, MemberData(nameof(Variants))]
+    public void SeatTables_EveryLevel_HasAChairForEveryMemberOfTheLargestGroup(int variant)
+    {
+        var t = TableTwins.Load(variant);
+        int largest = Math.Max(t.SValue.NormalCustomerRefreshAmountRate?.Length ?? 1, t.SValue.CarCustomerRefreshAmountRate?.Length ?? 1);
+        var index = TableTwins.AssetIndex();
+        var problems = new List<string>();
+        foreach (var row in t.Table<FacilityLevelInfo>("FacilityLevel").Where(static r => SeatIds.Contains(r.FacID)))
+        {
+            if (!index.TryGetValue(row.PrefabName ?? "", out var loadPath))
+            {
+                problems.Add($"FacilityLevel {row.FacID} level {row.Level}: template '{row.PrefabName}' is not in the asset index");
+                continue;
+            }
+            var text = File.ReadAllText(Path.Combine(TableTwins.AssetsFolder, loadPath + ".json"));
+            int chairs = System.Text.RegularExpressions.Regex.Count(text, "\"type\":\\s*\"SeatTag\"");
+            if (chairs < largest)
+                problems.Add($"FacilityLevel {row.FacID} level {row.Level}: '{row.PrefabName}' has {chairs} chairs, groups come with up to {largest}");
+        }
+        Report(problems);
+    }
 }

@@ -1,4 +1,5 @@
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -26,7 +27,7 @@ public sealed class Job_CarryDishes2DTCashier : Job
     {
         var seam = ServiceWorldSeam.Current;
         seam.RemoveDTCarryDishesJobNotes(this);
-        if (isByPlayer) JobStarFlight.Fly(seam.GetFacilityJobHintPt(DTHamburgerTableFacID), seam.GetDTBarCounterPackPt(), false, onStarLanded);
+        if (isByPlayer) JobStarFlight.Fly(ServiceWorldPoints.GetFacilityJobHintPt(DTHamburgerTableFacID), ServiceWorldPoints.GetDTBarCounterPackPt(), false, onStarLanded);
     }
 
     public override void OnCompleteJob() { }

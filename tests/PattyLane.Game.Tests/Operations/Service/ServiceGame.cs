@@ -196,9 +196,6 @@ internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
 /// <summary>Job notes, guide hints, guides and the money fly-in, journalled; there is no world to fly over.</summary>
 internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
 {
-    public int? Chairs { get; set; }
-
-    public override int? GetMinSeatChairCount() => Chairs;
     public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
     public override void RemoveUsualJobNotes(Job job) => journal.Add($"note off {job.JobStr}");
     public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");
