@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.VFX;
@@ -36,7 +37,10 @@ public sealed class WorldManager : Singleton<WorldManager>
     Action<int, int> onSetCurFacilityLevel = null!;
     Action<string> onShowUI = null!;
     Action<string> onHideUI = null!;
+    Action<int> onStartMakeSnacks = null!, onStartMakeDTSnacks = null!;
+    Action onAllSnacksMakeOver = null!, onAllDTSnacksMakeOver = null!;
     FacilitySystem? facilitySystem;
+    KitchenSystem? kitchenSystem;
     bool indexed;
 
     public WorldManager() => BindHandlers();
@@ -48,6 +52,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         AllScenesInWorld = new Dictionary<int, SceneBase>();
         AllStaffIdlePts = [];
         facilitySystem = null;
+        kitchenSystem = null;
         indexed = false;
         snackVfx1 = snackVfx2 = dtSnackVfx1 = dtSnackVfx2 = null;
         snackAudioBase = dtSnackAudioBase = null;
@@ -61,6 +66,10 @@ public sealed class WorldManager : Singleton<WorldManager>
         onSetCurFacilityLevel = OnSetCurFacilityLevel;
         onShowUI = OnShowUI;
         onHideUI = OnHideUI;
+        onStartMakeSnacks = OnStartMakeSnacks;
+        onStartMakeDTSnacks = OnStartMakeDTSnacks;
+        onAllSnacksMakeOver = OnAllSnacksMakeOver;
+        onAllDTSnacksMakeOver = OnAllDTSnacksMakeOver;
     }
 
     public Dictionary<int, SceneBase> AllScenesInWorld { get; private set; } = new();
@@ -136,6 +145,16 @@ public sealed class WorldManager : Singleton<WorldManager>
             facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
             facilitySystem.OnSetCurFacilityLevel += onSetCurFacilityLevel;
         }
+        kitchenSystem = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem);
+        if (kitchenSystem != null)
+        {
+            kitchenSystem.StartMakeSnacks_1 += onStartMakeSnacks;
+            kitchenSystem.StartMakeSnacks_2 += onStartMakeSnacks;
+            kitchenSystem.OnAllSnacksMakeOver += onAllSnacksMakeOver;
+            kitchenSystem.StartMakeDTSnacks_1 += onStartMakeDTSnacks;
+            kitchenSystem.StartMakeDTSnacks_2 += onStartMakeDTSnacks;
+            kitchenSystem.OnAllDTSnacksMakeOver += onAllDTSnacksMakeOver;
+        }
         if (UIManager.HasInstance)
         {
             UIManager.Instance.Event_ShowUI += onShowUI;
@@ -151,6 +170,16 @@ public sealed class WorldManager : Singleton<WorldManager>
             facilitySystem.OnNewRegionUnlocked -= onNewRegionUnlocked;
             facilitySystem.OnSetCurFacilityLevel -= onSetCurFacilityLevel;
             facilitySystem = null;
+        }
+        if (kitchenSystem != null)
+        {
+            kitchenSystem.StartMakeSnacks_1 -= onStartMakeSnacks;
+            kitchenSystem.StartMakeSnacks_2 -= onStartMakeSnacks;
+            kitchenSystem.OnAllSnacksMakeOver -= onAllSnacksMakeOver;
+            kitchenSystem.StartMakeDTSnacks_1 -= onStartMakeDTSnacks;
+            kitchenSystem.StartMakeDTSnacks_2 -= onStartMakeDTSnacks;
+            kitchenSystem.OnAllDTSnacksMakeOver -= onAllDTSnacksMakeOver;
+            kitchenSystem = null;
         }
         if (UIManager.HasInstance)
         {

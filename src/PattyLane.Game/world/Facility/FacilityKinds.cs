@@ -129,11 +129,49 @@ public sealed class DriveThruWall : FacilityBase
     }
 }
 
-/// <summary>The wash machine: its "VFX" child shows while dishes are being washed.</summary>
+/// <summary>The wash machine: its "VFX" child shows while dishes are being washed, following the wash system while shown.</summary>
 public sealed class WashMachineFacility : InteractiveFacility
 {
     Node? vfxRoot;
     bool searched;
+    Operations.WashMachine.WashMachineSystem? washSource;
+    Action? onStartWash, onEndWash;
+
+    public override void OnFacilityShow(int facId, int facLevel)
+    {
+        base.OnFacilityShow(facId, facLevel);
+        StopFollowing();
+        washSource = Framework.Registry.MSVFrame.GetSystem<Operations.WashMachine.WashMachineSystem>(Framework.Registry.SystemFlag.WashMachineSystem);
+        if (washSource == null) return;
+        onStartWash ??= () => SetWashing(true);
+        onEndWash ??= () => SetWashing(false);
+        washSource.StartWashDishes += onStartWash;
+        washSource.EndWashDishes += onEndWash;
+        SetWashing(Framework.Registry.MSVFrame.GetModel<Operations.WashMachine.WashMachineModel>(Framework.Registry.ModelFlag.WahsMachineModel)?.IsWashing ?? false);
+    }
+
+    public override void OnRecycle()
+    {
+        StopFollowing();
+        base.OnRecycle();
+    }
+
+    void StopFollowing()
+    {
+        if (washSource == null) return;
+        washSource.StartWashDishes -= onStartWash;
+        washSource.EndWashDishes -= onEndWash;
+        washSource = null;
+    }
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        washSource = null;
+        onStartWash = onEndWash = null;
+        vfxRoot = null;
+        searched = false;
+    }
 
     /// <summary>Shows or hides the washing effect; the wash system drives it.</summary>
     public void SetWashing(bool washing)
