@@ -193,7 +193,7 @@ internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
     public override void HideTableDishes(int seatFacId) => journal.Add($"clear table {seatFacId}");
 }
 
-/// <summary>Job notes, guide hints, guides and the money fly-in, journalled; there is no world to fly over.</summary>
+/// <summary>Job notes, guide hints and guides, journalled; there is no world to fly over.</summary>
 internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
 {
     public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
@@ -202,5 +202,4 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
     public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => journal.Add($"hint {hintKey}");
     public override void TutorialGuide(int guideId) => journal.Add($"guide {guideId}");
-    public override void ShowMoneyGetHint(Vector3 worldPos) => journal.Add("money fly-in");
 }
