@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.VFX;
@@ -37,10 +36,10 @@ public sealed class WorldManager : Singleton<WorldManager>
     Action<int, int> onSetCurFacilityLevel = null!;
     Action<string> onShowUI = null!;
     Action<string> onHideUI = null!;
+    FacilitySystem? facilitySystem;
+    Operations.Kitchen.KitchenSystem? kitchenSystem;
     Action<int> onStartMakeSnacks = null!, onStartMakeDTSnacks = null!;
     Action onAllSnacksMakeOver = null!, onAllDTSnacksMakeOver = null!;
-    FacilitySystem? facilitySystem;
-    KitchenSystem? kitchenSystem;
     bool indexed;
 
     public WorldManager() => BindHandlers();
@@ -65,11 +64,11 @@ public sealed class WorldManager : Singleton<WorldManager>
         onNewRegionUnlocked = OnNewRegionUnlocked;
         onSetCurFacilityLevel = OnSetCurFacilityLevel;
         onShowUI = OnShowUI;
-        onHideUI = OnHideUI;
         onStartMakeSnacks = OnStartMakeSnacks;
         onStartMakeDTSnacks = OnStartMakeDTSnacks;
         onAllSnacksMakeOver = OnAllSnacksMakeOver;
         onAllDTSnacksMakeOver = OnAllDTSnacksMakeOver;
+        onHideUI = OnHideUI;
     }
 
     public Dictionary<int, SceneBase> AllScenesInWorld { get; private set; } = new();
@@ -145,7 +144,7 @@ public sealed class WorldManager : Singleton<WorldManager>
             facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
             facilitySystem.OnSetCurFacilityLevel += onSetCurFacilityLevel;
         }
-        kitchenSystem = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem);
+        kitchenSystem = MSVFrame.GetSystem<Operations.Kitchen.KitchenSystem>(SystemFlag.KitchenSystem);
         if (kitchenSystem != null)
         {
             kitchenSystem.StartMakeSnacks_1 += onStartMakeSnacks;

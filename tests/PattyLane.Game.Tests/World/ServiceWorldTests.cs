@@ -15,12 +15,12 @@ public sealed class ServiceWorldTests
         using var g = new WorldGame(1);
         var seat = (SeatFacility)g.World.GetFacilityByFacID(8)!;
 
-        Assert.Equal(seat.tableTrans!.Position, ServiceWorldPoints.GetSeatTablePos(8));
-        Assert.Equal(g.World.GetFacilityByFacID(24)!.JobHintPt!.Position, ServiceWorldPoints.GetFacilityJobHintPt(24));
+        Assert.Equal(seat.tableTrans!.Position, WorldView.Current.GetSeatTablePos(8));
+        Assert.Equal(g.World.GetFacilityByFacID(24)!.JobHintPt!.Position, WorldView.Current.GetFacilityJobHintPt(24));
         int largest = DataManager.Instance.SValue.NormalCustomerRefreshAmountRate.Length;
-        Assert.InRange(ServiceWorldPoints.GetMinSeatChairCount([8, 11])!.Value, largest, 99);
+        Assert.InRange(WorldView.Current.GetMinSeatChairCount()!.Value, largest, 99);
         // A facility that is no seat table has no table.
-        Assert.Null(ServiceWorldPoints.GetSeatTablePos(24));
+        Assert.Null(WorldView.Current.GetSeatTablePos(24));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using PattyLane.Game.Operations.Seams;
+
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -27,7 +28,7 @@ public sealed class Job_CarryDishes2DTCashier : Job
     {
         var seam = ServiceWorldSeam.Current;
         seam.RemoveDTCarryDishesJobNotes(this);
-        if (isByPlayer) JobStarFlight.Fly(ServiceWorldPoints.GetFacilityJobHintPt(DTHamburgerTableFacID), ServiceWorldPoints.GetDTBarCounterPackPt(), false, onStarLanded);
+        if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(DTHamburgerTableFacID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
     }
 
     public override void OnCompleteJob() { }

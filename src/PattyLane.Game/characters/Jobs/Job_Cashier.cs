@@ -63,7 +63,7 @@ public sealed class Job_Cashier : Job
         if (IsLookingAtSeats(WorldView.Current.CurSceneRegionID))
         {
             resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
-            if (ServiceWorldPoints.GetFacilityJobHintPt(seat) is { } from) JobMoneyFlyIn.Show(from);
+            if (WorldView.Current.GetFacilityJobHintPt(seat) is { } from) JobMoneyFlyIn.Show(from);
         }
         else
         {

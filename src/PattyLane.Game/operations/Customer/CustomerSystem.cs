@@ -11,6 +11,7 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
+
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Operations.Customer;
@@ -248,8 +249,7 @@ public sealed class CustomerSystem : SystemBase
     int BoundGroupSize(int amount, int groupId)
     {
         int byTypes = MaxMembersOfOneType * _customerModel.AllCanRefreshCustomerTypes.Count;
-        var seats = RunModel?.AllSeatIDs;
-        int byChairs = (seats == null ? null : ServiceWorldPoints.GetMinSeatChairCount(seats)) ?? int.MaxValue;
+        int byChairs = WorldView.Current.GetMinSeatChairCount() ?? int.MaxValue;
         int bound = Math.Max(1, Math.Min(byTypes, byChairs));
         if (amount <= bound) return amount;
         Log.Warning($"[CustomerSystem]: group {groupId} drew {amount} members; it comes with {bound} (chairs {byChairs}, types {byTypes / MaxMembersOfOneType}).");

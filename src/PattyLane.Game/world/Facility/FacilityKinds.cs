@@ -129,48 +129,49 @@ public sealed class DriveThruWall : FacilityBase
     }
 }
 
-/// <summary>The wash machine: its "VFX" child shows while dishes are being washed, following the wash system while shown.</summary>
+/// <summary>The wash machine: its "VFX" child shows while dishes are being washed (it follows the wash system while it stands).</summary>
 public sealed class WashMachineFacility : InteractiveFacility
 {
     Node? vfxRoot;
     bool searched;
-    Operations.WashMachine.WashMachineSystem? washSource;
-    Action? onStartWash, onEndWash;
+    Operations.WashMachine.WashMachineSystem? wash;
+    Action onStart = null!, onEnd = null!;
 
-    public override void OnFacilityShow(int facId, int facLevel)
-    {
-        base.OnFacilityShow(facId, facLevel);
-        StopFollowing();
-        washSource = Framework.Registry.MSVFrame.GetSystem<Operations.WashMachine.WashMachineSystem>(Framework.Registry.SystemFlag.WashMachineSystem);
-        if (washSource == null) return;
-        onStartWash ??= () => SetWashing(true);
-        onEndWash ??= () => SetWashing(false);
-        washSource.StartWashDishes += onStartWash;
-        washSource.EndWashDishes += onEndWash;
-        SetWashing(Framework.Registry.MSVFrame.GetModel<Operations.WashMachine.WashMachineModel>(Framework.Registry.ModelFlag.WahsMachineModel)?.IsWashing ?? false);
-    }
+    public WashMachineFacility() => Bind();
 
-    public override void OnRecycle()
+    void Bind()
     {
-        StopFollowing();
-        base.OnRecycle();
-    }
-
-    void StopFollowing()
-    {
-        if (washSource == null) return;
-        washSource.StartWashDishes -= onStartWash;
-        washSource.EndWashDishes -= onEndWash;
-        washSource = null;
+        onStart = () => SetWashing(true);
+        onEnd = () => SetWashing(false);
     }
 
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
-        washSource = null;
-        onStartWash = onEndWash = null;
+        Bind();
         vfxRoot = null;
         searched = false;
+        wash = null;
+    }
+
+    protected override void OnEnable()
+    {
+        wash = Framework.Registry.MSVFrame.GetSystem<Operations.WashMachine.WashMachineSystem>(Framework.Registry.SystemFlag.WashMachineSystem);
+        if (wash != null)
+        {
+            wash.StartWashDishes += onStart;
+            wash.EndWashDishes += onEnd;
+        }
+        var model = Framework.Registry.MSVFrame.GetModel<Operations.WashMachine.WashMachineModel>(Framework.Registry.ModelFlag.WahsMachineModel);
+        SetWashing(model is { WashTime: > 0f });
+    }
+
+    protected override void OnDisable()
+    {
+        if (wash == null) return;
+        wash.StartWashDishes -= onStart;
+        wash.EndWashDishes -= onEnd;
+        wash = null;
     }
 
     /// <summary>Shows or hides the washing effect; the wash system drives it.</summary>

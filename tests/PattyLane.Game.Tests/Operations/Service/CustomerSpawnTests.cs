@@ -62,6 +62,20 @@ public sealed class CustomerSpawnTests
     }
 
     [Fact]
+    public void SpawnTick_GroupLargerThanTheSmallestTable_ComesWithAsManyAsItsChairs()
+    {
+        using var g = new ServiceGame();
+        g.World.Chairs = 2;
+        g.Boot(SaveWith([SeatA]));
+        g.Script(0.1, 0.9, 0.9, 0, 1, Complaint, 0);
+
+        g.Frames(1);
+
+        Assert.Equal(["walk-in g0 ids 0,1 types 1,2 right"], Arrivals(g));
+        Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SpawnTicks_NoSeat_QueueFillsThenPassersByAndAMakeUpCarEndTheWindow()
     {
         using var g = new ServiceGame();
