@@ -211,7 +211,12 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     internal sealed class ChairsView : PattyLane.Game.World.WorldView
     {
         public int? Chairs { get; set; }
+
+        /// <summary>The regions the view was asked to jump to, in order.</summary>
+        public List<int> Jumps { get; } = new();
+
         public override int? GetMinSeatChairCount() => Chairs;
+        public override void TrySwitchRegion(int regionId) => Jumps.Add(regionId);
     }
 
     public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
@@ -220,4 +225,9 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
     public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => journal.Add($"hint {hintKey}");
     public override void TutorialGuide(int guideId) => journal.Add($"guide {guideId}");
+    public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
+    {
+        journal.Add($"jump hint {job.JobStr} {(isCarryDishesNote ? "carry note" : "usual note")} {hintKey}");
+        return true;
+    }
 }
