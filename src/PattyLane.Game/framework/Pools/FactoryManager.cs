@@ -53,6 +53,10 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     CustomerEatDataFactory? customerEatDataFactory;
     CustomerQueryDataFactory? customerQueryDataFactory;
     World.Facility.FacilityFactory? facilityFactory;
+    CustomerStatusFactory? customerStatusFactory;
+    CustomerInstanceFactory? customerInstanceFactory;
+    World.TableDishes.SingleTableDishesFactory? singleTableDishesFactory;
+    World.TableDishes.TakeoutPackFactory? takeoutPackFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
@@ -71,6 +75,10 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public CustomerEatDataFactory CustomerEatDataFactory => customerEatDataFactory ??= new CustomerEatDataFactory();
     public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
     public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
+    public CustomerStatusFactory CustomerStatusFactory => customerStatusFactory ??= new CustomerStatusFactory();
+    public CustomerInstanceFactory CustomerInstanceFactory => customerInstanceFactory ??= new CustomerInstanceFactory();
+    public World.TableDishes.SingleTableDishesFactory SingleTableDishesFactory => singleTableDishesFactory ??= new World.TableDishes.SingleTableDishesFactory();
+    public World.TableDishes.TakeoutPackFactory TakeoutPackFactory => takeoutPackFactory ??= new World.TableDishes.TakeoutPackFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.
