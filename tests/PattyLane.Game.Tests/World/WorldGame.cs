@@ -165,7 +165,6 @@ sealed class WorldGame : IDisposable
     {
         MissionTutorialSeam.Reset();
         RestaurantSeam.Reset();
-        Game.UI.Hud.Seams.HudWorldSeam.Reset();
         GameEvents.Reset();
         Log.RemoveSink(Logs);
         Log.WriteToConsole = consoleWas;

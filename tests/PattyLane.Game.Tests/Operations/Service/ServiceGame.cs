@@ -124,10 +124,10 @@ internal sealed class ServiceGame : IDisposable
     }
 
     /// <summary>Registers and starts the service on the save; customers may come from the first frame unless told not to.</summary>
-    public ServiceGame Boot(Save save, bool customersCome = true)
+    public ServiceGame Boot(Save save, bool customersCome = true, params SystemFlag[] alsoSystems)
     {
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, save);
+        OperationsGame.StartSystems([.. Systems, .. alsoSystems], save);
         if (!customersCome) Customers.SetIsCanGenerateCustomer(false);
         Journal.Clear();
         return this;

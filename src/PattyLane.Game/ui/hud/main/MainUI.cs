@@ -13,7 +13,9 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -74,8 +76,8 @@ public sealed partial class MainUI : UIView
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
     JobSystem? jobs;
-    Action<Job> onJobChanged = null!;
-    HudWorldSeam? world;
+    SceneSystem? world;
+    Action<Job> onJobCheck = null!;
     Action onPlayerLevelUp = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
 
     public MainUI() => SetUp();
@@ -90,7 +92,7 @@ public sealed partial class MainUI : UIView
     void SetUp()
     {
         onPlayerLevelUp = OnPlayerLevelUp;
-        onJobChanged = _ => CheckJobs();
+        onJobCheck = _ => CheckJobs();
         onRegionSwitched = OnRegionSwitched;
         onStartBuild = OnStartBuild;
         onEndBuild = OnEndBuild;
@@ -203,8 +205,8 @@ public sealed partial class MainUI : UIView
         jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
         if (jobs != null)
         {
-            jobs.OnJobCreate += onJobChanged;
-            jobs.OnJobOccupied += onJobChanged;
+            jobs.OnJobCreate += onJobCheck;
+            jobs.OnJobOccupied += onJobCheck;
         }
 
         facPt.Init();
@@ -214,15 +216,15 @@ public sealed partial class MainUI : UIView
         SubscribeOffers();
         RefreshFuncButtons();
 
-        world = HudWorldSeam.Current;
-        world.OnRegionSwitched += onRegionSwitched;
+        world = HudScene.System;
+        if (world != null) world.OnRegionSwitched += onRegionSwitched;
         buildSource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (buildSource != null)
         {
             buildSource.Event_StartBuild += onStartBuild;
             buildSource.Event_EndBuild += onEndBuild;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
 
         // Jobs may already wait: the hint and the bell are right from the start.
         CheckJobs();
@@ -238,8 +240,8 @@ public sealed partial class MainUI : UIView
         BusinessUI()?.Hide();
         if (jobs != null)
         {
-            jobs.OnJobCreate -= onJobChanged;
-            jobs.OnJobOccupied -= onJobChanged;
+            jobs.OnJobCreate -= onJobCheck;
+            jobs.OnJobOccupied -= onJobCheck;
             jobs = null;
         }
         UnsubscribeOffers();
@@ -251,7 +253,7 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild -= onEndBuild;
             buildSource = null;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
         TryStopOpenHintIE();
         UnsubscribeRedDots();
         UnsubscribeEventRoot();
@@ -310,12 +312,12 @@ public sealed partial class MainUI : UIView
     void OnPlayerLevelUp()
     {
         RefreshLevel();
-        if (HudWorldSeam.Current.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
+        if (HudScene.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
     }
 
     void OnRegionSwitched()
     {
-        if (BelowDriveThruLevel()) SetReturnHallBtn(HudWorldSeam.Current.CurSceneIndex == 2);
+        if (BelowDriveThruLevel()) SetReturnHallBtn(HudScene.CurSceneIndex == 2);
     }
 
     public void SetReturnHallBtn(bool isShow) => ReturnHallBtn.SetActive(isShow);
@@ -324,7 +326,7 @@ public sealed partial class MainUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         SetReturnHallBtn(false);
-        HudWorldSeam.Current.TrySwitchRegion(LobbyRegion, "");
+        HudScene.System?.TrySwitchRegion(LobbyRegion, "");
     }
 
     // ---- Building mode fades the controls ----
@@ -372,7 +374,7 @@ public sealed partial class MainUI : UIView
         if (unlockAnim.Node!.ActiveSelf) unlockAnim.Node.SetActive(false);
         BusinessUI()?.Hide();
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create("Main_UI_hide")
-            .Append("stringID", HudWorldSeam.Current.GetRegionNameForEventById(HudWorldSeam.Current.CurSceneRegionID), SDKAttributeType.String));
+            .Append("stringID", SceneSystem.GetRegionNameForEventById(HudScene.CurSceneRegionID), SDKAttributeType.String));
     }
 
     void OnClickShowUI()
