@@ -57,6 +57,9 @@ sealed class RestaurantRun : IDisposable
     public int JobsStarted { get; private set; }
     public int ReceiptsConfirmed { get; private set; }
 
+    /// <summary>While set the player does nothing: no job is started, no receipt confirmed.</summary>
+    public bool PlayerAway { get; set; }
+
     /// <summary>Called each frame after the frame ran.</summary>
     public event Action? AfterFrame;
 
@@ -79,6 +82,7 @@ sealed class RestaurantRun : IDisposable
 
     void PlayerActs()
     {
+        if (PlayerAway) return;
         if (UIManager.Instance.GetView<OrderUI>(UIStatic.OrderUI) is { } receipt && UIManager.Instance.IsUIShowing(UIStatic.OrderUI))
         {
             receipt.Node!.Find(OrderUI.ConfirmBtnPath)!.GetComponent<Button>()!.Invoke();

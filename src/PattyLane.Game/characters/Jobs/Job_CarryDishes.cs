@@ -1,6 +1,6 @@
 using PattyLane.Game.Operations.Seams;
-
 using PattyLane.Game.World;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -42,7 +42,7 @@ public sealed class Job_CarryDishes : Job
     {
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
-        OperationsActorSeam.Current.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
+        TableDishesManager.InScene?.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
         ServiceWorldSeam.Current.TutorialGuide(2);
     }
 

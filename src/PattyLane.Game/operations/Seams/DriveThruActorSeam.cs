@@ -1,12 +1,10 @@
 using PattyLane.Game.Characters.Car;
-using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the drive-thru asks of the car actors (CharacterManager) and of the takeout bags on the window counter
-/// (TakeoutPackManager) until those exist. Every call does nothing, so the lanes and the window queue run headless;
-/// the owners replace <see cref="Current"/> with a subclass.
+/// What the drive-thru asks of the car actors (CharacterManager) until they exist. Every call does nothing, so the
+/// lanes and the window queue run headless; the owner replaces <see cref="Current"/> with a subclass.
 /// </summary>
 public class DriveThruActorSeam
 {
@@ -22,13 +20,4 @@ public class DriveThruActorSeam
 
     /// <summary>CharacterManager.GenerateCarAtCashierWindows: the car appears behind the wall and drives to the window.</summary>
     public virtual void GenerateCarAtCashierWindows(CarData carData) { }
-
-    // The scene's TakeoutPackManager carries the bags; a scene without a world has none and nothing changes there.
-    static TakeoutPackManager? Packs => TakeoutPackManager.HasInstance ? TakeoutPackManager.Instance : null;
-
-    /// <summary>TakeoutPackManager.AddPackoutToCounter: the car's bag stands on the window counter.</summary>
-    public virtual void AddPackoutToCounter(int carGroupId) => Packs?.AddPackoutToCounter(carGroupId);
-
-    /// <summary>TakeoutPackManager.SetPackMoveToCard: the bag moves from the counter into the car.</summary>
-    public virtual void SetPackMoveToCard(int carGroupId) => Packs?.SetPackMoveToCard(carGroupId);
 }
