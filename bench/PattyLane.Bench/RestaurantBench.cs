@@ -16,7 +16,6 @@ using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Screens.Order;
 using PattyLane.Game.World.TableDishes;
 using PattyLane.Native;
@@ -38,11 +37,6 @@ public static class RestaurantBench
     const float DrainLimitSeconds = 900f;
     static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
 
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
-    }
-
     enum SeatPhase { Free, Taken, Cleaning }
 
     public static void Run()
@@ -50,15 +44,12 @@ public static class RestaurantBench
         Log.WriteToConsole = false;
         var folder = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.Restaurant." + Environment.ProcessId);
         Directory.CreateDirectory(folder);
-        var tutorialWas = MissionTutorialSeam.Current;
         try
         {
             using var host = new EngineHost(new EngineOptions { Backend = new NullBackend(), DataPath = folder, AssetsPath = BenchAssets.Find() });
             var native = NativePlatform.Of(host);
             native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
             GameBoot.Register(host);
-            // Until the tutorial system reads the save, its seam answers what the save says: finished.
-            MissionTutorialSeam.Current = new FinishedTutorial();
             WriteSave(folder);
             host.Scenes.LoadSceneNow(GameBoot.LoadScene);
             for (int i = 0; host.Scenes.FindObjectOfType<TheGame>() is not { IsGameStart: true }; i++)
@@ -70,7 +61,6 @@ public static class RestaurantBench
         }
         finally
         {
-            MissionTutorialSeam.Current = tutorialWas;
             Directory.Delete(folder, recursive: true);
         }
     }

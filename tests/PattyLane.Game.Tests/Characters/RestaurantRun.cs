@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Data.Save;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
@@ -40,7 +39,6 @@ sealed class RestaurantRun : IDisposable
         var platform = NativePlatform.Of(run.Game.Host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
         GameBoot.Register(run.Game.Host);
-        MissionTutorialSeam.Current = new FinishedTutorial();
         var save = DataFolderGame.FinishedTutorial();
         save.PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = 1 };
         save.FacilitySave = new FacilitySave
@@ -52,11 +50,6 @@ sealed class RestaurantRun : IDisposable
         File.WriteAllText(run.PathOf(GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
         Game.Until("the game started", () => Game.Host.Scenes.FindObjectOfType<TheGameComponent>() is { IsGameStart: true });
-    }
-
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
     }
 
     public GameHostFixture Game => run.Game;
@@ -114,7 +107,6 @@ sealed class RestaurantRun : IDisposable
     public void Dispose()
     {
         GameEntry.ResetForTests();
-        MissionTutorialSeam.Reset();
         run.Dispose();
         folder.Dispose();
     }

@@ -20,8 +20,22 @@ public static class CustomerWorldPoints
     public static Vector3 LobbyDoorEnter =>
         Of((World.Inside.Region(WorldConst.LobbyRegionID) as Inside_Lobby)?.DoorEnterPt, "DoorEnterPt");
 
-    public static Vector3 FaceDoorEnter =>
-        Of((World.GetFacilityByFacID(WorldConst.FaceDoorFacID) as FaceDoorFacility)?.EnterPt, "EnterPt of the front door");
+    static bool warnedNoDoor;
+
+    /// <summary>The front door's enter point; while the door is not built, where its slot stands (said once).</summary>
+    public static Vector3 FaceDoorEnter
+    {
+        get
+        {
+            if ((World.GetFacilityByFacID(WorldConst.FaceDoorFacID) as FaceDoorFacility)?.EnterPt is { } enter) return enter.Position;
+            if (!warnedNoDoor)
+            {
+                warnedNoDoor = true;
+                Log.Warning("[CustomerWorldPoints]: the front door is not built; customers pass where its slot stands.");
+            }
+            return World.RegionOfFacility(WorldConst.FaceDoorFacID).Slot(WorldConst.FaceDoorFacID).Node!.Position;
+        }
+    }
 
     /// <summary>A uniform point of the rectangle between two anchors, on z 0.</summary>
     public static Vector3 RandomBetween(Node? start, Node? end, string name)

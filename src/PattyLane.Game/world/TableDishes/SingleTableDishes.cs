@@ -30,7 +30,7 @@ public sealed class SingleTableDishes : Component
     /// <summary>The eating bar's fill, 1 when served, 0 when eaten.</summary>
     public float Fill => eatProgressImg?.LocalScale.X ?? 0f;
     public bool IsEmptyShown => emptyRenderer?.Node?.ActiveSelf ?? false;
-    public string? DishSprite => dishesIcons[curIndex]?.Sprite?.Name;
+    public Sprite? DishSprite => dishesIcons[curIndex]?.Sprite;
 
     protected override void OnCloned(Component source, CloneContext map) => eatData = null;
 
