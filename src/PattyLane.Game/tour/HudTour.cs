@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.RedDot;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
@@ -44,10 +45,9 @@ public static class HudTour
         public override int AppendExtraMatNum => 3;
     }
 
-    sealed class TourMissions : HudMissionSeam
+    sealed class TourTutorial : MissionTutorialSeam
     {
         public override bool IsFinishTutorial => true;
-        public override bool IsAnyCurMissionComplete => true;
     }
 
     sealed class TourJobs : HudJobSeam
@@ -66,7 +66,7 @@ public static class HudTour
     {
         HudOfferSeam.Reset();
         HudMiniGameSeam.Reset();
-        HudMissionSeam.Reset();
+        MissionTutorialSeam.Current = new MissionTutorialSeam();
         HudJobSeam.Reset();
         HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
@@ -102,7 +102,7 @@ public static class HudTour
         HudOfferSeam.Current = new TourOffers();
         ShowRedDots();
         HudMiniGameSeam.Current = new TourMiniGames();
-        HudMissionSeam.Current = new TourMissions();
+        MissionTutorialSeam.Current = new TourTutorial();
         HudJobSeam.Current = new TourJobs();
         HudWorldSeam.Current = new TourWorld(region);
         HudVisitorSeam.Current = new HudVisitorSeam();

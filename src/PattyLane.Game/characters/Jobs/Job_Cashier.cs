@@ -7,6 +7,7 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
+using PattyLane.Game.Progression.Tutorial;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -56,7 +57,7 @@ public sealed class Job_Cashier : Job
         if (sellOnComplete) SellOrder(order);
         MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)?.TryAddServeCustomers(1);
         var world = ServiceWorldSeam.Current;
-        world.TutorialGuide(1);
+        TutorialSystem.CountGuide(GuideEnumType.ConfirmBill);
         int profit = order.GetProfit();
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);

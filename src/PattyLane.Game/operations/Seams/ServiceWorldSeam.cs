@@ -5,7 +5,7 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// world's anchor points, the job notes over the world, the guide and money hint screens, the tutorial's guides,
+/// world's anchor points, the job notes over the world, the guide and money hint screens,
 /// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
 /// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
@@ -66,9 +66,6 @@ public class ServiceWorldSeam
     public virtual void ShowMoneyGetHint(Vector3 worldPos) { }
 
     // ---- Tutorial, stories, performer, mascot ----
-
-    /// <summary>"TutorialSystem.SetGuideByID(n)" followed by "AddGuideFinishCount(n)".</summary>
-    public virtual void TutorialGuide(int guideId) { }
 
     /// <summary>"StoryDialogSystem.CreateStoryDialog(group)".</summary>
     public virtual void CreateStoryDialog(int customerGroupId) { }

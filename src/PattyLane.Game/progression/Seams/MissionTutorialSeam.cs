@@ -1,8 +1,8 @@
 namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
-/// What the feature unlocks read of missions and the main tutorial, and the two events they follow. Until those
-/// features exist no mission has started and the tutorial is not finished; their systems raise the events here.
+/// What the feature unlocks read of the main tutorial and the event they follow. Until the tutorial exists it is
+/// not finished; its system raises the event here.
 /// </summary>
 public class MissionTutorialSeam
 {
@@ -10,21 +10,11 @@ public class MissionTutorialSeam
 
     internal static void Reset() => Current = new MissionTutorialSeam();
 
-    /// <summary>The highest mission id started so far.</summary>
-    public virtual int CurMaxMissionID => 0;
-
-    public virtual bool IsAllMissionsCompleted => false;
-
     /// <summary>The main tutorial's last step has finished.</summary>
     public virtual bool IsFinishTutorial => false;
 
-    /// <summary>A mission started (its id).</summary>
-    public event Action<int>? OnStartNewMission;
-
     /// <summary>A tutorial step finished (its step code).</summary>
     public event Action<int>? OnTutorialStepFinished;
-
-    public void RaiseStartNewMission(int missionID) => OnStartNewMission?.Invoke(missionID);
 
     public void RaiseTutorialStepFinished(int curTutorial) => OnTutorialStepFinished?.Invoke(curTutorial);
 }

@@ -82,7 +82,6 @@ sealed class HudGame : IDisposable
         MissionTutorialSeam.Reset();
         HudJobSeam.Reset();
         HudWorldSeam.Reset();
-        HudMissionSeam.Reset();
         HudOfferSeam.Reset();
         HudMiniGameSeam.Reset();
         HudVisitorSeam.Reset();
