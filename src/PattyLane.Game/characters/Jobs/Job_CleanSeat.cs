@@ -9,6 +9,8 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.World.VFX;
 using PattyLane.Game.Progression.Tutorial;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
@@ -81,7 +83,7 @@ public sealed class Job_CleanSeat : Job
             _audioBase = audio;
         }
         var world = ServiceWorldSeam.Current;
-        if (world.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
+        if (WorldView.Current.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
         if (_vfxBase != null)
         {
             _vfxBase.Clear();
@@ -92,7 +94,7 @@ public sealed class Job_CleanSeat : Job
         vfx.IsLoop = true;
         vfx.Play(false);
         vfx.Node!.Position = table;
-        float y = world.GetFacilityHeight(needCleanSeatFacId);
+        float y = WorldView.Current.GetFacilityHeight(needCleanSeatFacId);
         vfx.SetParitcleSortingOrder((int)MathF.Round(y * -20f + 1000f, MidpointRounding.ToEven) + 2);
         _vfxBase = vfx;
     }
