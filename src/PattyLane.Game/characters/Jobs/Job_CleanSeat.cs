@@ -6,9 +6,8 @@ using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Seams;
-using PattyLane.Game.World.VFX;
 using PattyLane.Game.Progression.Tutorial;
-
+using PattyLane.Game.World.VFX;
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -82,7 +81,6 @@ public sealed class Job_CleanSeat : Job
             audio.SetSwitchSceneVolume();
             _audioBase = audio;
         }
-        var world = ServiceWorldSeam.Current;
         if (WorldView.Current.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
         if (_vfxBase != null)
         {

@@ -43,6 +43,7 @@ public static class GameTemplateTypes
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         MissionScreensTemplateTypes.RegisterAll(r);
         World.WorldTemplateTypes.RegisterAll(r);
+        Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>
