@@ -16,6 +16,7 @@ public static class TourCatalogue
         EffectsTour.Section,
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        MissionScreensTour.Section,
         WorldTour.Section,
         LobbyServiceTour.Section,
         ServiceScreensTour.Section,
