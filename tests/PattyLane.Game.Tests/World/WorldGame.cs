@@ -161,7 +161,6 @@ sealed class WorldGame : IDisposable
     {
         MissionTutorialSeam.Reset();
         RestaurantSeam.Reset();
-        Game.UI.Hud.Seams.HudWorldSeam.Reset();
         GameEvents.Reset();
         Log.RemoveSink(Logs);
         Log.WriteToConsole = consoleWas;

@@ -7,7 +7,8 @@ namespace PattyLane.Game.Operations.Seams;
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
 /// job notes over the world, the guide and money hint screens, the tutorial's guides,
 /// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
-/// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
+/// absent, a count is 0) but the cashier's coins, which fly on the HUD; the owners replace <see cref="Current"/>
+/// with a subclass that overrides what they can do.
 /// </summary>
 public class ServiceWorldSeam
 {
@@ -46,7 +47,7 @@ public class ServiceWorldSeam
     public virtual void ShowGuideHint(string hintKey, Job? job, int todoRegionID) { }
 
     /// <summary>"MoneyGetHintUI" on "Background": money flies from the world point to the top bar's money counter.</summary>
-    public virtual void ShowMoneyGetHint(Vector3 worldPos) { }
+    public virtual void ShowMoneyGetHint(Vector3 worldPos) => PattyLane.Game.UI.Hud.HudScreens.ShowMoneyGetHint(worldPos);
 
     // ---- Tutorial, stories, performer, mascot ----
 
