@@ -8,7 +8,7 @@ namespace PattyLane.Game.Characters.Car;
 /// A car in the world: a drive-thru car (with its record) or the lobby car that brings a group. It drives along x
 /// in its current state, its body bobbing and its wheels turning with its speed.
 /// </summary>
-public class CarCtrl : ItemBase
+public class CarCtrl : ItemBase, ILobbyCar
 {
     CarStatus? curStatus;
     List<Drawable> m_SpriteRenderers = new();
@@ -117,6 +117,9 @@ public class CarCtrl : ItemBase
     public void StartCashierLogic() => SwitchStatus(CarConst.CarStatus_MoveToCashierPt);
 
     public void StartCarryCustomerLogic() => SwitchStatus(CarConst.CarStatus_CarryCustomer);
+
+    /// <summary>The emptied lobby car drives off.</summary>
+    public void CarryCustomerOverLeave() => SwitchStatus(CarConst.CarStatus_CarryCustomerOverLeave);
 
     public void OnActive()
     {
