@@ -18,6 +18,7 @@ public static class TourCatalogue
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
         LobbyServiceTour.Section,
+        DriveThruTour.Section,
         ServiceScreensTour.Section,
     ];
 
