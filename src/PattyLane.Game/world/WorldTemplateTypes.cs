@@ -67,6 +67,8 @@ public static class WorldTemplateTypes
             .Float("vibrato", static (c, v) => c.Vibrato = v)
             .Float("strength", static (c, v) => c.Strength = v)
             .Float("wheelSpeed", static (c, v) => c.WheelSpeed = v);
+        Facility(r.Register("NPCCtrl", static () => new Characters.NPC.NPCCtrl()))
+            .Float("walkSpeed", static (c, v) => c.walkSpeed = v);
         r.Register("SeatTag", static () => new SeatTag())
             .Bool("isFaceLeft", static (c, v) => c.IsFaceLeft = v)
             .Reference<Node>("reachPt", static (c, v) => c.ReachPt = v);
