@@ -19,6 +19,7 @@ public static class TourCatalogue
         MissionScreensTour.Section,
         WorldTour.Section,
         LobbyServiceTour.Section,
+        DriveThruTour.Section,
         ServiceScreensTour.Section,
     ];
 
