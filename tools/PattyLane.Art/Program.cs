@@ -24,7 +24,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(StaffScreenArt.All())
     .Concat(WorldArt.All(index))
     .ToList();
-var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).ToList();
+var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
 
 switch (mode)
 {

@@ -16,8 +16,10 @@ public static class TourCatalogue
         EffectsTour.Section,
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        MissionScreensTour.Section,
         WorldTour.Section,
         LobbyServiceTour.Section,
+        DriveThruTour.Section,
         ServiceScreensTour.Section,
     ];
 

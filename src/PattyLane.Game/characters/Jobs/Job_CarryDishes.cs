@@ -1,4 +1,5 @@
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
 
@@ -43,7 +44,7 @@ public sealed class Job_CarryDishes : Job
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
         TableDishesManager.InScene?.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
-        ServiceWorldSeam.Current.TutorialGuide(2);
+        TutorialSystem.CountGuide(GuideEnumType.ServingDishes);
     }
 
     public override void ProcessJobJump()

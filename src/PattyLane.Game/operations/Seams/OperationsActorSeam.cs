@@ -4,9 +4,10 @@ using PattyLane.Game.Progression.Seams;
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the lobby car, the dish and
-/// staff screens, the collection book and the main tutorial's end. Every call does nothing, so hiring, upgrading and
-/// research run headless; the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
+/// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the dish and staff screens,
+/// the collection book and the main tutorial's end (the lobby car goes to the scene's CharacterManager). Every other call
+/// does nothing, so hiring, upgrading and research run headless; the owners replace <see cref="Current"/> with a
+/// subclass that overrides what they can do.
 /// </summary>
 public class OperationsActorSeam
 {
@@ -47,8 +48,10 @@ public class OperationsActorSeam
 
     // ---- Lobby car ----
 
-    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor. The cars' issue builds it.</summary>
-    public virtual void CreateCarCustomer() { }
+    static Characters.CharacterManager? Characters => PattyLane.Game.Characters.CharacterManager.InScene;
+
+    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor.</summary>
+    public virtual void CreateCarCustomer() => Characters?.CreateCarCustomer();
 
     // ---- Main tutorial ----
 
