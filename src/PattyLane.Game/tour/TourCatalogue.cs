@@ -16,6 +16,7 @@ public static class TourCatalogue
         HudTour.Section,
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
+        WorldUITour.Section,
         ServiceScreensTour.Section,
         BuildMenuTour.Section,
     ];

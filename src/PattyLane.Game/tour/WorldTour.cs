@@ -31,7 +31,7 @@ public static class WorldTour
 
     public static readonly TourSection Section = new([], Stops, static _ => Close());
 
-    static void Show(bool generous, int regionId)
+    internal static void Show(bool generous, int regionId)
     {
         Close();
         var host = EngineHost.Require;
@@ -64,7 +64,7 @@ public static class WorldTour
         CameraController.Instance.SetCameraPosition(at, false);
     }
 
-    static void Close()
+    internal static void Close()
     {
         if (world == null) return;
         Node.DestroyImmediate(world);

@@ -24,6 +24,8 @@ public static class WorldBuilder
         var world = template.Clone();
         scene.Add(world);
         world.AddComponent(new Nav.NavManager());
+        if (ResourcesManager.Instance.LoadWorldUIAsset(WorldUI.WorldUIManager.TemplateName) is { } widgets)
+            Framework.Pools.FactoryManager.InstantiateInstance(widgets, world);
         return world.GetComponent<WorldManager>();
     }
 }

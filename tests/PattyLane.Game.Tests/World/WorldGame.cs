@@ -59,7 +59,8 @@ sealed class WorldGame : IDisposable
     readonly bool consoleWas;
 
     /// <param name="ownedLevel">0: a new player; else every region and facility owned at that level (or its highest).</param>
-    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true)
+    /// <param name="more">Further systems the test needs, made once the registries exist and started with the others.</param>
+    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, Func<SystemBase[]>? more = null)
     {
         GameEvents.Reset();
         consoleWas = Log.WriteToConsole;
@@ -87,6 +88,8 @@ sealed class WorldGame : IDisposable
         registry.RegistSystem(Scenes = new SceneSystem(), false);
         registry.RegistSystem(Player = new PlayerSystem(), false);
         registry.RegistSystem(Facility = new FacilitySystem(), false);
+        if (more != null)
+            foreach (var system in more()) registry.RegistSystem(system, false);
         registry.ProcessAllSystemSave(ownedLevel > 0 ? Owning(ownedLevel) : null);
         registry.StartAllSystems();
         GameEvents.RaiseGameStart();
@@ -161,6 +164,7 @@ sealed class WorldGame : IDisposable
     {
         MissionTutorialSeam.Reset();
         RestaurantSeam.Reset();
+        Game.Operations.Seams.ServiceWorldSeam.Reset();
         Game.UI.Hud.Seams.HudWorldSeam.Reset();
         GameEvents.Reset();
         Log.RemoveSink(Logs);
