@@ -16,6 +16,7 @@ using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.World;
 using PattyLane.Native;
 using RL = Raylib_cs.Raylib;
 
@@ -23,7 +24,8 @@ namespace PattyLane.Smoke;
 
 /// <summary>
 /// The game in a real window on the virtual display, started from a save, driven with the X display's own mouse
-/// only: the HUD opens build mode and the menu, and clicks buy a build step and a dish upgrade for the prices shown.
+/// only: the HUD opens build mode and the menu, and clicks buy a build step (the facility flashes in the world) and a
+/// dish upgrade for the prices shown, the money counter following.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BuildModeWindowTests
@@ -72,8 +74,12 @@ public sealed class BuildModeWindowTests
             var row = build.ShowingRows.Single(r => r.CurFacId == Sign);
             int stepPrice = int.Parse(row.Node!.Find(BuildFacilityUI_SingleTypeFacList.UpgradeCostPath)!.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
             int before = money.Value;
+            var flashes = WorldManager.Instance.GetFacilityByFacID(Sign)!.Flickers;
+            Assert.NotEmpty(flashes);
             Click(host, mouse, row.Node.Find(BuildFacilityUI_SingleTypeFacList.UpgradeBtnPath)!);
             Until(host, $"the step bought (money {money.Value}, was {before}, the button showed {stepPrice})", () => money.Value != before, 120);
+            // The sign's object in the world flashes golden (white stays for a plain location tap).
+            Until(host, "the sign flashing golden", () => flashes.Any(f => f.Color.A > 0.2f && f.Color.B < 0.9f), 60);
             Assert.Equal(before - stepPrice, money.Value);
             Until(host, $"the money counter at {money.Value} (it shows {counter.Value})",
                 () => counter.Value == money.Value.ToString(CultureInfo.InvariantCulture), 240);

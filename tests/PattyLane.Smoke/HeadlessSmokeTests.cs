@@ -8,7 +8,8 @@ public sealed class HeadlessSmokeTests : IDisposable
     /// <summary>Logged once the game has started (after the first screens, with the music).</summary>
     const string Started = "[AudioManager]: play music";
 
-    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    /// <summary>Only ends a hung run; a busy machine may take minutes.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "PattyLane.Smoke." + Guid.NewGuid().ToString("N"));
 

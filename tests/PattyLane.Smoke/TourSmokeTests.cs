@@ -12,9 +12,11 @@ public sealed class TourRun : IDisposable
     {
         if (VirtualDisplay.UnavailableReason != null) return;
         Directory.CreateDirectory(folder);
+        // The limit only ends a hung run: the tour's pictures are taken on fixed frame times, and a busy machine
+        // takes minutes to draw them all.
         (Result, Display) = WindowProcess.Run(
             new[] { "--tour", ShotsFolder, "--data-dir", Path.Combine(folder, "data") },
-            TimeSpan.FromMinutes(3));
+            TimeSpan.FromMinutes(15));
     }
 
     /// <summary>The display the tour ran on, as it was when the tour ended.</summary>

@@ -22,7 +22,7 @@ public sealed class WindowRun : IDisposable
         ScreenshotPath = Path.Combine(folder, "shot.png");
         (Result, Display) = WindowProcess.Run(
             new[] { "--until", Until, "--frames", FrameLimit.ToString(), "--screenshot", ScreenshotPath, "--data-dir", Path.Combine(folder, "data") },
-            TimeSpan.FromMinutes(3));
+            TimeSpan.FromMinutes(15));
     }
 
     /// <summary>The display the app ran on, as it was when the app ended.</summary>

@@ -68,8 +68,8 @@ static class HudArt
         yield return new SpriteArt("HUD_Glow", Folder, 48, 48, new[]
         {
             Circle(24, 24, 22, Alpha(White, 0.35f)),
-            Circle(24, 24, 14, Alpha(White, 0.6f)),
-            Circle(24, 24, 7, White),
+            Circle(24, 24, 17, Alpha(White, 0.6f)),
+            Circle(24, 24, 13, White),
         });
     }
 

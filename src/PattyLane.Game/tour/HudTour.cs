@@ -2,19 +2,22 @@ using System.Numerics;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.RedDot;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Tour;
 
 /// <summary>
-/// The main HUD over the restaurant with a player at level 4 partway to level 5: counters, score bars, the feature
+/// The main HUD over the restaurant (the street or the lobby) with a player at level 4 partway to level 5: counters, score bars, the feature
 /// and offer buttons with their badges, the drawer, the region switcher in the lobby, toasts and coins in flight.
 /// </summary>
 public static class HudTour
@@ -30,7 +33,7 @@ public static class HudTour
 
     const float HudSettle = 1.2f;
 
-    sealed class TourOffers : HudOfferSeam
+    sealed class TourOffers : MonetisationSeam
     {
         public override bool IsRookiePackCanPurchase => true;
         public override bool IsPiggyPackCanPurchase => true;
@@ -39,7 +42,7 @@ public static class HudTour
         public override string PiggyPackKeepTimerStr => "49h05m07s";
     }
 
-    sealed class TourMiniGames : HudMiniGameSeam
+    sealed class TourMiniGames : MiniGameSeam
     {
         public override int AppendExtraMatNum => 3;
     }
@@ -50,25 +53,12 @@ public static class HudTour
         public override bool IsAnyCurMissionComplete => true;
     }
 
-    sealed class TourJobs : HudJobSeam
-    {
-        public override bool HaveAnyNotOccupiedJobs() => true;
-    }
-
-    sealed class TourWorld(int region) : HudWorldSeam
-    {
-        public override int CurSceneIndex => region == 1 ? 0 : 1;
-        public override int CurSceneRegionID => region;
-    }
-
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
     public static void ResetSeams()
     {
-        HudOfferSeam.Reset();
-        HudMiniGameSeam.Reset();
+        MonetisationSeam.Reset();
+        MiniGameSeam.Reset();
         HudMissionSeam.Reset();
-        HudJobSeam.Reset();
-        HudWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
 
@@ -90,6 +80,8 @@ public static class HudTour
     static MainUI ShowHud(TourContext c, int region)
     {
         c.SetLanguage(Framework.Language.English);
+        // The restaurant behind the HUD, its camera on the region.
+        WorldTour.Show(generous: true, region);
         var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
         player.ReadSave(new Save { PlayerSave = new PlayerSave { PlayerLevel = 4, FacPt = 236f, SerPt = 141, FoodPt = 120, ShopName = TourContext.ShopName } });
         var features = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
@@ -99,12 +91,25 @@ public static class HudTour
             MSVFrame.Instance.Model.RegistModel(features);
         }
         foreach (var id in Unlocked) features.SetStatus(id, 1);
-        HudOfferSeam.Current = new TourOffers();
+        MonetisationSeam.Current = new TourOffers();
+        MiniGameSeam.Current = new TourMiniGames();
         ShowRedDots();
-        HudMiniGameSeam.Current = new TourMiniGames();
         HudMissionSeam.Current = new TourMissions();
-        HudJobSeam.Current = new TourJobs();
-        HudWorldSeam.Current = new TourWorld(region);
+        // One table waits to be cleaned, so the job hint stands over the feature row.
+        var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobs == null)
+        {
+            jobs = new JobSystem();
+            MSVFrame.Instance.System.RegistSystem(jobs, false);
+        }
+        if (!MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!.HaveAnyNotOccupiedJobs()) jobs.CreateJob("Job_CleanSeat", 8);
+        var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem);
+        if (scenes == null)
+        {
+            scenes = new SceneSystem();
+            MSVFrame.Instance.System.RegistSystem(scenes, false);
+        }
+        scenes.TrySwitchRegion(region, "");
         HudVisitorSeam.Current = new HudVisitorSeam();
 
         var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
@@ -140,5 +145,5 @@ public static class HudTour
         }),
     ];
 
-    public static readonly TourSection Section = new(Screens, Stops);
+    public static readonly TourSection Section = new(Screens, Stops, static _ => WorldTour.Close());
 }

@@ -12,13 +12,13 @@ public static class TourCatalogue
         StartupFailuresTour.Section,
         StoreScreensTour.Section,
         IdleLoopTour.Section,
-        EffectsTour.Section,
         HudTour.Section,
+        EffectsTour.Section,
+        BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
         WorldUITour.Section,
         ServiceScreensTour.Section,
-        BuildMenuTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

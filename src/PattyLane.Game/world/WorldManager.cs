@@ -37,6 +37,9 @@ public sealed class WorldManager : Singleton<WorldManager>
     Action<string> onShowUI = null!;
     Action<string> onHideUI = null!;
     FacilitySystem? facilitySystem;
+    Operations.Kitchen.KitchenSystem? kitchenSystem;
+    Action<int> onStartMakeSnacks = null!, onStartMakeDTSnacks = null!;
+    Action onAllSnacksMakeOver = null!, onAllDTSnacksMakeOver = null!;
     bool indexed;
 
     public WorldManager() => BindHandlers();
@@ -48,6 +51,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         AllScenesInWorld = new Dictionary<int, SceneBase>();
         AllStaffIdlePts = [];
         facilitySystem = null;
+        kitchenSystem = null;
         indexed = false;
         snackVfx1 = snackVfx2 = dtSnackVfx1 = dtSnackVfx2 = null;
         snackAudioBase = dtSnackAudioBase = null;
@@ -60,6 +64,10 @@ public sealed class WorldManager : Singleton<WorldManager>
         onNewRegionUnlocked = OnNewRegionUnlocked;
         onSetCurFacilityLevel = OnSetCurFacilityLevel;
         onShowUI = OnShowUI;
+        onStartMakeSnacks = OnStartMakeSnacks;
+        onStartMakeDTSnacks = OnStartMakeDTSnacks;
+        onAllSnacksMakeOver = OnAllSnacksMakeOver;
+        onAllDTSnacksMakeOver = OnAllDTSnacksMakeOver;
         onHideUI = OnHideUI;
     }
 
@@ -136,6 +144,16 @@ public sealed class WorldManager : Singleton<WorldManager>
             facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
             facilitySystem.OnSetCurFacilityLevel += onSetCurFacilityLevel;
         }
+        kitchenSystem = MSVFrame.GetSystem<Operations.Kitchen.KitchenSystem>(SystemFlag.KitchenSystem);
+        if (kitchenSystem != null)
+        {
+            kitchenSystem.StartMakeSnacks_1 += onStartMakeSnacks;
+            kitchenSystem.StartMakeSnacks_2 += onStartMakeSnacks;
+            kitchenSystem.OnAllSnacksMakeOver += onAllSnacksMakeOver;
+            kitchenSystem.StartMakeDTSnacks_1 += onStartMakeDTSnacks;
+            kitchenSystem.StartMakeDTSnacks_2 += onStartMakeDTSnacks;
+            kitchenSystem.OnAllDTSnacksMakeOver += onAllDTSnacksMakeOver;
+        }
         if (UIManager.HasInstance)
         {
             UIManager.Instance.Event_ShowUI += onShowUI;
@@ -151,6 +169,16 @@ public sealed class WorldManager : Singleton<WorldManager>
             facilitySystem.OnNewRegionUnlocked -= onNewRegionUnlocked;
             facilitySystem.OnSetCurFacilityLevel -= onSetCurFacilityLevel;
             facilitySystem = null;
+        }
+        if (kitchenSystem != null)
+        {
+            kitchenSystem.StartMakeSnacks_1 -= onStartMakeSnacks;
+            kitchenSystem.StartMakeSnacks_2 -= onStartMakeSnacks;
+            kitchenSystem.OnAllSnacksMakeOver -= onAllSnacksMakeOver;
+            kitchenSystem.StartMakeDTSnacks_1 -= onStartMakeDTSnacks;
+            kitchenSystem.StartMakeDTSnacks_2 -= onStartMakeDTSnacks;
+            kitchenSystem.OnAllDTSnacksMakeOver -= onAllDTSnacksMakeOver;
+            kitchenSystem = null;
         }
         if (UIManager.HasInstance)
         {

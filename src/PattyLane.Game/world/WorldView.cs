@@ -60,6 +60,35 @@ public class WorldView
     public virtual void TrySwitchRegion(int regionId) =>
         MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, "");
 
+    // ---- Points the service reads ----
+
+    /// <summary>World position of the facility's "JobHintPt"; null while the facility has no object.</summary>
+    public virtual System.Numerics.Vector3? GetFacilityJobHintPt(int facId) => World?.GetFacilityByFacID(facId)?.JobHintPt?.Position;
+
+    /// <summary>World position of the seat facility's table ("tableTrans"); null while it has no object.</summary>
+    public virtual System.Numerics.Vector3? GetSeatTablePos(int seatFacId) =>
+        (World?.GetFacilityByFacID(seatFacId) as Facility.SeatFacility)?.tableTrans?.Position;
+
+    /// <summary>World height of the facility's own node (for the depth of effects on it); 0 without one.</summary>
+    public virtual float GetFacilityHeight(int facId) => World?.GetFacilityByFacID(facId)?.Node!.Position.Y ?? 0f;
+
+    /// <summary>Chairs at the smallest seat table standing in the world; null while no seat table stands.</summary>
+    public virtual int? GetMinSeatChairCount()
+    {
+        if (World is not { } world) return null;
+        int? least = null;
+        foreach (var scene in world.AllScenesInWorld.Values)
+            foreach (var region in scene.AllRegions.Values)
+                foreach (var slot in region.AllFacilityRootCtrls.Values)
+                    if (slot.FacilityBase is Facility.SeatFacility seat && (least == null || seat.AllSeats.Count < least))
+                        least = seat.AllSeats.Count;
+        return least;
+    }
+
+    /// <summary>World position of the drive-thru counter's "PackPt"; null without the counter.</summary>
+    public virtual System.Numerics.Vector3? GetDTBarCounterPackPt() =>
+        (World?.GetFacilityByFacID(WorldConst.DTCashierFacilityID) as Facility.DTBarCounter)?.PackPt?.Position;
+
     /// <summary>Follows the build camera's rest (the end of a move to a facility, of its zoom back, of a snap).</summary>
     public virtual void SubscribeAnimCameraStatus(Action onRest)
     {

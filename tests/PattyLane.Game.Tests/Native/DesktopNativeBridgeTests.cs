@@ -42,6 +42,18 @@ public sealed class DesktopNativeBridgeTests
     }
 
     [Fact]
+    public void Login_DataFolderCannotBeWritten_TheErrorCodeNamesTheFolder()
+    {
+        using var game = new StandInGame();
+        File.WriteAllText(game.Run.PathOf("native"), ""); // a file where the player id's folder should be
+
+        var sdk = game.LogIn().Sdk;
+
+        Assert.False(sdk.IsSDKLoginSuccess);
+        Assert.StartsWith($"io: the data folder '{game.Run.DataPath}' cannot be written (", sdk.SDKErrorCode);
+    }
+
+    [Fact]
     public void Analytics_FailureSwitchedOn_NothingWritten()
     {
         using var game = new StandInGame();

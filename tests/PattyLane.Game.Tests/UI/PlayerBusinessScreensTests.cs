@@ -69,6 +69,25 @@ public sealed class PlayerBusinessScreensTests
         Assert.False(g.UI.IsUIShowing(UIStatic.PlayerUpgradesUI));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayerUpgradesUI_ShownForALevel_CelebratesThatLevelWhetherBuiltAlreadyOrNot(bool builtBefore)
+    {
+        using var g = new FeatureScreensGame(SaveWith(playerLevel: 5));
+        if (builtBefore)
+        {
+            PlayerUpgradesUI.ShowLevelUp(5);
+            g.UI.HideView(UIStatic.PlayerUpgradesUI);
+        }
+
+        PlayerUpgradesUI.ShowLevelUp(3);
+
+        var popup = Popup(g);
+        Assert.Equal(3, popup.ShownLevel);
+        Assert.Equal(Amount(3, Money), popup.ShowingRewardItems.Single(c => c.itemId == Money).Amount);
+    }
+
     [Fact]
     public void PlayerUpgradesUI_RowWithAnEmptyEntry_ShowsAndReceivesOnlyTheRealItems()
     {

@@ -76,4 +76,22 @@ public sealed class WorldEffectTests
         Assert.Equal(2, FactoryManager.Instance.VFXFactory.IdleCount(VFXStatic.SnackMaking));
         world.OnAllSnacksMakeOver();
     }
+
+    [Fact]
+    public void WashMachine_ShowsItsWashingEffectWhileTheMachineWashes()
+    {
+        using var g = new WorldGame(2);
+        var wash = new Game.Operations.WashMachine.WashMachineSystem();
+        Game.Framework.Registry.MSVFrame.Instance.System.RegistSystem(wash, true);
+        var machine = g.World.GetFacilityByFacID(WorldConst.WashMachineFacID)!;
+        // Shown again, it reads the machine's state and follows the wash system from then on.
+        g.Facility.SetCurFacilityLevel(WorldConst.WashMachineFacID, 1, false);
+        machine = g.World.GetFacilityByFacID(WorldConst.WashMachineFacID)!;
+        var effect = machine.Node!.Find("VFX/Bubbles")!.Parent!;
+        Assert.False(effect.ActiveSelf);
+        wash.AddWashTime();
+        Assert.True(effect.ActiveSelf);
+        g.Seconds(Game.Data.DataManager.Instance.SValue.WashDishTime + 0.5f);
+        Assert.False(effect.ActiveSelf);
+    }
 }

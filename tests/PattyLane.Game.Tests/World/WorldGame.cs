@@ -165,7 +165,6 @@ sealed class WorldGame : IDisposable
         MissionTutorialSeam.Reset();
         RestaurantSeam.Reset();
         Game.Operations.Seams.ServiceWorldSeam.Reset();
-        Game.UI.Hud.Seams.HudWorldSeam.Reset();
         GameEvents.Reset();
         Log.RemoveSink(Logs);
         Log.WriteToConsole = consoleWas;

@@ -35,7 +35,7 @@ public sealed class Job_CarryDishes : Job
         var seam = ServiceWorldSeam.Current;
         seam.RemoveCarryDishesJobNotes(this);
         if (isByPlayer)
-            JobStarFlight.Fly(seam.GetFacilityJobHintPt(HamburgerTableFacID), seam.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
+            JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(HamburgerTableFacID), WorldView.Current.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
     }
 
     public override void OnCompleteJob()

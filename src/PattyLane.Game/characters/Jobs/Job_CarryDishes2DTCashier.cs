@@ -1,5 +1,7 @@
 using PattyLane.Game.Operations.Seams;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>Carry a car's finished dishes to the drive-thru counter; the player's tap sends a silent star.</summary>
@@ -26,7 +28,7 @@ public sealed class Job_CarryDishes2DTCashier : Job
     {
         var seam = ServiceWorldSeam.Current;
         seam.RemoveDTCarryDishesJobNotes(this);
-        if (isByPlayer) JobStarFlight.Fly(seam.GetFacilityJobHintPt(DTHamburgerTableFacID), seam.GetDTBarCounterPackPt(), false, onStarLanded);
+        if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(DTHamburgerTableFacID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
     }
 
     public override void OnCompleteJob() { }

@@ -63,7 +63,7 @@ public sealed class Job_Cashier : Job
         if (IsLookingAtSeats(WorldView.Current.CurSceneRegionID))
         {
             resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
-            if (world.GetFacilityJobHintPt(seat) is { } from) world.ShowMoneyGetHint(from);
+            if (WorldView.Current.GetFacilityJobHintPt(seat) is { } from) world.ShowMoneyGetHint(from);
         }
         else
         {

@@ -8,6 +8,8 @@ using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.World.VFX;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
@@ -80,7 +82,7 @@ public sealed class Job_CleanSeat : Job
             _audioBase = audio;
         }
         var world = ServiceWorldSeam.Current;
-        if (world.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
+        if (WorldView.Current.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
         if (_vfxBase != null)
         {
             _vfxBase.Clear();
@@ -91,7 +93,7 @@ public sealed class Job_CleanSeat : Job
         vfx.IsLoop = true;
         vfx.Play(false);
         vfx.Node!.Position = table;
-        float y = world.GetFacilityHeight(needCleanSeatFacId);
+        float y = WorldView.Current.GetFacilityHeight(needCleanSeatFacId);
         vfx.SetParitcleSortingOrder((int)MathF.Round(y * -20f + 1000f, MidpointRounding.ToEven) + 2);
         _vfxBase = vfx;
     }

@@ -51,7 +51,7 @@ public sealed class Job_DTCashier : Job
         if (WorldView.Current.CurSceneRegionID == 7)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);
-            if (world.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) world.ShowMoneyGetHint(from);
+            if (WorldView.Current.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) world.ShowMoneyGetHint(from);
         }
         else
         {

@@ -53,12 +53,6 @@ public static class GameSave
     public static string? WriteBlockedReason { get; private set; }
 
     /// <summary>
-    /// Whether the first saves may upload over the cloud copy; the SDK manager says no while a timed-out cloud
-    /// request has had no answer. Tests may replace it.
-    /// </summary>
-    internal static Func<bool> CanUploadOverCloud { get; set; } = static () => SDKManager.Instance.CanUploadOverCloud;
-
-    /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
     /// its backup and uploads the same content as the cloud copy (without waiting for the answer).
     /// </summary>
@@ -82,7 +76,8 @@ public static class GameSave
         if (TryWrite(BackupPath, content, out var backupProblem)) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
         else Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {backupProblem}");
 
-        if (!CanUploadOverCloud())
+        // The SDK manager says no while a timed-out cloud request has had no answer.
+        if (!SDKManager.Instance.CanUploadOverCloud)
         {
             Log.Warning("[GameSave]: the cloud copy was never answered this run (its request timed out); not uploading over it.");
             return;
@@ -340,7 +335,6 @@ public static class GameSave
     {
         IsCanSaveGame = true;
         WriteBlockedReason = null;
-        CanUploadOverCloud = static () => SDKManager.Instance.CanUploadOverCloud;
         Save.RememberLoaded(null);
     }
 }

@@ -26,7 +26,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list, here now),
 /// CustomerEatDataFactory (free list, here now), FacilityCleanDataFactory (free list, here now), MissionFactory (cache by mission id),
 /// CustomerStatusFactory (by type name), StaffStatusFactory (by type name), StaffInstanceFactory (by name),
-/// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list), CarInstanceFactory (by name),
+/// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list, here now), CarInstanceFactory (by name),
 /// CarStatusFactory (by type name), CustomerQueryDataFactory (free list, here now), StaffSkillDataFactory (free list, here now),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
 /// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list, here now),
@@ -52,6 +52,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     CustomerGroupFactory? customerGroupFactory;
     CustomerEatDataFactory? customerEatDataFactory;
     CustomerQueryDataFactory? customerQueryDataFactory;
+    Characters.Car.CarDataFactory? carDataFactory;
     World.Facility.FacilityFactory? facilityFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
@@ -70,6 +71,7 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public CustomerGroupFactory CustomerGroupFactory => customerGroupFactory ??= new CustomerGroupFactory();
     public CustomerEatDataFactory CustomerEatDataFactory => customerEatDataFactory ??= new CustomerEatDataFactory();
     public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
+    public Characters.Car.CarDataFactory CarDataFactory => carDataFactory ??= new Characters.Car.CarDataFactory();
     public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
 
     /// <summary>

@@ -1,6 +1,7 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Customer;
+using PattyLane.Game.Operations.DriveThru;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.FacilityRun;
@@ -36,6 +37,7 @@ public static class GameSystemCatalogue
         [SystemFlag.OrderSystem] = static () => new OrderSystem(),
         [SystemFlag.KitchenSystem] = static () => new KitchenSystem(),
         [SystemFlag.WashMachineSystem] = static () => new WashMachineSystem(),
+        [SystemFlag.DriveThruSystem] = static () => new DriveThruSystem(),
         [SystemFlag.ResourceSystem] = static () => new ResourceSystem(),
         [SystemFlag.BusinessSystem] = static () => new BusinessSystem(),
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),

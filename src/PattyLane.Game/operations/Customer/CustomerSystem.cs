@@ -12,6 +12,8 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 
+using PattyLane.Game.World;
+
 namespace PattyLane.Game.Operations.Customer;
 
 /// <summary>
@@ -247,7 +249,7 @@ public sealed class CustomerSystem : SystemBase
     int BoundGroupSize(int amount, int groupId)
     {
         int byTypes = MaxMembersOfOneType * _customerModel.AllCanRefreshCustomerTypes.Count;
-        int byChairs = World.GetMinSeatChairCount() ?? int.MaxValue;
+        int byChairs = WorldView.Current.GetMinSeatChairCount() ?? int.MaxValue;
         int bound = Math.Max(1, Math.Min(byTypes, byChairs));
         if (amount <= bound) return amount;
         Log.Warning($"[CustomerSystem]: group {groupId} drew {amount} members; it comes with {bound} (chairs {byChairs}, types {byTypes / MaxMembersOfOneType}).");

@@ -5,9 +5,10 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// world's anchor points, the job notes over the world, the guide and money hint screens, the tutorial's guides,
+/// job notes over the world, the guide and money hint screens, the tutorial's guides,
 /// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
-/// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
+/// absent, a count is 0) but the cashier's coins, which fly on the HUD; the owners replace <see cref="Current"/>
+/// with a subclass that overrides what they can do.
 /// </summary>
 public class ServiceWorldSeam
 {
@@ -15,23 +16,6 @@ public class ServiceWorldSeam
 
     /// <summary>Tests: back to nothing.</summary>
     internal static void Reset() => Current = new ServiceWorldSeam();
-
-    // ---- World points ----
-
-    /// <summary>World position of the facility's "JobHintPt"; null while the facility has no object.</summary>
-    public virtual Vector3? GetFacilityJobHintPt(int facId) => null;
-
-    /// <summary>World position of the seat facility's table ("tableTrans"); null while it has no object.</summary>
-    public virtual Vector3? GetSeatTablePos(int seatFacId) => null;
-
-    /// <summary>World height of the seat facility's own node (for the clean effect's depth); 0 without one.</summary>
-    public virtual float GetFacilityHeight(int facId) => 0f;
-
-    /// <summary>Chairs at the smallest seat table in the world; null while there is no world (no bound then).</summary>
-    public virtual int? GetMinSeatChairCount() => null;
-
-    /// <summary>World position of the drive-thru counter's "PackPt"; null without the counter.</summary>
-    public virtual Vector3? GetDTBarCounterPackPt() => null;
 
     // ---- Job notes (WorldUIManager) ----
 
@@ -63,7 +47,7 @@ public class ServiceWorldSeam
     public virtual void ShowGuideHint(string hintKey, Job? job, int todoRegionID) { }
 
     /// <summary>"MoneyGetHintUI" on "Background": money flies from the world point to the top bar's money counter.</summary>
-    public virtual void ShowMoneyGetHint(Vector3 worldPos) { }
+    public virtual void ShowMoneyGetHint(Vector3 worldPos) => PattyLane.Game.UI.Hud.HudScreens.ShowMoneyGetHint(worldPos);
 
     // ---- Tutorial, stories, performer, mascot ----
 

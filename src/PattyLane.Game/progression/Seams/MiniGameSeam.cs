@@ -40,4 +40,28 @@ public class MiniGameSeam
 
     static void Dropped(string what, int amount) =>
         Log.Warning($"[MiniGameSeam]: no owner of {what} yet; {amount} not granted.");
+
+    // ---- The counters and the merge-board button of the HUD ----
+
+    /// <summary>Extra materials added since the board was last opened.</summary>
+    public virtual int AppendExtraMatNum => 0;
+
+    /// <summary>Gains carry (amount before, amount after, display delay).</summary>
+    public event Action<int, int, float>? Event_AddEnergy;
+    public event Action? Event_ConsumeEnergy;
+    public event Action<int, int, float>? Event_AddScore;
+    public event Action? Event_ConsumeScore;
+
+    /// <summary>Any change of the game machine's score.</summary>
+    public event Action? Event_ScoreChanged;
+
+    /// <summary>An extra material arrived, or the count was cleared.</summary>
+    public event Action? Event_SynthesisRedDot;
+
+    public void RaiseAddEnergy(int pre, int cur, float delay) => Event_AddEnergy?.Invoke(pre, cur, delay);
+    public void RaiseConsumeEnergy() => Event_ConsumeEnergy?.Invoke();
+    public void RaiseAddScore(int pre, int cur, float delay) => Event_AddScore?.Invoke(pre, cur, delay);
+    public void RaiseConsumeScore() => Event_ConsumeScore?.Invoke();
+    public void RaiseScoreChanged() => Event_ScoreChanged?.Invoke();
+    public void RaiseSynthesisRedDot() => Event_SynthesisRedDot?.Invoke();
 }

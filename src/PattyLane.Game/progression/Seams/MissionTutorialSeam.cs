@@ -2,7 +2,7 @@ namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
 /// What the feature unlocks read of missions and the main tutorial, and the two events they follow. Until those
-/// features exist no mission has started and the tutorial is not finished; their systems raise the events here.
+/// features exist no mission has started and the tutorial counts as finished only when the loaded save says so; their systems raise the events here.
 /// </summary>
 public class MissionTutorialSeam
 {
@@ -15,8 +15,11 @@ public class MissionTutorialSeam
 
     public virtual bool IsAllMissionsCompleted => false;
 
-    /// <summary>The main tutorial's last step has finished.</summary>
-    public virtual bool IsFinishTutorial => false;
+    /// <summary>
+    /// The main tutorial's last step has finished. Until the tutorial runs in this build, the loaded save's tutorial
+    /// record says so (a returning player keeps the swipes, customers and saving that a finished tutorial opens).
+    /// </summary>
+    public virtual bool IsFinishTutorial => Data.Save.Save.Loaded?.TutorialSave?.isFinishTutorial == true;
 
     /// <summary>A mission started (its id).</summary>
     public event Action<int>? OnStartNewMission;

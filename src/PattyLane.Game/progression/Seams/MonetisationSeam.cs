@@ -91,4 +91,36 @@ public class MonetisationSeam
     public void RaiseShopDailyRefreshRuntime() => OnShopDailyRefreshRuntime?.Invoke();
 
     public void RaisePurchaseNoADLifeTime() => OnPurchaseNoADLifeTime?.Invoke();
+
+    // ---- The main HUD's offer buttons (their countdowns, the piggy savings, the shop's first visit) ----
+
+    public virtual bool IsEverPurchaseRookiePack => false;
+
+    public virtual bool IsPiggyPackCanPurchase => false;
+
+    /// <summary>Diamonds the piggy bank has saved so far.</summary>
+    public virtual int PiggyPackDiamondSave => 0;
+
+    public virtual bool IsPlayerManuallyEnterShop => false;
+
+    public virtual void PlayerEnterShopManually() { }
+
+    /// <summary>The countdown texts ("00h00m00s") of the growth pack's, piggy bank's and rookie pack's timers.</summary>
+    public virtual string GrowthPackTimerStr => "";
+    public virtual string PiggyPackKeepTimerStr => "";
+    public virtual string RookiePackKeepTimerStr => "";
+
+    public event Action? Event_FinishRookiePackPurchase;
+    public event Action? Event_PiggyPackStartPurchase;
+    public event Action? Event_FinishPiggyPackPurchase;
+
+    /// <summary>Diamonds went into the piggy bank (key action, screen point, amount).</summary>
+    public event Action<int, System.Numerics.Vector3, int>? Event_AddPiggyDiamond;
+    public event Action? Event_GrowthPackFinishPurchase;
+
+    protected void RaiseFinishRookiePackPurchase() => Event_FinishRookiePackPurchase?.Invoke();
+    protected void RaisePiggyPackStartPurchase() => Event_PiggyPackStartPurchase?.Invoke();
+    protected void RaiseFinishPiggyPackPurchase() => Event_FinishPiggyPackPurchase?.Invoke();
+    protected void RaiseAddPiggyDiamond(int keyActionId, System.Numerics.Vector3 screenPt, int amount) => Event_AddPiggyDiamond?.Invoke(keyActionId, screenPt, amount);
+    protected void RaiseGrowthPackFinishPurchase() => Event_GrowthPackFinishPurchase?.Invoke();
 }

@@ -62,6 +62,15 @@ public static class HudScreens
         };
     }
 
+    /// <summary>The cashier's ten coins from a world point to the top bar's money counter, under the full screens.</summary>
+    public static void ShowMoneyGetHint(Vector3 worldPos)
+    {
+        if (Screens is not { } ui) return;
+        var end = ui.GetView<TopResourceUI>(UIStatic.TopResourceUI)?.MoneyEndPt;
+        ui.ShowView<MoneyGetHintUI>(UIStatic.MoneyGetHintUI, UIManager.BackgroundLayer, -1)
+            .ShowMoneyGetHint(worldPos, end != null ? HudRect.WorldPosition(end) : Vector3.Zero);
+    }
+
     public static void ReadyShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ReadyShowFuncCanvasGroup(funcId);
 
     public static void ShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ShowFuncCanvasGroup(funcId);

@@ -129,11 +129,50 @@ public sealed class DriveThruWall : FacilityBase
     }
 }
 
-/// <summary>The wash machine: its "VFX" child shows while dishes are being washed.</summary>
+/// <summary>The wash machine: its "VFX" child shows while dishes are being washed (it follows the wash system while it stands).</summary>
 public sealed class WashMachineFacility : InteractiveFacility
 {
     Node? vfxRoot;
     bool searched;
+    Operations.WashMachine.WashMachineSystem? wash;
+    Action onStart = null!, onEnd = null!;
+
+    public WashMachineFacility() => Bind();
+
+    void Bind()
+    {
+        onStart = () => SetWashing(true);
+        onEnd = () => SetWashing(false);
+    }
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        Bind();
+        vfxRoot = null;
+        searched = false;
+        wash = null;
+    }
+
+    protected override void OnEnable()
+    {
+        wash = Framework.Registry.MSVFrame.GetSystem<Operations.WashMachine.WashMachineSystem>(Framework.Registry.SystemFlag.WashMachineSystem);
+        if (wash != null)
+        {
+            wash.StartWashDishes += onStart;
+            wash.EndWashDishes += onEnd;
+        }
+        var model = Framework.Registry.MSVFrame.GetModel<Operations.WashMachine.WashMachineModel>(Framework.Registry.ModelFlag.WahsMachineModel);
+        SetWashing(model is { WashTime: > 0f });
+    }
+
+    protected override void OnDisable()
+    {
+        if (wash == null) return;
+        wash.StartWashDishes -= onStart;
+        wash.EndWashDishes -= onEnd;
+        wash = null;
+    }
 
     /// <summary>Shows or hides the washing effect; the wash system drives it.</summary>
     public void SetWashing(bool washing)

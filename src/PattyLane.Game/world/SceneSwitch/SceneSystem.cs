@@ -30,7 +30,6 @@ public sealed class SceneSystem : SystemBase
         sceneModel = new SceneModel();
         MSVFrame.Instance.Model.RegistModel(sceneModel);
         onNewRegionUnlocked = OnNewRegionUnlocked;
-        SceneHudWorld.Install(this);
     }
 
     public override SystemFlag SystemFlag => SystemFlag.SceneSystem;

@@ -35,11 +35,6 @@ internal sealed class WorldUIServiceSeam(ServiceWorldSeam inner) : ServiceWorldS
         else MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.ProcessCheckoutTip();
     }
 
-    public override Vector3? GetFacilityJobHintPt(int facId) => inner.GetFacilityJobHintPt(facId);
-    public override Vector3? GetSeatTablePos(int seatFacId) => inner.GetSeatTablePos(seatFacId);
-    public override float GetFacilityHeight(int facId) => inner.GetFacilityHeight(facId);
-    public override int? GetMinSeatChairCount() => inner.GetMinSeatChairCount();
-    public override Vector3? GetDTBarCounterPackPt() => inner.GetDTBarCounterPackPt();
     public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => inner.ShowGuideHint(hintKey, job, todoRegionID);
     public override void ShowMoneyGetHint(Vector3 worldPos) => inner.ShowMoneyGetHint(worldPos);
     public override void TutorialGuide(int guideId) => inner.TutorialGuide(guideId);

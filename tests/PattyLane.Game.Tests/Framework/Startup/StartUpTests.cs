@@ -184,6 +184,8 @@ public sealed partial class StartUpTests : IDisposable
         var save = DataFolderGame.FinishedTutorial();
         save.PlayerSave = new PlayerSave { PlayerLevel = 3, GameDataID = 2, FacPt = 12.5f, SerPt = 7, FoodPt = 4, PlayerTotalPlayTime = 600 };
         save.ResourceSave = new ResourceSave { Money = 1234, Diamond = 56, Leaves = 8 };
+        // A dish on the menu: a finished tutorial without one would be given the starting dishes and their points.
+        save.DishesSave = new DishesSave { AllDishesLevel = [new Int2IntPair(1, 1)] };
         File.WriteAllText(SavePath, EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
 
         BootUntilStarted();

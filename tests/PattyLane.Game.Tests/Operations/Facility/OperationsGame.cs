@@ -173,7 +173,6 @@ internal sealed class OperationsGame : IDisposable
     public void Dispose()
     {
         OperationsWorldSeam.Reset();
-        PattyLane.Game.UI.Hud.Seams.HudWorldSeam.Reset();
         Economy.Dispose();
     }
 

@@ -50,6 +50,7 @@ internal sealed class ServiceGame : IDisposable
         OperationsActorSeam.Current = Actors;
         World = new ServiceWorld(Journal);
         ServiceWorldSeam.Current = World;
+        PattyLane.Game.World.WorldView.Current = World.View;
         var t = Menu.Economy.Tables;
         var v = t.SValue;
         v.CustomerRefreshInterval = 5;
@@ -123,10 +124,10 @@ internal sealed class ServiceGame : IDisposable
     }
 
     /// <summary>Registers and starts the service on the save; customers may come from the first frame unless told not to.</summary>
-    public ServiceGame Boot(Save save, bool customersCome = true)
+    public ServiceGame Boot(Save save, bool customersCome = true, params SystemFlag[] alsoSystems)
     {
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, save);
+        OperationsGame.StartSystems([.. Systems, .. alsoSystems], save);
         if (!customersCome) Customers.SetIsCanGenerateCustomer(false);
         Journal.Clear();
         return this;
@@ -140,6 +141,7 @@ internal sealed class ServiceGame : IDisposable
     public void Dispose()
     {
         ServiceWorldSeam.Reset();
+        PattyLane.Game.World.WorldView.Reset();
         Menu.Dispose();
     }
 }
@@ -196,9 +198,21 @@ internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
 /// <summary>Job notes, guide hints, guides and the money fly-in, journalled; there is no world to fly over.</summary>
 internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
 {
-    public int? Chairs { get; set; }
+    /// <summary>Chairs at the smallest table of the test's world view (none: no world, no bound).</summary>
+    public int? Chairs
+    {
+        get => View.Chairs;
+        set => View.Chairs = value;
+    }
 
-    public override int? GetMinSeatChairCount() => Chairs;
+    public ChairsView View { get; } = new();
+
+    /// <summary>The world as the service sees it: no objects, only the smallest table's chairs.</summary>
+    internal sealed class ChairsView : PattyLane.Game.World.WorldView
+    {
+        public int? Chairs { get; set; }
+        public override int? GetMinSeatChairCount() => Chairs;
+    }
     public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
     public override void RemoveUsualJobNotes(Job job) => journal.Add($"note off {job.JobStr}");
     public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");

@@ -110,8 +110,10 @@ public sealed class HudFeedbackTests
     public void MoneyGetHint_PaymentOfOne_FliesTenCoinsAndPlaysTheCoinSound()
     {
         using var g = new HudGame();
-        var coins = g.F.UI.ShowView<MoneyGetHintUI>(UIStatic.MoneyGetHintUI, UIManager.BackgroundLayer, -1);
-        coins.ShowMoneyGetHint(new System.Numerics.Vector3(1f, -2f, 0f), PattyLane.Game.UI.Hud.HudRect.WorldPosition(g.Top.MoneyEndPt));
+        // The cashier's payment, as the cashier job asks for it from the seat's job-hint point.
+        PattyLane.Game.Operations.Seams.ServiceWorldSeam.Current.ShowMoneyGetHint(new System.Numerics.Vector3(1f, -2f, 0f));
+        var coins = g.F.UI.GetView<MoneyGetHintUI>(UIStatic.MoneyGetHintUI)!;
+        Assert.Same(g.F.UI.GetLayerRoot(UIManager.BackgroundLayer), coins.UIRoot);
         Assert.Equal(10, coins.FlyingCoinCount);
         Assert.Equal(1, g.SoundCount(SoundStatic.MoneyEntry));
         g.Seconds(1.65f);

@@ -4,6 +4,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -16,40 +17,32 @@ using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
-/// <summary>Jobs the test sets waiting or taken, raising the job system's events.</summary>
-sealed class TestJobs : HudJobSeam
-{
-    public bool Waiting { get; set; }
-    public override bool HaveAnyNotOccupiedJobs() => Waiting;
-}
-
 /// <summary>
 /// The HUD headless over the game's own assets and the tables of variant 1: started screens, the clock, the
-/// player, facility, resource and feature-unlock systems handed a save, then the three HUD screens shown in the
-/// game's order. Frames are 1/40 s, so the timings of the fly-ins and counters fall on frame ends.
+/// player, facility, job, resource, feature-unlock and red-dot systems handed a save, then the three HUD screens
+/// shown in the game's order. Frames are 1/40 s, so the timings of the fly-ins and counters fall on frame ends.
 /// </summary>
 sealed class HudGame : IDisposable
 {
     public const float Frame = 1f / 40f;
 
-    public HudGame(Save? save = null, Action? beforeStart = null, TestJobs? jobs = null, SystemFlag[]? moreSystems = null)
+    public HudGame(Save? save = null, Action? beforeStart = null, Action? beforeHud = null, SystemFlag[]? moreSystems = null)
     {
         F = new ScreenFixture().StartUI();
         ResetSeams();
-        Jobs = jobs ?? new TestJobs();
-        HudJobSeam.Current = Jobs;
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem,
-            .. moreSystems ?? []], save);
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.JobSystem, SystemFlag.ResourceSystem,
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem, SystemFlag.SceneSystem, .. moreSystems ?? []], save);
+        beforeHud?.Invoke();
         Main = F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Top = F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
         Special = F.UI.ShowView<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer, -1);
     }
 
     public ScreenFixture F { get; }
-    public TestJobs Jobs { get; }
+    public JobSystem Jobs => MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
     public MainUI Main { get; }
     public TopResourceUI Top { get; }
     public SpecialResourceUI Special { get; }
@@ -57,6 +50,7 @@ sealed class HudGame : IDisposable
     public PlayerSystem Player => MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)!;
     public ResourceSystem Resources => MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+    public PattyLane.Game.World.SceneSwitch.SceneSystem Scenes => MSVFrame.GetSystem<PattyLane.Game.World.SceneSwitch.SceneSystem>(SystemFlag.SceneSystem)!;
 
     public void Frames(int n) => F.Host.RunFrames(n, Frame);
 
@@ -80,11 +74,10 @@ sealed class HudGame : IDisposable
     {
         ScreenSeam.Reset();
         MissionTutorialSeam.Reset();
-        HudJobSeam.Reset();
-        HudWorldSeam.Reset();
         HudMissionSeam.Reset();
-        HudOfferSeam.Reset();
-        HudMiniGameSeam.Reset();
+        MonetisationSeam.Reset();
+        MiniGameSeam.Reset();
+        PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();
         HudVisitorSeam.Reset();
     }
 
@@ -92,21 +85,5 @@ sealed class HudGame : IDisposable
     {
         ResetSeams();
         F.Dispose();
-    }
-}
-
-/// <summary>A world whose region the test sets; a switch moves there and raises the switch event.</summary>
-sealed class TestWorld : HudWorldSeam
-{
-    public int Region { get; set; } = 1;
-    public List<(int Region, string Reason)> Switches { get; } = new();
-    public override int CurSceneIndex => Region switch { 1 => 0, 7 => 2, _ => 1 };
-    public override int CurSceneRegionID => Region;
-
-    public override void TrySwitchRegion(int regionId, string oprationType)
-    {
-        Switches.Add((regionId, oprationType));
-        Region = regionId;
-        RaiseRegionSwitched();
     }
 }

@@ -2,6 +2,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.UI.Hud;
@@ -84,11 +85,11 @@ public sealed class HudLayoutTests
         float cd = DataManager.Instance.SValue.BellCD;
         Assert.False(g.Main.IsJobHintShown);
 
-        g.Jobs.Waiting = true;
-        g.Jobs.RaiseJobCreate();
+        // A table to clean: the first job while none waited rings at once; a second one does not.
+        var first = g.Jobs.CreateJob("Job_CleanSeat", 8);
         Assert.Equal(1, g.SoundCount(Bell));
         Assert.True(g.Main.IsJobHintShown);
-        g.Jobs.RaiseJobCreate();
+        var second = g.Jobs.CreateJob("Job_CleanSeat", 11);
         Assert.Equal(1, g.SoundCount(Bell));
 
         // The period is summed from frame times: it rings on the frame that reaches it.
@@ -101,8 +102,9 @@ public sealed class HudLayoutTests
         g.Seconds(1f + HudGame.Frame);
         Assert.Equal(3, g.SoundCount(Bell));
 
-        g.Jobs.Waiting = false;
-        g.Jobs.RaiseJobOccupied();
+        g.Jobs.JobOccupied(first);
+        Assert.True(g.Main.IsJobHintShown);
+        g.Jobs.JobOccupied(second);
         Assert.False(g.Main.IsJobHintShown);
         g.Seconds(cd + 1f);
         Assert.Equal(3, g.SoundCount(Bell));
@@ -111,7 +113,8 @@ public sealed class HudLayoutTests
     [Fact]
     public void Show_JobsAlreadyWaiting_ShowsTheHintAndRingsAtOnce()
     {
-        using var g = new HudGame(jobs: new TestJobs { Waiting = true });
+        using var g = new HudGame(beforeHud: static () =>
+            PattyLane.Game.Framework.Registry.MSVFrame.GetSystem<JobSystem>(PattyLane.Game.Framework.Registry.SystemFlag.JobSystem)!.CreateJob("Job_CleanSeat", 8));
         Assert.True(g.Main.IsJobHintShown);
         Assert.True(g.Main.IsCanBell);
         Assert.Equal(1, g.SoundCount(SoundStatic.GeneralRemind));
@@ -167,7 +170,7 @@ public sealed class HudLayoutTests
         var offers = new TestOffers();
         using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1 } }, () =>
         {
-            HudOfferSeam.Current = offers;
+            PattyLane.Game.Progression.Seams.MonetisationSeam.Current = offers;
             DataManager.Instance.allFunctionMapInfos = new Dictionary<int, PattyLane.Game.Data.Tables.FunctionMapInfo>
             {
                 [FunctionConst.新手礼包] = ProgressionGame.Feature(FunctionConst.新手礼包, kind: 1, orderId: 1, level: unlocked ? 1 : 9),
@@ -175,18 +178,20 @@ public sealed class HudLayoutTests
         });
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
 
-        offers.RaiseRookiePackStartPurchase();
+        offers.StartRookie();
         g.Frames(1);
 
         Assert.Equal(unlocked ? "shown" : "hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
         Assert.Equal("01h02m03s", g.TextAt(g.Main, MainUI.Main + "Commercial/RookiePack/RookiePackBtn/Time"));
-        offers.RaiseFinishRookiePackPurchase();
+        offers.FinishRookie();
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
     }
 
-    sealed class TestOffers : PattyLane.Game.UI.Hud.Seams.HudOfferSeam
+    sealed class TestOffers : PattyLane.Game.Progression.Seams.MonetisationSeam
     {
         public override string RookiePackKeepTimerStr => "01h02m03s";
+        public void StartRookie() => RaiseRookiePackStartPurchase();
+        public void FinishRookie() => RaiseFinishRookiePackPurchase();
     }
 
     [Fact]

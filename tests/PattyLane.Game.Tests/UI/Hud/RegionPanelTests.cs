@@ -1,6 +1,5 @@
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud.Main;
-using PattyLane.Game.UI.Hud.Seams;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
@@ -15,8 +14,7 @@ public sealed class RegionPanelTests
     public void Show_InARegion_NamesItAndHidesOnlyItsButton(int region, int hiddenIndex, string nameKey)
     {
         using var g = new HudGame();
-        var world = new TestWorld { Region = region };
-        HudWorldSeam.Current = world;
+        g.Scenes.TrySwitchRegion(region, "");
         g.F.UI.HideView(UIStatic.MainUI);
         var main = g.F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         var panel = main.RegionPanel;
@@ -31,8 +29,7 @@ public sealed class RegionPanelTests
     public void RegionButton_Tapped_SwitchesWithItsReasonAndTheRowEndsClosedWithTheNewRegionHidden()
     {
         using var g = new HudGame();
-        var world = new TestWorld { Region = 1 };
-        HudWorldSeam.Current = world;
+        g.Scenes.TrySwitchRegion(1, "");
         g.F.UI.HideView(UIStatic.MainUI);
         var panel = g.F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1).RegionPanel;
 
@@ -42,7 +39,7 @@ public sealed class RegionPanelTests
         panel.OnClickRegionBtn(2);
         g.Seconds(0.2f);
 
-        Assert.Equal([(3, MainUI_RegionPanel.SwitchReason)], world.Switches);
+        Assert.Equal(3, g.Scenes.Model.CurSceneRegionID);
         Assert.False(panel.IsRegionPanelShow);
         Assert.Equal(0f, panel.RegionPanelTrans.LocalScale.X, 3);
         Assert.Equal(2, panel.HiddenButtonIndex);
@@ -50,7 +47,7 @@ public sealed class RegionPanelTests
 
         // Shown again after the player moved: the button hidden before is offered again.
         g.F.UI.HideView(UIStatic.MainUI);
-        world.Region = 2;
+        g.Scenes.TrySwitchRegion(2, "");
         g.F.UI.ShowView<MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
         Assert.True(panel.RegionPanelTrans.Find("Region3")!.ActiveSelf);
         Assert.False(panel.RegionPanelTrans.Find("Region2")!.ActiveSelf);

@@ -88,7 +88,7 @@ public sealed partial class MainUI
     Step? openHintStep;
     bool missionIsNormal = true;
     FunctionMapSystem? missionUnlockSource, shopUnlockSource;
-    HudOfferSeam? offers;
+    MonetisationSeam? offers;
     RedDotSystem? redDotSource;
     HudMissionSeam? missions;
     MissionTutorialSeam? missionStarts;
@@ -188,14 +188,14 @@ public sealed partial class MainUI
     void OnClickFacility()
     {
         UISound.Play(UISound.WindowClose);
-        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudWorldSeam.Current.CurSceneRegionID, -1);
+        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudScene.CurSceneRegionID, -1);
     }
 
     void OnClickShop()
     {
         UISound.Play(UISound.WindowClose);
         // The shop's first own visit opens on its free-diamond section (3); the section joins with the shop screen.
-        var offer = HudOfferSeam.Current;
+        var offer = MonetisationSeam.Current;
         if (!offer.IsPlayerManuallyEnterShop) offer.PlayerEnterShopManually();
         Open(UIStatic.ShopUI, UIManager.NormalLayer);
     }
@@ -257,7 +257,7 @@ public sealed partial class MainUI
     {
         foreach (var id in (ReadOnlySpan<int>)[FunctionConst.建造, FunctionConst.研发, FunctionConst.员工, FunctionConst.菜单, FunctionConst.二合, FunctionConst.装扮, FunctionConst.商城, FunctionConst.任务])
             SetGroup(id, Unlocked(id));
-        var offer = HudOfferSeam.Current;
+        var offer = MonetisationSeam.Current;
         SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && offer.IsGrowthPackCanPurchase);
         SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && !offer.NoAD_LiftTime_PurchaseStatus);
         SetGroup(FunctionConst.小猪存钱罐, Unlocked(FunctionConst.小猪存钱罐) && offer.IsPiggyPackCanPurchase);
@@ -271,13 +271,13 @@ public sealed partial class MainUI
 
     void SubscribeOffers()
     {
-        var o = offers = HudOfferSeam.Current;
+        var o = offers = MonetisationSeam.Current;
         o.Event_RookiePackStartPurchase += onRookieStart;
         o.Event_FinishRookiePackPurchase += onRookieFinish;
         o.Event_PiggyPackStartPurchase += onPiggyStart;
         o.Event_FinishPiggyPackPurchase += onPiggyFinish;
         o.Event_AddPiggyDiamond += onAddPiggyDiamond;
-        o.Event_PlayerPurchaseLifeTimeCard += onLifeTimeCard;
+        o.OnPurchaseNoADLifeTime += onLifeTimeCard;
         isNeedUpdateRookiePackTime = o.IsRookiePackCanPurchase;
         isNeedUpdatePiggyPackTime = o.IsPiggyPackCanPurchase;
         if (isNeedUpdatePiggyPackTime) RefreshPiggyAmount();
@@ -294,7 +294,7 @@ public sealed partial class MainUI
         o.Event_PiggyPackStartPurchase -= onPiggyStart;
         o.Event_FinishPiggyPackPurchase -= onPiggyFinish;
         o.Event_AddPiggyDiamond -= onAddPiggyDiamond;
-        o.Event_PlayerPurchaseLifeTimeCard -= onLifeTimeCard;
+        o.OnPurchaseNoADLifeTime -= onLifeTimeCard;
         o.Event_StartNewGrowthPackPurchase -= onGrowthStart;
         o.Event_GrowthPackFinishPurchase -= onGrowthFinish;
         offers = null;
@@ -306,11 +306,11 @@ public sealed partial class MainUI
     }
 
     void RefreshPiggyAmount() =>
-        piggyPackDiamondAmountText.Value = "×" + HudOfferSeam.Current.PiggyPackDiamondSave.ToString(CultureInfo.InvariantCulture);
+        piggyPackDiamondAmountText.Value = "×" + MonetisationSeam.Current.PiggyPackDiamondSave.ToString(CultureInfo.InvariantCulture);
 
     void RefreshOfferTimers()
     {
-        var o = HudOfferSeam.Current;
+        var o = MonetisationSeam.Current;
         if (isNeedUpdateGrowthPackTime) SetIfChanged(growthPackTimeText, o.GrowthPackTimerStr);
         if (isNeedUpdatePiggyPackTime) SetIfChanged(piggyPackTimeText, o.PiggyPackKeepTimerStr);
         if (isNeedUpdateRookiePackTime) SetIfChanged(rookiePackTimeText, o.RookiePackKeepTimerStr);
@@ -376,7 +376,7 @@ public sealed partial class MainUI
     /// <summary>The merge-board count badge: the number of extra materials, hidden at 0 (keeping its last number).</summary>
     public void ShowSynthesisRedDot()
     {
-        int n = HudMiniGameSeam.Current.AppendExtraMatNum;
+        int n = MiniGameSeam.Current.AppendExtraMatNum;
         if (n > 0)
         {
             if (!countBadge.ActiveSelf) countBadge.SetActive(true);

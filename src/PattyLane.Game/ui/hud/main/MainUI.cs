@@ -8,10 +8,14 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -71,9 +75,10 @@ public sealed partial class MainUI : UIView
     Node jobHintBtnObj = null!;
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
-    HudJobSeam? jobs;
-    HudWorldSeam? world;
-    Action onPlayerLevelUp = null!, onJobCheck = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
+    JobSystem? jobs;
+    SceneSystem? world;
+    Action<Job> onJobCheck = null!;
+    Action onPlayerLevelUp = null!, onRegionSwitched = null!, onStartBuild = null!, onEndBuild = null!, onItemDropOver = null!;
 
     public MainUI() => SetUp();
 
@@ -87,7 +92,7 @@ public sealed partial class MainUI : UIView
     void SetUp()
     {
         onPlayerLevelUp = OnPlayerLevelUp;
-        onJobCheck = CheckJobs;
+        onJobCheck = _ => CheckJobs();
         onRegionSwitched = OnRegionSwitched;
         onStartBuild = OnStartBuild;
         onEndBuild = OnEndBuild;
@@ -197,9 +202,12 @@ public sealed partial class MainUI : UIView
         jobHintBtnObj.SetActive(false);
         openSoonHint.SetActive(false);
         isCanBell = false;
-        jobs = HudJobSeam.Current;
-        jobs.OnJobCreate += onJobCheck;
-        jobs.OnJobOccupied += onJobCheck;
+        jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobs != null)
+        {
+            jobs.OnJobCreate += onJobCheck;
+            jobs.OnJobOccupied += onJobCheck;
+        }
 
         facPt.Init();
         serPt.Init();
@@ -208,15 +216,15 @@ public sealed partial class MainUI : UIView
         SubscribeOffers();
         RefreshFuncButtons();
 
-        world = HudWorldSeam.Current;
-        world.OnRegionSwitched += onRegionSwitched;
+        world = HudScene.System;
+        if (world != null) world.OnRegionSwitched += onRegionSwitched;
         buildSource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (buildSource != null)
         {
             buildSource.Event_StartBuild += onStartBuild;
             buildSource.Event_EndBuild += onEndBuild;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
 
         // Jobs may already wait: the hint and the bell are right from the start.
         CheckJobs();
@@ -245,7 +253,7 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild -= onEndBuild;
             buildSource = null;
         }
-        HudMiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
+        MiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
         TryStopOpenHintIE();
         UnsubscribeRedDots();
         UnsubscribeEventRoot();
@@ -268,7 +276,7 @@ public sealed partial class MainUI : UIView
     /// <summary>The job hint shows while a job waits; the bell rings when the first one starts waiting.</summary>
     void CheckJobs()
     {
-        bool any = HudJobSeam.Current.HaveAnyNotOccupiedJobs();
+        bool any = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)?.HaveAnyNotOccupiedJobs() ?? false;
         jobHintBtnObj.SetActive(any);
         if (any && !isCanBell)
         {
@@ -304,12 +312,12 @@ public sealed partial class MainUI : UIView
     void OnPlayerLevelUp()
     {
         RefreshLevel();
-        if (HudWorldSeam.Current.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
+        if (HudScene.CurSceneRegionID == DriveThruRegion) SetReturnHallBtn(BelowDriveThruLevel());
     }
 
     void OnRegionSwitched()
     {
-        if (BelowDriveThruLevel()) SetReturnHallBtn(HudWorldSeam.Current.CurSceneIndex == 2);
+        if (BelowDriveThruLevel()) SetReturnHallBtn(HudScene.CurSceneIndex == 2);
     }
 
     public void SetReturnHallBtn(bool isShow) => ReturnHallBtn.SetActive(isShow);
@@ -318,7 +326,7 @@ public sealed partial class MainUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         SetReturnHallBtn(false);
-        HudWorldSeam.Current.TrySwitchRegion(LobbyRegion, "");
+        HudScene.System?.TrySwitchRegion(LobbyRegion, "");
     }
 
     // ---- Building mode fades the controls ----
@@ -366,7 +374,7 @@ public sealed partial class MainUI : UIView
         if (unlockAnim.Node!.ActiveSelf) unlockAnim.Node.SetActive(false);
         BusinessUI()?.Hide();
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create("Main_UI_hide")
-            .Append("stringID", HudWorldSeam.Current.GetRegionNameForEventById(HudWorldSeam.Current.CurSceneRegionID), SDKAttributeType.String));
+            .Append("stringID", SceneSystem.GetRegionNameForEventById(HudScene.CurSceneRegionID), SDKAttributeType.String));
     }
 
     void OnClickShowUI()
@@ -404,7 +412,7 @@ public sealed partial class MainUI : UIView
     void OnClickJobHint()
     {
         UISound.Play(UISound.WindowClose);
-        HudJobSeam.Current.TryJumpToJobNeedRegion();
+        MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.TryJumpToJobNeedRegion();
     }
 
     // ---- Merge-board pulse ----

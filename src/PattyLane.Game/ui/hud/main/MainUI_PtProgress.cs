@@ -69,7 +69,7 @@ public sealed class MainUI_FacPtProgress : MainUI_PtProgress
     protected override string WarningArgKey => "DIANPU";
 
     protected override void Open() =>
-        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudWorldSeam.Current.CurSceneRegionID, -1);
+        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, HudScene.CurSceneRegionID, -1);
 }
 
 public sealed class MainUI_SerPtProgress : MainUI_PtProgress

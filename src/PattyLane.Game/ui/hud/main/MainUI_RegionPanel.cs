@@ -5,7 +5,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.UI.Hud.Main;
 
@@ -30,7 +30,7 @@ public sealed class MainUI_RegionPanel : Component
     bool isRegionPanelShow;
     Tween moveTween;
     int preTmpRegionIndex = -1;
-    HudWorldSeam? world;
+    SceneSystem? world;
     Action updateCurRegionInfo = null!;
 
     public MainUI_RegionPanel() => SetUp();
@@ -79,8 +79,8 @@ public sealed class MainUI_RegionPanel : Component
         // Every button is offered again first: the one hidden at an earlier show may not be the current region now.
         foreach (var btn in RegionBtnObjs) btn.SetActive(true);
         preTmpRegionIndex = -1;
-        world = HudWorldSeam.Current;
-        world.OnRegionSwitched += updateCurRegionInfo;
+        world = HudScene.System;
+        if (world != null) world.OnRegionSwitched += updateCurRegionInfo;
         isRegionPanelShow = false;
         HudRect.Kill(ref moveTween);
         regionPanelTrans.LocalScale = regionPanelTrans.LocalScale with { X = 0f };
@@ -105,7 +105,7 @@ public sealed class MainUI_RegionPanel : Component
     public void UpdateCurRegionInfo()
     {
         if (preTmpRegionIndex >= 0) RegionBtnObjs[preTmpRegionIndex].SetActive(true);
-        int r = HudWorldSeam.Current.CurSceneRegionID;
+        int r = HudScene.CurSceneRegionID;
         if (r < 1 || r > 7) return;
         int i = IndexOfRegion(r);
         curRegionNameText.SetTextFormat(NameKeys[i], true, autoLocalization: true);
@@ -127,7 +127,7 @@ public sealed class MainUI_RegionPanel : Component
     {
         int regionId = btnIndex >= 0 && btnIndex < RegionIds.Length ? RegionIds[btnIndex] : 1;
         UISound.Play(UISound.WindowClose);
-        HudWorldSeam.Current.TrySwitchRegion(regionId, SwitchReason);
+        HudScene.System?.TrySwitchRegion(regionId, SwitchReason);
         isRegionPanelShow = false;
         HudRect.Kill(ref moveTween);
         moveTween = regionPanelTrans.DOScaleX(0f, FoldSeconds);

@@ -22,14 +22,19 @@ public class SingleResourceTextCtrl
     int shown = int.MinValue;
     int pendingPre, pendingCur;
 
-    public SingleResourceTextCtrl(Text text, SingleResourceData resourceData)
+    Func<int> current;
+
+    public SingleResourceTextCtrl(Text text, SingleResourceData resourceData) : this(text, () => resourceData.Value) { }
+
+    /// <summary>Over an amount another feature keeps (the merge board's energy, the game machine's score).</summary>
+    public SingleResourceTextCtrl(Text text, Func<int> current)
     {
         this.text = text;
-        ResourceData = resourceData;
+        this.current = current;
     }
 
-    /// <summary>The amount shown; replaced when its owner rebuilds it (a load).</summary>
-    public SingleResourceData ResourceData { get; set; }
+    /// <summary>The amount shown; set again when its owner rebuilds it (a load).</summary>
+    public SingleResourceData ResourceData { set => current = () => value.Value; }
 
     public Text Text => text;
 
@@ -73,7 +78,7 @@ public class SingleResourceTextCtrl
     {
         HudRect.Kill(ref changeDelayTween);
         HudRect.Kill(ref changeTween);
-        Write(ResourceData.Value);
+        Write(current());
     }
 
     /// <summary>Shows the current amount at once (a screen's show).</summary>

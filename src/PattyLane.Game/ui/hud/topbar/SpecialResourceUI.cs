@@ -3,7 +3,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud.Topbar;
 
@@ -33,7 +33,7 @@ public sealed class SpecialResourceUI : UIView
     Action<int, int, float>[] addHandlers = null!;
     Node leavesExchangeBtnObj = null!;
     ResourceSystem? subscribed;
-    HudMiniGameSeam? miniGames;
+    MiniGameSeam? miniGames;
 
     public override string UIName => UIStatic.SpecialResourceUI;
     public override bool IsAutoAdjustTopSafeArea => true;
@@ -72,11 +72,11 @@ public sealed class SpecialResourceUI : UIView
         var hidePt = Find<Node>(HidingPtPath);
         // Bound again at every show; a screen built before the models exist starts on empty amounts.
         var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) ?? new ResourceModel();
-        var mini = HudMiniGameSeam.Current;
-        SingleResourceData[] amounts =
+        Func<int>[] amounts =
         [
-            resources.Cookies, resources.Leaves, resources.StaffNotes, mini.GameMachineTotalScore, mini.Energy,
-            resources.StapleFoodResearchElement, resources.SnackResearchElement, resources.DrinkResearchElement,
+            () => resources.Cookies.Value, () => resources.Leaves.Value, () => resources.StaffNotes.Value,
+            static () => MiniGameSeam.Current.GameMachineScore, static () => MiniGameSeam.Current.Energy,
+            () => resources.StapleFoodResearchElement.Value, () => resources.SnackResearchElement.Value, () => resources.DrinkResearchElement.Value,
         ];
         for (int i = 0; i < panels.Length; i++)
         {
@@ -94,13 +94,14 @@ public sealed class SpecialResourceUI : UIView
         base.Show();
         // A load replaces the model's amounts: bind the current ones.
         var resources = Resources();
-        var mini = miniGames = HudMiniGameSeam.Current;
+        var mini = miniGames = MiniGameSeam.Current;
         SingleResourceData[] amounts =
         [
-            resources.Cookies, resources.Leaves, resources.StaffNotes, mini.GameMachineTotalScore, mini.Energy,
+            resources.Cookies, resources.Leaves, resources.StaffNotes, null!, null!,
             resources.StapleFoodResearchElement, resources.SnackResearchElement, resources.DrinkResearchElement,
         ];
-        for (int i = 0; i < panels.Length; i++) panels[i].ResourceData = amounts[i];
+        for (int i = 0; i < panels.Length; i++)
+            if (amounts[i] != null) panels[i].ResourceData = amounts[i];
         var rs = subscribed = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         if (rs != null)
         {

@@ -6,7 +6,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud.Topbar;
 
@@ -56,7 +56,7 @@ public sealed partial class TopResourceUI : UIView
     Handler mainUIHandler = null!, shopUIHandler = null!, gameMachineUIHandler = null!, researchUIHandler = null!,
         usualWithFacPtHandler = null!, usualWithFoodPtHandler = null!, usualWithSerPtHandler = null!;
     ResourceSystem? resources;
-    HudMiniGameSeam? miniGames;
+    MiniGameSeam? miniGames;
     FunctionMapSystem? shopUnlockSource;
     Action<int> onFuncReachUnlockComplete = null!;
     Action onHidePanelAnimOver = null!;
@@ -119,8 +119,8 @@ public sealed partial class TopResourceUI : UIView
         var resourceModel = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) ?? new ResourceModel();
         moneyTextCtrl = new SingleResourceTextCtrl(Find<Text>(MoneyPath + "/Amount"), resourceModel.Money);
         diamondTextCtrl = new SingleResourceTextCtrl(Find<Text>(DiamondPath + "/Amount"), resourceModel.Diamond);
-        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), HudMiniGameSeam.Current.Energy);
-        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), HudMiniGameSeam.Current.GameMachineTotalScore);
+        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MiniGameSeam.Current.Energy);
+        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MiniGameSeam.Current.GameMachineScore);
 
         energyTrans.SetActive(false);
         exchangeTicketTrans.SetActive(false);
@@ -161,9 +161,7 @@ public sealed partial class TopResourceUI : UIView
             moneyTextCtrl.ResourceData = model.Money;
             diamondTextCtrl.ResourceData = model.Diamond;
         }
-        var mini = miniGames = HudMiniGameSeam.Current;
-        energyTextCtrl.ResourceData = mini.Energy;
-        exchangeTicketTextCtrl.ResourceData = mini.GameMachineTotalScore;
+        var mini = miniGames = MiniGameSeam.Current;
         var rs = resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         if (rs != null)
         {

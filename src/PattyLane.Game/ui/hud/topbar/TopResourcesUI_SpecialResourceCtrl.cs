@@ -2,7 +2,6 @@ using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
-using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.UI.Hud.Topbar;
 
@@ -20,8 +19,8 @@ public sealed class TopResourcesUI_SpecialResourceCtrl : SingleResourceTextCtrl
     bool isShow;
     float exitTime;
 
-    public TopResourcesUI_SpecialResourceCtrl(Node selfPanel, Node showPt, Node hidePt, SingleResourceData resourceData, string screen)
-        : base(TemplateLookup.Require<Text>(selfPanel, "Bg/Amount", screen), resourceData)
+    public TopResourcesUI_SpecialResourceCtrl(Node selfPanel, Node showPt, Node hidePt, Func<int> current, string screen)
+        : base(TemplateLookup.Require<Text>(selfPanel, "Bg/Amount", screen), current)
     {
         SelfPanel = selfPanel;
         this.showPt = showPt;

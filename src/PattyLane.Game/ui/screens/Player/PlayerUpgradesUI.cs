@@ -44,6 +44,7 @@ public sealed class PlayerUpgradesUI : UIView
     public const int StarCount = 5;
     public const string GiftBoxRig = "GiftBox";
     public const string GiftBounceEvent = "27礼物弹跳";
+    const float StarSpacing = 44f, StarsY = -58f;
 
     public static readonly IReadOnlyList<string> ChildPaths =
     [
@@ -111,7 +112,9 @@ public sealed class PlayerUpgradesUI : UIView
         }
         var kept = ui.ForceGetView<PlayerUpgradesUI>(UIStatic.PlayerUpgradesUI);
         if (kept != null) kept.startLevel = level;
-        ui.ShowView<PlayerUpgradesUI>(UIStatic.PlayerUpgradesUI, UIManager.TipsLayer, -1);
+        var popup = ui.ShowView<PlayerUpgradesUI>(UIStatic.PlayerUpgradesUI, UIManager.TipsLayer, -1);
+        // Built just now, it started on the player's level.
+        if (popup.ShownLevel != level) popup.Begin(level);
     }
 
     /// <summary>One news line of the level: an icon and a text that rise as later lines come in.</summary>
@@ -246,6 +249,10 @@ public sealed class PlayerUpgradesUI : UIView
         int stars = Math.Clamp(row.StarAmount, 1, StarCount);
         for (int i = 0; i < StarCount; i++)
         {
+            // The level's stars in a row centred under the badge.
+            var place = new Vector2((i - (stars - 1) / 2f) * StarSpacing, StarsY);
+            starsImg[i].Node!.GetOrAddComponent<RectTransform>().AnchoredPosition = place;
+            starsFadeImg[i].Node!.GetOrAddComponent<RectTransform>().AnchoredPosition = place;
             starsImg[i].Node!.SetActive(i < stars - 1);
             starsImg[i].Node!.LocalScale = Vector3.One;
             starsImg[i].Color = starsImg[i].Color with { A = 1f };

@@ -1,0 +1,217 @@
+using PattyLane.Engine;
+using PattyLane.Game.Characters.Car;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Operations.Seams;
+
+namespace PattyLane.Game.Operations.DriveThru;
+
+/// <summary>
+/// Spawns cars on the drive-thru's two lanes, queues them for the pickup window one at a time and hands each
+/// window car its bag once it has paid and its dishes stand on the counter, whichever happens first.
+/// </summary>
+public sealed class DriveThruSystem : SystemBase
+{
+    public const int DriveThruRegionID = 7;
+    /// <summary>The lane-2 order post: lane 2 opens with it.</summary>
+    public const int Pass2OrderFacID = 58;
+    public const float MinGenerateTime = 25f, MaxGenerateTime = 35f;
+
+    readonly DriveThruModel _driveThruModel;
+    bool isDriveThruSystemUnlocked;
+    bool isDriveThruPass2Unlocked;
+    bool isRegistRegionUnlockEvent;
+    bool isRegistFacUnlockEvent;
+    FacilitySystem? facilitySystem;
+    JobSystem? jobSystem;
+
+    public DriveThruSystem()
+    {
+        _driveThruModel = new DriveThruModel();
+        MSVFrame.Instance.Model.RegistModel(_driveThruModel);
+    }
+
+    public override SystemFlag SystemFlag => SystemFlag.DriveThruSystem;
+
+    /// <summary>A lane-1 car drove off its order post: the cars behind move up.</summary>
+    public event Action? OnPass1CarOrderFinishedAndLeave;
+
+    public event Action? OnPass2CarOrderFinishedAndLeave;
+
+    /// <summary>The window car got its bag.</summary>
+    public event Action? OnCurCarGetDishesAndLeave;
+
+    /// <summary>A car left the drive-thru, with its group id: cars held at their order post decide by it.</summary>
+    public event Action<int>? OnPreCarLeave;
+
+    public override void ProcessSystemSave(Save? save) { }
+
+    public override void OnStartSystem()
+    {
+        var facilities = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel);
+        isDriveThruSystemUnlocked = facilities?.IsRegionUnlocked(DriveThruRegionID) == true;
+        isDriveThruPass2Unlocked = facilities?.IsFacilityTypeUnlocked(Pass2OrderFacID) == true;
+        facilitySystem = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
+        if (facilitySystem != null)
+        {
+            if (!isDriveThruSystemUnlocked)
+            {
+                facilitySystem.OnNewRegionUnlocked += OnNewRegionUnlocked;
+                isRegistRegionUnlockEvent = true;
+            }
+            if (!isDriveThruPass2Unlocked)
+            {
+                facilitySystem.OnNewFacilityTypeUnlocked += OnNewFacilityTypeUnlocked;
+                isRegistFacUnlockEvent = true;
+            }
+        }
+        jobSystem = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
+        if (jobSystem != null) jobSystem.OnJobComplete += OnJobComplete;
+    }
+
+    public override void OnStopSystem()
+    {
+        if (facilitySystem != null)
+        {
+            if (isRegistRegionUnlockEvent) facilitySystem.OnNewRegionUnlocked -= OnNewRegionUnlocked;
+            if (isRegistFacUnlockEvent) facilitySystem.OnNewFacilityTypeUnlocked -= OnNewFacilityTypeUnlocked;
+        }
+        isRegistRegionUnlockEvent = isRegistFacUnlockEvent = false;
+        if (jobSystem != null) jobSystem.OnJobComplete -= OnJobComplete;
+        jobSystem = null;
+        facilitySystem = null;
+    }
+
+    void OnNewRegionUnlocked(int regionId)
+    {
+        if (regionId != DriveThruRegionID) return;
+        isDriveThruSystemUnlocked = true;
+        if (facilitySystem != null) facilitySystem.OnNewRegionUnlocked -= OnNewRegionUnlocked;
+        isRegistRegionUnlockEvent = false;
+    }
+
+    void OnNewFacilityTypeUnlocked(int facId)
+    {
+        if (facId == Pass2OrderFacID) isDriveThruPass2Unlocked = true;
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (!isDriveThruSystemUnlocked) return;
+        var m = _driveThruModel;
+        if (m.Pass1WaitingCards.Count < DriveThruModel.SinglePassMaxCarAmount)
+        {
+            m.Pass1CarGenerateTimePass += deltaTime;
+            if (m.Pass1CarGenerateTimePass >= m.Pass1CarGenerateTimeNeed)
+            {
+                m.Pass1CarGenerateTimePass = 0f;
+                m.Pass1CarGenerateTimeNeed = NextGenerateTime();
+                AddCar(pass2: false);
+            }
+        }
+        if (!isDriveThruPass2Unlocked || m.Pass2WaitingCards.Count >= DriveThruModel.SinglePassMaxCarAmount) return;
+        m.Pass2CarGenerateTimePass += deltaTime;
+        if (m.Pass2CarGenerateTimePass < m.Pass2CarGenerateTimeNeed) return;
+        m.Pass2CarGenerateTimePass = 0f;
+        m.Pass2CarGenerateTimeNeed = NextGenerateTime();
+        AddCar(pass2: true);
+    }
+
+    static float NextGenerateTime() => GameRandom.Shared.Range(MinGenerateTime, MaxGenerateTime);
+
+    void AddCar(bool pass2)
+    {
+        var m = _driveThruModel;
+        int groupId = m.CarIdAccumulate;
+        m.IncreaseCarId();
+        int members = GameRandom.Shared.Range(1, 5);
+        var ids = DataManager.Instance.SValue.DriverPassCarIDs;
+        if (ids == null || ids.Length == 0)
+        {
+            Log.Error("[DriveThruSystem]: SValue.DriverPassCarIDs is empty; no car can be drawn.");
+            return;
+        }
+        int prefabId = ids[GameRandom.Shared.Range(0, ids.Length)];
+        if (pass2) DriveThruActorSeam.Current.GenerateCarAtPass2(m.AddPass2WaitingCar(groupId, members, prefabId));
+        else DriveThruActorSeam.Current.GenerateCarAtPass1(m.AddPass1WaitingCar(groupId, members, prefabId));
+    }
+
+    // ---- Called by the car states ----
+
+    /// <summary>The lane-1 car drives from its order post to the lane's end.</summary>
+    public void Pass1CarOrderFinishedAndLeave(CarData carData)
+    {
+        _driveThruModel.RemovePass1WaitingCar(carData);
+        OnPass1CarOrderFinishedAndLeave?.Invoke();
+    }
+
+    public void Pass2CarOrderFinishedAndLeave(CarData carData)
+    {
+        _driveThruModel.RemovePass2WaitingCar(carData);
+        OnPass2CarOrderFinishedAndLeave?.Invoke();
+    }
+
+    /// <summary>The car reached the end of lane 1 and queues for the window.</summary>
+    public void AddNewWatingCardFromPass1(CarData carData) => AddNewWaitingCar(carData);
+
+    public void AddNewWatingCardFromPass2(CarData carData) => AddNewWaitingCar(carData);
+
+    void AddNewWaitingCar(CarData carData)
+    {
+        _driveThruModel.AddWaitingDishesCar(carData);
+        if (_driveThruModel.CurWaitingDishesCar == null) TryProcessNextWaitingCar();
+    }
+
+    void TryProcessNextWaitingCar()
+    {
+        var next = _driveThruModel.TryGetWatingCardData();
+        _driveThruModel.SetCurWaitingCar(next);
+        if (next != null) DriveThruActorSeam.Current.GenerateCarAtCashierWindows(next);
+    }
+
+    public void RemovePass1WaitingCar(CarData carData) => _driveThruModel.RemovePass1WaitingCar(carData);
+
+    public void RemovePass2WaitingCar(CarData carData) => _driveThruModel.RemovePass2WaitingCar(carData);
+
+    /// <summary>The window car has paid and waits: its bag goes over now when it stands on the counter already.</summary>
+    public void CarTryPickDishesAndLeave()
+    {
+        var car = _driveThruModel.CurWaitingDishesCar;
+        if (car == null || !_driveThruModel.IsCarOrderCreateOver(car.CarGroupID)) return;
+        _driveThruModel.RemoveOrderCarriedToCashier(car.CarGroupID);
+        OnCurCarGetOrderDishes();
+    }
+
+    void OnJobComplete(Job job, bool isByPlayer)
+    {
+        if (job is not Job_CarryDishes2DTCashier carry) return;
+        int groupId = carry.CarGroupId;
+        DriveThruActorSeam.Current.AddPackoutToCounter(groupId);
+        var car = _driveThruModel.CurWaitingDishesCar;
+        if (car != null && car.CarGroupID == groupId && car.IsWaitingDishes) OnCurCarGetOrderDishes();
+        else _driveThruModel.AddOrderCarriedToCashier(groupId);
+    }
+
+    void OnCurCarGetOrderDishes()
+    {
+        var car = _driveThruModel.CurWaitingDishesCar;
+        OnCurCarGetDishesAndLeave?.Invoke();
+        if (car != null) DriveThruActorSeam.Current.SetPackMoveToCard(car.CarGroupID);
+    }
+
+    /// <summary>The car drove away: its record is recycled, the next queued car comes to the window.</summary>
+    public void OnCarLeave(CarData carData)
+    {
+        int groupId = carData.CarGroupID;
+        if (_driveThruModel.CurWaitingDishesCar == carData) _driveThruModel.SetCurWaitingCar(null);
+        FactoryManager.Instance.CarDataFactory.RecycleInstance(carData);
+        TryProcessNextWaitingCar();
+        OnPreCarLeave?.Invoke(groupId);
+    }
+}

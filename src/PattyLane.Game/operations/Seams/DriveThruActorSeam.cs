@@ -1,0 +1,30 @@
+using PattyLane.Game.Characters.Car;
+
+namespace PattyLane.Game.Operations.Seams;
+
+/// <summary>
+/// What the drive-thru asks of the car actors (CharacterManager) and of the takeout bags on the window counter
+/// (TakeoutPackManager) until those exist. Every call does nothing, so the lanes and the window queue run headless;
+/// the owners replace <see cref="Current"/> with a subclass.
+/// </summary>
+public class DriveThruActorSeam
+{
+    public static DriveThruActorSeam Current { get; set; } = new();
+
+    internal static void Reset() => Current = new DriveThruActorSeam();
+
+    /// <summary>CharacterManager.GenerateCarAtPass1: the new car enters lane 1.</summary>
+    public virtual void GenerateCarAtPass1(CarData carData) { }
+
+    /// <summary>CharacterManager.GenerateCarAtPass2.</summary>
+    public virtual void GenerateCarAtPass2(CarData carData) { }
+
+    /// <summary>CharacterManager.GenerateCarAtCashierWindows: the car appears behind the wall and drives to the window.</summary>
+    public virtual void GenerateCarAtCashierWindows(CarData carData) { }
+
+    /// <summary>TakeoutPackManager.AddPackoutToCounter: the car's bag stands on the window counter.</summary>
+    public virtual void AddPackoutToCounter(int carGroupId) { }
+
+    /// <summary>TakeoutPackManager.SetPackMoveToCard: the bag moves from the counter into the car.</summary>
+    public virtual void SetPackMoveToCard(int carGroupId) { }
+}

@@ -1,0 +1,152 @@
+using PattyLane.Game.Characters.Car;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.DriveThru;
+using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Tests.Operations.Service;
+using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+
+namespace PattyLane.Game.Tests.Operations.DriveThru;
+
+/// <summary>The drive-thru's lanes and window on the service fixture; the car actors and bags are journalled.</summary>
+[Collection("Game")]
+public sealed class DriveThruTests
+{
+    const int DriveThruRegion = 7, Pass2Post = 58;
+
+    sealed class Cars(List<string> journal) : DriveThruActorSeam
+    {
+        public override void GenerateCarAtPass1(CarData carData) => journal.Add($"lane1 car {carData.CarGroupID}");
+        public override void GenerateCarAtPass2(CarData carData) => journal.Add($"lane2 car {carData.CarGroupID}");
+        public override void GenerateCarAtCashierWindows(CarData carData) => journal.Add($"window car {carData.CarGroupID}");
+        public override void AddPackoutToCounter(int carGroupId) => journal.Add($"bag {carGroupId} on counter");
+        public override void SetPackMoveToCard(int carGroupId) => journal.Add($"bag {carGroupId} into car");
+    }
+
+    sealed class DriveThruGame : IDisposable
+    {
+        public ServiceGame Service { get; } = new();
+
+        public DriveThruGame(bool regionOpen = true, bool pass2Open = false)
+        {
+            Service.Menu.Economy.Tables.SValue.DriverPassCarIDs = [1, 2];
+            DriveThruActorSeam.Current = new Cars(Service.Journal);
+            int[] facilities = pass2Open ? [Pass2Post] : [];
+            var save = SaveWith(facilities);
+            if (regionOpen) save.FacilitySave!.AllUnlockedRegion = [.. save.FacilitySave.AllUnlockedRegion, DriveThruRegion];
+            Service.Boot(save, customersCome: false, SystemFlag.DriveThruSystem);
+            System.OnCurCarGetDishesAndLeave += () => Service.Journal.Add("car gets its bag");
+        }
+
+        public DriveThruSystem System => MSVFrame.GetSystem<DriveThruSystem>(SystemFlag.DriveThruSystem)!;
+        public DriveThruModel Model => MSVFrame.GetModel<DriveThruModel>(ModelFlag.DriveThruModel)!;
+        public List<string> Journal => Service.Journal;
+
+        /// <summary>Drives the car's part: it left lane 1 after ordering and reached the lane's end.</summary>
+        public CarData ToWindow(CarData car)
+        {
+            Service.Orders.CreateDTOrder(car.CarGroupID, new() { [1] = 1 }, new(), new());
+            System.Pass1CarOrderFinishedAndLeave(car);
+            System.AddNewWatingCardFromPass1(car);
+            return car;
+        }
+
+        /// <summary>The car's cashier job completes: as the waiting car does, it marks itself paid and asks for its bag.</summary>
+        public void Pay(CarData car)
+        {
+            var job = Service.Jobs.CreateJob(JobConst.Job_DTCashier, car);
+            Service.Jobs.JobComplete(job, false);
+            car.IsWaitingDishes = true;
+            System.CarTryPickDishesAndLeave();
+        }
+
+        public void CarryBag(int carGroupId) =>
+            Service.Jobs.JobComplete(Service.Jobs.CreateJob(JobConst.Job_CarryDishes2DTCashier, carGroupId), false);
+
+        public List<string> Cars() => Journal.Where(static l => l.Contains("car", StringComparison.Ordinal) || l.StartsWith("bag", StringComparison.Ordinal)).ToList();
+
+        public void Dispose()
+        {
+            DriveThruActorSeam.Reset();
+            Service.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Lanes_SpawnOnTheFirstFrame_ThenEvery25To35s_IdsCountAcrossBothLanes_AndAFullLaneTimerResumesWhereItStopped()
+    {
+        using var g = new DriveThruGame(pass2Open: true);
+        // Per car: the next spawn time (a share of 25..35 s), the riders, the index into the car ids.
+        g.Service.Script(0.5, 2, 0, 0.25, 4, 1, 1.0, 1, 0, 0.5, 3, 1);
+        g.Service.Frames(1);
+        Assert.Equal(["lane1 car 0", "lane2 car 1"], g.Cars());
+        Assert.Equal((2, 1), (g.Model.Pass1WaitingCards[0].MemberAmount, g.Model.Pass1WaitingCards[0].CarPrefabID));
+        Assert.Equal((4, 2), (g.Model.Pass2WaitingCards[0].MemberAmount, g.Model.Pass2WaitingCards[0].CarPrefabID));
+        Assert.Equal((30f, 27.5f), (g.Model.Pass1CarGenerateTimeNeed, g.Model.Pass2CarGenerateTimeNeed));
+
+        g.Service.Frames(40);
+        var blockers = new[] { new CarData(), new CarData() };
+        g.Model.Pass1WaitingCards.AddRange(blockers);
+        g.Service.Frames(120);
+        Assert.Equal(10f, g.Model.Pass1CarGenerateTimePass);
+        Assert.Equal(["lane1 car 0", "lane2 car 1", "lane2 car 2"], g.Cars());
+
+        g.Model.RemovePass1WaitingCar(blockers[0]);
+        g.Service.Frames(79);
+        Assert.Equal(3, g.Cars().Count);
+        g.Service.Frames(1);
+        Assert.Equal(["lane1 car 0", "lane2 car 1", "lane2 car 2", "lane1 car 3"], g.Cars());
+        Assert.Equal(4, g.Model.CarIdAccumulate);
+    }
+
+    [Fact]
+    public void RegionLocked_NothingSpawnsWhateverLane2Says_UntilTheRegionOpens()
+    {
+        using var g = new DriveThruGame(regionOpen: false, pass2Open: true);
+        g.Service.Frames(400);
+        Assert.Empty(g.Cars());
+
+        g.Service.Menu.Economy.Tables.allRegionInfos[DriveThruRegion] = new() { ID = DriveThruRegion, SceneIndex = 2, UnlockFacArray = [], FacShowOrdery = [] };
+        MSVFrame.GetSystem<PattyLane.Game.Operations.Facility.FacilitySystem>(SystemFlag.FacilitySystem)!.TryUnlockNewRegion(DriveThruRegion, default);
+        g.Service.Script(0, 1, 0, 0, 1, 0);
+        g.Service.Frames(1);
+        Assert.Equal(["lane1 car 0", "lane2 car 1"], g.Cars());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BagHandOver_HappensOnceBothThePaymentAndTheBag_AreDone_InEitherOrder(bool bagFirst)
+    {
+        using var g = new DriveThruGame();
+        g.Service.Script(0, 1, 0);
+        g.Service.Frames(1);
+        var car = g.ToWindow(g.Model.Pass1WaitingCards[0]);
+        Assert.Same(car, g.Model.CurWaitingDishesCar);
+        g.Journal.Clear();
+
+        if (bagFirst)
+        {
+            g.CarryBag(car.CarGroupID);
+            Assert.Equal([car.CarGroupID], g.Model.AllCarriedToCashierOrder);
+            Assert.DoesNotContain("car gets its bag", g.Journal);
+            g.Pay(car);
+        }
+        else
+        {
+            g.Pay(car);
+            Assert.DoesNotContain("car gets its bag", g.Journal);
+            g.CarryBag(car.CarGroupID);
+        }
+
+        Assert.Equal(["bag 0 on counter", "car gets its bag", "bag 0 into car"], g.Cars());
+        Assert.Empty(g.Model.AllCarriedToCashierOrder);
+
+        // The car drives off with nobody queued: the window stays empty and the lanes still hear of it.
+        int left = -1;
+        g.System.OnPreCarLeave += id => left = id;
+        g.System.OnCarLeave(car);
+        Assert.Equal((0, (CarData?)null), (left, g.Model.CurWaitingDishesCar));
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PattyLane.Game.World;
+
+namespace PattyLane.Game.Tests.World;
+
+/// <summary>The build camera: zoom onto small facilities, back to the main camera, and the rest event.</summary>
+[Collection("Game")]
+public sealed class BuildCameraTests
+{
+    [Fact]
+    public void MainCamera_ShowsTenPointEightUnitsAcross()
+    {
+        using var g = new WorldGame(1);
+        Assert.Equal(9.6f, g.Camera.Camera.OrthographicSize, 4);
+        Assert.Equal(9.6f, g.Camera.AnimCamera.OrthographicSize, 4);
+        Assert.False(g.Camera.AnimCamera.Enabled);
+    }
+
+    [Fact]
+    public void LocationOnASmallFacility_ZoomsToHalf_RestsOnce_AndComesBackToTheMainCamera()
+    {
+        using var g = new WorldGame(1);
+        var camera = g.Camera;
+        int rests = 0;
+        camera.AnimCameraStatusEvent += () => rests++;
+        camera.TryMainCameraToAnimCamera();
+        Assert.True(camera.AnimCamera.Enabled);
+        Assert.False(camera.Camera.Enabled);
+
+        var stove = WorldView.Current;
+        Assert.True(stove.TryLocationFacility(WorldConst.HamburgerStoveFacID, WorldConst.KitchenRegionID, isSmallCamera: true));
+        g.Seconds(camera.CameraChangeDuration + 0.1f);
+        Assert.Equal(4.8f, camera.AnimCamera.OrthographicSize, 3);
+        var point = g.World.GetFacilityByFacID(WorldConst.HamburgerStoveFacID)!.Node!.Find("Location_3")!.Position;
+        var at = camera.AnimCamera.Node!.Position;
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(at.X, at.Y)) < 1e-3f, $"the build camera is at {at}, the point at {point}");
+        Assert.Equal(1, rests);
+
+        // A move to where it already is answers at once, without a tween.
+        bool called = false;
+        camera.TryAnimCameraMove(camera.AnimCamera.Node.Position, () => called = true);
+        Assert.True(called);
+
+        camera.TryAnimCameraToMainCamera();
+        g.Seconds(camera.CameraChangeDuration + 0.1f);
+        Assert.Equal(9.6f, camera.AnimCamera.OrthographicSize, 3);
+        Assert.True(camera.Camera.Enabled);
+        Assert.False(camera.AnimCamera.Enabled);
+        Assert.Equal(2, rests);
+    }
+}
