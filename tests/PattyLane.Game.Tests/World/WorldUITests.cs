@@ -167,3 +167,58 @@ public sealed class WorldUITests
         Assert.Equal("7", tip.AmountText);
     }
 }
+
+/// <summary>The kitchen's bars over the real kitchen, fed by its events.</summary>
+[Collection("Game")]
+public sealed class KitchenProgressWidgetTests
+{
+    static WorldGame KitchenWorld() => new(ownedLevel: 1, more: static () =>
+        [new EnhancedIncomeSystem(), new FacilityRunSystem(), new JobSystem(), new PattyLane.Game.Operations.Dishes.DishesSystem(), new PattyLane.Game.Operations.Order.OrderSystem(),
+         new PattyLane.Game.Operations.Kitchen.KitchenSystem(), new PattyLane.Game.Operations.Customer.CustomerSystem()]);
+
+    [Fact]
+    public void Bars_FollowTheKitchen_CountingTheItemInTheMakingAndThoseBehindIt()
+    {
+        using var game = KitchenWorld();
+        MSVFrame.GetSystem<PattyLane.Game.Operations.Customer.CustomerSystem>(SystemFlag.CustomerSystem)!.SetIsCanGenerateCustomer(false);
+        var kitchen = MSVFrame.GetSystem<PattyLane.Game.Operations.Kitchen.KitchenSystem>(SystemFlag.KitchenSystem)!;
+        var model = MSVFrame.GetModel<PattyLane.Game.Operations.Kitchen.KitchenModel>(ModelFlag.KitchenModel)!;
+        var orders = MSVFrame.GetSystem<PattyLane.Game.Operations.Order.OrderSystem>(SystemFlag.OrderSystem)!;
+        var ui = WorldUIManager.Instance;
+        Assert.False(ui.SnackMakeProgress_1.IsShowing);
+
+        Assert.NotNull(kitchen);
+        Assert.NotNull(orders);
+        var order = orders.CreateOrder(77, new() { [1] = 1 }, new() { [102] = 3 }, new() { [201] = 1 });
+        Assert.NotNull(order);
+        kitchen.EnqueueNewOrder(order);
+
+        var snacks = ui.SnackMakeProgress_1;
+        Assert.True(snacks.IsShowing, "the snack bar did not show when its station started");
+        Assert.Equal("3", snacks.AmountText);
+        Assert.Equal(102, snacks.dishesId);
+        var drink = model.CurMakingDrinks!;
+        Assert.True(ui.DrinkMakeProgress.IsShowing);
+        Assert.Equal("1", ui.DrinkMakeProgress.AmountText);
+        Assert.True(ui.HamburgerMakeProgress.IsShowing);
+        var slot = ui.HamburgerMakeProgress.allBurger[0];
+        Assert.True(slot.Node!.ActiveSelf);
+        var staple = model.CurMakingHamburgers[0]!;
+        Assert.Equal(((int)MathF.Ceiling(staple.MakeTimeNeed - staple.MakeTimePass)).ToString(), slot.TimeText);
+
+        game.Seconds(drink.MakeTimeNeed / 2f);
+        Assert.Same(drink, model.CurMakingDrinks);
+        Assert.Equal(0.5f, ui.DrinkMakeProgress.Fill, 0.05f);
+
+        // The station's second snack starts once the first is made.
+        var first = model.CurMakingSnacks_1!;
+        for (int i = 0; i < 600 && ReferenceEquals(model.CurMakingSnacks_1, first); i++) game.Seconds(0.1f);
+        Assert.NotSame(first, model.CurMakingSnacks_1);
+        Assert.Equal("2", snacks.AmountText);
+
+        game.Seconds(120f);
+        Assert.False(snacks.IsShowing, "the snack bar still shows with its station idle");
+        Assert.False(ui.DrinkMakeProgress.IsShowing);
+        Assert.False(ui.HamburgerMakeProgress.IsShowing);
+    }
+}

@@ -11,7 +11,13 @@ namespace PattyLane.Game.World.WorldUI;
 /// <summary>The staple-food widget of a kitchen: one slot sub-widget per staple slot (its first four children).</summary>
 public abstract class HamburgerMakeProgressBase<TSlot> : WorldUIBase where TSlot : DishesProgress_SingleBurgerBase
 {
-    public TSlot[] allBurger { get; } = new TSlot[KitchenStations.HamburgerSlotCount];
+    public TSlot[] allBurger { get; private set; } = new TSlot[KitchenStations.HamburgerSlotCount];
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        allBurger = new TSlot[KitchenStations.HamburgerSlotCount];
+    }
 
     protected override void OnCreate()
     {

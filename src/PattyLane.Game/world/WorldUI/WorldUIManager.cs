@@ -45,26 +45,41 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
     DTHamburgerMakeProgress _dtHamburgerMakeProgress = null!;
     WorldUI_TipIncome _tipIncome = null!;
 
-    readonly Dictionary<Job, WorldUI_UsualJobNote> allShowingUsualJobNotes = new();
+    Dictionary<Job, WorldUI_UsualJobNote> allShowingUsualJobNotes = null!;
     WorldUI_CarryDishesJobNote? carryDishesNote, carryDTDishesNote;
-    readonly Dictionary<string, WorldUIPool<WorldUI_UsualJobNote>> allJobNotes = new(StringComparer.Ordinal);
-    readonly WorldUIPool<WorldUI_OrderBubble> orderBubbles = new(OrderBubbleTemplate);
-    readonly WorldUIPool<WorldUI_Dialog> dialogs = new(DialogTemplate);
-    readonly WorldUIPool<WorldUI_CleanNewRegion> cleanNewRegions = new(CleanNewRegionTemplate);
+    Dictionary<string, WorldUIPool<WorldUI_UsualJobNote>> allJobNotes = null!;
+    WorldUIPool<WorldUI_OrderBubble> orderBubbles = null!;
+    WorldUIPool<WorldUI_Dialog> dialogs = null!;
+    WorldUIPool<WorldUI_CleanNewRegion> cleanNewRegions = null!;
 
-    readonly Action<WorldUI_UsualJobNote> onUsualNoteTapped;
-    readonly Action<WorldUI_CarryDishesJobNote> onCarryNoteTapped;
-    readonly Action<WorldUI_OrderBubble> onBubbleExpired;
-    readonly Action onGameStart;
-    readonly Action<int> onStartDrinks, onStartSnacks1, onStartSnacks2, onFinishedHamburger;
-    readonly Action<int> onStartDTDrinks, onStartDTSnacks1, onStartDTSnacks2, onFinishedDTHamburger;
-    readonly Action<int, int> onStartHamburger, onStartDTHamburger;
-    readonly Action onDrinksOver, onSnacks1Over, onSnacks2Over, onHamburgerOver;
-    readonly Action onDTDrinksOver, onDTSnacks1Over, onDTSnacks2Over, onDTHamburgerOver;
+    Action<WorldUI_UsualJobNote> onUsualNoteTapped = null!;
+    Action<WorldUI_CarryDishesJobNote> onCarryNoteTapped = null!;
+    Action<WorldUI_OrderBubble> onBubbleExpired = null!;
+    Action onGameStart = null!;
+    Action<int> onStartDrinks = null!, onStartSnacks1 = null!, onStartSnacks2 = null!, onFinishedHamburger = null!;
+    Action<int> onStartDTDrinks = null!, onStartDTSnacks1 = null!, onStartDTSnacks2 = null!, onFinishedDTHamburger = null!;
+    Action<int, int> onStartHamburger = null!, onStartDTHamburger = null!;
+    Action onDrinksOver = null!, onSnacks1Over = null!, onSnacks2Over = null!, onHamburgerOver = null!;
+    Action onDTDrinksOver = null!, onDTSnacks1Over = null!, onDTSnacks2Over = null!, onDTHamburgerOver = null!;
     KitchenSystem? kitchen;
 
-    public WorldUIManager()
+    public WorldUIManager() => Bind();
+
+    // A clone gets pools and handlers of its own: it must not share the template's or call back into it.
+    protected override void OnCloned(Component source, CloneContext map)
     {
+        Bind();
+        carryDishesNote = carryDTDishesNote = null;
+        kitchen = null;
+    }
+
+    void Bind()
+    {
+        allShowingUsualJobNotes = new();
+        allJobNotes = new(StringComparer.Ordinal);
+        orderBubbles = new(OrderBubbleTemplate);
+        dialogs = new(DialogTemplate);
+        cleanNewRegions = new(CleanNewRegionTemplate);
         onUsualNoteTapped = OnUsualNoteTapped;
         onCarryNoteTapped = OnCarryNoteTapped;
         onBubbleExpired = RecycleOrderBubble;

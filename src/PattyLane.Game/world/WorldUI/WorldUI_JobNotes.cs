@@ -59,6 +59,13 @@ public sealed class WorldUI_UsualJobNote : WorldUI_JobBaseNote
 
     public override Node HintForJumpTrans => btnTrans;
 
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        Job = null;
+        Tapped = null;
+    }
+
     protected override void OnCreate()
     {
         btnTrans = FindNode(BtnPath);
@@ -82,13 +89,21 @@ public sealed class WorldUI_CarryDishesJobNote : WorldUI_JobBaseNote
     int shownCount = -1;
 
     /// <summary>The carry jobs waiting at the kitchen, in arrival order.</summary>
-    public List<Job> allJobs { get; } = new();
+    public List<Job> allJobs { get; private set; } = new();
 
     internal Action<WorldUI_CarryDishesJobNote>? Tapped;
 
     public override Node HintForJumpTrans => btnTrans;
 
     public string AmountText => amountText.Value;
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        allJobs = new();
+        shownCount = -1;
+        Tapped = null;
+    }
 
     protected override void OnCreate()
     {
