@@ -18,6 +18,7 @@ public static class TourCatalogue
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
         WorldUITour.Section,
+        LobbyServiceTour.Section,
         ServiceScreensTour.Section,
     ];
 

@@ -17,8 +17,8 @@ public sealed class WorldUITests
 {
     const int LobbySeat = 8;
 
-    static WorldGame ServiceWorld() => new(ownedLevel: 1, more: static () =>
-        [new FacilityRunSystem(), new JobSystem(), new EnhancedIncomeSystem()]);
+    static WorldGame ServiceWorld() => new(ownedLevel: 1,
+        moreSystems: [SystemFlag.FacilityRunSystem, SystemFlag.JobSystem, SystemFlag.EnhancedIncomeSystem]);
 
     static JobSystem Jobs => MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
     static WorldUIManager UI => WorldUIManager.Instance;
@@ -172,9 +172,9 @@ public sealed class WorldUITests
 [Collection("Game")]
 public sealed class KitchenProgressWidgetTests
 {
-    static WorldGame KitchenWorld() => new(ownedLevel: 1, more: static () =>
-        [new EnhancedIncomeSystem(), new FacilityRunSystem(), new JobSystem(), new PattyLane.Game.Operations.Dishes.DishesSystem(), new PattyLane.Game.Operations.Order.OrderSystem(),
-         new PattyLane.Game.Operations.Kitchen.KitchenSystem(), new PattyLane.Game.Operations.Customer.CustomerSystem()]);
+    static WorldGame KitchenWorld() => new(ownedLevel: 1, moreSystems:
+        [SystemFlag.EnhancedIncomeSystem, SystemFlag.FacilityRunSystem, SystemFlag.JobSystem, SystemFlag.DishesSystem,
+         SystemFlag.OrderSystem, SystemFlag.KitchenSystem, SystemFlag.CustomerSystem]);
 
     [Fact]
     public void Bars_FollowTheKitchen_CountingTheItemInTheMakingAndThoseBehindIt()

@@ -42,6 +42,7 @@ public static class GameTemplateTypes
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         World.WorldTemplateTypes.RegisterAll(r);
         World.WorldUI.WorldUITemplateTypes.RegisterAll(r);
+        Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

@@ -368,6 +368,12 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         return bubble;
     }
 
+    /// <summary>A character's (or car's) bubble: the text at the point for that many seconds; nothing without a world.</summary>
+    public static void ShowOrderBubble(string content, Node anchor, float timeExist)
+    {
+        if (HasInstance) Instance.GetOrderBubble().ShowContent(content, anchor, timeExist);
+    }
+
     void RecycleOrderBubble(WorldUI_OrderBubble bubble)
     {
         orderBubbles.Recycle(bubble);
