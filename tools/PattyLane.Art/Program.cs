@@ -23,6 +23,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
     .Concat(WorldArt.All(index))
+    .Concat(WorldUIArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
 

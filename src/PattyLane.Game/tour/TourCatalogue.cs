@@ -18,6 +18,7 @@ public static class TourCatalogue
         StaffPlayerScreensTour.Section,
         MissionScreensTour.Section,
         WorldTour.Section,
+        WorldUITour.Section,
         LobbyServiceTour.Section,
         DriveThruTour.Section,
         ServiceScreensTour.Section,

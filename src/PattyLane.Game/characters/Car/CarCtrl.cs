@@ -137,7 +137,7 @@ public class CarCtrl : ItemBase, ILobbyCar
     }
 
     /// <summary>The world's order bubble over the car for a while.</summary>
-    public void ShowBubble(string content, float timeExist) => CharacterWorldUISeam.Current.ShowOrderBubble(content, BubbleTalkPt ?? Owner, timeExist);
+    public void ShowBubble(string content, float timeExist) => World.WorldUI.WorldUIManager.ShowOrderBubble(content, BubbleTalkPt ?? Owner, timeExist);
 
     public void Turn2Right() { if (FuselageTrans != null) FuselageTrans.LocalScale = new Vector3(-1f, 1f, 1f); }
 

@@ -43,6 +43,7 @@ public static class GameTemplateTypes
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         MissionScreensTemplateTypes.RegisterAll(r);
         World.WorldTemplateTypes.RegisterAll(r);
+        World.WorldUI.WorldUITemplateTypes.RegisterAll(r);
         Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 
