@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Customer;
 using PattyLane.Game.Data;
@@ -7,6 +6,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.FacilityRun;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Tests.Characters;
 
@@ -15,7 +15,6 @@ namespace PattyLane.Game.Tests.Characters;
 public sealed class CustomerReactionTests : IDisposable
 {
     readonly RestaurantRun run = new();
-    readonly List<(string What, Node Anchor)> dialogs = new();
 
     /// <summary>No one comes by the clock; patience outlasts every test unless a test says otherwise.</summary>
     public CustomerReactionTests()
@@ -23,35 +22,14 @@ public sealed class CustomerReactionTests : IDisposable
         var values = DataManager.Instance.SValue;
         values.CustomerRefreshInterval = 1_000_000;
         values.InitWaitTime = 1_000_000;
-        CharacterWorldUISeam.Current = new Dialogs(dialogs);
     }
 
-    public void Dispose()
-    {
-        CharacterWorldUISeam.Reset();
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     static CustomerSystem System => MSVFrame.GetSystem<CustomerSystem>(SystemFlag.CustomerSystem)!;
     static CustomerModel Customers => MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
     static FacilityRunModel Seats => MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)!;
     static CharacterManager Actors => CharacterManager.Instance;
-
-    /// <summary>Complaint dialogs shown ("show KEY") and recycled ("hide KEY"), with the point they hang at.</summary>
-    sealed class Dialogs(List<(string What, Node Anchor)> journal) : CharacterWorldUISeam
-    {
-        public override object? ShowDialog(string contentKey, Node anchor)
-        {
-            journal.Add(($"show {contentKey}", anchor));
-            return (contentKey, anchor);
-        }
-
-        public override void RecycleDialog(object dialog)
-        {
-            var (key, anchor) = ((string, Node))dialog;
-            journal.Add(($"hide {key}", anchor));
-        }
-    }
 
     /// <summary>The first draws as given (floats for Value, integers for Range), then a seeded source.</summary>
     sealed class FirstDraws(double[] first) : Random(7)
@@ -138,13 +116,14 @@ public sealed class CustomerReactionTests : IDisposable
         run.PlayerAway = true;
         int queued = QueuedGroup(1, 2);
         var members = ActorsOf(queued);
-        var points = members.Select(static m => m.BubbleTalkPt ?? m.Node!).ToList();
-        var queuedDialogs = dialogs.Where(d => points.Contains(d.Anchor));
+        CustomerCtrl? speaker = null;
+        bool Speaking() => (speaker = members.FirstOrDefault(static m => m.tucaoDialog != null)) != null;
 
-        Assert.True(run.Play(() => queuedDialogs.Count() < 2, 40), "no complaint was shown and hidden while the group queued");
-        var (shown, hidden) = (queuedDialogs.ElementAt(0), queuedDialogs.ElementAt(1));
-        Assert.StartsWith("show ", shown.What, StringComparison.Ordinal);
-        Assert.Equal(("hide " + shown.What[5..], shown.Anchor), hidden);
+        Assert.True(run.Play(() => !Speaking(), 40), "no member of the queued group complained");
+        var dialog = Assert.IsType<WorldUI_Dialog>(speaker!.tucaoDialog);
+        Assert.True(dialog.Node!.ActiveSelf);
+        Assert.Equal(CustomerConst.CustomerStatus_Idle, speaker.CurStatus!.Status);
+        Assert.True(run.Play(() => speaker.tucaoDialog != null, 5), "the complaint outlasted its bubble time");
         Assert.Single(Customers.AllWaitingCustomers);
 
         Assert.True(run.Play(() => Customers.AllWaitingCustomers.Count > 0, 60), "the group never gave up");
