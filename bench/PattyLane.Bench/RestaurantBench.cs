@@ -222,8 +222,8 @@ public static class RestaurantBench
             var ui = WorldUIManager.Instance;
             if (ui.TryGetExistWorldUIJobNote(job, out var note)) return note.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();
             if (ui.GetWorldUIJobNoteForCarryDishes(job, out var carry) && carry != null)
-                return carry.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();
-            if (ui.DTCarryNote is { } dt && dt.allJobs.Contains(job)) return dt.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();
+                return carry.Node!.Find(WorldUI_CarryDishesJobNote.BtnPath)?.GetComponent<Button>();
+            if (ui.DTCarryNote is { } dt && dt.allJobs.Contains(job)) return dt.Node!.Find(WorldUI_CarryDishesJobNote.BtnPath)?.GetComponent<Button>();
             return null;
         }
 
