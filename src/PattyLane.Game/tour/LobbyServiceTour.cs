@@ -1,19 +1,26 @@
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Customer;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Tour;
 
-/// <summary>The lobby in service: the receipt's party of three seated at table 8, eating from a half-eaten plate.</summary>
+/// <summary>
+/// The lobby in service: the receipt's party of three seated at table 8, eating from a half-eaten plate, one of them
+/// telling a dish in a bubble, and the next table's order waiting under its job note.
+/// </summary>
 public static class LobbyServiceTour
 {
     const float Settle = 0.6f;
     const int Table = 8;
     const int Burger = 1;
+    const int Drink = 201;
+    const int NextTable = 11;
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -30,17 +37,21 @@ public static class LobbyServiceTour
         var group = customers.GetCustomerGroup(ServiceScreensTour.TourGroup);
         group.TargetFacID = Table;
         var characters = CharacterManager.Instance;
+        CustomerCtrl? teller = null;
         for (int i = 0; i < group.AllCustomers.Count; i++)
         {
             var member = group.AllCustomers[i];
             // Standing at its chair's reach point, the walk to the seat ends at once and the member sits.
             var ctrl = characters.Spawn(member.CustomerID, member.CustomerType, group.GroupID, CustomerWorldPoints.SeatReach(Table, i));
             ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_MoveToSeat);
+            teller ??= ctrl;
         }
         var meal = FactoryManager.Instance.CustomerEatDataFactory.GetInstance();
         meal.Set(group.GroupID, 0, 20f);
         meal.CustomerEatTimePass = 8f;
         TableDishesManager.Instance.ShowTableDishes(Table, Burger, meal);
         characters.CustomersStartEat(group.GroupID);
+        teller?.ShowBubble(Framework.Extension.LocalizedText(Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
+        WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
     }
 }
