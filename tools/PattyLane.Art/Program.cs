@@ -22,6 +22,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BurgerArt.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
+    .Concat(GuideArt.All())
     .Concat(WorldArt.All(index))
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).ToList();

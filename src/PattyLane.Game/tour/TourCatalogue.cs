@@ -18,6 +18,7 @@ public static class TourCatalogue
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
         ServiceScreensTour.Section,
+        GuideScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

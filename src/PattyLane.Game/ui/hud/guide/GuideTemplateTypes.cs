@@ -1,0 +1,29 @@
+using PattyLane.Engine.Templates;
+using PattyLane.Game.Framework.UI;
+
+namespace PattyLane.Game.UI.Hud.Guide;
+
+/// <summary>The tutorial's and the feature unlocks' guidance screens as templates name them, and the child paths each looks up.</summary>
+public static class GuideTemplateTypes
+{
+    public static readonly IReadOnlyList<(string View, IReadOnlyList<string> Paths)> ChildPaths =
+    [
+        (UIStatic.OpeningUI, OpeningUI.ChildPaths),
+        (UIStatic.GameIntroduceUI, GameIntroduceUI.ChildPaths),
+        (UIStatic.NewFeatureUI, NewFeatureUI.ChildPaths),
+    ];
+
+    public static void RegisterAll(TemplateRegistry r)
+    {
+        GameTemplateTypes.View(r.Register("OpeningUI", static () => new OpeningUI()))
+            .Float("picOffsetX", static (c, v) => c.PicOffsetX = v)
+            .Float("wordOffsetX", static (c, v) => c.WordOffsetX = v)
+            .Float("picFadeDuration", static (c, v) => c.PicFadeDuration = v)
+            .Float("wordFadeShowDuration", static (c, v) => c.WordFadeShowDuration = v)
+            .Float("picWordFadeInterval", static (c, v) => c.PicWordFadeInterval = v)
+            .Float("picStayDuration", static (c, v) => c.PicStayDuration = v)
+            .Float("rootCgFadeDuration", static (c, v) => c.RootCgFadeDuration = v);
+        GameTemplateTypes.View(r.Register("GameIntroduceUI", static () => new GameIntroduceUI()));
+        GameTemplateTypes.View(r.Register("NewFeatureUI", static () => new NewFeatureUI()));
+    }
+}
