@@ -10,6 +10,7 @@ public static class GuideScreensTour
     public static readonly IReadOnlyList<string> Screens =
     [
         .. HudTour.Screens, UIStatic.OpeningUI, UIStatic.GameIntroduceUI, UIStatic.NewFeatureUI,
+        UIStatic.DialogUI, UIStatic.StoryDialogUI, UIStatic.CreateNameUI, UIStatic.CongratulationsUI,
     ];
 
     /// <summary>All four panels in, just before the story fades out.</summary>
@@ -35,7 +36,37 @@ public static class GuideScreensTour
             HudTour.ShowHud(c, 1);
             c.Show<NewFeatureUI>(UIStatic.NewFeatureUI).OnShowUI(FunctionConst.任务, null);
         }),
+        new(UIStatic.DialogUI, PopupSettle, static c => ShowDialog(c, Framework.Language.English)),
+        new(UIStatic.DialogUI + "_CN", PopupSettle, static c => ShowDialog(c, Framework.Language.简体中文)),
+        new(UIStatic.StoryDialogUI, PopupSettle, static c =>
+        {
+            HudTour.ShowHud(c, 1);
+            c.SetLanguage(Framework.Language.简体中文);
+            var story = c.Show<StoryDialogUI>(UIStatic.StoryDialogUI);
+            story.ShowStory(1, null);
+            story.OnClickNextBtn();
+        }),
+        new(UIStatic.CreateNameUI, PopupSettle, static c =>
+        {
+            HudTour.ShowHud(c, 1);
+            c.Show<CreateNameUI>(UIStatic.CreateNameUI, UIManager.OutGameLayer);
+        }),
+        new(UIStatic.CongratulationsUI, PopupSettle, static c =>
+        {
+            HudTour.ShowHud(c, 1);
+            c.Show<CongratulationsUI>(UIStatic.CongratulationsUI, UIManager.OutGameLayer);
+        }),
     ];
+
+    static void ShowDialog(TourContext c, Framework.Language language)
+    {
+        HudTour.ShowHud(c, 1);
+        c.SetLanguage(language);
+        var dialog = c.Show<DialogUI>(UIStatic.DialogUI, UIManager.GuideHint);
+        dialog.ShowText("INTRO_1_DESC", -1f, null, 4);
+        // The typing completed, as after the player's first tap.
+        dialog.OnClickBtn();
+    }
 
     public static readonly TourSection Section = new(Screens, Stops, static _ => WorldTour.Close());
 }

@@ -11,6 +11,10 @@ public static class GuideTemplateTypes
         (UIStatic.OpeningUI, OpeningUI.ChildPaths),
         (UIStatic.GameIntroduceUI, GameIntroduceUI.ChildPaths),
         (UIStatic.NewFeatureUI, NewFeatureUI.ChildPaths),
+        (UIStatic.DialogUI, DialogUI.ChildPaths),
+        (UIStatic.StoryDialogUI, StoryDialogUI.ChildPaths),
+        (UIStatic.CreateNameUI, CreateNameUI.ChildPaths),
+        (UIStatic.CongratulationsUI, CongratulationsUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -25,5 +29,9 @@ public static class GuideTemplateTypes
             .Float("rootCgFadeDuration", static (c, v) => c.RootCgFadeDuration = v);
         GameTemplateTypes.View(r.Register("GameIntroduceUI", static () => new GameIntroduceUI()));
         GameTemplateTypes.View(r.Register("NewFeatureUI", static () => new NewFeatureUI()));
+        GameTemplateTypes.View(r.Register("DialogUI", static () => new DialogUI()));
+        GameTemplateTypes.View(r.Register("StoryDialogUI", static () => new StoryDialogUI()));
+        GameTemplateTypes.View(r.Register("CreateNameUI", static () => new CreateNameUI()));
+        GameTemplateTypes.View(r.Register("CongratulationsUI", static () => new CongratulationsUI()));
     }
 }
