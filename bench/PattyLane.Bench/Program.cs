@@ -18,6 +18,7 @@ public static class Program
         ("save", "writing and reading a large save: time, bytes and size on disk", false, _ => SaveBench.Run()),
         ("startup", "headless start-up: frames and wall time until the game has started", false, _ => StartupBench.Run()),
         ("nav", "path searches a second on a first-floor-sized grid, alone and as threaded requests", false, _ => NavBench.Run()),
+        ("restaurant", "ten simulated minutes of the lobby service, headless, the player taking every job", false, _ => RestaurantBench.Run()),
         ("world", "a frame of the first floor with every facility, and path requests a second on its grid", true, WorldBench.Run),
     };
 

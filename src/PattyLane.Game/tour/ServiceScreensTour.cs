@@ -16,7 +16,7 @@ public static class ServiceScreensTour
     public static readonly IReadOnlyList<string> Screens = [UIStatic.OrderUI];
 
     const float PopupSettle = 0.9f;
-    const int TourGroup = 9_001;
+    internal const int TourGroup = 9_001;
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -30,7 +30,7 @@ public static class ServiceScreensTour
     public static readonly TourSection Section = new(Screens, Stops);
 
     /// <summary>The tour's restaurant, with the customer and order models (made, not started) holding one seated party and its order.</summary>
-    static Job_Cashier Ensure()
+    internal static Job_Cashier Ensure()
     {
         TourGame.Ensure();
         var frame = MSVFrame.Instance;

@@ -17,6 +17,7 @@ public static class TourCatalogue
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
         WorldTour.Section,
+        LobbyServiceTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
     ];

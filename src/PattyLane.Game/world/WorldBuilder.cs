@@ -24,6 +24,9 @@ public static class WorldBuilder
         var world = template.Clone();
         scene.Add(world);
         world.AddComponent(new Nav.NavManager());
+        new Node(nameof(Characters.CharacterManager), world).AddComponent(new Characters.CharacterManager());
+        new Node(nameof(TableDishes.TableDishesManager), world).AddComponent(new TableDishes.TableDishesManager());
+        new Node(nameof(TableDishes.TakeoutPackManager), world).AddComponent(new TableDishes.TakeoutPackManager());
         return world.GetComponent<WorldManager>();
     }
 }

@@ -59,7 +59,8 @@ sealed class WorldGame : IDisposable
     readonly bool consoleWas;
 
     /// <param name="ownedLevel">0: a new player; else every region and facility owned at that level (or its highest).</param>
-    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true)
+    /// <param name="moreSystems">Further game systems to run with the world, registered in the game's order.</param>
+    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, SystemFlag[]? moreSystems = null)
     {
         GameEvents.Reset();
         consoleWas = Log.WriteToConsole;
@@ -87,6 +88,9 @@ sealed class WorldGame : IDisposable
         registry.RegistSystem(Scenes = new SceneSystem(), false);
         registry.RegistSystem(Player = new PlayerSystem(), false);
         registry.RegistSystem(Facility = new FacilitySystem(), false);
+        foreach (var flag in SystemRegistrationOrder.GameSystems)
+            if (moreSystems != null && Array.IndexOf(moreSystems, flag) >= 0 && GameSystemCatalogue.TryMake(flag, out var more))
+                registry.RegistSystem(more, false);
         registry.ProcessAllSystemSave(ownedLevel > 0 ? Owning(ownedLevel) : null);
         registry.StartAllSystems();
         GameEvents.RaiseGameStart();

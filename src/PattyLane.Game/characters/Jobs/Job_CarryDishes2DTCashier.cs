@@ -1,5 +1,4 @@
 using PattyLane.Game.Operations.Seams;
-
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;

@@ -4,6 +4,7 @@ using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
@@ -63,7 +64,7 @@ public sealed class Job_Cashier : Job
         if (IsLookingAtSeats(WorldView.Current.CurSceneRegionID))
         {
             resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
-            if (WorldView.Current.GetFacilityJobHintPt(seat) is { } from) world.ShowMoneyGetHint(from);
+            if (WorldView.Current.GetFacilityJobHintPt(seat) is { } from) HudScreens.ShowMoneyGetHint(from);
         }
         else
         {

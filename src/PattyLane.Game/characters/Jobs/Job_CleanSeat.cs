@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.World.VFX;
-
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -81,7 +80,6 @@ public sealed class Job_CleanSeat : Job
             audio.SetSwitchSceneVolume();
             _audioBase = audio;
         }
-        var world = ServiceWorldSeam.Current;
         if (WorldView.Current.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
         if (_vfxBase != null)
         {

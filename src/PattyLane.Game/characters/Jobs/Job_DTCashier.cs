@@ -1,6 +1,7 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
@@ -51,7 +52,7 @@ public sealed class Job_DTCashier : Job
         if (WorldView.Current.CurSceneRegionID == 7)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);
-            if (WorldView.Current.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) world.ShowMoneyGetHint(from);
+            if (WorldView.Current.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) HudScreens.ShowMoneyGetHint(from);
         }
         else
         {

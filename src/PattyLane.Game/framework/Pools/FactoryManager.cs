@@ -54,6 +54,10 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     CustomerQueryDataFactory? customerQueryDataFactory;
     Characters.Car.CarDataFactory? carDataFactory;
     World.Facility.FacilityFactory? facilityFactory;
+    CustomerStatusFactory? customerStatusFactory;
+    CustomerInstanceFactory? customerInstanceFactory;
+    World.TableDishes.SingleTableDishesFactory? singleTableDishesFactory;
+    World.TableDishes.TakeoutPackFactory? takeoutPackFactory;
 
     public UIViewFactory UIViewFactory => uiViewFactory ??= new UIViewFactory(static name => ResourcesManager.Instance.LoadUIPrefab(name));
     public AudioFactory AudioFactory => audioFactory ??= new AudioFactory();
@@ -73,6 +77,10 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
     public Characters.Car.CarDataFactory CarDataFactory => carDataFactory ??= new Characters.Car.CarDataFactory();
     public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
+    public CustomerStatusFactory CustomerStatusFactory => customerStatusFactory ??= new CustomerStatusFactory();
+    public CustomerInstanceFactory CustomerInstanceFactory => customerInstanceFactory ??= new CustomerInstanceFactory();
+    public World.TableDishes.SingleTableDishesFactory SingleTableDishesFactory => singleTableDishesFactory ??= new World.TableDishes.SingleTableDishesFactory();
+    public World.TableDishes.TakeoutPackFactory TakeoutPackFactory => takeoutPackFactory ??= new World.TableDishes.TakeoutPackFactory();
 
     /// <summary>
     /// Clones <paramref name="template"/> as a child of <paramref name="root"/>, keeping its local placement.

@@ -10,14 +10,20 @@ namespace PattyLane.Game.Framework.Startup;
 /// </summary>
 public static class StartupFailure
 {
+    // A host stands for one run of the game (tests make many): a failure belongs to the host it happened in.
     static string? reported;
+    static EngineHost? reportedIn;
 
-    public static string? Reason => reported ?? LoginFailure();
+    public static string? Reason => (ReferenceEquals(reportedIn, EngineHost.Current) ? reported : null) ?? LoginFailure();
 
     /// <summary>Records the first failure of the run (later ones are logged by their callers).</summary>
     public static void Report(string reason)
     {
-        reported ??= reason;
+        if (!ReferenceEquals(reportedIn, EngineHost.Current) || reported == null)
+        {
+            reported = reason;
+            reportedIn = EngineHost.Current;
+        }
         Log.Error("[StartupFailure]: the game cannot start: " + reason);
     }
 
@@ -27,5 +33,9 @@ public static class StartupFailure
             : null;
 
     /// <summary>Tests: a new host is a new process.</summary>
-    internal static void Reset() => reported = null;
+    internal static void Reset()
+    {
+        reported = null;
+        reportedIn = null;
+    }
 }

@@ -41,6 +41,7 @@ public static class GameTemplateTypes
         ScreensTemplateTypes.RegisterAll(r);
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         World.WorldTemplateTypes.RegisterAll(r);
+        Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

@@ -5,7 +5,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Operations.Seams;
 
 namespace PattyLane.Game.Operations.FacilityRun;
 
@@ -24,7 +24,7 @@ public sealed class FacilityRunSystem : SystemBase
     {
         _facilityRunModel = new FacilityRunModel();
         MSVFrame.Instance.Model.RegistModel(_facilityRunModel);
-        RestaurantSeam.Current = new FacilityRunRestaurantSeam(_facilityRunModel, RestaurantSeam.Current);
+        OperationsRestaurantSeam.Install();
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
     }
 

@@ -1,4 +1,5 @@
 using PattyLane.Game.Characters.Car;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.Seams;
 
@@ -22,9 +23,12 @@ public class DriveThruActorSeam
     /// <summary>CharacterManager.GenerateCarAtCashierWindows: the car appears behind the wall and drives to the window.</summary>
     public virtual void GenerateCarAtCashierWindows(CarData carData) { }
 
+    // The scene's TakeoutPackManager carries the bags; a scene without a world has none and nothing changes there.
+    static TakeoutPackManager? Packs => TakeoutPackManager.HasInstance ? TakeoutPackManager.Instance : null;
+
     /// <summary>TakeoutPackManager.AddPackoutToCounter: the car's bag stands on the window counter.</summary>
-    public virtual void AddPackoutToCounter(int carGroupId) { }
+    public virtual void AddPackoutToCounter(int carGroupId) => Packs?.AddPackoutToCounter(carGroupId);
 
     /// <summary>TakeoutPackManager.SetPackMoveToCard: the bag moves from the counter into the car.</summary>
-    public virtual void SetPackMoveToCard(int carGroupId) { }
+    public virtual void SetPackMoveToCard(int carGroupId) => Packs?.SetPackMoveToCard(carGroupId);
 }

@@ -1,14 +1,12 @@
-using System.Numerics;
 using PattyLane.Game.Characters.Jobs;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// job notes over the world, the guide and money hint screens, the tutorial's guides,
+/// job notes over the world, the guide hint screen, the tutorial's guides,
 /// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
-/// absent, a count is 0) but the cashier's coins, which fly on the HUD; the owners replace <see cref="Current"/>
-/// with a subclass that overrides what they can do.
+/// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
 public class ServiceWorldSeam
 {
@@ -45,9 +43,6 @@ public class ServiceWorldSeam
 
     /// <summary>"ZOVGuideHintUI" on layer "Background": <c>ShowHint(hintKey, job, todoRegionID)</c>.</summary>
     public virtual void ShowGuideHint(string hintKey, Job? job, int todoRegionID) { }
-
-    /// <summary>"MoneyGetHintUI" on "Background": money flies from the world point to the top bar's money counter.</summary>
-    public virtual void ShowMoneyGetHint(Vector3 worldPos) => PattyLane.Game.UI.Hud.HudScreens.ShowMoneyGetHint(worldPos);
 
     // ---- Tutorial, stories, performer, mascot ----
 

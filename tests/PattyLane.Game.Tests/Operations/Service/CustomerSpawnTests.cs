@@ -47,6 +47,21 @@ public sealed class CustomerSpawnTests
     }
 
     [Fact]
+    public void SpawnTick_GroupLargerThanTwoPerSpawnableType_ComesWithTwoOfTheOneTypeThatMayCome()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.allCustomerInfos[2].PlayerLevelNeed = 2;
+        g.Boot(SaveWith([SeatA]));
+        g.Script(0.1, 0.9, 0.9, 0, 0, Complaint, 0);
+
+        g.Frames(1);
+
+        // Three members drawn, but the per-type rule could never place a third: the group comes with two.
+        Assert.Equal(["walk-in g0 ids 0,1 types 1,1 right"], Arrivals(g));
+        Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SpawnTick_GroupLargerThanTheSmallestTable_ComesWithAsManyAsItsChairs()
     {
         using var g = new ServiceGame();

@@ -78,4 +78,52 @@ public sealed class GroupServiceChainTests
             pools.CustomerEatDataFactory.IdleCount, pools.OrderDataFactory.IdleCount));
         Assert.Equal(SeatA, g.SeatModel.TryGetEmptySeat());
     }
+
+    [Fact]
+    public void SecondGroup_SameRoadAgain_ConstructsNoNewRecordJobOrKitchenItem()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.SValue.CustomerRefreshInterval = 1000;
+        g.Boot(SaveWith([SeatA, Stove, SnackStation, DrinkMachine], [(1, 1), (102, 1), (209, 1)]));
+        g.Script(0.1, 0.9, 0.6, 0, 1, 100_000, 0, 1, 5, 5, 0, 0, 0, 0, 1, 1);
+        g.Frames(1);
+        Serve(g, 0);
+        var p = FactoryManager.Instance;
+        int[] Made() =>
+        [
+            p.CustomerDataFactory.CreatedCount, p.CustomerGroupFactory.CreatedCount, p.CustomerEatDataFactory.CreatedCount,
+            p.OrderDataFactory.CreatedCount, p.OrderMakeRecordFactory.CreatedCount, p.KitchenItemMakeFactory.CreatedCount,
+            p.FacilityCleanDataFactory.CreatedCount, p.JobFactory.CreatedCount,
+        ];
+        var warm = Made();
+
+        g.Customers.CheatCreateCustomer([1, 2]);
+        g.Script(0, 5, 5, 0, 0, 0, 0, 1, 1, 100_000, 1);
+        Serve(g, 1);
+
+        Assert.Equal(warm, Made());
+        Assert.Equal(2, g.Menu.PlayerModel.ServeCustomersCount);
+    }
+
+    /// <summary>The actors' and the player's part of one seated group's road, from sitting down to the cleaned seat.</summary>
+    static void Serve(ServiceGame g, int group)
+    {
+        while (!g.Customers.OnSingleCustomerReachSeat(group)) { }
+        var orderJob = g.Jobs.CreateJob(JobConst.Job_Order, group);
+        g.Jobs.StartJob(orderJob, true, -1);
+        g.Menu.Dishes.TryOrder(g.CustomerModel.GetCustomerListByGroupID(group).Count, out var staples, out var snacks, out var drinks);
+        g.Orders.CreateOrder(group, staples, snacks, drinks);
+        g.Jobs.JobComplete(orderJob, true);
+        g.Host.Until("the dishes are ready", () => g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out _));
+        g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out var carry);
+        g.Jobs.StartJob(carry!, true, -1);
+        g.Host.Until("the meal is over", () => g.JobModel.TryGetJob(JobConst.Job_Cashier, out _), 20_000);
+        g.JobModel.TryGetJob(JobConst.Job_Cashier, out var cashier);
+        g.Jobs.StartJob(cashier!, false, Waiter);
+        g.Jobs.JobComplete(cashier!, false);
+        foreach (var member in g.CustomerModel.GetCustomerListByGroupID(group).ToList()) g.Customers.RemoveCustomer(member);
+        g.JobModel.TryGetJob(JobConst.Job_CleanSeat, out var clean);
+        g.Jobs.StartJob(clean!, true, -1);
+        g.Host.Until("the table is clean", () => g.JobModel.AllJobs.Count == 0);
+    }
 }

@@ -135,4 +135,33 @@ public sealed class ReceiptTests : IDisposable
         Assert.True(Model<JobModel>(ModelFlag.JobModel).TryGetJob(JobConst.Job_CleanSeat, out var clean));
         Assert.Equal(8, ((Job_CleanSeat)clean!).needCleanSeatFacId);
     }
+
+    sealed class Car(int groupId, int members) : IDTOrderCar
+    {
+        public int CarGroupID => groupId;
+        public int MemberAmount => members;
+    }
+
+    [Fact]
+    public void PlayersDriveThruCheckout_ShowsTheCarsPartyAndConfirmBooksItsProfitWithoutAServedCustomerOrFollowUp()
+    {
+        var jobs = System<JobSystem>(SystemFlag.JobSystem);
+        var order = System<OrderSystem>(SystemFlag.OrderSystem).CreateDTOrder(7, new() { [1] = 1 }, new(), new() { [201] = 1 });
+        int profit = order.GetProfit();
+        var cashier = jobs.CreateJob(JobConst.Job_DTCashier, new Car(7, 4));
+
+        jobs.StartJob(cashier, true, -1);
+        f.Frames(20);
+        var root = f.UI.GetView<OrderUI>(UIStatic.OrderUI)!.Node!;
+        string Text(string path) => root.Find(path)!.GetComponent<Text>()!.Value;
+        Assert.Equal((f.Text("DTCASHIER"), f.Text("CUSTOMERAMOUNTFORMAT", 4)), (Text(OrderUI.FacNamePath), Text(OrderUI.CustomerAmountPath)));
+
+        Tap(root, OrderUI.ConfirmBtnPath);
+
+        var money = Model<ResourceModel>(ModelFlag.ResourceModel).Money;
+        Assert.Equal(profit, money.Value + money.PreAddValue);
+        Assert.Equal(0, Model<PlayerModel>(ModelFlag.PlayerModel).ServeCustomersCount);
+        Assert.Equal((1, 1), (Model<DishesModel>(ModelFlag.DishesModel).GetDishesSoldAmount(1), Model<DishesModel>(ModelFlag.DishesModel).GetDishesSoldAmount(201)));
+        Assert.Empty(Model<JobModel>(ModelFlag.JobModel).AllJobs);
+    }
 }

@@ -123,4 +123,22 @@ public sealed class SeatAndJobTests
         Assert.NotSame(job, reused);
         Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("completed already", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void JumpToJob_FirstOpenJob_SwitchesToItsRegionAndPointsAtItsNote()
+    {
+        using var g = new ServiceGame().Boot(SaveWith([SeatB]), customersCome: false);
+        var taken = g.Jobs.CreateJob(JobConst.Job_CleanSeat, SeatB);
+        g.Jobs.JobOccupied(taken);
+        g.Jobs.CreateJob(JobConst.Job_CarryDishes, 4);
+        g.Journal.Clear();
+
+        g.Jobs.TryJumpToJobNeedRegion();
+        g.Jobs.JobOccupied(g.JobModel.AllJobs[1]);
+        g.Jobs.TryJumpToJobNeedRegion();
+
+        // The taken clean job is passed over; the carry job points at the shared carry note in the kitchen; then none is open.
+        Assert.Equal([3], g.World.View.Jumps);
+        Assert.Equal(["jump hint Job_CarryDishes carry note HINTJUMP_CLICKTOCARRYDISHES"], g.Journal);
+    }
 }

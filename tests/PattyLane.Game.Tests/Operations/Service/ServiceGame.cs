@@ -195,7 +195,7 @@ internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
     public override void HideTableDishes(int seatFacId) => journal.Add($"clear table {seatFacId}");
 }
 
-/// <summary>Job notes, guide hints, guides and the money fly-in, journalled; there is no world to fly over.</summary>
+/// <summary>Job notes, guide hints and guides, journalled; there is no world to fly over.</summary>
 internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
 {
     /// <summary>Chairs at the smallest table of the test's world view (none: no world, no bound).</summary>
@@ -211,13 +211,23 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     internal sealed class ChairsView : PattyLane.Game.World.WorldView
     {
         public int? Chairs { get; set; }
+
+        /// <summary>The regions the view was asked to jump to, in order.</summary>
+        public List<int> Jumps { get; } = new();
+
         public override int? GetMinSeatChairCount() => Chairs;
+        public override void TrySwitchRegion(int regionId) => Jumps.Add(regionId);
     }
+
     public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
     public override void RemoveUsualJobNotes(Job job) => journal.Add($"note off {job.JobStr}");
     public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");
     public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
     public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => journal.Add($"hint {hintKey}");
     public override void TutorialGuide(int guideId) => journal.Add($"guide {guideId}");
-    public override void ShowMoneyGetHint(Vector3 worldPos) => journal.Add("money fly-in");
+    public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
+    {
+        journal.Add($"jump hint {job.JobStr} {(isCarryDishesNote ? "carry note" : "usual note")} {hintKey}");
+        return true;
+    }
 }

@@ -111,7 +111,7 @@ public sealed class HudFeedbackTests
     {
         using var g = new HudGame();
         // The cashier's payment, as the cashier job asks for it from the seat's job-hint point.
-        PattyLane.Game.Operations.Seams.ServiceWorldSeam.Current.ShowMoneyGetHint(new System.Numerics.Vector3(1f, -2f, 0f));
+        PattyLane.Game.UI.Hud.HudScreens.ShowMoneyGetHint(new System.Numerics.Vector3(1f, -2f, 0f));
         var coins = g.F.UI.GetView<MoneyGetHintUI>(UIStatic.MoneyGetHintUI)!;
         Assert.Same(g.F.UI.GetLayerRoot(UIManager.BackgroundLayer), coins.UIRoot);
         Assert.Equal(10, coins.FlyingCoinCount);

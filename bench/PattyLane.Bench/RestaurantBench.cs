@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Globalization;
+using PattyLane.Engine;
+using PattyLane.Engine.Native;
+using PattyLane.Engine.UI;
+using PattyLane.Game;
+using PattyLane.Game.Characters;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Customer;
+using PattyLane.Game.Operations.FacilityRun;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Operations.Order;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Order;
+using PattyLane.Game.World.TableDishes;
+using PattyLane.Native;
+using TheGame = PattyLane.Game.Framework.Startup.Game;
+
+namespace PattyLane.Bench;
+
+/// <summary>
+/// The real game scene headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
+/// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. The player starts each open job
+/// one second after it appears and confirms each receipt with its button; then no one new comes and the run drains.
+/// Checks as it goes: money booked equals the orders' profits, every seat goes free, taken, cleaned, free, no order
+/// outlives its group, and at the end the registries are empty and the pools hold the actors.
+/// </summary>
+public static class RestaurantBench
+{
+    const float Step = 1f / 60f;
+    const float RunSeconds = 600f;
+    const float DrainLimitSeconds = 900f;
+    static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
+
+    enum SeatPhase { Free, Taken, Cleaning }
+
+    public static void Run()
+    {
+        Log.WriteToConsole = false;
+        var folder = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.Restaurant." + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { Backend = new NullBackend(), DataPath = folder, AssetsPath = BenchAssets.Find() });
+            var native = NativePlatform.Of(host);
+            native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
+            GameBoot.Register(host);
+            WriteSave(folder);
+            host.Scenes.LoadSceneNow(GameBoot.LoadScene);
+            for (int i = 0; host.Scenes.FindObjectOfType<TheGame>() is not { IsGameStart: true }; i++)
+            {
+                if (i == 60 * 120) throw new InvalidOperationException("[RestaurantBench]: the game did not start.");
+                host.Frame(Step);
+            }
+            new Service(host).Go();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void WriteSave(string folder)
+    {
+        var save = new Save
+        {
+            TutorialSave = new TutorialSave { isFinishTutorial = true },
+            PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = 1 },
+            FacilitySave = new FacilitySave
+            {
+                AllUnlockedFacilityMap = Facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+                CurUsingFacMap = Facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
+                AllUnlockedRegion = [1, 2, 3],
+            },
+        };
+        File.WriteAllText(Path.Combine(folder, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+    }
+
+    sealed class Service(EngineHost host)
+    {
+        readonly Dictionary<Job, float> seen = new(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<Job, int> cashierProfit = new(ReferenceEqualityComparer.Instance);
+        readonly List<Job> due = new();
+        readonly Dictionary<int, SeatPhase> phase = new();
+        readonly Dictionary<int, int> cycles = new();
+        readonly List<string> faults = new();
+        readonly HashSet<int> freedInFrame = new();
+        float now;
+        int served;
+        long profits;
+
+        static JobModel Jobs => MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!;
+        static CustomerModel Customers => MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
+        static FacilityRunModel Seats => MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)!;
+        static OrderModel Orders => MSVFrame.GetModel<OrderModel>(ModelFlag.OrderModel)!;
+        static long Money
+        {
+            get
+            {
+                var m = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money;
+                return (long)m.Value + m.PreAddValue;
+            }
+        }
+
+        public void Go()
+        {
+            var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
+            jobs.OnJobStartProcess += (job, _) =>
+            {
+                if (job is Job_Cashier c) cashierProfit[job] = Orders.GetOrderData(c.CustomerGroupId).GetProfit();
+            };
+            jobs.OnJobComplete += (job, _) =>
+            {
+                if (job is not Job_Cashier) return;
+                served++;
+                if (cashierProfit.Remove(job, out var p)) profits += p;
+            };
+            // A seat cleaned while a group waits is freed and taken again inside one frame: the event marks the free.
+            MSVFrame.GetSystem<FacilityRunSystem>(SystemFlag.FacilityRunSystem)!.OnSeatCleanOver += seat => freedInFrame.Add(seat);
+            long moneyBefore = Money;
+            foreach (var seat in Seats.AllSeatIDs) phase[seat] = SeatPhase.Free;
+            var wall = Stopwatch.StartNew();
+            while (now < RunSeconds) Frame();
+            // No one new comes; everyone inside finishes.
+            DataManager.Instance.SValue.CustomerRefreshInterval = int.MaxValue;
+            float drainEnd = now + DrainLimitSeconds;
+            while (!Drained())
+            {
+                if (now >= drainEnd) { faults.Add($"not drained {DrainLimitSeconds} s after the run: {Describe()}"); break; }
+                Frame();
+            }
+            wall.Stop();
+            long booked = Money - moneyBefore;
+            if (booked != profits) faults.Add($"money booked {booked} is not the orders' profits {profits}");
+            foreach (var (seat, n) in cycles.OrderBy(static p => p.Key))
+                if (n == 0) faults.Add($"seat {seat} never went free, taken, cleaned and free");
+            if (!cycles.Any()) faults.Add("no seat in the restaurant");
+            var characters = CharacterManager.Instance;
+            if (characters.AllCustomerInScene.Count != 0) faults.Add($"{characters.AllCustomerInScene.Count} customers still registered");
+            var pool = FactoryManager.Instance.CustomerInstanceFactory;
+            if (pool.IdleCount != pool.CreatedCount) faults.Add($"the customer pool holds {pool.IdleCount} of the {pool.CreatedCount} actors made");
+            if (TableDishesManager.Instance.AllShowingTables.Count != 0) faults.Add("plates left on tables");
+            double ratio = now / wall.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"restaurant: 10 simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"restaurant: drained after {now - RunSeconds:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
+            foreach (var f in faults) Console.WriteLine("restaurant: FAULT " + f);
+            if (faults.Count > 0) Environment.ExitCode = 1;
+        }
+
+        bool Drained() => Customers.AllCustomerGroupList.Count == 0 && Jobs.AllJobs.Count == 0 && Seats.AllRunningCleanDatas.Count == 0
+            && CharacterManager.Instance.AllCustomerInScene.Count == 0 && !UIManager.Instance.IsUIShowing(UIStatic.OrderUI);
+
+        string Describe() => $"{Customers.AllCustomerGroupList.Count} groups, {Jobs.AllJobs.Count} jobs ({string.Join(", ", Jobs.AllJobs.Select(static j => j.JobStr))}), " +
+            $"{CharacterManager.Instance.AllCustomerInScene.Count} actors ({string.Join(", ", CharacterManager.Instance.AllCustomerInScene.Values.Select(static c => c.CurStatus?.GetStatusStr()))})";
+
+        void Frame()
+        {
+            host.Frame(Step);
+            now += Step;
+            PlayerActs();
+            Watch();
+        }
+
+        void PlayerActs()
+        {
+            var ui = UIManager.Instance;
+            if (ui.IsUIShowing(UIStatic.OrderUI) && ui.GetView<OrderUI>(UIStatic.OrderUI) is { } receipt)
+                receipt.Node!.Find(OrderUI.ConfirmBtnPath)!.GetComponent<Button>()!.Invoke();
+            var jobs = Jobs.AllJobs;
+            due.Clear();
+            for (int i = 0; i < jobs.Count; i++)
+            {
+                var job = jobs[i];
+                if (job.IsJobOccupied) continue;
+                if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
+                if (now - at >= 1f) due.Add(job);
+            }
+            var system = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
+            foreach (var job in due)
+            {
+                seen.Remove(job);
+                system.StartJob(job, true, -1);
+            }
+        }
+
+        void Watch()
+        {
+            foreach (var seat in Seats.AllSeatIDs)
+            {
+                var next = Seats.IsSeatCleaning(seat) ? SeatPhase.Cleaning : Seats.IsSeatOccupied(seat) ? SeatPhase.Taken : SeatPhase.Free;
+                var was = phase.GetValueOrDefault(seat, SeatPhase.Free);
+                if (was == SeatPhase.Cleaning && freedInFrame.Contains(seat))
+                {
+                    cycles[seat] = cycles.GetValueOrDefault(seat) + 1;
+                    was = SeatPhase.Free;
+                    phase[seat] = was;
+                }
+                if (next == was) continue;
+                bool ok = (was, next) is (SeatPhase.Free, SeatPhase.Taken) or (SeatPhase.Taken, SeatPhase.Cleaning) or (SeatPhase.Cleaning, SeatPhase.Free);
+                if (!ok) faults.Add($"seat {seat} went {was} -> {next} at {now:F1} s");
+                if ((was, next) is (SeatPhase.Cleaning, SeatPhase.Free)) cycles[seat] = cycles.GetValueOrDefault(seat) + 1;
+                else cycles.TryAdd(seat, 0);
+                phase[seat] = next;
+            }
+            freedInFrame.Clear();
+            foreach (var groupId in Orders.AllOrderDatas.Keys)
+                if (!Customers.AllCustomerGroupMap.ContainsKey(groupId)) faults.Add($"the order of group {groupId} outlived its group at {now:F1} s");
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using PattyLane.Game.Characters;
+using PattyLane.Game.Characters.Customer;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Customer;
+using PattyLane.Game.World;
+using PattyLane.Game.World.TableDishes;
+
+namespace PattyLane.Game.Tour;
+
+/// <summary>The lobby in service: the receipt's party of three seated at table 8, eating from a half-eaten plate.</summary>
+public static class LobbyServiceTour
+{
+    const float Settle = 0.6f;
+    const int Table = 8;
+    const int Burger = 1;
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new("World_Lobby_Service", Settle, static _ => Show()),
+    ];
+
+    public static readonly TourSection Section = new([], Stops, static _ => WorldTour.Close());
+
+    static void Show()
+    {
+        ServiceScreensTour.Ensure();
+        WorldTour.Show(generous: true, WorldConst.LobbyRegionID);
+        var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
+        var group = customers.GetCustomerGroup(ServiceScreensTour.TourGroup);
+        group.TargetFacID = Table;
+        var characters = CharacterManager.Instance;
+        for (int i = 0; i < group.AllCustomers.Count; i++)
+        {
+            var member = group.AllCustomers[i];
+            // Standing at its chair's reach point, the walk to the seat ends at once and the member sits.
+            var ctrl = characters.Spawn(member.CustomerID, member.CustomerType, group.GroupID, CustomerWorldPoints.SeatReach(Table, i));
+            ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_MoveToSeat);
+        }
+        var meal = FactoryManager.Instance.CustomerEatDataFactory.GetInstance();
+        meal.Set(group.GroupID, 0, 20f);
+        meal.CustomerEatTimePass = 8f;
+        TableDishesManager.Instance.ShowTableDishes(Table, Burger, meal);
+        characters.CustomersStartEat(group.GroupID);
+    }
+}

@@ -1,0 +1,113 @@
+using PattyLane.Engine.Native;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Characters;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Tests.Data.Save;
+using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.UI.Screens.Order;
+using PattyLane.Native;
+using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
+
+namespace PattyLane.Game.Tests.Characters;
+
+/// <summary>
+/// The real game booted headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
+/// makers, the wash machine, no staff), and a player who starts each open job a second after it appears and
+/// confirms each receipt with its button.
+/// </summary>
+sealed class RestaurantRun : IDisposable
+{
+    public static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
+
+    readonly TempFolder folder = new("pl-restaurant-");
+    readonly DataFolderGame run;
+    readonly Dictionary<Job, float> seen = new(ReferenceEqualityComparer.Instance);
+    readonly List<Job> due = new();
+    float now;
+
+    public RestaurantRun()
+    {
+        GameEntry.ResetForTests();
+        run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets);
+        var platform = NativePlatform.Of(run.Game.Host);
+        platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
+        GameBoot.Register(run.Game.Host);
+        var save = DataFolderGame.FinishedTutorial();
+        save.PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = 1 };
+        save.FacilitySave = new FacilitySave
+        {
+            AllUnlockedFacilityMap = Facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+            CurUsingFacMap = Facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
+            AllUnlockedRegion = [1, 2, 3],
+        };
+        File.WriteAllText(run.PathOf(GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+        Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
+        Game.Until("the game started", () => Game.Host.Scenes.FindObjectOfType<TheGameComponent>() is { IsGameStart: true });
+    }
+
+    public GameHostFixture Game => run.Game;
+    public float Seconds => now;
+    public int JobsStarted { get; private set; }
+    public int ReceiptsConfirmed { get; private set; }
+
+    /// <summary>Called each frame after the frame ran.</summary>
+    public event Action? AfterFrame;
+
+    static JobModel Jobs => MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!;
+
+    /// <summary>Runs frames while <paramref name="keepGoing"/> holds, playing each one; false when the limit came first.</summary>
+    public bool Play(Func<bool> keepGoing, float maxSeconds)
+    {
+        float end = now + maxSeconds;
+        while (keepGoing())
+        {
+            if (now >= end) return false;
+            Game.Frames(1);
+            now += GameHostFixture.FrameSeconds;
+            PlayerActs();
+            AfterFrame?.Invoke();
+        }
+        return true;
+    }
+
+    void PlayerActs()
+    {
+        if (UIManager.Instance.GetView<OrderUI>(UIStatic.OrderUI) is { } receipt && UIManager.Instance.IsUIShowing(UIStatic.OrderUI))
+        {
+            receipt.Node!.Find(OrderUI.ConfirmBtnPath)!.GetComponent<Button>()!.Invoke();
+            ReceiptsConfirmed++;
+        }
+        var jobs = Jobs.AllJobs;
+        due.Clear();
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            var job = jobs[i];
+            if (job.IsJobOccupied) continue;
+            if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
+            if (now - at >= 1f) due.Add(job);
+        }
+        var system = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
+        foreach (var job in due)
+        {
+            seen.Remove(job);
+            system.StartJob(job, true, -1);
+            JobsStarted++;
+        }
+    }
+
+    public static CharacterManager Characters => CharacterManager.Instance;
+
+    public void Dispose()
+    {
+        GameEntry.ResetForTests();
+        run.Dispose();
+        folder.Dispose();
+    }
+}
