@@ -19,7 +19,19 @@ static class GuideArt
         yield return new SpriteArt("Opening_2", Folder, W, H, Frame(TileLight).Concat(GuideWithBurger()));
         yield return new SpriteArt("Opening_3", Folder, W, H, Frame(TileDark).Concat(Grill()));
         yield return new SpriteArt("Opening_4", Folder, W, H, Frame("#BFE3F2").Concat(Queue()));
+        yield return new SpriteArt("UI_Finger", Folder, 128, 128, Finger());
     }
+
+    /// <summary>The pointing hand: the fingertip at the top left, where the tap lands.</summary>
+    static IEnumerable<ArtShape> Finger() =>
+    [
+        Circle(22, 22, 18, Alpha(White, 0.6f)),
+        Capsule(30, 30, 58, 72, 11, "#FFDCC2", Line, Outline),
+        RoundedRect(46, 60, 56, 50, 20, "#FFDCC2", Line, Outline),
+        Capsule(68, 66, 74, 58, 7, "#FFDCC2", 3, Outline),
+        Capsule(84, 70, 90, 62, 7, "#FFDCC2", 3, Outline),
+        RoundedRect(52, 104, 50, 18, 6, Ketchup, Line, Outline),
+    ];
 
     static IEnumerable<ArtShape> Frame(string sky) =>
     [

@@ -10,7 +10,7 @@ public static class GuideScreensTour
     public static readonly IReadOnlyList<string> Screens =
     [
         .. HudTour.Screens, UIStatic.OpeningUI, UIStatic.GameIntroduceUI, UIStatic.NewFeatureUI,
-        UIStatic.DialogUI, UIStatic.StoryDialogUI, UIStatic.CreateNameUI, UIStatic.CongratulationsUI,
+        UIStatic.DialogUI, UIStatic.StoryDialogUI, UIStatic.CreateNameUI, UIStatic.CongratulationsUI, UIStatic.TutorialUI,
     ];
 
     /// <summary>All four panels in, just before the story fades out.</summary>
@@ -50,6 +50,12 @@ public static class GuideScreensTour
         {
             HudTour.ShowHud(c, 1);
             c.Show<CreateNameUI>(UIStatic.CreateNameUI, UIManager.OutGameLayer);
+        }),
+        new(UIStatic.TutorialUI, PopupSettle, static c =>
+        {
+            var main = HudTour.ShowHud(c, 1);
+            var menu = main.Node!.Find(UI.Hud.Main.MainUI.Main + "FuncBtn/MenuBtn")!.GetComponent<Engine.UI.Button>()!;
+            c.Show<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint).ShowTutorial(menu, null);
         }),
         new(UIStatic.CongratulationsUI, PopupSettle, static c =>
         {

@@ -15,6 +15,7 @@ public static class GuideTemplateTypes
         (UIStatic.StoryDialogUI, StoryDialogUI.ChildPaths),
         (UIStatic.CreateNameUI, CreateNameUI.ChildPaths),
         (UIStatic.CongratulationsUI, CongratulationsUI.ChildPaths),
+        (UIStatic.TutorialUI, TutorialUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -33,5 +34,6 @@ public static class GuideTemplateTypes
         GameTemplateTypes.View(r.Register("StoryDialogUI", static () => new StoryDialogUI()));
         GameTemplateTypes.View(r.Register("CreateNameUI", static () => new CreateNameUI()));
         GameTemplateTypes.View(r.Register("CongratulationsUI", static () => new CongratulationsUI()));
+        GameTemplateTypes.View(r.Register("TutorialUI", static () => new TutorialUI()));
     }
 }
