@@ -2,11 +2,13 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME [--window]`.
-/// `--window` (ui, rigs and world only) draws into a raylib window, so draw calls and the real renderer are measured.
+/// `--window` (ui, rigs and world only) draws into a raylib window, so draw calls and the real renderer are measured;
+/// `restaurant --drive-thru` runs the drive-thru as well.
 /// </summary>
 public static class Program
 {
     const string WindowFlag = "--window";
+    const string DriveThruFlag = "--drive-thru";
 
     static readonly (string Name, string About, bool Windowed, Action<bool> Run)[] Benches =
     {
@@ -24,6 +26,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["restaurant", DriveThruFlag])
+        {
+            RestaurantBench.Run(driveThru: true);
+            return 0;
+        }
         bool window = args.Length == 2 && args[1] == WindowFlag;
         var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
         if (bench.Run == null || (window && !bench.Windowed))

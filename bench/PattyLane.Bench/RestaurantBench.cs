@@ -12,6 +12,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Customer;
+using PattyLane.Game.Operations.DriveThru;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Order;
@@ -36,10 +37,12 @@ public static class RestaurantBench
     const float RunSeconds = 600f;
     const float DrainLimitSeconds = 900f;
     static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
+    /// <summary>The drive-thru: wall, both order posts, its kitchen and the window counter.</summary>
+    static readonly int[] DriveThruFacilities = [55, 56, 57, 58, 60, 61, 63, 64];
 
     enum SeatPhase { Free, Taken, Cleaning }
 
-    public static void Run()
+    public static void Run(bool driveThru = false)
     {
         Log.WriteToConsole = false;
         var folder = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.Restaurant." + Environment.ProcessId);
@@ -50,14 +53,14 @@ public static class RestaurantBench
             var native = NativePlatform.Of(host);
             native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
             GameBoot.Register(host);
-            WriteSave(folder);
+            WriteSave(folder, driveThru);
             host.Scenes.LoadSceneNow(GameBoot.LoadScene);
             for (int i = 0; host.Scenes.FindObjectOfType<TheGame>() is not { IsGameStart: true }; i++)
             {
                 if (i == 60 * 120) throw new InvalidOperationException("[RestaurantBench]: the game did not start.");
                 host.Frame(Step);
             }
-            new Service(host).Go();
+            new Service(host, driveThru).Go();
         }
         finally
         {
@@ -65,24 +68,28 @@ public static class RestaurantBench
         }
     }
 
-    static void WriteSave(string folder)
+    static void WriteSave(string folder, bool driveThru)
     {
+        int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
         var save = new Save
         {
             TutorialSave = new TutorialSave { isFinishTutorial = true },
-            PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = 1 },
+            PlayerSave = new PlayerSave { PlayerLevel = driveThru ? 5 : 1, GameDataID = 1 },
             FacilitySave = new FacilitySave
             {
-                AllUnlockedFacilityMap = Facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
-                CurUsingFacMap = Facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
-                AllUnlockedRegion = [1, 2, 3],
+                AllUnlockedFacilityMap = facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+                CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
+                AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
             },
         };
         File.WriteAllText(Path.Combine(folder, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
     }
 
-    sealed class Service(EngineHost host)
+    sealed class Service(EngineHost host, bool driveThru)
     {
+        readonly HashSet<int> carsSeen = new();
+        int carsServed;
+        long dtProfits;
         readonly Dictionary<Job, float> seen = new(ReferenceEqualityComparer.Instance);
         readonly Dictionary<Job, int> cashierProfit = new(ReferenceEqualityComparer.Instance);
         readonly List<Job> due = new();
@@ -113,15 +120,20 @@ public static class RestaurantBench
             jobs.OnJobStartProcess += (job, _) =>
             {
                 if (job is Job_Cashier c) cashierProfit[job] = Orders.GetOrderData(c.CustomerGroupId).GetProfit();
+                if (job is Job_DTCashier d) cashierProfit[job] = Orders.GetDTOrderData(d.CarData.CarGroupID).GetProfit();
             };
             jobs.OnJobComplete += (job, _) =>
             {
-                if (job is not Job_Cashier) return;
-                served++;
-                if (cashierProfit.Remove(job, out var p)) profits += p;
+                if (job is not (Job_Cashier or Job_DTCashier)) return;
+                if (job is Job_Cashier) served++;
+                if (!cashierProfit.Remove(job, out var p)) return;
+                profits += p;
+                if (job is Job_DTCashier) dtProfits += p;
             };
             // A seat cleaned while a group waits is freed and taken again inside one frame: the event marks the free.
             MSVFrame.GetSystem<FacilityRunSystem>(SystemFlag.FacilityRunSystem)!.OnSeatCleanOver += seat => freedInFrame.Add(seat);
+            var driveThruSystem = MSVFrame.GetSystem<DriveThruSystem>(SystemFlag.DriveThruSystem)!;
+            driveThruSystem.OnCurCarGetDishesAndLeave += () => carsServed++;
             long moneyBefore = Money;
             foreach (var seat in Seats.AllSeatIDs) phase[seat] = SeatPhase.Free;
             var wall = Stopwatch.StartNew();
@@ -145,16 +157,24 @@ public static class RestaurantBench
             var pool = FactoryManager.Instance.CustomerInstanceFactory;
             if (pool.IdleCount != pool.CreatedCount) faults.Add($"the customer pool holds {pool.IdleCount} of the {pool.CreatedCount} actors made");
             if (TableDishesManager.Instance.AllShowingTables.Count != 0) faults.Add("plates left on tables");
+            var lanes = MSVFrame.GetModel<DriveThruModel>(ModelFlag.DriveThruModel)!;
+            if (driveThru)
+            {
+                if (carsServed < 10) faults.Add($"only {carsServed} cars got their bags");
+                if (dtProfits <= 0) faults.Add("no drive-thru profit booked");
+                if (lanes.CarIdAccumulate != carsSeen.Count) faults.Add($"CarIdAccumulate {lanes.CarIdAccumulate} is not the {carsSeen.Count} cars seen");
+            }
             double ratio = now / wall.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"restaurant: 10 simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time"));
+                $"restaurant: 10 simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time{(driveThru ? $", {carsServed} cars served" : "")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"restaurant: drained after {now - RunSeconds:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
             foreach (var f in faults) Console.WriteLine("restaurant: FAULT " + f);
             if (faults.Count > 0) Environment.ExitCode = 1;
         }
 
-        bool Drained() => Customers.AllCustomerGroupList.Count == 0 && Jobs.AllJobs.Count == 0 && Seats.AllRunningCleanDatas.Count == 0
+        // Cars keep coming to the drive-thru: its jobs do not hold the drain.
+        bool Drained() => Customers.AllCustomerGroupList.Count == 0 && Jobs.AllJobs.Count(j => !driveThru || j.GetJobRegionID() != 7) == 0 && Seats.AllRunningCleanDatas.Count == 0
             && CharacterManager.Instance.AllCustomerInScene.Count == 0 && !UIManager.Instance.IsUIShowing(UIStatic.OrderUI);
 
         string Describe() => $"{Customers.AllCustomerGroupList.Count} groups, {Jobs.AllJobs.Count} jobs ({string.Join(", ", Jobs.AllJobs.Select(static j => j.JobStr))}), " +
@@ -164,6 +184,9 @@ public static class RestaurantBench
         {
             host.Frame(Step);
             now += Step;
+            var lanes = MSVFrame.GetModel<DriveThruModel>(ModelFlag.DriveThruModel)!;
+            foreach (var car in lanes.Pass1WaitingCards) carsSeen.Add(car.CarGroupID);
+            foreach (var car in lanes.Pass2WaitingCards) carsSeen.Add(car.CarGroupID);
             PlayerActs();
             Watch();
         }

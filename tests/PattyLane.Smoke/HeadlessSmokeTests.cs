@@ -120,7 +120,7 @@ public sealed class HeadlessSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(Data, "analytics.jsonl")), "the game never ran");
     }
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));

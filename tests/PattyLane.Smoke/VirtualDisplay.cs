@@ -91,10 +91,10 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>Runs the app in a window on a display of its own; the display's state at the end goes into the report.</summary>
 public static class WindowProcess
 {
-    public static (AppProcess.Result Result, string Display) Run(IReadOnlyList<string> args, TimeSpan timeout)
+    public static (AppProcess.Result Result, string Display) Run(IReadOnlyList<string> args, TimeSpan timeout, string? appDll = null)
     {
         using var display = VirtualDisplay.Open();
-        var result = AppProcess.Run(args, timeout, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        var result = AppProcess.Run(args, timeout, new Dictionary<string, string> { ["DISPLAY"] = display.Name }, appDll);
         return (result, display.Describe());
     }
 }

@@ -24,8 +24,9 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(StaffScreenArt.All())
     .Concat(GuideArt.All())
     .Concat(WorldArt.All(index))
+    .Concat(WorldUIArt.All())
     .ToList();
-var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).ToList();
+var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
 
 switch (mode)
 {

@@ -310,7 +310,7 @@ static class WorldTemplates
         // Street anchors, in street units.
         outside.Add("CameraFocusPt", 8.1f, 0).Add("CustomerGeneratePt_Left", -1f, -1.5f).Add("CustomerGeneratePt_Right", 17.2f, -1.5f)
             .Add("Query1StartPt", 1.2f, -0.2f).Add("Query1EndPt", 6.0f, -1.3f).Add("Query2StartPt", 10.2f, -0.2f).Add("Query2EndPt", 15.0f, -1.3f)
-            .Add("MiniGamePt", 3.0f, -6.6f).Add("NPCEndPt", -1f, -6.6f)
+            .Add(new TNode("MiniGamePt", 3.0f, -6.6f).With("MiniGamePt", ("clickCheckRect", new[] { -0.8f, -0.2f, 1.6f, 2.0f })).Add("VFX", 0, 1.2f)).Add("NPCEndPt", -1f, -6.6f)
             .Add("CarComingStartPt", -2.5f, -3.2f).Add("CarPausePt", 6.6f, -3.2f).Add("CarLeavePt", 18.7f, -3.2f)
             .Add("RandomCharIdlePt", 12.5f, -6.6f).Add("RandomCharMovePt1", 11.2f, -6.9f).Add("RandomCharMovePt2", 13.8f, -6.3f)
             .Add("AudienceStartPt1", 9.6f, -6.9f).Add("AudienceEndPt1", 11.0f, -6.3f).Add("AudienceStartPt2", 14.0f, -6.9f).Add("AudienceEndPt2", 15.4f, -6.3f);

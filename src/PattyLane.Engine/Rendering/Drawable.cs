@@ -90,11 +90,20 @@ public sealed class Camera2D : Component
     public float OrthographicSize { get; set; } = 9.6f;
     public Color Background { get; set; } = Color.FromBytes(0xF2, 0xE3, 0xC9);
 
-    public static Camera2D? Main { get; private set; }
+    static Camera2D? main;
+    static EngineHost? mainHost;
 
-    protected internal override void OnEnable() { Main ??= this; }
+    /// <summary>The first camera enabled in the running host (a camera of an earlier host does not count).</summary>
+    public static Camera2D? Main => main != null && ReferenceEquals(mainHost, EngineHost.Current) ? main : null;
 
-    protected internal override void OnDisable() { if (ReferenceEquals(Main, this)) Main = null; }
+    protected internal override void OnEnable()
+    {
+        if (Main is { IsActiveAndEnabled: true }) return;
+        main = this;
+        mainHost = EngineHost.Current;
+    }
+
+    protected internal override void OnDisable() { if (ReferenceEquals(main, this)) main = null; }
 
     public float PixelsPerUnit => ReferenceHeight / (2f * OrthographicSize);
 

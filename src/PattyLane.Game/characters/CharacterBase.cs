@@ -3,6 +3,7 @@ using PattyLane.Engine.Animation;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
 using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters;
 
@@ -22,7 +23,7 @@ public abstract class CharacterBase : ItemBase
     public SkeletonAnimation? skeletonAnimation { get; private set; }
     public AnimationState? animationState => skeletonAnimation?.AnimationState;
     /// <summary>The complaint dialog now shown over the character, or none.</summary>
-    public object? tucaoDialog { get; protected set; }
+    public WorldUI_Dialog? tucaoDialog { get; protected set; }
 
     public override void Init()
     {
@@ -36,7 +37,7 @@ public abstract class CharacterBase : ItemBase
     public virtual void ProcessComplete(TrackEntry entry) { }
 
     public virtual void ShowBubble(string content, float timeExist) =>
-        CharacterWorldUISeam.Current.ShowOrderBubble(content, BubbleTalkPt ?? Owner, timeExist);
+        WorldUIManager.ShowOrderBubble(content, BubbleTalkPt ?? Owner, timeExist);
 
     public void PlayAnimation(string animName, bool isLoop, float timeScale)
     {
@@ -67,13 +68,13 @@ public abstract class CharacterBase : ItemBase
             Log.Warning($"[CharacterBase]: complaint {key} has no dialog row; '{Owner.Name}' says nothing.");
             return;
         }
-        tucaoDialog = CharacterWorldUISeam.Current.ShowDialog(row.ContentKey, TalkPoint);
+        if (WorldUIManager.HasInstance) tucaoDialog = WorldUIManager.Instance.ShowDialog(row.ContentKey, TalkPoint);
     }
 
     public void StopTucao()
     {
         if (tucaoDialog == null) return;
-        CharacterWorldUISeam.Current.RecycleDialog(tucaoDialog);
+        if (WorldUIManager.HasInstance) WorldUIManager.Instance.RecycleDialog(tucaoDialog);
         tucaoDialog = null;
     }
 }

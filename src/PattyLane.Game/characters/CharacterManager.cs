@@ -17,7 +17,7 @@ namespace PattyLane.Game.Characters;
 /// The scene's registry and spawner of moving characters. Systems hand it ids; it finds the actors, places them at
 /// the world's anchors and switches their states. Every actor it spawns lives under its node.
 /// </summary>
-public sealed class CharacterManager : Singleton<CharacterManager>
+public sealed partial class CharacterManager : Singleton<CharacterManager>
 {
     readonly Dictionary<int, CustomerCtrl> allCustomerInScene = new();
     readonly List<int> ids = new();

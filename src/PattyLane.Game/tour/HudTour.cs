@@ -47,10 +47,9 @@ public static class HudTour
         public override int AppendExtraMatNum => 3;
     }
 
-    sealed class TourMissions : HudMissionSeam
+    sealed class TourTutorial : MissionTutorialSeam
     {
         public override bool IsFinishTutorial => true;
-        public override bool IsAnyCurMissionComplete => true;
     }
 
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
@@ -58,7 +57,7 @@ public static class HudTour
     {
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
-        HudMissionSeam.Reset();
+        MissionTutorialSeam.Current = new MissionTutorialSeam();
         HudVisitorSeam.Reset();
     }
 
@@ -94,7 +93,7 @@ public static class HudTour
         MonetisationSeam.Current = new TourOffers();
         MiniGameSeam.Current = new TourMiniGames();
         ShowRedDots();
-        HudMissionSeam.Current = new TourMissions();
+        MissionTutorialSeam.Current = new TourTutorial();
         // One table waits to be cleaned, so the job hint stands over the feature row.
         var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
         if (jobs == null)

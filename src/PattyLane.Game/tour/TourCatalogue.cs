@@ -16,8 +16,11 @@ public static class TourCatalogue
         EffectsTour.Section,
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        MissionScreensTour.Section,
         WorldTour.Section,
+        WorldUITour.Section,
         LobbyServiceTour.Section,
+        DriveThruTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
     ];

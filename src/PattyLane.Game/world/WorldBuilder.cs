@@ -24,6 +24,8 @@ public static class WorldBuilder
         var world = template.Clone();
         scene.Add(world);
         world.AddComponent(new Nav.NavManager());
+        if (ResourcesManager.Instance.LoadWorldUIAsset(WorldUI.WorldUIManager.TemplateName) is { } widgets)
+            Framework.Pools.FactoryManager.InstantiateInstance(widgets, world);
         new Node(nameof(Characters.CharacterManager), world).AddComponent(new Characters.CharacterManager());
         new Node(nameof(TableDishes.TableDishesManager), world).AddComponent(new TableDishes.TableDishesManager());
         new Node(nameof(TableDishes.TakeoutPackManager), world).AddComponent(new TableDishes.TakeoutPackManager());

@@ -59,6 +59,16 @@ public static class WorldTemplateTypes
         Tapped(r.Register("MascotFacility", static () => new MascotFacility()));
         Tapped(r.Register("DoorFacility", static () => new DoorFacility()));
         Tapped(r.Register("FaceDoorFacility", static () => new FaceDoorFacility()));
+        r.Register("ItemDrop", static () => new ItemDrops.ItemDrop())
+            .Property("boxCollider2D", static v => v.AsVector4(), static (c, v) => c.boxCollider2D = v);
+        r.Register("MiniGamePt", static () => new ItemDrops.MiniGamePt())
+            .Property("clickCheckRect", static v => v.AsVector4(), static (c, v) => c.ClickCheckRect = v);
+        Facility(r.Register("CarCtrl", static () => new Characters.Car.CarCtrl()))
+            .Float("vibrato", static (c, v) => c.Vibrato = v)
+            .Float("strength", static (c, v) => c.Strength = v)
+            .Float("wheelSpeed", static (c, v) => c.WheelSpeed = v);
+        Facility(r.Register("NPCCtrl", static () => new Characters.NPC.NPCCtrl()))
+            .Float("walkSpeed", static (c, v) => c.walkSpeed = v);
         r.Register("SeatTag", static () => new SeatTag())
             .Bool("isFaceLeft", static (c, v) => c.IsFaceLeft = v)
             .Reference<Node>("reachPt", static (c, v) => c.ReachPt = v);

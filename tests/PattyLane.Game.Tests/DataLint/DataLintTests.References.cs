@@ -219,8 +219,6 @@ public sealed partial class DataLintTests
         {
             if (m.MissionTypeStr == null || !KnownNames.MissionKinds.Contains(m.MissionTypeStr))
                 problems.Add($"Mission {m.ID}: MissionTypeStr \"{m.MissionTypeStr}\" is not a mission kind");
-            else if (KnownNames.MissionKindsNotForRows.Contains(m.MissionTypeStr))
-                problems.Add($"Mission {m.ID}: {m.MissionTypeStr} cannot run a mission");
         }
         var features = t.Table<FunctionMapInfo>("FunctionMap").Select(f => f.ID).ToHashSet();
         foreach (var id in new[] { 1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22 })

@@ -165,6 +165,7 @@ sealed class WorldGame : IDisposable
     {
         MissionTutorialSeam.Reset();
         RestaurantSeam.Reset();
+        Game.Operations.Seams.ServiceWorldSeam.Reset();
         GameEvents.Reset();
         Log.RemoveSink(Logs);
         Log.WriteToConsole = consoleWas;

@@ -54,7 +54,7 @@ public sealed class CustomerCtrl : CharacterBase
     protected override Node TalkPoint => curStatus?.GetBubbleTalkPt() ?? base.TalkPoint;
 
     public override void ShowBubble(string content, float timeExist) =>
-        CharacterWorldUISeam.Current.ShowOrderBubble(content, TalkPoint, timeExist);
+        World.WorldUI.WorldUIManager.ShowOrderBubble(content, TalkPoint, timeExist);
 
     public override int[]? GetTucaoDialogKeys() => curStatus?.GetTucaoDialogKeys();
 

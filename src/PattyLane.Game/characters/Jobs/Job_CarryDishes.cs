@@ -1,6 +1,7 @@
 using PattyLane.Game.Operations.Seams;
 
 using PattyLane.Game.World;
+using PattyLane.Game.Progression.Tutorial;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -43,7 +44,7 @@ public sealed class Job_CarryDishes : Job
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
         OperationsActorSeam.Current.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
-        ServiceWorldSeam.Current.TutorialGuide(2);
+        TutorialSystem.CountGuide(GuideEnumType.ServingDishes);
     }
 
     public override void ProcessJobJump()

@@ -8,6 +8,7 @@ using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
+using PattyLane.Game.Progression.Tutorial;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -57,7 +58,7 @@ public sealed class Job_Cashier : Job
         if (sellOnComplete) SellOrder(order);
         MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)?.TryAddServeCustomers(1);
         var world = ServiceWorldSeam.Current;
-        world.TutorialGuide(1);
+        TutorialSystem.CountGuide(GuideEnumType.ConfirmBill);
         int profit = order.GetProfit();
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);

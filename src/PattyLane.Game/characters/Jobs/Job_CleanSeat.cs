@@ -6,6 +6,7 @@ using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World.VFX;
 using PattyLane.Game.World;
 
@@ -127,5 +128,5 @@ public sealed class Job_CleanSeat : Job
         if (clock != null) ServiceWorldSeam.Current.AddMascotMessage(clock.GetCurDateTime());
     }
 
-    public override void OnCompleteJob() => ServiceWorldSeam.Current.TutorialGuide(3);
+    public override void OnCompleteJob() => TutorialSystem.CountGuide(GuideEnumType.CleanSeat);
 }

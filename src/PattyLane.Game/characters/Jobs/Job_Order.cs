@@ -1,6 +1,7 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Progression.Tutorial;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -27,7 +28,7 @@ public sealed class Job_Order : Job
             ?? throw new InvalidOperationException("[Job_Order]: the kitchen system is not registered.");
         kitchen.EnqueueNewOrder(JobLookups.OrderModel.GetOrderData(customerGroupId));
         var seam = ServiceWorldSeam.Current;
-        seam.TutorialGuide(0);
+        TutorialSystem.CountGuide(GuideEnumType.OrderDishes);
         if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
     }
 }

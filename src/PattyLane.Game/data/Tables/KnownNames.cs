@@ -47,15 +47,6 @@ public static class KnownNames
         "Mission_OnClickFiveflavors",
     };
 
-    /// <summary>
-    /// Mission kinds that exist as classes but cannot run a mission: the dish-by-id kind has no working
-    /// completion test, so a row naming it would stall its slot.
-    /// </summary>
-    public static readonly IReadOnlySet<string> MissionKindsNotForRows = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Mission_UpgradeDishesByDishesID",
-    };
-
     /// <summary>Item ids that rewards grant through the resource helpers (money to game score).</summary>
     public static readonly IReadOnlySet<int> RewardItemIds = new HashSet<int>
     {

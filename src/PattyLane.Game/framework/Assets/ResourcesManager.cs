@@ -74,6 +74,25 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
         initialised = true;
     }
 
+    /// <summary>
+    /// After a failed <see cref="Init"/>: every packaged file indexed under its file name, enough for the start's error
+    /// dialog to find its screen, texts and fonts. False when the assets are not a folder.
+    /// </summary>
+    public bool TryUseRecoveryIndex()
+    {
+        if (Store is not FileAssetStore files || Templates == null) return false;
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var full in Directory.EnumerateFiles(files.Root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(files.Root, full).Replace('\\', '/');
+            index.TryAdd(Path.GetFileNameWithoutExtension(path), path);
+        }
+        AllAssets = index;
+        initialised = true;
+        Log.Warning($"[ResourcesManager]: the asset index did not load; {index.Count} packaged files are found by their file names to show the error.");
+        return true;
+    }
+
     static Dictionary<string, string> ReadIndex(string text)
     {
         AllResourcesAssetData? data;

@@ -26,8 +26,8 @@ namespace PattyLane.Game.Framework.Pools;
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list, here now),
 /// CustomerEatDataFactory (free list, here now), FacilityCleanDataFactory (free list, here now), MissionFactory (cache by mission id),
 /// CustomerStatusFactory (by type name), StaffStatusFactory (by type name), StaffInstanceFactory (by name),
-/// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list, here now), CarInstanceFactory (by name),
-/// CarStatusFactory (by type name), CustomerQueryDataFactory (free list, here now), StaffSkillDataFactory (free list, here now),
+/// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list, here now), CarInstanceFactory (by name, here now),
+/// CarStatusFactory (by type name, here now), CustomerQueryDataFactory (free list, here now), StaffSkillDataFactory (free list, here now),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
 /// TakeoutPackFactory (one template), WorldUIDialogFactory (one template), SDKEventParamFactory (free list, here now),
 /// KitchenItemMakeFactory (free list, here now), SDKAttribueParamFactory (free list, here now), TimerFactory (free list, here now),
@@ -53,6 +53,8 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     CustomerEatDataFactory? customerEatDataFactory;
     CustomerQueryDataFactory? customerQueryDataFactory;
     Characters.Car.CarDataFactory? carDataFactory;
+    Characters.Car.CarStatusFactory? carStatusFactory;
+    Characters.Car.CarInstanceFactory? carInstanceFactory;
     World.Facility.FacilityFactory? facilityFactory;
     CustomerStatusFactory? customerStatusFactory;
     CustomerInstanceFactory? customerInstanceFactory;
@@ -75,6 +77,8 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public CustomerGroupFactory CustomerGroupFactory => customerGroupFactory ??= new CustomerGroupFactory();
     public CustomerEatDataFactory CustomerEatDataFactory => customerEatDataFactory ??= new CustomerEatDataFactory();
     public CustomerQueryDataFactory CustomerQueryDataFactory => customerQueryDataFactory ??= new CustomerQueryDataFactory();
+    public Characters.Car.CarStatusFactory CarStatusFactory => carStatusFactory ??= new Characters.Car.CarStatusFactory();
+    public Characters.Car.CarInstanceFactory CarInstanceFactory => carInstanceFactory ??= new Characters.Car.CarInstanceFactory();
     public Characters.Car.CarDataFactory CarDataFactory => carDataFactory ??= new Characters.Car.CarDataFactory();
     public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
     public CustomerStatusFactory CustomerStatusFactory => customerStatusFactory ??= new CustomerStatusFactory();

@@ -41,17 +41,36 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
         if (scenes != null) scenes.SceneLoaded -= OnSceneLoaded;
     }
 
+    /// <summary>The failure as the dialog shows it: without the log prefix, and short enough for the dialog.</summary>
+    static string DialogText(string failure)
+    {
+        const string prefix = "[ResourcesManager]: ";
+        const int limit = 110;
+        var text = failure.StartsWith(prefix, StringComparison.Ordinal) ? failure[prefix.Length..] : failure;
+        return text.Length <= limit ? text : text[..limit] + "…";
+    }
+
     IEnumerator StartUpSteps()
     {
         var sdk = SDKManager.Instance;
         sdk.InitSDK();
         sdk.Login();
+        string? indexFailure = null;
         try { ResourcesManager.Instance.Init(); }
-        catch (InvalidDataException e)
+        catch (InvalidDataException e) { indexFailure = e.Message; }
+        if (indexFailure != null)
         {
-            // Without the index no screen, text or sound can be found: the start stops here.
+            // Without the index the start stops here; the packaged files by their names still show the error.
             GameSave.IsCanSaveGame = false;
-            StartupFailure.Report(e.Message);
+            StartupFailure.Report(indexFailure);
+            if (!ResourcesManager.Instance.TryUseRecoveryIndex()) yield break;
+            var failedUi = UIManager.Instance;
+            failedUi.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
+            yield return failedUi.InitUIManager();
+            MSVFrame.Instance.System.RegistSystem(new SettingSystem(), true);
+            LocalizationManager.Instance.Init();
+            failedUi.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
+                .ShowView("", Extension.LocalizedText("GAMEDATAFAILHINT", DialogText(indexFailure)), null, null, false);
             yield break;
         }
         // The loading screen stands under the screen manager from the start, as the loading scene holds it.

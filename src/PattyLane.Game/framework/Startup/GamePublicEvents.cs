@@ -41,7 +41,7 @@ public sealed class GamePublicEvents : IPublicEventSource
             TrainingManual = resources?.StaffNotes.Value ?? 0,
             LuckyCoin = resources?.Leaves.Value ?? 0,
             DeliciousCookies = resources?.Cookies.Value ?? 0,
-            MissionNum = MissionTutorialSeam.Current.CurMaxMissionID,
+            MissionNum = MSVFrame.GetModel<Progression.Mission.MissionModel>(ModelFlag.MissionModel)?.CurMaxMissionID ?? -1,
             BurgerInspiration = resources?.StapleFoodResearchElement.Value ?? 0,
             SnackInspiration = resources?.SnackResearchElement.Value ?? 0,
             JuiceInspiration = resources?.DrinkResearchElement.Value ?? 0,

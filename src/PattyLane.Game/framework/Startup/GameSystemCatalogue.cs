@@ -28,6 +28,8 @@ public static class GameSystemCatalogue
     {
         [SystemFlag.SceneSystem] = static () => new World.SceneSwitch.SceneSystem(),
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),
+        [SystemFlag.TutorialSystem] = static () => new Progression.Tutorial.TutorialSystem(),
+        [SystemFlag.MissionSystem] = static () => new Progression.Mission.MissionSystem(),
         [SystemFlag.FacilitySystem] = static () => new FacilitySystem(),
         [SystemFlag.StaffSystem] = static () => new StaffSystem(),
         [SystemFlag.FacilityRunSystem] = static () => new FacilityRunSystem(),

@@ -34,6 +34,11 @@ public static class SeamWiring
         }
 
         public override void OnAdRefused(string uiName) => (UIManager.Instance.GetView(uiName) as IAdOfferUI)?.OnAdRefused();
+        public override void HideWorldTipIncomeHint()
+        {
+            if (World.WorldUI.WorldUIManager.HasInstance) World.WorldUI.WorldUIManager.Instance.HideWorldTipIncomeHint();
+        }
+
         public override void ShowPlayerLevelUpHint() =>
             PlayerUpgradesUI.ShowLevelUp(MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
     }

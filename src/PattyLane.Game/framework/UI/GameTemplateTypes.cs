@@ -6,6 +6,7 @@ using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens;
+using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.World.Nav;
 using PattyLane.Game.World.VFX;
 
@@ -40,7 +41,9 @@ public static class GameTemplateTypes
         VFXTemplateTypes.RegisterAll(r);
         ScreensTemplateTypes.RegisterAll(r);
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
+        MissionScreensTemplateTypes.RegisterAll(r);
         World.WorldTemplateTypes.RegisterAll(r);
+        World.WorldUI.WorldUITemplateTypes.RegisterAll(r);
         Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 

@@ -68,8 +68,8 @@ public class OperationsActorSeam
     public virtual void CreateCustomerWhenTutorialFinished_IE(List<int> ids, List<int> types, int groupId) =>
         Characters?.CreateCustomerWhenTutorialFinished(ids, types, groupId);
 
-    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor. The cars' issue builds it.</summary>
-    public virtual void CreateCarCustomer() { }
+    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor.</summary>
+    public virtual void CreateCarCustomer() => Characters?.CreateCarCustomer();
 
     public virtual void DropCustomerFromCar(object carCtrl, List<int> ids, List<int> types, int groupId) =>
         Characters?.DropCustomerFromCar(carCtrl, ids, types, groupId);

@@ -4,7 +4,7 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// job notes over the world, the guide hint screen, the tutorial's guides,
+/// job notes over the world, the guide hint screen,
 /// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
 /// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
@@ -45,9 +45,6 @@ public class ServiceWorldSeam
     public virtual void ShowGuideHint(string hintKey, Job? job, int todoRegionID) { }
 
     // ---- Tutorial, stories, performer, mascot ----
-
-    /// <summary>"TutorialSystem.SetGuideByID(n)" followed by "AddGuideFinishCount(n)".</summary>
-    public virtual void TutorialGuide(int guideId) { }
 
     /// <summary>"StoryDialogSystem.CreateStoryDialog(group)".</summary>
     public virtual void CreateStoryDialog(int customerGroupId) { }

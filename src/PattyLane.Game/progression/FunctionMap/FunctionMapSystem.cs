@@ -6,6 +6,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 
@@ -34,6 +35,7 @@ public sealed class FunctionMapSystem : SystemBase
     readonly Action<int> onStartNewMission;
     readonly Action<int> onTutorialStepFinished;
     PlayerSystem? playerSystem;
+    MissionSystem? missionSystem;
     MissionTutorialSeam? missionTutorial;
 
     bool isProcessFuncUnlock;
@@ -91,8 +93,9 @@ public sealed class FunctionMapSystem : SystemBase
             playerSystem.OnAddFoodPt += onAddIntPt;
             playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
         }
+        missionSystem = MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem);
+        if (missionSystem != null) missionSystem.OnStartNewMission += onStartNewMission;
         missionTutorial = MissionTutorialSeam.Current;
-        missionTutorial.OnStartNewMission += onStartNewMission;
         missionTutorial.OnTutorialStepFinished += onTutorialStepFinished;
         RecomputeAll();
     }
@@ -107,9 +110,13 @@ public sealed class FunctionMapSystem : SystemBase
             playerSystem.OnPlayerLevelUp -= onPlayerLevelUp;
             playerSystem = null;
         }
+        if (missionSystem != null)
+        {
+            missionSystem.OnStartNewMission -= onStartNewMission;
+            missionSystem = null;
+        }
         if (missionTutorial != null)
         {
-            missionTutorial.OnStartNewMission -= onStartNewMission;
             missionTutorial.OnTutorialStepFinished -= onTutorialStepFinished;
             missionTutorial = null;
         }
@@ -130,15 +137,16 @@ public sealed class FunctionMapSystem : SystemBase
         var statuses = _functionMapModel.AllFunctionUnlockStatus;
         statuses.Clear();
         var player = Player();
-        var progress = MissionTutorialSeam.Current;
+        var missions = MSVFrame.GetModel<MissionModel>(ModelFlag.MissionModel);
+        bool tutorialFinished = MissionTutorialSeam.Current.IsFinishTutorial;
         foreach (var row in DataManager.Instance.AllFunctionMapInfos.Values)
         {
             bool unlocked;
             if (row.LimitParams < 0) unlocked = true;
             else if (row.LimitParams == LimitLevel) unlocked = player != null && player.PlayerLevel >= row.LevelLimit;
-            else if (row.LimitParams == LimitMission) unlocked = progress.IsAllMissionsCompleted || progress.CurMaxMissionID >= row.MissionLimit;
+            else if (row.LimitParams == LimitMission) unlocked = missions != null && (missions.IsAllMissionsCompleted || missions.CurMaxMissionID >= row.MissionLimit);
             else if (row.LimitParams == LimitPoints) unlocked = MeetsPoints(player, row);
-            else if (row.LimitParams == LimitTutorial) unlocked = progress.IsFinishTutorial;
+            else if (row.LimitParams == LimitTutorial) unlocked = tutorialFinished;
             else continue; // kind 0 or above 4: never unlocked, no status at all
             statuses[row.ID] = unlocked ? 1 : 0;
         }

@@ -38,6 +38,19 @@ public class MiniGameSeam
 
     public void RaiseEnergyChanged() => Event_EnergyChanged?.Invoke();
 
+    /// <summary>Two materials merged: the cell they came from and the cell of the result.</summary>
+    public event Action<int, int>? Event_SynthesisTwoMat;
+
+    /// <summary>A flavour of the board's five-flavour wheel was tapped (its type).</summary>
+    public event Action<int>? Event_ClickFiveflavors;
+
+    /// <summary>The material id in a board cell; -1 without a board.</summary>
+    public virtual int GetSynthesisMatId(int cellIndex) => -1;
+
+    public void RaiseSynthesisTwoMat(int preIndex, int curIndex) => Event_SynthesisTwoMat?.Invoke(preIndex, curIndex);
+
+    public void RaiseClickFiveflavors(int type) => Event_ClickFiveflavors?.Invoke(type);
+
     static void Dropped(string what, int amount) =>
         Log.Warning($"[MiniGameSeam]: no owner of {what} yet; {amount} not granted.");
 

@@ -38,6 +38,19 @@ public class MonetisationSeam
     /// <summary>The daily pass's current level.</summary>
     public virtual int CurPassportLevel => 0;
 
+    /// <summary>Daily-pass rewards gained so far, free or by advertisement.</summary>
+    public virtual int GetPassportRewardCount => 0;
+
+    /// <summary>A daily-pass reward was gained by an advertisement (its id).</summary>
+    public event Action<int>? Event_PassportWatchADEnd;
+
+    /// <summary>A free daily-pass reward was gained (its id).</summary>
+    public event Action<int>? Event_PassportFreeGained;
+
+    public void RaisePassportWatchADEnd(int id) => Event_PassportWatchADEnd?.Invoke(id);
+
+    public void RaisePassportFreeGained(int id) => Event_PassportFreeGained?.Invoke(id);
+
     /// <summary>Refreshes of the shop's materials since the shop's daily refresh.</summary>
     public virtual int ShopItemPlayerRefreshTime => 0;
 

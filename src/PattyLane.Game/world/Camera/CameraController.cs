@@ -356,9 +356,15 @@ public sealed class CameraController : Singleton<CameraController>
             var street = (Outside)s;
             if (street.CameraFocusPt != null) parentCtl.SetCameraPosition(street.CameraFocusPt.Position, false);
             parentCtl.SetCameraMoveXRegion(street.CameraMoveRegionX.X, street.CameraMoveRegionX.Y);
+            MiniGame()?.CreateVFX();
         }
 
-        public override void OnExit() { }
+        public override void OnExit() => MiniGame()?.RecycleVFX();
+
+        static ItemDrops.MiniGamePt? MiniGame() =>
+            WorldManager.HasInstance && WorldManager.Instance.AllScenesInWorld.TryGetValue(WorldConst.OutsideSceneInedx, out var s)
+                ? ((Outside)s).MiniGamePt?.GetComponent<ItemDrops.MiniGamePt>()
+                : null;
     }
 
     public sealed class DriverPass_Handler : Usual_Handler

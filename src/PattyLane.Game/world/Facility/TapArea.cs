@@ -55,12 +55,13 @@ public sealed class TapArea
         input.SingleTouchUpEvent -= onUp;
     }
 
-    public bool Contains(Vector2 world)
+    public bool Contains(Vector2 world) => owner != null && RectContains(owner.Position, ClickCheckRect, world);
+
+    /// <summary>Whether a world point lies in a click rectangle (x, y of its lower-left corner, width, height) placed at <paramref name="origin"/>.</summary>
+    public static bool RectContains(Vector3 origin, Vector4 rect, Vector2 world)
     {
-        if (owner == null) return false;
-        var p = owner.Position;
-        float x0 = p.X + ClickCheckRect.X, y0 = p.Y + ClickCheckRect.Y;
-        return world.X >= x0 && world.X < x0 + ClickCheckRect.Z && world.Y >= y0 && world.Y < y0 + ClickCheckRect.W;
+        float x0 = origin.X + rect.X, y0 = origin.Y + rect.Y;
+        return world.X >= x0 && world.X < x0 + rect.Z && world.Y >= y0 && world.Y < y0 + rect.W;
     }
 
     void Down(Touch touch)

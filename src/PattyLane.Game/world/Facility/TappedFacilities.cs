@@ -5,7 +5,11 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.World.Seams;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.World.Facility;
 
@@ -108,15 +112,128 @@ public sealed class FaceDoorFacility : TappedFacility
     protected override void OnTapped() => SwitchRegion(WorldConst.LobbyRegionID);
 }
 
-/// <summary>The mascot: a tap opens the daily pass once that feature is unlocked, else says it is locked.</summary>
+/// <summary>
+/// The mascot: a tap opens the daily pass once that feature is unlocked, else says it is locked; its effect loops
+/// while a pass reward waits. It listens to the pass from showing to recycling, once however often it is shown.
+/// </summary>
 public sealed class MascotFacility : TappedFacility
 {
     public const int PassFunctionId = 22;
+    public const string RewardSound = "6经营_提示_吉祥物满";
+    const int MascotRegionId = 2;
+
+    Action onPassportStatusUpdate;
+    Action<int> onFuncReachUnlockComplete;
+    StreetExtrasSeam? passport;
+    FunctionMapSystem? functionMap;
+    VFXBase? mascotVFX;
+    Node? mascotVFXPoint;
+    bool vfxSearched;
+
+    public MascotFacility()
+    {
+        onPassportStatusUpdate = OnPassportStatusUpdate;
+        onFuncReachUnlockComplete = OnFunReachUnlockComplete;
+    }
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        onPassportStatusUpdate = OnPassportStatusUpdate;
+        onFuncReachUnlockComplete = OnFunReachUnlockComplete;
+        passport = null;
+        functionMap = null;
+        mascotVFX = null;
+        mascotVFXPoint = null;
+        vfxSearched = false;
+    }
+
+    static bool IsPassUnlocked() => MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(PassFunctionId) == true;
+
+    public override void OnFacilityShow(int facId, int facLevel)
+    {
+        base.OnFacilityShow(facId, facLevel);
+        if (passport == null)
+        {
+            passport = StreetExtrasSeam.Current;
+            passport.Event_PassportStatusUpdate += onPassportStatusUpdate;
+        }
+        if (functionMap == null && !IsPassUnlocked())
+        {
+            functionMap = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+            if (functionMap != null) functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+        }
+        OnPassportStatusUpdate();
+    }
+
+    public override void OnRecycle()
+    {
+        base.OnRecycle();
+        if (passport != null) passport.Event_PassportStatusUpdate -= onPassportStatusUpdate;
+        passport = null;
+        RemoveUnlockListener();
+        HideVFX();
+    }
+
+    void RemoveUnlockListener()
+    {
+        if (functionMap != null) functionMap.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
+        functionMap = null;
+    }
 
     protected override void OnTapped()
     {
-        var map = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
-        if (map != null && map.IsFunctionUnlock(PassFunctionId)) Framework.UI.UIManager.Instance.ShowView<Framework.UI.UIView>("PassportUI", Framework.UI.UIManager.NormalLayer, -1);
+        if (IsPassUnlocked()) StreetExtrasSeam.Current.ShowPassportUI();
         else ScreenSeam.Current.ShowFlowingWarning("PASSPORT_LOCK");
     }
+
+    void OnFunReachUnlockComplete(int funcId)
+    {
+        if (funcId != PassFunctionId) return;
+        OnPassportStatusUpdate();
+        RemoveUnlockListener();
+    }
+
+    /// <summary>Shows the looping effect (with its sound) while a pass reward waits, else hides it.</summary>
+    void OnPassportStatusUpdate()
+    {
+        if (!(passport ?? StreetExtrasSeam.Current).CheckIsCanReceiveReward())
+        {
+            HideVFX();
+            return;
+        }
+        var vfx = FindVFX();
+        if (vfx == null) return;
+        if (!IsPassUnlocked())
+        {
+            mascotVFXPoint!.SetActive(false);
+            return;
+        }
+        AudioManager.Instance.PlaySound(RewardSound, MascotRegionId);
+        mascotVFXPoint!.SetActive(true);
+        vfx.IsLoop = true;
+        vfx.Clear();
+        vfx.Play(false);
+        vfx.SetParitcleSortingOrder(CalculateOrderByY(Owner.Position.Y));
+    }
+
+    /// <summary>The effect on the "MascotVFX" child: the child's own, else the reward effect put there on first use.</summary>
+    VFXBase? FindVFX()
+    {
+        if (vfxSearched) return mascotVFX;
+        vfxSearched = true;
+        var point = mascotVFXPoint = Owner.Find("MascotVFX");
+        if (point == null) return null;
+        mascotVFX = point.GetComponent<VFXBase>();
+        if (mascotVFX != null) return mascotVFX;
+        var effect = FactoryManager.Instance.VFXFactory.GetInstance(VFXStatic.MascotReach);
+        effect.Node!.SetParent(point);
+        effect.Node.LocalPosition = default;
+        return mascotVFX = effect;
+    }
+
+    void HideVFX() => mascotVFXPoint?.SetActive(false);
+
+    /// <summary>Whether the reward effect shows now.</summary>
+    public bool IsRewardEffectShown => mascotVFXPoint is { ActiveInHierarchy: true };
 }

@@ -1,6 +1,7 @@
 using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.DriveThru;
 using PattyLane.Game.Operations.Seams;
@@ -148,5 +149,65 @@ public sealed class DriveThruTests
         g.System.OnPreCarLeave += id => left = id;
         g.System.OnCarLeave(car);
         Assert.Equal((0, (CarData?)null), (left, g.Model.CurWaitingDishesCar));
+    }
+
+    [Theory]
+    [InlineData(7, true, true, false)]
+    [InlineData(8, true, false, true)]
+    [InlineData(8, false, true, false)]     // lane 2 closed: any id releases lane 1
+    public void HeldAtTheOrderPost_ALeavingCarsIdReleasesOneLane_OddLane1EvenLane2_OrLane1AloneWhileLane2IsClosed(
+        int leftCarId, bool pass2Open, bool lane1Goes, bool lane2Goes)
+    {
+        using var g = new DriveThruGame(pass2Open: pass2Open);
+        g.Service.Script(0, 1, 0, 0, 1, 0);
+        g.Service.Frames(1);
+        CarCtrl Held(CarData data, string status)
+        {
+            var car = new CarCtrl();
+            g.Service.Host.Host.Scenes.Current.CreateNode($"car {data.CarGroupID}").AddComponent(car);
+            car.SetCarData(data);
+            car.SwitchStatus(FactoryManager.Instance.CarStatusFactory.GetInstance(status));
+            return car;
+        }
+        var lane1 = Held(g.Model.Pass1WaitingCards[0], CarConst.CarStatus_WaitFrontCarLeavePass1);
+        var lane2 = pass2Open ? Held(g.Model.Pass2WaitingCards[0], CarConst.CarStatus_WaitFrontCarLeavePass2) : null;
+
+        var left = FactoryManager.Instance.CarDataFactory.GetInstance();
+        left.Set(leftCarId, 1, 1);
+        g.System.OnCarLeave(left);
+
+        Assert.Equal(lane1Goes ? CarConst.CarStatus_DriveToPass1EndPt : CarConst.CarStatus_WaitFrontCarLeavePass1, lane1.CurStatus!.StatusStr);
+        if (lane2 != null)
+            Assert.Equal(lane2Goes ? CarConst.CarStatus_DriveToPass2EndPt : CarConst.CarStatus_WaitFrontCarLeavePass2, lane2.CurStatus!.StatusStr);
+        // A released car has left its lane's list; a held one is still first in it.
+        Assert.Equal(lane1Goes ? -1 : 0, g.Model.GetPass1OrderIndex(lane1.CarData!.CarGroupID));
+    }
+
+    [Fact]
+    public void WindowCar_WhoseCashierJobCompletesTheMomentItIsCreated_StillPays_ThenTakesItsWaitingBagAndFreesTheWindow()
+    {
+        using var g = new DriveThruGame();
+        g.Service.Script(0, 1, 0);
+        g.Service.Frames(1);
+        var data = g.ToWindow(g.Model.Pass1WaitingCards[0]);
+        g.CarryBag(data.CarGroupID);
+        var car = new CarCtrl();
+        g.Service.Host.Host.Scenes.Current.CreateNode("window car").AddComponent(car);
+        car.SetCarData(data);
+        // A cashier who finishes the moment the job exists.
+        g.Service.Jobs.OnJobCreate += job =>
+        {
+            if (job is Job_DTCashier) g.Service.Jobs.JobComplete(job, false);
+        };
+        int left = -1;
+        g.System.OnPreCarLeave += id => left = id;
+
+        car.StartCashierLogic();
+        g.Service.Frames(2);
+
+        Assert.Equal(0, left);
+        Assert.Null(g.Model.CurWaitingDishesCar);
+        Assert.Equal(["bag 0 on counter", "car gets its bag", "bag 0 into car"], g.Cars().Where(static l => l.StartsWith("bag", StringComparison.Ordinal) || l.StartsWith("car gets", StringComparison.Ordinal)));
+        Assert.False(car.Node!.ActiveSelf);
     }
 }

@@ -132,7 +132,8 @@ internal sealed class OperationsGame : IDisposable
     /// Registers the given game systems from the catalogue in registration order, hands them the save and starts
     /// them all, as the game scene does.
     /// </summary>
-    internal static void StartSystems(SystemFlag[] systems, Save? save)
+    /// <param name="beforeStart">Runs once every system is registered and has read the save, before any starts.</param>
+    internal static void StartSystems(SystemFlag[] systems, Save? save, Action? beforeStart = null)
     {
         var registry = MSVFrame.Instance.System;
         foreach (var flag in SystemRegistrationOrder.GameSystems)
@@ -142,6 +143,7 @@ internal sealed class OperationsGame : IDisposable
             registry.RegistSystem(system, autoStartSystem: false);
         }
         registry.ProcessAllSystemSave(save);
+        beforeStart?.Invoke();
         registry.StartAllSystems();
     }
 

@@ -1,5 +1,7 @@
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.Tutorial;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
@@ -15,9 +17,9 @@ public sealed class GroupServiceChainTests
 {
     static readonly string[] Milestones =
     [
-        "walk-in", "note Job_Order", "orders", "guide 0", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes",
-        "hint FIRSTORDERHINT_CARRYDISHES", "plate", "guide 2", "eat", "ate", "empty plate", "note Job_Cashier",
-        "hint FIRSTORDERHINT_CASHIER", "guide 1", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT", "leave", "recycle", "clear table", "guide 3",
+        "walk-in", "note Job_Order", "orders", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes",
+        "hint FIRSTORDERHINT_CARRYDISHES", "plate", "eat", "ate", "empty plate", "note Job_Cashier",
+        "hint FIRSTORDERHINT_CASHIER", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT", "leave", "recycle", "clear table",
     ];
 
     [Fact]
@@ -65,6 +67,10 @@ public sealed class GroupServiceChainTests
         Assert.Equal(Milestones, g.Journal.Select(static l => Milestones.FirstOrDefault(m => l.StartsWith(m, StringComparison.Ordinal)))
             .Where(static m => m != null).Distinct());
         Assert.Contains("plate 8 1", g.Journal);
+        // Each of the four jobs counted once on the guide counters.
+        var guides = MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)!;
+        Assert.Equal((1, 1, 1, 1), (guides.GetGuideFinishCount(GuideEnumType.OrderDishes), guides.GetGuideFinishCount(GuideEnumType.ConfirmBill),
+            guides.GetGuideFinishCount(GuideEnumType.ServingDishes), guides.GetGuideFinishCount(GuideEnumType.CleanSeat)));
         Assert.Equal((profit, 0), (g.Menu.ResourceModel.Money.Value, g.Menu.ResourceModel.Money.PreAddValue));
         Assert.Equal(1, g.Menu.PlayerModel.ServeCustomersCount);
         Assert.Equal((2, 2, 2), (g.Menu.DishesModel.GetDishesSoldAmount(1), g.Menu.DishesModel.GetDishesSoldAmount(102), g.Menu.DishesModel.GetDishesSoldAmount(209)));

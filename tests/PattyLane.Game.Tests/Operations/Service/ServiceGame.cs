@@ -37,7 +37,7 @@ internal sealed class ServiceGame : IDisposable
 
     static readonly SystemFlag[] Systems =
     {
-        SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.FacilityRunSystem,
+        SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.FacilityRunSystem,
         SystemFlag.CustomerSystem, SystemFlag.JobSystem, SystemFlag.DishesSystem, SystemFlag.OrderSystem,
         SystemFlag.KitchenSystem, SystemFlag.WashMachineSystem, SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem,
         SystemFlag.FunctionMapSystem,
@@ -224,7 +224,6 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");
     public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
     public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => journal.Add($"hint {hintKey}");
-    public override void TutorialGuide(int guideId) => journal.Add($"guide {guideId}");
     public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
     {
         journal.Add($"jump hint {job.JobStr} {(isCarryDishesNote ? "carry note" : "usual note")} {hintKey}");

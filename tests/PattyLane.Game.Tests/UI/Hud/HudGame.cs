@@ -74,7 +74,6 @@ sealed class HudGame : IDisposable
     {
         ScreenSeam.Reset();
         MissionTutorialSeam.Reset();
-        HudMissionSeam.Reset();
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
         PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();

@@ -10,10 +10,12 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.UI.Screens.Staff;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -90,8 +92,7 @@ public sealed partial class MainUI
     FunctionMapSystem? missionUnlockSource, shopUnlockSource;
     MonetisationSeam? offers;
     RedDotSystem? redDotSource;
-    HudMissionSeam? missions;
-    MissionTutorialSeam? missionStarts;
+    MissionSystem? missions;
     Action showSynthesisRedDot = null!, refreshRedDots = null!, onAllMissionComplete = null!;
     Action onRookieStart = null!, onRookieFinish = null!, onPiggyStart = null!, onPiggyFinish = null!, onLifeTimeCard = null!, onGrowthStart = null!, onGrowthFinish = null!;
     Action<int, System.Numerics.Vector3, int> onAddPiggyDiamond = null!;
@@ -171,7 +172,11 @@ public sealed partial class MainUI
         });
         Wire("FuncBtn/ResearchBtn", UIStatic.ResearchUI);
         Find<Button>(Main + "ShopBtn").OnClick.AddListener(OnClickShop);
-        Wire("MissionBtn", UIStatic.MissionUI);
+        Find<Button>(Main + "MissionBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            UIManager.Instance.TryShowView<MissionUI>(UIStatic.MissionUI, UIManager.NormalLayer, -1)?.Show(MissionUI.OpenByPlayer);
+        });
         Wire("Commercial/RookiePack/RookiePackBtn", UIStatic.RookiePackUI, sound: false);
         Wire("Commercial/Piggy/PiggyBtn", UIStatic.PiggyBankUI);
         Wire("Commercial/GrowthPack/GrowthPackBtn", UIStatic.GrowthBundleUI, sound: false);
@@ -392,11 +397,11 @@ public sealed partial class MainUI
 
     void SubscribeMissions()
     {
-        var m = missions = HudMissionSeam.Current;
+        var m = missions = MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem);
+        if (m == null) return;
         m.OnCurMissionComplete += onCurMissionComplete;
         m.OnAllMissionComplete += onAllMissionComplete;
-        missionStarts = MissionTutorialSeam.Current;
-        missionStarts.OnStartNewMission += onStartNewMission;
+        m.OnStartNewMission += onStartNewMission;
     }
 
     void UnsubscribeMissions()
@@ -405,23 +410,23 @@ public sealed partial class MainUI
         {
             missions.OnCurMissionComplete -= onCurMissionComplete;
             missions.OnAllMissionComplete -= onAllMissionComplete;
+            missions.OnStartNewMission -= onStartNewMission;
             missions = null;
         }
-        if (missionStarts != null) missionStarts.OnStartNewMission -= onStartNewMission;
-        missionStarts = null;
     }
+
+    static MissionModel? MissionProgress => MSVFrame.GetModel<MissionModel>(ModelFlag.MissionModel);
 
     void SetUpMissionButtonAtShow()
     {
-        var m = HudMissionSeam.Current;
-        if (m.IsAllMissionsCompleted)
+        if (MissionProgress?.IsAllMissionsCompleted == true)
         {
             missionBtn.SetActive(false);
             return;
         }
         // The mission step of the unlocks shows the button; it waits for the feature even after the tutorial,
         // as the feature gate elsewhere does.
-        if (m.IsFinishTutorial && Unlocked(FunctionConst.任务))
+        if (MissionTutorialSeam.Current.IsFinishTutorial && Unlocked(FunctionConst.任务))
         {
             SetUpMissionButton();
             return;
@@ -450,7 +455,7 @@ public sealed partial class MainUI
         missionBtn.SetActive(true);
         SetMissionNormal(Unlocked(FunctionConst.商城));
         if (!missionIsNormal) ListenUnlock(ref shopUnlockSource, onShopUnlock);
-        ShowMissionFinished(HudMissionSeam.Current.IsAnyCurMissionComplete);
+        ShowMissionFinished(MissionProgress?.IsAnyCurMissionComplete() == true);
     }
 
     void OnShopUnlockForMission(int funcId)
@@ -474,7 +479,7 @@ public sealed partial class MainUI
         if (notFinishedHint.ActiveSelf == finished) notFinishedHint.SetActive(!finished);
     }
 
-    void OnStartNewMission(int missionId) => ShowMissionFinished(HudMissionSeam.Current.IsAllMissionsCompleted);
+    void OnStartNewMission(int missionId) => ShowMissionFinished(MissionProgress?.IsAllMissionsCompleted == true);
 
     void OnAllMissionComplete()
     {

@@ -1,0 +1,57 @@
+using PattyLane.Engine;
+using PattyLane.Game.Characters.Car;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.World;
+
+namespace PattyLane.Game.Characters;
+
+/// <summary>The cars: the drive-thru's lane and window cars and the lobby car that brings a group.</summary>
+public sealed partial class CharacterManager
+{
+    static CarInstanceFactory Cars => FactoryManager.Instance.CarInstanceFactory;
+
+    /// <summary>A drive-thru car enters lane 1 at its start and queues for the order post.</summary>
+    public void GenerateCarAtPass1(CarData carData) =>
+        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass1StartPt, "Pass1StartPt")?.StartPass1OrderLogic();
+
+    public void GenerateCarAtPass2(CarData carData) =>
+        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass2StartPt, "Pass2StartPt")?.StartPass2OrderLogic();
+
+    /// <summary>The car from the window queue appears behind the drive-thru wall and drives to the window.</summary>
+    public void GenerateCarAtCashierWindows(CarData carData)
+    {
+        var wall = WorldManager.Instance.GetFacilityByFacID(WorldConst.DTWallFacilityID) as World.Facility.DriveThruWall;
+        SpawnCar(carData, wall?.CarMoveStartPt, "the wall's CarMoveStartPt")?.StartCashierLogic();
+    }
+
+    /// <summary>The lobby car with a make-up group: it drives to the shop front, where the group steps out.</summary>
+    public void CreateCarCustomer()
+    {
+        var ids = DataManager.Instance.SValue.LobbyCarIDs;
+        if (ids == null || ids.Length == 0)
+        {
+            Log.Error("[CharacterManager]: SValue.LobbyCarIDs is empty; no lobby car comes.");
+            return;
+        }
+        var car = SpawnCar(null, WorldManager.Instance.Outside.CarComingStartPt, "CarComingStartPt", ids[GameRandom.Shared.Range(0, ids.Length)]);
+        car?.StartCarryCustomerLogic();
+    }
+
+    CarCtrl? SpawnCar(CarData? carData, Node? start, string anchor, int lobbyCarId = 0)
+    {
+        if (start == null)
+        {
+            Log.Error($"[CharacterManager]: the world has no anchor {anchor}; the car is not shown.");
+            return null;
+        }
+        var car = Cars.GetInstance(Owner, CarConst.TemplateName(carData?.CarPrefabID ?? lobbyCarId));
+        if (car == null) return null;
+        car.OnActive();
+        car.SetCarData(carData);
+        car.Node!.Position = start.Position;
+        car.AutoSetItemRenderOrder();
+        return car;
+    }
+}

@@ -1,0 +1,63 @@
+using PattyLane.Engine;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Player;
+using PattyLane.Game.UI.Screens.Staff;
+using PattyLane.Game.World.SceneSwitch;
+
+namespace PattyLane.Game.Progression.Mission;
+
+/// <summary>The places a mission's go-to sends the player: a region, a screen, a job's note, a warning.</summary>
+public static class MissionGoTo
+{
+    public const string OpenReason = "任务跳转";
+    public const int LobbyRegion = 2;
+    public const int KitchenRegion = 3;
+
+    public static void SwitchRegion(int regionId) =>
+        MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, string.Empty);
+
+    public static int CurrentRegion =>
+        MSVFrame.GetModel<SceneModel>(ModelFlag.SceneModel)?.CurSceneRegionID ?? LobbyRegion;
+
+    public static void Toast(string key) => FlowingHintUI.Warn(Extension.LocalizedText(key));
+
+    public static void BuildScreen(int regionId, int facId) =>
+        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, regionId, facId);
+
+    public static void StaffScreen(int staffId) =>
+        UIManager.Instance.ShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1).ShowStaff(OpenReason, staffId);
+
+    public static void MenuScreen(int dishesId) =>
+        UIManager.Instance.ShowView<MenuUI>(UIStatic.MenuUI, UIManager.NormalLayer, -1).ShowMenu(OpenReason, dishesId);
+
+    public static void PlayerScreen(int level) => PlayerDetailUI.Open(UIManager.NormalLayer, OpenReason, level);
+
+    /// <summary>A screen this build does not have yet: said in the log, nothing opens.</summary>
+    public static void MissingScreen(string uiName, string mission) =>
+        Log.Info($"[{mission}]: the go-to screen {uiName} is not in this build.");
+
+    /// <summary>
+    /// The job go-to: switch to the region, point at the first job of the kind when its note shows, else warn
+    /// that it is taken or that there is none (a null key: say nothing).
+    /// </summary>
+    public static void Job(string jobStr, int regionId, bool carryDishesNote, string pointKey, string takenKey, string? noJobKey)
+    {
+        SwitchRegion(regionId);
+        var jobs = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel);
+        if (jobs == null || !jobs.TryGetJob(jobStr, out var job) || job == null)
+        {
+            if (noJobKey != null) Toast(noJobKey);
+            return;
+        }
+        if (ServiceWorldSeam.Current.TryShowHintForJump(job, carryDishesNote, pointKey)) return;
+        if (job.IsJobOccupied) Toast(takenKey);
+    }
+}

@@ -1,0 +1,54 @@
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+
+namespace PattyLane.Game.Progression.Tutorial;
+
+/// <summary>
+/// The tutorial's record: the guide counters (jobs completed per kind) and the two finished flags, which are
+/// carried from the loaded save unchanged.
+/// </summary>
+public sealed class TutorialModel : ModelBase
+{
+    public override ModelFlag ModelFlag => ModelFlag.TutorialModel;
+
+    public Dictionary<int, GuideData> guideDatas { get; private set; } = new();
+
+    public bool isFinishTutorial { get; private set; }
+
+    public bool isFinishedSynthsisTutorial { get; private set; }
+
+    public override void ReadSave(Save? save)
+    {
+        var record = save?.TutorialSave;
+        guideDatas = new Dictionary<int, GuideData>();
+        if (record == null)
+        {
+            InitParams();
+            return;
+        }
+        foreach (var g in record.guideDatas ?? [])
+            if (g != null) guideDatas[g.ID] = Clone(g);
+        isFinishTutorial = record.isFinishTutorial;
+        isFinishedSynthsisTutorial = record.isFinishedSynthsisTutorial;
+    }
+
+    void InitParams()
+    {
+        foreach (var id in Enum.GetValues<GuideEnumType>())
+            guideDatas[(int)id] = new GuideData { ID = (int)id, content = string.Empty };
+        isFinishTutorial = false;
+        isFinishedSynthsisTutorial = false;
+    }
+
+    /// <summary>Jobs of that kind completed so far; 0 without a record.</summary>
+    public int GetGuideFinishCount(GuideEnumType id) => guideDatas.TryGetValue((int)id, out var g) ? g.finishCount : 0;
+
+    internal GuideData GetOrAddGuide(int id)
+    {
+        if (!guideDatas.TryGetValue(id, out var g)) guideDatas[id] = g = new GuideData { ID = id, content = string.Empty };
+        return g;
+    }
+
+    internal static GuideData Clone(GuideData g) =>
+        new() { ID = g.ID, content = g.content, isFinish = g.isFinish, finishCount = g.finishCount };
+}

@@ -1,0 +1,53 @@
+using PattyLane.Game.Characters;
+using PattyLane.Game.Characters.Car;
+using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.World;
+using PattyLane.Game.World.Facility;
+
+namespace PattyLane.Game.Tour;
+
+/// <summary>The drive-thru in service: three cars queued on lane 1, two on lane 2 and one at the pickup window.</summary>
+public static class DriveThruTour
+{
+    const float Settle = 0.3f;
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new("World_DriveThru_Cars", Settle, static _ => Show()),
+    ];
+
+    static readonly List<CarCtrl> shown = new();
+
+    public static readonly TourSection Section = new([], Stops, static _ => Close());
+
+    static void Close()
+    {
+        foreach (var car in shown) FactoryManager.Instance.CarInstanceFactory.RecycleInstance(car, car.TemplateName);
+        shown.Clear();
+        WorldTour.Close();
+    }
+
+    static void Show()
+    {
+        WorldTour.Show(generous: true, WorldConst.DriveThruRegionID);
+        var lanes = WorldManager.Instance.DriverPass;
+        for (int i = 0; i < 3; i++) Stand(1 + i, lanes.Pass1OrderPt, -CarStatus_MoveToQueryPt.QueueSpacing * i, right: true);
+        for (int i = 0; i < 2; i++) Stand(4 - i, lanes.Pass2OrderPt, -CarStatus_MoveToQueryPt.QueueSpacing * i, right: true);
+        if (WorldManager.Instance.GetFacilityByFacID(WorldConst.DTWallFacilityID) is DriveThruWall wall)
+            Stand(2, wall.CarWaitingDishesPt, 0f, right: false);
+    }
+
+    /// <summary>A car standing (no state) at an anchor's place, offset along its lane.</summary>
+    static void Stand(int carId, Engine.Node? anchor, float dx, bool right)
+    {
+        if (anchor == null) return;
+        var car = FactoryManager.Instance.CarInstanceFactory.GetInstance(CharacterManager.Instance.Node, CarConst.TemplateName(carId));
+        if (car == null) return;
+        shown.Add(car);
+        car.OnActive();
+        if (right) car.Turn2Right();
+        var at = anchor.Position;
+        car.Node!.Position = at with { X = at.X + dx };
+        car.AutoSetItemRenderOrder();
+    }
+}

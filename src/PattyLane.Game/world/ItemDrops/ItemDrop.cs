@@ -1,0 +1,158 @@
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Engine.Particles;
+using PattyLane.Engine.Tweening;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Input;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.World.Camera;
+using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.Seams;
+
+namespace PattyLane.Game.World.ItemDrops;
+
+/// <summary>
+/// A merge material dropped in the world: it pops out of its start point, and when pressed every drop on screen
+/// is credited to the merge board and flies to the storehouse button. Each drop is credited once, as it starts flying.
+/// </summary>
+public sealed class ItemDrop : Component
+{
+    public const float PopSeconds = 0.5f;
+    public const float FlySeconds = 0.8f;
+    public const string PickUpSound = "13二合_操作_获得材料";
+
+    SpriteRenderer? m_SpriteRender;
+    float targetScale = 1f;
+    List<ParticleEmitter> allParticles = new();
+    List<int> initOrders = new();
+    List<Tween> allTweens = new();
+    Action<Touch> onDown;
+    Action onFlyOver;
+    bool found;
+    bool pressSubscribed;
+
+    public ItemDrop()
+    {
+        onDown = OnTouchDown;
+        onFlyOver = OnFlyOver;
+    }
+
+    /// <summary>The press area relative to the drop's position: x, y of the lower-left corner, width, height.</summary>
+    public Vector4 boxCollider2D { get; set; } = new(-0.4f, -0.4f, 0.8f, 0.8f);
+
+    /// <summary>The material shown.</summary>
+    public int matid { get; private set; }
+
+    /// <summary>Whether a press picks it up now.</summary>
+    public bool IsPressEnabled => pressSubscribed;
+
+    public SpriteRenderer? Sprite => m_SpriteRender;
+
+    /// <summary>Tweens still running (pop-in or flight).</summary>
+    public int RunningTweenCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in allTweens) if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        onDown = OnTouchDown;
+        onFlyOver = OnFlyOver;
+        allParticles = new List<ParticleEmitter>();
+        initOrders = new List<int>();
+        allTweens = new List<Tween>();
+        found = false;
+        pressSubscribed = false;
+    }
+
+    void Find()
+    {
+        if (found) return;
+        found = true;
+        m_SpriteRender = Owner.Find("Sprite")?.GetComponent<SpriteRenderer>();
+        targetScale = Owner.LocalScale.X;
+        Owner.GetComponentsInChildren(allParticles, includeInactive: true);
+        foreach (var p in allParticles) initOrders.Add(p.SortingOrder);
+    }
+
+    /// <summary>Resets the drop to the material and pops it out of <paramref name="start"/>.</summary>
+    public void LoadItem(int matid, Vector3 start)
+    {
+        Find();
+        KillTweens();
+        this.matid = matid;
+        Owner.Position = start;
+        var info = DataManager.Instance.GetSynthesisMatInfo(matid);
+        if (info == null) Log.Warning($"[ItemDrop]: material {matid} has no record; the drop shows no picture.");
+        if (m_SpriteRender != null) m_SpriteRender.Sprite = info == null ? null : ResourcesManager.Instance.LoadSprite(info.AssetName);
+        int order = ItemBase.CalculateOrderByY(start.Y);
+        if (m_SpriteRender != null) m_SpriteRender.SortingOrder = order + 2;
+        for (int i = 0; i < allParticles.Count; i++) allParticles[i].SortingOrder = order + initOrders[i] + 2;
+        Owner.LocalScale = Vector3.Zero;
+        allTweens.Add(Owner.DOScale(targetScale, PopSeconds));
+        allTweens.Add(Owner.DOMoveX(start.X + 1f, PopSeconds));
+        allTweens.Add(Owner.DOMoveY(start.Y - 1f, PopSeconds).SetEase(Ease.OutBounce));
+        EnablePress(true);
+    }
+
+    void KillTweens()
+    {
+        foreach (var t in allTweens) if (t.IsActive) t.Kill();
+        allTweens.Clear();
+    }
+
+    void EnablePress(bool on)
+    {
+        if (on == pressSubscribed) return;
+        pressSubscribed = on;
+        if (on) TouchInput.Instance.SingleTouchDownEvent += onDown;
+        else if (TouchInput.HasInstance) TouchInput.Instance.SingleTouchDownEvent -= onDown;
+    }
+
+    public bool Contains(Vector2 world) => TapArea.RectContains(Owner.Position, boxCollider2D, world);
+
+    void OnTouchDown(Touch touch)
+    {
+        if (!pressSubscribed || !Contains(CameraController.ScreenToWorldPoint(touch.Position))) return;
+        ItemDropManager.Instance.OnItemPressed(this);
+    }
+
+    /// <summary>Credits the material and flies to the storehouse button; any pop-in still running ends first.</summary>
+    public void PickUp()
+    {
+        KillTweens();
+        StreetExtrasSeam.Current.AddExtraMat(matid);
+        EnablePress(false);
+        var target = StoreHouseWorldPoint();
+        allTweens.Add(Owner.DOMove(new Vector3(target.X, target.Y, 0f), FlySeconds).SetEase(Ease.InQuad).OnComplete(onFlyOver));
+    }
+
+    static Vector2 StoreHouseWorldPoint()
+    {
+        var button = UIManager.HasInstance ? UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)?.StoreHouseBtnPt : null;
+        var canvas = button != null ? HudRect.WorldPosition(button) : new Vector3(0f, Camera2D.ReferenceHeight / 2f, 0f);
+        return CameraController.ScreenToWorldPoint(new Vector2(canvas.X + Camera2D.ReferenceWidth / 2f, canvas.Y + Camera2D.ReferenceHeight / 2f));
+    }
+
+    void OnFlyOver()
+    {
+        allTweens.Clear();
+        ItemDropManager.Instance.HideItemDrop(this);
+        if (UIManager.HasInstance) UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)?.ShowItemDropAnim();
+    }
+
+    /// <summary>Back in the pool: nothing runs, nothing listens.</summary>
+    public void OnRecycle()
+    {
+        KillTweens();
+        EnablePress(false);
+    }
+}

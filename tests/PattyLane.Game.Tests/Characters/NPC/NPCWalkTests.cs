@@ -1,0 +1,54 @@
+using System.Numerics;
+using PattyLane.Game.Characters.NPC;
+using PattyLane.Game.Tests.Framework;
+
+namespace PattyLane.Game.Tests.Characters.NPC;
+
+/// <summary>The tutorial chef's straight walks at 60 frames a second.</summary>
+[Collection("Game")]
+public sealed class NPCWalkTests
+{
+    const float Frame = 1f / 60f;
+
+    static (GameHostFixture Host, NPCCtrl Npc) Chef(bool moveDirectly = false)
+    {
+        var host = new GameHostFixture();
+        var npc = new NPCCtrl { walkSpeed = 1.5f, IsMoveDirectly = moveDirectly };
+        host.Host.Scenes.Current.CreateNode("Chef").AddComponent(npc);
+        npc.Init();
+        return (host, npc);
+    }
+
+    [Fact]
+    public void ThreeUnitWalkAt1Point5_CallsBackOnce_AfterAbout2s_AtTheEnd()
+    {
+        var (host, npc) = Chef();
+        using var _ = host;
+        var calls = new List<float>();
+        float t = 0f;
+        npc.ToTargetPos(new Vector3(1, 2, 0), new Vector3(4, 2, 0), () => calls.Add(t));
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            host.Host.RunFrames(1, Frame);
+            t += Frame;
+        }
+        Assert.Single(calls);
+        Assert.InRange(calls[0], 1.9f, 2.1f);
+        Assert.True(Vector3.Distance(new Vector3(4, 2, 0), npc.Node!.Position) < 0.1f, $"ended at {npc.Node!.Position}");
+        Assert.False(npc.IsWalking);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void WalkWhoseStartIsItsEnd_CallsBackOnce_AtOnceOrInItsFirstFrameWhenMovingDirectly(bool moveDirectly, int callsBeforeAnyFrame)
+    {
+        var (host, npc) = Chef(moveDirectly);
+        using var _ = host;
+        int calls = 0;
+        npc.ToTargetPos(Vector3.One, Vector3.One, () => calls++);
+        Assert.Equal(callsBeforeAnyFrame, calls);
+        host.Host.RunFrames(5, Frame);
+        Assert.Equal(1, calls);
+    }
+}
