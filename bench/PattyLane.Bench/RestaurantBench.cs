@@ -19,6 +19,7 @@ using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
 
@@ -26,8 +27,8 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// The real game scene headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
-/// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. The player starts each open job
-/// one second after it appears and confirms each receipt with its button; then no one new comes and the run drains.
+/// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. The player presses each open job's
+/// note one second after it appears and confirms each receipt with its button; then no one new comes and the run drains.
 /// Checks as it goes: money booked equals the orders' profits, every seat goes free, taken, cleaned, free, no order
 /// outlives its group, and at the end the registries are empty and the pools hold the actors.
 /// </summary>
@@ -205,12 +206,25 @@ public static class RestaurantBench
                 if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
                 if (now - at >= 1f) due.Add(job);
             }
-            var system = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
             foreach (var job in due)
             {
                 seen.Remove(job);
-                system.StartJob(job, true, -1);
+                if (job.IsJobOccupied) continue;
+                if (NoteButton(job) is { } button) button.Invoke();
+                else faults.Add($"job {job.JobStr} has no note to press at {now:F1} s");
             }
+        }
+
+        /// <summary>The button of the note that shows the job: its own note, or its kitchen's carry note.</summary>
+        static Button? NoteButton(Job job)
+        {
+            if (!WorldUIManager.HasInstance) return null;
+            var ui = WorldUIManager.Instance;
+            if (ui.TryGetExistWorldUIJobNote(job, out var note)) return note.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();
+            if (ui.GetWorldUIJobNoteForCarryDishes(job, out var carry) && carry != null)
+                return carry.Node!.Find(WorldUI_CarryDishesJobNote.BtnPath)?.GetComponent<Button>();
+            if (ui.DTCarryNote is { } dt && dt.allJobs.Contains(job)) return dt.Node!.Find(WorldUI_CarryDishesJobNote.BtnPath)?.GetComponent<Button>();
+            return null;
         }
 
         void Watch()

@@ -25,6 +25,8 @@ public sealed class CustomerChainTests : IDisposable
         var chain = new List<string>();
         var tableStates = new List<string>();
         CustomerCtrl? watched = null;
+        bool someoneOrdered = false;
+        bool? plateShowsTheStaple = null;
         run.AfterFrame += () =>
         {
             if (groupId == null)
@@ -45,8 +47,18 @@ public sealed class CustomerChainTests : IDisposable
                 var name = watched.CurStatus?.Status ?? "none";
                 if (chain.Count == 0 || chain[^1] != name) chain.Add(name);
             }
+            if (Customers.TryGetCustomerGroup(groupId.Value, out var current))
+                foreach (var member in current!.AllCustomers)
+                    if (RestaurantRun.Characters.AllCustomerInScene.TryGetValue(member.CustomerID, out var actor) && actor.CurStatus?.Status == CustomerConst.CustomerStatus_Order)
+                        someoneOrdered = true;
             string table = TableDishesManager.Instance.AllShowingTables.TryGetValue(seat, out var dishes)
                 ? dishes.IsFull ? "full" : "empty" : "none";
+            if (table == "full" && plateShowsTheStaple == null)
+            {
+                int staple = MSVFrame.GetModel<OrderModel>(ModelFlag.OrderModel)!.GetOrderData(groupId.Value).GetHamburgerID();
+                plateShowsTheStaple = staple <= 0 || ReferenceEquals(dishes!.DishSprite,
+                    PattyLane.Game.Framework.ResourcesManager.Instance.LoadSprite(PattyLane.Game.Data.DataManager.Instance.GetDishesInfo(staple).IconAssetName));
+            }
             if (tableStates.Count == 0 || tableStates[^1] != table) tableStates.Add(table);
         };
 
@@ -70,6 +82,8 @@ public sealed class CustomerChainTests : IDisposable
         Assert.True(run.Play(() => TableDishesManager.Instance.AllShowingTables.ContainsKey(seat), 120), "the table was never cleaned");
         Assert.Equal(new[] { "none", "full", "empty", "none" }, tableStates.SkipWhile(static s => s == "none").Prepend("none").Take(4));
         Assert.True(run.ReceiptsConfirmed > 0, "no receipt was confirmed");
+        Assert.True(someoneOrdered, "no member of the group told the order");
+        Assert.True(plateShowsTheStaple, "the served plate does not show the order's staple");
         Assert.DoesNotContain(run.Game.Logs.Lines, static l => l.Message.Contains("failed", StringComparison.OrdinalIgnoreCase) && l.Message.StartsWith("[Customer", StringComparison.Ordinal));
         Assert.NotNull(seats);
     }

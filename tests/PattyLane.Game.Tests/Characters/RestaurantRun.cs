@@ -12,6 +12,7 @@ using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.UI.Screens.Order;
+using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
 
@@ -19,8 +20,8 @@ namespace PattyLane.Game.Tests.Characters;
 
 /// <summary>
 /// The real game booted headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
-/// makers, the wash machine, no staff), and a player who starts each open job a second after it appears and
-/// confirms each receipt with its button.
+/// makers, the wash machine, no staff), and a player who presses each open job's note a second after the job appears
+/// and confirms each receipt with its button.
 /// </summary>
 sealed class RestaurantRun : IDisposable
 {
@@ -57,6 +58,9 @@ sealed class RestaurantRun : IDisposable
     public int JobsStarted { get; private set; }
     public int ReceiptsConfirmed { get; private set; }
 
+    /// <summary>While set the player does nothing: no job is started, no receipt confirmed.</summary>
+    public bool PlayerAway { get; set; }
+
     /// <summary>Called each frame after the frame ran.</summary>
     public event Action? AfterFrame;
 
@@ -79,6 +83,7 @@ sealed class RestaurantRun : IDisposable
 
     void PlayerActs()
     {
+        if (PlayerAway) return;
         if (UIManager.Instance.GetView<OrderUI>(UIStatic.OrderUI) is { } receipt && UIManager.Instance.IsUIShowing(UIStatic.OrderUI))
         {
             receipt.Node!.Find(OrderUI.ConfirmBtnPath)!.GetComponent<Button>()!.Invoke();
@@ -93,13 +98,24 @@ sealed class RestaurantRun : IDisposable
             if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
             if (now - at >= 1f) due.Add(job);
         }
-        var system = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
         foreach (var job in due)
         {
             seen.Remove(job);
-            system.StartJob(job, true, -1);
+            if (job.IsJobOccupied) continue;
+            var button = NoteButton(job) ?? throw new InvalidOperationException($"job {job.JobStr} shows no note to press");
+            button.Invoke();
             JobsStarted++;
         }
+    }
+
+    /// <summary>The button of the note that shows the job: its own note, or its kitchen's carry note.</summary>
+    static Button? NoteButton(Job job)
+    {
+        var ui = WorldUIManager.Instance;
+        if (ui.TryGetExistWorldUIJobNote(job, out var note)) return note.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();
+        if (ui.GetWorldUIJobNoteForCarryDishes(job, out var carry) && carry != null)
+            return carry.Node!.Find(WorldUI_CarryDishesJobNote.BtnPath)?.GetComponent<Button>();
+        return null;
     }
 
     public static CharacterManager Characters => CharacterManager.Instance;

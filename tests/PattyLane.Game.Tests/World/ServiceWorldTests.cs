@@ -1,8 +1,12 @@
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.WashMachine;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Tests.World;
 
@@ -36,5 +40,32 @@ public sealed class ServiceWorldTests
         g.Seconds(DataManager.Instance.SValue.WashDishTime + 0.1f);
 
         Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
+    public void TakeoutBag_CarriedToTheWindow_StandsOnTheCounterOncePerCar_ThenSlidesIntoTheCarAndBackToThePool()
+    {
+        using var g = new WorldGame(1, moreSystems: [SystemFlag.JobSystem, SystemFlag.DriveThruSystem]);
+        var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
+        var packs = TakeoutPackManager.Instance;
+        var counter = (DTBarCounter)g.World.GetFacilityByFacID(WorldConst.DTCashierFacilityID)!;
+
+        // The carry job's end is what puts the bag down; no car waits, so it stays there.
+        jobs.JobComplete(jobs.CreateJob(JobConst.Job_CarryDishes2DTCashier, 7), false);
+        var bag = packs.AllShowingPacks[7];
+        Assert.Equal((counter.PackPt ?? counter.Node!).Position, bag.Position);
+        packs.AddPackoutToCounter(7);
+        Assert.Same(bag, Assert.Single(packs.AllShowingPacks).Value);
+        Assert.Contains(g.Logs.Lines, static l => l.Message.Contains("car group 7 has a bag on the counter already", StringComparison.Ordinal));
+
+        var from = bag.Position;
+        packs.SetPackMoveToCard(7);
+        Assert.Empty(packs.AllShowingPacks);
+        g.Seconds(0.5f);
+        Assert.Equal(from + new System.Numerics.Vector3(2f, 1f, 0f), bag.Position);
+        Assert.Equal(1, FactoryManager.Instance.TakeoutPackFactory.IdleCount);
+        // A car with no bag takes nothing.
+        packs.SetPackMoveToCard(8);
+        Assert.Equal(1, FactoryManager.Instance.TakeoutPackFactory.IdleCount);
     }
 }

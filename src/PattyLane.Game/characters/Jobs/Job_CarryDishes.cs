@@ -1,7 +1,7 @@
 using PattyLane.Game.Operations.Seams;
-
-using PattyLane.Game.World;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.World;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -43,7 +43,7 @@ public sealed class Job_CarryDishes : Job
     {
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
-        OperationsActorSeam.Current.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
+        TableDishesManager.InScene?.ShowTableDishes(seat, order.GetHamburgerID(), JobLookups.CustomerModel.GetCustomerEatData(CustomerGroupId));
         TutorialSystem.CountGuide(GuideEnumType.ServingDishes);
     }
 

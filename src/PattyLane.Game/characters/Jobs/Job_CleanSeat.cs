@@ -7,8 +7,9 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
-using PattyLane.Game.World.VFX;
 using PattyLane.Game.World;
+using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -122,7 +123,7 @@ public sealed class Job_CleanSeat : Job
         _audioBase = null;
         if (_vfxBase != null) FactoryManager.Instance.VFXFactory.RecycleInstance(_vfxBase);
         _vfxBase = null;
-        OperationsActorSeam.Current.HideTableDishes(needCleanSeatFacId);
+        TableDishesManager.InScene?.HideTableDishes(needCleanSeatFacId);
         JobLookups.JobSystem.JobComplete(this, isByPlayer);
         var clock = MSVFrame.GetModel<GameTimeModel>(ModelFlag.GameTimeModel);
         if (clock != null) ServiceWorldSeam.Current.AddMascotMessage(clock.GetCurDateTime());

@@ -36,6 +36,9 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// <summary>Whether an instance lives in the current run, without creating one.</summary>
     public static bool HasInstance => instance is { IsAlive: true } && ReferenceEquals(instanceHost, EngineHost.Current);
 
+    /// <summary>The instance living in the current run, or null; never creates one.</summary>
+    public static T? InScene => HasInstance ? instance : null;
+
     static void Claim(T component)
     {
         instance = component;

@@ -1,4 +1,5 @@
 using PattyLane.Engine;
+using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Customer;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
@@ -11,8 +12,8 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
-
 using PattyLane.Game.World;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.Customer;
 
@@ -20,7 +21,7 @@ namespace PattyLane.Game.Operations.Customer;
 /// Decides who comes to the restaurant and when, and keeps every group's timers: a walk-in group or a passer-by
 /// on each spawn tick, a make-up car when too few groups came in a window of ticks, a free seat or the outside
 /// queue for each group, the queue's patience, the meal's length and the complaints, and the reactions to the
-/// group's jobs. The actors carry the decisions out (<see cref="OperationsActorSeam"/>). Draws on
+/// group's jobs. The scene's actors carry the decisions out (<see cref="CharacterManager"/>, <see cref="TableDishesManager"/>). Draws on
 /// <see cref="GameRandom.Shared"/>.
 /// </summary>
 public sealed class CustomerSystem : SystemBase
@@ -71,7 +72,9 @@ public sealed class CustomerSystem : SystemBase
     /// <summary>While false nothing happens each frame: no spawning and no timers.</summary>
     public bool IsCanGenerateCustomer => isCanGenerateCustomer;
 
-    static OperationsActorSeam Actors => OperationsActorSeam.Current;
+    // The scene's customer actors and table plates; a run without a world has none, and nothing walks there.
+    static CharacterManager? Actors => CharacterManager.InScene;
+    static TableDishesManager? Tables => TableDishesManager.InScene;
     static ServiceWorldSeam World => ServiceWorldSeam.Current;
 
     // ---- Lifecycle ----
@@ -99,7 +102,7 @@ public sealed class CustomerSystem : SystemBase
         levelSource = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
         if (levelSource != null) levelSource.OnPlayerLevelUp += onPlayerLevelUp;
         // The main tutorial lets customers come when it starts (finished already) and when its last step ends.
-        var tutorial = Actors;
+        var tutorial = OperationsActorSeam.Current;
         SetIsCanGenerateCustomer(tutorial.IsFinishTutorial);
         if (!isCanGenerateCustomer)
         {
@@ -179,7 +182,7 @@ public sealed class CustomerSystem : SystemBase
             bool isRight = random.Value > 0.5f;
             tryEnterShopCustomerTime++;
             int groupId = GenerateToStoreCustomersNormal();
-            Actors.CreateCutomer(newIds, newTypes, groupId, isRight);
+            Actors?.CreateCutomer(newIds, newTypes, groupId, isRight);
             return;
         }
         int passerGroup = _customerModel.IncreaseCustomerGroupIDAccumulate();
@@ -187,23 +190,23 @@ public sealed class CustomerSystem : SystemBase
         newIds.Clear();
         newTypes.Clear();
         MakeCustomer(DrawType(random), passerGroup, -1);
-        Actors.CreatePasserBy(newIds, newTypes, passerGroup, passerRight);
+        Actors?.CreatePasserBy(newIds, newTypes, passerGroup, passerRight);
     }
 
-    public void GenerateCarCustomer() => Actors.CreateCarCustomer();
+    public void GenerateCarCustomer() => OperationsActorSeam.Current.CreateCarCustomer();
 
     /// <summary>The make-up car reached the door: its group steps out.</summary>
     public void OnCustomerCarReachFacDoor(object carCtrl)
     {
         int groupId = GenerateToStoreCustomersInCar();
-        Actors.DropCustomerFromCar(carCtrl, newIds, newTypes, groupId);
+        Actors?.DropCustomerFromCar(carCtrl, newIds, newTypes, groupId);
     }
 
     /// <summary>The tutorial's first group, walking in from the lobby door.</summary>
     public void GenerateFisrtCustomerWhenTutorialFinished()
     {
         int groupId = GenerateToStoreCustomersNormal();
-        Actors.CreateCustomerWhenTutorialFinished_IE(newIds, newTypes, groupId);
+        Actors?.CreateCustomerWhenTutorialFinished(newIds, newTypes, groupId);
     }
 
     int GenerateToStoreCustomersNormal() => GenerateToStoreCustomersByAmount(DataManager.Instance.SValue.NormalCustomerRefreshAmountRate);
@@ -320,7 +323,7 @@ public sealed class CustomerSystem : SystemBase
         CreateCustomerEatData(groupId);
         _customerModel.RemoveQueryCustomerGroup(query);
         OusideWaitingCountChanged?.Invoke();
-        Actors.LetCustomerEnterShop(groupId);
+        Actors?.LetCustomerEnterShop(groupId);
         FactoryManager.Instance.CustomerQueryDataFactory.RecycleInstance(query);
     }
 
@@ -356,8 +359,8 @@ public sealed class CustomerSystem : SystemBase
             _customerModel.RemoveCustomerEatData(eat);
             FactoryManager.Instance.CustomerEatDataFactory.RecycleInstance(eat);
             int seat = _customerModel.GetCustomerGroup(groupId).TargetFacID;
-            Actors.CustomerEatFinished(groupId);
-            Actors.ShowTableDishesEmpty(seat);
+            Actors?.CustomerEatFinished(groupId);
+            Tables?.ShowTableDishesEmpty(seat);
             World.RecycleStoryDialog(seat);
             MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.CreateJob(JobConst.Job_Cashier, groupId);
         }
@@ -384,7 +387,7 @@ public sealed class CustomerSystem : SystemBase
         _customerModel.RemoveQueryCustomerGroup(query);
         FactoryManager.Instance.CustomerQueryDataFactory.RecycleInstance(query);
         OusideWaitingCountChanged?.Invoke();
-        Actors.CustomerLeaveWhenReachMaxWaitTime(groupId);
+        Actors?.CustomerLeaveWhenReachMaxWaitTime(groupId);
     }
 
     void ComplaintTimers(float deltaTime)
@@ -400,7 +403,7 @@ public sealed class CustomerSystem : SystemBase
                 if (group.TuCaoExistCounter < bubbleTime) continue;
                 group.IsTucaoing = false;
                 group.TuCaoExistCounter = 0f;
-                if (group.TuCaoCustomer != null) Actors.StopCustomerTucao(group.TuCaoCustomer.CustomerID);
+                if (group.TuCaoCustomer != null) Actors?.StopCustomerTucao(group.TuCaoCustomer.CustomerID);
                 continue;
             }
             group.TuCaoCounter += deltaTime;
@@ -409,7 +412,7 @@ public sealed class CustomerSystem : SystemBase
             group.ResetTuCao();
             var member = group.AllCustomers[GameRandom.Shared.Range(0, group.AllCustomers.Count)];
             group.TuCaoCustomer = member;
-            Actors.StartCustomerTucao(member.CustomerID);
+            Actors?.StartCustomerTucao(member.CustomerID);
         }
     }
 
@@ -420,7 +423,7 @@ public sealed class CustomerSystem : SystemBase
         if (job is not Job_Order order) return;
         if (!_customerModel.TryGetCustomerGroup(order.customerGroupId, out var group) || group!.AllCustomers.Count == 0) return;
         var member = group.AllCustomers[GameRandom.Shared.Range(0, group.AllCustomers.Count)];
-        Actors.CustomerEnterOrderStatus(job, isByPlayer, member.CustomerID);
+        Actors?.CustomerEnterOrderStatus(job, isByPlayer, member.CustomerID);
     }
 
     void OnJobComplete(Job job, bool isByPlayer)
@@ -429,11 +432,11 @@ public sealed class CustomerSystem : SystemBase
         {
             case Job_CarryDishes carry:
                 _customerModel.GetCustomerEatData(carry.CustomerGroupId)?.OnDishesCarriedOver();
-                Actors.CustomersStartEat(carry.CustomerGroupId);
+                Actors?.CustomersStartEat(carry.CustomerGroupId);
                 World.CreateStoryDialog(carry.CustomerGroupId);
                 break;
             case Job_Cashier cashier:
-                Actors.CustomerCashierFinished(cashier.CustomerGroupId);
+                Actors?.CustomerCashierFinished(cashier.CustomerGroupId);
                 break;
         }
     }
@@ -443,7 +446,7 @@ public sealed class CustomerSystem : SystemBase
     {
         var emptied = _customerModel.RemoveCustomer(customerData);
         if (emptied != null) FactoryManager.Instance.CustomerGroupFactory.RecycleInstance(emptied);
-        Actors.RecycleCustomer(customerData);
+        Actors?.RecycleCustomer(customerData);
         FactoryManager.Instance.CustomerDataFactory.RecycleInstance(customerData);
     }
 
@@ -475,12 +478,12 @@ public sealed class CustomerSystem : SystemBase
             MakeCustomer(type, groupId, -1);
         }
         AudienceGroupList.Add(groupId);
-        Actors.CreatePasserToGuitarist(newIds, newTypes, groupId, isRight);
+        Actors?.CreatePasserToGuitarist(newIds, newTypes, groupId, isRight);
     }
 
     public void OnStreetPerformanceOver()
     {
-        for (int i = 0; i < AudienceGroupList.Count; i++) Actors.AudiencesLeave(AudienceGroupList[i]);
+        for (int i = 0; i < AudienceGroupList.Count; i++) Actors?.AudiencesLeave(AudienceGroupList[i]);
         AudienceGroupList.Clear();
     }
 
@@ -499,7 +502,7 @@ public sealed class CustomerSystem : SystemBase
         newTypes.Clear();
         foreach (var type in customers) MakeCustomer(type, groupId, seat);
         SeatOrQueue(groupId, seat);
-        Actors.CreateCutomer(newIds, newTypes, groupId, true);
+        Actors?.CreateCutomer(newIds, newTypes, groupId, true);
     }
 
     static float Enhance(int kind, int facId) =>

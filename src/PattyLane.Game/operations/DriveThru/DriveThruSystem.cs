@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.DriveThru;
 
@@ -192,7 +193,7 @@ public sealed class DriveThruSystem : SystemBase
     {
         if (job is not Job_CarryDishes2DTCashier carry) return;
         int groupId = carry.CarGroupId;
-        DriveThruActorSeam.Current.AddPackoutToCounter(groupId);
+        TakeoutPackManager.InScene?.AddPackoutToCounter(groupId);
         var car = _driveThruModel.CurWaitingDishesCar;
         if (car != null && car.CarGroupID == groupId && car.IsWaitingDishes) OnCurCarGetOrderDishes();
         else _driveThruModel.AddOrderCarriedToCashier(groupId);
@@ -202,7 +203,7 @@ public sealed class DriveThruSystem : SystemBase
     {
         var car = _driveThruModel.CurWaitingDishesCar;
         OnCurCarGetDishesAndLeave?.Invoke();
-        if (car != null) DriveThruActorSeam.Current.SetPackMoveToCard(car.CarGroupID);
+        if (car != null) TakeoutPackManager.InScene?.SetPackMoveToCard(car.CarGroupID);
     }
 
     /// <summary>The car drove away: its record is recycled, the next queued car comes to the window.</summary>

@@ -1,12 +1,11 @@
 using PattyLane.Game.Characters.Car;
-using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the drive-thru asks of the car actors (CharacterManager) and of the takeout bags on the window counter
-/// (TakeoutPackManager): the scene's managers carry it out; a scene without a world has none and nothing changes
-/// there, so the lanes and the window queue also run headless. Tests record through overrides.
+/// What the drive-thru asks of the car actors (CharacterManager): the scene's manager carries it out; a scene without
+/// a world has none and nothing changes there, so the lanes and the window queue also run headless. Tests record
+/// through overrides.
 /// </summary>
 public class DriveThruActorSeam
 {
@@ -24,13 +23,4 @@ public class DriveThruActorSeam
     public virtual void GenerateCarAtCashierWindows(CarData carData) => Characters?.GenerateCarAtCashierWindows(carData);
 
     static Characters.CharacterManager? Characters => PattyLane.Game.Characters.CharacterManager.HasInstance ? PattyLane.Game.Characters.CharacterManager.Instance : null;
-
-    // The scene's TakeoutPackManager carries the bags; a scene without a world has none and nothing changes there.
-    static TakeoutPackManager? Packs => TakeoutPackManager.HasInstance ? TakeoutPackManager.Instance : null;
-
-    /// <summary>TakeoutPackManager.AddPackoutToCounter: the car's bag stands on the window counter.</summary>
-    public virtual void AddPackoutToCounter(int carGroupId) => Packs?.AddPackoutToCounter(carGroupId);
-
-    /// <summary>TakeoutPackManager.SetPackMoveToCard: the bag moves from the counter into the car.</summary>
-    public virtual void SetPackMoveToCard(int carGroupId) => Packs?.SetPackMoveToCard(carGroupId);
 }

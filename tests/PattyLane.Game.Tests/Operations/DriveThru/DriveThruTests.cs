@@ -10,7 +10,7 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
 namespace PattyLane.Game.Tests.Operations.DriveThru;
 
-/// <summary>The drive-thru's lanes and window on the service fixture; the car actors and bags are journalled.</summary>
+/// <summary>The drive-thru's lanes and window on the service fixture; the car actors are journalled (the bags need the world: ServiceWorldTests).</summary>
 [Collection("Game")]
 public sealed class DriveThruTests
 {
@@ -21,8 +21,6 @@ public sealed class DriveThruTests
         public override void GenerateCarAtPass1(CarData carData) => journal.Add($"lane1 car {carData.CarGroupID}");
         public override void GenerateCarAtPass2(CarData carData) => journal.Add($"lane2 car {carData.CarGroupID}");
         public override void GenerateCarAtCashierWindows(CarData carData) => journal.Add($"window car {carData.CarGroupID}");
-        public override void AddPackoutToCounter(int carGroupId) => journal.Add($"bag {carGroupId} on counter");
-        public override void SetPackMoveToCard(int carGroupId) => journal.Add($"bag {carGroupId} into car");
     }
 
     sealed class DriveThruGame : IDisposable
@@ -65,7 +63,7 @@ public sealed class DriveThruTests
         public void CarryBag(int carGroupId) =>
             Service.Jobs.JobComplete(Service.Jobs.CreateJob(JobConst.Job_CarryDishes2DTCashier, carGroupId), false);
 
-        public List<string> Cars() => Journal.Where(static l => l.Contains("car", StringComparison.Ordinal) || l.StartsWith("bag", StringComparison.Ordinal)).ToList();
+        public List<string> Cars() => Journal.Where(static l => l.Contains("car", StringComparison.Ordinal)).ToList();
 
         public void Dispose()
         {
@@ -141,7 +139,7 @@ public sealed class DriveThruTests
             g.CarryBag(car.CarGroupID);
         }
 
-        Assert.Equal(["bag 0 on counter", "car gets its bag", "bag 0 into car"], g.Cars());
+        Assert.Equal(["car gets its bag"], g.Cars());
         Assert.Empty(g.Model.AllCarriedToCashierOrder);
 
         // The car drives off with nobody queued: the window stays empty and the lanes still hear of it.
@@ -207,7 +205,7 @@ public sealed class DriveThruTests
 
         Assert.Equal(0, left);
         Assert.Null(g.Model.CurWaitingDishesCar);
-        Assert.Equal(["bag 0 on counter", "car gets its bag", "bag 0 into car"], g.Cars().Where(static l => l.StartsWith("bag", StringComparison.Ordinal) || l.StartsWith("car gets", StringComparison.Ordinal)));
+        Assert.Equal(["car gets its bag"], g.Cars().Where(static l => l.StartsWith("car gets", StringComparison.Ordinal)));
         Assert.False(car.Node!.ActiveSelf);
     }
 }

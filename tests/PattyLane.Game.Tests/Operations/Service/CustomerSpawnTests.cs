@@ -7,9 +7,20 @@ public sealed class CustomerSpawnTests
 {
     const double Complaint = 100_000;
 
-    static List<string> Arrivals(ServiceGame g) =>
-        g.Journal.Where(static l => l.StartsWith("walk-in", StringComparison.Ordinal) || l.StartsWith("passer-by", StringComparison.Ordinal)
-                                     || l == "make-up car").ToList();
+    /// <summary>The groups that came, in order, as the model holds them (a seated or queued group walked in), then the make-up cars.</summary>
+    static List<string> Arrivals(ServiceGame g)
+    {
+        var model = g.CustomerModel;
+        var arrivals = new List<string>();
+        foreach (var group in model.AllCustomerGroupList)
+        {
+            bool walkIn = group.TargetFacID > 0 || model.AllWaitingCustomers.Any(q => q.CustomerGroupId == group.GroupID);
+            arrivals.Add($"{(walkIn ? "walk-in" : "passer-by")} g{group.GroupID} ids {string.Join(",", group.AllCustomers.Select(static c => c.CustomerID))} "
+                         + $"types {string.Join(",", group.AllCustomers.Select(static c => c.CustomerType))}");
+        }
+        arrivals.AddRange(g.Journal.Where(static l => l == "make-up car"));
+        return arrivals;
+    }
 
     public static TheoryData<float[], double, int[], string> GroupSizes => new()
     {
@@ -36,7 +47,7 @@ public sealed class CustomerSpawnTests
 
         int size = types.Split(',').Length;
         string ids = string.Join(",", Enumerable.Range(0, size));
-        Assert.Equal([$"walk-in g0 ids {ids} types {types} right"], Arrivals(g));
+        Assert.Equal([$"walk-in g0 ids {ids} types {types}"], Arrivals(g));
         var group = g.CustomerModel.GetCustomerGroup(0);
         // Seats come in the order they were unlocked: 11 before 8.
         Assert.Equal(SeatB, group.TargetFacID);
@@ -57,7 +68,7 @@ public sealed class CustomerSpawnTests
         g.Frames(1);
 
         // Three members drawn, but the per-type rule could never place a third: the group comes with two.
-        Assert.Equal(["walk-in g0 ids 0,1 types 1,1 right"], Arrivals(g));
+        Assert.Equal(["walk-in g0 ids 0,1 types 1,1"], Arrivals(g));
         Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
     }
 
@@ -71,7 +82,7 @@ public sealed class CustomerSpawnTests
 
         g.Frames(1);
 
-        Assert.Equal(["walk-in g0 ids 0,1 types 1,2 right"], Arrivals(g));
+        Assert.Equal(["walk-in g0 ids 0,1 types 1,2"], Arrivals(g));
         Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
     }
 
@@ -98,7 +109,7 @@ public sealed class CustomerSpawnTests
 
         // Only one walk-in group came in the window of three ticks (two are needed): the car brings more.
         Assert.Equal(
-            ["walk-in g0 ids 0,1,2 types 1,2,1 left", "passer-by g1 ids 3 types 2", "passer-by g2 ids 4 types 1", "make-up car"],
+            ["walk-in g0 ids 0,1,2 types 1,2,1", "passer-by g1 ids 3 types 2", "passer-by g2 ids 4 types 1", "make-up car"],
             Arrivals(g));
         // Passers-by join no queue and take no seat.
         Assert.Equal((-1, -1), (g.CustomerModel.GetCustomerGroup(1).TargetFacID, g.CustomerModel.GetCustomerGroup(2).TargetFacID));
@@ -117,7 +128,6 @@ public sealed class CustomerSpawnTests
 
         g.Menu.Facility.TryUnlockNewFacilityByType(SeatA, System.Numerics.Vector3.Zero);
 
-        Assert.Contains("enter g0", g.Journal);
         // The record has left the queue when the change is announced.
         Assert.Equal((0, SeatA), (waitingSeen, g.CustomerModel.GetCustomerGroup(0).TargetFacID));
         Assert.Equal(1, PattyLane.Game.Progression.Seams.RestaurantSeam.Current.GetAllSeatCount());
@@ -132,16 +142,19 @@ public sealed class CustomerSpawnTests
         g.Boot(SaveWith([]));
         g.Script(0.1, 0.2, 0.1, 0, Complaint, 0);
         g.Frames(1);
-        Assert.Equal("complain c0", g.Journal[^1]);
+        var group = g.CustomerModel.GetCustomerGroup(0);
+        Assert.True(group.IsTucaoing);
+        Assert.Same(group.AllCustomers[0], group.TuCaoCustomer);
 
-        g.Frames(8);
-        Assert.Equal("quiet c0", g.Journal[^1]);
+        g.Frames(7);
+        Assert.True(group.IsTucaoing);
+        g.Frames(1);
+        Assert.False(group.IsTucaoing);
         g.Frames(110);
-        Assert.DoesNotContain("gives up g0", g.Journal);
+        Assert.Single(g.CustomerModel.AllWaitingCustomers);
         g.Frames(1);
 
         // Queued at the end of frame 1 with 30 s of patience: it gives up 120 frames later.
-        Assert.Equal("gives up g0", g.Journal[^1]);
         Assert.Empty(g.CustomerModel.AllWaitingCustomers);
         Assert.Equal(1, PattyLane.Game.Framework.Pools.FactoryManager.Instance.CustomerQueryDataFactory.IdleCount);
     }

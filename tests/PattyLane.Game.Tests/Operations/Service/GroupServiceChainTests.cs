@@ -8,18 +8,17 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 namespace PattyLane.Game.Tests.Operations.Service;
 
 /// <summary>
-/// One group's whole road on the headless host, the actors' part played by the test through the calls the actors
-/// make (members reaching the seat, the order state placing the order, walking off), the player and one cashier
-/// doing the jobs.
+/// One group's whole road on the headless host without a world, the actors' part played by the test through the
+/// calls the actors make (members reaching the seat, the order state placing the order, walking off), the player and
+/// one cashier doing the jobs. The actors' own road runs in the real scene (the customer chain tests).
 /// </summary>
 [Collection("Game")]
 public sealed class GroupServiceChainTests
 {
     static readonly string[] Milestones =
     [
-        "walk-in", "note Job_Order", "orders", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes",
-        "hint FIRSTORDERHINT_CARRYDISHES", "plate", "eat", "ate", "empty plate", "note Job_Cashier",
-        "hint FIRSTORDERHINT_CASHIER", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT", "leave", "recycle", "clear table",
+        "note Job_Order", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes", "hint FIRSTORDERHINT_CARRYDISHES",
+        "note Job_Cashier", "hint FIRSTORDERHINT_CASHIER", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT",
     ];
 
     [Fact]
@@ -50,7 +49,7 @@ public sealed class GroupServiceChainTests
         g.Host.Until("the kitchen made every dish", () => g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out _));
         g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out var carry);
         g.Jobs.StartJob(carry!, true, -1);
-        g.Host.Until("the star landed", () => g.Journal.Contains("eat g0"));
+        g.Host.Until("the star landed", () => g.CustomerModel.GetCustomerEatData(0)!.IsDishesCarriedFinished);
         g.Host.Until("the meal is over", () => g.JobModel.TryGetJob(JobConst.Job_Cashier, out _));
         g.JobModel.TryGetJob(JobConst.Job_Cashier, out var cashier);
         g.Jobs.StartJob(cashier!, false, Waiter);
@@ -66,7 +65,6 @@ public sealed class GroupServiceChainTests
         Assert.Equal(["start: free", "group came: taken", "paid: taken", "cleaning started: cleaning", "cleaned: free"], seat);
         Assert.Equal(Milestones, g.Journal.Select(static l => Milestones.FirstOrDefault(m => l.StartsWith(m, StringComparison.Ordinal)))
             .Where(static m => m != null).Distinct());
-        Assert.Contains("plate 8 1", g.Journal);
         // Each of the four jobs counted once on the guide counters.
         var guides = MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)!;
         Assert.Equal((1, 1, 1, 1), (guides.GetGuideFinishCount(GuideEnumType.OrderDishes), guides.GetGuideFinishCount(GuideEnumType.ConfirmBill),

@@ -22,8 +22,8 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// <summary>
 /// The lobby's service headless: the menu and staff fixture's tables plus two seat tables (8 and 11, lobby), three
 /// customer types and the service constants, with every operations system of the service made by the catalogue.
-/// Customer actors, table dishes, job notes, hints and the tutorial's guides are recording stand-ins that write
-/// into one journal. The random source can be scripted value by value (<see cref="Script"/>).
+/// There is no world, so no customer actor walks and no plate shows (the actor tests run those in the real scene);
+/// job notes, hints, the tutorial's guides and the make-up car are recording stand-ins that write into one journal. The random source can be scripted value by value (<see cref="Script"/>).
 /// </summary>
 /// <remarks>
 /// Constants: a spawn tick every 5 s, a make-up window of 3 ticks needing 2 walk-ins, visit chance 0.6, at most 4
@@ -165,34 +165,12 @@ internal sealed class ScriptedDraws(double[] draws) : Random
     }
 }
 
-/// <summary>The customer actors and table dishes, journalled; the tutorial is finished.</summary>
+/// <summary>The tutorial is finished; the make-up car (not built yet) is journalled.</summary>
 internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
 {
     public override bool IsFinishTutorial => true;
 
-    static string L(List<int> list) => string.Join(",", list);
-
-    public override void CreateCutomer(List<int> ids, List<int> types, int groupId, bool isRight) =>
-        journal.Add($"walk-in g{groupId} ids {L(ids)} types {L(types)} {(isRight ? "right" : "left")}");
-    public override void CreatePasserBy(List<int> ids, List<int> types, int groupId, bool isRight) =>
-        journal.Add($"passer-by g{groupId} ids {L(ids)} types {L(types)}");
-    public override void CreatePasserToGuitarist(List<int> ids, List<int> types, int groupId, bool isRight) =>
-        journal.Add($"audience g{groupId} types {L(types)}");
     public override void CreateCarCustomer() => journal.Add("make-up car");
-    public override void DropCustomerFromCar(object carCtrl, List<int> ids, List<int> types, int groupId) =>
-        journal.Add($"car drops g{groupId} ids {L(ids)}");
-    public override void RecycleCustomer(CustomerData customerData) => journal.Add($"recycle c{customerData.CustomerID}");
-    public override void LetCustomerEnterShop(int groupId) => journal.Add($"enter g{groupId}");
-    public override void CustomerLeaveWhenReachMaxWaitTime(int groupId) => journal.Add($"gives up g{groupId}");
-    public override void CustomerEnterOrderStatus(Job job, bool isByPlayer, int customerId) => journal.Add($"orders c{customerId}");
-    public override void CustomersStartEat(int groupId) => journal.Add($"eat g{groupId}");
-    public override void CustomerEatFinished(int groupId) => journal.Add($"ate g{groupId}");
-    public override void CustomerCashierFinished(int groupId) => journal.Add($"leave g{groupId}");
-    public override void StartCustomerTucao(int customerId) => journal.Add($"complain c{customerId}");
-    public override void StopCustomerTucao(int customerId) => journal.Add($"quiet c{customerId}");
-    public override void ShowTableDishes(int seatFacId, int hamburgerId, CustomerEatData? eatData) => journal.Add($"plate {seatFacId} {hamburgerId}");
-    public override void ShowTableDishesEmpty(int seatFacId) => journal.Add($"empty plate {seatFacId}");
-    public override void HideTableDishes(int seatFacId) => journal.Add($"clear table {seatFacId}");
 }
 
 /// <summary>Job notes, guide hints and guides, journalled; there is no world to fly over.</summary>
