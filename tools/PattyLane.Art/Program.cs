@@ -22,6 +22,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BurgerArt.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
+    .Concat(GuideArt.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
     .ToList();

@@ -76,7 +76,7 @@ public static class HudTour
     }
 
     /// <summary>The fixture player, features and seams, then the three HUD screens in the game's order.</summary>
-    static MainUI ShowHud(TourContext c, int region)
+    internal static MainUI ShowHud(TourContext c, int region)
     {
         c.SetLanguage(Framework.Language.English);
         // The restaurant behind the HUD, its camera on the region.

@@ -22,6 +22,7 @@ public static class TourCatalogue
         LobbyServiceTour.Section,
         DriveThruTour.Section,
         ServiceScreensTour.Section,
+        GuideScreensTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -77,9 +77,9 @@ public class ScreenSeam
 
     /// <summary>
     /// Opens "NewFeatureUI" (layer "Tips") for the feature and returns true; the screen calls
-    /// <paramref name="onClosed"/> once when it closes. False when there is no such screen: nothing to wait for.
+    /// <paramref name="onClosed"/> once when it closes. False before the screens are up: nothing to wait for.
     /// </summary>
-    public virtual bool ShowNewFeature(int funcId, Action onClosed) => false;
+    public virtual bool ShowNewFeature(int funcId, Action onClosed) => HudScreens.ShowNewFeature(funcId, onClosed);
 
     /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
     public virtual void ShowGuideHint(int funcId) { }

@@ -74,4 +74,17 @@ public static class HudScreens
     public static void ReadyShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ReadyShowFuncCanvasGroup(funcId);
 
     public static void ShowFuncCanvasGroup(int funcId) => Screens?.GetView<MainUI>(UIStatic.MainUI)?.ShowFuncCanvasGroup(funcId);
+
+    /// <summary>
+    /// The "feature unlocked" popup; false before the screen manager is up. A level-up celebration already on
+    /// show stays on top, so its taps still reach it; the unlocked feature is seen when it closes.
+    /// </summary>
+    public static bool ShowNewFeature(int funcId, Action onClosed)
+    {
+        if (Screens is not { } ui) return false;
+        var levelUp = ui.IsUIShowing(UIStatic.PlayerUpgradesUI) ? ui.GetView(UIStatic.PlayerUpgradesUI)?.Node : null;
+        int under = levelUp != null && levelUp.Parent == ui.GetLayerRoot(UIManager.TipsLayer) ? levelUp.SiblingIndex : -1;
+        ui.ShowView<Guide.NewFeatureUI>(UIStatic.NewFeatureUI, UIManager.TipsLayer, under).OnShowUI(funcId, onClosed);
+        return true;
+    }
 }

@@ -31,6 +31,7 @@ public static class HudTemplateTypes
         (UIStatic.SettingUI, SettingUI.ChildPaths),
         (UIStatic.OfflineIncomeUI, OfflineIncomeUI.ChildPaths),
         (UIStatic.TipIncomeUI, TipIncomeUI.ChildPaths),
+        .. Guide.GuideTemplateTypes.ChildPaths,
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -53,6 +54,7 @@ public static class HudTemplateTypes
         r.Register("RewardUI_UIAnim", static () => new RewardUI_UIAnim());
         r.Register("FacilityRunUI", static () => new FacilityRunUI());
         RegisterHud(r);
+        Guide.GuideTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The main HUD, the top bar, the side counters, toasts and fly-ins.</summary>

@@ -40,6 +40,12 @@ public sealed class MissionSystemTests
         // Mission 5 unlocks the staff feature, whose presentation puts the panel away.
         Assert.True(g.Features.IsFunctionUnlock(FunctionConst.员工));
         Assert.False(g.F.UI.IsUIShowing(UIStatic.MissionUI));
+        // The player taps the "feature unlocked" popup away once its icon has landed.
+        g.F.RunFor(1f);
+        var unlocked = g.F.UI.GetView<PattyLane.Game.UI.Hud.Guide.NewFeatureUI>(UIStatic.NewFeatureUI)!;
+        Assert.True(unlocked.Node!.Find(PattyLane.Game.UI.Hud.Guide.NewFeatureUI.BlockRaycastPath)!.GetComponent<PattyLane.Engine.UI.Button>()!.Invoke());
+        g.F.RunFor(1.1f);
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.NewFeatureUI));
         panel = g.OpenPanel();
         Assert.Equal([5, 4, 3], panel.Slots.Select(s => s.missionID));
 

@@ -241,6 +241,9 @@ public sealed partial class MainUI
     public System.Numerics.Vector3 GetFunctionCanvasGroupScreenPos(int funcId) =>
         allFuncCanvasGroups.TryGetValue(funcId, out var g) ? HudRect.WorldPosition(g.Node!) : System.Numerics.Vector3.Zero;
 
+    /// <summary>Whether the feature has a button group on this screen.</summary>
+    public bool HasFunctionCanvasGroup(int funcId) => allFuncCanvasGroups.ContainsKey(funcId);
+
     public void ShowAllFuncBtnsByCheat()
     {
         foreach (var g in allFuncCanvasGroups.Values)

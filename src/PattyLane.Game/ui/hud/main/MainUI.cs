@@ -14,6 +14,7 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
@@ -397,10 +398,13 @@ public sealed partial class MainUI : UIView
 
     void OnClickSettings() => UIManager.Instance.TryShowView<SettingUI>(UIStatic.SettingUI, UIManager.NormalLayer, -1)?.Show(OpenReason);
 
+    /// <summary>The pamphlet: one page to confirm during the tutorial, afterwards at the page the feature unlocks reached.</summary>
     void OnClickGuide()
     {
         UISound.Play(UISound.WindowClose);
-        Open(UIStatic.GameIntroduceUI, UIManager.TipsLayer);
+        var pamphlet = UIManager.Instance.ShowView<GameIntroduceUI>(UIStatic.GameIntroduceUI, UIManager.TipsLayer, -1);
+        if (!MissionTutorialSeam.Current.IsFinishTutorial) pamphlet.ShowForGuide(OpenReason, 0);
+        else pamphlet.ShowForPageIndex(OpenReason, MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.GameIntroduceCurPageIndex ?? 0);
     }
 
     void OnClickIllustrateBook()

@@ -1,0 +1,181 @@
+using System.Collections;
+using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.FunctionMap;
+
+namespace PattyLane.Game.UI.Hud.Guide;
+
+/// <summary>
+/// The tutorials' blocking overlay: a mask that swallows every tap, a copy of the one button to press laid above
+/// it with the pointing finger over it. Pressing the copy does what the real button does, then ends the step.
+/// </summary>
+public sealed class TutorialUI : UIView
+{
+    public const string MaskPath = "TutorialMask";
+    public const string BtnParentPath = "TutorialMask/BtnParent";
+    public const string ClickRootPath = "TutorialMask/ClickRoot";
+    public static readonly IReadOnlyList<string> ChildPaths = [MaskPath, BtnParentPath, ClickRootPath];
+
+    public const float LiftDelaySeconds = 0.3f;
+
+    Node nowBtnParent = null!;
+    Button? tutorialBtn;
+    Node? copy;
+    Action? callBack;
+    Node tutorialClick = null!;
+    RawRect maskImg = null!;
+    Color defaultColor;
+    float curAlpha;
+    Node? preParent, targetHighlightTrans;
+    Step? lifting;
+    CanvasGroup? hiddenTarget;
+    float hiddenAlpha;
+    FunctionMapSystem? waitingOn;
+
+    public override string UIName => UIStatic.TutorialUI;
+    public override bool IsAutoAdjustTopSafeArea => false;
+    public override bool IsAutoAdjustBottomSafeArea => false;
+
+    /// <summary>The copy of the pointed button, while a step waits for it.</summary>
+    public Button? CurrentCopy => tutorialBtn;
+    public Node Finger => tutorialClick;
+    public bool IsMaskCatchingTaps => maskImg.RaycastTarget;
+    /// <summary>Copies kept in the button layer (at most one: each step replaces the last).</summary>
+    public int CopyCount => nowBtnParent.ChildCount - (targetHighlightTrans != null ? 1 : 0);
+
+    public override void Init()
+    {
+        base.Init();
+        maskImg = Find<RawRect>(MaskPath);
+        nowBtnParent = Find<Node>(BtnParentPath);
+        tutorialClick = Find<Node>(ClickRootPath);
+        tutorialClick.SetActive(false);
+        defaultColor = maskImg.Color;
+    }
+
+    /// <summary>Points at <paramref name="btn"/>; <paramref name="action"/> runs once the player pressed it.</summary>
+    public void ShowTutorial(Button btn, Action? action)
+    {
+        if (curAlpha == 0f)
+        {
+            maskImg.Color = defaultColor;
+            curAlpha = defaultColor.A;
+        }
+        lifting?.Stop();
+        lifting = StartStep(Lift(btn, action));
+    }
+
+    IEnumerator Lift(Button btn, Action? action)
+    {
+        tutorialClick.SetActive(false);
+        yield return new WaitSeconds(LiftDelaySeconds);
+        maskImg.RaycastTarget = true;
+        var target = btn.Node!;
+
+        // One copy at a time: the last step's copy goes before the next is made.
+        if (copy != null) Node.Destroy(copy);
+        copy = target.Clone(nowBtnParent);
+        copy.Name = target.Name + "(Tutorial)";
+        copy.SetActive(true);
+
+        var copyRect = copy.GetOrAddComponent<RectTransform>();
+        HudRect.SetWorldPosition(copyRect, HudRect.WorldPosition(target));
+        tutorialBtn = copy.GetComponent<Button>();
+        var at = HudRect.WorldPosition(copy);
+        HudRect.SetWorldPosition(tutorialClick.GetOrAddComponent<RectTransform>(), at);
+        // The hand hangs below the copy, or above it in the lower half of the screen so it stays in view.
+        tutorialClick.LocalScale = new System.Numerics.Vector3(1f, at.Y < 0f ? -1f : 1f, 1f);
+        tutorialBtn?.OnClick.AddListener(() =>
+        {
+            btn.OnClick.Invoke();
+            ShowTarget();
+            ExecuteTutorial();
+        });
+        callBack = action;
+        tutorialClick.SetActive(true);
+        HideTarget(target);
+        lifting = null;
+    }
+
+    /// <summary>Lets every tap through until the missions' unlock has been presented, then ends the step.</summary>
+    public void WaitTutorial(Action? completeAction)
+    {
+        waitingOn = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        if (waitingOn != null) waitingOn.OnFuncReachUnlockComplete += OnFuncReachUnlockComplete;
+        else Log.Warning("[TutorialUI]: no feature unlocks to wait for.");
+        tutorialClick.SetActive(false);
+        maskImg.RaycastTarget = false;
+        maskImg.Color = maskImg.Color.WithAlpha(0f);
+        curAlpha = 0f;
+        callBack = completeAction;
+        HideButtonLayer();
+    }
+
+    public void OnFuncReachUnlockComplete(int funcID)
+    {
+        if (funcID != FunctionConst.任务) return;
+        maskImg.RaycastTarget = true;
+        if (waitingOn != null) waitingOn.OnFuncReachUnlockComplete -= OnFuncReachUnlockComplete;
+        waitingOn = null;
+        ExecuteTutorial();
+    }
+
+    public void ExecuteTutorial()
+    {
+        maskImg.Color = maskImg.Color.WithAlpha(0f);
+        curAlpha = 0f;
+        HideButtonLayer();
+        tutorialBtn?.OnClick.RemoveAllListeners();
+        tutorialClick.SetActive(false);
+        callBack?.Invoke();
+    }
+
+    /// <summary>Lifts an element above the mask where it is, and lets taps through the mask.</summary>
+    public void ShowHighlight(Node item)
+    {
+        targetHighlightTrans = item;
+        preParent = item.Parent;
+        item.SetParentKeepWorld(nowBtnParent);
+        maskImg.RaycastTarget = false;
+    }
+
+    public override void Hide()
+    {
+        lifting?.Stop();
+        lifting = null;
+        ShowTarget();
+        base.Hide();
+        if (targetHighlightTrans != null)
+        {
+            targetHighlightTrans.SetParentKeepWorld(preParent);
+            targetHighlightTrans = null;
+            preParent = null;
+            maskImg.RaycastTarget = true;
+        }
+    }
+
+    /// <summary>
+    /// The pointed button disappears under its copy but keeps its place, so a row laid out around it does not
+    /// close up under the copy.
+    /// </summary>
+    void HideTarget(Node target)
+    {
+        ShowTarget();
+        hiddenTarget = target.GetOrAddComponent<CanvasGroup>();
+        hiddenAlpha = hiddenTarget.Alpha;
+        hiddenTarget.Alpha = 0f;
+    }
+
+    void ShowTarget()
+    {
+        if (hiddenTarget != null) hiddenTarget.Alpha = hiddenAlpha;
+        hiddenTarget = null;
+    }
+
+    void HideButtonLayer()
+    {
+        for (int i = 0; i < nowBtnParent.ChildCount; i++) nowBtnParent.GetChild(i).SetActive(false);
+    }
+}
