@@ -47,9 +47,12 @@ public abstract class DishesMakeProgress : WorldUIBase
         Refresh();
     }
 
-    public abstract float GetTimePass();
+    /// <summary>The station's item being made, or null while it is idle.</summary>
+    protected abstract KitchenItemMake? CurItem { get; }
 
-    public abstract float GetTimeNeed();
+    public float GetTimePass() => CurItem?.MakeTimePass ?? 0f;
+
+    public float GetTimeNeed() => CurItem?.MakeTimeNeed ?? 0f;
 
     protected override void Update(float deltaTime) => Refresh();
 
@@ -63,36 +66,30 @@ public abstract class DishesMakeProgress : WorldUIBase
 
 public sealed class DrinksMakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingDrinks?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingDrinks?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingDrinks;
 }
 
 public sealed class Snacks1MakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingSnacks_1?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingSnacks_1?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingSnacks_1;
 }
 
 public sealed class Snacks2MakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingSnacks_2?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingSnacks_2?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingSnacks_2;
 }
 
 public sealed class DTDrinksMakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingDTDrinks?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingDTDrinks?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingDTDrinks;
 }
 
 public sealed class DTSnacks1MakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingDTSnacks_1?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingDTSnacks_1?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingDTSnacks_1;
 }
 
 public sealed class DTSnacks2MakeProgress : DishesMakeProgress
 {
-    public override float GetTimePass() => Kitchen.CurMakingDTSnacks_2?.MakeTimePass ?? 0f;
-    public override float GetTimeNeed() => Kitchen.CurMakingDTSnacks_2?.MakeTimeNeed ?? 0f;
+    protected override KitchenItemMake? CurItem => Kitchen.CurMakingDTSnacks_2;
 }
