@@ -60,23 +60,23 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
         catch (InvalidDataException e) { indexFailure = e.Message; }
         if (indexFailure != null)
         {
-            // Without the index the start stops here; the packaged files by their names still show the error.
+            // Without the index the start stops; the packaged files by their names still show the error below.
             GameSave.IsCanSaveGame = false;
             StartupFailure.Report(indexFailure);
             if (!ResourcesManager.Instance.TryUseRecoveryIndex()) yield break;
-            var failedUi = UIManager.Instance;
-            failedUi.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
-            yield return failedUi.InitUIManager();
-            MSVFrame.Instance.System.RegistSystem(new SettingSystem(), true);
-            LocalizationManager.Instance.Init();
-            failedUi.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
-                .ShowView("", Extension.LocalizedText("GAMEDATAFAILHINT", DialogText(indexFailure)), null, null, false);
-            yield break;
         }
         // The loading screen stands under the screen manager from the start, as the loading scene holds it.
         var ui = UIManager.Instance;
         ui.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
         yield return ui.InitUIManager();
+        if (indexFailure != null)
+        {
+            MSVFrame.Instance.System.RegistSystem(new SettingSystem(), true);
+            LocalizationManager.Instance.Init();
+            ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
+                .ShowView("", Extension.LocalizedText("GAMEDATAFAILHINT", DialogText(indexFailure)), null, null, false);
+            yield break;
+        }
         SeamWiring.Install();
 
         GameSave.TryCreateCopyDirectory();
