@@ -26,7 +26,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
     .ToList();
-var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
+var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).Concat(StaffArt.All()).ToList();
 
 switch (mode)
 {
