@@ -59,7 +59,7 @@ public abstract class StaffCtrl : CharacterBase
 
     public string HitSpineAnimName { get; set; } = "hit";
 
-    public string MoyuIdleAnimName { get; set; } = "moyu";
+    public string MoyuIdleAnimName { get; set; } = "slack";
 
     /// <summary>Called once when the hit animation ends, then cleared.</summary>
     public Action? OnHitAnimOver { get; set; }

@@ -90,8 +90,10 @@ public sealed class StaffActorTests
         Until(run, "the plates at the wash machine", () => wash.IsWashing, saw: () => string.Join(" > ", states));
         Assert.Equal(
             [StaffConst.StaffStatus_InJob_MoveToJobTargetFac, StaffConst.StaffStatus_InJob_CleanTable,
-             StaffConst.StaffStatus_InJob_CarryEmptyPlate, StaffConst.StaffStatus_NoJob_MoveToIdlePt],
-            states);
+             StaffConst.StaffStatus_InJob_CarryEmptyPlate],
+            states.Take(3));
+        // Then back to its idle point, or on to a customer's job that came meanwhile.
+        Assert.Contains(states[3], new[] { StaffConst.StaffStatus_NoJob_MoveToIdlePt, StaffConst.StaffStatus_InJob_MoveToJobTargetFac });
         var washPoint = StaffStatusMoveRelated.FacilityPoint(StaffCtrl_LobbyWaiter.WashMachineFacID);
         // The path ends at the walkable point nearest the machine's interaction point.
         Assert.True(Vector3.DistanceSquared(Staff(Waiter).Node!.Position, washPoint) < 0.25f,
