@@ -1,0 +1,79 @@
+using PattyLane.Engine;
+using PattyLane.Engine.Native;
+using PattyLane.Engine.Raylib;
+using PattyLane.Game;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Progression.Seams;
+using PattyLane.Native;
+
+namespace PattyLane.Smoke;
+
+/// <summary>
+/// The game in a real window on the virtual display, started from a save in a folder of its own and driven with the
+/// X display's mouse; it is ready once the main screen shows over the loaded save.
+/// </summary>
+sealed class MouseGame : IDisposable
+{
+    readonly string folder;
+    readonly MissionTutorialSeam tutorialWas;
+    readonly ProcessDisplay display;
+    readonly string shotName;
+
+    public MouseGame(Save save, string shotName)
+    {
+        this.shotName = shotName;
+        folder = Path.Combine(Path.GetTempPath(), shotName + "." + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+        // The tutorial system comes later; its seam says the main tutorial is over, so the HUD offers its buttons.
+        tutorialWas = MissionTutorialSeam.Current;
+        MissionTutorialSeam.Current = new FinishedTutorial();
+        // Each game in this process starts as a new process would.
+        GameEntry.ResetForTests();
+        display = ProcessDisplay.Ensure();
+        Mouse = XTestMouse.Open() ?? throw new InvalidOperationException("the X display's mouse cannot be reached (XTest)");
+        Host = new EngineHost(new EngineOptions
+        {
+            Backend = new RaylibBackend(), DataPath = data, AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+        var native = NativePlatform.Of(Host);
+        native.Bridge = new DesktopNativeBridge(native.Messages, data, new DecliningConfirmer());
+        GameBoot.Register(Host);
+        Host.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        Until("the main screen over the loaded save", () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.MainUI)
+            && UIManager.Instance.IsUIShowing(UIStatic.TopResourceUI)
+            && MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)?.IsRegionUnlocked(2) == true);
+    }
+
+    public EngineHost Host { get; }
+
+    public XTestMouse Mouse { get; }
+
+    public void Click(Node node) => WindowMouse.Click(Host, Mouse, node);
+
+    public void Frames(int count) => WindowMouse.Frames(Host, count);
+
+    public void Until(string what, Func<bool> condition, int maxFrames = 3_000) =>
+        WindowMouse.Until(Host, shotName, what, condition, maxFrames);
+
+    sealed class FinishedTutorial : MissionTutorialSeam
+    {
+        public override bool IsFinishTutorial => true;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameEntry.ResetForTests();
+        Mouse.Dispose();
+        display.Dispose();
+        MissionTutorialSeam.Current = tutorialWas;
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
