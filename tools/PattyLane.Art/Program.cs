@@ -25,6 +25,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(GuideArt.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
+    .Concat(StoryBubbleArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
 

@@ -15,10 +15,10 @@ namespace PattyLane.Game.Tests.Operations.Service;
 [Collection("Game")]
 public sealed class GroupServiceChainTests
 {
+    // The first group's guide hints; the notes over its jobs show in the scene (the story and note tests there).
     static readonly string[] Milestones =
     [
-        "note Job_Order", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes", "hint FIRSTORDERHINT_CARRYDISHES",
-        "note Job_Cashier", "hint FIRSTORDERHINT_CASHIER", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT",
+        "hint FIRSTORDERHINT_CHEFWORKING", "hint FIRSTORDERHINT_CARRYDISHES", "hint FIRSTORDERHINT_CASHIER", "hint FIRSTORDERHINT_CLEANSEAT",
     ];
 
     [Fact]
