@@ -27,7 +27,7 @@ internal sealed class WorldUIServiceSeam(ServiceWorldSeam inner) : ServiceWorldS
     public override void RemoveDTCarryDishesJobNotes(Job job) => Manager?.RemoveDTCarryDishesJobNotes(job);
 
     public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey) =>
-        Manager?.TryShowHintForJump(job, isCarryDishesNote) ?? false;
+        Manager?.TryShowHintForJump(job, isCarryDishesNote, hintKey) ?? false;
 
     public override void ShowWorldTipIncomeHint()
     {
