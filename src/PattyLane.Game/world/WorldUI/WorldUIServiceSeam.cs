@@ -35,7 +35,6 @@ internal sealed class WorldUIServiceSeam(ServiceWorldSeam inner) : ServiceWorldS
         else MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.ProcessCheckoutTip();
     }
 
-    public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => inner.ShowGuideHint(hintKey, job, todoRegionID);
     public override void CreateStoryDialog(int customerGroupId) => inner.CreateStoryDialog(customerGroupId);
     public override void RecycleStoryDialog(int seatFacId) => inner.RecycleStoryDialog(seatFacId);
     public override int PerformanceNums => inner.PerformanceNums;

@@ -34,6 +34,8 @@ public sealed class ClickHintUI : UIView
 
     Node rootTrans = null!;
     Node bottomTrans = null!;
+    RectTransform? bottomRect;
+    RectTransform? rootRect;
     LocalizationTextComponent hintContentText = null!;
     Node? targetTrans;
     Vector3 offsetPos;
@@ -49,13 +51,16 @@ public sealed class ClickHintUI : UIView
     public string HintKey { get; private set; } = string.Empty;
     /// <summary>The hand's point in this screen's plane (centre origin, y up).</summary>
     public Vector3 RootPosition => rootTrans.Position;
-    public float BottomLocalX => bottomTrans.LocalPosition.X;
+    /// <summary>The text box's x beside the hand (its anchored x: the box is anchored on the hand's point).</summary>
+    public float BottomLocalX => bottomRect?.AnchoredPosition.X ?? bottomTrans.LocalPosition.X;
 
     public override void Init()
     {
         base.Init();
         rootTrans = Find<Node>(RootPath);
         bottomTrans = Find<Node>(BottomPath);
+        bottomRect = bottomTrans.GetComponent<RectTransform>();
+        rootRect = rootTrans.GetComponent<RectTransform>();
         hintContentText = Find<LocalizationTextComponent>(HintContentPath);
     }
 
@@ -119,15 +124,14 @@ public sealed class ClickHintUI : UIView
         var at = isWorld
             ? MoneyGetHintUI.WorldToScreen(target.Position + offsetPos) with { Z = 0f }
             : HudRect.WorldPosition(target) + offsetPos;
-        var rootRect = rootTrans.GetComponent<RectTransform>();
         if (rootRect != null) HudRect.SetWorldPosition(rootRect, at);
         else rootTrans.Position = at;
         float viewportX = at.X / Camera2D.ReferenceWidth + 0.5f;
-        var local = bottomTrans.LocalPosition;
         float x = viewportX > FlipViewportX ? LeftLocalPosX : RightLocalPosX;
-        if (local.X == x) return;
-        var bottomRect = bottomTrans.GetComponent<RectTransform>();
-        if (bottomRect != null) bottomRect.AnchoredPosition += new Vector2(x - local.X, 0f);
-        else bottomTrans.LocalPosition = local with { X = x };
+        if (bottomRect != null)
+        {
+            if (bottomRect.AnchoredPosition.X != x) bottomRect.AnchoredPosition = bottomRect.AnchoredPosition with { X = x };
+        }
+        else if (bottomTrans.LocalPosition.X != x) bottomTrans.LocalPosition = bottomTrans.LocalPosition with { X = x };
     }
 }

@@ -17,6 +17,7 @@ public static class GuideTemplateTypes
         (UIStatic.CongratulationsUI, CongratulationsUI.ChildPaths),
         (UIStatic.TutorialUI, TutorialUI.ChildPaths),
         (UIStatic.ClickHintUI, ClickHintUI.ChildPaths),
+        (UIStatic.ZOVGuideHintUI, ZOVGuideHintUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -39,5 +40,6 @@ public static class GuideTemplateTypes
         GameTemplateTypes.View(r.Register("ClickHintUI", static () => new ClickHintUI()))
             .Float("rightLocalPosX", static (c, v) => c.RightLocalPosX = v)
             .Float("leftLocalPosX", static (c, v) => c.LeftLocalPosX = v);
+        GameTemplateTypes.View(r.Register("ZOVGuideHintUI", static () => new ZOVGuideHintUI()));
     }
 }
