@@ -3,6 +3,7 @@ using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -28,7 +29,7 @@ public sealed class Job_CarryDishes : Job
     public override void OnCreateJob()
     {
         WorldUIManager.InScene?.AddCarryDishesJobNotes(this);
-        if (JobLookups.ServeCustomersCount == 0) ServiceWorldSeam.Current.ShowGuideHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)

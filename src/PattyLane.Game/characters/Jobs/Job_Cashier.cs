@@ -11,6 +11,7 @@ using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -42,7 +43,7 @@ public sealed class Job_Cashier : Job
     public override void OnCreateJob()
     {
         WorldUIManager.InScene?.AddUsualJobNotes(this, JobLookups.SeatOf(CustomerGroupId));
-        if (JobLookups.ServeCustomersCount == 0) ServiceWorldSeam.Current.ShowGuideHint("FIRSTORDERHINT_CASHIER", this, 0);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CASHIER", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)

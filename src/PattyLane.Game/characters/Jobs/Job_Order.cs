@@ -3,6 +3,7 @@ using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -29,6 +30,6 @@ public sealed class Job_Order : Job
             ?? throw new InvalidOperationException("[Job_Order]: the kitchen system is not registered.");
         kitchen.EnqueueNewOrder(JobLookups.OrderModel.GetOrderData(customerGroupId));
         TutorialSystem.CountGuide(GuideEnumType.OrderDishes);
-        if (JobLookups.ServeCustomersCount == 0) ServiceWorldSeam.Current.ShowGuideHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
     }
 }

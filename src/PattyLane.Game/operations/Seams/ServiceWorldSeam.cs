@@ -2,8 +2,8 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// guide hint screen, the street performer's count, the mascot's messages and the illustration book. Each call does
-/// nothing (a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
+/// street performer's count, the mascot's messages and the illustration book. Each call does nothing (a count is 0);
+/// the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
 public class ServiceWorldSeam
 {
@@ -11,11 +11,6 @@ public class ServiceWorldSeam
 
     /// <summary>Tests: back to nothing.</summary>
     internal static void Reset() => Current = new ServiceWorldSeam();
-
-    // ---- Screens ----
-
-    /// <summary>"ZOVGuideHintUI" on layer "Background": <c>ShowHint(hintKey, job, todoRegionID)</c>.</summary>
-    public virtual void ShowGuideHint(string hintKey, Characters.Jobs.Job? job, int todoRegionID) { }
 
     // ---- Performer, mascot, book ----
 
