@@ -24,6 +24,7 @@ public static class TourCatalogue
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
         StoryDialogTour.Section,
+        GuideHintTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
