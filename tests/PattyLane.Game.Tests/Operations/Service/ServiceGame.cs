@@ -23,7 +23,8 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// The lobby's service headless: the menu and staff fixture's tables plus two seat tables (8 and 11, lobby), three
 /// customer types and the service constants, with every operations system of the service made by the catalogue.
 /// There is no world, so no customer actor walks and no plate shows (the actor tests run those in the real scene);
-/// job notes, hints, the tutorial's guides and the make-up car are recording stand-ins that write into one journal. The random source can be scripted value by value (<see cref="Script"/>).
+/// and no make-up car comes (CustomerActorTests drive it in the real scene); job notes, hints and the tutorial's guides are
+/// recording stand-ins that write into one journal. The random source can be scripted value by value (<see cref="Script"/>).
 /// </summary>
 /// <remarks>
 /// Constants: a spawn tick every 5 s, a make-up window of 3 ticks needing 2 walk-ins, visit chance 0.6, at most 4
@@ -46,7 +47,7 @@ internal sealed class ServiceGame : IDisposable
     public ServiceGame()
     {
         Menu = new MenuStaffGame();
-        Actors = new ServiceActors(Journal);
+        Actors = new ServiceActors();
         OperationsActorSeam.Current = Actors;
         World = new ServiceWorld(Journal);
         ServiceWorldSeam.Current = World;
@@ -165,12 +166,10 @@ internal sealed class ScriptedDraws(double[] draws) : Random
     }
 }
 
-/// <summary>The tutorial is finished; the make-up car (not built yet) is journalled.</summary>
-internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
+/// <summary>The tutorial is finished.</summary>
+internal sealed class ServiceActors : OperationsActorSeam
 {
     public override bool IsFinishTutorial => true;
-
-    public override void CreateCarCustomer() => journal.Add("make-up car");
 }
 
 /// <summary>Job notes, guide hints and guides, journalled; there is no world to fly over.</summary>
