@@ -28,8 +28,12 @@ public sealed class WindowCarTests
     public void WindowCar_DrivesBehindTheWall_ShowingOnlyInsideItsWindowMask_WhileTheLaneCarsDrawUnmaskedByDepth()
     {
         using var g = new WorldGame(1, moreSystems: [SystemFlag.JobSystem, SystemFlag.DriveThruSystem]);
+        // The drive-thru's first frame put a car on each open lane: the actors carry the lanes' own records.
         var laneCars = CarsShown().ToList();
-        Assert.NotEmpty(laneCars);
+        var model = MSVFrame.GetModel<PattyLane.Game.Operations.DriveThru.DriveThruModel>(ModelFlag.DriveThruModel)!;
+        Assert.Equal(model.Pass1WaitingCards.Concat(model.Pass2WaitingCards).OrderBy(static c => c.CarGroupID),
+            laneCars.Select(static c => c.CarData!).OrderBy(static c => c.CarGroupID));
+        Assert.Equal(2, laneCars.Count);
         foreach (var d in laneCars.SelectMany(Drawables))
             Assert.Equal((SpriteMaskInteraction.None, 0), (d.MaskInteraction, d.SortingLayer));
 
