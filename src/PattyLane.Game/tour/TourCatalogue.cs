@@ -22,8 +22,11 @@ public static class TourCatalogue
         LobbyServiceTour.Section,
         StaffTour.Section,
         DriveThruTour.Section,
+        TutorialChefTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
+        StoryDialogTour.Section,
+        GuideHintTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
