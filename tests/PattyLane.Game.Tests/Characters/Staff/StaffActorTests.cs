@@ -270,4 +270,49 @@ public sealed class StaffActorTests
         Assert.False(dialog.IsShowing);
         RestaurantRun.Characters.StartStaffTucao(99);
     }
+
+    [Fact]
+    public void WelcomeStaff_WorksWhileTheOutsideQueueIsShortAndIdlesOnceItReachesTheStopAmount()
+    {
+        const int Welcome = 8;
+        using var run = Run([Welcome]);
+        var customers = MSVFrame.GetModel<PattyLane.Game.Operations.Customer.CustomerModel>(ModelFlag.CustomerModel)!;
+        int stop = DataManager.Instance.SValue.ActorStopWorkQueryAmount;
+        var ctrl = (StaffCtrl_Welcome)Staff(Welcome);
+        Assert.Equal(StaffConst.StaffStatus_WelcomeWork, StateOf(Welcome));
+        var wrong = new List<string>();
+        run.AfterFrame += () =>
+        {
+            if (ctrl.processingJob != null) return;
+            bool shouldWork = customers.OutsideWaitingCustomerAmount() < stop;
+            string expected = shouldWork ? StaffConst.StaffStatus_WelcomeWork : StaffConst.StaffStatus_Idle;
+            if (ctrl.inJob != shouldWork || StateOf(Welcome) != expected)
+                wrong.Add($"{run.Seconds:F2} s: {customers.OutsideWaitingCustomerAmount()} waiting, inJob {ctrl.inJob}, {StateOf(Welcome)}");
+        };
+
+        // Nobody takes the orders, so the seats stay taken and the street queue grows.
+        Until(run, $"{stop} customers waiting outside", () => customers.OutsideWaitingCustomerAmount() >= stop, 300f,
+            saw: () => $"{customers.OutsideWaitingCustomerAmount()} waiting");
+        run.Play(static () => true, 2f);
+
+        Assert.Empty(wrong);
+        Assert.Equal(StaffConst.StaffStatus_Idle, StateOf(Welcome));
+        Assert.False(ctrl.IsMoYuCanMove);
+    }
+
+    [Fact]
+    public void SkinChange_ReachesTheStaffMembersRig_AndAnUnknownSkinKeepsTheWornOne()
+    {
+        using var run = Run([Waiter]);
+        var staffSystem = MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem)!;
+        var skeleton = Staff(Waiter).skeletonAnimation!.Skeleton!;
+        Assert.Equal("skin1", skeleton.Skin?.Name);
+
+        staffSystem.PreGainSkinByLottery(Waiter, 3);
+        staffSystem.EquipSkin(Waiter, 3, true);
+
+        Assert.Equal(DataManager.Instance.GetStaffSkinInfo(Waiter, 3).SkeletonSkinName, skeleton.Skin?.Name);
+        Staff(Waiter).SetSkin("no such skin");
+        Assert.Equal("skin3", skeleton.Skin?.Name);
+    }
 }
