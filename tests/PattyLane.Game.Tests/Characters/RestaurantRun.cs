@@ -30,6 +30,8 @@ namespace PattyLane.Game.Tests.Characters;
 sealed class RestaurantRun : IDisposable
 {
     public static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
+    /// <summary>The drive-thru: wall, both order posts, its kitchen and the window counter.</summary>
+    public static readonly int[] DriveThruFacilities = [55, 56, 57, 58, 60, 61, 63, 64];
 
     readonly TempFolder folder = new("pl-restaurant-");
     readonly DataFolderGame run;
@@ -40,7 +42,8 @@ sealed class RestaurantRun : IDisposable
     /// <param name="staff">Staff hired in the save (level 1, skin 1), in hiring order.</param>
     /// <param name="allMissionsDone">Every mission done: every mission-bound feature (the merge board too) unlocked.</param>
     /// <param name="notes">Staff notes owned, for training.</param>
-    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0)
+    /// <param name="driveThru">The drive-thru open as well (player level 5).</param>
+    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false)
     {
         GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
@@ -48,12 +51,13 @@ sealed class RestaurantRun : IDisposable
         platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
         GameBoot.Register(run.Game.Host);
         var save = DataFolderGame.FinishedTutorial();
-        save.PlayerSave = new PlayerSave { PlayerLevel = 1, GameDataID = 1 };
+        save.PlayerSave = new PlayerSave { PlayerLevel = driveThru ? 5 : 1, GameDataID = 1 };
+        int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
         save.FacilitySave = new FacilitySave
         {
-            AllUnlockedFacilityMap = Facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
-            CurUsingFacMap = Facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
-            AllUnlockedRegion = [1, 2, 3],
+            AllUnlockedFacilityMap = facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+            CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
+            AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
         };
         if (staff != null)
             save.StaffSave = new StaffSave

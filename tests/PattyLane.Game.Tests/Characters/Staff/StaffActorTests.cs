@@ -315,4 +315,33 @@ public sealed class StaffActorTests
         Staff(Waiter).SetSkin("no such skin");
         Assert.Equal("skin3", skeleton.Skin?.Name);
     }
+
+    [Fact]
+    public void DriveThruStaff_CarryTheBagsToTheWindowAndCheckOutAtTheCashiersIdlePoint()
+    {
+        const int DTCashier = 6, DTWaiter = 7;
+        using var run = new RestaurantRun([DTCashier, DTWaiter], driveThru: true) { PlayerAway = true };
+        var cashier = Staff(DTCashier);
+        var waiter = Staff(DTWaiter);
+        var startedAway = new List<string>();
+        int checkouts = 0, carries = 0;
+        Jobs.OnJobStartProcess += (job, byPlayer) =>
+        {
+            // The walk ends on the walkable point nearest the idle point (0.3 off it behind the window).
+            if (job is Job_DTCashier && !byPlayer && Vector3.DistanceSquared(cashier.Node!.Position, cashier.IdlePt.Position) > 0.25f)
+                startedAway.Add($"{run.Seconds:F1} s at {cashier.Node!.Position}, idle point {cashier.IdlePt.Position}");
+        };
+        Jobs.OnJobComplete += (job, byPlayer) =>
+        {
+            if (byPlayer) return;
+            if (job is Job_DTCashier) checkouts++;
+            if (job is Job_CarryDishes2DTCashier) carries++;
+        };
+
+        Until(run, "two cars checked out by the staff", () => checkouts >= 2, 300f,
+            saw: () => $"cashier {cashier.CurStatus?.GetStatusStr()}, waiter {waiter.CurStatus?.GetStatusStr()}, jobs {string.Join(",", JobStore.AllJobs)}");
+
+        Assert.Empty(startedAway);
+        Assert.True(carries >= 1, "the drive-thru waiter carried no bag to the window");
+    }
 }
