@@ -13,13 +13,15 @@ namespace PattyLane.Game.Tour;
 
 /// <summary>
 /// Staff at work in the lobby: the cashier at the till of the eating party's table, the waiter wiping the next table
-/// and grumbling in a complaint bubble, and the tip jar over the counter.
+/// and grumbling in a complaint bubble, a second cashier slacking by the counter under the slacking hint, and the tip
+/// jar over the counter.
 /// </summary>
 public static class StaffTour
 {
     const float Settle = 0.6f;
     const int Waiter = 1, Cashier = 2;
-    const int PartyTable = 8, NextTable = 11, Burger = 1;
+    const int SecondCashier = 16;
+    const int PartyTable = 8, NextTable = 11, Counter = 7, Burger = 1;
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -44,6 +46,10 @@ public static class StaffTour
         GameRandom.Shared = new GameRandom(3);
         waiter.StartTucao();
         GameRandom.Shared = random;
+        // A second cashier slacking by the counter under its hint.
+        var slacker = Place(SecondCashier, Counter, StaffConst.StaffStatus_Idle);
+        slacker.PlayMoyuIdleAnim();
+        slacker.ShowMoYuHint();
         var ui = WorldUIManager.Instance;
         ui.ShowWorldTipIncomeHint();
         ui.TipIncome.Show();
