@@ -42,10 +42,6 @@ public sealed class BuildModeWindowTests
         try
         {
             File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(MidGame())));
-            // The tutorial system comes later; its seam says the main tutorial is over, so the HUD offers its buttons.
-            var tutorialWas = MissionTutorialSeam.Current;
-            MissionTutorialSeam.Current = new FinishedTutorial();
-            using var restore = new Restore(() => MissionTutorialSeam.Current = tutorialWas);
             using var display = ProcessDisplay.Ensure();
             using var mouse = XTestMouse.Open() ?? throw new InvalidOperationException("the X display's mouse cannot be reached (XTest)");
             using var host = new EngineHost(new EngineOptions
@@ -107,16 +103,6 @@ public sealed class BuildModeWindowTests
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
-    }
-
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
-    }
-
-    sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
     }
 
     static int DishLevel() => MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.GetDishesLevel(Burger);

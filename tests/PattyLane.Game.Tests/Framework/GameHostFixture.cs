@@ -17,7 +17,8 @@ public sealed class GameHostFixture : IDisposable
 
     readonly bool consoleWas;
 
-    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null)
+    /// <param name="backend">The headless backend by default; one that feeds input for taps through the event system.</param>
+    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null, IBackend? backend = null)
     {
         GameEvents.Reset();
         ServerClock.Reset();
@@ -29,6 +30,7 @@ public sealed class GameHostFixture : IDisposable
             Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),
             AssetsPath = assetsPath,
             RethrowHookExceptions = true,
+            Backend = backend,
         });
         consoleWas = Log.WriteToConsole;
         Log.WriteToConsole = false;

@@ -5,7 +5,7 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the dish and staff screens,
-/// the collection book and the main tutorial's end (the lobby car goes to the scene's CharacterManager). Every other call
+/// the collection book (the lobby car goes to the scene's CharacterManager). Every other call
 /// does nothing, so hiring, upgrading and research run headless; the owners replace <see cref="Current"/> with a
 /// subclass that overrides what they can do.
 /// </summary>
@@ -13,7 +13,7 @@ public class OperationsActorSeam
 {
     public static OperationsActorSeam Current { get; set; } = new();
 
-    /// <summary>Tests: back to no actors, no screens and an unfinished tutorial.</summary>
+    /// <summary>Tests: back to no actors and no screens.</summary>
     internal static void Reset() => Current = new OperationsActorSeam();
 
     // ---- Staff actors ----
@@ -53,13 +53,4 @@ public class OperationsActorSeam
     /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor.</summary>
     public virtual void CreateCarCustomer() => Characters?.CreateCarCustomer();
 
-    // ---- Main tutorial ----
-
-    /// <summary>The main tutorial's last step has finished.</summary>
-    public virtual bool IsFinishTutorial => MissionTutorialSeam.Current.IsFinishTutorial;
-
-    /// <summary>Raised once by the tutorial when its last step ends.</summary>
-    public event Action? OnTutorialFinished;
-
-    public void RaiseTutorialFinished() => OnTutorialFinished?.Invoke();
 }

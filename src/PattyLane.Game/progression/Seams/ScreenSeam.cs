@@ -84,6 +84,9 @@ public class ScreenSeam
     /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
     public virtual void ShowGuideHint(int funcId) { }
 
+    /// <summary>The guide hint bar ("ZOVGuideHintUI", layer "Background") pointing at the first order job.</summary>
+    public virtual void ShowFirstOrderHint(string hintKey, Characters.Jobs.Job job) { }
+
     // ---- Income popups ----
 
     /// <summary>

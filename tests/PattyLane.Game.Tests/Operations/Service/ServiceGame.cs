@@ -165,11 +165,9 @@ internal sealed class ScriptedDraws(double[] draws) : Random
     }
 }
 
-/// <summary>The tutorial is finished; the make-up car (not built yet) is journalled.</summary>
+/// <summary>The make-up car (not built yet) is journalled.</summary>
 internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
 {
-    public override bool IsFinishTutorial => true;
-
     public override void CreateCarCustomer() => journal.Add("make-up car");
 }
 
