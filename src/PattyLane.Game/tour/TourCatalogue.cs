@@ -23,6 +23,7 @@ public static class TourCatalogue
         DriveThruTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
+        TutorialTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -159,6 +159,11 @@ public sealed class TutorialUI : UIView
         lifting?.Stop();
         lifting = null;
         ShowTarget();
+        // The screen is kept for its next showing: the last pointed copy goes with this one.
+        if (copy != null) Node.Destroy(copy);
+        copy = null;
+        tutorialBtn = null;
+        tutorialClick.SetActive(false);
         base.Hide();
         if (targetHighlightTrans != null)
         {
