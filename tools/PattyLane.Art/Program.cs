@@ -23,8 +23,10 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
     .Concat(GuideArt.All())
+    .Concat(HintArt.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
+    .Concat(StoryBubbleArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
 

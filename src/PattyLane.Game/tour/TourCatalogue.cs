@@ -24,6 +24,8 @@ public static class TourCatalogue
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
         TutorialTour.Section,
+        StoryDialogTour.Section,
+        GuideHintTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

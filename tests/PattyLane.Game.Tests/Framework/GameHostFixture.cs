@@ -17,7 +17,7 @@ public sealed class GameHostFixture : IDisposable
 
     readonly bool consoleWas;
 
-    /// <param name="backend">The headless backend by default; one that feeds input for taps through the event system.</param>
+    /// <param name="backend">The input and output of the run; the engine's null backend when none.</param>
     public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null, IBackend? backend = null)
     {
         GameEvents.Reset();
@@ -26,11 +26,11 @@ public sealed class GameHostFixture : IDisposable
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
+            Backend = backend,
             RealClock = RealClock,
             Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),
             AssetsPath = assetsPath,
             RethrowHookExceptions = true,
-            Backend = backend,
         });
         consoleWas = Log.WriteToConsole;
         Log.WriteToConsole = false;

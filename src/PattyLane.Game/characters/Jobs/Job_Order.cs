@@ -2,6 +2,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -18,17 +20,16 @@ public sealed class Job_Order : Job
 
     public override int GetJobRegionID() => JobLookups.RegionOf(JobLookups.SeatOf(customerGroupId));
 
-    public override void OnCreateJob() => ServiceWorldSeam.Current.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));
+    public override void OnCreateJob() => WorldUIManager.InScene?.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));
 
-    public override void OnStartProcessJob(bool isByPlayer, int staffId) => ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+    public override void OnStartProcessJob(bool isByPlayer, int staffId) => WorldUIManager.InScene?.RemoveUsualJobNotes(this);
 
     public override void OnCompleteJob()
     {
         var kitchen = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem)
             ?? throw new InvalidOperationException("[Job_Order]: the kitchen system is not registered.");
         kitchen.EnqueueNewOrder(JobLookups.OrderModel.GetOrderData(customerGroupId));
-        var seam = ServiceWorldSeam.Current;
         TutorialSystem.CountGuide(GuideEnumType.OrderDishes);
-        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
     }
 }

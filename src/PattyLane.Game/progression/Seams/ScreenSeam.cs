@@ -81,12 +81,6 @@ public class ScreenSeam
     /// </summary>
     public virtual bool ShowNewFeature(int funcId, Action onClosed) => HudScreens.ShowNewFeature(funcId, onClosed);
 
-    /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
-    public virtual void ShowGuideHint(int funcId) { }
-
-    /// <summary>The guide hint bar ("ZOVGuideHintUI", layer "Background") pointing at the first order job.</summary>
-    public virtual void ShowFirstOrderHint(string hintKey, Characters.Jobs.Job job) { }
-
     // ---- Income popups ----
 
     /// <summary>

@@ -12,7 +12,6 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
@@ -244,7 +243,7 @@ public sealed partial class TutorialSystem : SystemBase
         OnTutorialFinished?.Invoke();
         var jobs = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel);
         if (jobs != null && jobs.TryGetJob("Job_Order", out var job) && job != null)
-            ScreenSeam.Current.ShowFirstOrderHint("FIRSTORDERHINT_ORDER", job);
+            ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_ORDER", job, 0);
         GameSave.SaveGame();
     }
 

@@ -51,6 +51,7 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
     WorldUIPool<WorldUI_OrderBubble> orderBubbles = null!;
     WorldUIPool<WorldUI_Dialog> dialogs = null!;
     WorldUIPool<WorldUI_CleanNewRegion> cleanNewRegions = null!;
+    WorldUIStoryDialogFactory? storyDialogFactory;
 
     Action<WorldUI_UsualJobNote> onUsualNoteTapped = null!;
     Action<WorldUI_CarryDishesJobNote> onCarryNoteTapped = null!;
@@ -80,6 +81,7 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         orderBubbles = new(OrderBubbleTemplate);
         dialogs = new(DialogTemplate);
         cleanNewRegions = new(CleanNewRegionTemplate);
+        storyDialogFactory = null;
         onUsualNoteTapped = OnUsualNoteTapped;
         onCarryNoteTapped = OnCarryNoteTapped;
         onBubbleExpired = RecycleOrderBubble;
@@ -121,6 +123,9 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
 
     public int CreatedOrderBubbleCount => orderBubbles.CreatedCount;
 
+    /// <summary>The scene's story bubbles (<see cref="WorldManager.GetStoryDialog"/>); recycled ones wait under this manager.</summary>
+    public WorldUIStoryDialogFactory StoryDialogFactory => storyDialogFactory ??= new WorldUIStoryDialogFactory(Owner);
+
     protected override void InitComponent()
     {
         _drinkMakeProgress = Child<DishesMakeProgress>("DrinkMakeProgress");
@@ -132,7 +137,6 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         _dtSnackMakeProgress_1 = Child<DishesMakeProgress>("DTSnacksMakeProgress_1");
         _dtSnackMakeProgress_2 = Child<DishesMakeProgress>("DTSnacksMakeProgress_2");
         _tipIncome = Child<WorldUI_TipIncome>("WorldUI_TipIncome");
-        WorldUIServiceSeam.Install();
         WorldManager.CleanNewRegionWidget = GetWorldUICleanNewRegionAt;
     }
 
@@ -343,8 +347,8 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.StartJob(note.allJobs[^1], true, -1);
     }
 
-    /// <summary>Pulses the job's note; false when none of its notes shows.</summary>
-    public bool TryShowHintForJump(Job job, bool isCarryDishesNote)
+    /// <summary>Pulses the job's note and points the hint of <paramref name="hintKey"/> at it; false when none of its notes shows.</summary>
+    public bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
     {
         WorldUI_JobBaseNote? note = null;
         if (isCarryDishesNote)
@@ -355,6 +359,7 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         else if (allShowingUsualJobNotes.TryGetValue(job, out var usual)) note = usual;
         if (note == null) return false;
         note.ShowHintForJump();
+        UI.Hud.Guide.ClickHintUI.PointAtWorld(note.Node!, hintKey);
         return true;
     }
 
