@@ -186,7 +186,21 @@ public sealed class MainTutorialTests : IDisposable
         Assert.Equal([4, 5, 6], Missions.CurMissionIDs.Order());
     }
 
-    /// <summary>A player's service: each open job's note pressed a second after it shows, each receipt confirmed.</summary>
+
+    /// <summary>The region panel of the main screen, then the region's button.</summary>
+    void GoToRegion(int region)
+    {
+        var main = UI.GetView<MainUI>(UIStatic.MainUI)!;
+        if (!main.RegionPanel.IsRegionPanelShow) Tap(main.Node!.Find(MainUI.RegionBtnPath)!);
+        Game.Frames(2);
+        Tap(main.Node!.Find($"{MainUI.RegionBtnPath}/RegionPanel/Region{region}")!);
+        Game.Frames(4);
+    }
+
+    /// <summary>
+    /// A player's service: each open job's note tapped a second after it shows (going to its region first when it is
+    /// elsewhere), each receipt confirmed.
+    /// </summary>
     void ServeOnce(Dictionary<Job, float> seen, float now)
     {
         if (UI.IsUIShowing(UIStatic.OrderUI))
@@ -199,8 +213,16 @@ public sealed class MainTutorialTests : IDisposable
             if (job.IsJobOccupied) continue;
             if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
             if (now - at < 1f || Characters.RestaurantRun.NoteButton(job) is not { } note) continue;
+            var point = PattyLane.Game.Tests.UI.FeatureScreensGame.ScreenPointOf(note.Node!);
+            if (point.X is <= 0f or >= Camera2D.ReferenceWidth || point.Y is <= 0f or >= Camera2D.ReferenceHeight)
+            {
+                GoToRegion(job.GetJobRegionID());
+                return;
+            }
             seen.Remove(job);
-            note.Invoke();
+            Tap(note.Node!);
+            // The business target's title lies over the kitchen's carry note: that one is pressed where it is.
+            if (!job.IsJobOccupied) note.Invoke();
             return;
         }
     }
