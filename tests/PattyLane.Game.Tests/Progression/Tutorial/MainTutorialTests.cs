@@ -41,24 +41,33 @@ public sealed class MainTutorialTests : IDisposable
     ];
 
     readonly TempFolder folder = new("pl-tutorial-");
-    readonly TapBackend backend = new();
-    readonly DataFolderGame run;
-    readonly DesktopNativeBridge bridge;
+    TapBackend backend = null!;
+    DataFolderGame run = null!;
+    DesktopNativeBridge bridge = null!;
 
-    public MainTutorialTests()
+    public MainTutorialTests() => Open();
+
+    public void Dispose()
+    {
+        Close();
+        folder.Dispose();
+    }
+
+    /// <summary>The game installed in the folder, not started.</summary>
+    void Open()
     {
         GameEntry.ResetForTests();
+        backend = new TapBackend();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: backend);
         var platform = NativePlatform.Of(run.Game.Host);
         platform.Bridge = bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
         GameBoot.Register(run.Game.Host);
     }
 
-    public void Dispose()
+    void Close()
     {
         GameEntry.ResetForTests();
         run.Dispose();
-        folder.Dispose();
     }
 
     GameHostFixture Game => run.Game;
@@ -152,6 +161,28 @@ public sealed class MainTutorialTests : IDisposable
         Assert.Equal(startDiamonds + values.InitDiamond, saved.ResourceSave!.Diamond);
 
         PlayTheFirstThreeMissions();
+    }
+
+    [Fact]
+    public void LeftDuringChapterFive_TheNextStartBeginsAgainWithTheOpeningStory_AndNothingWasKept()
+    {
+        BootNewInstall();
+        var player = new TutorialPlayer(Tutorial, Tap, input => backend.NextInput = input, Frame);
+        for (int i = 0; i < 3000 && Tutorial.CurrentStepCode != 52; i++) player.Act();
+        Assert.Equal(52, Tutorial.CurrentStepCode);
+        // Leaving the game saves, as every pause does, but the tutorial forbids it.
+        Game.Host.Application.SetPaused(true);
+        Game.Frames(2);
+        Assert.False(SaveWritten);
+        Close();
+
+        Open();
+        BootNewInstall();
+
+        Assert.Equal(11, Tutorial.CurrentStepCode);
+        Assert.True(UI.IsUIShowing(UIStatic.OpeningUI));
+        Assert.Equal((0, 0), (Resources.Money.Value + Resources.Money.PreAddValue, Resources.Diamond.Value));
+        Assert.False(TutorialModel.IsFinished);
     }
 
     /// <summary>Serves the customers by their job notes and receipts, then claims the three missions on the panel.</summary>

@@ -93,5 +93,16 @@ public sealed class TutorialStepTests
         Assert.False(features.IsProcessFuncUnlock);
     }
 
+    [Fact]
+    public void ASaveWithATutorialRecord_EvenOneNotMarkedFinished_StartsWithoutTheTutorial()
+    {
+        var save = new PattyLane.Game.Data.Save.Save { TutorialSave = new PattyLane.Game.Data.Save.TutorialSave { isFinishTutorial = false } };
+        using var g = new HudGame(save, moreSystems: [SystemFlag.TutorialSystem]);
+        g.Seconds(1f);
+        Assert.True(TutorialModel.IsFinished);
+        Assert.Equal(0, Tutorial.CurrentStepCode);
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.TutorialUI) || g.F.UI.IsUIShowing(UIStatic.OpeningUI));
+    }
+
     static IEnumerable<string> LogLines(HudGame g) => g.F.Logs.Lines.Select(static l => l.Message);
 }
