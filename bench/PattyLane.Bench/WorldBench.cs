@@ -2,9 +2,13 @@ using System.Diagnostics;
 using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.Raylib;
+using PattyLane.Game.Characters;
+using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World;
+using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.Nav;
 using Raylib_cs;
@@ -54,6 +58,25 @@ public static class WorldBench
         FrameMeter.Print("world", window, frame);
         if (window) PlainLoop(host, frame);
         else Paths(host);
+        DriveThruWindow(host, window);
+    }
+
+    /// <summary>The drive-thru with a car at the pickup window: drawn through the wall's mask, then the same car unmasked.</summary>
+    static void DriveThruWindow(EngineHost host, bool window)
+    {
+        var world = WorldManager.Instance;
+        if (world.GetFacilityByFacID(WorldConst.DTWallFacilityID) is not DriveThruWall { CarWaitingDishesPt: { } stop }) return;
+        var car = FactoryManager.Instance.CarInstanceFactory.GetInstance(CharacterManager.Instance.Node, CarConst.TemplateName(1))!;
+        car.OnActive();
+        car.Node!.Position = stop.Position;
+        car.SetSpriteRendererParams(WorldSortingLayers.Wall, CharacterManager.BehindWallOrder);
+        CameraController.Instance.SetCameraPosition(world.DriverPass.Region(WorldConst.DriveThruRegionID).Node!.Position, false);
+        foreach (var masked in new[] { true, false })
+        {
+            car.SetMaskInteraction(masked ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None);
+            var r = FrameMeter.Measure(host, WarmFrames, window ? WindowFrames : HeadlessFrames);
+            FrameMeter.Print(masked ? "world drive-thru, window car masked" : "world drive-thru, window car unmasked", window, r);
+        }
     }
 
     /// <summary>Path requests through the manager on the first floor's grid: rounds of movers asking in one frame.</summary>

@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly RaylibTextMeasurer measurer;
     readonly List<TextureHandle> uploaded = new();
     readonly List<UI.Rect> clips = new(8);
+    readonly RaylibSpriteMask mask = new();
     // PERF: one scratch buffer for every tessellated shape; sized for the largest ring a shape can have.
     readonly Vector2[] points = new Vector2[Math.Max(4 * (MaxCornerSegments + 1) * 2 + 4, MaxEllipseSegments + 2)];
     bool inFrame;
@@ -83,6 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void End()
     {
         if (!inFrame) return;
+        mask.End();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -284,6 +286,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    public void BeginMask(in MaskRegion region, bool visibleInside)
+    {
+        // Pixels count from the bottom of the framebuffer: the window's (placed and scaled canvas) or the canvas texture's.
+        float s = WindowBox?.Scale ?? 1f, ox = WindowBox?.OffsetX ?? 0f, oy = WindowBox?.OffsetY ?? 0f;
+        float height = WindowBox != null ? RL.GetScreenHeight() : Target.Texture.Height;
+        float perPixel = WindowBox != null ? RL.GetScreenHeight() / (float)Math.Max(1, RL.GetRenderHeight()) : 1f;
+        var fragToCanvas = new Matrix3x2(perPixel / s, 0f, 0f, -perPixel / s, -ox / s, (height - oy) / s);
+        mask.Begin(region, visibleInside, Upload(region.Sprite.Texture), fragToCanvas);
+    }
+
+    public void EndMask() => mask.End();
+
     /// <summary>A quad with its own sprite coordinates ((0, 0) the sprite's lower-left); flat colour without a sprite.</summary>
     public unsafe void DrawQuad(Sprite? sprite, in Matrix3x2 toCanvas, in UI.SpriteQuad quad, EColor tint)
     {
@@ -415,6 +429,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        mask.Dispose();
         foreach (var t in uploaded) RL.UnloadTexture(t.Value);
         uploaded.Clear();
     }

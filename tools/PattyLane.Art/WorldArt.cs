@@ -51,6 +51,7 @@ static class WorldArt
             for (int level = 1; level <= 5; level++) yield return Facility(look, level);
         for (int level = 1; level <= 5; level++) yield return Chair(level);
         yield return Padlock();
+        yield return DTWallMask();
         yield return Floor("World_Floor_Kitchen", 0);
         yield return Floor("World_Floor_Lobby", 1);
         yield return Floor("World_Floor_Rooms", 2);
@@ -182,9 +183,11 @@ static class WorldArt
                 break;
             case WorldLook.DTWall:
                 s.Add(RoundedRect(m, 10, w - 2 * m, h - 16, 10, Tint(b, 0.35f), L, Outline));
-                for (int x = 30; x < w - 200; x += 90) s.Add(RoundedRect(x, 24, 60, h - 60, 8, Shade(Tint(b, 0.35f), 0.1f)));
-                s.Add(RoundedRect(w - 260, 16, 200, h - 40, 14, Tint(Blue, 0.5f), L, Outline));
-                s.Add(RoundedRect(w - 280, h - 44, 240, 30, 8, t, 3, Outline));
+                for (int x = 30; x + 60 < w - 10; x += 90)
+                    if (x + 60 < PickupWindowX - 20 || x > PickupWindowX + PickupWindowW + 20)
+                        s.Add(RoundedRect(x, 24, 60, h - 60, 8, Shade(Tint(b, 0.35f), 0.1f)));
+                s.Add(RoundedRect(PickupWindowX, 16, PickupWindowW, h - 56, 14, Tint(Blue, 0.5f), L, Outline));
+                s.Add(RoundedRect(PickupWindowX - 20, h - 44, PickupWindowW + 40, 30, 8, t, 3, Outline));
                 break;
             case WorldLook.OrderPost:
                 s.Add(Capsule(w / 2f, 80, w / 2f, h - 10, 8, Shade(Steel, 0.3f), L, Outline));
@@ -237,6 +240,15 @@ static class WorldArt
         if (level >= 3) s.Add(RoundedRect(16, 32, 22, 10, 5, t));
         return new SpriteArt($"World_Chair_{level}", Folder, 54, 64, s);
     }
+
+    /// <summary>The drive-thru wall's pickup window (pixels from the wall's left), centred over the window counter.</summary>
+    public const int PickupWindowX = 530, PickupWindowW = 260;
+
+    /// <summary>The glass of the pickup window above its sill (2.56 x 0.98 units): the window car shows only there.</summary>
+    static SpriteArt DTWallMask() => new("World_DTWall_Mask", Folder, PickupWindowW - 4, 98, new[]
+    {
+        RoundedRect(0, 0, PickupWindowW - 4, 98, 12, Cream),
+    });
 
     static SpriteArt Padlock() => new("World_Padlock", Folder, 120, 140, new[]
     {

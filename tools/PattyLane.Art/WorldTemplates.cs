@@ -241,7 +241,10 @@ static class WorldTemplates
                 vfx.Add(new TNode("Bubbles").With("EllipseShape", ("size", new[] { 0.5f, 0.3f }), ("color", "#DCEEFFCC"), ("sortingOrder", 4)));
                 break;
             case Kind.Wall:
-                root.Add(new TNode("OutsideRect").Add("CarMoveStartPt", 6.5f, -0.9f).Add("CarWaitingDishesPt", 1.2f, -0.9f).Add("CarMoveEndPt", -6.5f, -0.9f));
+                // The window car drives behind the wall and shows only through the pickup window's glass.
+                float windowX = (WorldArt.PickupWindowX + WorldArt.PickupWindowW / 2f) / 100f - w / 2;
+                root.Add(new TNode("Mask", windowX, 0.44f).With("SpriteMask", ("sprite", "World_DTWall_Mask"), ("pivot", new[] { 0.5f, 0f })));
+                root.Add(new TNode("OutsideRect").Add("CarMoveStartPt", 6.5f, -0.2f).Add("CarWaitingDishesPt", windowX, -0.2f).Add("CarMoveEndPt", -6.5f, -0.2f));
                 break;
             case Kind.Mascot: root.Add(new TNode("MascotVFX", 0, h + 0.2f) { Active = false }); break;
             case Kind.FaceDoor:
@@ -253,14 +256,17 @@ static class WorldTemplates
         return root;
     }
 
-    /// <summary>A table with four chairs, two a side; sitters on the left face right and the other way round.</summary>
+    /// <summary>
+    /// A table with four chairs, two a side, 1.1 apart so two seated customers (about 0.8 across) do not overlap; sitters
+    /// on the left face right and the other way round.
+    /// </summary>
     static void SeatParts(TNode root, int level)
     {
         var table = new TNode("Table").Add(Sprite("Body", SpriteName(WorldLook.Table, level), 0));
         table.Add(new TNode("Shadow", 0, 0.05f).With("EllipseShape", ("size", new[] { 1.5f, 0.34f }), ("color", "#00000033"), ("sortingOrder", -3)));
         root.Add(table);
         int i = 1;
-        foreach (float y in new[] { 0.56f, 0.0f })
+        foreach (float y in new[] { 0.85f, -0.25f })
             foreach (float side in new[] { -1f, 1f })
             {
                 var seat = new TNode($"Seat{i++}", side * 1.07f, y);

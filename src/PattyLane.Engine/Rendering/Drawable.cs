@@ -20,6 +20,9 @@ public abstract class Drawable : Component
     public Color Color { get; set; } = Color.White;
     public DrawSpace Space { get; set; } = DrawSpace.World;
 
+    /// <summary>Whether the frame's <see cref="SpriteMask"/> clips this drawable.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
     /// <summary>Issue the primitives of this drawable.</summary>
     public abstract void Render(IRenderer renderer, in Matrix3x2 toCanvas);
 }

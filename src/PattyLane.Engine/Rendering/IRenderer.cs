@@ -35,6 +35,13 @@ public interface IRenderer
 
     void PopClip() { }
 
+    /// <summary>Until <see cref="EndMask"/>, draws only inside <paramref name="mask"/> (its space is the canvas) or,
+    /// with <paramref name="visibleInside"/> false, only outside it. A later call replaces the mask. The default
+    /// does not mask.</summary>
+    void BeginMask(in MaskRegion mask, bool visibleInside) { }
+
+    void EndMask() { }
+
     /// <summary>A quad of a sprite (or, without one, of flat colour). The default draws the sprite over the
     /// quad's bounding box, ignoring the sprite coordinates.</summary>
     void DrawQuad(Sprite? sprite, in Matrix3x2 toCanvas, in SpriteQuad quad, Color tint)

@@ -15,13 +15,23 @@ public sealed class RenderList
 {
     DrawItem[] items = new DrawItem[256];
     ulong[] keys = new ulong[256];
+    bool hasMask;
+    MaskRegion mask;
 
     public int Count { get; private set; }
     public ref readonly DrawItem this[int index] => ref items[index];
 
+    /// <summary>The mask that clips this frame's masked drawables: the first shown in tree order.</summary>
+    public bool TryGetMask(out MaskRegion region)
+    {
+        region = mask;
+        return hasMask;
+    }
+
     public void Collect(SceneManager scenes)
     {
         Count = 0;
+        hasMask = false;
         var cam = Camera2D.Main;
         var worldToCanvas = cam != null && cam.IsActiveAndEnabled ? cam.WorldToCanvas : Camera2D.CanvasToScreen;
         Walk(scenes.KeepAlive.Root, worldToCanvas);
@@ -36,6 +46,11 @@ public sealed class RenderList
         var comps = node.components;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is SpriteMask { Enabled: true, IsDestroyed: false } shown && !hasMask)
+            {
+                var toCanvas = node.WorldMatrix * worldToCanvas;
+                hasMask = MaskRegion.TryCreate(shown, toCanvas, out mask);
+            }
             if (comps[i] is not Drawable d || !d.Enabled || d.IsDestroyed) continue;
             if (Count == items.Length)
             {
@@ -61,10 +76,25 @@ public sealed class RenderList
 
     public void Render(IRenderer renderer)
     {
+        var current = SpriteMaskInteraction.None;
         for (int i = 0; i < Count; i++)
         {
             ref readonly var it = ref items[i];
+            var interaction = it.Drawable.MaskInteraction;
+            if (!hasMask)
+            {
+                // Without a mask there is no inside to show, and everything is outside.
+                if (interaction != SpriteMaskInteraction.VisibleInsideMask) it.Drawable.Render(renderer, it.ToCanvas);
+                continue;
+            }
+            if (interaction != current)
+            {
+                if (interaction == SpriteMaskInteraction.None) renderer.EndMask();
+                else renderer.BeginMask(mask, interaction == SpriteMaskInteraction.VisibleInsideMask);
+                current = interaction;
+            }
             it.Drawable.Render(renderer, it.ToCanvas);
         }
+        if (current != SpriteMaskInteraction.None) renderer.EndMask();
     }
 }

@@ -14,16 +14,16 @@ public sealed partial class CharacterManager
 
     /// <summary>A drive-thru car enters lane 1 at its start and queues for the order post.</summary>
     public void GenerateCarAtPass1(CarData carData) =>
-        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass1StartPt, "Pass1StartPt")?.StartPass1OrderLogic();
+        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass1StartPt, "Pass1StartPt", CarView.Street)?.StartPass1OrderLogic();
 
     public void GenerateCarAtPass2(CarData carData) =>
-        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass2StartPt, "Pass2StartPt")?.StartPass2OrderLogic();
+        SpawnCar(carData, WorldManager.Instance.DriverPass.Pass2StartPt, "Pass2StartPt", CarView.Street)?.StartPass2OrderLogic();
 
     /// <summary>The car from the window queue appears behind the drive-thru wall and drives to the window.</summary>
     public void GenerateCarAtCashierWindows(CarData carData)
     {
         var wall = WorldManager.Instance.GetFacilityByFacID(WorldConst.DTWallFacilityID) as World.Facility.DriveThruWall;
-        SpawnCar(carData, wall?.CarMoveStartPt, "the wall's CarMoveStartPt")?.StartCashierLogic();
+        SpawnCar(carData, wall?.CarMoveStartPt, "the wall's CarMoveStartPt", CarView.BehindWall)?.StartCashierLogic();
     }
 
     /// <summary>The lobby car with a make-up group: it drives to the shop front, where the group steps out.</summary>
@@ -35,11 +35,18 @@ public sealed partial class CharacterManager
             Log.Error("[CharacterManager]: SValue.LobbyCarIDs is empty; no lobby car comes.");
             return;
         }
-        var car = SpawnCar(null, WorldManager.Instance.Outside.CarComingStartPt, "CarComingStartPt", ids[GameRandom.Shared.Range(0, ids.Length)]);
+        var car = SpawnCar(null, WorldManager.Instance.Outside.CarComingStartPt, "CarComingStartPt", CarView.Street,
+            ids[GameRandom.Shared.Range(0, ids.Length)]);
         car?.StartCarryCustomerLogic();
     }
 
-    CarCtrl? SpawnCar(CarData? carData, Node? start, string anchor, int lobbyCarId = 0)
+    /// <summary>On the street and the lanes a car is drawn by its depth; behind the wall it shows only through the window.</summary>
+    enum CarView { Street, BehindWall }
+
+    /// <summary>Above the wall on its layer, by the drawables' own template orders.</summary>
+    public const int BehindWallOrder = 3;
+
+    CarCtrl? SpawnCar(CarData? carData, Node? start, string anchor, CarView view, int lobbyCarId = 0)
     {
         if (start == null)
         {
@@ -51,7 +58,17 @@ public sealed partial class CharacterManager
         car.OnActive();
         car.SetCarData(carData);
         car.Node!.Position = start.Position;
-        car.AutoSetItemRenderOrder();
+        if (view == CarView.BehindWall)
+        {
+            car.SetMaskInteraction(SpriteMaskInteraction.VisibleInsideMask);
+            car.SetSpriteRendererParams(WorldSortingLayers.Wall, BehindWallOrder);
+        }
+        else
+        {
+            car.SetMaskInteraction(SpriteMaskInteraction.None);
+            car.SetSpriteRendererParams(WorldSortingLayers.Usual, 0);
+            car.AutoSetItemRenderOrder();
+        }
         return car;
     }
 }

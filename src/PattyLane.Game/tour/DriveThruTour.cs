@@ -6,7 +6,7 @@ using PattyLane.Game.World.Facility;
 
 namespace PattyLane.Game.Tour;
 
-/// <summary>The drive-thru in service: three cars queued on lane 1, two on lane 2 and one at the pickup window.</summary>
+/// <summary>The drive-thru in service: three cars queued on lane 1, two on lane 2 and one seen through the pickup window.</summary>
 public static class DriveThruTour
 {
     const float Settle = 0.3f;
@@ -34,20 +34,27 @@ public static class DriveThruTour
         for (int i = 0; i < 3; i++) Stand(1 + i, lanes.Pass1OrderPt, -CarStatus_MoveToQueryPt.QueueSpacing * i, right: true);
         for (int i = 0; i < 2; i++) Stand(4 - i, lanes.Pass2OrderPt, -CarStatus_MoveToQueryPt.QueueSpacing * i, right: true);
         if (WorldManager.Instance.GetFacilityByFacID(WorldConst.DTWallFacilityID) is DriveThruWall wall)
-            Stand(2, wall.CarWaitingDishesPt, 0f, right: false);
+        {
+            var car = Stand(1, wall.CarWaitingDishesPt, 0f, right: false);
+            car?.SetMaskInteraction(Engine.SpriteMaskInteraction.VisibleInsideMask);
+            car?.SetSpriteRendererParams(WorldSortingLayers.Wall, CharacterManager.BehindWallOrder);
+        }
     }
 
     /// <summary>A car standing (no state) at an anchor's place, offset along its lane.</summary>
-    static void Stand(int carId, Engine.Node? anchor, float dx, bool right)
+    static CarCtrl? Stand(int carId, Engine.Node? anchor, float dx, bool right)
     {
-        if (anchor == null) return;
+        if (anchor == null) return null;
         var car = FactoryManager.Instance.CarInstanceFactory.GetInstance(CharacterManager.Instance.Node, CarConst.TemplateName(carId));
-        if (car == null) return;
+        if (car == null) return null;
         shown.Add(car);
         car.OnActive();
         if (right) car.Turn2Right();
         var at = anchor.Position;
         car.Node!.Position = at with { X = at.X + dx };
+        car.SetMaskInteraction(Engine.SpriteMaskInteraction.None);
+        car.SetSpriteRendererParams(WorldSortingLayers.Usual, 0);
         car.AutoSetItemRenderOrder();
+        return car;
     }
 }

@@ -23,6 +23,11 @@ public static class WorldTemplateTypes
             .Float("cornerRadius", static (c, v) => c.CornerRadius = v)
             .Float("outlineWidth", static (c, v) => c.OutlineWidth = v)
             .Color("outlineColor", static (c, v) => c.OutlineColor = v);
+        r.Register("SpriteMask", static () => new SpriteMask())
+            .Sprite("sprite", static (c, v) => c.Sprite = v)
+            .Vector2("size", static (c, v) => c.Size = v)
+            .Vector2("pivot", static (c, v) => c.Pivot = v)
+            .Float("alphaCutoff", static (c, v) => c.AlphaCutoff = v);
         Drawable(r.Register("TextLabel", static () => new TextLabel()))
             .String("text", static (c, v) => c.Text = v)
             .Float("fontSize", static (c, v) => c.FontSize = v)

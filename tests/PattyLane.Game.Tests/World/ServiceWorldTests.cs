@@ -27,6 +27,30 @@ public sealed class ServiceWorldTests
         Assert.Null(WorldView.Current.GetSeatTablePos(24));
     }
 
+    /// <summary>A seated customer is about this wide (head and hair at the customer templates' scale).</summary>
+    const float CustomerWidth = 0.8f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void SeatTables_NoTwoSitPointsOfOneTable_AreCloserThanACustomersWidth(int level)
+    {
+        using var g = new WorldGame(level);
+        var tables = DataManager.Instance.allFacilityInfos.Keys
+            .Select(id => g.World.GetFacilityByFacID(id)).OfType<SeatFacility>().ToList();
+        Assert.True(tables.Count >= 4, $"only {tables.Count} seat tables in the world");
+        foreach (var table in tables)
+        {
+            var seats = table.AllSeats;
+            for (int i = 0; i < seats.Count; i++)
+                for (int j = i + 1; j < seats.Count; j++)
+                {
+                    float d = System.Numerics.Vector3.Distance(seats[i].Node!.Position, seats[j].Node!.Position);
+                    Assert.True(d >= CustomerWidth, $"{table.Node!.Name}: {seats[i].Node!.Name} and {seats[j].Node!.Name} sit {d:0.00} apart");
+                }
+        }
+    }
+
     [Fact]
     public void WashMachine_LoadWashed_ShowsItsEffectWhileTheMachineRuns()
     {

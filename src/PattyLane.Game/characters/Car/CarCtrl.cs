@@ -76,14 +76,21 @@ public class CarCtrl : ItemBase, ILobbyCar
         foreach (var r in m_SpriteRenderers) r.SortingOrder = order;
     }
 
-    /// <summary>Every drawable on the layer at the order plus its template offset.</summary>
-    public void SetSpriteRendererParams(int layer, int order)
+    /// <summary>Every drawable on the named layer at the order plus its template offset.</summary>
+    public void SetSpriteRendererParams(string layerName, int order)
     {
+        int layer = Engine.UI.SortingLayers.ValueOf(layerName);
         for (int i = 0; i < m_SpriteRenderers.Count; i++)
         {
             m_SpriteRenderers[i].SortingLayer = layer;
             m_SpriteRenderers[i].SortingOrder = order + sortingOrders[i];
         }
+    }
+
+    /// <summary>Whether the world's sprite mask (the drive-thru wall's window) clips every drawable of the car.</summary>
+    public void SetMaskInteraction(SpriteMaskInteraction interaction)
+    {
+        foreach (var r in m_SpriteRenderers) r.MaskInteraction = interaction;
     }
 
     public void SetCarData(CarData? carData) => CarData = carData;

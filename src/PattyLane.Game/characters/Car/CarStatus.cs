@@ -54,7 +54,8 @@ public abstract class CarStatus_MoveRelated : CarStatus
         }
         if (d < BrakeDistance)
         {
-            if (carCtrl.MoveSpeed > MinSpeed) carCtrl.MoveSpeed -= Deceleration * dt;
+            // Never below the creeping speed: a long frame would otherwise brake the car to a standstill short of its stop.
+            if (carCtrl.MoveSpeed > MinSpeed) carCtrl.MoveSpeed = MathF.Max(MinSpeed, carCtrl.MoveSpeed - Deceleration * dt);
         }
         else if (carCtrl.MoveSpeed < MaxSpeed)
         {

@@ -194,7 +194,8 @@ public sealed class CustomerSystem : SystemBase
         Actors?.CreatePasserBy(newIds, newTypes, passerGroup, passerRight);
     }
 
-    public void GenerateCarCustomer() => OperationsActorSeam.Current.CreateCarCustomer();
+    /// <summary>A lobby car that brings a make-up group; it calls back <see cref="OnCustomerCarReachFacDoor"/>.</summary>
+    public void GenerateCarCustomer() => Actors?.CreateCarCustomer();
 
     /// <summary>The make-up car reached the door: its group steps out.</summary>
     public void OnCustomerCarReachFacDoor(object carCtrl)

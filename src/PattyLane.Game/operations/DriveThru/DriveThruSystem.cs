@@ -8,7 +8,6 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Operations.DriveThru;
@@ -19,6 +18,9 @@ namespace PattyLane.Game.Operations.DriveThru;
 /// </summary>
 public sealed class DriveThruSystem : SystemBase
 {
+    /// <summary>The scene's car actors; a scene without a world has none, and the lanes and the window queue run without them.</summary>
+    static Characters.CharacterManager? Characters => PattyLane.Game.Characters.CharacterManager.InScene;
+
     public const int DriveThruRegionID = 7;
     /// <summary>The lane-2 order post: lane 2 opens with it.</summary>
     public const int Pass2OrderFacID = 58;
@@ -139,8 +141,10 @@ public sealed class DriveThruSystem : SystemBase
             return;
         }
         int prefabId = ids[GameRandom.Shared.Range(0, ids.Length)];
-        if (pass2) DriveThruActorSeam.Current.GenerateCarAtPass2(m.AddPass2WaitingCar(groupId, members, prefabId));
-        else DriveThruActorSeam.Current.GenerateCarAtPass1(m.AddPass1WaitingCar(groupId, members, prefabId));
+        // The record joins its lane whether or not a world shows the car.
+        var car = pass2 ? m.AddPass2WaitingCar(groupId, members, prefabId) : m.AddPass1WaitingCar(groupId, members, prefabId);
+        if (pass2) Characters?.GenerateCarAtPass2(car);
+        else Characters?.GenerateCarAtPass1(car);
     }
 
     // ---- Called by the car states ----
@@ -173,7 +177,7 @@ public sealed class DriveThruSystem : SystemBase
     {
         var next = _driveThruModel.TryGetWatingCardData();
         _driveThruModel.SetCurWaitingCar(next);
-        if (next != null) DriveThruActorSeam.Current.GenerateCarAtCashierWindows(next);
+        if (next != null) Characters?.GenerateCarAtCashierWindows(next);
     }
 
     public void RemovePass1WaitingCar(CarData carData) => _driveThruModel.RemovePass1WaitingCar(carData);

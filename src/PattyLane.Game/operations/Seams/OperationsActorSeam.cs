@@ -1,11 +1,10 @@
 using PattyLane.Engine;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the dish and staff screens,
-/// the collection book (the lobby car goes to the scene's CharacterManager). Every other call
+/// the collection book. Every other call
 /// does nothing, so hiring, upgrading and research run headless; the owners replace <see cref="Current"/> with a
 /// subclass that overrides what they can do.
 /// </summary>
@@ -45,12 +44,4 @@ public class OperationsActorSeam
 
     /// <summary>Enters the dish in the collection book; a dish already there changes nothing.</summary>
     public virtual void TryUnlockNewDishes(int dishesId) { }
-
-    // ---- Lobby car ----
-
-    static Characters.CharacterManager? Characters => PattyLane.Game.Characters.CharacterManager.InScene;
-
-    /// <summary>A lobby car that brings a make-up group; it calls back CustomerSystem.OnCustomerCarReachFacDoor.</summary>
-    public virtual void CreateCarCustomer() => Characters?.CreateCarCustomer();
-
 }

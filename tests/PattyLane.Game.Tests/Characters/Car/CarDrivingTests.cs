@@ -44,7 +44,7 @@ public sealed class CarDrivingTests
         // Within 1.2 units it slows at 1 unit/s², never below about 0.1.
         var braking = speeds.Where(static s => s.X > 10f - 1.2f + 0.05f).ToList();
         Assert.True(braking[^1].Speed < braking[0].Speed - 0.5f, $"no braking: {braking[0].Speed} -> {braking[^1].Speed}");
-        Assert.InRange(speeds[^1].Speed, 0.1f - Frame - 1e-4f, 0.2f);
+        Assert.InRange(speeds[^1].Speed, 0.1f, 0.2f);
         Assert.Equal(10f, car.X, 1);
 
         // The next drive starts at the speed it stopped with.
@@ -52,5 +52,21 @@ public sealed class CarDrivingTests
         car.SwitchStatus(new DriveTo(0f, arrivals));
         host.Host.RunFrames(1, Frame);
         Assert.Equal(stopped + 2 * Frame, car.MoveSpeed, 4);
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    public void LongFrames_BrakingNeverStopsTheCarShortOfItsStop(float frame)
+    {
+        using var host = new GameHostFixture();
+        var car = new CarCtrl();
+        host.Host.Scenes.Current.CreateNode("Car").AddComponent(car);
+        car.Init();
+        var arrivals = new List<float>();
+        car.SwitchStatus(new DriveTo(12f, arrivals));
+        for (int i = 0; i < 400 && arrivals.Count == 0; i++) host.Host.RunFrames(1, frame);
+        Assert.True(arrivals.Count == 1, $"the car stands at {car.X} at {car.MoveSpeed} units/s");
+        Assert.InRange(arrivals[0], 11.9f, 12.1f);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.NPC;
 using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.World;
 
 namespace PattyLane.Game.Tests.Characters.NPC;
 
@@ -50,5 +52,26 @@ public sealed class NPCWalkTests
         Assert.Equal(callsBeforeAnyFrame, calls);
         host.Host.RunFrames(5, Frame);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void TheTutorialChef_SpawnsFromItsTemplate_WalksToThePointWithItsWalkAnimation_ThenStandsIdle()
+    {
+        using var g = new WorldGame();
+        var npc = CharacterManager.Instance.CreateNPC();
+        Assert.True(npc != null, string.Join("\n", g.Logs.Lines.Select(static l => l.Message)));
+        Assert.NotNull(npc.skeletonAnimation);
+        Assert.Same(CharacterManager.Instance.Node, npc.Node!.Parent);
+
+        int calls = 0;
+        var start = g.World.Inside.Node!.Position;
+        npc.ToTargetPos(start, start + new Vector3(3, 0, 0), () => calls++);
+        g.Seconds(1f);
+        Assert.Equal("walk", npc.animationState!.GetCurrent(0).Animation!.Name);
+        Assert.Equal(-1f, npc.skeletonAnimation.Node!.LocalScale.X);
+        Assert.InRange(npc.Node.Position.X - start.X, 1.2f, 1.8f);
+        g.Seconds(1.5f);
+        Assert.Equal(1, calls);
+        Assert.Equal("idle", npc.animationState.GetCurrent(0).Animation!.Name);
     }
 }

@@ -10,18 +10,14 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
 namespace PattyLane.Game.Tests.Operations.DriveThru;
 
-/// <summary>The drive-thru's lanes and window on the service fixture; the car actors are journalled (the bags need the world: ServiceWorldTests).</summary>
+/// <summary>
+/// The drive-thru's lanes and window on the service fixture, which has no world: the lanes are read from the model's records
+/// (the car actors in the world: WindowCarTests; the bags: ServiceWorldTests).
+/// </summary>
 [Collection("Game")]
 public sealed class DriveThruTests
 {
     const int DriveThruRegion = 7, Pass2Post = 58;
-
-    sealed class Cars(List<string> journal) : DriveThruActorSeam
-    {
-        public override void GenerateCarAtPass1(CarData carData) => journal.Add($"lane1 car {carData.CarGroupID}");
-        public override void GenerateCarAtPass2(CarData carData) => journal.Add($"lane2 car {carData.CarGroupID}");
-        public override void GenerateCarAtCashierWindows(CarData carData) => journal.Add($"window car {carData.CarGroupID}");
-    }
 
     sealed class DriveThruGame : IDisposable
     {
@@ -30,7 +26,6 @@ public sealed class DriveThruTests
         public DriveThruGame(bool regionOpen = true, bool pass2Open = false)
         {
             Service.Menu.Economy.Tables.SValue.DriverPassCarIDs = [1, 2];
-            DriveThruActorSeam.Current = new Cars(Service.Journal);
             int[] facilities = pass2Open ? [Pass2Post] : [];
             var save = SaveWith(facilities);
             if (regionOpen) save.FacilitySave!.AllUnlockedRegion = [.. save.FacilitySave.AllUnlockedRegion, DriveThruRegion];
@@ -63,13 +58,15 @@ public sealed class DriveThruTests
         public void CarryBag(int carGroupId) =>
             Service.Jobs.JobComplete(Service.Jobs.CreateJob(JobConst.Job_CarryDishes2DTCashier, carGroupId), false);
 
-        public List<string> Cars() => Journal.Where(static l => l.Contains("car", StringComparison.Ordinal)).ToList();
+        /// <summary>The cars in the lanes by arrival: "lane1 car 0", ...; here no actor drives them on, so none leaves (test blockers have id −1).</summary>
+        public List<string> Cars() =>
+        [
+            .. Model.Pass1WaitingCards.Select(static c => (c.CarGroupID, $"lane1 car {c.CarGroupID}"))
+                .Concat(Model.Pass2WaitingCards.Select(static c => (c.CarGroupID, $"lane2 car {c.CarGroupID}")))
+                .Where(static c => c.CarGroupID >= 0).OrderBy(static c => c.CarGroupID).Select(static c => c.Item2),
+        ];
 
-        public void Dispose()
-        {
-            DriveThruActorSeam.Reset();
-            Service.Dispose();
-        }
+        public void Dispose() => Service.Dispose();
     }
 
     [Fact]
@@ -86,6 +83,7 @@ public sealed class DriveThruTests
 
         g.Service.Frames(40);
         var blockers = new[] { new CarData(), new CarData() };
+        foreach (var b in blockers) b.Set(-1, 1, 1);
         g.Model.Pass1WaitingCards.AddRange(blockers);
         g.Service.Frames(120);
         Assert.Equal(10f, g.Model.Pass1CarGenerateTimePass);
@@ -139,7 +137,7 @@ public sealed class DriveThruTests
             g.CarryBag(car.CarGroupID);
         }
 
-        Assert.Equal(["car gets its bag"], g.Cars());
+        Assert.Equal(["car gets its bag"], g.Journal.Where(static l => l.Contains("car", StringComparison.Ordinal)));
         Assert.Empty(g.Model.AllCarriedToCashierOrder);
 
         // The car drives off with nobody queued: the window stays empty and the lanes still hear of it.
@@ -205,7 +203,7 @@ public sealed class DriveThruTests
 
         Assert.Equal(0, left);
         Assert.Null(g.Model.CurWaitingDishesCar);
-        Assert.Equal(["car gets its bag"], g.Cars().Where(static l => l.StartsWith("car gets", StringComparison.Ordinal)));
+        Assert.Equal(["car gets its bag"], g.Journal.Where(static l => l.StartsWith("car gets", StringComparison.Ordinal)));
         Assert.False(car.Node!.ActiveSelf);
     }
 }

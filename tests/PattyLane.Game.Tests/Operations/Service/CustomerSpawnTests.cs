@@ -7,7 +7,7 @@ public sealed class CustomerSpawnTests
 {
     const double Complaint = 100_000;
 
-    /// <summary>The groups that came, in order, as the model holds them (a seated or queued group walked in), then the make-up cars.</summary>
+    /// <summary>The groups that came, in order, as the model holds them (a seated or queued group walked in).</summary>
     static List<string> Arrivals(ServiceGame g)
     {
         var model = g.CustomerModel;
@@ -18,7 +18,6 @@ public sealed class CustomerSpawnTests
             arrivals.Add($"{(walkIn ? "walk-in" : "passer-by")} g{group.GroupID} ids {string.Join(",", group.AllCustomers.Select(static c => c.CustomerID))} "
                          + $"types {string.Join(",", group.AllCustomers.Select(static c => c.CustomerType))}");
         }
-        arrivals.AddRange(g.Journal.Where(static l => l == "make-up car"));
         return arrivals;
     }
 
@@ -107,9 +106,10 @@ public sealed class CustomerSpawnTests
         g.Frames(1);
         g.Frames(20);
 
-        // Only one walk-in group came in the window of three ticks (two are needed): the car brings more.
+        // Only one walk-in group came in the window of three ticks (two are needed); the lobby car it sends needs the
+        // world (LobbyCarTests).
         Assert.Equal(
-            ["walk-in g0 ids 0,1,2 types 1,2,1", "passer-by g1 ids 3 types 2", "passer-by g2 ids 4 types 1", "make-up car"],
+            ["walk-in g0 ids 0,1,2 types 1,2,1", "passer-by g1 ids 3 types 2", "passer-by g2 ids 4 types 1"],
             Arrivals(g));
         // Passers-by join no queue and take no seat.
         Assert.Equal((-1, -1), (g.CustomerModel.GetCustomerGroup(1).TargetFacID, g.CustomerModel.GetCustomerGroup(2).TargetFacID));

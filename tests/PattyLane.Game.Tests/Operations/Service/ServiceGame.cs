@@ -23,8 +23,8 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// The lobby's service headless: the menu and staff fixture's tables plus two seat tables (8 and 11, lobby), three
 /// customer types and the service constants, with every operations system of the service made by the catalogue.
 /// There is no world, so no customer actor walks and no plate shows (the actor tests run those in the real scene);
-/// the make-up car is a recording stand-in that writes into the journal; job notes and guide hints belong to the
-/// scene and do not show here (the real-scene tests look at them). The random source can be scripted value by value (<see cref="Script"/>).
+/// no make-up car comes (the real-scene tests drive it); job notes and guide hints belong to the scene and do not show
+/// here (the real-scene tests look at them). The random source can be scripted value by value (<see cref="Script"/>).
 /// </summary>
 /// <remarks>
 /// Constants: a spawn tick every 5 s, a make-up window of 3 ticks needing 2 walk-ins, visit chance 0.6, at most 4
@@ -47,7 +47,7 @@ internal sealed class ServiceGame : IDisposable
     public ServiceGame()
     {
         Menu = new MenuStaffGame();
-        Actors = new ServiceActors(Journal);
+        Actors = new OperationsActorSeam();
         OperationsActorSeam.Current = Actors;
         World = new ServiceWorld();
         ServiceWorldSeam.Current = World;
@@ -98,7 +98,7 @@ internal sealed class ServiceGame : IDisposable
 
     public MenuStaffGame Menu { get; }
     public List<string> Journal { get; } = new();
-    public ServiceActors Actors { get; }
+    public OperationsActorSeam Actors { get; }
     public ServiceWorld World { get; }
     public Framework.GameHostFixture Host => Menu.Economy.Game;
 
@@ -164,12 +164,6 @@ internal sealed class ScriptedDraws(double[] draws) : Random
         Assert.InRange(value, minValue, Math.Max(minValue, maxValue - 1));
         return value;
     }
-}
-
-/// <summary>The make-up car (not built yet) is journalled.</summary>
-internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
-{
-    public override void CreateCarCustomer() => journal.Add("make-up car");
 }
 
 /// <summary>The world as the service sees it; there is no world to fly over.</summary>
