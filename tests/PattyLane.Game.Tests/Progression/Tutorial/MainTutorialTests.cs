@@ -119,11 +119,12 @@ public sealed class MainTutorialTests : IDisposable
             if (code < 63 && Customers.AllCustomerGroupList.Count > 0) problems.Add($"customers came before step 63 (at {code})");
             if (MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.AllDishesLevelMap.Count > 0) problems.Add($"dishes unlocked at step {code}");
         };
-        bool ended = false, savedBeforeEnd = true;
+        bool ended = false, savedBeforeEnd = true, orderWaiting = false;
         tutorial.OnTutorialFinished += () =>
         {
             ended = true;
             savedBeforeEnd = SaveWritten;
+            orderWaiting = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!.TryGetJob("Job_Order", out _);
         };
 
         var player = new TutorialPlayer(tutorial, Tap, input => backend.NextInput = input, Frame);
@@ -154,6 +155,8 @@ public sealed class MainTutorialTests : IDisposable
         Assert.True(CustomerSystem.IsCanGenerateCustomer);
         Assert.NotEmpty(MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.AllDishesLevelMap);
         Assert.False(UI.IsUIShowing(UIStatic.TutorialUI));
+        // A first order waiting at the end is pointed out by the guide hint bar.
+        Assert.Equal(orderWaiting, UI.IsUIShowing(UIStatic.ZOVGuideHintUI));
         var saved = GameSave.LoadGame();
         Assert.NotNull(saved);
         Assert.True(saved.TutorialSave!.isFinishTutorial);
