@@ -21,6 +21,7 @@ public static class TourCatalogue
         WorldUITour.Section,
         LobbyServiceTour.Section,
         DriveThruTour.Section,
+        KitchenWorkingTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
     ];
