@@ -165,4 +165,31 @@ public sealed class ChefTests : IDisposable
         WaitFor(() => State(fryer) == StaffConst.StaffStatus_InJob_ChefWorking && State(snacks) == StaffConst.StaffStatus_Idle,
             "fryer working, snack chef idle");
     }
+
+    [Fact]
+    public void DriveThruChefs_WorkWithTheirOwnEffectPointsAndFacing_AndStopWithTheirKitchen()
+    {
+        const int OtherFryer = 17, Assembler1 = 11, Assembler2 = 12, DTSnackChef = 13;
+        var chefs = HireAndWaitAtStations(StaffCtrl_DTHamburgerChef_Fry.FirstPointStaffID, OtherFryer, Assembler1, Assembler2, DTSnackChef);
+
+        var order = MSVFrame.GetSystem<OrderSystem>(SystemFlag.OrderSystem)!.CreateDTOrder(5, new() { [1] = 2 }, new() { [102] = 2 }, new());
+        MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem)!.EnqueueNewDTOrder(order);
+
+        Assert.All(chefs, c => Assert.Equal(StaffConst.StaffStatus_InJob_ChefWorking, State(c)));
+        var world = WorldManager.Instance;
+        var stove = (HamburgerStove)world.GetFacilityByFacID(WorldConst.DTHamburgerStoveFacID)!;
+        var table = (HamburgerTable)world.GetFacilityByFacID(WorldConst.DTHamburgerTableFacilityID)!;
+        Assert.Equal(stove.VFXPt1!.Position, chefs[0].StationEffect!.Node!.Position);
+        Assert.Equal(stove.VFXPt2!.Position, chefs[1].StationEffect!.Node!.Position);
+        Assert.Equal(table.VFXPt!.Position, chefs[2].StationEffect!.Node!.Position);
+        Assert.Equal(table.VFX2Pt!.Position, chefs[3].StationEffect!.Node!.Position);
+        var right = new System.Numerics.Vector3(-1, 1, 1);
+        Assert.Equal(right, chefs[2].skeletonAnimation!.Node!.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.One, chefs[3].skeletonAnimation!.Node!.LocalScale);
+        Assert.Equal(right, chefs[4].skeletonAnimation!.Node!.LocalScale);
+
+        WaitFor(() => Kitchen.IsAllDTHamburgerMakeOver() && Kitchen.CurMakingDTSnacks_1 == null && Kitchen.CurMakingDTSnacks_2 == null, "the drive-thru kitchen done");
+        Assert.All(chefs, c => Assert.Equal(StaffConst.StaffStatus_Idle, State(c)));
+        Assert.All(chefs, c => Assert.Null(c.StationEffect));
+    }
 }
