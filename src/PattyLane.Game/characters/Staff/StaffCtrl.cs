@@ -47,6 +47,7 @@ public abstract class StaffCtrl : CharacterBase
         staffSystem = null;
         processingJob = null;
         OnHitAnimOver = null;
+        moyuHint = null;
     }
 
     public int StaffID { get; private set; }
@@ -58,7 +59,7 @@ public abstract class StaffCtrl : CharacterBase
 
     public string HitSpineAnimName { get; set; } = "hit";
 
-    public string MoyuIdleAnimName { get; set; } = "moyu";
+    public string MoyuIdleAnimName { get; set; } = "slack";
 
     /// <summary>Called once when the hit animation ends, then cleared.</summary>
     public Action? OnHitAnimOver { get; set; }
@@ -302,9 +303,23 @@ public abstract class StaffCtrl : CharacterBase
 
     // ---- Slacking hint ----
 
-    internal void ShowMoYuHint() { }
+    World.WorldUI.WorldUI_MoYuHint? moyuHint;
 
-    internal void HideMoYuHint() { }
+    /// <summary>The slacking hint now over the staff member, or none.</summary>
+    public World.WorldUI.WorldUI_MoYuHint? MoYuHint => moyuHint;
+
+    internal void ShowMoYuHint()
+    {
+        HideMoYuHint();
+        if (World.WorldUI.WorldUIManager.InScene is { } ui) moyuHint = ui.ShowMoYuHint(StaffID);
+    }
+
+    internal void HideMoYuHint()
+    {
+        if (moyuHint == null) return;
+        World.WorldUI.WorldUIManager.InScene?.RecycleMoYuHint(moyuHint);
+        moyuHint = null;
+    }
 
     // ---- CharacterBase ----
 
