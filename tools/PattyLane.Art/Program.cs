@@ -23,6 +23,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(BuildMenuSprites.All())
     .Concat(StaffScreenArt.All())
     .Concat(GuideArt.All())
+    .Concat(HintArt.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
     .ToList();

@@ -2,6 +2,7 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -28,7 +29,7 @@ public sealed class Job_CarryDishes : Job
     {
         var seam = ServiceWorldSeam.Current;
         seam.AddCarryDishesJobNotes(this);
-        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)

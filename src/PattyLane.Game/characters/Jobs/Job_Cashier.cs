@@ -9,6 +9,7 @@ using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -41,7 +42,7 @@ public sealed class Job_Cashier : Job
     {
         var seam = ServiceWorldSeam.Current;
         seam.AddUsualJobNotes(this, JobLookups.SeatOf(CustomerGroupId));
-        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CASHIER", this, 0);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CASHIER", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)

@@ -10,6 +10,7 @@ using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.VFX;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -50,7 +51,7 @@ public sealed class Job_CleanSeat : Job
         var seam = ServiceWorldSeam.Current;
         seam.AddUsualJobNotes(this, needCleanSeatFacId);
         // The payment that created this job has counted the first group already.
-        if (JobLookups.ServeCustomersCount == 1) seam.ShowGuideHint("FIRSTORDERHINT_CLEANSEAT", this, 0);
+        if (JobLookups.ServeCustomersCount == 1) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CLEANSEAT", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)

@@ -2,6 +2,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -27,8 +28,7 @@ public sealed class Job_Order : Job
         var kitchen = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem)
             ?? throw new InvalidOperationException("[Job_Order]: the kitchen system is not registered.");
         kitchen.EnqueueNewOrder(JobLookups.OrderModel.GetOrderData(customerGroupId));
-        var seam = ServiceWorldSeam.Current;
         TutorialSystem.CountGuide(GuideEnumType.OrderDishes);
-        if (JobLookups.ServeCustomersCount == 0) seam.ShowGuideHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
+        if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CHEFWORKING", null, 3);
     }
 }

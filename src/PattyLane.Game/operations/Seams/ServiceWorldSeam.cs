@@ -4,8 +4,7 @@ namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
 /// What the lobby's service (customers, jobs, kitchen, seats) asks of features that are not on this branch yet: the
-/// job notes over the world, the guide hint screen,
-/// story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
+/// job notes over the world, story bubbles, the street performer's count and the mascot's messages. Each call does nothing (a point is
 /// absent, a count is 0); the owners replace <see cref="Current"/> with a subclass that overrides what they can do.
 /// </summary>
 public class ServiceWorldSeam
@@ -38,11 +37,6 @@ public class ServiceWorldSeam
 
     /// <summary>The tip counter over the lobby ("ShowWorldTipIncomeHint").</summary>
     public virtual void ShowWorldTipIncomeHint() { }
-
-    // ---- Screens ----
-
-    /// <summary>"ZOVGuideHintUI" on layer "Background": <c>ShowHint(hintKey, job, todoRegionID)</c>.</summary>
-    public virtual void ShowGuideHint(string hintKey, Job? job, int todoRegionID) { }
 
     // ---- Tutorial, stories, performer, mascot ----
 

@@ -280,7 +280,7 @@ public sealed class FunctionMapSystem : SystemBase
         UsualFeatureAct(funcId);
         var screens = ScreenSeam.Current;
         screens.HideView("MissionUI");
-        screens.ShowGuideHint(funcId);
+        UI.Hud.Guide.ZOVGuideHintUI.Open()?.ShowHint(funcId);
     }
 
     // The pack steps show and finish their own feature whatever id the row passes.

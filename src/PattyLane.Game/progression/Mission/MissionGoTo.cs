@@ -6,7 +6,9 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Staff;
@@ -32,11 +34,36 @@ public static class MissionGoTo
     public static void BuildScreen(int regionId, int facId) =>
         MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)?.StartBuild(OpenReason, regionId, facId);
 
+    /// <summary>The build screen at the region and facility, then the pointing hint at the button it names.</summary>
+    public static void BuildScreen(int regionId, int facId, Func<BuildFacilityUI, Node?> button, string pointKey)
+    {
+        BuildScreen(regionId, facId);
+        var ui = UIManager.Instance.GetView<BuildFacilityUI>(UIStatic.BuildFacilityUI);
+        if (ui != null) ClickHintUI.PointAtScreen(button(ui), pointKey);
+    }
+
     public static void StaffScreen(int staffId) =>
         UIManager.Instance.ShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1).ShowStaff(OpenReason, staffId);
 
+    /// <summary>The staff list at the member, pointing at its hire button when its row is in the list.</summary>
+    public static void StaffScreen(int staffId, string pointKey)
+    {
+        StaffScreen(staffId);
+        var ui = UIManager.Instance.GetView<StaffUI>(UIStatic.StaffUI);
+        if (ui != null && ui.TryGetStaffUI_SingleStaffInfoItemByID(staffId, out var row) && row != null)
+            ClickHintUI.PointAtScreen(row.HireBtnTrans, pointKey);
+    }
+
     public static void MenuScreen(int dishesId) =>
         UIManager.Instance.ShowView<MenuUI>(UIStatic.MenuUI, UIManager.NormalLayer, -1).ShowMenu(OpenReason, dishesId);
+
+    /// <summary>The menu at the dish, pointing at its upgrade button when the list shows it.</summary>
+    public static void MenuScreen(int dishesId, string pointKey)
+    {
+        MenuScreen(dishesId);
+        var ui = UIManager.Instance.GetView<MenuUI>(UIStatic.MenuUI);
+        ClickHintUI.PointAtScreen(ui?.GetDishesUpgradeBtnRect(dishesId)?.Node, pointKey);
+    }
 
     public static void PlayerScreen(int level) => PlayerDetailUI.Open(UIManager.NormalLayer, OpenReason, level);
 

@@ -81,9 +81,6 @@ public class ScreenSeam
     /// </summary>
     public virtual bool ShowNewFeature(int funcId, Action onClosed) => HudScreens.ShowNewFeature(funcId, onClosed);
 
-    /// <summary>The guide hint bar pointing at the feature ("ZOVGuideHintUI", layer "Background").</summary>
-    public virtual void ShowGuideHint(int funcId) { }
-
     // ---- Income popups ----
 
     /// <summary>

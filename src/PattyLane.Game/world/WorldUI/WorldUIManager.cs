@@ -344,8 +344,8 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.StartJob(note.allJobs[^1], true, -1);
     }
 
-    /// <summary>Pulses the job's note; false when none of its notes shows.</summary>
-    public bool TryShowHintForJump(Job job, bool isCarryDishesNote)
+    /// <summary>Pulses the job's note and points the hint of <paramref name="hintKey"/> at it; false when none of its notes shows.</summary>
+    public bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
     {
         WorldUI_JobBaseNote? note = null;
         if (isCarryDishesNote)
@@ -356,6 +356,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         else if (allShowingUsualJobNotes.TryGetValue(job, out var usual)) note = usual;
         if (note == null) return false;
         note.ShowHintForJump();
+        UI.Hud.Guide.ClickHintUI.PointAtWorld(note.Node!, hintKey);
         return true;
     }
 

@@ -27,7 +27,7 @@ internal sealed class WorldUIServiceSeam(ServiceWorldSeam inner) : ServiceWorldS
     public override void RemoveDTCarryDishesJobNotes(Job job) => Manager?.RemoveDTCarryDishesJobNotes(job);
 
     public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey) =>
-        Manager?.TryShowHintForJump(job, isCarryDishesNote) ?? false;
+        Manager?.TryShowHintForJump(job, isCarryDishesNote, hintKey) ?? false;
 
     public override void ShowWorldTipIncomeHint()
     {
@@ -35,7 +35,6 @@ internal sealed class WorldUIServiceSeam(ServiceWorldSeam inner) : ServiceWorldS
         else MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.ProcessCheckoutTip();
     }
 
-    public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => inner.ShowGuideHint(hintKey, job, todoRegionID);
     public override void CreateStoryDialog(int customerGroupId) => inner.CreateStoryDialog(customerGroupId);
     public override void RecycleStoryDialog(int seatFacId) => inner.RecycleStoryDialog(seatFacId);
     public override int PerformanceNums => inner.PerformanceNums;

@@ -17,8 +17,7 @@ public sealed class GroupServiceChainTests
 {
     static readonly string[] Milestones =
     [
-        "note Job_Order", "hint FIRSTORDERHINT_CHEFWORKING", "note Job_CarryDishes", "hint FIRSTORDERHINT_CARRYDISHES",
-        "note Job_Cashier", "hint FIRSTORDERHINT_CASHIER", "note Job_CleanSeat", "hint FIRSTORDERHINT_CLEANSEAT",
+        "note Job_Order", "note Job_CarryDishes", "note Job_Cashier", "note Job_CleanSeat",
     ];
 
     [Fact]

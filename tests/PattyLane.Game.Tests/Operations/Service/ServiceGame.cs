@@ -201,7 +201,6 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
     public override void RemoveUsualJobNotes(Job job) => journal.Add($"note off {job.JobStr}");
     public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");
     public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
-    public override void ShowGuideHint(string hintKey, Job? job, int todoRegionID) => journal.Add($"hint {hintKey}");
     public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
     {
         journal.Add($"jump hint {job.JobStr} {(isCarryDishesNote ? "carry note" : "usual note")} {hintKey}");

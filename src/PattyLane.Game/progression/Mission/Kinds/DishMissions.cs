@@ -114,7 +114,7 @@ public sealed class Mission_UpgradeSpecificDish : DishEventMission
     public override string GetMissionDescription() =>
         Describe(Extension.LocalizedText(DataManager.Instance.GetDishesInfo(dishesId).NameKey), targetLevel);
 
-    public override void OnClickGoTo() => MissionGoTo.MenuScreen(dishesId);
+    public override void OnClickGoTo() => MissionGoTo.MenuScreen(dishesId, "HINTJUMP_UPGRADEDISHES");
 
     protected override void Attach(DishesSystem d) => d.OnUpgradeDishes += handler ??= OnUpgradeDishes;
 

@@ -85,7 +85,8 @@ public sealed class Mission_PurchaseNewFacility : FacilityEventMission
     public override string GetMissionDescription() =>
         Describe(Extension.LocalizedText(nameKey1), targetLevel * 10 - 10, Extension.LocalizedText(nameKey2));
 
-    public override void OnClickGoTo() => MissionGoTo.BuildScreen(regionId, facId);
+    public override void OnClickGoTo() =>
+        MissionGoTo.BuildScreen(regionId, facId, ui => ui.GetRenewFacilityBtnTrans(facId), "HINTJUMP_CLICKTOPURCHASEFAC");
 
     protected override void Attach(FacilitySystem f) => f.OnPurchaseNewFacility += onPurchase ??= OnPurchaseNewFacility;
 
@@ -124,7 +125,8 @@ public sealed class Mission_UnlockFacility : FacilityEventMission
 
     public override string GetMissionDescription() => Describe(Extension.LocalizedText(nameKey));
 
-    public override void OnClickGoTo() => MissionGoTo.BuildScreen(regionId, facId);
+    public override void OnClickGoTo() =>
+        MissionGoTo.BuildScreen(regionId, facId, ui => ui.GetUnlockFacilityBtnTrans(facId), "HINTJUMP_UNLOCKFACILITY");
 
     protected override void Attach(FacilitySystem f) => f.OnNewFacilityTypeUnlocked += onTypeUnlocked ??= OnNewFacilityTypeUnlocked;
 
@@ -166,7 +168,8 @@ public sealed class Mission_UpgradeFacility : FacilityEventMission
         return Describe(region, Extension.LocalizedText(row.NameKey), targetLevelProgress % 10);
     }
 
-    public override void OnClickGoTo() => MissionGoTo.BuildScreen(regionId, facId);
+    public override void OnClickGoTo() =>
+        MissionGoTo.BuildScreen(regionId, facId, ui => ui.GetUpgradeFacilityBtnTrans(facId), "HINTJUMP_UPGRADEFACILITY");
 
     protected override void Attach(FacilitySystem f) => f.OnUpgradeFacLevelProgress += onUpgrade ??= OnUpgradeFacLevelProgress;
 
@@ -186,6 +189,8 @@ public sealed class Mission_UnlockRegion : FacilityEventMission
     int regionId;
     Action<int>? onRegion;
 
+    public const string UnlockRegionKey = "HINTJUMP_UNLOCKREGION";
+
     public override string MissionStr => MissionConst.Mission_UnlockRegion;
 
     public override void SetMissionParams() => regionId = Param(0);
@@ -201,7 +206,7 @@ public sealed class Mission_UnlockRegion : FacilityEventMission
     public override void OnClickGoTo()
     {
         MissionGoTo.SwitchRegion(regionId);
-        MissionGoTo.BuildScreen(regionId, -1);
+        MissionGoTo.BuildScreen(regionId, -1, static ui => ui.SweepBtnTrans, UnlockRegionKey);
     }
 
     protected override void Attach(FacilitySystem f) => f.OnNewRegionUnlocked += onRegion ??= OnNewRegionUnlocked;
@@ -254,7 +259,7 @@ public sealed class Mission_UnlockMultipleRegion : FacilityEventMission
         {
             if (model?.IsRegionUnlocked(id) == true) continue;
             MissionGoTo.SwitchRegion(id);
-            MissionGoTo.BuildScreen(id, -1);
+            MissionGoTo.BuildScreen(id, -1, static ui => ui.SweepBtnTrans, Mission_UnlockRegion.UnlockRegionKey);
             return;
         }
     }
@@ -288,7 +293,7 @@ public sealed class Mission_HireStaff : MissionBase
 
     public override string GetMissionDescription() => Describe(Extension.LocalizedText(nameKey));
 
-    public override void OnClickGoTo() => MissionGoTo.StaffScreen(staffID);
+    public override void OnClickGoTo() => MissionGoTo.StaffScreen(staffID, "HINTJUMP_CLICKHIRESTAFF");
 
     public override void Regist()
     {

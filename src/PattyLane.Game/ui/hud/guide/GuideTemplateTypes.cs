@@ -16,6 +16,8 @@ public static class GuideTemplateTypes
         (UIStatic.CreateNameUI, CreateNameUI.ChildPaths),
         (UIStatic.CongratulationsUI, CongratulationsUI.ChildPaths),
         (UIStatic.TutorialUI, TutorialUI.ChildPaths),
+        (UIStatic.ClickHintUI, ClickHintUI.ChildPaths),
+        (UIStatic.ZOVGuideHintUI, ZOVGuideHintUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -35,5 +37,9 @@ public static class GuideTemplateTypes
         GameTemplateTypes.View(r.Register("CreateNameUI", static () => new CreateNameUI()));
         GameTemplateTypes.View(r.Register("CongratulationsUI", static () => new CongratulationsUI()));
         GameTemplateTypes.View(r.Register("TutorialUI", static () => new TutorialUI()));
+        GameTemplateTypes.View(r.Register("ClickHintUI", static () => new ClickHintUI()))
+            .Float("rightLocalPosX", static (c, v) => c.RightLocalPosX = v)
+            .Float("leftLocalPosX", static (c, v) => c.LeftLocalPosX = v);
+        GameTemplateTypes.View(r.Register("ZOVGuideHintUI", static () => new ZOVGuideHintUI()));
     }
 }
