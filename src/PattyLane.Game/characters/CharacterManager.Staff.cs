@@ -18,6 +18,7 @@ public sealed partial class CharacterManager
     /// <summary>
     /// The actor of a hired staff member from its template, in its worn skin, placed by its scene (drive-thru staff
     /// start at the lane's staff point, lobby staff at the lobby door, street staff at their idle point) and started.
+    /// A staff member whose template is missing stays hired without an actor (logged).
     /// </summary>
     public void GenerateStaff(int staffId)
     {
@@ -31,7 +32,8 @@ public sealed partial class CharacterManager
         var model = MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)
             ?? throw new InvalidOperationException("[CharacterManager]: the staff model is not registered.");
         var data = model.GetStaffData(staffId);
-        var ctrl = FactoryManager.Instance.StaffInstanceFactory.GetInstance(info.PrefabName, Owner);
+        // A missing template keeps the staff member hired and working on the kitchen's rates, without a figure.
+        if (FactoryManager.Instance.StaffInstanceFactory.GetInstance(info.PrefabName, Owner) is not { } ctrl) return;
         ctrl.SetStaffID(staffId);
         ctrl.SetSkin(tables.GetStaffSkinInfo(staffId, data.CurSkinID).SkeletonSkinName);
         ctrl.OnActive();

@@ -11,7 +11,8 @@ public sealed class StaffInstanceFactory
 
     public int CreatedCount { get; private set; }
 
-    public StaffCtrl GetInstance(string templateName, Node parent)
+    /// <summary>A pooled actor of the template, or a new clone; none (logged) for a missing or roleless template.</summary>
+    public StaffCtrl? GetInstance(string templateName, Node parent)
     {
         if (allStaffs.TryGetValue(templateName, out var list) && list.Count > 0)
         {
@@ -20,10 +21,20 @@ public sealed class StaffInstanceFactory
             reused.Node!.SetActive(true);
             return reused;
         }
-        var template = ResourcesManager.Instance.LoadCharacterPrefab(templateName)
-            ?? throw new InvalidDataException($"[StaffInstanceFactory]: character template '{templateName}' not found.");
-        var ctrl = FactoryManager.InstantiateInstance(template, parent).GetComponent<StaffCtrl>()
-            ?? throw new InvalidDataException($"[StaffInstanceFactory]: template '{templateName}' has no staff role on its root.");
+        var template = ResourcesManager.Instance.LoadCharacterPrefab(templateName);
+        if (template == null)
+        {
+            Log.Error($"[StaffInstanceFactory]: character template '{templateName}' not found; that staff member has no actor.");
+            return null;
+        }
+        var node = FactoryManager.InstantiateInstance(template, parent);
+        var ctrl = node.GetComponent<StaffCtrl>();
+        if (ctrl == null)
+        {
+            Log.Error($"[StaffInstanceFactory]: template '{templateName}' has no staff role on its root; that staff member has no actor.");
+            Node.Destroy(node);
+            return null;
+        }
         ctrl.Init();
         CreatedCount++;
         return ctrl;
