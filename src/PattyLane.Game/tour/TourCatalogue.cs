@@ -24,6 +24,7 @@ public static class TourCatalogue
         KitchenWorkingTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
+        GuideHintTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -28,9 +28,9 @@ public sealed class ClickHintUI : UIView
     public const float FlipViewportX = 0.51f;
 
     /// <summary>Local x of the text box on the left half of the screen (the box right of the hand).</summary>
-    public float RightLocalPosX { get; set; } = 250f;
+    public float RightLocalPosX { get; set; } = 280f;
     /// <summary>Local x of the text box on the right half of the screen.</summary>
-    public float LeftLocalPosX { get; set; } = -250f;
+    public float LeftLocalPosX { get; set; } = -280f;
 
     Node rootTrans = null!;
     Node bottomTrans = null!;
