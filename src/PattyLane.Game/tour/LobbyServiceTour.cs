@@ -31,6 +31,14 @@ public static class LobbyServiceTour
 
     static void Show()
     {
+        var teller = SeatParty();
+        teller?.ShowBubble(Framework.Extension.LocalizedText(Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
+        WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
+    }
+
+    /// <summary>The lobby with the receipt's party seated and eating at table 8; returns the member who talks.</summary>
+    internal static CustomerCtrl? SeatParty()
+    {
         ServiceScreensTour.Ensure();
         WorldTour.Show(generous: true, WorldConst.LobbyRegionID);
         var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
@@ -51,7 +59,6 @@ public static class LobbyServiceTour
         meal.CustomerEatTimePass = 8f;
         TableDishesManager.Instance.ShowTableDishes(Table, Burger, meal);
         characters.CustomersStartEat(group.GroupID);
-        teller?.ShowBubble(Framework.Extension.LocalizedText(Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
-        WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
+        return teller;
     }
 }

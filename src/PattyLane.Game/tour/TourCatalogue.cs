@@ -20,6 +20,7 @@ public static class TourCatalogue
         WorldTour.Section,
         WorldUITour.Section,
         LobbyServiceTour.Section,
+        StaffTour.Section,
         DriveThruTour.Section,
         KitchenWorkingTour.Section,
         ServiceScreensTour.Section,
