@@ -26,6 +26,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(HintArt.All())
     .Concat(WorldArt.All(index))
     .Concat(WorldUIArt.All())
+    .Concat(StoryBubbleArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).Concat(StaffArt.All()).ToList();
 

@@ -42,23 +42,28 @@ public static class LobbyServiceTour
         ServiceScreensTour.Ensure();
         WorldTour.Show(generous: true, WorldConst.LobbyRegionID);
         var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
-        var group = customers.GetCustomerGroup(ServiceScreensTour.TourGroup);
-        group.TargetFacID = Table;
+        return SeatEating(customers.GetCustomerGroup(ServiceScreensTour.TourGroup), Table, Burger);
+    }
+
+    /// <summary>The group's actors sat at the table, eating from a half-eaten plate of the staple; its first member.</summary>
+    internal static CustomerCtrl? SeatEating(CustomerGroup group, int table, int staple)
+    {
+        group.TargetFacID = table;
         var characters = CharacterManager.Instance;
-        CustomerCtrl? teller = null;
+        CustomerCtrl? first = null;
         for (int i = 0; i < group.AllCustomers.Count; i++)
         {
             var member = group.AllCustomers[i];
             // Standing at its chair's reach point, the walk to the seat ends at once and the member sits.
-            var ctrl = characters.Spawn(member.CustomerID, member.CustomerType, group.GroupID, CustomerWorldPoints.SeatReach(Table, i));
+            var ctrl = characters.Spawn(member.CustomerID, member.CustomerType, group.GroupID, CustomerWorldPoints.SeatReach(table, i));
             ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_MoveToSeat);
-            teller ??= ctrl;
+            first ??= ctrl;
         }
         var meal = FactoryManager.Instance.CustomerEatDataFactory.GetInstance();
         meal.Set(group.GroupID, 0, 20f);
         meal.CustomerEatTimePass = 8f;
-        TableDishesManager.Instance.ShowTableDishes(Table, Burger, meal);
+        TableDishesManager.Instance.ShowTableDishes(table, staple, meal);
         characters.CustomersStartEat(group.GroupID);
-        return teller;
+        return first;
     }
 }

@@ -25,6 +25,7 @@ public static class TourCatalogue
         KitchenWorkingTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
+        StoryDialogTour.Section,
         GuideHintTour.Section,
     ];
 

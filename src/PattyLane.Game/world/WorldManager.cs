@@ -225,6 +225,9 @@ public sealed class WorldManager : Singleton<WorldManager>
         Scene(info.SceneIndex).Region(info.ID).OnRegionUnlocked();
     }
 
+    /// <summary>A story bubble from the scene's pool, under the world root.</summary>
+    public WorldUI.WorldUI_StoryDialog GetStoryDialog() => WorldUI.WorldUIManager.Instance.StoryDialogFactory.GetInstance(Owner);
+
     /// <summary>Flashes the facility's object when it stands in the world.</summary>
     public void ShowFacFlicker(int facId, bool isWhiteFlicker) => GetFacilityByFacID(facId)?.ShowFacFlicker(isWhiteFlicker);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Characters;
@@ -12,6 +14,8 @@ using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.UI.Screens.Order;
+using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
@@ -21,7 +25,7 @@ namespace PattyLane.Game.Tests.Characters;
 /// <summary>
 /// The real game booted headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
 /// makers, the wash machine, no staff), and a player who presses each open job's note a second after the job appears
-/// and confirms each receipt with its button.
+/// and confirms each receipt with its button. The mouse can tap the world through the UI event system (<see cref="TapWorld"/>).
 /// </summary>
 sealed class RestaurantRun : IDisposable
 {
@@ -39,7 +43,7 @@ sealed class RestaurantRun : IDisposable
     public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0)
     {
         GameEntry.ResetForTests();
-        run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets);
+        run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
         var platform = NativePlatform.Of(run.Game.Host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
         GameBoot.Register(run.Game.Host);
@@ -65,6 +69,7 @@ sealed class RestaurantRun : IDisposable
     }
 
     public GameHostFixture Game => run.Game;
+    public TapBackend Mouse { get; } = new();
     public float Seconds => now;
     public int JobsStarted { get; private set; }
     public int ReceiptsConfirmed { get; private set; }
@@ -130,6 +135,19 @@ sealed class RestaurantRun : IDisposable
     }
 
     public static CharacterManager Characters => CharacterManager.Instance;
+
+    /// <summary>A press and a release, a frame each, at the screen point where the main camera shows the world point.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var cam = CameraController.Instance.Camera;
+        var c = cam.Node!.Position;
+        float ppu = cam.PixelsPerUnit;
+        var at = new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
+        Mouse.NextInput = input => input.SetMouse(at, true);
+        Game.Frames(1);
+        Mouse.NextInput = input => input.SetMouse(at, false);
+        Game.Frames(1);
+    }
 
     public void Dispose()
     {

@@ -17,7 +17,8 @@ public sealed class GameHostFixture : IDisposable
 
     readonly bool consoleWas;
 
-    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null)
+    /// <param name="backend">The input and output of the run; the engine's null backend when none.</param>
+    public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null, IBackend? backend = null)
     {
         GameEvents.Reset();
         ServerClock.Reset();
@@ -25,6 +26,7 @@ public sealed class GameHostFixture : IDisposable
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
+            Backend = backend,
             RealClock = RealClock,
             Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),
             AssetsPath = assetsPath,

@@ -4,7 +4,6 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
@@ -91,7 +90,7 @@ public sealed class WorldUITests
         using var game = ServiceWorld();
         var job = Jobs.CreateJob(JobConst.Job_CleanSeat, LobbySeat);
         UI.TryGetExistWorldUIJobNote(job, out var note);
-        Assert.True(ServiceWorldSeam.Current.TryShowHintForJump(job, false, job.JobHintStr));
+        Assert.True(UI.TryShowHintForJump(job, false, job.JobHintStr));
         game.Seconds(0.1f);
         Assert.True(note.HintForJumpTrans.LocalScale.X > 1f);
         note.ShowHintForJump();
@@ -99,6 +98,23 @@ public sealed class WorldUITests
         game.Seconds(3 * 2 * WorldUI_JobBaseNote.PulseHalf + 0.1f);
         Assert.False(note.IsPulsing);
         Assert.Equal(1f, note.HintForJumpTrans.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void JumpToJob_FirstOpenJobIsACarry_GoesToTheKitchenAndPulsesTheCarryNote()
+    {
+        using var game = ServiceWorld();
+        var taken = Jobs.CreateJob(JobConst.Job_CleanSeat, LobbySeat);
+        Jobs.JobOccupied(taken);
+        var carry = Jobs.CreateJob(JobConst.Job_CarryDishes, 4);
+        Assert.True(UI.GetWorldUIJobNoteForCarryDishes(carry, out var note), "the carry job shows no note");
+
+        Jobs.TryJumpToJobNeedRegion();
+
+        Assert.Equal(WorldConst.KitchenRegionID, game.View.CurSceneRegionID);
+        Assert.True(note!.IsPulsing, "the carry note does not pulse");
+        Assert.True(UI.TryGetExistWorldUIJobNote(taken, out var takenNote));
+        Assert.False(takenNote.IsPulsing, "the taken job's note pulses");
     }
 
     [Theory]
@@ -148,7 +164,7 @@ public sealed class WorldUITests
         var seen = new List<string>();
         for (int checkout = 1; checkout <= 12; checkout++)
         {
-            ServiceWorldSeam.Current.ShowWorldTipIncomeHint();
+            UI.ShowWorldTipIncomeHint();
             seen.Add(tip.IsShowing ? $"{tip.AmountText}{(tip.IsRedPointShowing ? "!" : "")}" : "-");
         }
         Assert.Equal(["-", "-", "7", "10", "12", "15", "17", "20", "22", "25!", "25!", "25!"], seen);
@@ -158,10 +174,10 @@ public sealed class WorldUITests
         model.ResetTipIncome();
         model.ResetTipAcquireAmount();
         UI.HideWorldTipIncomeHint();
-        ServiceWorldSeam.Current.ShowWorldTipIncomeHint();
-        ServiceWorldSeam.Current.ShowWorldTipIncomeHint();
+        UI.ShowWorldTipIncomeHint();
+        UI.ShowWorldTipIncomeHint();
         Assert.False(tip.IsShowing);
-        ServiceWorldSeam.Current.ShowWorldTipIncomeHint();
+        UI.ShowWorldTipIncomeHint();
         Assert.True(tip.IsShowing);
         Assert.False(tip.IsRedPointShowing);
         Assert.Equal("7", tip.AmountText);

@@ -1,6 +1,5 @@
-using PattyLane.Game.Operations.Seams;
-
 using PattyLane.Game.World;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -38,9 +37,8 @@ public abstract class Job
     /// <summary>Switches the view to the job's region and points at its note when one is showing.</summary>
     public virtual void ProcessJobJump()
     {
-        var seam = ServiceWorldSeam.Current;
         WorldView.Current.TrySwitchRegion(GetJobRegionID());
-        seam.TryShowHintForJump(this, false, JobHintStr);
+        WorldUIManager.InScene?.TryShowHintForJump(this, false, JobHintStr);
     }
 
     public override string ToString() => JobStr;

@@ -2,6 +2,7 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.World.WorldUI;
 using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -27,15 +28,13 @@ public sealed class Job_CarryDishes : Job
 
     public override void OnCreateJob()
     {
-        var seam = ServiceWorldSeam.Current;
-        seam.AddCarryDishesJobNotes(this);
+        WorldUIManager.InScene?.AddCarryDishesJobNotes(this);
         if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CARRYDISHES", this, 0);
     }
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)
     {
-        var seam = ServiceWorldSeam.Current;
-        seam.RemoveCarryDishesJobNotes(this);
+        WorldUIManager.InScene?.RemoveCarryDishesJobNotes(this);
         if (isByPlayer)
             JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(HamburgerTableFacID), WorldView.Current.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
     }
@@ -51,6 +50,6 @@ public sealed class Job_CarryDishes : Job
     public override void ProcessJobJump()
     {
         WorldView.Current.TrySwitchRegion(GetJobRegionID());
-        ServiceWorldSeam.Current.TryShowHintForJump(this, true, JobHintStr);
+        WorldUIManager.InScene?.TryShowHintForJump(this, true, JobHintStr);
     }
 }

@@ -1,5 +1,5 @@
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.World;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -21,12 +21,11 @@ public sealed class Job_CarryDishes2DTCashier : Job
 
     public override int GetJobRegionID() => 7;
 
-    public override void OnCreateJob() => ServiceWorldSeam.Current.AddDTCarryDishesJobNotes(this);
+    public override void OnCreateJob() => WorldUIManager.InScene?.AddDTCarryDishesJobNotes(this);
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)
     {
-        var seam = ServiceWorldSeam.Current;
-        seam.RemoveDTCarryDishesJobNotes(this);
+        WorldUIManager.InScene?.RemoveDTCarryDishesJobNotes(this);
         if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(DTHamburgerTableFacID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
     }
 

@@ -8,6 +8,8 @@ using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
+using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.UI.Hud.Guide;
 
@@ -40,8 +42,7 @@ public sealed class Job_Cashier : Job
 
     public override void OnCreateJob()
     {
-        var seam = ServiceWorldSeam.Current;
-        seam.AddUsualJobNotes(this, JobLookups.SeatOf(CustomerGroupId));
+        WorldUIManager.InScene?.AddUsualJobNotes(this, JobLookups.SeatOf(CustomerGroupId));
         if (JobLookups.ServeCustomersCount == 0) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CASHIER", this, 0);
     }
 
@@ -50,7 +51,7 @@ public sealed class Job_Cashier : Job
         sellOnComplete = isByPlayer;
         if (isByPlayer) OrderUI.ShowReceipt(this);
         else SellOrder(JobLookups.OrderModel.GetOrderData(CustomerGroupId));
-        ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+        WorldUIManager.InScene?.RemoveUsualJobNotes(this);
     }
 
     public override void OnCompleteJob()
@@ -58,7 +59,6 @@ public sealed class Job_Cashier : Job
         var order = JobLookups.OrderModel.GetOrderData(CustomerGroupId);
         if (sellOnComplete) SellOrder(order);
         MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)?.TryAddServeCustomers(1);
-        var world = ServiceWorldSeam.Current;
         TutorialSystem.CountGuide(GuideEnumType.ConfirmBill);
         int profit = order.GetProfit();
         int seat = JobLookups.SeatOf(CustomerGroupId);
@@ -74,7 +74,9 @@ public sealed class Job_Cashier : Job
         }
         MSVFrame.GetSystem<OrderSystem>(SystemFlag.OrderSystem)?.RemoveOrderData(CustomerGroupId);
         JobLookups.JobSystem.CreateJob(JobConst.Job_CleanSeat, seat);
-        world.ShowWorldTipIncomeHint();
+        // The jar counts the checkout's tip; without a scene the tip is still counted.
+        if (WorldUIManager.InScene is { } ui) ui.ShowWorldTipIncomeHint();
+        else MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.ProcessCheckoutTip();
     }
 
     /// <summary>The lobby (2) and the private rooms (4 to 6) show the money flying in.</summary>

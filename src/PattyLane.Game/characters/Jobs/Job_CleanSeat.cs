@@ -10,6 +10,7 @@ using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.VFX;
+using PattyLane.Game.World.WorldUI;
 using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -48,8 +49,7 @@ public sealed class Job_CleanSeat : Job
 
     public override void OnCreateJob()
     {
-        var seam = ServiceWorldSeam.Current;
-        seam.AddUsualJobNotes(this, needCleanSeatFacId);
+        WorldUIManager.InScene?.AddUsualJobNotes(this, needCleanSeatFacId);
         // The payment that created this job has counted the first group already.
         if (JobLookups.ServeCustomersCount == 1) ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_CLEANSEAT", this, 0);
     }
@@ -62,7 +62,7 @@ public sealed class Job_CleanSeat : Job
         cleanSource.OnSeatCleanOver += onSeatCleanOver;
         cleanSource.StartCleanSeat(needCleanSeatFacId, staffId);
         StartCleanSoundAndEffect();
-        ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+        WorldUIManager.InScene?.RemoveUsualJobNotes(this);
         if (UIManager.HasInstance)
         {
             UIManager.Instance.Event_ShowUI += onShowUI;

@@ -1,10 +1,10 @@
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Order;
 
 using PattyLane.Game.World;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -32,14 +32,14 @@ public sealed class Job_DTCashier : Job
 
     public override int GetJobRegionID() => 7;
 
-    public override void OnCreateJob() => ServiceWorldSeam.Current.AddUsualJobNotes(this, DTBarCounterFacID);
+    public override void OnCreateJob() => WorldUIManager.InScene?.AddUsualJobNotes(this, DTBarCounterFacID);
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)
     {
         sellOnComplete = isByPlayer;
         if (isByPlayer) OrderUI.ShowReceipt(this);
         else Job_Cashier.SellOrder(JobLookups.OrderModel.GetDTOrderData(CarData.CarGroupID));
-        ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+        WorldUIManager.InScene?.RemoveUsualJobNotes(this);
     }
 
     public override void OnCompleteJob()
@@ -48,7 +48,6 @@ public sealed class Job_DTCashier : Job
         if (sellOnComplete) Job_Cashier.SellOrder(order);
         int profit = order.GetProfit();
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        var world = ServiceWorldSeam.Current;
         if (WorldView.Current.CurSceneRegionID == 7)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);

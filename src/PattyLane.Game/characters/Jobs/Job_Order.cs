@@ -2,6 +2,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.World.WorldUI;
 using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -19,9 +20,9 @@ public sealed class Job_Order : Job
 
     public override int GetJobRegionID() => JobLookups.RegionOf(JobLookups.SeatOf(customerGroupId));
 
-    public override void OnCreateJob() => ServiceWorldSeam.Current.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));
+    public override void OnCreateJob() => WorldUIManager.InScene?.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));
 
-    public override void OnStartProcessJob(bool isByPlayer, int staffId) => ServiceWorldSeam.Current.RemoveUsualJobNotes(this);
+    public override void OnStartProcessJob(bool isByPlayer, int staffId) => WorldUIManager.InScene?.RemoveUsualJobNotes(this);
 
     public override void OnCompleteJob()
     {

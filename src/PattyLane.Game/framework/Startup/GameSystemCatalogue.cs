@@ -45,6 +45,7 @@ public static class GameSystemCatalogue
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
         [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
         [SystemFlag.RedDotSystem] = static () => new RedDotSystem(),
+        [SystemFlag.StoryDialogSystem] = static () => new Progression.StoryDialog.StoryDialogSystem(),
     };
 
     public static bool TryMake(SystemFlag flag, out SystemBase system)

@@ -12,6 +12,7 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Progression.StoryDialog;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
 
@@ -76,6 +77,7 @@ public sealed class CustomerSystem : SystemBase
     static CharacterManager? Actors => CharacterManager.InScene;
     static TableDishesManager? Tables => TableDishesManager.InScene;
     static ServiceWorldSeam World => ServiceWorldSeam.Current;
+    static StoryDialogSystem? Stories => MSVFrame.GetSystem<StoryDialogSystem>(SystemFlag.StoryDialogSystem);
 
     // ---- Lifecycle ----
 
@@ -361,7 +363,7 @@ public sealed class CustomerSystem : SystemBase
             int seat = _customerModel.GetCustomerGroup(groupId).TargetFacID;
             Actors?.CustomerEatFinished(groupId);
             Tables?.ShowTableDishesEmpty(seat);
-            World.RecycleStoryDialog(seat);
+            Stories?.RecycleStoryDialog(seat);
             MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.CreateJob(JobConst.Job_Cashier, groupId);
         }
     }
@@ -433,7 +435,7 @@ public sealed class CustomerSystem : SystemBase
             case Job_CarryDishes carry:
                 _customerModel.GetCustomerEatData(carry.CustomerGroupId)?.OnDishesCarriedOver();
                 Actors?.CustomersStartEat(carry.CustomerGroupId);
-                World.CreateStoryDialog(carry.CustomerGroupId);
+                if (_customerModel.TryGetCustomerGroup(carry.CustomerGroupId, out var served)) Stories?.CreateStoryDialog(served!);
                 break;
             case Job_Cashier cashier:
                 Actors?.CustomerCashierFinished(cashier.CustomerGroupId);

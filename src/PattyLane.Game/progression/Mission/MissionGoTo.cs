@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.UI.Screens.BuildFacility;
@@ -13,6 +12,7 @@ using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Progression.Mission;
 
@@ -84,7 +84,7 @@ public static class MissionGoTo
             if (noJobKey != null) Toast(noJobKey);
             return;
         }
-        if (ServiceWorldSeam.Current.TryShowHintForJump(job, carryDishesNote, pointKey)) return;
+        if (WorldUIManager.InScene?.TryShowHintForJump(job, carryDishesNote, pointKey) == true) return;
         if (job.IsJobOccupied) Toast(takenKey);
     }
 }

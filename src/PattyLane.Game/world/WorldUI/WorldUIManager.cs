@@ -51,6 +51,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     WorldUIPool<WorldUI_OrderBubble> orderBubbles = null!;
     WorldUIPool<WorldUI_Dialog> dialogs = null!;
     WorldUIPool<WorldUI_CleanNewRegion> cleanNewRegions = null!;
+    WorldUIStoryDialogFactory? storyDialogFactory;
 
     Action<WorldUI_UsualJobNote> onUsualNoteTapped = null!;
     Action<WorldUI_CarryDishesJobNote> onCarryNoteTapped = null!;
@@ -81,6 +82,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         orderBubbles = new(OrderBubbleTemplate);
         dialogs = new(DialogTemplate);
         cleanNewRegions = new(CleanNewRegionTemplate);
+        storyDialogFactory = null;
         onUsualNoteTapped = OnUsualNoteTapped;
         onCarryNoteTapped = OnCarryNoteTapped;
         onBubbleExpired = RecycleOrderBubble;
@@ -122,6 +124,9 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
 
     public int CreatedOrderBubbleCount => orderBubbles.CreatedCount;
 
+    /// <summary>The scene's story bubbles (<see cref="WorldManager.GetStoryDialog"/>); recycled ones wait under this manager.</summary>
+    public WorldUIStoryDialogFactory StoryDialogFactory => storyDialogFactory ??= new WorldUIStoryDialogFactory(Owner);
+
     protected override void InitComponent()
     {
         _drinkMakeProgress = Child<DishesMakeProgress>("DrinkMakeProgress");
@@ -133,7 +138,6 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         _dtSnackMakeProgress_1 = Child<DishesMakeProgress>("DTSnacksMakeProgress_1");
         _dtSnackMakeProgress_2 = Child<DishesMakeProgress>("DTSnacksMakeProgress_2");
         _tipIncome = Child<WorldUI_TipIncome>("WorldUI_TipIncome");
-        WorldUIServiceSeam.Install();
         WorldManager.CleanNewRegionWidget = GetWorldUICleanNewRegionAt;
     }
 

@@ -17,6 +17,7 @@ public static class WorldUITemplateTypes
         (WorldUIManager.DialogTemplate, WorldUI_Dialog.ChildPaths),
         (WorldUIManager.CleanNewRegionTemplate, WorldUI_CleanNewRegion.ChildPaths),
         (WorldUIManager.MoYuHintTemplate, WorldUI_MoYuHint.ChildPaths),
+        (WorldUIStoryDialogFactory.TemplateName, WorldUI_StoryDialog.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -31,6 +32,7 @@ public static class WorldUITemplateTypes
             .Float("bottomMinSize", static (c, v) => c.bottomMinSize = v);
         r.Register("WorldUI_CleanNewRegion", static () => new WorldUI_CleanNewRegion());
         r.Register("WorldUI_MoYuHint", static () => new WorldUI_MoYuHint());
+        r.Register("WorldUI_StoryDialog", static () => new WorldUI_StoryDialog());
         r.Register("WorldUI_TipIncome", static () => new WorldUI_TipIncome());
         r.Register("DrinksMakeProgress", static () => new DrinksMakeProgress());
         r.Register("Snacks1MakeProgress", static () => new Snacks1MakeProgress());

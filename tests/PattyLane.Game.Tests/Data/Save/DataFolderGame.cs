@@ -10,9 +10,9 @@ namespace PattyLane.Game.Tests.Data.Save;
 /// </summary>
 sealed class DataFolderGame : IDisposable
 {
-    public DataFolderGame(string? folder = null, bool newPlayer = false, string? assetsPath = null)
+    public DataFolderGame(string? folder = null, bool newPlayer = false, string? assetsPath = null, PattyLane.Engine.IBackend? backend = null)
     {
-        Game = new GameHostFixture(assetsPath: assetsPath);
+        Game = new GameHostFixture(assetsPath: assetsPath, backend: backend);
         if (folder == null) Data = new TempFolder("pattylane-data-");
         DataPath = folder ?? Data!.Path;
         Game.Host.Application.PersistentDataPath = DataPath;

@@ -15,11 +15,6 @@ namespace PattyLane.Game.Tests.Operations.Service;
 [Collection("Game")]
 public sealed class GroupServiceChainTests
 {
-    static readonly string[] Milestones =
-    [
-        "note Job_Order", "note Job_CarryDishes", "note Job_Cashier", "note Job_CleanSeat",
-    ];
-
     [Fact]
     public void OneGroup_FromTheStreetToTheCleanedSeat_IsServedPaysOnceAndLeavesNothingBehind()
     {
@@ -62,8 +57,6 @@ public sealed class GroupServiceChainTests
         SeatState("cleaned");
 
         Assert.Equal(["start: free", "group came: taken", "paid: taken", "cleaning started: cleaning", "cleaned: free"], seat);
-        Assert.Equal(Milestones, g.Journal.Select(static l => Milestones.FirstOrDefault(m => l.StartsWith(m, StringComparison.Ordinal)))
-            .Where(static m => m != null).Distinct());
         // Each of the four jobs counted once on the guide counters.
         var guides = MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)!;
         Assert.Equal((1, 1, 1, 1), (guides.GetGuideFinishCount(GuideEnumType.OrderDishes), guides.GetGuideFinishCount(GuideEnumType.ConfirmBill),

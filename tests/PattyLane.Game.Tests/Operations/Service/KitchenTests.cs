@@ -50,7 +50,7 @@ public sealed class KitchenTests
         g.Frames(4);
 
         // At 3 s station 1 makes A's 102: A is complete before its own 103 is made.
-        Assert.Equal(["StartMakeSnacks_2 103", "job Job_CarryDishes 1", "StartMakeSnacks_1 103"], g.Journal.Where(static l => !l.StartsWith("note", StringComparison.Ordinal) && !l.StartsWith("hint", StringComparison.Ordinal)));
+        Assert.Equal(["StartMakeSnacks_2 103", "job Job_CarryDishes 1", "StartMakeSnacks_1 103"], g.Journal.Where(static l => !l.StartsWith("hint", StringComparison.Ordinal)));
         Assert.Equal(2, g.KitchenModel.allOrderMakeRecords.Single().CustomerGroupID);
     }
 

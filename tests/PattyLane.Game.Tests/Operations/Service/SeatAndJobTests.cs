@@ -125,20 +125,19 @@ public sealed class SeatAndJobTests
     }
 
     [Fact]
-    public void JumpToJob_FirstOpenJob_SwitchesToItsRegionAndPointsAtItsNote()
+    public void JumpToJob_FirstOpenJob_SwitchesToItsRegion()
     {
         using var g = new ServiceGame().Boot(SaveWith([SeatB]), customersCome: false);
         var taken = g.Jobs.CreateJob(JobConst.Job_CleanSeat, SeatB);
         g.Jobs.JobOccupied(taken);
         g.Jobs.CreateJob(JobConst.Job_CarryDishes, 4);
-        g.Journal.Clear();
 
         g.Jobs.TryJumpToJobNeedRegion();
         g.Jobs.JobOccupied(g.JobModel.AllJobs[1]);
         g.Jobs.TryJumpToJobNeedRegion();
 
-        // The taken clean job is passed over; the carry job points at the shared carry note in the kitchen; then none is open.
+        // The taken clean job is passed over; the carry job's region is the kitchen; then none is open. Its note's pulse
+        // shows in the scene (WorldUITests).
         Assert.Equal([3], g.World.View.Jumps);
-        Assert.Equal(["jump hint Job_CarryDishes carry note HINTJUMP_CLICKTOCARRYDISHES"], g.Journal);
     }
 }

@@ -23,7 +23,8 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// The lobby's service headless: the menu and staff fixture's tables plus two seat tables (8 and 11, lobby), three
 /// customer types and the service constants, with every operations system of the service made by the catalogue.
 /// There is no world, so no customer actor walks and no plate shows (the actor tests run those in the real scene);
-/// job notes, hints, the tutorial's guides and the make-up car are recording stand-ins that write into one journal. The random source can be scripted value by value (<see cref="Script"/>).
+/// the make-up car is a recording stand-in that writes into the journal; job notes and guide hints belong to the
+/// scene and do not show here (the real-scene tests look at them). The random source can be scripted value by value (<see cref="Script"/>).
 /// </summary>
 /// <remarks>
 /// Constants: a spawn tick every 5 s, a make-up window of 3 ticks needing 2 walk-ins, visit chance 0.6, at most 4
@@ -48,7 +49,7 @@ internal sealed class ServiceGame : IDisposable
         Menu = new MenuStaffGame();
         Actors = new ServiceActors(Journal);
         OperationsActorSeam.Current = Actors;
-        World = new ServiceWorld(Journal);
+        World = new ServiceWorld();
         ServiceWorldSeam.Current = World;
         PattyLane.Game.World.WorldView.Current = World.View;
         var t = Menu.Economy.Tables;
@@ -173,8 +174,8 @@ internal sealed class ServiceActors(List<string> journal) : OperationsActorSeam
     public override void CreateCarCustomer() => journal.Add("make-up car");
 }
 
-/// <summary>Job notes, guide hints and guides, journalled; there is no world to fly over.</summary>
-internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
+/// <summary>The world as the service sees it; there is no world to fly over.</summary>
+internal sealed class ServiceWorld : ServiceWorldSeam
 {
     /// <summary>Chairs at the smallest table of the test's world view (none: no world, no bound).</summary>
     public int? Chairs
@@ -195,15 +196,5 @@ internal sealed class ServiceWorld(List<string> journal) : ServiceWorldSeam
 
         public override int? GetMinSeatChairCount() => Chairs;
         public override void TrySwitchRegion(int regionId) => Jumps.Add(regionId);
-    }
-
-    public override void AddUsualJobNotes(Job job, int facId) => journal.Add($"note {job.JobStr} {facId}");
-    public override void RemoveUsualJobNotes(Job job) => journal.Add($"note off {job.JobStr}");
-    public override void AddCarryDishesJobNotes(Job job) => journal.Add("note Job_CarryDishes");
-    public override void RemoveCarryDishesJobNotes(Job job) => journal.Add("note off Job_CarryDishes");
-    public override bool TryShowHintForJump(Job job, bool isCarryDishesNote, string hintKey)
-    {
-        journal.Add($"jump hint {job.JobStr} {(isCarryDishesNote ? "carry note" : "usual note")} {hintKey}");
-        return true;
     }
 }
