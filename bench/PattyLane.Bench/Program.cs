@@ -3,12 +3,13 @@ namespace PattyLane.Bench;
 /// <summary>
 /// Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME [--window]`.
 /// `--window` (ui, rigs and world only) draws into a raylib window, so draw calls and the real renderer are measured;
-/// `restaurant --drive-thru` runs the drive-thru as well.
+/// `restaurant --drive-thru` runs the drive-thru as well; `restaurant --staff` lets hired staff serve for fifteen minutes.
 /// </summary>
 public static class Program
 {
     const string WindowFlag = "--window";
     const string DriveThruFlag = "--drive-thru";
+    const string StaffFlag = "--staff";
 
     static readonly (string Name, string About, bool Windowed, Action<bool> Run)[] Benches =
     {
@@ -29,6 +30,11 @@ public static class Program
         if (args is ["restaurant", DriveThruFlag])
         {
             RestaurantBench.Run(driveThru: true);
+            return 0;
+        }
+        if (args is ["restaurant", StaffFlag])
+        {
+            RestaurantBench.Run(staff: true);
             return 0;
         }
         bool window = args.Length == 2 && args[1] == WindowFlag;

@@ -16,6 +16,7 @@ using PattyLane.Game.Operations.DriveThru;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Order;
+using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
 using PattyLane.Game.World.TableDishes;
@@ -27,7 +28,9 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// The real game scene headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
-/// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. The player presses each open job's
+/// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. With staff, a lobby waiter, a lobby
+/// cashier and the kitchen's chefs are hired and serve fifteen minutes with no player at all; the merge board opens
+/// halfway, and no one may slack before it, no job may wait over a minute to be taken, and plates must be washed. The player presses each open job's
 /// note one second after it appears and confirms each receipt with its button; then no one new comes and the run drains.
 /// Checks as it goes: money booked equals the orders' profits, every seat goes free, taken, cleaned, free, no order
 /// outlives its group, and at the end the registries are empty and the pools hold the actors.
@@ -40,10 +43,17 @@ public static class RestaurantBench
     static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
     /// <summary>The drive-thru: wall, both order posts, its kitchen and the window counter.</summary>
     static readonly int[] DriveThruFacilities = [55, 56, 57, 58, 60, 61, 63, 64];
+    /// <summary>The drive-thru's cashier and waiter, hired: they take the window's jobs, the player none.</summary>
+    static readonly int[] DriveThruStaff = [6, 7];
 
     enum SeatPhase { Free, Taken, Cleaning }
 
-    public static void Run(bool driveThru = false)
+    /// <summary>The staff run: a lobby waiter, a lobby cashier and the kitchen's chefs.</summary>
+    static readonly int[] Staff = [1, 2, 3, 4, 10, 14];
+    const float StaffRunSeconds = 900f;
+    const float LongestOpenJobSeconds = 60f;
+
+    public static void Run(bool driveThru = false, bool staff = false)
     {
         Log.WriteToConsole = false;
         var folder = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.Restaurant." + Environment.ProcessId);
@@ -54,14 +64,14 @@ public static class RestaurantBench
             var native = NativePlatform.Of(host);
             native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
             GameBoot.Register(host);
-            WriteSave(folder, driveThru);
+            WriteSave(folder, driveThru, staff);
             host.Scenes.LoadSceneNow(GameBoot.LoadScene);
             for (int i = 0; host.Scenes.FindObjectOfType<TheGame>() is not { IsGameStart: true }; i++)
             {
                 if (i == 60 * 120) throw new InvalidOperationException("[RestaurantBench]: the game did not start.");
                 host.Frame(Step);
             }
-            new Service(host, driveThru).Go();
+            new Service(host, driveThru, staff).Go();
         }
         finally
         {
@@ -69,9 +79,10 @@ public static class RestaurantBench
         }
     }
 
-    static void WriteSave(string folder, bool driveThru)
+    static void WriteSave(string folder, bool driveThru, bool staff)
     {
         int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
+        int[] hired = [.. staff ? Staff : [], .. driveThru ? DriveThruStaff : []];
         var save = new Save
         {
             TutorialSave = new TutorialSave { isFinishTutorial = true },
@@ -82,12 +93,22 @@ public static class RestaurantBench
                 CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
                 AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
             },
+            StaffSave = new StaffSave
+            {
+                AllStaffs = hired.Select(static id => new StaffSaveData { StaffID = id, Level = 1, CurSkinID = 1 }).ToArray(),
+                AllUnlockedSkins = hired.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+            },
         };
         File.WriteAllText(Path.Combine(folder, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
     }
 
-    sealed class Service(EngineHost host, bool driveThru)
+    sealed class Service(EngineHost host, bool driveThru, bool staff)
     {
+        readonly Dictionary<Job, float> createdAt = new(ReferenceEqualityComparer.Instance);
+        float longestOpen, longestLived;
+        int platesWashed, slackings, slackingsBeforeUnlock;
+        bool mergeBoardUnlocked;
+        float RunLength => staff ? StaffRunSeconds : RunSeconds;
         readonly HashSet<int> carsSeen = new();
         int carsServed;
         long dtProfits;
@@ -123,8 +144,22 @@ public static class RestaurantBench
                 if (job is Job_Cashier c) cashierProfit[job] = Orders.GetOrderData(c.CustomerGroupId).GetProfit();
                 if (job is Job_DTCashier d) cashierProfit[job] = Orders.GetDTOrderData(d.CarData.CarGroupID).GetProfit();
             };
-            jobs.OnJobComplete += (job, _) =>
+            jobs.OnJobCreate += job =>
             {
+                createdAt[job] = now;
+                if (job is not Job_MoYu) return;
+                slackings++;
+                if (!mergeBoardUnlocked) slackingsBeforeUnlock++;
+            };
+            jobs.OnJobOccupied += job =>
+            {
+                if (createdAt.TryGetValue(job, out var at)) longestOpen = MathF.Max(longestOpen, now - at);
+            };
+            jobs.OnJobComplete += (job, isByPlayer) =>
+            {
+                if (isByPlayer && job is Job_DTCashier or Job_CarryDishes2DTCashier) faults.Add($"the player did the drive-thru staff's {job.JobStr}");
+                if (createdAt.Remove(job, out var at) && job is not Job_MoYu) longestLived = MathF.Max(longestLived, now - at);
+                if (job is Job_CarryEmptyPlate) platesWashed++;
                 if (job is not (Job_Cashier or Job_DTCashier)) return;
                 if (job is Job_Cashier) served++;
                 if (!cashierProfit.Remove(job, out var p)) return;
@@ -138,7 +173,12 @@ public static class RestaurantBench
             long moneyBefore = Money;
             foreach (var seat in Seats.AllSeatIDs) phase[seat] = SeatPhase.Free;
             var wall = Stopwatch.StartNew();
-            while (now < RunSeconds) Frame();
+            while (now < RunLength)
+            {
+                // Halfway through the merge board opens: staff may slack from then on.
+                if (staff && !mergeBoardUnlocked && now >= RunLength / 2f) UnlockMergeBoard();
+                Frame();
+            }
             // No one new comes; everyone inside finishes.
             DataManager.Instance.SValue.CustomerRefreshInterval = int.MaxValue;
             float drainEnd = now + DrainLimitSeconds;
@@ -148,7 +188,9 @@ public static class RestaurantBench
                 Frame();
             }
             wall.Stop();
+            foreach (var at in createdAt.Values) longestOpen = MathF.Max(longestOpen, now - at);
             long booked = Money - moneyBefore;
+            if (staff) CheckStaff();
             if (booked != profits) faults.Add($"money booked {booked} is not the orders' profits {profits}");
             foreach (var (seat, n) in cycles.OrderBy(static p => p.Key))
                 if (n == 0) faults.Add($"seat {seat} never went free, taken, cleaned and free");
@@ -164,18 +206,40 @@ public static class RestaurantBench
                 if (carsServed < 10) faults.Add($"only {carsServed} cars got their bags");
                 if (dtProfits <= 0) faults.Add("no drive-thru profit booked");
                 if (lanes.CarIdAccumulate != carsSeen.Count) faults.Add($"CarIdAccumulate {lanes.CarIdAccumulate} is not the {carsSeen.Count} cars seen");
+                foreach (var id in DriveThruStaff)
+                    if (characters.GetStaffCtrl(id) == null) faults.Add($"hired drive-thru staff {id} has no actor");
             }
             double ratio = now / wall.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"restaurant: 10 simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time{(driveThru ? $", {carsServed} cars served" : "")}"));
+                $"restaurant: {RunLength / 60f:F0} simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time{(driveThru ? $", {carsServed} cars served" : "")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"restaurant: drained after {now - RunSeconds:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
+            if (staff)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"restaurant: staff {string.Join(", ", CharacterManager.Instance.AllStaffsInScene.Keys)} in the world; longest open job {longestOpen:F1} s, longest job {longestLived:F1} s; {platesWashed} plate loads washed; {slackings} slackings ({slackingsBeforeUnlock} before the merge board opened)"));
             foreach (var f in faults) Console.WriteLine("restaurant: FAULT " + f);
             if (faults.Count > 0) Environment.ExitCode = 1;
         }
 
-        // Cars keep coming to the drive-thru: its jobs do not hold the drain.
-        bool Drained() => Customers.AllCustomerGroupList.Count == 0 && Jobs.AllJobs.Count(j => !driveThru || j.GetJobRegionID() != 7) == 0 && Seats.AllRunningCleanDatas.Count == 0
+        void UnlockMergeBoard()
+        {
+            mergeBoardUnlocked = true;
+            MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)!.AllFunctionUnlockStatus[FunctionConst.二合] = 1;
+        }
+
+        void CheckStaff()
+        {
+            foreach (int id in new[] { 1, 2 })
+                if (!CharacterManager.Instance.AllStaffsInScene.ContainsKey(id)) faults.Add($"staff {id} has no actor");
+            if (longestOpen > LongestOpenJobSeconds) faults.Add($"a job stayed open {longestOpen:F1} s");
+            if (platesWashed == 0) faults.Add("no plates reached the wash machine");
+            if (slackingsBeforeUnlock > 0) faults.Add($"{slackingsBeforeUnlock} slackings before the merge board opened");
+            if (slackings == 0) faults.Add("nobody slacked once the merge board was open");
+            if (served == 0) faults.Add("no group served");
+        }
+
+        // Cars keep coming to the drive-thru and idle staff slack: those jobs do not hold the drain.
+        bool Drained() => Customers.AllCustomerGroupList.Count == 0 && Jobs.AllJobs.Count(j => j is not Job_MoYu && (!driveThru || j.GetJobRegionID() != 7)) == 0 && Seats.AllRunningCleanDatas.Count == 0
             && CharacterManager.Instance.AllCustomerInScene.Count == 0 && !UIManager.Instance.IsUIShowing(UIStatic.OrderUI);
 
         string Describe() => $"{Customers.AllCustomerGroupList.Count} groups, {Jobs.AllJobs.Count} jobs ({string.Join(", ", Jobs.AllJobs.Select(static j => j.JobStr))}), " +
@@ -185,6 +249,11 @@ public static class RestaurantBench
         {
             host.Frame(Step);
             now += Step;
+            if (staff)
+            {
+                Watch();
+                return;
+            }
             var lanes = MSVFrame.GetModel<DriveThruModel>(ModelFlag.DriveThruModel)!;
             foreach (var car in lanes.Pass1WaitingCards) carsSeen.Add(car.CarGroupID);
             foreach (var car in lanes.Pass2WaitingCards) carsSeen.Add(car.CarGroupID);
@@ -202,7 +271,7 @@ public static class RestaurantBench
             for (int i = 0; i < jobs.Count; i++)
             {
                 var job = jobs[i];
-                if (job.IsJobOccupied) continue;
+                if (job.IsJobOccupied || (driveThru && job is Job_DTCashier or Job_CarryDishes2DTCashier)) continue;
                 if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
                 if (now - at >= 1f) due.Add(job);
             }

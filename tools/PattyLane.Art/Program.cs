@@ -28,7 +28,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(WorldUIArt.All())
     .Concat(StoryBubbleArt.All())
     .ToList();
-var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).ToList();
+var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).Concat(StaffArt.All()).ToList();
 
 switch (mode)
 {

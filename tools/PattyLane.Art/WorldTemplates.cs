@@ -68,10 +68,16 @@ sealed record RawJson(string Json);
 /// <summary>A template file under assets/templates.</summary>
 sealed class TemplateArt(string path, TNode root)
 {
+    readonly string? text;
+
+    /// <summary>A file written as it stands (a rig).</summary>
+    public TemplateArt(string path, string text) : this(path, new TNode("")) => this.text = text + "\n";
+
     public string Path { get; } = path;
 
     public string ToJson()
     {
+        if (text != null) return text;
         var sb = new StringBuilder();
         root.Write(sb, 0);
         return sb.Append('\n').ToString();

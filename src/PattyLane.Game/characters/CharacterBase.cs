@@ -13,9 +13,16 @@ namespace PattyLane.Game.Characters;
 /// </summary>
 public abstract class CharacterBase : ItemBase
 {
-    readonly Action<TrackEntry> onComplete;
+    Action<TrackEntry> onComplete;
 
     protected CharacterBase() => onComplete = e => ProcessComplete(e);
+
+    // A clone's animation ends must reach the clone, not the template it was copied from.
+    protected override void OnCloned(Component source, CloneContext map)
+    {
+        base.OnCloned(source, map);
+        onComplete = e => ProcessComplete(e);
+    }
 
     public Node? BubbleTalkPt { get; private set; }
     public string MoveSpineAnimName { get; set; } = "walk";

@@ -24,6 +24,8 @@ public static class CharacterTemplateTypes
             .String("idleSpineAnimName", static (c, v) => c.IdleSpineAnimName = v)
             .Strings("audienceBubbleSprites", static (c, v) => c.AudienceBubbleSprites = v);
         r.Register("SingleTableDishes", static () => new SingleTableDishes());
+        Staff.StaffTemplateTypes.RegisterAll(r);
+        Staff.Chefs.ChefTemplateTypes.RegisterAll(r);
     }
 
     static void LoadRig(SkeletonAnimation skeleton, string rigName)

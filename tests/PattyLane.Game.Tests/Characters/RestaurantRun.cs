@@ -37,7 +37,10 @@ sealed class RestaurantRun : IDisposable
     readonly List<Job> due = new();
     float now;
 
-    public RestaurantRun()
+    /// <param name="staff">Staff hired in the save (level 1, skin 1), in hiring order.</param>
+    /// <param name="allMissionsDone">Every mission done: every mission-bound feature (the merge board too) unlocked.</param>
+    /// <param name="notes">Staff notes owned, for training.</param>
+    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0)
     {
         GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
@@ -52,6 +55,14 @@ sealed class RestaurantRun : IDisposable
             CurUsingFacMap = Facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
             AllUnlockedRegion = [1, 2, 3],
         };
+        if (staff != null)
+            save.StaffSave = new StaffSave
+            {
+                AllStaffs = staff.Select(static id => new StaffSaveData { StaffID = id, Level = 1, CurSkinID = 1 }).ToArray(),
+                AllUnlockedSkins = staff.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+            };
+        if (notes > 0) save.ResourceSave = new ResourceSave { StaffNotes = notes };
+        if (allMissionsDone) save.MissionSave = new MissionSave { IsAllMissionsCompleted = true };
         File.WriteAllText(run.PathOf(GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
         Game.Until("the game started", () => Game.Host.Scenes.FindObjectOfType<TheGameComponent>() is { IsGameStart: true });

@@ -25,7 +25,7 @@ namespace PattyLane.Game.Framework.Pools;
 /// WorldUJobNotesFactory (by name), OrderDataFactory (free list, here now), CustomerGroupFactory (free list, here now),
 /// WorldUICleanNewRegionFactory (one template), OrderMakeRecordFactory (free list, here now),
 /// CustomerEatDataFactory (free list, here now), FacilityCleanDataFactory (free list, here now), MissionFactory (cache by mission id),
-/// CustomerStatusFactory (by type name), StaffStatusFactory (by type name), StaffInstanceFactory (by name),
+/// CustomerStatusFactory (by type name), StaffStatusFactory (by type name, here now), StaffInstanceFactory (by name, here now),
 /// WorldUIOrderBubbleFactory (one template), CarDataFactory (free list, here now), CarInstanceFactory (by name, here now),
 /// CarStatusFactory (by type name, here now), CustomerQueryDataFactory (free list, here now), StaffSkillDataFactory (free list, here now),
 /// SingleTableDishesFactory (one template), ItemDropFactory (one template), WorldUIMoYuHintFactory (one template),
@@ -58,6 +58,8 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     World.Facility.FacilityFactory? facilityFactory;
     CustomerStatusFactory? customerStatusFactory;
     CustomerInstanceFactory? customerInstanceFactory;
+    Characters.Staff.StaffStatusFactory? staffStatusFactory;
+    Characters.Staff.StaffInstanceFactory? staffInstanceFactory;
     World.TableDishes.SingleTableDishesFactory? singleTableDishesFactory;
     World.TableDishes.TakeoutPackFactory? takeoutPackFactory;
 
@@ -83,6 +85,8 @@ public sealed class FactoryManager : Singleton<FactoryManager>
     public World.Facility.FacilityFactory FacilityFactory => facilityFactory ??= new World.Facility.FacilityFactory();
     public CustomerStatusFactory CustomerStatusFactory => customerStatusFactory ??= new CustomerStatusFactory();
     public CustomerInstanceFactory CustomerInstanceFactory => customerInstanceFactory ??= new CustomerInstanceFactory();
+    public Characters.Staff.StaffStatusFactory StaffStatusFactory => staffStatusFactory ??= new Characters.Staff.StaffStatusFactory();
+    public Characters.Staff.StaffInstanceFactory StaffInstanceFactory => staffInstanceFactory ??= new Characters.Staff.StaffInstanceFactory();
     public World.TableDishes.SingleTableDishesFactory SingleTableDishesFactory => singleTableDishesFactory ??= new World.TableDishes.SingleTableDishesFactory();
     public World.TableDishes.TakeoutPackFactory TakeoutPackFactory => takeoutPackFactory ??= new World.TableDishes.TakeoutPackFactory();
 

@@ -3,8 +3,8 @@ using PattyLane.Engine;
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the dishes and staff systems ask of features that do not exist yet: the staff actors, the dish and staff screens,
-/// the collection book. Every other call
+/// What the dishes and staff systems ask of features that do not exist yet: the dish and staff screens and the
+/// collection book. Every other call
 /// does nothing, so hiring, upgrading and research run headless; the owners replace <see cref="Current"/> with a
 /// subclass that overrides what they can do.
 /// </summary>
@@ -12,18 +12,8 @@ public class OperationsActorSeam
 {
     public static OperationsActorSeam Current { get; set; } = new();
 
-    /// <summary>Tests: back to no actors and no screens.</summary>
+    /// <summary>Tests: back to no screens.</summary>
     internal static void Reset() => Current = new OperationsActorSeam();
-
-    // ---- Staff actors ----
-
-    /// <summary>Spawns the walking actor of a hired staff member.</summary>
-    public virtual void GenerateStaff(int staffId) { }
-
-    /// <summary>Shows the staff member's complaint bubble.</summary>
-    public virtual void StartStaffTucao(int staffId) { }
-
-    public virtual void StopStaffTucao(int staffId) { }
 
     // ---- Screens ----
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PattyLane.Engine;
+using PattyLane.Game.Characters;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
@@ -66,6 +67,9 @@ public sealed class StaffSystem : SystemBase
     public event Action<int, int>? OnStaffGetNewSkin;
 
     /// <summary>The pool of skill records; a warm run constructs no new one.</summary>
+    /// <summary>The scene's actors; none without a world (the staff records still run).</summary>
+    static CharacterManager? Actors => CharacterManager.InScene;
+
     internal static StaffSkillDataFactory SkillDataFactory => FactoryManager.Instance.StaffSkillDataFactory;
 
     // ---- Lifecycle ----
@@ -86,7 +90,7 @@ public sealed class StaffSystem : SystemBase
     /// <summary>Once the world exists, every hired staff member's actor, in hiring order.</summary>
     void OnGameStart()
     {
-        var actors = OperationsActorSeam.Current;
+        if (Actors is not { } actors) return;
         foreach (var staff in _staffModel.AllStaffList) actors.GenerateStaff(staff.ID);
     }
 
@@ -141,7 +145,7 @@ public sealed class StaffSystem : SystemBase
 
     void AdvanceComplaints(float deltaTime, float bubbleExistTime)
     {
-        var actors = OperationsActorSeam.Current;
+        var actors = Actors;
         var staffList = _staffModel.AllStaffList;
         for (int i = 0; i < staffList.Count; i++)
         {
@@ -152,7 +156,7 @@ public sealed class StaffSystem : SystemBase
                 if (staff.TuCaoExistCounter < bubbleExistTime) continue;
                 staff.IsTucaoing = false;
                 staff.TuCaoExistCounter = 0f;
-                actors.StopStaffTucao(staff.ID);
+                actors?.StopStaffTucao(staff.ID);
             }
             else
             {
@@ -160,7 +164,7 @@ public sealed class StaffSystem : SystemBase
                 if (staff.TuCaoCounter < staff.TuCaoTime) continue;
                 staff.IsTucaoing = true;
                 staff.ResetTuCao();
-                actors.StartStaffTucao(staff.ID);
+                actors?.StartStaffTucao(staff.ID);
             }
         }
     }
@@ -213,7 +217,7 @@ public sealed class StaffSystem : SystemBase
         OnHireNewStaff?.Invoke(id);
         Player().AddSerPt(info.BaseSerPt, true);
         HireStaffSuccessUI.ShowHired(id);
-        OperationsActorSeam.Current.GenerateStaff(id);
+        Actors?.GenerateStaff(id);
         SendStaff(OpHire, staff.Level, id, ResultSuccess);
     }
 

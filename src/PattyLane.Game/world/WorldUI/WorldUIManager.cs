@@ -16,7 +16,7 @@ namespace PattyLane.Game.World.WorldUI;
 /// the job for the player), speech and complaint bubbles, the clean-up buttons of locked regions and the tip jar.
 /// One per game scene; notes and bubbles are pooled and never destroyed.
 /// </summary>
-public sealed class WorldUIManager : Singleton<WorldUIManager>
+public sealed partial class WorldUIManager : Singleton<WorldUIManager>
 {
     public const string TemplateName = "WorldUIManager";
     public const string CarryDishesNote = "WorldUI_JobNote_CarryDishes";
@@ -72,6 +72,7 @@ public sealed class WorldUIManager : Singleton<WorldUIManager>
         Bind();
         carryDishesNote = carryDTDishesNote = null;
         kitchen = null;
+        moYuHints = null;
     }
 
     void Bind()

@@ -16,6 +16,7 @@ public static class WorldUITemplateTypes
         (WorldUIManager.OrderBubbleTemplate, WorldUI_OrderBubble.ChildPaths),
         (WorldUIManager.DialogTemplate, WorldUI_Dialog.ChildPaths),
         (WorldUIManager.CleanNewRegionTemplate, WorldUI_CleanNewRegion.ChildPaths),
+        (WorldUIManager.MoYuHintTemplate, WorldUI_MoYuHint.ChildPaths),
         (WorldUIStoryDialogFactory.TemplateName, WorldUI_StoryDialog.ChildPaths),
     ];
 
@@ -30,6 +31,7 @@ public static class WorldUITemplateTypes
             .Float("contentSizeMaxWidth", static (c, v) => c.contentSizeMaxWidth = v)
             .Float("bottomMinSize", static (c, v) => c.bottomMinSize = v);
         r.Register("WorldUI_CleanNewRegion", static () => new WorldUI_CleanNewRegion());
+        r.Register("WorldUI_MoYuHint", static () => new WorldUI_MoYuHint());
         r.Register("WorldUI_StoryDialog", static () => new WorldUI_StoryDialog());
         r.Register("WorldUI_TipIncome", static () => new WorldUI_TipIncome());
         r.Register("DrinksMakeProgress", static () => new DrinksMakeProgress());

@@ -299,9 +299,6 @@ internal sealed class RecordingActors(List<string> journal) : OperationsActorSea
     /// <summary>The confirm of the last result screen shown.</summary>
     public Action? Confirm { get; private set; }
 
-    public override void GenerateStaff(int staffId) => journal.Add($"actor {staffId}");
-    public override void StartStaffTucao(int staffId) => journal.Add($"complain {staffId}");
-    public override void StopStaffTucao(int staffId) => journal.Add($"quiet {staffId}");
     public override void ShowLackNotesHint() => journal.Add("notes screen");
     public override void ShowCookiesAdd() => journal.Add("cookies screen");
     public override void TryUnlockNewDishes(int dishesId) => journal.Add($"book {dishesId}");

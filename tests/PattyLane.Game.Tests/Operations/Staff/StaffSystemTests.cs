@@ -50,8 +50,8 @@ public sealed class StaffSystemTests
         g.Economy.Game.Step("hire the waiter, who owns a lottery skin", () => g.Staff.TryHireNewStaff(Waiter, Vector3.Zero));
 
         Assert.Equal(
-            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4", "actor 4",
-             Upgraded, "piggy 4 x1", "OnHireNewStaff 3", "actor 3"],
+            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4",
+             Upgraded, "piggy 4 x1", "OnHireNewStaff 3"],
             g.Journal);
         Assert.Equal(5000 - 1000 - 100, g.ResourceModel.Money.Value);
         Assert.Equal(20 + 10, g.PlayerModel.SerPt);
@@ -186,14 +186,17 @@ public sealed class StaffSystemTests
         g.Boot(SaveWith(staff: [(Waiter, 3)]));
         var host = g.Economy.Game.Host;
 
-        host.RunFrames(9, 0.5f);
-        Assert.Empty(g.Journal);
-        host.RunFrames(1, 0.5f);
-        Assert.Equal(["complain 3"], g.Journal);
-        host.RunFrames(4, 0.5f);
-        Assert.Equal(["complain 3", "quiet 3"], g.Journal);
-        host.RunFrames(10, 0.5f);
-        Assert.Equal(["complain 3", "quiet 3", "complain 3"], g.Journal);
+        var staff = g.StaffModel.GetStaffData(Waiter);
+        var seen = new List<bool>();
+        for (int i = 0; i < 24; i++)
+        {
+            host.RunFrames(1, 0.5f);
+            seen.Add(staff.IsTucaoing);
+        }
+        // Quiet 5 s, complaining for the bubble's time, quiet 5 s again.
+        int firstOn = seen.IndexOf(true);
+        int firstOff = seen.IndexOf(false, firstOn);
+        Assert.Equal((9, 13, 23), (firstOn, firstOff, seen.IndexOf(true, firstOff)));
     }
 
     [Fact]
@@ -223,8 +226,6 @@ public sealed class StaffSystemTests
         Assert.Equal((SkinFour, "1 4"), (m.GetStaffSkinID(Waiter), string.Join(" ", m.GetEverUnlockedSkinList(Waiter)!)));
         Assert.Empty(m.AllStaffSkillDatas);
 
-        second.Economy.Game.Step("the world is built", GameEvents.RaiseGameStart);
-        Assert.Equal(["actor 4", "actor 3"], second.Journal);
     }
 
     [Fact]

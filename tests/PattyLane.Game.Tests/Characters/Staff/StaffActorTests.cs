@@ -1,0 +1,273 @@
+using System.Numerics;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Characters.Staff;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.Operations.WashMachine;
+using PattyLane.Game.World.ItemDrops;
+using PattyLane.Game.World.WorldUI;
+using EnhancedIncomeModel = PattyLane.Game.Progression.EnhancedIncome.EnhancedIncomeModel;
+
+namespace PattyLane.Game.Tests.Characters.Staff;
+
+/// <summary>Hired staff in the real game scene, headless: who takes a job, what the player's tap does, the checkout, slacking.</summary>
+[Collection("Game")]
+public sealed class StaffActorTests
+{
+    const int Waiter = 1, Cashier = 2, PrivateRoomWaiter = 9;
+    const int LobbySeat = 8;
+
+    static JobSystem Jobs => MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
+    static JobModel JobStore => MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)!;
+    static StaffCtrl Staff(int id) => RestaurantRun.Characters.GetStaffCtrl(id) ?? throw new InvalidOperationException($"staff {id} has no actor");
+    static string? StateOf(int id) => Staff(id).CurStatus?.Status;
+
+    /// <summary>A run whose player stays away; the staff do what is done.</summary>
+    static RestaurantRun Run(int[] staff, bool allMissionsDone = false) =>
+        new(staff, allMissionsDone) { PlayerAway = true };
+
+    static void Until(RestaurantRun run, string what, Func<bool> done, float seconds = 60f, Func<string>? saw = null) =>
+        Assert.True(run.Play(() => !done(), seconds), $"after {seconds} s: not {what}; saw {saw?.Invoke() ?? "nothing more"}");
+
+    static Job CleanJob(int seat) => Jobs.CreateJob(JobConst.Job_CleanSeat, seat);
+
+    [Theory]
+    [InlineData(new[] { Waiter, PrivateRoomWaiter })]
+    [InlineData(new[] { PrivateRoomWaiter, Waiter })]
+    public void NewJob_IsTakenByTheFirstFreeWaiterActivated_AndTheOtherStaysFree(int[] hired)
+    {
+        using var run = Run(hired);
+        run.Play(static () => true, 0.5f);
+        Assert.All(hired, id => Assert.Null(Staff(id).processingJob));
+
+        var job = CleanJob(LobbySeat);
+
+        Assert.Same(job, Staff(hired[0]).processingJob);
+        Assert.True(job.IsJobOccupied);
+        Assert.Equal(StaffConst.StaffStatus_InJob_MoveToJobTargetFac, StateOf(hired[0]));
+        Assert.Null(Staff(hired[1]).processingJob);
+    }
+
+    [Fact]
+    public void PlayerStartsTheJobAWaiterWalksTo_TheWaiterDropsItGoesIdleAndCarriesNoPlates()
+    {
+        using var run = Run([Waiter]);
+        run.Play(static () => true, 0.5f);
+        var job = CleanJob(LobbySeat);
+        run.Play(static () => true, 0.2f);
+        Assert.Equal(StaffConst.StaffStatus_InJob_MoveToJobTargetFac, StateOf(Waiter));
+
+        Assert.True(WorldUIManager.Instance.TryGetExistWorldUIJobNote(job, out var note), "the clean job shows no note");
+        Assert.True(note.Node!.Find(WorldUI_UsualJobNote.BtnPath)!.GetComponent<Button>()!.Invoke(), "the note's button did not press");
+
+        Assert.Null(Staff(Waiter).processingJob);
+        Assert.Equal(StaffConst.StaffStatus_NoJob_MoveToIdlePt, StateOf(Waiter));
+        Until(run, "the seat cleaned by the player", () => !JobStore.ContainsJob(job) && StateOf(Waiter) == StaffConst.StaffStatus_Idle,
+            saw: () => $"state {StateOf(Waiter)}, job in store {JobStore.ContainsJob(job)}");
+        Assert.False(JobStore.TryGetJob(JobConst.Job_CarryEmptyPlate, out _), "a plate carry followed the player's cleaning");
+        Assert.Null(Staff(Waiter).processingJob);
+    }
+
+    [Fact]
+    public void WaiterCleansATableItself_ThenCarriesThePlatesToTheWashMachineAndGoesIdle()
+    {
+        using var run = Run([Waiter]);
+        var wash = MSVFrame.GetModel<WashMachineModel>(ModelFlag.WahsMachineModel)!;
+        var states = new List<string>();
+        run.AfterFrame += () =>
+        {
+            var s = StateOf(Waiter);
+            if (s != null && (states.Count == 0 || states[^1] != s)) states.Add(s);
+        };
+        run.Play(static () => true, 0.5f);
+        states.Clear();
+        CleanJob(LobbySeat);
+
+        Until(run, "the plates at the wash machine", () => wash.IsWashing, saw: () => string.Join(" > ", states));
+        Assert.Equal(
+            [StaffConst.StaffStatus_InJob_MoveToJobTargetFac, StaffConst.StaffStatus_InJob_CleanTable,
+             StaffConst.StaffStatus_InJob_CarryEmptyPlate],
+            states.Take(3));
+        // Then back to its idle point, or on to a customer's job that came meanwhile.
+        Assert.Contains(states[3], new[] { StaffConst.StaffStatus_NoJob_MoveToIdlePt, StaffConst.StaffStatus_InJob_MoveToJobTargetFac });
+        var washPoint = StaffStatusMoveRelated.FacilityPoint(StaffCtrl_LobbyWaiter.WashMachineFacID);
+        // The path ends at the walkable point nearest the machine's interaction point.
+        Assert.True(Vector3.DistanceSquared(Staff(Waiter).Node!.Position, washPoint) < 0.25f,
+            $"the waiter handed in the plates at {Staff(Waiter).Node!.Position}, the wash machine is at {washPoint}");
+    }
+
+    [Theory]
+    [InlineData(10, 2, 0.25f, 0.25f, 10f / 1.5f + 2f)]
+    [InlineData(10, 2, 0f, 0f, 12f)]
+    [InlineData(2, 1, 0f, 0.05f, 2f / 1.05f + 1f)]
+    public void CashierTime_IsCheckoutOverOnePlusEnhancementAndWorkRate_PlusTheBase(int checkOut, int baseTime, float r5, float work, float expected)
+    {
+        using var run = Run([]);
+        var values = DataManager.Instance.SValue;
+        (int c, int b) = (values.CheckOutTime, values.Base_CheckOutTime);
+        try
+        {
+            (values.CheckOutTime, values.Base_CheckOutTime) = (checkOut, baseTime);
+            Assert.Equal(expected, StaffStatus_InJob_Cashier.NeedTimeOf(r5, work), 3);
+        }
+        finally
+        {
+            (values.CheckOutTime, values.Base_CheckOutTime) = (c, b);
+        }
+    }
+
+    [Fact]
+    public void StaffServeAGroupWithoutThePlayer_TheCashierChecksOutInItsTime()
+    {
+        using var run = Run([Waiter, Cashier]);
+        float startedAt = -1f, need = 0f, doneAt = -1f;
+        Job? held = null;
+        run.AfterFrame += () =>
+        {
+            var cashier = Staff(Cashier);
+            if (startedAt < 0f && cashier.CurStatus is StaffStatus_InJob_Cashier state)
+            {
+                startedAt = run.Seconds;
+                need = state.NeedTime;
+                held = cashier.processingJob;
+            }
+            else if (startedAt >= 0f && doneAt < 0f && held != null && !JobStore.ContainsJob(held)) doneAt = run.Seconds;
+        };
+
+        Until(run, "a checkout done by the cashier", () => doneAt >= 0f, 240f,
+            saw: () => $"waiter {StateOf(Waiter)}, cashier {StateOf(Cashier)}, jobs {string.Join(",", JobStore.AllJobs)}");
+
+        var data = MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)!.GetStaffData(Cashier);
+        float r5 = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)!.GetFacilityEnhanceRate(5, -1);
+        Assert.Equal(StaffStatus_InJob_Cashier.NeedTimeOf(r5, data.WorkEnhanceRate), need, 4);
+        // The count starts in the frame after the switch and ends in the frame it reaches the need.
+        Assert.InRange(doneAt - startedAt, need, need + Framework.GameHostFixture.FrameSeconds + 0.001f);
+    }
+
+    /// <summary>Sets the slacking chance of a staff row for one test.</summary>
+    sealed class MoYuRate : IDisposable
+    {
+        readonly PattyLane.Game.Data.Tables.StaffInfo row;
+        readonly float was;
+
+        public MoYuRate(int staffId, float rate)
+        {
+            row = DataManager.Instance.GetStaffInfo(staffId);
+            was = row.EnterMoyuRate;
+            row.EnterMoyuRate = rate;
+        }
+
+        public void Dispose() => row.EnterMoyuRate = was;
+    }
+
+    [Theory]
+    [InlineData(false, 1f, false)]
+    [InlineData(true, 0f, false)]
+    [InlineData(true, 1f, true)]
+    public void IdleStaff_JudgeSlackingEveryJudgeTime_OnlyOnceTheMergeBoardIsUnlocked(bool unlocked, float rate, bool slacks)
+    {
+        GameRandom.Shared = new GameRandom(14);
+        using var run = Run([Cashier], allMissionsDone: unlocked);
+        using var _ = new MoYuRate(Cashier, rate);
+        int judge = DataManager.Instance.GetStaffInfo(Cashier).MoYuJudgeTime;
+        Until(run, "the cashier idle at its point", () => StateOf(Cashier) == StaffConst.StaffStatus_Idle);
+        float idleFrom = run.Seconds;
+        float slackAt = -1f;
+        run.AfterFrame += () =>
+        {
+            if (slackAt < 0f && StateOf(Cashier) == StaffConst.StaffStatus_InJob_MoYu) slackAt = run.Seconds;
+        };
+
+        run.Play(() => slackAt < 0f, judge * 3 + 1f);
+
+        if (!slacks)
+        {
+            Assert.Equal(-1f, slackAt);
+            return;
+        }
+        Assert.InRange(slackAt - idleFrom, judge - 0.05f, judge + 0.05f);
+        Assert.IsType<Job_MoYu>(Staff(Cashier).processingJob);
+        Assert.True(Staff(Cashier).processingJob!.IsJobOccupied);
+    }
+
+    [Fact]
+    public void SlackingStaffTapped_PlaysTheHitOnceDropsOneItemStopsAndCannotBeTappedAgain()
+    {
+        GameRandom.Shared = new GameRandom(14);
+        using var run = Run([Cashier], allMissionsDone: true);
+        using var _ = new MoYuRate(Cashier, 1f);
+        Until(run, "the cashier slacking at its spot", () => Staff(Cashier).CurStatus is StaffStatus_InJob_MoYu { IsCanCount: true }, 90f,
+            saw: () => $"state {Staff(Cashier).CurStatus?.GetStatusStr()}");
+        var ctrl = Staff(Cashier);
+        var job = ctrl.processingJob!;
+        var hint = ctrl.MoYuHint ?? throw new InvalidOperationException("no slacking hint over the cashier");
+        Assert.True(hint.IsShowing);
+        Assert.Same(ctrl.BubbleTalkPt, hint.Node!.Parent);
+        var button = hint.Node!.Find(WorldUI_MoYuHint.BottomPath)!.GetComponent<Button>()!;
+        var drops = ItemDropManager.Instance.AllShowingItems;
+        int dropsBefore = drops.Count;
+
+        Assert.True(button.Invoke());
+        Assert.True(((StaffStatus_InJob_MoYu)ctrl.CurStatus!).IsBeingClick);
+        button.Invoke();
+        Until(run, "the hit over", () => !JobStore.ContainsJob(job), 5f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
+
+        Assert.Equal(dropsBefore + 1, drops.Count);
+        Assert.Contains(drops[^1].matid, DataManager.Instance.GetStaffInfo(Cashier).MoYuItemsDrop);
+        Assert.NotEqual(StaffConst.StaffStatus_InJob_MoYu, StateOf(Cashier));
+        Assert.False(hint.IsShowing, "the hint still shows after the slacking ended");
+        Assert.Null(ctrl.MoYuHint);
+        button.Invoke();
+        run.Play(static () => true, 1f);
+        Assert.Equal(dropsBefore + 1, drops.Count);
+    }
+
+    [Fact]
+    public void TrainingAWalkingWaiter_ChangesItsSpeedAtOnce()
+    {
+        using var run = new RestaurantRun([Waiter], notes: 100) { PlayerAway = true };
+        var ctrl = Staff(Waiter);
+        Until(run, "the waiter idle", () => StateOf(Waiter) == StaffConst.StaffStatus_Idle);
+        var last = ctrl.Node!.Position;
+        float longest = 0f;
+        run.AfterFrame += () =>
+        {
+            longest = MathF.Max(longest, Vector3.Distance(last, ctrl.Node!.Position));
+            last = ctrl.Node!.Position;
+        };
+        CleanJob(LobbySeat);
+        Until(run, "the waiter walking to the seat", () => longest > 0f, 5f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
+        float baseSpeed = DataManager.Instance.SValue.CharMoveBaseSpeed;
+        float frame = Framework.GameHostFixture.FrameSeconds;
+        Assert.Equal(baseSpeed * (1f + ctrl.StaffData!.SpeedEnhanceRate) * frame, longest, 4);
+
+        MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem)!.TryUpgradeStaff(Waiter, Vector3.Zero);
+        longest = 0f;
+        run.Play(() => ctrl.CurStatus is StaffStatus_InJob_MoveToJobTargetFac && longest == 0f, 2f);
+
+        Assert.Equal(2, ctrl.StaffData!.Level);
+        float faster = baseSpeed * (1f + DataManager.Instance.GetStaffLevelInfo(Waiter, 2).MoveSpeedEnhance);
+        Assert.Equal(faster, ctrl.MoveSpeed, 4);
+        Assert.Equal(faster * frame, longest, 4);
+    }
+
+    [Fact]
+    public void StaffComplaint_ShowsADialogOfItsStateOverTheStaffMember_AndGoes()
+    {
+        using var run = Run([Cashier]);
+        Until(run, "the cashier idle", () => StateOf(Cashier) == StaffConst.StaffStatus_Idle);
+
+        RestaurantRun.Characters.StartStaffTucao(Cashier);
+
+        var dialog = Staff(Cashier).tucaoDialog ?? throw new InvalidOperationException("no complaint over the idle cashier");
+        Assert.True(dialog.IsShowing);
+        RestaurantRun.Characters.StopStaffTucao(Cashier);
+        Assert.Null(Staff(Cashier).tucaoDialog);
+        Assert.False(dialog.IsShowing);
+        RestaurantRun.Characters.StartStaffTucao(99);
+    }
+}
