@@ -43,6 +43,8 @@ public static class RestaurantBench
     static readonly int[] Facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
     /// <summary>The drive-thru: wall, both order posts, its kitchen and the window counter.</summary>
     static readonly int[] DriveThruFacilities = [55, 56, 57, 58, 60, 61, 63, 64];
+    /// <summary>The drive-thru's cashier and waiter, hired: they take the window's jobs, the player none.</summary>
+    static readonly int[] DriveThruStaff = [6, 7];
 
     enum SeatPhase { Free, Taken, Cleaning }
 
@@ -80,6 +82,7 @@ public static class RestaurantBench
     static void WriteSave(string folder, bool driveThru, bool staff)
     {
         int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
+        int[] hired = [.. staff ? Staff : [], .. driveThru ? DriveThruStaff : []];
         var save = new Save
         {
             TutorialSave = new TutorialSave { isFinishTutorial = true },
@@ -90,13 +93,12 @@ public static class RestaurantBench
                 CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
                 AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
             },
-        };
-        if (staff)
-            save.StaffSave = new StaffSave
+            StaffSave = new StaffSave
             {
-                AllStaffs = Staff.Select(static id => new StaffSaveData { StaffID = id, Level = 1, CurSkinID = 1 }).ToArray(),
-                AllUnlockedSkins = Staff.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
-            };
+                AllStaffs = hired.Select(static id => new StaffSaveData { StaffID = id, Level = 1, CurSkinID = 1 }).ToArray(),
+                AllUnlockedSkins = hired.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
+            },
+        };
         File.WriteAllText(Path.Combine(folder, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
     }
 
@@ -153,8 +155,9 @@ public static class RestaurantBench
             {
                 if (createdAt.TryGetValue(job, out var at)) longestOpen = MathF.Max(longestOpen, now - at);
             };
-            jobs.OnJobComplete += (job, _) =>
+            jobs.OnJobComplete += (job, isByPlayer) =>
             {
+                if (isByPlayer && job is Job_DTCashier or Job_CarryDishes2DTCashier) faults.Add($"the player did the drive-thru staff's {job.JobStr}");
                 if (createdAt.Remove(job, out var at) && job is not Job_MoYu) longestLived = MathF.Max(longestLived, now - at);
                 if (job is Job_CarryEmptyPlate) platesWashed++;
                 if (job is not (Job_Cashier or Job_DTCashier)) return;
@@ -203,6 +206,8 @@ public static class RestaurantBench
                 if (carsServed < 10) faults.Add($"only {carsServed} cars got their bags");
                 if (dtProfits <= 0) faults.Add("no drive-thru profit booked");
                 if (lanes.CarIdAccumulate != carsSeen.Count) faults.Add($"CarIdAccumulate {lanes.CarIdAccumulate} is not the {carsSeen.Count} cars seen");
+                foreach (var id in DriveThruStaff)
+                    if (characters.GetStaffCtrl(id) == null) faults.Add($"hired drive-thru staff {id} has no actor");
             }
             double ratio = now / wall.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -266,7 +271,7 @@ public static class RestaurantBench
             for (int i = 0; i < jobs.Count; i++)
             {
                 var job = jobs[i];
-                if (job.IsJobOccupied) continue;
+                if (job.IsJobOccupied || (driveThru && job is Job_DTCashier or Job_CarryDishes2DTCashier)) continue;
                 if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
                 if (now - at >= 1f) due.Add(job);
             }

@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Native;
 
 namespace PattyLane.Smoke;
@@ -19,7 +18,6 @@ namespace PattyLane.Smoke;
 sealed class MouseGame : IDisposable
 {
     readonly string folder;
-    readonly MissionTutorialSeam tutorialWas;
     readonly ProcessDisplay display;
     readonly string shotName;
 
@@ -30,9 +28,6 @@ sealed class MouseGame : IDisposable
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
-        // The tutorial system comes later; its seam says the main tutorial is over, so the HUD offers its buttons.
-        tutorialWas = MissionTutorialSeam.Current;
-        MissionTutorialSeam.Current = new FinishedTutorial();
         // Each game in this process starts as a new process would.
         GameEntry.ResetForTests();
         display = ProcessDisplay.Ensure();
@@ -61,18 +56,12 @@ sealed class MouseGame : IDisposable
     public void Until(string what, Func<bool> condition, int maxFrames = 3_000) =>
         WindowMouse.Until(Host, shotName, what, condition, maxFrames);
 
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
         GameEntry.ResetForTests();
         Mouse.Dispose();
         display.Dispose();
-        MissionTutorialSeam.Current = tutorialWas;
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

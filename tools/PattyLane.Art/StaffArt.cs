@@ -53,30 +53,30 @@ static class StaffArt
         for (int id = 1; id <= StaffCount; id++)
         {
             yield return new TemplateArt($"rigs/Staff_{id}.json", Rig(id));
+            yield return new TemplateArt($"templates/characters/Staff_{id}.json", Template(id));
         }
     }
 
     // ---- the template ----
 
-    internal static TNode Template(int id)
+    static TNode Template(int id)
     {
         var role = RoleOf(id);
-        var props = new List<(string, object)> { ("moveSpineAnimName", "walk"), ("idleSpineAnimName", "idle"), ("HitSpineAnimName", "hit"), ("MoyuIdleAnimName", "slack") };
+        var props = new List<(string, object)> { ("moveSpineAnimName", "walk"), ("idleSpineAnimName", "idle"), ("hitSpineAnimName", "hit"), ("moyuIdleAnimName", "slack") };
         switch (role)
         {
             case "StaffCtrl_LobbyWaiter":
-                props.AddRange([("MoveByCarryDishesAnimName", "carry"), ("MoveByCarryEmptyPlateAnimName", "carryPlate"), ("CleanTableAnimName", "clean"), ("OrderAnimName", "order")]);
+                props.AddRange([("moveByCarryDishesAnimName", "carry"), ("moveByCarryEmptyPlateAnimName", "carryPlate"), ("cleanTableAnimName", "clean"), ("orderAnimName", "order")]);
                 break;
-            case "StaffCtrl_DTWaiter": props.Add(("MoveByCarryDishesAnimName", "carry")); break;
-            case "StaffCtrl_LobbyCashier" or "StaffCtrl_DTCashier": props.Add(("CashierWorkAnim", "cashier")); break;
-            case "StaffCtrl_Welcome": props.AddRange([("BallAnimName", "ball"), ("BallWorkAnimName", "ballWork")]); break;
-            case "StaffCtrl_KitchenSnackChef" or "StaffCtrl_DTSnackChef": props.Add(("WorkSpineAnimName", "snack")); break;
-            default: props.Add(("WorkAnim", role.Contains("_Fry", StringComparison.Ordinal) ? "fry" : "assemble")); break;
+            case "StaffCtrl_DTWaiter": props.Add(("moveByCarryDishesAnimName", "carry")); break;
+            case "StaffCtrl_LobbyCashier" or "StaffCtrl_DTCashier": props.Add(("cashierWorkAnim", "cashier")); break;
+            case "StaffCtrl_Welcome": props.AddRange([("ballAnimName", "ball"), ("ballWorkAnimName", "ballWork")]); break;
+            case "StaffCtrl_KitchenSnackChef" or "StaffCtrl_DTSnackChef": props.Add(("workSpineAnimName", "snack")); break;
+            default: props.Add(("workAnim", role.Contains("_Fry", StringComparison.Ordinal) ? "fry" : "assemble")); break;
         }
         return new TNode($"Staff_{id}").With(role, props.ToArray())
             .Add(new TNode("Skeleton").With("SkeletonAnimation", ("rig", $"Rig_Staff_{id}"), ("skin", "skin1"), ("sortingOrder", 0)))
-            .Add("BubbleTalkPt", 0, 1.45f)
-            .Add("MoYuHintPt", 0, 1.7f);
+            .Add("BubbleTalkPt", 0, 1.45f);
     }
 
     // ---- the rig ----

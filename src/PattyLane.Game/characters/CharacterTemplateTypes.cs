@@ -25,6 +25,7 @@ public static class CharacterTemplateTypes
             .Strings("audienceBubbleSprites", static (c, v) => c.AudienceBubbleSprites = v);
         r.Register("SingleTableDishes", static () => new SingleTableDishes());
         Staff.StaffTemplateTypes.RegisterAll(r);
+        Staff.Chefs.ChefTemplateTypes.RegisterAll(r);
     }
 
     static void LoadRig(SkeletonAnimation skeleton, string rigName)

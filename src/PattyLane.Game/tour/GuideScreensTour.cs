@@ -4,13 +4,13 @@ using PattyLane.Game.UI.Hud.Guide;
 
 namespace PattyLane.Game.Tour;
 
-/// <summary>The guidance screens of the first session: the opening story, the guide pamphlet and a feature unlock.</summary>
+/// <summary>The guidance screens of the first session: the opening story, the guide pamphlet, a feature unlock, the story reader, naming the shop and the grand opening.</summary>
 public static class GuideScreensTour
 {
     public static readonly IReadOnlyList<string> Screens =
     [
         .. HudTour.Screens, UIStatic.OpeningUI, UIStatic.GameIntroduceUI, UIStatic.NewFeatureUI,
-        UIStatic.DialogUI, UIStatic.StoryDialogUI, UIStatic.CreateNameUI, UIStatic.CongratulationsUI, UIStatic.TutorialUI,
+        UIStatic.StoryDialogUI, UIStatic.CreateNameUI, UIStatic.CongratulationsUI,
     ];
 
     /// <summary>All four panels in, just before the story fades out.</summary>
@@ -36,8 +36,6 @@ public static class GuideScreensTour
             HudTour.ShowHud(c, 1);
             c.Show<NewFeatureUI>(UIStatic.NewFeatureUI).OnShowUI(FunctionConst.任务, null);
         }),
-        new(UIStatic.DialogUI, PopupSettle, static c => ShowDialog(c, Framework.Language.English)),
-        new(UIStatic.DialogUI + "_CN", PopupSettle, static c => ShowDialog(c, Framework.Language.简体中文)),
         new(UIStatic.StoryDialogUI, PopupSettle, static c =>
         {
             HudTour.ShowHud(c, 1);
@@ -51,28 +49,12 @@ public static class GuideScreensTour
             HudTour.ShowHud(c, 1);
             c.Show<CreateNameUI>(UIStatic.CreateNameUI, UIManager.OutGameLayer);
         }),
-        new(UIStatic.TutorialUI, PopupSettle, static c =>
-        {
-            var main = HudTour.ShowHud(c, 1);
-            var menu = main.Node!.Find(UI.Hud.Main.MainUI.Main + "FuncBtn/MenuBtn")!.GetComponent<Engine.UI.Button>()!;
-            c.Show<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint).ShowTutorial(menu, null);
-        }),
         new(UIStatic.CongratulationsUI, PopupSettle, static c =>
         {
             HudTour.ShowHud(c, 1);
             c.Show<CongratulationsUI>(UIStatic.CongratulationsUI, UIManager.OutGameLayer);
         }),
     ];
-
-    static void ShowDialog(TourContext c, Framework.Language language)
-    {
-        HudTour.ShowHud(c, 1);
-        c.SetLanguage(language);
-        var dialog = c.Show<DialogUI>(UIStatic.DialogUI, UIManager.GuideHint);
-        dialog.ShowText("INTRO_1_DESC", -1f, null, 4);
-        // The typing completed, as after the player's first tap.
-        dialog.OnClickBtn();
-    }
 
     public static readonly TourSection Section = new(Screens, Stops, static _ => WorldTour.Close());
 }

@@ -7,6 +7,7 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
@@ -47,18 +48,25 @@ public static class HudTour
         public override int AppendExtraMatNum => 3;
     }
 
-    sealed class TourTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
-    }
-
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
     public static void ResetSeams()
     {
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
-        MissionTutorialSeam.Current = new MissionTutorialSeam();
+        MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)?.ReadSave(null);
         HudVisitorSeam.Reset();
+    }
+
+    /// <summary>A returning player: the main tutorial is behind them.</summary>
+    static void FinishTutorial()
+    {
+        var tutorial = MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel);
+        if (tutorial == null)
+        {
+            tutorial = new TutorialModel();
+            MSVFrame.Instance.Model.RegistModel(tutorial);
+        }
+        tutorial.ReadSave(new Save { TutorialSave = new TutorialSave { isFinishTutorial = true } });
     }
 
     /// <summary>Research material, staff training and the free diamond are waiting.</summary>
@@ -93,7 +101,7 @@ public static class HudTour
         MonetisationSeam.Current = new TourOffers();
         MiniGameSeam.Current = new TourMiniGames();
         ShowRedDots();
-        MissionTutorialSeam.Current = new TourTutorial();
+        FinishTutorial();
         // One table waits to be cleaned, so the job hint stands over the feature row.
         var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
         if (jobs == null)

@@ -31,12 +31,18 @@ public static class LobbyServiceTour
 
     static void Show()
     {
+        var teller = SeatParty();
+        teller?.ShowBubble(Framework.Extension.LocalizedText(Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
+        WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
+    }
+
+    /// <summary>The lobby with the receipt's party seated and eating at table 8; returns the member who talks.</summary>
+    internal static CustomerCtrl? SeatParty()
+    {
         ServiceScreensTour.Ensure();
         WorldTour.Show(generous: true, WorldConst.LobbyRegionID);
         var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
-        var teller = SeatEating(customers.GetCustomerGroup(ServiceScreensTour.TourGroup), Table, Burger);
-        teller?.ShowBubble(Framework.Extension.LocalizedText(Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
-        WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
+        return SeatEating(customers.GetCustomerGroup(ServiceScreensTour.TourGroup), Table, Burger);
     }
 
     /// <summary>The group's actors sat at the table, eating from a half-eaten plate of the staple; its first member.</summary>

@@ -4,7 +4,6 @@ using PattyLane.Game.Characters.Staff;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
-using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
@@ -21,7 +20,7 @@ public static class StaffTour
     const float Settle = 0.6f;
     const int Waiter = 1, Cashier = 2;
     const int SecondCashier = 16;
-    const int PartyTable = 8, NextTable = 11, Counter = 7, Burger = 1;
+    const int PartyTable = 8, NextTable = 11, Counter = 7;
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -32,10 +31,7 @@ public static class StaffTour
 
     static void Lobby()
     {
-        ServiceScreensTour.Ensure();
-        WorldTour.Show(generous: true, WorldConst.LobbyRegionID);
-        var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
-        LobbyServiceTour.SeatEating(customers.GetCustomerGroup(ServiceScreensTour.TourGroup), PartyTable, Burger);
+        LobbyServiceTour.SeatParty();
         var frame = MSVFrame.Instance;
         if (!frame.System.IsSystemRegisted(SystemFlag.JobSystem) && GameSystemCatalogue.TryMake(SystemFlag.JobSystem, out var jobs))
             frame.System.RegistSystem(jobs, false);

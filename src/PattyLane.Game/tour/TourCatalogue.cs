@@ -23,8 +23,10 @@ public static class TourCatalogue
         StaffTour.Section,
         DriveThruTour.Section,
         TutorialChefTour.Section,
+        KitchenWorkingTour.Section,
         ServiceScreensTour.Section,
         GuideScreensTour.Section,
+        TutorialTour.Section,
         StoryDialogTour.Section,
         GuideHintTour.Section,
     ];

@@ -129,7 +129,7 @@ sealed class RestaurantRun : IDisposable
     }
 
     /// <summary>The button of the note that shows the job: its own note, or its kitchen's carry note.</summary>
-    static Button? NoteButton(Job job)
+    internal static Button? NoteButton(Job job)
     {
         var ui = WorldUIManager.Instance;
         if (ui.TryGetExistWorldUIJobNote(job, out var note)) return note.Node!.Find(WorldUI_UsualJobNote.BtnPath)?.GetComponent<Button>();

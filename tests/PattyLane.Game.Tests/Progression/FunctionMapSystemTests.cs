@@ -119,11 +119,6 @@ public sealed class FunctionMapSystemTests : IDisposable
         Assert.Equal(2, p.FunctionMapModel.GameIntroduceCurPageIndex);
     }
 
-    sealed class Tutorial(bool finished) : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => finished;
-    }
-
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -131,13 +126,12 @@ public sealed class FunctionMapSystemTests : IDisposable
     {
         // Unlocked by the tutorial's step 11, whose end presents the feature again even when it was unlocked at start.
         p.SetFeatures(Feature(FunctionConst.研发, kind: 4, orderId: 1, tutorialStep: 11));
-        MissionTutorialSeam.Current = new Tutorial(unlockedAtStart);
-        p.Boot();
+        p.Boot(unlockedAtStart ? PattyLane.Game.Tests.Data.Save.DataFolderGame.FinishedTutorial() : null);
         Follow();
 
         p.Game.Step("every system has started", GameEvents.RaiseGameStart);
-        p.Game.Step("tutorial step 11 ends", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
-        p.Game.Step("a second presentation of the feature", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
+        p.Game.Step("tutorial step 11 ends", () => p.Tutorial.RaiseTutorialStepFinished(11));
+        p.Game.Step("a second presentation of the feature", () => p.Tutorial.RaiseTutorialStepFinished(11));
 
         Assert.Equal(["condition 2", "complete 2", "condition 2", "complete 2"], p.Journal);
         Assert.True(p.FunctionMapModel.IsFunctionUnlock(FunctionConst.研发));

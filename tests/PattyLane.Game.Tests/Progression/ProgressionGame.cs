@@ -57,6 +57,7 @@ internal sealed class ProgressionGame : IDisposable
     public ResourceSystem Resources { get; private set; } = null!;
     public EnhancedIncomeSystem Income { get; private set; } = null!;
     public FunctionMapSystem FunctionMap { get; private set; } = null!;
+    public PattyLane.Game.Progression.Tutorial.TutorialSystem Tutorial { get; private set; } = null!;
 
     public PlayerModel PlayerModel => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
@@ -76,6 +77,7 @@ internal sealed class ProgressionGame : IDisposable
                 SystemFlag.ResourceSystem => Resources = new ResourceSystem(),
                 SystemFlag.EnhancedIncomeSystem => Income = new EnhancedIncomeSystem(),
                 SystemFlag.FunctionMapSystem => FunctionMap = new FunctionMapSystem(),
+                SystemFlag.TutorialSystem => Tutorial = new PattyLane.Game.Progression.Tutorial.TutorialSystem(),
                 _ => null,
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);
@@ -132,7 +134,7 @@ internal sealed class ProgressionGame : IDisposable
         RestaurantSeam.Reset();
         MiniGameSeam.Reset();
         MonetisationSeam.Reset();
-        MissionTutorialSeam.Reset();
+        PattyLane.Game.Data.Save.Save.RememberLoaded(null);
         CollectionSeam.Reset();
     }
 

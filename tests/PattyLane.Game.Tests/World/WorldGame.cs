@@ -50,11 +50,6 @@ sealed class WorldGame : IDisposable
         public void Dispose() { }
     }
 
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
-    }
-
     readonly MouseBackend backend = new();
     readonly bool consoleWas;
 
@@ -74,7 +69,7 @@ sealed class WorldGame : IDisposable
         DataManager.Instance.LoadGameDatas(1);
         TouchInput.Instance.Init();
         AudioManager.Instance.Init();
-        MissionTutorialSeam.Current = tutorialFinished ? new FinishedTutorial() : new MissionTutorialSeam();
+        Save.RememberLoaded(tutorialFinished ? Tests.Data.Save.DataFolderGame.FinishedTutorial() : null);
         Host.Scenes.Register("World", static scene =>
         {
             var camera = scene.CreateNode("Main Camera");
@@ -163,7 +158,7 @@ sealed class WorldGame : IDisposable
 
     public void Dispose()
     {
-        MissionTutorialSeam.Reset();
+        Save.RememberLoaded(null);
         RestaurantSeam.Reset();
         Game.Operations.Seams.ServiceWorldSeam.Reset();
         GameEvents.Reset();

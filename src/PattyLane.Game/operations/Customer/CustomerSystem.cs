@@ -49,7 +49,7 @@ public sealed class CustomerSystem : SystemBase
     JobSystem? jobSource;
     FacilityRunSystem? seatSource;
     PlayerSystem? levelSource;
-    OperationsActorSeam? tutorialSource;
+    Progression.Tutorial.TutorialSystem? tutorialSource;
 
     public CustomerSystem()
     {
@@ -104,12 +104,11 @@ public sealed class CustomerSystem : SystemBase
         levelSource = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
         if (levelSource != null) levelSource.OnPlayerLevelUp += onPlayerLevelUp;
         // The main tutorial lets customers come when it starts (finished already) and when its last step ends.
-        var tutorial = OperationsActorSeam.Current;
-        SetIsCanGenerateCustomer(tutorial.IsFinishTutorial);
+        SetIsCanGenerateCustomer(Progression.Tutorial.TutorialModel.IsFinished);
         if (!isCanGenerateCustomer)
         {
-            tutorialSource = tutorial;
-            tutorial.OnTutorialFinished += onTutorialFinished;
+            tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
+            if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
         }
     }
 

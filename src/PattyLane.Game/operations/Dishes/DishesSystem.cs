@@ -43,7 +43,7 @@ public sealed partial class DishesSystem : SystemBase
     readonly Action<int> onNewFacilityTypeUnlocked;
     readonly Action onTutorialFinished;
     FacilitySystem? facilitySource;
-    OperationsActorSeam? tutorialSource;
+    Progression.Tutorial.TutorialSystem? tutorialSource;
     PlayerSystem? playerSystem;
     ResourceSystem? resourceSystem;
     EnhancedIncomeSystem? incomeSystem;
@@ -92,15 +92,14 @@ public sealed partial class DishesSystem : SystemBase
         resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         incomeSystem = MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem);
         _dishesModel.ProcessCanMakeAndCannotMakeInfos();
-        var seam = OperationsActorSeam.Current;
-        if (seam.IsFinishTutorial)
+        if (Progression.Tutorial.TutorialModel.IsFinished)
         {
             if (_dishesModel.AllDishesLevelMap.Count == 0) UnlockDefaultDishes();
         }
         else
         {
-            tutorialSource = seam;
-            seam.OnTutorialFinished += onTutorialFinished;
+            tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
+            if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
         }
         facilitySource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (facilitySource != null) facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;

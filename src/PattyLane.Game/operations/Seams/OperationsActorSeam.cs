@@ -1,11 +1,10 @@
 using PattyLane.Engine;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
-/// What the dishes and staff systems ask of features that do not exist yet: the dish and staff screens,
-/// the collection book and the main tutorial's end. Every other call
+/// What the dishes and staff systems ask of features that do not exist yet: the dish and staff screens and the
+/// collection book. Every other call
 /// does nothing, so hiring, upgrading and research run headless; the owners replace <see cref="Current"/> with a
 /// subclass that overrides what they can do.
 /// </summary>
@@ -13,7 +12,7 @@ public class OperationsActorSeam
 {
     public static OperationsActorSeam Current { get; set; } = new();
 
-    /// <summary>Tests: back to no screens and an unfinished tutorial.</summary>
+    /// <summary>Tests: back to no screens.</summary>
     internal static void Reset() => Current = new OperationsActorSeam();
 
     // ---- Screens ----
@@ -35,14 +34,4 @@ public class OperationsActorSeam
 
     /// <summary>Enters the dish in the collection book; a dish already there changes nothing.</summary>
     public virtual void TryUnlockNewDishes(int dishesId) { }
-
-    // ---- Main tutorial ----
-
-    /// <summary>The main tutorial's last step has finished.</summary>
-    public virtual bool IsFinishTutorial => MissionTutorialSeam.Current.IsFinishTutorial;
-
-    /// <summary>Raised once by the tutorial when its last step ends.</summary>
-    public event Action? OnTutorialFinished;
-
-    public void RaiseTutorialFinished() => OnTutorialFinished?.Invoke();
 }

@@ -36,7 +36,7 @@ public sealed class FunctionMapSystem : SystemBase
     readonly Action<int> onTutorialStepFinished;
     PlayerSystem? playerSystem;
     MissionSystem? missionSystem;
-    MissionTutorialSeam? missionTutorial;
+    Tutorial.TutorialSystem? missionTutorial;
 
     bool isProcessFuncUnlock;
     // Counts presentations, so that a late or repeated screen callback of an earlier one finishes nothing.
@@ -95,8 +95,8 @@ public sealed class FunctionMapSystem : SystemBase
         }
         missionSystem = MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem);
         if (missionSystem != null) missionSystem.OnStartNewMission += onStartNewMission;
-        missionTutorial = MissionTutorialSeam.Current;
-        missionTutorial.OnTutorialStepFinished += onTutorialStepFinished;
+        missionTutorial = MSVFrame.GetSystem<Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
+        if (missionTutorial != null) missionTutorial.OnTutorialStepFinished += onTutorialStepFinished;
         RecomputeAll();
     }
 
@@ -138,7 +138,7 @@ public sealed class FunctionMapSystem : SystemBase
         statuses.Clear();
         var player = Player();
         var missions = MSVFrame.GetModel<MissionModel>(ModelFlag.MissionModel);
-        bool tutorialFinished = MissionTutorialSeam.Current.IsFinishTutorial;
+        bool tutorialFinished = Tutorial.TutorialModel.IsFinished;
         foreach (var row in DataManager.Instance.AllFunctionMapInfos.Values)
         {
             bool unlocked;

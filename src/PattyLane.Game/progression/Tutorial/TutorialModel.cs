@@ -4,10 +4,11 @@ using PattyLane.Game.Framework.Registry;
 namespace PattyLane.Game.Progression.Tutorial;
 
 /// <summary>
-/// The tutorial's record: the guide counters (jobs completed per kind) and the two finished flags, which are
-/// carried from the loaded save unchanged.
+/// The tutorial's record: the guide counters (jobs completed per kind) and the two finished flags. A save only
+/// exists once the main tutorial has ended, so any loaded tutorial record counts as finished; until then the
+/// model forbids saving.
 /// </summary>
-public sealed class TutorialModel : ModelBase
+public sealed class TutorialModel : ModelBase, ISaveBlocker
 {
     public override ModelFlag ModelFlag => ModelFlag.TutorialModel;
 
@@ -28,9 +29,21 @@ public sealed class TutorialModel : ModelBase
         }
         foreach (var g in record.guideDatas ?? [])
             if (g != null) guideDatas[g.ID] = Clone(g);
-        isFinishTutorial = record.isFinishTutorial;
+        isFinishTutorial = true;
         isFinishedSynthsisTutorial = record.isFinishedSynthsisTutorial;
     }
+
+    public bool IsBlockingSave => !isFinishTutorial;
+
+    /// <summary>
+    /// Whether the main tutorial has ended. A run without the tutorial's model (a tool, a partial test world)
+    /// goes by the loaded save: any tutorial record means finished.
+    /// </summary>
+    public static bool IsFinished =>
+        MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel) is { } model ? model.isFinishTutorial : Save.Loaded?.TutorialSave != null;
+
+    /// <summary>The last step of the main tutorial has finished; never cleared.</summary>
+    internal void FinishTutorial() => isFinishTutorial = true;
 
     void InitParams()
     {

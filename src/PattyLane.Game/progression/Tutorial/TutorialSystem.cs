@@ -1,33 +1,341 @@
+using System.Collections;
+using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud.Guide;
+using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Progression.Tutorial;
 
-/// <summary>The tutorial's guide counters: each completed order, cashier, carry-dishes and clean-seat job counts one.</summary>
-public sealed class TutorialSystem : SystemBase
+/// <summary>
+/// The main tutorial of a new game: eight fixed chapters of steps, run one step at a time; each step ends through
+/// its completion. Every finished step raises its code (chapter × 10 + index + 1); the last one ends the tutorial,
+/// which lets customers come, unlocks the default dishes (through <see cref="OnTutorialFinished"/>) and writes the
+/// first save. The same system keeps the guide counters of the first jobs.
+/// </summary>
+public sealed partial class TutorialSystem : SystemBase
 {
-    readonly TutorialModel _tutorialModel;
+    public enum TutorialType { Dialog = 0, btnClick = 1, NPCMove = 2, OpenUI = 3, Wait = 4 }
+
+    /// <summary>One step of a chapter; <see cref="completeAction"/> ends by calling <see cref="FinishStep"/>.</summary>
+    public sealed class TutorialStep
+    {
+        public Action completeAction;
+        public TutorialType tutorialType;
+        public string Param1 = "";
+        public string Param2 = "";
+        public Vector3 startPos, targetPos;
+        public bool isMoveDirectly;
+        public int RegionID;
+        public int[] strPrams = [];
+
+        /// <summary>A button or screen step: the screen's name and the button's path, or the screen and its layer.</summary>
+        public TutorialStep(string param1, string param2, TutorialType type, Action completeAction)
+        {
+            Param1 = param1;
+            Param2 = param2;
+            tutorialType = type;
+            this.completeAction = completeAction;
+        }
+
+        /// <summary>A dialog step: the text key and the guide's poses.</summary>
+        public TutorialStep(string param1, TutorialType type, Action completeAction, int[] strPrams)
+        {
+            Param1 = param1;
+            tutorialType = type;
+            this.completeAction = completeAction;
+            this.strPrams = strPrams;
+        }
+
+        public TutorialStep(TutorialType type, Action completeAction)
+        {
+            tutorialType = type;
+            this.completeAction = completeAction;
+        }
+
+        public TutorialStep(Vector3 startPos, Vector3 targetPos, int regionID, bool isMoveDirectly, TutorialType type, Action completeAction)
+        {
+            this.startPos = startPos;
+            this.targetPos = targetPos;
+            RegionID = regionID;
+            this.isMoveDirectly = isMoveDirectly;
+            tutorialType = type;
+            this.completeAction = completeAction;
+        }
+    }
+
+    public const int ChapterCount = 8;
+
+    /// <summary>How long a button step waits for its screen to appear before it gives up on it.</summary>
+    public const float ScreenWaitSeconds = 3f;
+
+    /// <summary>Popups that may appear over the tutorial and wait for the player's tap.</summary>
+    static readonly string[] Popups = [UIStatic.NewFeatureUI, UIStatic.PlayerUpgradesUI];
+
+    readonly TutorialModel _TutorialModel;
+    public int currentStep { get; private set; }
+    public int currentIndex { get; private set; }
+    public Dictionary<int, List<TutorialStep>> AllTutorialSteps { get; } = new();
+    Step? running;
+    bool isRunning;
 
     public TutorialSystem()
     {
-        _tutorialModel = new TutorialModel();
-        MSVFrame.Instance.Model.RegistModel(_tutorialModel);
+        _TutorialModel = new TutorialModel();
+        MSVFrame.Instance.Model.RegistModel(_TutorialModel);
     }
 
     public override SystemFlag SystemFlag => SystemFlag.TutorialSystem;
 
+    /// <summary>Raised once, when the last step of the last chapter is done.</summary>
+    public event Action? OnTutorialFinished;
+
+    /// <summary>Raised after every step with its code.</summary>
+    public event Action<int>? OnTutorialStepFinished;
+
+    public TutorialModel Model => _TutorialModel;
+
+    /// <summary>The code of the step now running (0 when none runs).</summary>
+    public int CurrentStepCode => isRunning ? StepCode(currentStep, currentIndex) : 0;
+
+    public static int StepCode(int chapter, int index) => chapter * 10 + index + 1;
+
     public override void OnUpdate(float deltaTime) { }
 
-    public override void ProcessSystemSave(Save? save) => _tutorialModel.ReadSave(save);
+    public override void ProcessSystemSave(Save? save) => _TutorialModel.ReadSave(save);
 
-    public override void OnStartSystem() { }
+    public override void OnStartSystem() => TryStartTutorial();
 
-    public override void OnStopSystem() { }
+    public override void OnStopSystem()
+    {
+        running?.Stop();
+        running = null;
+        isRunning = false;
+    }
+
+    static UIManager? Screens => UIManager.HasInstance && UIManager.Instance.IsInitOver ? UIManager.Instance : null;
+
+    public void TryStartTutorial()
+    {
+        if (_TutorialModel.isFinishTutorial) return;
+        if (Screens is not { } ui)
+        {
+            Log.Warning("[TutorialSystem]: no screens to run the tutorial on; it waits for the next start.");
+            return;
+        }
+        InitTutorial();
+        isRunning = true;
+        ui.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1);
+        ExecuteStep();
+    }
+
+    public void InitTutorial()
+    {
+        AllTutorialSteps.Clear();
+        InitTutorialStep_1();
+        InitTutorialStep_2();
+        InitTutorialStep_3();
+        InitTutorialStep_4();
+        InitTutorialStep_5();
+        InitTutorialStep_6();
+        InitTutorialStep_7();
+        InitTutorialStep_8();
+        currentStep = 1;
+        currentIndex = 0;
+    }
+
+    /// <summary>The dialog row <paramref name="dialogId"/> of the chapter; the counter moves on whether or not there is one.</summary>
+    public static TutorialInfo? GetDialogInfo(int chapter, ref int dialogId) =>
+        DataManager.Instance.GetTutorialInfo(chapter, dialogId++);
+
+    public TutorialStep? FindCurTutorialStep()
+    {
+        if (!AllTutorialSteps.TryGetValue(currentStep, out var steps)) return null;
+        return currentIndex >= 0 && currentIndex < steps.Count ? steps[currentIndex] : null;
+    }
+
+    /// <summary>
+    /// Runs the current step. A popup already waiting for a tap (a feature unlocked, a level reached) is let through
+    /// the mask first, so it is never left under it; the step runs once it has closed.
+    /// </summary>
+    public void ExecuteStep()
+    {
+        var step = FindCurTutorialStep();
+        if (step == null) return;
+        running?.Stop();
+        running = EngineHost.Require.Steps.Start(RunStep(step));
+    }
+
+    IEnumerator RunStep(TutorialStep step)
+    {
+        if (step.tutorialType != TutorialType.Wait && IsPopupWaiting())
+        {
+            var mask = Screens?.GetView<TutorialUI>(UIStatic.TutorialUI);
+            mask?.LetTapsThrough(true);
+            while (IsPopupWaiting()) yield return null;
+            mask?.LetTapsThrough(false);
+        }
+        running = null;
+        switch (step.tutorialType)
+        {
+            case TutorialType.Dialog: ShowTutorial_Dialog(step.Param1, step.completeAction, step.strPrams); break;
+            case TutorialType.btnClick: ShowTutorial_Click(step.Param1, step.Param2, step.completeAction); break;
+            case TutorialType.NPCMove: TryExecuteNPCBehavior(step.completeAction); break;
+            case TutorialType.OpenUI: ShowTutorial_OpenUI(step.Param1, step.Param2, step.completeAction); break;
+            case TutorialType.Wait: ShowTutorial_Wait(step.completeAction); break;
+        }
+    }
+
+    static bool IsPopupWaiting()
+    {
+        if (Screens is not { } ui) return false;
+        foreach (var popup in Popups)
+            if (ui.IsUIShowing(popup)) return true;
+        return MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem) is { IsProcessFuncUnlock: true };
+    }
+
+    /// <summary>Ends the current step, raises its code and starts the next one (or ends the tutorial after the last).</summary>
+    public void FinishStep()
+    {
+        if (!isRunning) return;
+        RaiseTutorialStepFinished(StepCode(currentStep, currentIndex));
+        var steps = AllTutorialSteps.GetValueOrDefault(currentStep);
+        if (steps != null && currentIndex < steps.Count - 1)
+        {
+            currentIndex++;
+        }
+        else
+        {
+            SendCustomEvent(currentStep);
+            if (currentStep >= ChapterCount)
+            {
+                EndTutorial();
+                return;
+            }
+            currentStep++;
+            currentIndex = 0;
+        }
+        ExecuteStep();
+    }
+
+    internal void RaiseTutorialStepFinished(int code) => OnTutorialStepFinished?.Invoke(code);
+
+    /// <summary>The end, in order: the mask goes, the tutorial is finished, everyone hears it, the first save is written.</summary>
+    internal void EndTutorial()
+    {
+        isRunning = false;
+        Screens?.HideView(UIStatic.TutorialUI);
+        _TutorialModel.FinishTutorial();
+        MSVFrame.GetSystem<SettingSystem>(SystemFlag.SettingSystem)?.SaveSettings();
+        Log.Info("[TutorialSystem]: the main tutorial is finished.");
+        OnTutorialFinished?.Invoke();
+        var jobs = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel);
+        if (jobs != null && jobs.TryGetJob("Job_Order", out var job) && job != null)
+            ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_ORDER", job, 0);
+        GameSave.SaveGame();
+    }
+
+    public static void SendCustomEvent(int step) =>
+        SDKManager.Instance.SendCustomEvent(SDKEventParam.Create("Guide").Append("step", step, SDKAttributeType.Number));
+
+    // ---- The step kinds ----
+
+    public static void ShowTutorial_Dialog(string contentKey, Action completeAction, int[] strPrams)
+    {
+        if (Screens is not { } ui) return;
+        ui.ShowView<DialogUI>(UIStatic.DialogUI, UIManager.GuideHint, -1).ShowText(contentKey, -1f, completeAction, strPrams);
+    }
+
+    /// <summary>
+    /// Points at the button <paramref name="btnName"/> of the screen <paramref name="uiName"/>. The screen may still be
+    /// opening (the last tap opened it): it is waited for a few seconds; a screen or button that never comes ends the
+    /// step with a log line, so the tutorial never hangs on it.
+    /// </summary>
+    public void ShowTutorial_Click(string uiName, string btnName, Action completeAction)
+    {
+        running?.Stop();
+        running = EngineHost.Require.Steps.Start(PointAt(uiName, btnName, completeAction));
+    }
+
+    IEnumerator PointAt(string uiName, string btnName, Action completeAction)
+    {
+        float waited = 0f;
+        while (Screens?.GetView(uiName) == null && waited < ScreenWaitSeconds)
+        {
+            yield return null;
+            waited += EngineHost.Require.Clock.UnscaledDeltaTime;
+        }
+        running = null;
+        var view = Screens?.GetView(uiName);
+        var button = view?.Node?.Find(btnName)?.GetComponent<Button>();
+        if (button == null)
+        {
+            Log.Warning(view == null
+                ? $"[TutorialSystem]: step {CurrentStepCode}: screen {uiName} is not showing; the step is skipped."
+                : $"[TutorialSystem]: step {CurrentStepCode}: {uiName} has no button {btnName}; the step is skipped.");
+            completeAction();
+            yield break;
+        }
+        Screens!.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1).ShowTutorial(button, completeAction);
+    }
+
+    public static void ShowTutorial_OpenUI(string uiName, string uiRoot, Action completeAction)
+    {
+        if (Screens is not { } ui) return;
+        var view = ui.TryShowView<UIView>(uiName, uiRoot, -1);
+        if (view == null)
+        {
+            Log.Warning($"[TutorialSystem]: screen {uiName} is not part of this build; its step is skipped.");
+            completeAction();
+            return;
+        }
+        view.AddCallBack(completeAction);
+    }
+
+    /// <summary>
+    /// Waits for the missions' unlock to be presented; when it has been already (or the feature is not unlocking at
+    /// all), the step ends at once.
+    /// </summary>
+    public static void ShowTutorial_Wait(Action completeAction)
+    {
+        if (Screens is not { } ui) return;
+        var features = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        var model = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
+        if (features == null || model == null || (!features.IsProcessFuncUnlock && features.PendingUnlockCount == 0))
+        {
+            if (model == null || !model.IsFunctionUnlock(FunctionConst.任务))
+                Log.Warning("[TutorialSystem]: the missions are not unlocking; the wait for them ends.");
+            completeAction();
+            return;
+        }
+        ui.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1).WaitTutorial(completeAction);
+    }
+
+    /// <summary>No chapter walks the tutorial character; a step of that kind would end at once.</summary>
+    static void TryExecuteNPCBehavior(Action completeAction)
+    {
+        Log.Warning("[TutorialSystem]: the tutorial has no walking character; the step ends.");
+        completeAction();
+    }
+
+    // ---- Guide counters ----
 
     /// <summary>Marks the guide as met.</summary>
-    public void SetGuideByID(int id) => _tutorialModel.GetOrAddGuide(id).isFinish = true;
+    public void SetGuideByID(int id) => _TutorialModel.GetOrAddGuide(id).isFinish = true;
 
-    public void AddGuideFinishCount(int id) => _tutorialModel.GetOrAddGuide(id).finishCount++;
+    public void AddGuideFinishCount(int id) => _TutorialModel.GetOrAddGuide(id).finishCount++;
 
     /// <summary>A job of the guide's kind completed (by staff or by the player).</summary>
     public static void CountGuide(GuideEnumType id)

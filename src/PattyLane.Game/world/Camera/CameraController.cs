@@ -210,7 +210,7 @@ public sealed class CameraController : Singleton<CameraController>
 
     void RaiseAnimCameraStatus() => AnimCameraStatusEvent?.Invoke();
 
-    static bool IsFinishTutorial => MissionTutorialSeam.Current.IsFinishTutorial;
+    static bool IsFinishTutorial => Progression.Tutorial.TutorialModel.IsFinished;
 
     // ---- Input handlers ----
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PattyLane.Engine;
 using PattyLane.Engine.Animation;
 using PattyLane.Game.Tests.Framework.Assets;
 
@@ -64,5 +65,42 @@ public sealed class StaffRigTests
             return $"{Dress(rig, rig.FindSkin("skin1")!)}|{hair?.Fill}|{head?.Fill}";
         }).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+}
+
+/// <summary>Each staff row's template: the role its table row calls for, working in its own scene, with animations its rig has.</summary>
+[Collection("Game")]
+public sealed class StaffTemplateTests
+{
+    [Fact]
+    public void EveryStaffTemplate_CarriesTheRoleOfItsRow_AndNamesOnlyAnimationsOfItsRig()
+    {
+        using var f = new PattyLane.Game.Tests.Framework.UI.ScreenFixture();
+        var data = PattyLane.Game.Data.DataManager.Instance;
+        data.LoadGameDatas(1);
+        var templates = PattyLane.Game.Framework.ResourcesManager.Instance.Templates;
+        foreach (var info in data.allStaffInfos.Values)
+        {
+            var node = templates.Instantiate(templates.Load($"templates/characters/{info.PrefabName}.json"));
+            var ctrl = node.GetComponent<PattyLane.Game.Characters.Staff.StaffCtrl>();
+            Assert.True(ctrl != null, $"{info.PrefabName} has no staff role");
+            bool roleFits = info.StaffType switch
+            {
+                1 => ctrl is PattyLane.Game.Characters.Staff.StaffCtrl_LobbyWaiter or PattyLane.Game.Characters.Staff.StaffCtrl_DTWaiter,
+                2 => ctrl is PattyLane.Game.Characters.Staff.StaffCtrl_LobbyCashier or PattyLane.Game.Characters.Staff.StaffCtrl_DTCashier,
+                3 => ctrl is PattyLane.Game.Characters.Staff.Chefs.StaffCtrl_Chef,
+                _ => ctrl is PattyLane.Game.Characters.Staff.StaffCtrl_Welcome,
+            };
+            Assert.True(roleFits, $"{info.PrefabName} (type {info.StaffType}) carries {ctrl!.GetType().Name}");
+            Assert.Equal(info.SceneIndex, data.GetRegionInfo(ctrl.IdleRegionID).SceneIndex);
+
+            var rig = node.Find("Skeleton")!.GetComponent<SkeletonAnimation>()!.Skeleton!.Data;
+            foreach (var p in ctrl.GetType().GetProperties().Where(p => p.PropertyType == typeof(string) && p.Name.Contains("Anim", StringComparison.Ordinal)))
+            {
+                var anim = (string)p.GetValue(ctrl)!;
+                Assert.True(rig.FindClip(anim) != null, $"{info.PrefabName}.{p.Name} names '{anim}', which its rig lacks");
+            }
+            Node.DestroyImmediate(node);
+        }
     }
 }

@@ -90,11 +90,6 @@ public sealed class BusinessSystemTests
         Assert.Equal(2, g.EventsNamed("Currency").Count(e => e.Contains("每日经营目标奖励", StringComparison.Ordinal)));
     }
 
-    sealed class Tutorial(bool finished) : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => finished;
-    }
-
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -103,17 +98,19 @@ public sealed class BusinessSystemTests
         // Unlocked by the tutorial's step 11, whose end presents the feature again even when it was unlocked at start.
         using var g = new OperationsGame();
         g.Economy.SetFeatures(ProgressionGame.Feature(FunctionConst.每日经营目标, kind: 4, orderId: 1, tutorialStep: 11));
-        MissionTutorialSeam.Current = new Tutorial(unlockedAtStart);
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
-            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], SaveOn(Today, 0, 2000, false));
+        var save = SaveOn(Today, 0, 2000, false);
+        save.TutorialSave = unlockedAtStart ? new TutorialSave { isFinishTutorial = true } : null;
+        OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
+        var tutorial = MSVFrame.GetSystem<PattyLane.Game.Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem)!;
         int events = 0;
         g.Business.Event_BusinessFuncUnlock += () => events++;
         var redDots = MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel)!;
 
         g.Economy.Game.Step("every system has started", GameEvents.RaiseGameStart);
-        g.Economy.Game.Step("the business feature is presented", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
-        g.Economy.Game.Step("and presented again", () => MissionTutorialSeam.Current.RaiseTutorialStepFinished(11));
+        g.Economy.Game.Step("the business feature is presented", () => tutorial.RaiseTutorialStepFinished(11));
+        g.Economy.Game.Step("and presented again", () => tutorial.RaiseTutorialStepFinished(11));
 
         Assert.Equal(announced, events);
         // The business badge follows the announcement.

@@ -23,8 +23,8 @@ public sealed class DishesSystemTests
         g.RecordEvents();
         Assert.Empty(g.DishesModel.AllDishesLevelMap);
 
-        g.Economy.Game.Step("the tutorial ends", () => g.Actors.RaiseTutorialFinished());
-        g.Economy.Game.Step("a second end is not heard", () => g.Actors.RaiseTutorialFinished());
+        g.Economy.Game.Step("the tutorial ends", () => g.Tutorial.EndTutorial());
+        g.Economy.Game.Step("a second end is not heard", () => g.Tutorial.EndTutorial());
 
         var m = g.DishesModel;
         Assert.Equal([1, 102, 103, 124, 209], m.AllDishesLevelMap.Keys);

@@ -42,15 +42,18 @@ internal sealed class MenuStaffGame : IDisposable
 
     static readonly SystemFlag[] Systems =
     {
-        SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.DishesSystem,
+        SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.DishesSystem,
         SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
     readonly GameRandom randomWas = GameRandom.Shared;
+    // The tutorial's end writes the first save: here, not in the machine's data folder.
+    readonly Framework.Helpers.TempFolder data = new("pl-menu-");
 
     public MenuStaffGame()
     {
         Economy = new ProgressionGame();
+        Economy.Game.Host.Application.PersistentDataPath = data.Path;
         Actors = new RecordingActors(Journal);
         ScreenSeam.Current = new RecordingScreenSounds(Journal);
         OperationsWorldSeam.Current = new RecordingPiggyAndWarnings(Journal);
@@ -118,18 +121,21 @@ internal sealed class MenuStaffGame : IDisposable
     public StaffSystem Staff => MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem)!;
     public StaffModel StaffModel => MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)!;
     public ResourceSystem Resources => MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!;
+    public PattyLane.Game.Progression.Tutorial.TutorialSystem Tutorial => MSVFrame.GetSystem<PattyLane.Game.Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem)!;
     public ResourceModel ResourceModel => Economy.ResourceModel;
     public PlayerModel PlayerModel => Economy.PlayerModel;
     public EnhancedIncomeModel IncomeModel => Economy.IncomeModel;
 
     /// <summary>
     /// A save: the player's level and resources, the regions and facility types owned (each at level 1), the dishes
-    /// owned at their levels and the staff hired at theirs (wearing and owning the default skin).
+    /// owned at their levels and the staff hired at theirs (wearing and owning the default skin); the main tutorial
+    /// is behind the player.
     /// </summary>
     public static Save SaveWith(int money = 0, int playerLevel = 1, int[]? regions = null, int[]? facilities = null,
         (int Id, int Level)[]? dishes = null, (int Id, int Level)[]? staff = null, int notes = 0, int diamonds = 0,
         int cookies = 0, int elements = 0) => new()
     {
+        TutorialSave = new TutorialSave { isFinishTutorial = true },
         PlayerSave = new PlayerSave { PlayerLevel = playerLevel },
         ResourceSave = new ResourceSave
         {
@@ -162,7 +168,9 @@ internal sealed class MenuStaffGame : IDisposable
     /// </summary>
     public MenuStaffGame Boot(Save? save = null, bool tutorialFinished = true)
     {
-        Actors.FinishTutorial = tutorialFinished;
+        // A tutorial record is only ever saved once the tutorial has finished.
+        if (!tutorialFinished) save?.TutorialSave = null;
+        else (save ??= new Save()).TutorialSave ??= new TutorialSave { isFinishTutorial = true };
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
         Journal.Clear();
@@ -207,6 +215,7 @@ internal sealed class MenuStaffGame : IDisposable
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();
         Economy.Dispose();
+        data.Dispose();
     }
 
     void SetDishes(params DishesInfo[] rows)
@@ -284,15 +293,12 @@ internal sealed class RecordingPiggyAndWarnings(List<string> journal) : Operatio
         journal.Add($"piggy {keyActionId} x{keyActionTimes}");
 }
 
-/// <summary>Staff actors, the dish and staff screens and the collection book, journalled; the tutorial is settable.</summary>
+/// <summary>Staff actors, the dish and staff screens and the collection book, journalled.</summary>
 internal sealed class RecordingActors(List<string> journal) : OperationsActorSeam
 {
-    public bool FinishTutorial { get; set; }
-
     /// <summary>The confirm of the last result screen shown.</summary>
     public Action? Confirm { get; private set; }
 
-    public override bool IsFinishTutorial => FinishTutorial;
     public override void ShowLackNotesHint() => journal.Add("notes screen");
     public override void ShowCookiesAdd() => journal.Add("cookies screen");
     public override void TryUnlockNewDishes(int dishesId) => journal.Add($"book {dishesId}");

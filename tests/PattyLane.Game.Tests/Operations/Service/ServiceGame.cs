@@ -47,7 +47,7 @@ internal sealed class ServiceGame : IDisposable
     public ServiceGame()
     {
         Menu = new MenuStaffGame();
-        Actors = new ServiceActors();
+        Actors = new OperationsActorSeam();
         OperationsActorSeam.Current = Actors;
         World = new ServiceWorld();
         ServiceWorldSeam.Current = World;
@@ -98,7 +98,7 @@ internal sealed class ServiceGame : IDisposable
 
     public MenuStaffGame Menu { get; }
     public List<string> Journal { get; } = new();
-    public ServiceActors Actors { get; }
+    public OperationsActorSeam Actors { get; }
     public ServiceWorld World { get; }
     public Framework.GameHostFixture Host => Menu.Economy.Game;
 
@@ -164,12 +164,6 @@ internal sealed class ScriptedDraws(double[] draws) : Random
         Assert.InRange(value, minValue, Math.Max(minValue, maxValue - 1));
         return value;
     }
-}
-
-/// <summary>The tutorial is finished.</summary>
-internal sealed class ServiceActors : OperationsActorSeam
-{
-    public override bool IsFinishTutorial => true;
 }
 
 /// <summary>The world as the service sees it; there is no world to fly over.</summary>

@@ -21,7 +21,7 @@ namespace PattyLane.Game.Tests.Progression.Mission;
 
 /// <summary>
 /// Missions over the real game: its assets, texts and tables (variant 1, or the mission rows a test gives), a started
-/// screen manager and the player, tutorial, facility, mission, staff, job, dish, resource and unlock systems, handed a
+/// screen manager and the player, tutorial, facility, mission, staff, job, dish, resource, income and unlock systems, handed a
 /// save and started. Every mission event is written to <see cref="Events"/>.
 /// </summary>
 internal sealed class MissionGame : IDisposable
@@ -30,7 +30,7 @@ internal sealed class MissionGame : IDisposable
     {
         SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.FacilitySystem, SystemFlag.MissionSystem,
         SystemFlag.StaffSystem, SystemFlag.JobSystem, SystemFlag.DishesSystem, SystemFlag.ResourceSystem,
-        SystemFlag.FunctionMapSystem,
+        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
     /// <param name="rows">Mission rows replacing the table (ids in the order given); null keeps the game's table.</param>

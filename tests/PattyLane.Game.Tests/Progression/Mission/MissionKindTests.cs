@@ -26,7 +26,8 @@ public sealed class MissionKindTests
     [InlineData(MissionConst.Mission_PlayerLevel, 2, 0f, 0, 0, 3, true, 1, 1)]
     public void ScoresAndLevel(string kind, int target, float facPt, int serPt, int foodPt, int level, bool done, int head, int bottom)
     {
-        var save = MenuStaffGame.SaveWith(playerLevel: level);
+        // A returning player's first dish: the starting dishes (and their food points) are not handed out again.
+        var save = MenuStaffGame.SaveWith(playerLevel: level, dishes: [(1, 1)]);
         (save.PlayerSave!.FacPt, save.PlayerSave.SerPt, save.PlayerSave.FoodPt) = (facPt, serPt, foodPt);
         using var g = Start(save, kind, [target]);
         Assert.Equal((done, head, bottom), g.Progress(1));

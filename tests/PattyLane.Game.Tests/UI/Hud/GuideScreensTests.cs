@@ -66,7 +66,7 @@ public sealed class GuideScreensTests
     public void GuideButton_AfterTheTutorial_OpensAtTheUnlocksPageAndConfirmCloses()
     {
         using var g = new HudGame();
-        MissionTutorialSeam.Current = new FinishedTutorial();
+        PattyLane.Game.Data.Save.Save.RememberLoaded(PattyLane.Game.Tests.Data.Save.DataFolderGame.FinishedTutorial());
         MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)!.SetGameIntroducePageIndex(3);
         Assert.True(g.Press(g.Main, MainUI.GuideBtnPath));
 
@@ -76,11 +76,6 @@ public sealed class GuideScreensTests
         ui.OnClickNextPage();
         Assert.True(g.Press(ui, GameIntroduceUI.YesBtnPath));
         Assert.False(g.F.UI.IsUIShowing(UIStatic.GameIntroduceUI));
-    }
-
-    sealed class FinishedTutorial : MissionTutorialSeam
-    {
-        public override bool IsFinishTutorial => true;
     }
 
     [Fact]

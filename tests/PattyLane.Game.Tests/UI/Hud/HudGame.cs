@@ -73,7 +73,7 @@ sealed class HudGame : IDisposable
     static void ResetSeams()
     {
         ScreenSeam.Reset();
-        MissionTutorialSeam.Reset();
+        Save.RememberLoaded(null);
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
         PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();

@@ -50,5 +50,15 @@ public sealed class TutorialMaskTests
         Assert.Equal(1, ui.CopyCount);
         g.Tap(ui.CurrentCopy!.Node!);
         Assert.Equal(["staff", "step done", "staff", "second step"], journal);
+
+        // Shown again later (the next tutorial), the mask holds no copy of the last one's button.
+        ui.ShowTutorial(staff, null);
+        g.Seconds(0.4f);
+        g.F.UI.HideView(UIStatic.TutorialUI);
+        ui = g.F.UI.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1);
+        g.Frames(1);
+        Assert.Equal(0, ui.CopyCount);
+        Assert.False(ui.Finger.ActiveInHierarchy);
+        Assert.Equal(1f, staffGroup.Alpha);
     }
 }

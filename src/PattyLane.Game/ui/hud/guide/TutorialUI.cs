@@ -132,6 +132,19 @@ public sealed class TutorialUI : UIView
         callBack?.Invoke();
     }
 
+    /// <summary>
+    /// Between steps: lets every tap through to a popup waiting under the mask (a feature unlocked, a level
+    /// reached), or catches them again.
+    /// </summary>
+    public void LetTapsThrough(bool through)
+    {
+        maskImg.RaycastTarget = !through;
+        if (!through) return;
+        tutorialClick.SetActive(false);
+        maskImg.Color = maskImg.Color.WithAlpha(0f);
+        curAlpha = 0f;
+    }
+
     /// <summary>Lifts an element above the mask where it is, and lets taps through the mask.</summary>
     public void ShowHighlight(Node item)
     {
@@ -146,6 +159,11 @@ public sealed class TutorialUI : UIView
         lifting?.Stop();
         lifting = null;
         ShowTarget();
+        // The screen is kept for its next showing: the last pointed copy goes with this one.
+        if (copy != null) Node.Destroy(copy);
+        copy = null;
+        tutorialBtn = null;
+        tutorialClick.SetActive(false);
         base.Hide();
         if (targetHighlightTrans != null)
         {

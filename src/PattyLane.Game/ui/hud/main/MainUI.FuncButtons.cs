@@ -426,7 +426,7 @@ public sealed partial class MainUI
         }
         // The mission step of the unlocks shows the button; it waits for the feature even after the tutorial,
         // as the feature gate elsewhere does.
-        if (MissionTutorialSeam.Current.IsFinishTutorial && Unlocked(FunctionConst.任务))
+        if (Progression.Tutorial.TutorialModel.IsFinished && Unlocked(FunctionConst.任务))
         {
             SetUpMissionButton();
             return;

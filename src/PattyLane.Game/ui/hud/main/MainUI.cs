@@ -403,7 +403,7 @@ public sealed partial class MainUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         var pamphlet = UIManager.Instance.ShowView<GameIntroduceUI>(UIStatic.GameIntroduceUI, UIManager.TipsLayer, -1);
-        if (!MissionTutorialSeam.Current.IsFinishTutorial) pamphlet.ShowForGuide(OpenReason, 0);
+        if (!Progression.Tutorial.TutorialModel.IsFinished) pamphlet.ShowForGuide(OpenReason, 0);
         else pamphlet.ShowForPageIndex(OpenReason, MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.GameIntroduceCurPageIndex ?? 0);
     }
 
