@@ -93,6 +93,9 @@ static class WorldTemplates
 {
     public const float ShadowAlpha = 0.2f;
 
+    /// <summary>Height of a pass counter's job note anchor above the counter's foot (below it: in front).</summary>
+    const float PassNoteY = -0.5f;
+
     enum Kind { Plain, Interactive, Seat, Burger, Bar, DTBar, Wash, Stove, Snack, Wall, Mascot, Door, FaceDoor }
 
     /// <summary>Facility id: its kind, look, region node and position in that region.</summary>
@@ -225,7 +228,9 @@ static class WorldTemplates
         float bodyH = kind == Kind.Seat ? 1.0f : h;
         root.Add(new TNode("Flicker").Add(new TNode("Glow").With("RectShape", ("size", new[] { (kind == Kind.Seat ? 3.0f : w) + 0.1f, bodyH + 0.1f }),
             ("pivot", new[] { 0.5f, 0f }), ("cornerRadius", 0.2f), ("color", "#FFFFFF00"), ("sortingOrder", 6))));
-        root.Add("JobHintPt", 0, bodyH + 0.35f);
+        // A pass counter's carry note stands at the pass, in front of the counter: above it, it would sit in the
+        // top band of the screen, under the business target's title.
+        root.Add("JobHintPt", 0, kind == Kind.Burger ? PassNoteY : bodyH + 0.35f);
         root.Add($"Location_{region}", 0, bodyH / 2);
         root.Add("VFX", 0, bodyH * 0.6f);
         switch (kind)

@@ -29,6 +29,7 @@ public static class TourCatalogue
         TutorialTour.Section,
         StoryDialogTour.Section,
         GuideHintTour.Section,
+        PassNoteTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

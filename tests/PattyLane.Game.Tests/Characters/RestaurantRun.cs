@@ -43,7 +43,9 @@ sealed class RestaurantRun : IDisposable
     /// <param name="allMissionsDone">Every mission done: every mission-bound feature (the merge board too) unlocked.</param>
     /// <param name="notes">Staff notes owned, for training.</param>
     /// <param name="driveThru">The drive-thru open as well (player level 5).</param>
-    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false)
+    /// <param name="moreFacilities">Further facilities owned, and <paramref name="moreRegions"/> further regions open.</param>
+    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false,
+        int[]? moreFacilities = null, int[]? moreRegions = null)
     {
         GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
@@ -52,12 +54,12 @@ sealed class RestaurantRun : IDisposable
         GameBoot.Register(run.Game.Host);
         var save = DataFolderGame.FinishedTutorial();
         save.PlayerSave = new PlayerSave { PlayerLevel = driveThru ? 5 : 1, GameDataID = 1 };
-        int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
+        int[] facilities = [.. Facilities, .. driveThru ? DriveThruFacilities : [], .. moreFacilities ?? []];
         save.FacilitySave = new FacilitySave
         {
             AllUnlockedFacilityMap = facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
             CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
-            AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
+            AllUnlockedRegion = [1, 2, 3, .. driveThru ? [7] : Array.Empty<int>(), .. moreRegions ?? []],
         };
         if (staff != null)
             save.StaffSave = new StaffSave
@@ -143,14 +145,20 @@ sealed class RestaurantRun : IDisposable
     /// <summary>A press and a release, a frame each, at the screen point where the main camera shows the world point.</summary>
     public void TapWorld(Vector3 world)
     {
-        var cam = CameraController.Instance.Camera;
-        var c = cam.Node!.Position;
-        float ppu = cam.PixelsPerUnit;
-        var at = new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
+        var at = ScreenPointOf(world);
         Mouse.NextInput = input => input.SetMouse(at, true);
         Game.Frames(1);
         Mouse.NextInput = input => input.SetMouse(at, false);
         Game.Frames(1);
+    }
+
+    /// <summary>The screen point (reference pixels, origin bottom-left) where the main camera shows the world point.</summary>
+    public static Vector2 ScreenPointOf(Vector3 world)
+    {
+        var cam = CameraController.Instance.Camera;
+        var c = cam.Node!.Position;
+        float ppu = cam.PixelsPerUnit;
+        return new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
     }
 
     public void Dispose()

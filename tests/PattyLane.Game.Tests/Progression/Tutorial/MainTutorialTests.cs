@@ -255,8 +255,6 @@ public sealed class MainTutorialTests : IDisposable
             }
             seen.Remove(job);
             Tap(note.Node!);
-            // The business target's title lies over the kitchen's carry note: that one is pressed where it is.
-            if (!job.IsJobOccupied) note.Invoke();
             return;
         }
     }
