@@ -122,6 +122,8 @@ sealed class RestaurantRun : IDisposable
         }
         foreach (var job in due)
         {
+            // An open receipt covers the world: nothing more is pressed until it is confirmed.
+            if (UIManager.Instance.IsUIShowing(UIStatic.OrderUI)) break;
             seen.Remove(job);
             if (job.IsJobOccupied) continue;
             var button = NoteButton(job) ?? throw new InvalidOperationException($"job {job.JobStr} shows no note to press");
