@@ -230,7 +230,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
         iconImg.Sprite = ResourcesManager.Instance.LoadSprite(_facilityInfo.BuildFacIconName);
         iconImg.Color = CurFacLevel != 0 ? UnlockColor : LockColor;
-        SetText(facNameText, _facilityInfo.NameKey);
+        UIViewText.Set(facNameText, _facilityInfo.NameKey);
         InitFacStatus();
 
         subscribedFacility = _facilitySystem;
@@ -351,34 +351,28 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         {
             levelIconImg.Node!.SetActive(true);
             SetLevel(info.PlayerLevelNeed);
-            SetText(unlockHintText, "PLAYERLEVELREACH");
-            SetText(unlockConditionText, data.GetPlayerLevelNameKey(info.PlayerLevelNeed));
+            UIViewText.Set(unlockHintText, "PLAYERLEVELREACH");
+            UIViewText.Set(unlockConditionText, data.GetPlayerLevelNameKey(info.PlayerLevelNeed));
             unlockConditionBtn.OnClick.AddListener(OnGotoPlayerDetail);
         }
         else if (info.UnlockLimit_Region > 0 && !_facilityModel.IsRegionUnlocked(info.UnlockLimit_Region))
         {
             levelIconImg.Node!.SetActive(false);
-            SetText(unlockHintText, "UNLOCKREGION");
-            SetText(unlockConditionText, data.GetRegionInfo(info.UnlockLimit_Region).NameKey);
+            UIViewText.Set(unlockHintText, "UNLOCKREGION");
+            UIViewText.Set(unlockConditionText, data.GetRegionInfo(info.UnlockLimit_Region).NameKey);
             unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByRegion);
         }
         else if (info.UnlockLimit_Facility > 0 && !_facilityModel.IsFacilityTypeUnlocked(info.UnlockLimit_Facility))
         {
             levelIconImg.Node!.SetActive(false);
-            SetText(unlockHintText, "UNLOCKFACILITY");
-            SetText(unlockConditionText, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey);
+            UIViewText.Set(unlockHintText, "UNLOCKFACILITY");
+            UIViewText.Set(unlockConditionText, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey);
             unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByFacID);
         }
         conditionRect.SizeDelta = conditionRect.SizeDelta.SetX(unlockConditionText.Text.PreferredWidth);
     }
 
-    void SetLevel(int level)
-    {
-        var row = DataManager.Instance.GetPlayerLevelInfo(level);
-        if (row == null) return;
-        levelIconImg.Sprite = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
-        LevelStars.Draw(allStars, row.StarAmount, parentUI.ActiveStar, parentUI.DeactiveStar);
-    }
+    void SetLevel(int level) => LevelStars.DrawPlayerLevel(levelIconImg, allStars, level, parentUI.ActiveStar, parentUI.DeactiveStar);
 
     // ---- The build section ----
 
@@ -417,7 +411,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         if (renewShowsLevel)
         {
             string need = "<color=#BD284EFF>" + Extension.LocalizedText(DataManager.Instance.GetPlayerLevelNameKey(_nextFacLevelInfo.PlayerLevelNeed)) + "</color>";
-            SetText(notCanNewFacText, "UNLOCKPLAYERLEVELNEEDFORMAT", need);
+            UIViewText.Set(notCanNewFacText, "UNLOCKPLAYERLEVELNEEDFORMAT", need);
         }
         else ShowCost(canNewFacMoneyText);
     }
@@ -630,13 +624,6 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     // ---- Helpers ----
 
     static int PlayerLevel() => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
-
-    static void SetText(LocalizationTextComponent text, string key, params object?[] args)
-    {
-        if (args.Length == 0) text.SetTextFormat(key, true);
-        else text.SetTextFormat(key, true, args);
-        text.RegistComponent();
-    }
 
     protected override void OnCloned(Component source, CloneContext map)
     {

@@ -302,13 +302,7 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
 
     public void SetStaffLevel(int starCount) => LevelStars.Set(allStaffStars, starCount, ActiveStar, DeactiveStar);
 
-    public void SetPlayerLevel(int level)
-    {
-        var row = DataManager.Instance.GetPlayerLevelInfo(level);
-        if (row == null) return;
-        levelIconImg.Sprite = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
-        LevelStars.Set(allLevelStars, row.StarAmount, ActiveStar, DeactiveStar);
-    }
+    public void SetPlayerLevel(int level) => LevelStars.DrawPlayerLevel(levelIconImg, allLevelStars, level, ActiveStar, DeactiveStar);
 
     // ---- Events ----
 
