@@ -332,9 +332,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
     void CanUnlockMoneyChanged()
     {
-        int cost = _facilityInfo.UnlockCost;
-        unlockCostText.Value = cost.ToString(CultureInfo.InvariantCulture);
-        unlockCostText.Color = _resourceModel.Money.Value < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(unlockCostText, _facilityInfo.UnlockCost, _resourceModel.Money.Value);
     }
 
     void SetCannotUnlocked()

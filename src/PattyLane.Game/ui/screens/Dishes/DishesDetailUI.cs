@@ -281,11 +281,7 @@ public sealed class DishesDetailUI : UIView
             ShowCost(next.UpgradeCost);
         }
 
-        void ShowCost(int cost)
-        {
-            parentUI.upgradeMoneyText.Value = Number(cost);
-            parentUI.upgradeMoneyText.Color = Money() < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
-        }
+        void ShowCost(int cost) => PriceText.Show(parentUI.upgradeMoneyText, cost, Money());
 
         void OnMoneyChanged()
         {

@@ -221,8 +221,7 @@ public sealed class SingleDishesItem : Menu_DisheItem
         promptTextObj.SetActive(false);
         upgradeTextObj.SetActive(true);
         upgradeIconImg.Sprite = MoneySprite;
-        upgradeText.Value = next.UpgradeCost.ToString(CultureInfo.InvariantCulture);
-        upgradeText.Color = money < next.UpgradeCost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(upgradeText, next.UpgradeCost, money);
     }
 
     void SetCraftScore(int _)

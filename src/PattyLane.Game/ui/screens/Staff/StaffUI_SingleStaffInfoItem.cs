@@ -287,16 +287,14 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         upgradeBtn.Node!.SetActive(false);
         maxLevelHintObj.SetActive(false);
         maxLevelBgObj.SetActive(false);
-        hireCostText.Value = info.EmployCost.ToString(CultureInfo.InvariantCulture);
-        hireCostText.Color = ResourceModel().Money.Value < info.EmployCost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(hireCostText, info.EmployCost, ResourceModel().Money.Value);
     }
 
     void ShowUpgradeCost(int staffId, int level)
     {
         int cost = DataManager.Instance.GetStaffLevelInfo(staffId, level).UpgradeElementAmount;
         int notes = ResourceModel().StaffNotes.Value;
-        upgradeText.Value = cost.ToString(CultureInfo.InvariantCulture);
-        upgradeText.Color = notes < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(upgradeText, cost, notes);
         UIViewText.Set(noteHaveText, "CARRYAMOUNTFORMAT", notes.ToString(CultureInfo.InvariantCulture));
     }
 
