@@ -347,28 +347,18 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         var info = _facilityInfo;
         if (PlayerLevel() < info.PlayerLevelNeed)
         {
-            levelIconImg.Node!.SetActive(true);
             SetLevel(info.PlayerLevelNeed);
-            UIViewText.Set(unlockHintText, "PLAYERLEVELREACH");
-            UIViewText.Set(unlockConditionText, data.GetPlayerLevelNameKey(info.PlayerLevelNeed));
-            unlockConditionBtn.OnClick.AddListener(OnGotoPlayerDetail);
+            ShowCondition(UnlockConditionLine.PlayerLevelHint, data.GetPlayerLevelNameKey(info.PlayerLevelNeed), OnGotoPlayerDetail);
         }
         else if (info.UnlockLimit_Region > 0 && !_facilityModel.IsRegionUnlocked(info.UnlockLimit_Region))
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKREGION");
-            UIViewText.Set(unlockConditionText, data.GetRegionInfo(info.UnlockLimit_Region).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByRegion);
-        }
+            ShowCondition(UnlockConditionLine.RegionHint, data.GetRegionInfo(info.UnlockLimit_Region).NameKey, OnGotoBuildFacilityByRegion);
         else if (info.UnlockLimit_Facility > 0 && !_facilityModel.IsFacilityTypeUnlocked(info.UnlockLimit_Facility))
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKFACILITY");
-            UIViewText.Set(unlockConditionText, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByFacID);
-        }
+            ShowCondition(UnlockConditionLine.FacilityHint, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey, OnGotoBuildFacilityByFacID);
         conditionRect.SizeDelta = conditionRect.SizeDelta.SetX(unlockConditionText.Text.PreferredWidth);
     }
+
+    void ShowCondition(string hintKey, string nameKey, Action goTo) =>
+        UnlockConditionLine.Show(levelIconImg, unlockHintText, unlockConditionText, unlockConditionBtn, hintKey, nameKey, goTo);
 
     void SetLevel(int level) => LevelStars.DrawPlayerLevel(levelIconImg, allStars, level, parentUI.ActiveStar, parentUI.DeactiveStar);
 

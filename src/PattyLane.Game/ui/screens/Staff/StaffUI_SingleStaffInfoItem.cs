@@ -229,30 +229,20 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         unlockConditionBtn.OnClick.RemoveAllListeners();
         if (PlayerLevel() < info.PlayerLevelNeed)
         {
-            levelIconImg.Node!.SetActive(true);
             SetPlayerLevel(info.PlayerLevelNeed);
-            UIViewText.Set(unlockHintText, "PLAYERLEVELREACH");
-            UIViewText.Set(unlockConditionText, tables.GetPlayerLevelNameKey(info.PlayerLevelNeed));
-            unlockConditionBtn.OnClick.AddListener(OnGotoPlayerDetail);
+            ShowCondition(UnlockConditionLine.PlayerLevelHint, tables.GetPlayerLevelNameKey(info.PlayerLevelNeed), OnGotoPlayerDetail);
         }
         else if (info.NeedUnlockFacID > 0 && !FacilityModel().IsFacilityTypeUnlocked(info.NeedUnlockFacID))
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKFACILITY");
-            UIViewText.Set(unlockConditionText, tables.GetFacilityInfo(info.NeedUnlockFacID).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByFacID);
-        }
+            ShowCondition(UnlockConditionLine.FacilityHint, tables.GetFacilityInfo(info.NeedUnlockFacID).NameKey, OnGotoBuildFacilityByFacID);
         else
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKREGION");
-            UIViewText.Set(unlockConditionText, tables.GetRegionInfo(info.NeedUnlockRegion).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByRegion);
-        }
+            ShowCondition(UnlockConditionLine.RegionHint, tables.GetRegionInfo(info.NeedUnlockRegion).NameKey, OnGotoBuildFacilityByRegion);
         var conditionRect = unlockConditionText.Node!.GetOrAddComponent<RectTransform>();
         var size = conditionRect.SizeDelta;
         conditionRect.SizeDelta = size with { X = unlockConditionText.Text.PreferredWidth + ConditionPadding };
     }
+
+    void ShowCondition(string hintKey, string nameKey, Action goTo) =>
+        UnlockConditionLine.Show(levelIconImg, unlockHintText, unlockConditionText, unlockConditionBtn, hintKey, nameKey, goTo);
 
     public void SetServPt(int value) =>
         UIViewText.SetKeyThenLiterals(scoreText, "SERVEPOINT", ":", string.Format(CultureInfo.InvariantCulture, "<color=#55804C>{0}</color>", value));
