@@ -356,12 +356,8 @@ public sealed class DishesDetailUI : UIView
         void ShowCookieLine() =>
             parentUI.craftElementNeedText.Value = SingleDishesItem.CookieLine(DataManager.Instance.GetDishesInfo(parentUI.curDishesId));
 
-        void ShowCraftCost()
-        {
-            int cost = DataManager.Instance.GetDishesInfo(parentUI.curDishesId).CraftMoneyCost;
-            parentUI.craftMoneyCostText.Value = Number(cost);
-            parentUI.craftMoneyCostText.Color = Money() >= cost ? Color.White : Const.Money_NotSatisfiedColor;
-        }
+        void ShowCraftCost() =>
+            PriceText.Show(parentUI.craftMoneyCostText, DataManager.Instance.GetDishesInfo(parentUI.curDishesId).CraftMoneyCost, Money(), Color.White);
 
         // Another dish crafted elsewhere leaves this one as it is.
         void OnCraftUpgradeDishes(int id)

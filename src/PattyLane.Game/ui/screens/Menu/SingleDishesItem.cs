@@ -203,8 +203,7 @@ public sealed class SingleDishesItem : Menu_DisheItem
         {
             upgradeBtn.SetActive(false);
             upgradeCraftBtn.SetActive(true);
-            upgradeCraftText.Value = info.CraftMoneyCost.ToString(CultureInfo.InvariantCulture);
-            upgradeCraftText.Color = money >= info.CraftMoneyCost ? Color.White : Const.Money_NotSatisfiedColor;
+            PriceText.Show(upgradeCraftText, info.CraftMoneyCost, money, Color.White);
             return;
         }
         upgradeBtn.SetActive(true);
