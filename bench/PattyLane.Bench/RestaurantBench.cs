@@ -277,6 +277,8 @@ public static class RestaurantBench
             }
             foreach (var job in due)
             {
+                // An open receipt covers the world: nothing more is pressed until it is confirmed.
+                if (ui.IsUIShowing(UIStatic.OrderUI)) break;
                 seen.Remove(job);
                 if (job.IsJobOccupied) continue;
                 if (NoteButton(job) is { } button) button.Invoke();

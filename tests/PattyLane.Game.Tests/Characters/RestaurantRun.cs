@@ -43,7 +43,8 @@ sealed class RestaurantRun : IDisposable
     /// <param name="allMissionsDone">Every mission done: every mission-bound feature (the merge board too) unlocked.</param>
     /// <param name="notes">Staff notes owned, for training.</param>
     /// <param name="driveThru">The drive-thru open as well (player level 5).</param>
-    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false)
+    /// <param name="privateRooms">Private rooms 4 and 5 open with their first tables (31 and 38).</param>
+    public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false, bool privateRooms = false)
     {
         GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
@@ -53,11 +54,12 @@ sealed class RestaurantRun : IDisposable
         var save = DataFolderGame.FinishedTutorial();
         save.PlayerSave = new PlayerSave { PlayerLevel = driveThru ? 5 : 1, GameDataID = 1 };
         int[] facilities = driveThru ? [.. Facilities, .. DriveThruFacilities] : Facilities;
+        if (privateRooms) facilities = [.. facilities, 31, 38];
         save.FacilitySave = new FacilitySave
         {
             AllUnlockedFacilityMap = facilities.Select(static id => new Int2ListIntPair(id, [1])).ToArray(),
             CurUsingFacMap = facilities.Select(static id => new Int2IntPair(id, 1)).ToArray(),
-            AllUnlockedRegion = driveThru ? [1, 2, 3, 7] : [1, 2, 3],
+            AllUnlockedRegion = [1, 2, 3, .. (privateRooms ? new[] { 4, 5 } : []), .. (driveThru ? new[] { 7 } : [])],
         };
         if (staff != null)
             save.StaffSave = new StaffSave
@@ -120,6 +122,8 @@ sealed class RestaurantRun : IDisposable
         }
         foreach (var job in due)
         {
+            // An open receipt covers the world: nothing more is pressed until it is confirmed.
+            if (UIManager.Instance.IsUIShowing(UIStatic.OrderUI)) break;
             seen.Remove(job);
             if (job.IsJobOccupied) continue;
             var button = NoteButton(job) ?? throw new InvalidOperationException($"job {job.JobStr} shows no note to press");

@@ -52,6 +52,21 @@ public sealed class StaffActorTests
         Assert.Null(Staff(hired[1]).processingJob);
     }
 
+    [Theory]
+    [InlineData(31, Waiter)]
+    [InlineData(38, PrivateRoomWaiter)]
+    public void PrivateRoomJob_GoesOnlyToAWaiterWhoseWorkRegionsHoldTheRoom(int seat, int taker)
+    {
+        // Waiter 1 works regions 2 and 4, waiter 9 regions 2 and 5; waiter 1 is activated first.
+        using var run = new RestaurantRun([Waiter, PrivateRoomWaiter], privateRooms: true) { PlayerAway = true };
+        run.Play(static () => true, 0.5f);
+
+        var job = CleanJob(seat);
+
+        Assert.Same(job, Staff(taker).processingJob);
+        Assert.Null(Staff(taker == Waiter ? PrivateRoomWaiter : Waiter).processingJob);
+    }
+
     [Fact]
     public void PlayerStartsTheJobAWaiterWalksTo_TheWaiterDropsItGoesIdleAndCarriesNoPlates()
     {
