@@ -57,38 +57,18 @@ public readonly struct Tween
     /// <summary>Back to the start values, delay included, playing from the next frame.</summary>
     public void Restart() => TopLevel("restart")?.Restart();
 
-    public Tween OnComplete(Action? action)
-    {
-        if (Core is { } c) c.CompleteAction = action;
-        return this;
-    }
+    public Tween OnComplete(Action? action) => With(action, static (c, v) => c.CompleteAction = v);
 
     /// <summary>Called after every change of value.</summary>
-    public Tween OnUpdate(Action? action)
-    {
-        if (Core is { } c) c.UpdateAction = action;
-        return this;
-    }
+    public Tween OnUpdate(Action? action) => With(action, static (c, v) => c.UpdateAction = v);
 
     /// <summary>Called once when the tween is killed, by completion or otherwise.</summary>
-    public Tween OnKill(Action? action)
-    {
-        if (Core is { } c) c.KillAction = action;
-        return this;
-    }
+    public Tween OnKill(Action? action) => With(action, static (c, v) => c.KillAction = v);
 
-    public Tween SetEase(Ease ease)
-    {
-        if (Core is { } c) c.Ease = ease;
-        return this;
-    }
+    public Tween SetEase(Ease ease) => With(ease, static (c, v) => c.Ease = v);
 
     /// <summary>Seconds to wait before the first pass (not repeated by loops).</summary>
-    public Tween SetDelay(float seconds)
-    {
-        if (Core is { } c) c.Delay = float.IsNaN(seconds) ? 0 : Math.Max(0, seconds);
-        return this;
-    }
+    public Tween SetDelay(float seconds) => With(seconds, static (c, v) => c.Delay = float.IsNaN(v) ? 0 : Math.Max(0, v));
 
     /// <summary>Number of passes; -1 loops until killed.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
@@ -102,29 +82,20 @@ public readonly struct Tween
     }
 
     /// <summary>Off: the tween stays active at its end after completing, so it can be restarted.</summary>
-    public Tween SetAutoKill(bool autoKill = true)
-    {
-        if (Core is { } c) c.AutoKill = autoKill;
-        return this;
-    }
+    public Tween SetAutoKill(bool autoKill = true) => With(autoKill, static (c, v) => c.AutoKill = v);
 
-    public Tween SetId(object? id)
-    {
-        if (Core is { } c) c.Id = id;
-        return this;
-    }
+    public Tween SetId(object? id) => With(id, static (c, v) => c.Id = v);
 
     /// <summary>The object <see cref="Tweens.Kill"/> matches; a destroyed node or component kills the tween.</summary>
-    public Tween SetTarget(object? target)
-    {
-        if (Core is { } c) c.Target = target;
-        return this;
-    }
+    public Tween SetTarget(object? target) => With(target, static (c, v) => c.Target = v);
 
     /// <summary>Unscaled: run on real frame time, ignoring the time scale (menus while the game is frozen).</summary>
-    public Tween SetUpdate(bool unscaled)
+    public Tween SetUpdate(bool unscaled) => With(unscaled, static (c, v) => c.Unscaled = v);
+
+    /// <summary>Applies one setting to the live object; a handle to a killed tween ignores it.</summary>
+    Tween With<T>(T value, Action<TweenCore, T> set)
     {
-        if (Core is { } c) c.Unscaled = unscaled;
+        if (Core is { } c) set(c, value);
         return this;
     }
 

@@ -1,5 +1,6 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework;
 
@@ -15,7 +16,7 @@ public sealed class GameHostFixture : IDisposable
 
     public static readonly DateTime DefaultStart = new(2024, 5, 1, 12, 0, 0);
 
-    readonly bool consoleWas;
+    readonly CapturedLog log;
 
     /// <param name="backend">The input and output of the run; the engine's null backend when none.</param>
     public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null, IBackend? backend = null)
@@ -32,16 +33,14 @@ public sealed class GameHostFixture : IDisposable
             AssetsPath = assetsPath,
             RethrowHookExceptions = true,
         });
-        consoleWas = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         Host.Scenes.Register("Game", static _ => { });
         Host.Scenes.LoadSceneNow("Game");
     }
 
     public EngineHost Host { get; }
     public ManualRealClock RealClock { get; }
-    public MemoryLogSink Logs { get; } = new();
+    public MemoryLogSink Logs => log.Sink;
 
     /// <summary>Does one thing; a failure names the step.</summary>
     public void Step(string description, Action action)
@@ -73,8 +72,7 @@ public sealed class GameHostFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        Log.WriteToConsole = consoleWas;
+        log.Dispose();
         GameEvents.Reset();
         ServerClock.Reset();
         SaveRequests.Reset();

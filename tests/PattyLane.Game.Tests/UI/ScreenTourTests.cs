@@ -13,39 +13,28 @@ public sealed class ScreenTourTests
     public void Run_Headless_OpensEveryStopInOrderWithItsScreenShowingAndNothingLogged()
     {
         using var data = new TempFolder("pl-tour-");
-        var logs = new MemoryLogSink();
-        Log.AddSink(logs);
-        var consoleWas = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        try
-        {
-            using var host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
-            var shots = new List<(string Name, bool LoadingShown, bool DialogShown, string Language)>();
+        using var logs = new CapturedLog();
+        using var host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
+        var shots = new List<(string Name, bool LoadingShown, bool DialogShown, string Language)>();
 
-            var missing = ScreenTour.Run(host, name =>
-            {
-                var ui = UIManager.Instance;
-                shots.Add((name, ui.IsUIShowing(UIStatic.LoadingUI), ui.IsUIShowing(UIStatic.QuestionUI),
-                    PattyLane.Game.Framework.Localization.LocalizationManager.Instance.CurrentLanguage.ToString()));
-                return name != UIStatic.VersionUI;
-            });
-
-            Assert.Equal(TourCatalogue.Stops.Select(s => s.ShotName), shots.Select(s => s.Name));
-            Assert.Equal([UIStatic.VersionUI], missing);
-            foreach (var stop in TourCatalogue.Stops)
-            {
-                var shot = shots.Single(s => s.Name == stop.ShotName);
-                var screen = stop.ShotName.Split('_')[0];
-                Assert.True(screen is UIStatic.LoadingUI or UIStatic.VersionUI ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
-                Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
-            }
-            Assert.All(shots.Where(s => s.Name.EndsWith("_CN")), s => Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), s.Language));
-            Assert.DoesNotContain(logs.Lines, l => l.Level == LogLevel.Error);
-        }
-        finally
+        var missing = ScreenTour.Run(host, name =>
         {
-            Log.RemoveSink(logs);
-            Log.WriteToConsole = consoleWas;
+            var ui = UIManager.Instance;
+            shots.Add((name, ui.IsUIShowing(UIStatic.LoadingUI), ui.IsUIShowing(UIStatic.QuestionUI),
+                PattyLane.Game.Framework.Localization.LocalizationManager.Instance.CurrentLanguage.ToString()));
+            return name != UIStatic.VersionUI;
+        });
+
+        Assert.Equal(TourCatalogue.Stops.Select(s => s.ShotName), shots.Select(s => s.Name));
+        Assert.Equal([UIStatic.VersionUI], missing);
+        foreach (var stop in TourCatalogue.Stops)
+        {
+            var shot = shots.Single(s => s.Name == stop.ShotName);
+            var screen = stop.ShotName.Split('_')[0];
+            Assert.True(screen is UIStatic.LoadingUI or UIStatic.VersionUI ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
+            Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
         }
+        Assert.All(shots.Where(s => s.Name.EndsWith("_CN")), s => Assert.Equal(nameof(PattyLane.Game.Framework.Language.简体中文), s.Language));
+        Assert.DoesNotContain(logs.Lines, l => l.Level == LogLevel.Error);
     }
 }

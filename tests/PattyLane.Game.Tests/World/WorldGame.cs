@@ -14,6 +14,7 @@ using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.World;
 
@@ -51,16 +52,14 @@ sealed class WorldGame : IDisposable
     }
 
     readonly MouseBackend backend = new();
-    readonly bool consoleWas;
+    readonly CapturedLog log;
 
     /// <param name="ownedLevel">0: a new player; else every region and facility owned at that level (or its highest).</param>
     /// <param name="moreSystems">Further game systems to run with the world, registered in the game's order.</param>
     public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, SystemFlag[]? moreSystems = null)
     {
         GameEvents.Reset();
-        consoleWas = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         var clock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions { Backend = backend, AssetsPath = AssetFixture.RepoAssets, RealClock = clock, RethrowHookExceptions = true });
         Host.Scenes.Register("Boot", static _ => { });
@@ -93,7 +92,7 @@ sealed class WorldGame : IDisposable
     }
 
     public EngineHost Host { get; }
-    public MemoryLogSink Logs { get; } = new();
+    public MemoryLogSink Logs => log.Sink;
     public SceneSystem Scenes { get; }
     public PlayerSystem Player { get; }
     public FacilitySystem Facility { get; }
@@ -162,8 +161,7 @@ sealed class WorldGame : IDisposable
         RestaurantSeam.Reset();
         Game.Operations.Seams.ServiceWorldSeam.Reset();
         GameEvents.Reset();
-        Log.RemoveSink(Logs);
-        Log.WriteToConsole = consoleWas;
+        log.Dispose();
         Host.Dispose();
     }
 }

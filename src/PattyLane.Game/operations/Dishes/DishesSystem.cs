@@ -173,7 +173,7 @@ public sealed partial class DishesSystem : SystemBase
             ShowPlayerLevelWarning(next.PlayerLevelNeed);
             return;
         }
-        if (!HasMoney(next.UpgradeCost)) return;
+        if (!Resources().HasMoneyFor(next.UpgradeCost)) return;
 
         ScreenSeam.Current.PlaySound(SuccessSound);
         Resources().ConsumeMoney(next.UpgradeCost, UpgradeSource);
@@ -199,7 +199,7 @@ public sealed partial class DishesSystem : SystemBase
             return;
         }
         var info = DataManager.Instance.GetDishesInfo(dishesId);
-        if (!HasMoney(info.CraftMoneyCost)) return;
+        if (!Resources().HasMoneyFor(info.CraftMoneyCost)) return;
         if (ResourceModel().Cookies.Value < info.CraftCost)
         {
             ScreenSeam.Current.PlaySound(RefusedSound);
@@ -398,15 +398,6 @@ public sealed partial class DishesSystem : SystemBase
     }
 
     // ---- Helpers ----
-
-    /// <summary>True when the money covers the price; otherwise the money shortage flow runs.</summary>
-    bool HasMoney(int price)
-    {
-        int money = ResourceModel().Money.Value;
-        if (money >= price) return true;
-        Resources().ProcessMoneyLackLogic(price - money);
-        return false;
-    }
 
     static void Refuse(string why)
     {

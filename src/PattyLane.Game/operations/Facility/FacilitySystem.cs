@@ -392,12 +392,7 @@ public sealed class FacilitySystem : SystemBase
     {
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
                         ?? throw new InvalidOperationException("[FacilitySystem]: the resource system is not registered.");
-        int money = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money.Value;
-        if (money < cost)
-        {
-            resources.ProcessMoneyLackLogic(cost - money);
-            return false;
-        }
+        if (!resources.HasMoneyFor(cost)) return false;
         ScreenSeam.Current.PlaySound(SuccessSound);
         resources.ConsumeMoney(cost, source);
         return true;

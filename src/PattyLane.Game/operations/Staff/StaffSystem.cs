@@ -201,10 +201,8 @@ public sealed class StaffSystem : SystemBase
             SendStaff(OpHire, -1, id, ResultFailure);
             return;
         }
-        int money = ResourceModel().Money.Value;
-        if (money < info.EmployCost)
+        if (!Resources().HasMoneyFor(info.EmployCost))
         {
-            Resources().ProcessMoneyLackLogic(info.EmployCost - money);
             SendStaff(OpHire, -1, id, ResultFailure);
             return;
         }

@@ -339,6 +339,15 @@ public sealed class ResourceSystem : SystemBase
 
     // ---- Shortage entry points ----
 
+    /// <summary>True when the money covers <paramref name="price"/>; otherwise the money shortage flow runs. Spends nothing.</summary>
+    public bool HasMoneyFor(int price)
+    {
+        int money = _resourceModel.Money.Value;
+        if (money >= price) return true;
+        ProcessMoneyLackLogic(price - money);
+        return false;
+    }
+
     /// <summary>Money is short by <paramref name="moneyLack"/>: the supply screen and the warning; changes no amount.</summary>
     public void ProcessMoneyLackLogic(int moneyLack)
     {

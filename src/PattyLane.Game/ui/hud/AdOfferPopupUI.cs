@@ -2,20 +2,23 @@ using System.Globalization;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud;
 
 /// <summary>
-/// A popup that shows an amount with a plain take button and an advertisement button that doubles it. It computes
-/// nothing: each press hands the amount to the operation it was given, once. The advertisement button is held
+/// A popup that shows an amount and its double with a plain take button, an advertisement button that doubles it and
+/// the advertisements left today. It computes nothing: each press hands the amount to the operation it was given, once. The advertisement button is held
 /// while the advertisement runs; its skip mark shows while a no-ads privilege is held.
 /// </summary>
 public abstract class AdOfferPopupUI : UIView, IAdOfferUI
 {
     const string GetSound = "4通用_操作_领取";
 
+    Text amountText = null!, doubledText = null!;
+    LocalizationTextComponent adRemainText = null!;
     Button watchAdBtn = null!;
     Node skipHintObj = null!;
     Action<int>? getDirectly, getByAd;
@@ -27,9 +30,13 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
     public override bool IsAutoAdjustTopSafeArea => false;
     public override bool IsAutoAdjustBottomSafeArea => false;
 
-    /// <summary>Binds the two buttons and the skip mark (from the screen's Init).</summary>
-    protected void BindOffer(string receiveBtnPath, string watchAdBtnPath, string skipHintPath)
+    /// <summary>Binds the two amounts, the advertisements left, the two buttons and the skip mark (from the screen's Init).</summary>
+    protected void BindOffer(string amountPath, string doubledPath, string adRemainPath, string receiveBtnPath, string watchAdBtnPath,
+        string skipHintPath)
     {
+        amountText = Find<Text>(amountPath);
+        doubledText = Find<Text>(doubledPath);
+        adRemainText = Find<LocalizationTextComponent>(adRemainPath);
         watchAdBtn = Find<Button>(watchAdBtnPath);
         skipHintObj = Find<Node>(skipHintPath);
         watchAdBtn.OnClick.AddListener(ClickByAd);
@@ -43,13 +50,19 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
         ShowSkipHint();
     }
 
-    /// <summary>A new amount and its two operations; the advertisement button may be pressed again.</summary>
-    protected void SetOffer(int amount, Action<int> getDirectly, Action<int> getByAd)
+    /// <summary>
+    /// A new amount and its two operations, shown with its double and what is left of the <paramref name="adMax"/>
+    /// advertisements of entry <paramref name="adEntry"/> today; the advertisement button may be pressed again.
+    /// </summary>
+    protected void SetOffer(int amount, Action<int> getDirectly, Action<int> getByAd, int adMax, int adEntry)
     {
         this.getDirectly = getDirectly;
         this.getByAd = getByAd;
         value = amount;
         watchAdBtn.Interactable = true;
+        amountText.Value = amount.ToString(CultureInfo.InvariantCulture);
+        doubledText.Value = (2L * amount).ToString(CultureInfo.InvariantCulture);
+        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(adMax, MonetisationSeam.Current.GetADWatchTime(adEntry)));
     }
 
     /// <summary>The skip mark by the privilege, and its expiry followed while shown.</summary>

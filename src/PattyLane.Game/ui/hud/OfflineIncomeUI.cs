@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.UI.Hud;
 
@@ -27,8 +26,7 @@ public sealed class OfflineIncomeUI : AdOfferPopupUI
     /// <summary>The advertisement entry of the double-offline-income offer.</summary>
     public const int AdEntry = 1;
 
-    Text moneyIncomeText = null!, doubleMoneyIncomeText = null!;
-    LocalizationTextComponent offlineIncomeMaxTimeText = null!, adRemainText = null!;
+    LocalizationTextComponent offlineIncomeMaxTimeText = null!;
     Node watchAdBtnObj = null!;
 
     public override string UIName => UIStatic.OfflineIncomeUI;
@@ -36,25 +34,18 @@ public sealed class OfflineIncomeUI : AdOfferPopupUI
     public override void Init()
     {
         base.Init();
-        moneyIncomeText = Find<Text>(DirectlyNumPath);
-        doubleMoneyIncomeText = Find<Text>(DoubleNumPath);
         offlineIncomeMaxTimeText = Find<LocalizationTextComponent>(TimePath);
-        adRemainText = Find<LocalizationTextComponent>(AdRemainPath);
         watchAdBtnObj = Find<Node>(WatchAdBtnPath);
-        BindOffer(DirectlyRecieveBtnPath, WatchAdBtnPath, SkipHintPath);
+        BindOffer(DirectlyNumPath, DoubleNumPath, AdRemainPath, DirectlyRecieveBtnPath, WatchAdBtnPath, SkipHintPath);
     }
 
     /// <summary>Fills the popup just opened: the amount, the two operations that collect it and whether it may be doubled.</summary>
     public void Show(int incomeAmount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
     {
-        SetOffer(incomeAmount, getDirectly, getByAd);
-        moneyIncomeText.Value = incomeAmount.ToString(CultureInfo.InvariantCulture);
-        doubleMoneyIncomeText.Value = (2L * incomeAmount).ToString(CultureInfo.InvariantCulture);
+        SetOffer(incomeAmount, getDirectly, getByAd, DataManager.Instance.SValue.ADMax_DoubleOfflineIncome, AdEntry);
         int level = Math.Max(1, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
         int cap = DataManager.Instance.GetPlayerLevelInfo(level)?.OfflineMinutes ?? 0;
         SetLocalizedText(offlineIncomeMaxTimeText, "OFFLINETIMEMAXFOMAT", cap.ToString(CultureInfo.InvariantCulture));
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT",
-            AdRemainText(DataManager.Instance.SValue.ADMax_DoubleOfflineIncome, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
         watchAdBtnObj.SetActive(canDouble);
         if (canDouble) SendAdWindow(SDKManager.ADSTR_双倍离线收益);
         ShowSkipHint();

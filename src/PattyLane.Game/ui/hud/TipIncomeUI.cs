@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
-using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.EnhancedIncome;
@@ -36,8 +34,6 @@ public sealed class TipIncomeUI : AdOfferPopupUI
     /// <summary>The advertisement entry of the double-tips offer.</summary>
     public const int AdEntry = 2;
 
-    Text directlyNum = null!, adReceiveNum = null!;
-    LocalizationTextComponent adRemainText = null!;
     Node singleObj = null!, doubleObj = null!;
     EnhancedIncomeModel? _enhancedIncomeModel;
 
@@ -46,23 +42,17 @@ public sealed class TipIncomeUI : AdOfferPopupUI
     public override void Init()
     {
         base.Init();
-        directlyNum = Find<Text>(DirectlyNumPath);
-        adReceiveNum = Find<Text>(ADReceiveNumPath);
-        adRemainText = Find<LocalizationTextComponent>(AdRemainPath);
         singleObj = Find<Node>(SinglePath);
         doubleObj = Find<Node>(DoublePath);
-        BindOffer(ReceiveBtnPath, WatchAdBtnPath, SkipHintPath);
+        BindOffer(DirectlyNumPath, ADReceiveNumPath, AdRemainPath, ReceiveBtnPath, WatchAdBtnPath, SkipHintPath);
         _enhancedIncomeModel = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel);
     }
 
     /// <summary>Fills the popup the tip jar just opened with the whole tips and the two operations that collect them.</summary>
     public void Show(int incomeAmount, Action<int> getDirectly, Action<int> getByAd)
     {
-        SetOffer(incomeAmount, getDirectly, getByAd);
-        directlyNum.Value = incomeAmount.ToString(CultureInfo.InvariantCulture);
-        adReceiveNum.Value = (2L * incomeAmount).ToString(CultureInfo.InvariantCulture);
         var tables = DataManager.Instance.SValue;
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(tables.ADMax_Tips, MonetisationSeam.Current.GetADWatchTime(AdEntry)));
+        SetOffer(incomeAmount, getDirectly, getByAd, tables.ADMax_Tips, AdEntry);
         singleObj.SetActive(true);
         int tips = (_enhancedIncomeModel ??= MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel))?.CurTipAcquireAmount ?? 0;
         bool canDouble = tips >= tables.DoubleTipIncomeLimit * RestaurantSeam.Current.GetAllSeatCount();

@@ -1,5 +1,6 @@
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.UI.Screens;
@@ -31,6 +32,15 @@ public static class LevelStars
     /// <summary>Same as <see cref="Draw"/>.</summary>
     public static void Set(IReadOnlyList<Image> stars, int litCount, Sprite? activeStar, Sprite? deactiveStar) =>
         Draw(stars, litCount, activeStar, deactiveStar);
+
+    /// <summary>A player level badge: the level's plate and its stars; a level the table lacks leaves the badge as it is.</summary>
+    public static void DrawPlayerLevel(Image badge, IReadOnlyList<Image> stars, int level, Sprite? activeStar, Sprite? deactiveStar)
+    {
+        var row = DataManager.Instance.GetPlayerLevelInfo(level);
+        if (row == null) return;
+        badge.Sprite = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
+        Draw(stars, row.StarAmount, activeStar, deactiveStar);
+    }
 
     /// <summary>The images on the children of <paramref name="root"/>, in child order.</summary>
     public static List<Image> ChildImages(Node root)

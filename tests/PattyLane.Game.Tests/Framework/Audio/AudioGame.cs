@@ -8,6 +8,7 @@ using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
 
@@ -20,14 +21,12 @@ sealed class AudioGame : IDisposable
     public const float FrameSeconds = 0.25f;
 
     readonly SceneModel view = new();
-    readonly bool consoleWas;
+    readonly CapturedLog log;
 
     public AudioGame()
     {
         GameEvents.Reset();
-        consoleWas = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         Host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, RealClock = new ManualRealClock(), RethrowHookExceptions = true });
         Host.Scenes.Register("Game", static _ => { });
         Host.Scenes.LoadSceneNow("Game");
@@ -40,7 +39,7 @@ sealed class AudioGame : IDisposable
     }
 
     public EngineHost Host { get; }
-    public MemoryLogSink Logs { get; } = new();
+    public MemoryLogSink Logs => log.Sink;
     public SettingModel Settings { get; }
     public AudioManager Audio { get; }
     public AudioFactory Pool => FactoryManager.Instance.AudioFactory;
@@ -79,8 +78,7 @@ sealed class AudioGame : IDisposable
     {
         UISound.Player = null;
         GameEvents.Reset();
-        Log.RemoveSink(Logs);
-        Log.WriteToConsole = consoleWas;
+        log.Dispose();
         Host.Dispose();
     }
 }

@@ -23,14 +23,12 @@ sealed class ScreenFixture : IDisposable
     public const string LoadScene = "Load";
 
     readonly TempFolder data = new("pl-screens-");
-    readonly bool consoleWas;
+    readonly CapturedLog log;
 
     /// <param name="localStart">The device calendar's start (local time); the machine's calendar when null.</param>
     public ScreenFixture(DateTime? localStart = null)
     {
-        consoleWas = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
@@ -58,7 +56,7 @@ sealed class ScreenFixture : IDisposable
     public DesktopNativeBridge Bridge { get; }
     public SettingModel Settings { get; }
     public UIManager UI { get; }
-    public MemoryLogSink Logs { get; } = new();
+    public MemoryLogSink Logs => log.Sink;
     public List<(string Clip, int Region)> Sounds { get; } = new();
 
     /// <summary>Runs the manager's start-up steps to their end.</summary>
@@ -99,8 +97,7 @@ sealed class ScreenFixture : IDisposable
     {
         UISound.Player = null;
         RestaurantSeam.Reset();
-        Log.RemoveSink(Logs);
-        Log.WriteToConsole = consoleWas;
+        log.Dispose();
         Host.Dispose();
         data.Dispose();
     }

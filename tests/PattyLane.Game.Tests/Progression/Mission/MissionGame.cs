@@ -2,20 +2,14 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.Tests.Framework;
-using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.Tests.Operations.Facility;
+using PattyLane.Game.Tests.UI;
 using PattyLane.Game.UI.Screens.Mission;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.Tests.Progression.Mission;
 
@@ -24,7 +18,7 @@ namespace PattyLane.Game.Tests.Progression.Mission;
 /// screen manager and the player, tutorial, facility, mission, staff, job, dish, resource, income and unlock systems, handed a
 /// save and started. Every mission event is written to <see cref="Events"/>.
 /// </summary>
-internal sealed class MissionGame : IDisposable
+internal sealed class MissionGame : WiredScreensGame
 {
     static readonly SystemFlag[] Systems =
     {
@@ -37,32 +31,18 @@ internal sealed class MissionGame : IDisposable
     /// <param name="beforeStart">Runs before the systems start (seams a test installs go here: the wiring replaces them).</param>
     public MissionGame(Save? save = null, IReadOnlyList<MissionInfo>? rows = null, Action? beforeStart = null)
     {
-        GameEvents.Reset();
-        ServerClock.Reset();
-        SaveRequests.Reset();
-        ScreenSeam.Reset();
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
-        FeatureScreenSeam.Reset();
-        MiniGameSeam.Reset();
-        MonetisationSeam.Reset();
-        F = new ScreenFixture(GameHostFixture.DefaultStart).StartUI();
-        DataManager.Instance.LoadGameDatas(1);
         if (rows != null)
         {
             DataManager.Instance.allMissionInfos = rows.ToDictionary(static r => r.ID);
             DataManager.Instance.AllMissionIDs = rows.Select(static r => r.ID).ToList();
         }
-        SeamWiring.Install();
-        GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, save, beforeStart: () =>
+        StartGame(Systems, save, beforeStart: () =>
         {
             beforeStart?.Invoke();
             Listen();
         });
     }
 
-    public ScreenFixture F { get; }
     public List<string> Events { get; } = new();
 
     public MissionSystem Missions => MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem)!;
@@ -111,20 +91,6 @@ internal sealed class MissionGame : IDisposable
         var btn = panel.Slots[slot].GetBtn.Node!;
         Assert.True(btn.ActiveInHierarchy, $"slot {slot + 1} shows no claim button (mission {panel.Slots[slot].missionID}, slot shown {panel.Slots[slot].Root.ActiveSelf}, button {btn.ActiveSelf}, panel shown {F.UI.IsUIShowing(UIStatic.MissionUI)}).");
         F.Frames(1);
-        F.Tap(UI.FeatureScreensGame.ScreenPointOf(btn));
-    }
-
-    public void Dispose()
-    {
-        F.Dispose();
-        MiniGameSeam.Reset();
-        MonetisationSeam.Reset();
-        FeatureScreenSeam.Reset();
-        ScreenSeam.Reset();
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
-        GameEvents.Reset();
-        ServerClock.Reset();
-        SaveRequests.Reset();
+        F.Tap(ScreenPointOf(btn));
     }
 }

@@ -230,7 +230,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
         iconImg.Sprite = ResourcesManager.Instance.LoadSprite(_facilityInfo.BuildFacIconName);
         iconImg.Color = CurFacLevel != 0 ? UnlockColor : LockColor;
-        SetText(facNameText, _facilityInfo.NameKey);
+        UIViewText.Set(facNameText, _facilityInfo.NameKey);
         InitFacStatus();
 
         subscribedFacility = _facilitySystem;
@@ -332,9 +332,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
     void CanUnlockMoneyChanged()
     {
-        int cost = _facilityInfo.UnlockCost;
-        unlockCostText.Value = cost.ToString(CultureInfo.InvariantCulture);
-        unlockCostText.Color = _resourceModel.Money.Value < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(unlockCostText, _facilityInfo.UnlockCost, _resourceModel.Money.Value);
     }
 
     void SetCannotUnlocked()
@@ -349,36 +347,20 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         var info = _facilityInfo;
         if (PlayerLevel() < info.PlayerLevelNeed)
         {
-            levelIconImg.Node!.SetActive(true);
             SetLevel(info.PlayerLevelNeed);
-            SetText(unlockHintText, "PLAYERLEVELREACH");
-            SetText(unlockConditionText, data.GetPlayerLevelNameKey(info.PlayerLevelNeed));
-            unlockConditionBtn.OnClick.AddListener(OnGotoPlayerDetail);
+            ShowCondition(UnlockConditionLine.PlayerLevelHint, data.GetPlayerLevelNameKey(info.PlayerLevelNeed), OnGotoPlayerDetail);
         }
         else if (info.UnlockLimit_Region > 0 && !_facilityModel.IsRegionUnlocked(info.UnlockLimit_Region))
-        {
-            levelIconImg.Node!.SetActive(false);
-            SetText(unlockHintText, "UNLOCKREGION");
-            SetText(unlockConditionText, data.GetRegionInfo(info.UnlockLimit_Region).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByRegion);
-        }
+            ShowCondition(UnlockConditionLine.RegionHint, data.GetRegionInfo(info.UnlockLimit_Region).NameKey, OnGotoBuildFacilityByRegion);
         else if (info.UnlockLimit_Facility > 0 && !_facilityModel.IsFacilityTypeUnlocked(info.UnlockLimit_Facility))
-        {
-            levelIconImg.Node!.SetActive(false);
-            SetText(unlockHintText, "UNLOCKFACILITY");
-            SetText(unlockConditionText, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByFacID);
-        }
+            ShowCondition(UnlockConditionLine.FacilityHint, data.GetFacilityInfo(info.UnlockLimit_Facility).NameKey, OnGotoBuildFacilityByFacID);
         conditionRect.SizeDelta = conditionRect.SizeDelta.SetX(unlockConditionText.Text.PreferredWidth);
     }
 
-    void SetLevel(int level)
-    {
-        var row = DataManager.Instance.GetPlayerLevelInfo(level);
-        if (row == null) return;
-        levelIconImg.Sprite = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
-        LevelStars.Draw(allStars, row.StarAmount, parentUI.ActiveStar, parentUI.DeactiveStar);
-    }
+    void ShowCondition(string hintKey, string nameKey, Action goTo) =>
+        UnlockConditionLine.Show(levelIconImg, unlockHintText, unlockConditionText, unlockConditionBtn, hintKey, nameKey, goTo);
+
+    void SetLevel(int level) => LevelStars.DrawPlayerLevel(levelIconImg, allStars, level, parentUI.ActiveStar, parentUI.DeactiveStar);
 
     // ---- The build section ----
 
@@ -417,7 +399,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         if (renewShowsLevel)
         {
             string need = "<color=#BD284EFF>" + Extension.LocalizedText(DataManager.Instance.GetPlayerLevelNameKey(_nextFacLevelInfo.PlayerLevelNeed)) + "</color>";
-            SetText(notCanNewFacText, "UNLOCKPLAYERLEVELNEEDFORMAT", need);
+            UIViewText.Set(notCanNewFacText, "UNLOCKPLAYERLEVELNEEDFORMAT", need);
         }
         else ShowCost(canNewFacMoneyText);
     }
@@ -630,13 +612,6 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     // ---- Helpers ----
 
     static int PlayerLevel() => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
-
-    static void SetText(LocalizationTextComponent text, string key, params object?[] args)
-    {
-        if (args.Length == 0) text.SetTextFormat(key, true);
-        else text.SetTextFormat(key, true, args);
-        text.RegistComponent();
-    }
 
     protected override void OnCloned(Component source, CloneContext map)
     {

@@ -281,11 +281,7 @@ public sealed class DishesDetailUI : UIView
             ShowCost(next.UpgradeCost);
         }
 
-        void ShowCost(int cost)
-        {
-            parentUI.upgradeMoneyText.Value = Number(cost);
-            parentUI.upgradeMoneyText.Color = Money() < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
-        }
+        void ShowCost(int cost) => PriceText.Show(parentUI.upgradeMoneyText, cost, Money());
 
         void OnMoneyChanged()
         {
@@ -360,12 +356,8 @@ public sealed class DishesDetailUI : UIView
         void ShowCookieLine() =>
             parentUI.craftElementNeedText.Value = SingleDishesItem.CookieLine(DataManager.Instance.GetDishesInfo(parentUI.curDishesId));
 
-        void ShowCraftCost()
-        {
-            int cost = DataManager.Instance.GetDishesInfo(parentUI.curDishesId).CraftMoneyCost;
-            parentUI.craftMoneyCostText.Value = Number(cost);
-            parentUI.craftMoneyCostText.Color = Money() >= cost ? Color.White : Const.Money_NotSatisfiedColor;
-        }
+        void ShowCraftCost() =>
+            PriceText.Show(parentUI.craftMoneyCostText, DataManager.Instance.GetDishesInfo(parentUI.curDishesId).CraftMoneyCost, Money(), Color.White);
 
         // Another dish crafted elsewhere leaves this one as it is.
         void OnCraftUpgradeDishes(int id)

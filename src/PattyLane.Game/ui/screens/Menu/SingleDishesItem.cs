@@ -203,8 +203,7 @@ public sealed class SingleDishesItem : Menu_DisheItem
         {
             upgradeBtn.SetActive(false);
             upgradeCraftBtn.SetActive(true);
-            upgradeCraftText.Value = info.CraftMoneyCost.ToString(CultureInfo.InvariantCulture);
-            upgradeCraftText.Color = money >= info.CraftMoneyCost ? Color.White : Const.Money_NotSatisfiedColor;
+            PriceText.Show(upgradeCraftText, info.CraftMoneyCost, money, Color.White);
             return;
         }
         upgradeBtn.SetActive(true);
@@ -221,8 +220,7 @@ public sealed class SingleDishesItem : Menu_DisheItem
         promptTextObj.SetActive(false);
         upgradeTextObj.SetActive(true);
         upgradeIconImg.Sprite = MoneySprite;
-        upgradeText.Value = next.UpgradeCost.ToString(CultureInfo.InvariantCulture);
-        upgradeText.Color = money < next.UpgradeCost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(upgradeText, next.UpgradeCost, money);
     }
 
     void SetCraftScore(int _)

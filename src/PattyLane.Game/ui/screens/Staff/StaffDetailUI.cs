@@ -352,8 +352,7 @@ public sealed class StaffDetailUI : UIView
         upgradeBtn.Node!.SetActive(true);
         maxLevelHintObj.SetActive(false);
         int cost = tables.GetStaffLevelInfo(curStaffId, level).UpgradeElementAmount;
-        upgradeCostText.Value = cost.ToString(CultureInfo.InvariantCulture);
-        upgradeCostText.Color = notes < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(upgradeCostText, cost, notes);
     }
 
     public void UpdateNotesState()
@@ -365,7 +364,7 @@ public sealed class StaffDetailUI : UIView
     public void UpdateMoneyState()
     {
         int cost = DataManager.Instance.GetStaffInfo(curStaffId).EmployCost;
-        hireCostText.Color = StaffUI_SingleStaffInfoItem.ResourceModel().Money.Value < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        hireCostText.Color = PriceText.ColorFor(cost, StaffUI_SingleStaffInfoItem.ResourceModel().Money.Value);
     }
 
     public void SetLevel(int level) => LevelStars.Set(allStars, level, ActiveStar, DeactiveStar);

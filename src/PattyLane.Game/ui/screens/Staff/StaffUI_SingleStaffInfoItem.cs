@@ -229,30 +229,20 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         unlockConditionBtn.OnClick.RemoveAllListeners();
         if (PlayerLevel() < info.PlayerLevelNeed)
         {
-            levelIconImg.Node!.SetActive(true);
             SetPlayerLevel(info.PlayerLevelNeed);
-            UIViewText.Set(unlockHintText, "PLAYERLEVELREACH");
-            UIViewText.Set(unlockConditionText, tables.GetPlayerLevelNameKey(info.PlayerLevelNeed));
-            unlockConditionBtn.OnClick.AddListener(OnGotoPlayerDetail);
+            ShowCondition(UnlockConditionLine.PlayerLevelHint, tables.GetPlayerLevelNameKey(info.PlayerLevelNeed), OnGotoPlayerDetail);
         }
         else if (info.NeedUnlockFacID > 0 && !FacilityModel().IsFacilityTypeUnlocked(info.NeedUnlockFacID))
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKFACILITY");
-            UIViewText.Set(unlockConditionText, tables.GetFacilityInfo(info.NeedUnlockFacID).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByFacID);
-        }
+            ShowCondition(UnlockConditionLine.FacilityHint, tables.GetFacilityInfo(info.NeedUnlockFacID).NameKey, OnGotoBuildFacilityByFacID);
         else
-        {
-            levelIconImg.Node!.SetActive(false);
-            UIViewText.Set(unlockHintText, "UNLOCKREGION");
-            UIViewText.Set(unlockConditionText, tables.GetRegionInfo(info.NeedUnlockRegion).NameKey);
-            unlockConditionBtn.OnClick.AddListener(OnGotoBuildFacilityByRegion);
-        }
+            ShowCondition(UnlockConditionLine.RegionHint, tables.GetRegionInfo(info.NeedUnlockRegion).NameKey, OnGotoBuildFacilityByRegion);
         var conditionRect = unlockConditionText.Node!.GetOrAddComponent<RectTransform>();
         var size = conditionRect.SizeDelta;
         conditionRect.SizeDelta = size with { X = unlockConditionText.Text.PreferredWidth + ConditionPadding };
     }
+
+    void ShowCondition(string hintKey, string nameKey, Action goTo) =>
+        UnlockConditionLine.Show(levelIconImg, unlockHintText, unlockConditionText, unlockConditionBtn, hintKey, nameKey, goTo);
 
     public void SetServPt(int value) =>
         UIViewText.SetKeyThenLiterals(scoreText, "SERVEPOINT", ":", string.Format(CultureInfo.InvariantCulture, "<color=#55804C>{0}</color>", value));
@@ -287,28 +277,20 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         upgradeBtn.Node!.SetActive(false);
         maxLevelHintObj.SetActive(false);
         maxLevelBgObj.SetActive(false);
-        hireCostText.Value = info.EmployCost.ToString(CultureInfo.InvariantCulture);
-        hireCostText.Color = ResourceModel().Money.Value < info.EmployCost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(hireCostText, info.EmployCost, ResourceModel().Money.Value);
     }
 
     void ShowUpgradeCost(int staffId, int level)
     {
         int cost = DataManager.Instance.GetStaffLevelInfo(staffId, level).UpgradeElementAmount;
         int notes = ResourceModel().StaffNotes.Value;
-        upgradeText.Value = cost.ToString(CultureInfo.InvariantCulture);
-        upgradeText.Color = notes < cost ? Const.Money_NotSatisfiedColor : Const.Money_SatisfiedColor;
+        PriceText.Show(upgradeText, cost, notes);
         UIViewText.Set(noteHaveText, "CARRYAMOUNTFORMAT", notes.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetStaffLevel(int starCount) => LevelStars.Set(allStaffStars, starCount, ActiveStar, DeactiveStar);
 
-    public void SetPlayerLevel(int level)
-    {
-        var row = DataManager.Instance.GetPlayerLevelInfo(level);
-        if (row == null) return;
-        levelIconImg.Sprite = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
-        LevelStars.Set(allLevelStars, row.StarAmount, ActiveStar, DeactiveStar);
-    }
+    public void SetPlayerLevel(int level) => LevelStars.DrawPlayerLevel(levelIconImg, allLevelStars, level, ActiveStar, DeactiveStar);
 
     // ---- Events ----
 
