@@ -147,8 +147,8 @@ static class WorldTemplates
     /// <summary>Staff idle points in world units, entry i for staff id i + 1.</summary>
     static readonly (float X, float Y)[] StaffIdle =
     {
-        (16.7f, 3.0f), (11.5f, 3.3f), (1.3f, 3.5f), (7.6f, 3.5f), (1.2f, -36.1f), (7.0f, -36.9f), (4.4f, -36.9f), (9.9f, 40.9f),
-        (23.4f, 0.3f), (5.5f, 3.5f), (3.1f, -36.1f), (4.1f, -36.1f), (5.8f, -36.1f), (2.1f, 3.5f), (27.0f, 0.3f), (15.2f, 3.3f),
+        (16.7f, 3.0f), (11.5f, 3.3f), (1.1f, 3.5f), (7.6f, 3.5f), (1.2f, -36.1f), (7.0f, -36.9f), (4.4f, -36.9f), (9.9f, 40.9f),
+        (23.4f, 0.3f), (5.5f, 3.5f), (3.1f, -36.1f), (4.1f, -36.1f), (5.8f, -36.1f), (2.5f, 3.5f), (27.0f, 0.3f), (15.2f, 3.3f),
         (2.0f, -36.1f),
     };
 
