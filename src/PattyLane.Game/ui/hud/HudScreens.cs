@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Engine;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud.Main;

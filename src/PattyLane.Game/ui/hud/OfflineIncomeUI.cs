@@ -1,6 +1,5 @@
 using System.Globalization;
 using PattyLane.Engine;
-using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Localization;

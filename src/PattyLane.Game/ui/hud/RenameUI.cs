@@ -2,7 +2,6 @@ using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Settings;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;

@@ -246,12 +246,7 @@ public sealed partial class MainUI
 
     public void ShowAllFuncBtnsByCheat()
     {
-        foreach (var g in allFuncCanvasGroups.Values)
-        {
-            g.Node!.SetActive(true);
-            g.Alpha = 1f;
-            g.BlocksRaycasts = true;
-        }
+        foreach (var id in allFuncCanvasGroups.Keys) ShowFuncCanvasGroup(id);
     }
 
     void SetGroup(int funcId, bool shown)

@@ -15,7 +15,6 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Guide;
-using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
 

@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
@@ -6,7 +5,6 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.UI.Hud.Topbar;

@@ -2,7 +2,6 @@ using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.World.SceneSwitch;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Engine;
-using PattyLane.Engine.UI;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;

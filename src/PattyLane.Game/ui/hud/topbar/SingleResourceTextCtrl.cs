@@ -1,5 +1,4 @@
 using System.Globalization;
-using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Progression.Resources;

@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;

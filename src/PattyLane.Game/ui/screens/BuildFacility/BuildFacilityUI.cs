@@ -8,17 +8,14 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Player;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
 

@@ -17,7 +17,6 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Player;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.BuildFacility;
 

@@ -11,7 +11,6 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Dishes;
 

@@ -11,7 +11,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Dishes;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Menu;
 

@@ -4,7 +4,6 @@ using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Localization;
-using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.UI.Screens.Order;
 

@@ -9,7 +9,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Staff;
 
