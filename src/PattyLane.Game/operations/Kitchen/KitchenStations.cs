@@ -60,18 +60,18 @@ public sealed class KitchenStations
     }
 
     /// <summary>Credits a finished staple to the oldest order still waiting for that dish; null when none waits.</summary>
-    public OrderMakeRecord? OnFinishedOneHamburger(int id) => Credit(id, static r => r.Hamburgers);
+    public OrderMakeRecord? OnFinishedOneHamburger(int id) => Credit(id, static (r, d) => r.RemoveHamburger(d));
 
-    public OrderMakeRecord? OnFinishedOneSnacks(int id) => Credit(id, static r => r.Snacks);
+    public OrderMakeRecord? OnFinishedOneSnacks(int id) => Credit(id, static (r, d) => r.RemoveSnacks(d));
 
-    public OrderMakeRecord? OnFinishedOneDrinks(int id) => Credit(id, static r => r.Drinks);
+    public OrderMakeRecord? OnFinishedOneDrinks(int id) => Credit(id, static (r, d) => r.RemoveDrinks(d));
 
-    OrderMakeRecord? Credit(int id, Func<OrderMakeRecord, List<int>> listOf)
+    OrderMakeRecord? Credit(int id, Func<OrderMakeRecord, int, bool> remove)
     {
         for (int i = 0; i < allOrderMakeRecords.Count; i++)
         {
             var record = allOrderMakeRecords[i];
-            if (listOf(record).Remove(id)) return record;
+            if (remove(record, id)) return record;
         }
         return null;
     }

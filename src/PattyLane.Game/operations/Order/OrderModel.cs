@@ -39,8 +39,6 @@ public sealed class OrderModel : ModelBase
             ? order
             : throw new KeyNotFoundException($"[OrderModel]: car {carGroupId} has no order.");
 
-    public bool TryGetOrderData(int customerGroupID, out OrderData? order) => allOrderDatas.TryGetValue(customerGroupID, out order);
-
     public void AddOrderData(OrderData orderData) => allOrderDatas.Add(orderData.CustomerGroupID, orderData);
 
     public void AddDTOrderData(OrderData orderData) => allDTOrderDatas.Add(orderData.CustomerGroupID, orderData);

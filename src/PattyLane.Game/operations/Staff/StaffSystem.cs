@@ -66,10 +66,10 @@ public sealed class StaffSystem : SystemBase
     /// <summary>A skin was gained: staff id, skin id.</summary>
     public event Action<int, int>? OnStaffGetNewSkin;
 
-    /// <summary>The pool of skill records; a warm run constructs no new one.</summary>
     /// <summary>The scene's actors; none without a world (the staff records still run).</summary>
     static CharacterManager? Actors => CharacterManager.InScene;
 
+    /// <summary>The pool of skill records; a warm run constructs no new one.</summary>
     internal static StaffSkillDataFactory SkillDataFactory => FactoryManager.Instance.StaffSkillDataFactory;
 
     // ---- Lifecycle ----

@@ -56,17 +56,12 @@ public abstract class MissionBase
             NotifySystemMissionComplete();
             return;
         }
-        isRegistEvent = true;
-        Regist();
+        RegistEvent();
     }
 
     public void NotifySystemMissionComplete()
     {
-        if (isRegistEvent)
-        {
-            isRegistEvent = false;
-            Unregist();
-        }
+        if (isRegistEvent) UnregistEvent();
         Missions?.CurMissionComplete(MissionID);
     }
 

@@ -36,8 +36,6 @@ public sealed class MissionFactory
 
     readonly Dictionary<int, MissionBase> allMissionCaches = new();
 
-    public static bool IsKind(string? name) => name != null && kinds.ContainsKey(name);
-
     /// <summary>The cached object of the id, else a new one of the kind; null (logged) for a name that is no kind.</summary>
     public MissionBase? GetInstance(int missionId, string? kindName)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
@@ -242,7 +243,7 @@ public sealed partial class TutorialSystem : SystemBase
         Log.Info("[TutorialSystem]: the main tutorial is finished.");
         OnTutorialFinished?.Invoke();
         var jobs = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel);
-        if (jobs != null && jobs.TryGetJob("Job_Order", out var job) && job != null)
+        if (jobs != null && jobs.TryGetJob(JobConst.Job_Order, out var job) && job != null)
             ZOVGuideHintUI.Open()?.ShowHint("FIRSTORDERHINT_ORDER", job, 0);
         GameSave.SaveGame();
     }
