@@ -15,7 +15,8 @@ public sealed class RaylibBackend : IBackend
     public const int DefaultHeight = 960;
     public const string DefaultTitle = "PattyLane";
 
-    static readonly RColor Bars = new(0, 0, 0, 255);
+    // The window around the canvas, whether the canvas is presented into it or drawn straight in.
+    internal static readonly RColor Bars = new(0, 0, 0, 255);
 
     readonly int width;
     readonly int height;

@@ -129,14 +129,16 @@ public sealed class RaylibFonts : IDisposable
             Bake();
             glyph = glyphs[(int)fontFace][codePoint];
         }
-        // The large atlas is baked when large text first needs it, so start-up does not wait for it.
-        if (glyph.Face == GlyphFace.Latin && fontSize > LargeTextSize && latin is { Baked: true, LargeDirty: true }) BakeLarge(latin);
-        if (glyph.Face == GlyphFace.Latin && fontSize > LargeTextSize && latin is { LargeBaked: true }
-            && latin.LargeIndex.TryGetValue(codePoint, out int large))
+        if (glyph.Face == GlyphFace.Latin && fontSize > LargeTextSize && latin != null)
         {
-            atlas = latin.LargeAtlas;
-            index = large;
-            return true;
+            // The large atlas is baked when large text first needs it, so start-up does not wait for it.
+            if (latin is { Baked: true, LargeDirty: true }) BakeLarge(latin);
+            if (latin.LargeBaked && latin.LargeIndex.TryGetValue(codePoint, out int large))
+            {
+                atlas = latin.LargeAtlas;
+                index = large;
+                return true;
+            }
         }
         index = glyph.Index;
         atlas = glyph.Face switch

@@ -63,7 +63,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (WindowBox is { } box)
         {
             RL.BeginDrawing();
-            RL.ClearBackground(new RColor(0, 0, 0, 255));
+            RL.ClearBackground(RaylibBackend.Bars);
             Rlgl.PushMatrix();
             Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
             Rlgl.Scalef(box.Scale, box.Scale, 1f);

@@ -15,18 +15,12 @@ public sealed class RenderList
 {
     DrawItem[] items = new DrawItem[256];
     ulong[] keys = new ulong[256];
+    // The mask that clips this frame's masked drawables: the first shown in tree order.
     bool hasMask;
     MaskRegion mask;
 
     public int Count { get; private set; }
     public ref readonly DrawItem this[int index] => ref items[index];
-
-    /// <summary>The mask that clips this frame's masked drawables: the first shown in tree order.</summary>
-    public bool TryGetMask(out MaskRegion region)
-    {
-        region = mask;
-        return hasMask;
-    }
 
     public void Collect(SceneManager scenes)
     {
@@ -46,7 +40,7 @@ public sealed class RenderList
         var comps = node.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is SpriteMask { Enabled: true, IsDestroyed: false } shown && !hasMask)
+            if (!hasMask && comps[i] is SpriteMask { Enabled: true, IsDestroyed: false } shown)
             {
                 var toCanvas = node.WorldMatrix * worldToCanvas;
                 hasMask = MaskRegion.TryCreate(shown, toCanvas, out mask);

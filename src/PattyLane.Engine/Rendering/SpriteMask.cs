@@ -38,8 +38,7 @@ public sealed class SpriteMask : Component
     /// <summary>Whether a world point lies inside the mask (the camera does not matter: the mask moves with its node).</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (Sprite == null || !MaskRegion.TryCreate(this, Owner.WorldMatrix, out var region)) return false;
-        return region.Contains(world);
+        return MaskRegion.TryCreate(this, Owner.WorldMatrix, out var region) && region.Contains(world);
     }
 }
 

@@ -39,7 +39,6 @@ public sealed class CameraController : Singleton<CameraController>
     public Camera2D AnimCamera { get; private set; } = null!;
 
     public Vector2 CameraMoveXRegion => cameraMoveXRegion;
-    internal Handler? CurrentHandler => curHandler;
 
     /// <summary>Raised when the build camera ends a move to a facility, its zoom back, or a snap before a region change.</summary>
     public event Action? AnimCameraStatusEvent;

@@ -9,8 +9,6 @@ public sealed partial class WorldUIManager
 
     WorldUIPool<WorldUI_MoYuHint> MoYuHints => moYuHints ??= new(MoYuHintTemplate);
 
-    public int CreatedMoYuHintCount => moYuHints?.CreatedCount ?? 0;
-
     /// <summary>A slacking hint shown over that staff member.</summary>
     public WorldUI_MoYuHint ShowMoYuHint(int staffId)
     {

@@ -122,8 +122,6 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     /// <summary>Notes cloned so far per template (tests: reuse makes none).</summary>
     public int CreatedNoteCount(string template) => allJobNotes.TryGetValue(template, out var pool) ? pool.CreatedCount : 0;
 
-    public int CreatedOrderBubbleCount => orderBubbles.CreatedCount;
-
     /// <summary>The scene's story bubbles (<see cref="WorldManager.GetStoryDialog"/>); recycled ones wait under this manager.</summary>
     public WorldUIStoryDialogFactory StoryDialogFactory => storyDialogFactory ??= new WorldUIStoryDialogFactory(Owner);
 
@@ -216,7 +214,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
 
     static Node? DrinkStation(bool isDT) => World?.GetFacilityByFacID(isDT ? DTDrinkMachineFacID : DrinkMachineFacID)?.Node;
 
-    static Node? SnackStation(bool isDT, bool first)
+    static Node? SnackStation(bool isDT)
     {
         var station = World?.GetFacilityByFacID(isDT ? WorldConst.DTSnackMakeFacilityID : WorldConst.SnackMakeFacilityID) as SnackMakeFacility;
         return station?.Node;
@@ -228,7 +226,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
 
     internal void ShowSnackBar(bool isDT, bool first, int dishesId, int behind) =>
         StartBar(isDT ? (first ? _dtSnackMakeProgress_1 : _dtSnackMakeProgress_2) : (first ? _snackMakeProgress_1 : _snackMakeProgress_2),
-            dishesId, behind, SnackStation(isDT, first), first ? BarLift : SecondSnackLift);
+            dishesId, behind, SnackStation(isDT), first ? BarLift : SecondSnackLift);
 
     internal void ShowStapleSlot(bool isDT, int slot)
     {
@@ -326,8 +324,10 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     public bool GetWorldUIJobNoteForCarryDishes(Job job, out WorldUI_CarryDishesJobNote? note)
     {
         note = carryDishesNote;
-        return note != null && note.allJobs.Contains(job);
+        return Holds(note, job);
     }
+
+    static bool Holds(WorldUI_CarryDishesJobNote? note, Job job) => note != null && note.allJobs.Contains(job);
 
     WorldUI_CarryDishesJobNote MakeCarryNote(string template, int tableFacId)
     {
@@ -354,8 +354,8 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         WorldUI_JobBaseNote? note = null;
         if (isCarryDishesNote)
         {
-            if (carryDishesNote != null && carryDishesNote.allJobs.Contains(job)) note = carryDishesNote;
-            else if (carryDTDishesNote != null && carryDTDishesNote.allJobs.Contains(job)) note = carryDTDishesNote;
+            if (Holds(carryDishesNote, job)) note = carryDishesNote;
+            else if (Holds(carryDTDishesNote, job)) note = carryDTDishesNote;
         }
         else if (allShowingUsualJobNotes.TryGetValue(job, out var usual)) note = usual;
         if (note == null) return false;
