@@ -14,7 +14,6 @@ namespace PattyLane.Game.UI.Hud.Main;
 /// </summary>
 public sealed class MainUI_RegionPanel : Component
 {
-    public const string SwitchReason = "点击按钮切换";
     public const float FoldSeconds = 0.15f;
 
     /// <summary>Region id of each button index.</summary>
@@ -126,7 +125,7 @@ public sealed class MainUI_RegionPanel : Component
     {
         int regionId = btnIndex >= 0 && btnIndex < RegionIds.Length ? RegionIds[btnIndex] : 1;
         UISound.Play(UISound.WindowClose);
-        HudScene.System?.TrySwitchRegion(regionId, SwitchReason);
+        HudScene.System?.TrySwitchRegion(regionId, SceneSystem.OpRegionButton);
         isRegionPanelShow = false;
         HudRect.Kill(ref moveTween);
         moveTween = regionPanelTrans.DOScaleX(0f, FoldSeconds);
