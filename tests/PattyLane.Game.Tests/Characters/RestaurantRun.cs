@@ -144,14 +144,7 @@ sealed class RestaurantRun : IDisposable
     public static CharacterManager Characters => CharacterManager.Instance;
 
     /// <summary>A press and a release, a frame each, at the screen point where the main camera shows the world point.</summary>
-    public void TapWorld(Vector3 world)
-    {
-        var at = ScreenPointOf(world);
-        Mouse.NextInput = input => input.SetMouse(at, true);
-        Game.Frames(1);
-        Mouse.NextInput = input => input.SetMouse(at, false);
-        Game.Frames(1);
-    }
+    public void TapWorld(Vector3 world) => Mouse.Tap(ScreenPointOf(world), () => Game.Frames(1));
 
     /// <summary>The screen point (reference pixels, origin bottom-left) where the main camera shows the world point.</summary>
     public static Vector2 ScreenPointOf(Vector3 world) => WorldScreenPoint.Of(world);
