@@ -112,12 +112,7 @@ public static class SaveBench
         return sorted[sorted.Length / 2];
     }
 
-    static string Median(double[] ms)
-    {
-        var sorted = (double[])ms.Clone();
-        Array.Sort(sorted);
-        return $"{sorted[sorted.Length / 2]:F2} ms ({sorted[0]:F2}, {sorted[^1]:F2})";
-    }
+    static string Median(double[] ms) => $"{MedianOf(ms):F2} ms ({ms.Min():F2}, {ms.Max():F2})";
 
     /// <summary>Every field set, numbers counting up so keys never repeat, texts with Chinese in them.</summary>
     static SaveRecord Populated(out int entries)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
@@ -29,49 +28,47 @@ public sealed class BuildModeWindowTests
     public void HudToBuildModeAndMenu_MouseClicks_BuyAStepAndADishUpgrade_AndTheMoneyCounterFollows()
     {
         using var game = new MouseGame(MidGame(), "PattyLane.BuildSmoke");
-        var host = game.Host;
-        var mouse = game.Mouse;
         var money = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money;
         var counter = TopResourceUI.Get()!.Node!.Find(TopResourceUI.MoneyPath + "/Amount")!.GetComponent<Text>()!;
-        Frames(host, 60);
+        game.Frames(60);
 
         // The HUD's build button opens build mode on the street; its first row is the sign, which can grow.
         var buildButton = UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)!.Node!.Find(MainUI.Main + "FuncBtn/FacilityBtn")!;
         Assert.True(buildButton.ActiveInHierarchy, "the HUD's build button is hidden");
-        Click(host, mouse, buildButton);
-        Until(host, "build mode open", () => UIManager.Instance.IsUIShowing(UIStatic.BuildFacilityUI));
+        game.Click(buildButton);
+        game.Until("build mode open", () => UIManager.Instance.IsUIShowing(UIStatic.BuildFacilityUI));
         var build = UIManager.Instance.GetView<BuildFacilityUI>(UIStatic.BuildFacilityUI)!;
         var panel = build.Node!.Find(BuildFacilityUI.BGPath)!.GetComponent<RectTransform>()!;
-        Until(host, "build mode slid in", () => panel.AnchoredPosition.Y == 0f);
+        game.Until("build mode slid in", () => panel.AnchoredPosition.Y == 0f);
         var row = build.ShowingRows.Single(r => r.CurFacId == Sign);
         int stepPrice = int.Parse(row.Node!.Find(BuildFacilityUI_SingleTypeFacList.UpgradeCostPath)!.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
         int before = money.Value;
         var flashes = WorldManager.Instance.GetFacilityByFacID(Sign)!.Flickers;
         Assert.NotEmpty(flashes);
-        Click(host, mouse, row.Node.Find(BuildFacilityUI_SingleTypeFacList.UpgradeBtnPath)!);
-        Until(host, $"the step bought (money {money.Value}, was {before}, the button showed {stepPrice})", () => money.Value != before, 120);
+        game.Click(row.Node.Find(BuildFacilityUI_SingleTypeFacList.UpgradeBtnPath)!);
+        game.Until($"the step bought (money {money.Value}, was {before}, the button showed {stepPrice})", () => money.Value != before, 120);
         // The sign's object in the world flashes golden (white stays for a plain location tap).
-        Until(host, "the sign flashing golden", () => flashes.Any(f => f.Color.A > 0.2f && f.Color.B < 0.9f), 60);
+        game.Until("the sign flashing golden", () => flashes.Any(f => f.Color.A > 0.2f && f.Color.B < 0.9f), 60);
         Assert.Equal(before - stepPrice, money.Value);
-        Until(host, $"the money counter at {money.Value} (it shows {counter.Value})",
+        game.Until($"the money counter at {money.Value} (it shows {counter.Value})",
             () => counter.Value == money.Value.ToString(CultureInfo.InvariantCulture), 240);
         Assert.Equal(18, MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!.GetFacRealTotalLevel(Sign));
 
         // Close build mode, open the menu from the HUD and upgrade the one burger owned.
-        Click(host, mouse, build.Node.Find(BuildFacilityUI.CloseBtnPath)!);
-        Until(host, "build mode closed", () => !UIManager.Instance.IsUIShowing(UIStatic.BuildFacilityUI));
-        Frames(host, 30);
-        Click(host, mouse, UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)!.Node!.Find(MainUI.Main + "FuncBtn/MenuBtn")!);
-        Until(host, "the menu open", () => UIManager.Instance.IsUIShowing(UIStatic.MenuUI));
-        Frames(host, 30);
+        game.Click(build.Node.Find(BuildFacilityUI.CloseBtnPath)!);
+        game.Until("build mode closed", () => !UIManager.Instance.IsUIShowing(UIStatic.BuildFacilityUI));
+        game.Frames(30);
+        game.Click(UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)!.Node!.Find(MainUI.Main + "FuncBtn/MenuBtn")!);
+        game.Until("the menu open", () => UIManager.Instance.IsUIShowing(UIStatic.MenuUI));
+        game.Frames(30);
         var menu = UIManager.Instance.GetView<MenuUI>(UIStatic.MenuUI)!;
         var dish = menu.CurHandler!.AllShowingDishesItems.OfType<SingleDishesItem>().Single();
         int dishPrice = int.Parse(dish.Node!.Find(SingleDishesItem.UpgradeCostPath)!.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
         before = money.Value;
-        Click(host, mouse, dish.Node.Find(SingleDishesItem.UpgradeBtnPath)!);
-        Until(host, $"the dish upgraded (level {DishLevel()})", () => DishLevel() == 3, 120);
+        game.Click(dish.Node.Find(SingleDishesItem.UpgradeBtnPath)!);
+        game.Until($"the dish upgraded (level {DishLevel()})", () => DishLevel() == 3, 120);
         Assert.Equal(before - dishPrice, money.Value);
-        Until(host, $"the money counter at {money.Value} (it shows {counter.Value})",
+        game.Until($"the money counter at {money.Value} (it shows {counter.Value})",
             () => counter.Value == money.Value.ToString(CultureInfo.InvariantCulture), 240);
     }
 
@@ -95,11 +92,4 @@ public sealed class BuildModeWindowTests
         },
         DishesSave = new DishesSave { AllDishesLevel = [new Int2IntPair(Burger, 2)] },
     };
-
-    static void Click(EngineHost host, XTestMouse mouse, Node node) => WindowMouse.Click(host, mouse, node);
-
-    static void Frames(EngineHost host, int count) => WindowMouse.Frames(host, count);
-
-    static void Until(EngineHost host, string what, Func<bool> condition, int maxFrames = 3_000) =>
-        WindowMouse.Until(host, "PattyLane.BuildSmoke", what, condition, maxFrames);
 }

@@ -29,36 +29,27 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(StoryBubbleArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).Concat(StaffArt.All()).ToList();
+// Every file the generator owns, drawings first: where it goes and what it holds.
+var files = sprites.Select(static s => (s.Path, Json: s.ToJson())).Concat(templates.Select(static t => (t.Path, Json: t.ToJson())));
 
 switch (mode)
 {
     case "write":
-        foreach (var s in sprites)
+        foreach (var (path, json) in files)
         {
-            var file = Path.Combine(assets, s.Path);
+            var file = Path.Combine(assets, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, s.ToJson());
-        }
-        foreach (var t in templates)
-        {
-            var file = Path.Combine(assets, t.Path);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, t.ToJson());
+            File.WriteAllText(file, json);
         }
         File.WriteAllText(index.FilePath, index.Repointed(sprites));
         Console.WriteLine($"[Art]: wrote {sprites.Count} drawings under {Path.Combine(assets, "sprites")} and {templates.Count} world templates.");
         return 0;
     case "check":
-        var stale = sprites.Where(s =>
+        var stale = files.Where(f =>
         {
-            var file = Path.Combine(assets, s.Path);
-            return !File.Exists(file) || File.ReadAllText(file) != s.ToJson();
-        }).Select(s => s.Path).ToList();
-        stale.AddRange(templates.Where(t =>
-        {
-            var file = Path.Combine(assets, t.Path);
-            return !File.Exists(file) || File.ReadAllText(file) != t.ToJson();
-        }).Select(t => t.Path));
+            var file = Path.Combine(assets, f.Path);
+            return !File.Exists(file) || File.ReadAllText(file) != f.Json;
+        }).Select(static f => f.Path).ToList();
         if (File.ReadAllText(index.FilePath) != index.Repointed(sprites)) stale.Add("AllAssetData.json (entries not pointing at their drawings)");
         foreach (var p in stale) Console.Error.WriteLine($"[Art]: {p} differs from what the generator writes.");
         Console.WriteLine(stale.Count == 0 ? $"[Art]: all {sprites.Count} drawings are as generated." : $"[Art]: {stale.Count} drawings differ.");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Characters;
@@ -15,7 +14,6 @@ using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.UI.Screens.Order;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
@@ -146,23 +144,10 @@ sealed class RestaurantRun : IDisposable
     public static CharacterManager Characters => CharacterManager.Instance;
 
     /// <summary>A press and a release, a frame each, at the screen point where the main camera shows the world point.</summary>
-    public void TapWorld(Vector3 world)
-    {
-        var at = ScreenPointOf(world);
-        Mouse.NextInput = input => input.SetMouse(at, true);
-        Game.Frames(1);
-        Mouse.NextInput = input => input.SetMouse(at, false);
-        Game.Frames(1);
-    }
+    public void TapWorld(Vector3 world) => Mouse.Tap(ScreenPointOf(world), () => Game.Frames(1));
 
     /// <summary>The screen point (reference pixels, origin bottom-left) where the main camera shows the world point.</summary>
-    public static Vector2 ScreenPointOf(Vector3 world)
-    {
-        var cam = CameraController.Instance.Camera;
-        var c = cam.Node!.Position;
-        float ppu = cam.PixelsPerUnit;
-        return new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
-    }
+    public static Vector2 ScreenPointOf(Vector3 world) => WorldScreenPoint.Of(world);
 
     public void Dispose()
     {

@@ -129,13 +129,7 @@ sealed class WorldGame : IDisposable
     public void Seconds(float s) => Host.RunFor(s, FrameSeconds);
 
     /// <summary>The screen point (reference pixels, origin bottom-left) of a world point seen through the main camera.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var cam = Camera.Camera;
-        var c = cam.Node!.Position;
-        float ppu = cam.PixelsPerUnit;
-        return new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
-    }
+    public Vector2 ScreenOf(Vector3 world) => WorldScreenPoint.Of(world);
 
     /// <summary>Presses at a point, moves through the given points one frame each, and releases at the last.</summary>
     public void Drag(Vector2 from, params Vector2[] path)

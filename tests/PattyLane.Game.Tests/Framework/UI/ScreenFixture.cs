@@ -76,13 +76,7 @@ sealed class ScreenFixture : IDisposable
     public string Text(string key, params object[] args) => args.Length == 0 ? Extension.LocalizedText(key) : Extension.LocalizedText(key, args);
 
     /// <summary>A left-button press and release at a screen point (reference pixels, origin bottom-left), a frame each.</summary>
-    public void Tap(System.Numerics.Vector2 screenPoint)
-    {
-        Backend.NextInput = input => input.SetMouse(screenPoint, true);
-        Frames(1);
-        Backend.NextInput = input => input.SetMouse(screenPoint, false);
-        Frames(1);
-    }
+    public void Tap(System.Numerics.Vector2 screenPoint) => Backend.Tap(screenPoint, () => Frames(1));
 
     public void Frames(int count) => Host.RunFrames(count, FrameSeconds);
 

@@ -24,6 +24,15 @@ sealed class TapBackend : IBackend
         NextInput = null;
     }
 
+    /// <summary>A press and a release at a screen point (reference pixels, origin bottom-left), one <paramref name="frame"/> each.</summary>
+    public void Tap(System.Numerics.Vector2 at, Action frame)
+    {
+        NextInput = input => input.SetMouse(at, true);
+        frame();
+        NextInput = input => input.SetMouse(at, false);
+        frame();
+    }
+
     public void Present() { }
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }

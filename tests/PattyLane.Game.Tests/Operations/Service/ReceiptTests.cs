@@ -3,7 +3,6 @@ using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.Dishes;
@@ -13,11 +12,7 @@ using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.Tests.Framework;
-using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.Tests.UI;
 using PattyLane.Game.UI.Screens.Order;
 
@@ -34,49 +29,46 @@ public sealed class ReceiptTests : IDisposable
         SystemFlag.WashMachineSystem, SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
+    readonly ReceiptGame game;
     readonly ScreenFixture f;
 
     public ReceiptTests()
     {
-        GameEvents.Reset();
-        ServerClock.Reset();
-        ScreenSeam.Reset();
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
         ServiceWorldSeam.Reset();
-        f = new ScreenFixture(GameHostFixture.DefaultStart).StartUI();
-        DataManager.Instance.LoadGameDatas(1);
-        SeamWiring.Install();
-        GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, new Save
-        {
-            PlayerSave = new PlayerSave { PlayerLevel = 1, ShopName = "Patty's" },
-            ResourceSave = new ResourceSave(),
-            FacilitySave = new FacilitySave
-            {
-                AllUnlockedRegion = [1, 2, 3],
-                AllUnlockedFacilityMap = [new(8, [1]), new(26, [1]), new(23, [1]), new(27, [1])],
-                CurUsingFacMap = [new(8, 1), new(26, 1), new(23, 1), new(27, 1)],
-                CurBuildingFacMap = [new(8, 0, 0f, 0f), new(26, 0, 0f, 0f), new(23, 0, 0f, 0f), new(27, 0, 0f, 0f)],
-            },
-            DishesSave = new DishesSave
-            {
-                AllDishesLevel = [new(1, 1), new(102, 1), new(201, 1)],
-                AllDishesSoldReport = [new(1, 0), new(102, 0), new(201, 0)],
-                AllDishesCraft = [new(1, 0), new(102, 0), new(201, 0)],
-            },
-        });
+        game = new ReceiptGame();
+        f = game.F;
     }
 
     public void Dispose()
     {
-        f.Dispose();
-        ScreenSeam.Reset();
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
+        game.Dispose();
         ServiceWorldSeam.Reset();
-        GameEvents.Reset();
-        ServerClock.Reset();
+    }
+
+    /// <summary>The screens over the real game with the lobby seat, the kitchen's makers and three dishes, level 1.</summary>
+    sealed class ReceiptGame : WiredScreensGame
+    {
+        public ReceiptGame()
+        {
+            StartGame(Systems, new Save
+            {
+                PlayerSave = new PlayerSave { PlayerLevel = 1, ShopName = "Patty's" },
+                ResourceSave = new ResourceSave(),
+                FacilitySave = new FacilitySave
+                {
+                    AllUnlockedRegion = [1, 2, 3],
+                    AllUnlockedFacilityMap = [new(8, [1]), new(26, [1]), new(23, [1]), new(27, [1])],
+                    CurUsingFacMap = [new(8, 1), new(26, 1), new(23, 1), new(27, 1)],
+                    CurBuildingFacMap = [new(8, 0, 0f, 0f), new(26, 0, 0f, 0f), new(23, 0, 0f, 0f), new(27, 0, 0f, 0f)],
+                },
+                DishesSave = new DishesSave
+                {
+                    AllDishesLevel = [new(1, 1), new(102, 1), new(201, 1)],
+                    AllDishesSoldReport = [new(1, 0), new(102, 0), new(201, 0)],
+                    AllDishesCraft = [new(1, 0), new(102, 0), new(201, 0)],
+                },
+            });
+        }
     }
 
     static T Model<T>(ModelFlag flag) where T : ModelBase => MSVFrame.GetModel<T>(flag)!;

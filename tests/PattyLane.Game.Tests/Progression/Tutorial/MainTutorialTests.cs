@@ -82,14 +82,7 @@ public sealed class MainTutorialTests : IDisposable
     void Frame() => Game.Frames(1);
 
     /// <summary>A press and release at the widget's centre, a frame each.</summary>
-    void Tap(Node node)
-    {
-        var at = PattyLane.Game.Tests.UI.FeatureScreensGame.ScreenPointOf(node);
-        backend.NextInput = input => input.SetMouse(at, true);
-        Frame();
-        backend.NextInput = input => input.SetMouse(at, false);
-        Frame();
-    }
+    void Tap(Node node) => backend.Tap(PattyLane.Game.Tests.UI.FeatureScreensGame.ScreenPointOf(node), Frame);
 
     void BootNewInstall()
     {
