@@ -213,7 +213,7 @@ public static class RestaurantBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"restaurant: {RunLength / 60f:F0} simulated minutes, {served} groups served, money booked {booked}, profits {profits}, {ratio:F0} x real time{(driveThru ? $", {carsServed} cars served" : "")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"restaurant: drained after {now - RunSeconds:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
+                $"restaurant: drained after {now - RunLength:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
             if (staff)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"restaurant: staff {string.Join(", ", CharacterManager.Instance.AllStaffsInScene.Keys)} in the world; longest open job {longestOpen:F1} s, longest job {longestLived:F1} s; {platesWashed} plate loads washed; {slackings} slackings ({slackingsBeforeUnlock} before the merge board opened)"));
