@@ -44,7 +44,7 @@ public abstract class CharacterBase : ItemBase
     public virtual void ProcessComplete(TrackEntry entry) { }
 
     public virtual void ShowBubble(string content, float timeExist) =>
-        WorldUIManager.ShowOrderBubble(content, BubbleTalkPt ?? Owner, timeExist);
+        WorldUIManager.ShowOrderBubble(content, TalkPoint, timeExist);
 
     public void PlayAnimation(string animName, bool isLoop, float timeScale)
     {

@@ -144,7 +144,7 @@ public sealed partial class CharacterManager : Singleton<CharacterManager>
     public void LetCustomerEnterShop(int groupId) => SwitchGroup(groupId, CustomerConst.CustomerStatus_MoveToFaceDoor);
 
     public void CustomerLeaveWhenReachMaxWaitTime(int groupId) =>
-        SwitchGroup(groupId, GameRandom.Shared.Value > 0.5f ? CustomerConst.CustomerStatus_MoveToSideWayLeft : CustomerConst.CustomerStatus_MoveToSideWayRight);
+        SwitchGroup(groupId, CustomerStatus_MoveToSideWay.RandomEdge());
 
     public void CustomersStartEat(int groupId)
     {

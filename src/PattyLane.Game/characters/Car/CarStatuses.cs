@@ -1,5 +1,4 @@
 using PattyLane.Game.Characters.Jobs;
-using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
@@ -126,8 +125,6 @@ public sealed class CarStatus_MoveToPass2OrderPt : CarStatus_MoveToOrderPt
 /// </summary>
 public abstract class CarStatus_PassOrder : CarStatus
 {
-    public const string OrderBubbleFormat = "{0}×{1}";
-
     readonly List<(int Id, int Count)> entries = new();
     int next;
     float waitLeft;
@@ -157,9 +154,7 @@ public abstract class CarStatus_PassOrder : CarStatus
         }
         DriveThruLookups.Facility(OrderFacId)?.CreateVFX(VFXStatic.DTOrder, true);
         float rate = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)?.GetFacilityEnhanceRate(EnhanceConst.DT点餐时间减少, OrderFacId) ?? 0f;
-        var v = DataManager.Instance.SValue;
-        float total = Math.Clamp(1f - rate, 0f, 1f) * v.OrderTime + v.Base_OrderTime;
-        entrySeconds = entries.Count == 0 ? 0f : total / entries.Count;
+        entrySeconds = entries.Count == 0 ? 0f : OrderTelling.TotalSeconds(rate) / entries.Count;
     }
 
     public override void OnUpdate()
@@ -173,8 +168,7 @@ public abstract class CarStatus_PassOrder : CarStatus
         if (next < entries.Count)
         {
             var (id, count) = entries[next++];
-            string name = Extension.LocalizedText(DataManager.Instance.GetDishesInfo(id).NameKey);
-            carCtrl.ShowBubble(string.Format(System.Globalization.CultureInfo.InvariantCulture, OrderBubbleFormat, name, count), entrySeconds);
+            carCtrl.ShowBubble(OrderTelling.BubbleText(id, count), entrySeconds);
             waitLeft = entrySeconds;
             return;
         }

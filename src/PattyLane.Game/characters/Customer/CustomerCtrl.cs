@@ -53,9 +53,6 @@ public sealed class CustomerCtrl : CharacterBase
 
     protected override Node TalkPoint => curStatus?.GetBubbleTalkPt() ?? base.TalkPoint;
 
-    public override void ShowBubble(string content, float timeExist) =>
-        World.WorldUI.WorldUIManager.ShowOrderBubble(content, TalkPoint, timeExist);
-
     public override int[]? GetTucaoDialogKeys() => curStatus?.GetTucaoDialogKeys();
 
     public void StartCustomerLogic(string initStatus) => SwitchStatus(FactoryManager.Instance.CustomerStatusFactory.GetInstance(initStatus));

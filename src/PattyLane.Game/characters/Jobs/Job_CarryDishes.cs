@@ -10,9 +10,6 @@ namespace PattyLane.Game.Characters.Jobs;
 /// <summary>Carry a group's finished dishes from the kitchen to its table; the player's tap sends a star instead.</summary>
 public sealed class Job_CarryDishes : Job
 {
-    /// <summary>Where lobby dishes are picked up.</summary>
-    public const int HamburgerTableFacID = 24;
-
     public int CustomerGroupId;
     readonly Action onStarLanded;
 
@@ -24,7 +21,7 @@ public sealed class Job_CarryDishes : Job
 
     public override void SetJobParams(params object?[] args) => CustomerGroupId = JobLookups.IntArg(args, JobStr);
 
-    public override int GetJobRegionID() => 3;
+    public override int GetJobRegionID() => WorldConst.KitchenRegionID;
 
     public override void OnCreateJob()
     {
@@ -36,7 +33,7 @@ public sealed class Job_CarryDishes : Job
     {
         WorldUIManager.InScene?.RemoveCarryDishesJobNotes(this);
         if (isByPlayer)
-            JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(HamburgerTableFacID), WorldView.Current.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
+            JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(WorldConst.HamburgerTableFacilityFacID), WorldView.Current.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
     }
 
     public override void OnCompleteJob()

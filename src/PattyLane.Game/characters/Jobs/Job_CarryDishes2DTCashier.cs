@@ -6,9 +6,6 @@ namespace PattyLane.Game.Characters.Jobs;
 /// <summary>Carry a car's finished dishes to the drive-thru counter; the player's tap sends a silent star.</summary>
 public sealed class Job_CarryDishes2DTCashier : Job
 {
-    /// <summary>Where drive-thru dishes are picked up.</summary>
-    public const int DTHamburgerTableFacID = 57;
-
     public int CarGroupId;
     readonly Action onStarLanded;
 
@@ -19,14 +16,14 @@ public sealed class Job_CarryDishes2DTCashier : Job
 
     public override void SetJobParams(params object?[] args) => CarGroupId = JobLookups.IntArg(args, JobStr);
 
-    public override int GetJobRegionID() => 7;
+    public override int GetJobRegionID() => WorldConst.DriveThruRegionID;
 
     public override void OnCreateJob() => WorldUIManager.InScene?.AddDTCarryDishesJobNotes(this);
 
     public override void OnStartProcessJob(bool isByPlayer, int staffId)
     {
         WorldUIManager.InScene?.RemoveDTCarryDishesJobNotes(this);
-        if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(DTHamburgerTableFacID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
+        if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(WorldConst.DTHamburgerTableFacilityID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
     }
 
     public override void OnCompleteJob() { }

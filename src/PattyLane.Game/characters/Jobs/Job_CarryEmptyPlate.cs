@@ -1,5 +1,6 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.WashMachine;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
 
@@ -10,7 +11,7 @@ public sealed class Job_CarryEmptyPlate : Job
 
     public override void SetJobParams(params object?[] args) { }
 
-    public override int GetJobRegionID() => 3;
+    public override int GetJobRegionID() => WorldConst.KitchenRegionID;
 
     public override void OnCreateJob() { }
 

@@ -80,7 +80,7 @@ public sealed class Job_Cashier : Job
     }
 
     /// <summary>The lobby (2) and the private rooms (4 to 6) show the money flying in.</summary>
-    static bool IsLookingAtSeats(int regionId) => regionId is 2 or 4 or 5 or 6;
+    static bool IsLookingAtSeats(int regionId) => regionId is WorldConst.LobbyRegionID or WorldConst.IndeArea1RegionID or WorldConst.IndeArea2RegionID or WorldConst.IndeArea3RegionID;
 
     /// <summary>Counts the order's dishes as sold: staples, then snacks, then drinks, each in its map's order.</summary>
     internal static void SellOrder(OrderData order)

@@ -30,7 +30,7 @@ public sealed class Job_DTCashier : Job
         sellOnComplete = false;
     }
 
-    public override int GetJobRegionID() => 7;
+    public override int GetJobRegionID() => WorldConst.DriveThruRegionID;
 
     public override void OnCreateJob() => WorldUIManager.InScene?.AddUsualJobNotes(this, DTBarCounterFacID);
 
@@ -48,7 +48,7 @@ public sealed class Job_DTCashier : Job
         if (sellOnComplete) Job_Cashier.SellOrder(order);
         int profit = order.GetProfit();
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        if (WorldView.Current.CurSceneRegionID == 7)
+        if (WorldView.Current.CurSceneRegionID == WorldConst.DriveThruRegionID)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);
             if (WorldView.Current.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) HudScreens.ShowMoneyGetHint(from);

@@ -1,4 +1,5 @@
 using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Staff;
 
@@ -63,9 +64,6 @@ public sealed class StaffCtrl_DTCashier : StaffCtrl, ICashierStaff
 /// <summary>Carries the drive-thru's dishes from its burger table to the window counter.</summary>
 public sealed class StaffCtrl_DTWaiter : StaffCtrl
 {
-    public const int DTHamburgerTableFacID = 57;
-    public const int DTCounterFacID = 60;
-
     static readonly string[] Kinds = [JobConst.Job_CarryDishes2DTCashier];
 
     public string MoveByCarryDishesAnimName { get; set; } = "carry";
@@ -79,8 +77,8 @@ public sealed class StaffCtrl_DTWaiter : StaffCtrl
         if (!TryTakeFirst(Kinds)) MoveToIdlePt();
     }
 
-    public override void TryStartProcessJob(Job job) => WalkToFacilityThenStart(job, DTHamburgerTableFacID);
+    public override void TryStartProcessJob(Job job) => WalkToFacilityThenStart(job, WorldConst.DTHamburgerTableFacilityID);
 
     public override void StartProcessJob(Job job) =>
-        CarryToFacilityThenComplete(StaffConst.StaffStatus_InJob_DTCarryDishes, job, DTCounterFacID);
+        CarryToFacilityThenComplete(StaffConst.StaffStatus_InJob_DTCarryDishes, job, WorldConst.DTCashierFacilityID);
 }

@@ -1,5 +1,6 @@
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Staff;
 
@@ -9,9 +10,6 @@ namespace PattyLane.Game.Characters.Staff;
 /// </summary>
 public sealed class StaffCtrl_LobbyWaiter : StaffCtrl
 {
-    public const int HamburgerTableFacID = 24;
-    public const int WashMachineFacID = 25;
-
     static readonly string[] NextJobKinds = [JobConst.Job_CleanSeat, JobConst.Job_CarryDishes, JobConst.Job_Order];
 
     public string MoveByCarryDishesAnimName { get; set; } = "carry";
@@ -57,7 +55,7 @@ public sealed class StaffCtrl_LobbyWaiter : StaffCtrl
     {
         switch (job)
         {
-            case Job_CarryDishes: WalkToFacilityThenStart(job, HamburgerTableFacID); break;
+            case Job_CarryDishes: WalkToFacilityThenStart(job, WorldConst.HamburgerTableFacilityFacID); break;
             case Job_CleanSeat clean: WalkToFacilityThenStart(job, clean.needCleanSeatFacId); break;
             case Job_Order order: WalkToFacilityThenStart(job, JobLookups.SeatOf(order.customerGroupId)); break;
         }
@@ -71,7 +69,7 @@ public sealed class StaffCtrl_LobbyWaiter : StaffCtrl
                 CarryToFacilityThenComplete(StaffConst.StaffStatus_InJob_CarryDishes, job, JobLookups.SeatOf(carry.CustomerGroupId));
                 break;
             case Job_CleanSeat: WorkOn(StaffConst.StaffStatus_InJob_CleanTable, job); break;
-            case Job_CarryEmptyPlate: CarryToFacilityThenComplete(StaffConst.StaffStatus_InJob_CarryEmptyPlate, job, WashMachineFacID); break;
+            case Job_CarryEmptyPlate: CarryToFacilityThenComplete(StaffConst.StaffStatus_InJob_CarryEmptyPlate, job, WorldConst.WashMachineFacID); break;
             case Job_Order: WorkOn(StaffConst.StaffStatus_InJob_Order, job); break;
         }
     }

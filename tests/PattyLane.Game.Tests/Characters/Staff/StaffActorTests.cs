@@ -8,6 +8,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Operations.WashMachine;
+using PattyLane.Game.World;
 using PattyLane.Game.World.ItemDrops;
 using PattyLane.Game.World.WorldUI;
 using EnhancedIncomeModel = PattyLane.Game.Progression.EnhancedIncome.EnhancedIncomeModel;
@@ -109,7 +110,7 @@ public sealed class StaffActorTests
             states.Take(3));
         // Then back to its idle point, or on to a customer's job that came meanwhile.
         Assert.Contains(states[3], new[] { StaffConst.StaffStatus_NoJob_MoveToIdlePt, StaffConst.StaffStatus_InJob_MoveToJobTargetFac });
-        var washPoint = StaffStatusMoveRelated.FacilityPoint(StaffCtrl_LobbyWaiter.WashMachineFacID);
+        var washPoint = StaffStatusMoveRelated.FacilityPoint(WorldConst.WashMachineFacID);
         // The path ends at the walkable point nearest the machine's interaction point.
         Assert.True(Vector3.DistanceSquared(Staff(Waiter).Node!.Position, washPoint) < 0.25f,
             $"the waiter handed in the plates at {Staff(Waiter).Node!.Position}, the wash machine is at {washPoint}");

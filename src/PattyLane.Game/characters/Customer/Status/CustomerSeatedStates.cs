@@ -92,10 +92,9 @@ public sealed class CustomerStatus_Order : CustomerSeatedStatus
     public static float EntrySeconds(int entries)
     {
         if (entries <= 0) return 0f;
-        var values = DataManager.Instance.SValue;
         float rate = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)
             ?.GetFacilityEnhanceRate(EnhanceConst.点餐时间减少, EnhancedIncomeModel.AnyFacility) ?? 0f;
-        return (Math.Clamp(1f - rate, 0f, 1f) * values.OrderTime + values.Base_OrderTime) / entries;
+        return OrderTelling.TotalSeconds(rate) / entries;
     }
 
     IEnumerator Tell(Job job, bool byPlayer, Dictionary<int, int> hamburgers, Dictionary<int, int> snacks, Dictionary<int, int> drinks)
@@ -108,8 +107,7 @@ public sealed class CustomerStatus_Order : CustomerSeatedStatus
             foreach (var (id, count) in map)
             {
                 if (!IsCurrent) yield break;
-                var name = Extension.LocalizedText(DataManager.Instance.GetDishesInfo(id).NameKey);
-                ctrl.ShowBubble(string.Format("{0}×{1}", name, count), e);
+                ctrl.ShowBubble(OrderTelling.BubbleText(id, count), e);
                 yield return new WaitSeconds(e);
             }
         if (!IsCurrent) yield break;

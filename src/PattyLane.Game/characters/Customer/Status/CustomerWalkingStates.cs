@@ -114,13 +114,16 @@ public sealed class CustomerStatus_MoveToDoor : CustomerStatus_MoveRelated
     {
         customerCtrl!.Node!.Position = CustomerWorldPoints.FaceDoorEnter;
         customerCtrl.AutoSetItemRenderOrder();
-        SwitchTo(GameRandom.Shared.Value > 0.5f ? CustomerConst.CustomerStatus_MoveToSideWayLeft : CustomerConst.CustomerStatus_MoveToSideWayRight);
+        SwitchTo(CustomerStatus_MoveToSideWay.RandomEdge());
     }
 }
 
 /// <summary>Off to a street edge, where the customer leaves the world.</summary>
 public abstract class CustomerStatus_MoveToSideWay : CustomerStatus_MoveRelated
 {
+    /// <summary>The state to the left or the right edge, even odds.</summary>
+    public static string RandomEdge() => GameRandom.Shared.Value > 0.5f ? CustomerConst.CustomerStatus_MoveToSideWayLeft : CustomerConst.CustomerStatus_MoveToSideWayRight;
+
     public override int GetTargetRegionID() => WorldConst.QueryAreaRegionID;
 
     public override void OnReachedDestination()

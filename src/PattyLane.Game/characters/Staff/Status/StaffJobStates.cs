@@ -147,16 +147,13 @@ public abstract class StaffStatus_InJob_CashierBase : StaffStatus_InJob
 /// </summary>
 public sealed class StaffStatus_InJob_Cashier : StaffStatus_InJob_CashierBase
 {
-    /// <summary>The checkout-speed enhancement kind.</summary>
-    public const int CheckoutEnhanceType = 5;
-
     public override string Status => StaffConst.StaffStatus_InJob_Cashier;
 
     public override void Reset(StaffCtrl staffCtrl, Operations.Staff.StaffData? staffData)
     {
         base.Reset(staffCtrl, staffData);
         counter = 0f;
-        float r5 = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)?.GetFacilityEnhanceRate(CheckoutEnhanceType, -1) ?? 0f;
+        float r5 = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)?.GetFacilityEnhanceRate(EnhanceConst.结账速度增加, EnhancedIncomeModel.AnyFacility) ?? 0f;
         needTime = NeedTimeOf(r5, staffData?.WorkEnhanceRate ?? 0f);
     }
 

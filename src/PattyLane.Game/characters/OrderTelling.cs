@@ -1,0 +1,22 @@
+using System.Globalization;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework;
+
+namespace PattyLane.Game.Characters;
+
+/// <summary>An order told dish by dish in bubbles, by a seated group or by a drive-thru car.</summary>
+public static class OrderTelling
+{
+    public const string BubbleFormat = "{0}×{1}";
+
+    /// <summary>The whole telling: the order time cut by <paramref name="reduceRate"/> (clamped to 0..1), plus the base time.</summary>
+    public static float TotalSeconds(float reduceRate)
+    {
+        var values = DataManager.Instance.SValue;
+        return Math.Clamp(1f - reduceRate, 0f, 1f) * values.OrderTime + values.Base_OrderTime;
+    }
+
+    /// <summary>One entry's bubble: the dish's name and how many.</summary>
+    public static string BubbleText(int dishId, int count) =>
+        string.Format(CultureInfo.InvariantCulture, BubbleFormat, Extension.LocalizedText(DataManager.Instance.GetDishesInfo(dishId).NameKey), count);
+}
