@@ -3,6 +3,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Characters.NPC;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
@@ -193,7 +194,7 @@ public sealed partial class TutorialSystem : SystemBase
         {
             case TutorialType.Dialog: ShowTutorial_Dialog(step.Param1, step.completeAction, step.strPrams); break;
             case TutorialType.btnClick: ShowTutorial_Click(step.Param1, step.Param2, step.completeAction); break;
-            case TutorialType.NPCMove: TryExecuteNPCBehavior(step.completeAction); break;
+            case TutorialType.NPCMove: TryExecuteNPCBehavior(step.startPos, step.targetPos, step.RegionID, step.isMoveDirectly, step.completeAction); break;
             case TutorialType.OpenUI: ShowTutorial_OpenUI(step.Param1, step.Param2, step.completeAction); break;
             case TutorialType.Wait: ShowTutorial_Wait(step.completeAction); break;
         }
@@ -325,11 +326,26 @@ public sealed partial class TutorialSystem : SystemBase
     }
 
     /// <summary>No chapter walks the tutorial character; a step of that kind would end at once.</summary>
-    static void TryExecuteNPCBehavior(Action completeAction)
+    /// <summary>
+    /// Walks the tutorial chef (made on first use) from one point to another in a region; the step ends on arrival.
+    /// Without a scene or the chef's template the step ends at once, logged.
+    /// </summary>
+    internal void TryExecuteNPCBehavior(Vector3 startPos, Vector3 targetPos, int regionID, bool isMoveDirectly, Action completeAction)
     {
-        Log.Warning("[TutorialSystem]: the tutorial has no walking character; the step ends.");
-        completeAction();
+        if (_npcCtrl == null || !_npcCtrl.IsAlive) _npcCtrl = Characters.CharacterManager.InScene?.CreateNPC();
+        if (_npcCtrl == null)
+        {
+            Log.Warning("[TutorialSystem]: no scene holds the tutorial chef; the walking step ends.");
+            completeAction();
+            return;
+        }
+        _npcCtrl.IsMoveDirectly = isMoveDirectly;
+        _npcCtrl.SetTargetRegionID(regionID);
+        _npcCtrl.ToTargetPos(startPos, targetPos, completeAction);
     }
+
+    /// <summary>The tutorial's walking chef, made by its first walking step.</summary>
+    NPCCtrl? _npcCtrl;
 
     // ---- Guide counters ----
 

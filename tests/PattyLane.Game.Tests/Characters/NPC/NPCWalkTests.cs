@@ -1,6 +1,8 @@
 using System.Numerics;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.NPC;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.World;
 
@@ -73,5 +75,33 @@ public sealed class NPCWalkTests
         g.Seconds(1.5f);
         Assert.Equal(1, calls);
         Assert.Equal("idle", npc.animationState.GetCurrent(0).Animation!.Name);
+    }
+
+    [Fact]
+    public void TheTutorialsWalkingStep_MakesTheChefOnce_WalksItInItsRegion_AndEndsOnArrival()
+    {
+        using var g = new WorldGame(moreSystems: [SystemFlag.TutorialSystem]);
+        var tutorial = MSVFrame.GetSystem<TutorialSystem>(SystemFlag.TutorialSystem)!;
+        var start = g.World.Inside.Node!.Position;
+        int ends = 0;
+
+        tutorial.TryExecuteNPCBehavior(start, start + new Vector3(3, 0, 0), 3, true, () => ends++);
+        var npc = CharacterManager.Instance.Node!.GetComponentInChildren<NPCCtrl>();
+        Assert.NotNull(npc);
+        Assert.Equal(3, npc.targetRegionID);
+        Assert.True(npc.IsMoveDirectly);
+        g.Seconds(1f);
+        Assert.Equal(0, ends);
+        g.Seconds(1.5f);
+        Assert.Equal(1, ends);
+
+        tutorial.TryExecuteNPCBehavior(start + new Vector3(3, 0, 0), start, 2, false, () => ends++);
+        var chefs = 0;
+        foreach (var child in CharacterManager.Instance.Node.Children)
+            if (child.GetComponent<NPCCtrl>() != null) chefs++;
+        Assert.Equal(1, chefs);
+        Assert.Equal(2, npc.targetRegionID);
+        g.Seconds(2.5f);
+        Assert.Equal(2, ends);
     }
 }
