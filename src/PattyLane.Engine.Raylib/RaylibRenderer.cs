@@ -3,7 +3,6 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using EColor = PattyLane.Engine.Color;
 using RColor = Raylib_cs.Color;
-using RFont = Raylib_cs.Font;
 
 namespace PattyLane.Engine.Raylib;
 

@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Staff;
 using PattyLane.Game.Data.Save;

@@ -7,7 +7,7 @@ using PattyLane.Game.Framework;
 namespace PattyLane.Game.Data;
 
 /// <summary>
-/// Holds every config table of the data variant in use: loaded once at start-up by <see cref="LoadGameDatas"/>,
+/// Holds every config table of the data variant in use: loaded once at start-up by <see cref="LoadGameDatas(int)"/>,
 /// read-only afterwards, main thread only. Indexer lookups fail on an unknown key; try-lookups return null.
 /// Level tables are positional: level L is row L − 1, whatever the row's own level field says.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed partial class DataManager
     /// <summary>The one instance, created on first use.</summary>
     public static DataManager Instance => instance ??= new DataManager();
 
-    /// <summary>The data variant in use; set at the start of <see cref="LoadGameDatas"/>.</summary>
+    /// <summary>The data variant in use; set at the start of <see cref="LoadGameDatas(int)"/>.</summary>
     public static int GameDataId { get; set; }
 
     /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.World.VFX;
 

@@ -4,7 +4,6 @@ using PattyLane.Engine.Particles;
 using PattyLane.Engine.UI;
 using PattyLane.Engine;
 using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Scroll;
 using PattyLane.Game.Framework.UI;
 

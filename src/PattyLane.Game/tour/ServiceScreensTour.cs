@@ -1,4 +1,3 @@
-using PattyLane.Game.Characters.Customer;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;

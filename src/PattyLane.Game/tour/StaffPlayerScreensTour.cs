@@ -1,14 +1,6 @@
 using System.Collections;
 using PattyLane.Engine;
-using PattyLane.Game.Data.Save;
-using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Operations.Business;
-using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Business;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Staff;

@@ -5,7 +5,6 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Tour;

@@ -1,4 +1,3 @@
-using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tour;

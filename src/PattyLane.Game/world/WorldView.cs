@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.SceneSwitch;

@@ -1,4 +1,3 @@
-using System.Collections;
 
 namespace PattyLane.Engine.Tests.Core;
 

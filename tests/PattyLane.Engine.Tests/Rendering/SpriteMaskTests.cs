@@ -1,5 +1,4 @@
 using System.Numerics;
-using PattyLane.Engine.Tests.UI;
 
 namespace PattyLane.Engine.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using PattyLane.Game.Characters.Customer;
-using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.FacilityRun;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Serialization;
 using PattyLane.Game.Data.Tables;

@@ -1,7 +1,6 @@
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Seams;
 using static PattyLane.Game.Tests.Progression.ProgressionGame;
 
 namespace PattyLane.Game.Tests.Progression;

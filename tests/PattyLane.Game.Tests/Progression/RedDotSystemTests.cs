@@ -1,6 +1,5 @@
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Business;

@@ -1,7 +1,6 @@
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Hud;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;

@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Screens;
 using PattyLane.Game.UI.Screens.Staff;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Pools;

@@ -1,4 +1,3 @@
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;

@@ -1,7 +1,6 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Order;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;

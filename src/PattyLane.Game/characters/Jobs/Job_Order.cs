@@ -1,6 +1,5 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Kitchen;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Game.UI.Hud.Guide;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;

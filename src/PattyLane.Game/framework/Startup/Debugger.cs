@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PattyLane.Engine;
 
 namespace PattyLane.Game.Framework.Startup;
 

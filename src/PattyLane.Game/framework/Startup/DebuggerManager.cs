@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Game.Framework.Singletons;
 
 namespace PattyLane.Game.Framework.Startup;

@@ -5,7 +5,6 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework.Audio;
-using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;

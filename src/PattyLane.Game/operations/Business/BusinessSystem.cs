@@ -10,7 +10,6 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Operations.Seams;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Operations.Business;
 

@@ -1,6 +1,5 @@
 using PattyLane.Engine;
 using PattyLane.Game.Data;
-using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Operations.Staff;

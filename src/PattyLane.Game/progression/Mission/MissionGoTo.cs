@@ -1,5 +1,4 @@
 using PattyLane.Engine;
-using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;

@@ -13,11 +13,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud.Guide;
-using PattyLane.Game.UI.Hud.Main;
-using PattyLane.Game.UI.Hud.Topbar;
-using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Progression.Tutorial;
 

@@ -4,7 +4,6 @@ using PattyLane.Engine.Tweening;
 using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.World.Camera;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Engine;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;

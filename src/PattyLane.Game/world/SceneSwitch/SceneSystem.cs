@@ -4,7 +4,6 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Progression.Player;
 using PattyLane.Game.World.Camera;
 
 namespace PattyLane.Game.World.SceneSwitch;

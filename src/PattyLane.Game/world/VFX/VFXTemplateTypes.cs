@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PattyLane.Engine;
 using PattyLane.Engine.Particles;
 using PattyLane.Engine.Templates;
 

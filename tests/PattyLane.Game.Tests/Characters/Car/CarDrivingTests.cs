@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Tests.Framework;
 

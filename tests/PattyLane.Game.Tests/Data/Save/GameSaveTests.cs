@@ -1,7 +1,6 @@
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
-using PattyLane.Game.Tests.Framework;
 
 namespace PattyLane.Game.Tests.Data.Save;
 

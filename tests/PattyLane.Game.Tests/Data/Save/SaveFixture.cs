@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using PattyLane.Game.Data.Save;
 
 namespace PattyLane.Game.Tests.Data.Save;
 

@@ -1,4 +1,3 @@
-using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;

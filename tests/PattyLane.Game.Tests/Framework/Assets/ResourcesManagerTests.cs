@@ -1,4 +1,3 @@
-using PattyLane.Engine;
 using PattyLane.Engine.Assets;
 using PattyLane.Game.Framework;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PattyLane.Engine;
-using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.UI;
 

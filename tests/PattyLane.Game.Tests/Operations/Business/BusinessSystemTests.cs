@@ -7,7 +7,6 @@ using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.RedDot;
 using PattyLane.Game.Framework.Registry;
 

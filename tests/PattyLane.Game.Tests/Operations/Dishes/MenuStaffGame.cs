@@ -4,7 +4,6 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Seams;

@@ -1,10 +1,8 @@
 using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Characters.Jobs;
-using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.DriveThru;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Tests.Operations.Service;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 

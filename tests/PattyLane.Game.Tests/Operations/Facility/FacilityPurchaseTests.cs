@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Game.Progression.EnhancedIncome;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Game.Data.Save;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tests.DataLint;
 using PattyLane.Game.Tests.Progression;
 

@@ -1,5 +1,4 @@
 using PattyLane.Game.Characters.Jobs;
-using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Progression.EnhancedIncome;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using PattyLane.Game.Characters.Customer;
-using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Game.Data.Save;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Tests.Operations.Dishes;
 using PattyLane.Game.Tests.Progression;

@@ -7,7 +7,6 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.UI;
 using PattyLane.Game.UI.Screens.Mission;
 

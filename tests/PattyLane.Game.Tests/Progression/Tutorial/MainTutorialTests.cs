@@ -1,7 +1,5 @@
-using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
-using PattyLane.Engine.UI;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;

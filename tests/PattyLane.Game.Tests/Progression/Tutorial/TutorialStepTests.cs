@@ -1,4 +1,3 @@
-using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;

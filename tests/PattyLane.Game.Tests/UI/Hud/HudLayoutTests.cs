@@ -7,7 +7,6 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
-using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;

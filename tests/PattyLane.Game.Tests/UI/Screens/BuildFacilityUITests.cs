@@ -2,7 +2,6 @@ using System.Globalization;
 using PattyLane.Game.Framework;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
-using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Screens.BuildFacility;
 using Row = PattyLane.Game.UI.Screens.BuildFacility.BuildFacilityUI_SingleTypeFacList;

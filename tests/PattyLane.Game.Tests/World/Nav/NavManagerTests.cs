@@ -1,8 +1,6 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.World.Nav;
 
 namespace PattyLane.Game.Tests.World.Nav;
 
