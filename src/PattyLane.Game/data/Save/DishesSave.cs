@@ -9,7 +9,9 @@ public sealed class DishesSave
     public List<Int2IntPair> AllDishesSoldReport = new();
     /// <summary>Dish id to 1 once its craft upgrade is done, else 0.</summary>
     public List<Int2IntPair> AllDishesCraft = new();
+    [NonNegative]
     public int UpgradeDishesTimes;
+    [NonNegative]
     public int DevelopDishesTimes;
 
     /// <summary>A copy of the dish model: every map as pairs in map order, and the counters.</summary>

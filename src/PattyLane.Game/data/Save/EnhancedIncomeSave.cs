@@ -7,7 +7,9 @@ public sealed class EnhancedIncomeSave
     public long PreSaveDate;
     /// <summary>Game-clock time of the save itself.</summary>
     public long OfflineIncomeRecordDate;
+    [NonNegative]
     public int CurTipAcquireAmount;
+    [NonNegative]
     public float totalTipIncome;
     /// <summary>The income model's copy of the rates; keys are unique.</summary>
     [UniqueKeys]

@@ -3,9 +3,12 @@ namespace PattyLane.Game.Data.Save;
 /// <summary>The level progress of one facility: steps bought (the step within a look is Level % 10) and its scores.</summary>
 public sealed class FacilityBuildMap
 {
+    [SaveKey]
     public int FacID;
     public int Level;
+    [NonNegative]
     public float FacScore;
+    [NonNegative]
     public float TipIncome;
 
     /// <summary>For the save reader.</summary>

@@ -30,11 +30,50 @@ public static class GameSave
     internal static string SavePath => Path.Combine(DataPath, GameSaveName);
     internal static string BackupPath => Path.Combine(DataPath, CopyDirectoryName, GameSaveName);
 
-    /// <summary>Start-up: creates the backup folder and answers the framework's save requests (the day change).</summary>
+    /// <summary>
+    /// Start-up: removes temporary files a killed write left behind, creates the backup folder and answers the
+    /// framework's save requests (the day change).
+    /// </summary>
     public static void Init()
     {
+        RemoveStaleTemporaryFiles();
         TryCreateCopyDirectory();
         SaveRequests.SaveGameHandler = SaveGame;
+    }
+
+    /// <summary>
+    /// Deletes the atomic writer's temporary files ("name.{32 hex digits}.tmp") in the data folder and the backup
+    /// folder. Only one game runs on a folder, so none of them is being written now.
+    /// </summary>
+    static void RemoveStaleTemporaryFiles()
+    {
+        foreach (var folder in new[] { DataPath, Path.Combine(DataPath, CopyDirectoryName) })
+        {
+            if (!Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+                {
+                    if (!IsAtomicTemporary(Path.GetFileName(file))) continue;
+                    File.Delete(file);
+                    Log.Info($"[GameSave]: removed {file}, left by a write that never finished.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[GameSave]: cannot clean the temporary files in {folder}: {e.Message}");
+            }
+        }
+    }
+
+    static bool IsAtomicTemporary(string name)
+    {
+        // name.{guid:N}.tmp
+        const int tail = 1 + 32 + 4;
+        if (name.Length <= tail || name[^tail] != '.') return false;
+        foreach (char c in name.AsSpan(name.Length - tail + 1, 32))
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
     }
 
     public static void TryCreateCopyDirectory()
@@ -68,13 +107,16 @@ public static class GameSave
         }
 
         var content = EncryptDecipherTool.Encrypt(SaveJson.Write(Save.Get()));
-        if (!TryWrite(SavePath, content, out var mainProblem))
+        bool mainWritten = TryWrite(SavePath, content, out var mainProblem);
+        bool backupWritten = TryWrite(BackupPath, content, out var backupProblem);
+        if (mainWritten && backupWritten) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
+        else if (mainWritten) Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {backupProblem}");
+        else if (backupWritten) Log.Error($"[GameSave]: writing {GameSaveName} failed ({mainProblem}); this save is in the backup only.");
+        else
         {
-            Log.Error($"[GameSave]: writing {GameSaveName} failed, this save is lost: {mainProblem}");
+            Log.Error($"[GameSave]: writing {GameSaveName} and its backup failed, this save is lost: {mainProblem}");
             return;
         }
-        if (TryWrite(BackupPath, content, out var backupProblem)) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
-        else Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {backupProblem}");
 
         // The SDK manager says no while a timed-out cloud request has had no answer.
         if (!SDKManager.Instance.CanUploadOverCloud)
@@ -133,28 +175,49 @@ public static class GameSave
     }
 
     /// <summary>
-    /// Reads the main file and the backup once. A copy that is there but cannot be read for an I/O reason stops
-    /// every write over the save files for this run (logged; <see cref="WriteBlockedReason"/> says why). A damaged
-    /// copy is kept beside itself as "*.damaged" before anything can be written over it.
+    /// Reads the main file, and the backup only when the main file does not read whole (an unread backup is
+    /// returned as missing). A copy that is there but cannot be read for an I/O reason stops every write over the
+    /// save files for this run (logged; <see cref="WriteBlockedReason"/> says why). A damaged or repaired copy is
+    /// kept beside itself as "*.damaged" before anything can be written over it; so is a folder in a save file's place.
     /// </summary>
     public static (SaveCopy Main, SaveCopy Backup) ReadLocalCopies()
     {
         var main = ReadFile(GameSaveName, SavePath);
+        Report(main);
+        if (main.IsWhole) return (main, SaveCopy.Missing("the backup", BackupPath));
         var backup = ReadFile("the backup", BackupPath);
-        foreach (var copy in new[] { main, backup })
-        {
-            if (copy.State == SaveCopyState.Unreachable)
-            {
-                Log.Error($"[GameSave]: {copy.Name} ({copy.Path}) cannot be read: {copy.Problem}; nothing is written over the save files this run.");
-                WriteBlockedReason ??= $"{copy.Path}: {copy.PlayerReason}.";
-            }
-            else if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
-            {
-                Log.Error($"[GameSave]: {copy.Name} {copy.Problem}");
-                KeepAside(copy);
-            }
-        }
+        Report(backup);
         return (main, backup);
+    }
+
+    static void Report(SaveCopy copy)
+    {
+        if (copy.State == SaveCopyState.Unreachable)
+        {
+            Log.Error($"[GameSave]: {copy.Name} ({copy.Path}) cannot be read: {copy.Problem}; nothing is written over the save files this run.");
+            WriteBlockedReason ??= $"{copy.Path}: {copy.PlayerReason}.";
+        }
+        else if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
+        {
+            LogProblem(copy);
+            KeepAside(copy);
+        }
+    }
+
+    /// <summary>The most repairs of one copy logged a line each; the rest are counted.</summary>
+    const int RepairLinesLogged = 20;
+
+    static void LogProblem(SaveCopy copy)
+    {
+        if (copy.State == SaveCopyState.Damaged)
+        {
+            Log.Error($"[GameSave]: {copy.Name} {copy.Problem}");
+            return;
+        }
+        Log.Warning($"[GameSave]: {copy.Name} {copy.Problem}");
+        for (int i = 0; i < copy.Repairs.Count && i < RepairLinesLogged; i++) Log.Warning($"[GameSave]: {copy.Name}: {copy.Repairs[i]}");
+        if (copy.Repairs.Count > RepairLinesLogged)
+            Log.Warning($"[GameSave]: {copy.Name}: and {copy.Repairs.Count - RepairLinesLogged} more value(s) repaired the same way.");
     }
 
     /// <summary>The first copy that reads whole, in the order main file, backup; null when neither does.</summary>
@@ -163,14 +226,14 @@ public static class GameSave
 
     /// <summary>
     /// The save to start from: the main file, the backup, then the cloud copy, the first that reads whole; when none
-    /// does, the one with the fewest broken records (in the same order on a tie), its lost records logged; else
-    /// null. The copy used is logged whenever it is not the main file.
+    /// does, the one with the fewest repaired values (in the same order on a tie), logged; else null. The copy used
+    /// is logged whenever it is not the main file.
     /// </summary>
     public static Save? Choose((SaveCopy Main, SaveCopy Backup) local, SaveCopy? cloud)
     {
         var copies = cloud == null ? new[] { local.Main, local.Backup } : new[] { local.Main, local.Backup, cloud };
         var chosen = copies.FirstOrDefault(static c => c.IsWhole)
-            ?? copies.Where(static c => c.State == SaveCopyState.Partial).MinBy(static c => c.BrokenRecords.Count);
+            ?? copies.Where(static c => c.State == SaveCopyState.Partial).MinBy(static c => c.Repairs.Count);
         if (chosen == null) return null;
         if (chosen.IsWhole)
         {
@@ -179,8 +242,7 @@ public static class GameSave
         }
         else
         {
-            Log.Warning($"[GameSave]: no copy of the save reads whole; loaded {chosen.Name}, which loses {chosen.BrokenRecords.Count} "
-                + $"record(s) to their defaults: {string.Join("; ", chosen.BrokenRecords)}");
+            Log.Warning($"[GameSave]: no copy of the save reads whole; loaded {chosen.Name} with its {chosen.Repairs.Count} repaired value(s).");
         }
         return chosen.Save;
     }
@@ -189,6 +251,7 @@ public static class GameSave
     {
         SaveCopyState.Missing => "missing",
         SaveCopyState.Unreachable => "unreadable",
+        SaveCopyState.Partial => "not whole",
         _ => "damaged",
     };
 
@@ -200,7 +263,7 @@ public static class GameSave
         var copy = Parse(name, null, content);
         if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
         {
-            Log.Error($"[GameSave]: {name} {copy.Problem}");
+            LogProblem(copy);
             KeepAside(copy with { Path = Path.Combine(DataPath, CloudDamagedName) });
         }
         return copy;
@@ -214,6 +277,11 @@ public static class GameSave
 
     static void KeepAside(SaveCopy copy)
     {
+        if (copy.IsFolder)
+        {
+            KeepFolderAside(copy.Path!);
+            return;
+        }
         if (copy.Path == null || copy.Content == null) return;
         var aside = copy.Path + DamagedSuffix;
         try
@@ -229,15 +297,36 @@ public static class GameSave
         }
     }
 
-    /// <summary>Deciphers and parses saved content (a file's or the cloud copy's); broken records are listed.</summary>
-    internal static Save ParseContent(string content, List<string> brokenRecords) =>
-        SaveJson.Read(EncryptDecipherTool.Decipher(content.Trim()), brokenRecords);
+    /// <summary>
+    /// Moves a folder standing where a save file goes out of the way (to "*.damaged", numbered when that is taken),
+    /// so the save can be written; what it holds is kept. When it cannot be moved the saves into it fail, logged.
+    /// </summary>
+    static void KeepFolderAside(string path)
+    {
+        var aside = path + DamagedSuffix;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}{DamagedSuffix}.{n}";
+        try
+        {
+            Directory.Move(path, aside);
+            Log.Warning($"[GameSave]: {path} was a folder; it is kept as {aside} and the save is written in its place.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameSave]: {path} is a folder that cannot be moved aside ({e.Message}); saves to it fail this run.");
+        }
+    }
+
+    /// <summary>Deciphers and parses saved content (a file's or the cloud copy's); repaired values are listed.</summary>
+    internal static Save ParseContent(string content, List<string> repairs) =>
+        SaveJson.Read(EncryptDecipherTool.Decipher(content.Trim()), repairs);
 
     static SaveCopy ReadFile(string name, string path)
     {
         string content;
         try
         {
+            if (Directory.Exists(path))
+                return new SaveCopy(name, path, SaveCopyState.Damaged, null, [], "is a folder, not a file", null) { IsFolder = true };
             if (!File.Exists(path)) return SaveCopy.Missing(name, path);
             content = File.ReadAllText(path);
         }
@@ -265,7 +354,7 @@ public static class GameSave
             var save = ParseContent(content, broken);
             return broken.Count == 0
                 ? new SaveCopy(name, path, SaveCopyState.Whole, save, [], null, content)
-                : new SaveCopy(name, path, SaveCopyState.Partial, save, broken, "has broken records: " + string.Join("; ", broken), content);
+                : new SaveCopy(name, path, SaveCopyState.Partial, save, broken, $"has {broken.Count} value(s) that did not read as stored; each is repaired", content);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or DecoderFallbackException)
         {

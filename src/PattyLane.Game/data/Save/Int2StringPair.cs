@@ -3,6 +3,7 @@ namespace PattyLane.Game.Data.Save;
 /// <summary>One entry of an int-to-text map as the save stores it.</summary>
 public sealed class Int2StringPair
 {
+    [SaveKey]
     public int key;
     public string? value;
 

@@ -6,6 +6,7 @@ namespace PattyLane.Game.Data.Save;
 public sealed class OrderSave
 {
     /// <summary>Running order counter.</summary>
+    [NonNegative]
     public int OrderAccumulate;
 
     /// <summary>The running order number; the orders themselves are not kept.</summary>

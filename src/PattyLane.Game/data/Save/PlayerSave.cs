@@ -9,17 +9,25 @@ public sealed class PlayerSave
     public long ActiveDate;
     public int PlayerLevel;
     /// <summary>Facility points.</summary>
+    [NonNegative]
     public float FacPt;
     /// <summary>Service points.</summary>
+    [NonNegative]
     public int SerPt;
     /// <summary>Food points.</summary>
+    [NonNegative]
     public int FoodPt;
+    [NonNegative]
     public int GetMascotRewardCount;
     /// <summary>Customers served.</summary>
+    [NonNegative]
     public int ServeCustomersCount;
+    [NonNegative]
     public int DevelopSnacksOrDrinksTimes;
+    [NonNegative]
     public int DevelopStapleFoodTimes;
     /// <summary>Seconds played, brought up to date just before each save.</summary>
+    [NonNegative]
     public int PlayerTotalPlayTime;
     /// <summary>Config data variant the game was started with.</summary>
     public int GameDataID;

@@ -3,14 +3,23 @@ namespace PattyLane.Game.Data.Save;
 /// <summary>The resources' record. Amounts are saved as owned plus granted-not-yet-shown. Dates are stored as seconds (see Extension.DateTime2TimeStamp).</summary>
 public sealed class ResourceSave
 {
+    [NonNegative]
     public int Diamond;
+    [NonNegative]
     public int Money;
+    [NonNegative]
     public int Cookies;
+    [NonNegative]
     public int Leaves;
+    [NonNegative]
     public int StaffNotes;
+    [NonNegative]
     public int StapleFoodResearchElement;
+    [NonNegative]
     public int SnackResearchElement;
+    [NonNegative]
     public int DrinkResearchElement;
+    [NonNegative]
     public int TotalResearchElements;
     public long LastPopoutMoneyAllWindowsDate;
     public long LastPopoutDiamondAllWindowsDate;

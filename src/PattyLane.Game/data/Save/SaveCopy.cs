@@ -12,10 +12,10 @@ public enum SaveCopyState
     /// <summary>The text does not decipher or parse at all.</summary>
     Damaged,
 
-    /// <summary>It parsed, but some records are broken and would take their defaults.</summary>
+    /// <summary>It parsed, but some values did not read as stored and were repaired (see <see cref="SaveCopy.Repairs"/>).</summary>
     Partial,
 
-    /// <summary>Every record read.</summary>
+    /// <summary>Every value read as stored.</summary>
     Whole,
 }
 
@@ -23,12 +23,15 @@ public enum SaveCopyState
 /// One copy of the save as start-up found it: the main file, the backup or the cloud copy, what it held and what
 /// went wrong. <see cref="Content"/> is the stored text, kept so a damaged copy can be put aside.
 /// </summary>
-public sealed record SaveCopy(string Name, string? Path, SaveCopyState State, Save? Save, IReadOnlyList<string> BrokenRecords,
+public sealed record SaveCopy(string Name, string? Path, SaveCopyState State, Save? Save, IReadOnlyList<string> Repairs,
     string? Problem, string? Content)
 {
     public static SaveCopy Missing(string name, string? path) => new(name, path, SaveCopyState.Missing, null, [], null, null);
 
     public bool IsWhole => State == SaveCopyState.Whole;
+
+    /// <summary>A folder stands where the file should be.</summary>
+    public bool IsFolder { get; init; }
 
     /// <summary>Why an unreachable copy could not be read, in the player's words.</summary>
     public string PlayerReason { get; init; } = "";

@@ -1,8 +1,8 @@
 namespace PattyLane.Game.Data.Save;
 
 /// <summary>
-/// Marks a pair or record array whose reader rebuilds its map with a duplicate-rejecting insertion. The save
-/// codec refuses a record holding a repeated key there, so the reader never meets one.
+/// Marks an entry array whose reader rebuilds a map by key (<see cref="SaveKeyAttribute"/>): the save reader keeps
+/// the first entry of a repeated key and drops the later ones, logged, so the map's reader never meets one.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class UniqueKeysAttribute : Attribute

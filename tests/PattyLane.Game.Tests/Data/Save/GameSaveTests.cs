@@ -40,11 +40,11 @@ public sealed class GameSaveTests : IDisposable
         }
 
         Assert.Equal(2, GameSave.LoadGame()!.OrderSave!.OrderAccumulate);
-        Assert.Equal(main == "missing" ? 0 : 1, run.Game.Logs.Count($"[GameSave]: save.json cannot be read") + run.Game.Logs.Count("save.json has broken records"));
+        Assert.Equal(main == "missing" ? 0 : 1, run.Game.Logs.Count($"[GameSave]: save.json cannot be read") + run.Game.Logs.Count("save.json has 1 value(s) that did not read as stored"));
     }
 
     [Fact]
-    public void LoadGame_BrokenRecordInBothCopies_MainWithThatRecordAtDefaults()
+    public void LoadGame_RepairedValueInBothCopies_MainWithOnlyThatValueRepaired()
     {
         var text = EncryptDecipherTool.Encrypt("""{"OrderSave":{"OrderAccumulate":5},"ADSave":{"AllADWatchTimeCache":[{"key":1,"value":1},{"key":1,"value":2}]}}""");
         File.WriteAllText(MainFile, text);
@@ -52,9 +52,9 @@ public sealed class GameSaveTests : IDisposable
 
         var save = GameSave.LoadGame()!;
 
-        Assert.Null(save.ADSave);
+        Assert.Equal(1, Assert.Single(save.ADSave!.AllADWatchTimeCache).value); // the first of the repeated key
         Assert.Equal(5, save.OrderSave!.OrderAccumulate);
-        Assert.Equal(1, run.Game.Logs.Count("no copy of the save reads whole; loaded save.json, which loses 1 record(s)"));
+        Assert.Equal(1, run.Game.Logs.Count("no copy of the save reads whole; loaded save.json with its 1 repaired value(s)"));
     }
 
     [Fact]
@@ -139,15 +139,16 @@ public sealed class GameSaveTests : IDisposable
     }
 
     [Fact]
-    public void SaveGame_MainFileCannotBeWritten_LogsAndKeepsTheOldBackup()
+    public void SaveGame_MainFileCannotBeWritten_TheBackupHoldsThisSave()
     {
         File.WriteAllText(BackupFile, Content(3));
         Directory.CreateDirectory(MainFile); // a folder where the file should be: the rename fails
 
         GameSave.SaveGame();
 
-        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: writing save.json failed, this save is lost"));
-        Assert.Equal(3, GameSave.LoadBackUpGame()!.OrderSave!.OrderAccumulate);
+        Assert.Equal(1, run.Game.Logs.Count("[GameSave]: writing save.json failed ("));
+        Assert.Equal(1, run.Game.Logs.Count("this save is in the backup only"));
+        Assert.Null(GameSave.LoadBackUpGame()!.OrderSave); // this run's save, not the older one
     }
 
     [Fact]

@@ -61,23 +61,68 @@ public sealed class SaveJsonTests
     }
 
     [Theory]
-    [InlineData("""{"PlayerSave":{"PlayerLevel":"three"}}""", "PlayerSave")]
-    [InlineData("""{"PlayerSave":{"PlayerLevel":4294967296}}""", "PlayerSave")]
-    [InlineData("""{"ADSave":{"AllADWatchTimeCache":[{"key":1,"value":2},{"key":1,"value":3}]}}""", "ADSave")]
-    [InlineData("""{"FacilitySave":{"FacilityEnhanceRate":[{"key":1,"value":[{"key":-1,"value":0.5},{"key":-1,"value":1}]}]}}""", "FacilitySave")]
-    [InlineData("""{"StaffSave":{"AllStaffs":[{"StaffID":4},{"StaffID":4}]}}""", "StaffSave")]
-    [InlineData("""{"DishesSave":{"AllDishesLevel":[null]}}""", "DishesSave")]
-    public void Read_RecordThatBreaksItsReader_OnlyThatRecordIsDropped(string json, string brokenMember)
+    // what is stored, the one repair it makes (path: value ...), the record as it reads back
+    [InlineData("""{"PlayerSave":{"PlayerLevel":"three","SerPt":4}}""", "PlayerSave.PlayerLevel: \"three\" does not read", """{"PlayerLevel":0,"SerPt":4}""")]
+    [InlineData("""{"PlayerSave":{"PlayerLevel":4294967296}}""", "PlayerSave.PlayerLevel: 4294967296 is out of its range; read as 2147483647", """{"PlayerLevel":2147483647}""")]
+    [InlineData("""{"PlayerSave":{"FacPt":1e39}}""", "PlayerSave.FacPt: 1e39 is out of its range; read as 3.4028235E+38", """{"FacPt":3.4028235E+38}""")]
+    [InlineData("""{"PlayerSave":{"FacPt":-1e400}}""", "PlayerSave.FacPt: -1e400 is out of its range; read as 0", """{"FacPt":0}""")]
+    [InlineData("""{"ResourceSave":{"Money":12345.5,"Diamond":3}}""", "ResourceSave.Money: 12345.5 is out of its range; read as 12345", """{"Money":12345,"Diamond":3}""")]
+    [InlineData("""{"ResourceSave":{"Money":-5000}}""", "ResourceSave.Money: -5000 is out of its range; read as 0", """{"Money":0}""")]
+    [InlineData("""{"PlayerSave":{"ShopName":"A\ud800B"}}""", "PlayerSave.ShopName: \"A\\ud800B\" holds half of a character; read as \"A\uFFFDB\"", """{"ShopName":"A\uFFFDB"}""")]
+    [InlineData("""{"ADSave":{"AllADWatchTimeCache":[{"key":1,"value":2},{"key":1,"value":3}]}}""", "ADSave.AllADWatchTimeCache[1]: {\"key\":1,\"value\":3} repeats key 1", """{"AllADWatchTimeCache":[{"key":1,"value":2}]}""")]
+    [InlineData("""{"FacilitySave":{"FacilityEnhanceRate":[{"key":1,"value":[{"key":-1,"value":0.5},{"key":-1,"value":1}]}]}}""", "FacilitySave.FacilityEnhanceRate[0].value[1]:", """{"FacilityEnhanceRate":[{"key":1,"value":[{"key":-1,"value":0.5}]}]}""")]
+    [InlineData("""{"StaffSave":{"AllStaffs":[{"StaffID":4,"Level":2},{"StaffID":4},{"StaffID":5}]}}""", "StaffSave.AllStaffs[1]:", """{"AllStaffs":[{"StaffID":4,"Level":2,"CurSkinID":0},{"StaffID":5,"Level":0,"CurSkinID":0}]}""")]
+    [InlineData("""{"DishesSave":{"AllDishesLevel":[null,{"key":"x","value":1},{"key":2,"value":3}]}}""", "DishesSave.AllDishesLevel[0]: null is not an entry", """{"AllDishesLevel":[{"key":2,"value":3}]}""")]
+    [InlineData("""{"MissionSave":{"CurMissionIDs":[1,"two",3]}}""", "MissionSave.CurMissionIDs[1]: \"two\" does not read as a whole number; it is dropped", """{"CurMissionIDs":[1,3]}""")]
+    [InlineData("""{"OrderSave":"lost"}""", "OrderSave: \"lost\" is not a record; the whole record takes its defaults", "null")]
+    public void Read_BadValue_RepairsOnlyThatValueAndSaysSo(string json, string repair, string expected)
     {
-        // A healthy record beside the broken one must survive.
-        var text = json.Insert(1, "\"OrderSave\":{\"OrderAccumulate\":7},");
-        var broken = new List<string>();
+        // A healthy record beside the damaged one must survive.
+        var text = json.Insert(1, "\"GrowthPackSave\":{\"CurPackID\":7},");
+        var repairs = new List<string>();
 
-        var save = SaveJson.Read(text, broken);
+        var save = SaveJson.Read(text, repairs);
 
-        Assert.StartsWith(brokenMember + ":", Assert.Single(broken));
-        Assert.Null(typeof(PattyLane.Game.Data.Save.Save).GetField(brokenMember)!.GetValue(save));
-        Assert.Equal(7, save.OrderSave!.OrderAccumulate);
+        Assert.True(repairs.Count >= 1 && repairs[0].StartsWith(repair), string.Join(" | ", repairs));
+        Assert.Equal(7, save.GrowthPackSave!.CurPackID);
+        // Each member stored reads back as expected; members not stored keep their defaults.
+        using var stored = JsonDocument.Parse(json);
+        var record = stored.RootElement.EnumerateObject().Single().Name;
+        var written = typeof(PattyLane.Game.Data.Save.Save).GetField(record)!.GetValue(save);
+        using var back = JsonDocument.Parse(SaveJson.Write(written));
+        using var wanted = JsonDocument.Parse(expected);
+        if (wanted.RootElement.ValueKind == JsonValueKind.Null)
+        {
+            Assert.Equal(JsonValueKind.Null, back.RootElement.ValueKind);
+            return;
+        }
+        foreach (var member in wanted.RootElement.EnumerateObject())
+            Assert.Equal(Compact(member.Value), Compact(back.RootElement.GetProperty(member.Name)));
+    }
+
+    static string Compact(JsonElement e) => JsonSerializer.Serialize(e, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, "3.4028235E+38")]
+    [InlineData(float.NegativeInfinity, "-3.4028235E+38")]
+    [InlineData(float.NaN, "0")]
+    public void Write_NonFiniteFloatAndHalfCharacter_WritesFiniteWholeTextThatReadsBackWhole(float bad, string written)
+    {
+        var save = new PattyLane.Game.Data.Save.Save
+        {
+            PlayerSave = new PlayerSave { FacPt = bad, ShopName = "Patty\ud800" },
+            EnhancedIncomeSave = new EnhancedIncomeSave { FacilityEnhanceRate = [new Int2_Int2Float_Pair(1, [new Int2FloatPair(2, bad)])] },
+        };
+
+        var text = SaveJson.Write(save);
+        var repairs = new List<string>();
+        var back = SaveJson.Read(text, repairs);
+
+        Assert.Contains($"\"FacPt\": {written}", text);
+        Assert.Contains("\"ShopName\": \"Patty\uFFFD\"", text);
+        Assert.Equal(float.Parse(written, System.Globalization.CultureInfo.InvariantCulture), back.EnhancedIncomeSave!.FacilityEnhanceRate[0].value[0].value);
+        // Points are never negative: only the lowest float is repaired on the way back.
+        Assert.Equal(float.IsNegativeInfinity(bad) ? 1 : 0, repairs.Count);
     }
 
     [Fact]
