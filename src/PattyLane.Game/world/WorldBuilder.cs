@@ -29,6 +29,7 @@ public static class WorldBuilder
         new Node(nameof(Characters.CharacterManager), world).AddComponent(new Characters.CharacterManager());
         new Node(nameof(TableDishes.TableDishesManager), world).AddComponent(new TableDishes.TableDishesManager());
         new Node(nameof(TableDishes.TakeoutPackManager), world).AddComponent(new TableDishes.TakeoutPackManager());
+        new Node(nameof(ItemDrops.ItemDropManager), world).AddComponent(new ItemDrops.ItemDropManager());
         return world.GetComponent<WorldManager>();
     }
 }

@@ -124,7 +124,8 @@ public sealed class StaffStatus_InJob_MoYu : StaffStatusMoveRelated
         if (drops is { Length: > 0 })
         {
             int item = drops[GameRandom.Shared.Range(0, drops.Length)];
-            if (ItemDropManager.HasInstance) ItemDropManager.Instance.ShowItemDrop(item, ctrl.Node!.Position + Vector3.UnitY);
+            if (ItemDropManager.InScene is { } manager) manager.ShowItemDrop(item, ctrl.Node!.Position + Vector3.UnitY);
+            else Log.Warning($"[StaffStatus_InJob_MoYu]: the scene has no ItemDropManager; staff {ctrl.StaffID} drops nothing.");
         }
         else Log.Warning($"[StaffStatus_InJob_MoYu]: staff {ctrl.StaffID} has no slacking drops; the tap drops nothing.");
         isCanCount = false;

@@ -4,7 +4,6 @@ using PattyLane.Engine.Particles;
 using PattyLane.Engine.Tweening;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
-using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
@@ -29,14 +28,12 @@ public sealed class ItemDrop : Component
     List<ParticleEmitter> allParticles = new();
     List<int> initOrders = new();
     List<Tween> allTweens = new();
-    Action<Touch> onDown;
     Action onFlyOver;
     bool found;
-    bool pressSubscribed;
+    bool pressEnabled;
 
     public ItemDrop()
     {
-        onDown = OnTouchDown;
         onFlyOver = OnFlyOver;
     }
 
@@ -47,7 +44,7 @@ public sealed class ItemDrop : Component
     public int matid { get; private set; }
 
     /// <summary>Whether a press picks it up now.</summary>
-    public bool IsPressEnabled => pressSubscribed;
+    public bool IsPressEnabled => pressEnabled;
 
     public SpriteRenderer? Sprite => m_SpriteRender;
 
@@ -64,13 +61,12 @@ public sealed class ItemDrop : Component
 
     protected override void OnCloned(Component source, CloneContext map)
     {
-        onDown = OnTouchDown;
         onFlyOver = OnFlyOver;
         allParticles = new List<ParticleEmitter>();
         initOrders = new List<int>();
         allTweens = new List<Tween>();
         found = false;
-        pressSubscribed = false;
+        pressEnabled = false;
     }
 
     void Find()
@@ -109,20 +105,23 @@ public sealed class ItemDrop : Component
         allTweens.Clear();
     }
 
-    void EnablePress(bool on)
-    {
-        if (on == pressSubscribed) return;
-        pressSubscribed = on;
-        if (on) TouchInput.Instance.SingleTouchDownEvent += onDown;
-        else if (TouchInput.HasInstance) TouchInput.Instance.SingleTouchDownEvent -= onDown;
-    }
+    void EnablePress(bool on) => pressEnabled = on;
 
     public bool Contains(Vector2 world) => TapArea.RectContains(Owner.Position, boxCollider2D, world);
 
-    void OnTouchDown(Touch touch)
+    // The drop reads the device's fingers itself, like a collider would: the world's touch input ignores presses
+    // over the screens, and a drop under the HUD must still take its press.
+    protected override void Update(float deltaTime)
     {
-        if (!pressSubscribed || !Contains(CameraController.ScreenToWorldPoint(touch.Position))) return;
-        ItemDropManager.Instance.OnItemPressed(this);
+        if (!pressEnabled || EngineHost.Current is not { } host) return;
+        var input = host.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began || !Contains(CameraController.ScreenToWorldPoint(touch.Position))) continue;
+            ItemDropManager.InScene?.OnItemPressed(this);
+            return;
+        }
     }
 
     /// <summary>Credits the material and flies to the storehouse button; any pop-in still running ends first.</summary>
@@ -145,7 +144,7 @@ public sealed class ItemDrop : Component
     void OnFlyOver()
     {
         allTweens.Clear();
-        ItemDropManager.Instance.HideItemDrop(this);
+        ItemDropManager.InScene?.HideItemDrop(this);
         if (UIManager.HasInstance) UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)?.ShowItemDropAnim();
     }
 

@@ -211,7 +211,7 @@ public sealed class StaffActorTests
     }
 
     [Fact]
-    public void SlackingStaffTapped_PlaysTheHitOnceDropsOneItemStopsAndCannotBeTappedAgain()
+    public void SlackingStaffTapped_DropsOneItemStopsAndCannotBeTappedAgain_AndTheDropIsCollectedByATap()
     {
         GameRandom.Shared = new GameRandom(14);
         using var run = Run([Cashier], allMissionsDone: true);
@@ -223,23 +223,30 @@ public sealed class StaffActorTests
         var hint = ctrl.MoYuHint ?? throw new InvalidOperationException("no slacking hint over the cashier");
         Assert.True(hint.IsShowing);
         Assert.Same(ctrl.BubbleTalkPt, hint.Node!.Parent);
-        var button = hint.Node!.Find(WorldUI_MoYuHint.BottomPath)!.GetComponent<Button>()!;
-        var drops = ItemDropManager.Instance.AllShowingItems;
-        int dropsBefore = drops.Count;
+        var button = hint.Node!.Find(WorldUI_MoYuHint.BottomPath)!;
+        var at = button.Position;
+        // The world's own manager: the test never makes one.
+        var manager = ItemDropManager.InScene ?? throw new Xunit.Sdk.XunitException("the world made no ItemDropManager");
+        var drops = manager.AllShowingItems;
+        Assert.Empty(drops);
 
-        Assert.True(button.Invoke());
+        run.TapWorld(at);
         Assert.True(((StaffStatus_InJob_MoYu)ctrl.CurStatus!).IsBeingClick);
-        button.Invoke();
         Until(run, "the hit over", () => !JobStore.ContainsJob(job), 5f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
+        run.Play(static () => true, ItemDrop.PopSeconds);
 
-        Assert.Equal(dropsBefore + 1, drops.Count);
-        Assert.Contains(drops[^1].matid, DataManager.Instance.GetStaffInfo(Cashier).MoYuItemsDrop);
+        var drop = Assert.Single(drops);
+        Assert.Contains(drop.matid, DataManager.Instance.GetStaffInfo(Cashier).MoYuItemsDrop);
         Assert.NotEqual(StaffConst.StaffStatus_InJob_MoYu, StateOf(Cashier));
         Assert.False(hint.IsShowing, "the hint still shows after the slacking ended");
         Assert.Null(ctrl.MoYuHint);
-        button.Invoke();
+        run.TapWorld(at);
         run.Play(static () => true, 1f);
-        Assert.Equal(dropsBefore + 1, drops.Count);
+        Assert.Single(drops);
+
+        run.TapWorld(drop.Node!.Position);
+        Assert.Empty(drops);
+        Assert.False(drop.IsPressEnabled);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using PattyLane.Engine;
+using PattyLane.Engine.UI;
+using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Data;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.World;
@@ -57,6 +60,9 @@ public sealed class StreetExtrasTests
         }
     }
 
+    /// <summary>The world's own drop manager: the test never makes one.</summary>
+    static ItemDropManager Drops => ItemDropManager.InScene ?? throw new Xunit.Sdk.XunitException("the world made no ItemDropManager");
+
     static int[] Materials(int n) => DataManager.Instance.allSynthesisMats.Keys.Order().Take(n).ToArray();
 
     [Fact]
@@ -66,7 +72,7 @@ public sealed class StreetExtrasTests
         var g = s.Game;
         var mats = Materials(3);
         var drops = new ItemDrop[3];
-        for (int i = 0; i < 3; i++) drops[i] = ItemDropManager.Instance.ShowItemDrop(mats[i], new Vector3(6 + 1.5f * i, -5 - 0.5f * i, 0))!;
+        for (int i = 0; i < 3; i++) drops[i] = Drops.ShowItemDrop(mats[i], new Vector3(6 + 1.5f * i, -5 - 0.5f * i, 0))!;
         g.Seconds(0.6f);
         // Popped out: full size, one unit right and one down; lower drops draw in front.
         Assert.Equal(new Vector3(7, -6, 0), drops[0].Node!.Position);
@@ -76,17 +82,17 @@ public sealed class StreetExtrasTests
 
         g.Tap(g.ScreenOf(drops[1].Node!.Position));
         Assert.Equal([$"mat {mats[0]}", $"mat {mats[2]}", $"mat {mats[1]}"], s.Journal);
-        Assert.Empty(ItemDropManager.Instance.AllShowingItems);
+        Assert.Empty(Drops.AllShowingItems);
         Assert.All(drops, d => Assert.False(d.IsPressEnabled));
 
         // A second press on a flying drop credits nothing more.
         g.Tap(g.ScreenOf(drops[0].Node!.Position));
         g.Seconds(1f);
         Assert.Equal(3, s.Journal.Count);
-        Assert.Equal(3, ItemDropManager.Instance.Factory.IdleCount);
+        Assert.Equal(3, Drops.Factory.IdleCount);
 
         // Shown again from the pool: from zero scale, with fresh tweens.
-        var again = ItemDropManager.Instance.ShowItemDrop(mats[0], new Vector3(6, -5, 0))!;
+        var again = Drops.ShowItemDrop(mats[0], new Vector3(6, -5, 0))!;
         Assert.Contains(again, drops);
         Assert.Equal((0f, 3), (again.Node!.LocalScale.X, again.RunningTweenCount));
     }
@@ -96,15 +102,40 @@ public sealed class StreetExtrasTests
     {
         using var s = new Street();
         var g = s.Game;
-        var drop = ItemDropManager.Instance.ShowItemDrop(Materials(1)[0], new Vector3(6, -5, 0))!;
+        var drop = Drops.ShowItemDrop(Materials(1)[0], new Vector3(6, -5, 0))!;
         g.Frame(3);
         Assert.Equal(3, drop.RunningTweenCount);
 
-        ItemDropManager.Instance.TryPickUpAllItems();
+        Drops.TryPickUpAllItems();
         Assert.Equal(1, drop.RunningTweenCount);
         Assert.Single(s.Journal);
         g.Seconds(1f);
         Assert.False(drop.Node!.ActiveSelf);
+    }
+
+    [Fact]
+    public void DropUnderAScreenWidget_TakesItsPress_ThoughTheWorldIgnoresPressesOverTheScreens()
+    {
+        using var s = new Street();
+        var g = s.Game;
+        var drop = Drops.ShowItemDrop(Materials(1)[0], new Vector3(6, -5, 0))!;
+        g.Seconds(0.6f);
+        var at = g.ScreenOf(drop.Node!.Position);
+        var canvas = new Node("Cover");
+        canvas.AddComponent(new Canvas());
+        g.Host.Scenes.Current.Add(canvas);
+        var cover = new Node("Panel", canvas);
+        cover.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400);
+        cover.GetComponent<RectTransform>()!.AnchoredPosition = at - new Vector2(Camera2D.ReferenceWidth / 2, Camera2D.ReferenceHeight / 2);
+        cover.AddComponent<Image>();
+        var worldDowns = 0;
+        TouchInput.Instance.SingleTouchDownEvent += _ => worldDowns++;
+
+        g.Tap(at);
+
+        Assert.Equal(0, worldDowns);
+        Assert.Equal([$"mat {drop.matid}"], s.Journal);
+        Assert.False(drop.IsPressEnabled);
     }
 
     static MascotFacility Mascot(WorldGame g) => (MascotFacility)g.World.GetFacilityByFacID(WorldConst.MascotFacilityID)!;
