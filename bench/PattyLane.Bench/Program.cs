@@ -30,12 +30,12 @@ public static class Program
         if (args is ["restaurant", DriveThruFlag])
         {
             RestaurantBench.Run(driveThru: true);
-            return 0;
+            return Environment.ExitCode;
         }
         if (args is ["restaurant", StaffFlag])
         {
             RestaurantBench.Run(staff: true);
-            return 0;
+            return Environment.ExitCode;
         }
         bool window = args.Length == 2 && args[1] == WindowFlag;
         var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
@@ -46,6 +46,7 @@ public static class Program
             return 2;
         }
         bench.Run(window);
-        return 0;
+        // A bench that found a fault has set the exit code.
+        return Environment.ExitCode;
     }
 }

@@ -6,6 +6,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Characters.Staff;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Pools;
@@ -19,6 +20,7 @@ using PattyLane.Game.Operations.Order;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Order;
+using PattyLane.Game.World.ItemDrops;
 using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
@@ -30,7 +32,8 @@ namespace PattyLane.Bench;
 /// The real game scene headless from a save with the street, lobby and kitchen (two seat tables, the kitchen's
 /// makers, the wash machine, no staff) for ten simulated minutes in 1/60 s frames. With staff, a lobby waiter, a lobby
 /// cashier and the kitchen's chefs are hired and serve fifteen minutes with no player at all; the merge board opens
-/// halfway, and no one may slack before it, no job may wait over a minute to be taken, and plates must be washed. The player presses each open job's
+/// halfway, and no one may slack before it, no job may wait over a minute to be taken, and plates must be washed; each
+/// slacking hint is tapped and must drop one item. Otherwise the player presses each open job's
 /// note one second after it appears and confirms each receipt with its button; then no one new comes and the run drains.
 /// Checks as it goes: money booked equals the orders' profits, every seat goes free, taken, cleaned, free, no order
 /// outlives its group, and at the end the registries are empty and the pools hold the actors.
@@ -106,7 +109,7 @@ public static class RestaurantBench
     {
         readonly Dictionary<Job, float> createdAt = new(ReferenceEqualityComparer.Instance);
         float longestOpen, longestLived;
-        int platesWashed, slackings, slackingsBeforeUnlock;
+        int platesWashed, slackings, slackingsBeforeUnlock, hintsTapped, itemsDropped, dropsShowing;
         bool mergeBoardUnlocked;
         float RunLength => staff ? StaffRunSeconds : RunSeconds;
         readonly HashSet<int> carsSeen = new();
@@ -216,7 +219,7 @@ public static class RestaurantBench
                 $"restaurant: drained after {now - RunLength:F0} s more; {pool.CreatedCount} customer actors made, {FactoryManager.Instance.CustomerStatusFactory.TotalIdle} states pooled; seat cycles {string.Join(", ", cycles.OrderBy(static p => p.Key).Select(static p => $"{p.Key}: {p.Value}"))}"));
             if (staff)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"restaurant: staff {string.Join(", ", CharacterManager.Instance.AllStaffsInScene.Keys)} in the world; longest open job {longestOpen:F1} s, longest job {longestLived:F1} s; {platesWashed} plate loads washed; {slackings} slackings ({slackingsBeforeUnlock} before the merge board opened)"));
+                    $"restaurant: staff {string.Join(", ", CharacterManager.Instance.AllStaffsInScene.Keys)} in the world; longest open job {longestOpen:F1} s, longest job {longestLived:F1} s; {platesWashed} plate loads washed; {slackings} slackings ({slackingsBeforeUnlock} before the merge board opened), {hintsTapped} hints tapped, {itemsDropped} items dropped"));
             foreach (var f in faults) Console.WriteLine("restaurant: FAULT " + f);
             if (faults.Count > 0) Environment.ExitCode = 1;
         }
@@ -235,6 +238,7 @@ public static class RestaurantBench
             if (platesWashed == 0) faults.Add("no plates reached the wash machine");
             if (slackingsBeforeUnlock > 0) faults.Add($"{slackingsBeforeUnlock} slackings before the merge board opened");
             if (slackings == 0) faults.Add("nobody slacked once the merge board was open");
+            if (itemsDropped != hintsTapped) faults.Add($"{hintsTapped} slacking hints tapped, {itemsDropped} items dropped");
             if (served == 0) faults.Add("no group served");
         }
 
@@ -251,6 +255,7 @@ public static class RestaurantBench
             now += Step;
             if (staff)
             {
+                TapSlackers();
                 Watch();
                 return;
             }
@@ -260,6 +265,31 @@ public static class RestaurantBench
             PlayerActs();
             Watch();
         }
+
+        /// <summary>The only thing the staff run's player does: tap each slacking hint once, and count the drops.</summary>
+        void TapSlackers()
+        {
+            var drops = ItemDropManager.InScene;
+            if (drops == null)
+            {
+                if (hintsTapped > 0 && !faults.Contains(NoDropManager)) faults.Add(NoDropManager);
+            }
+            else
+            {
+                int showing = drops.AllShowingItems.Count;
+                if (showing > dropsShowing) itemsDropped += showing - dropsShowing;
+                dropsShowing = showing;
+            }
+            foreach (var ctrl in CharacterManager.Instance.AllStaffsInScene.Values)
+            {
+                if (ctrl.CurStatus is not StaffStatus_InJob_MoYu { IsCanCount: true, IsBeingClick: false }) continue;
+                if (ctrl.MoYuHint?.Node?.Find(WorldUI_MoYuHint.BottomPath)?.GetComponent<Button>() is not { } hint) continue;
+                hint.Invoke();
+                hintsTapped++;
+            }
+        }
+
+        const string NoDropManager = "the scene has no ItemDropManager";
 
         void PlayerActs()
         {

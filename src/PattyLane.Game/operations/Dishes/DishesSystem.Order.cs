@@ -76,21 +76,37 @@ public sealed partial class DishesSystem
         }
     }
 
+    bool outOfRotationLogged;
+
+    /// <summary>Whether the rotation can find a snack: only child types 1..6 take part in it.</summary>
     bool HasAnyMakeableSnack()
     {
+        bool any = false;
         foreach (var (childType, list) in _dishesModel.AllCanMakeType2Snacks)
-            if (IsPickable(childType, list)) return true;
-        return false;
+        {
+            if (!IsPickable(childType, list)) continue;
+            if (childType is >= 1 and <= SnackChildTypeCount) any = true;
+            else if (!outOfRotationLogged)
+            {
+                outOfRotationLogged = true;
+                Log.Warning($"[DishesSystem]: makeable snack {list![0]} has child type {childType}, outside the rotation 1..{SnackChildTypeCount}; customers never order it.");
+            }
+        }
+        return any;
     }
 
     bool IsPickable(int childType, List<int>? list) =>
         list is { Count: > 0 } && _dishesModel.AllCanMakeType2SnacksTotalPriority.GetValueOrDefault(childType) > 0;
 
-    /// <summary>The next child type of the rotation 1..6 that has a makeable snack; every step advances the counter.</summary>
+    /// <summary>
+    /// The next child type of the rotation 1..6 that has a makeable snack; every step advances the counter. Called
+    /// only when <see cref="HasAnyMakeableSnack"/> holds, so one turn of the rotation always finds one.
+    /// </summary>
     int NextSnackChildType()
     {
-        while (true)
+        for (int step = 0; ; step++)
         {
+            if (step == SnackChildTypeCount) throw new InvalidOperationException("[DishesSystem]: no child type of the rotation has a makeable snack.");
             int key = _dishesModel.SnackChildTypeAccumulate % SnackChildTypeCount + 1;
             _dishesModel.SnackChildTypeAccumulate++;
             if (IsPickable(key, _dishesModel.GetSnacksByChildType(key))) return key;

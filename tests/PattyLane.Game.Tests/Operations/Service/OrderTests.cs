@@ -63,6 +63,20 @@ public sealed class OrderTests
     }
 
     [Fact]
+    public void TryOrder_OnlyMakeableSnackOutsideTheRotation_OrdersNoSnackAndSaysWhy()
+    {
+        using var g = new ServiceGame();
+        g.Menu.Economy.Tables.allDishesInfos[124].ChildType = 7;
+        g.Boot(SaveWith([Stove, SnackStation], [(1, 1), (124, 1)]));
+        g.Script(5, 0);
+
+        g.Menu.Dishes.TryOrder(1, out var staples, out var snacks, out _);
+
+        Assert.Equal(("1x1", ""), (Show(staples), Show(snacks)));
+        Assert.Contains(g.Menu.Economy.Game.Logs.Lines, static l => l.Message.StartsWith("[DishesSystem]: makeable snack 124 has child type 7", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TryOrder_TwoSnacksAtLevelsOneAndThree_PicksTheSecondThreeTimesAsOften()
     {
         using var g = new ServiceGame();
