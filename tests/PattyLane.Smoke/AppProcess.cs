@@ -21,6 +21,23 @@ public static class AppProcess
         return "dotnet";
     }
 
+    /// <summary>
+    /// Whether this process ignores the POSIX signal (as a job started in the background or under nohup does):
+    /// the app inherits that and would never see it. Read from /proc; false where there is none.
+    /// </summary>
+    public static bool IsSignalIgnored(int signal)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return false;
+        foreach (var line in File.ReadLines(status))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask >> (signal - 1) & 1) != 0;
+        }
+        return false;
+    }
+
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
         string? appDll = null)
     {

@@ -50,6 +50,8 @@ public sealed class HeadlessSmokeTests : IDisposable
     [InlineData(1)]  // SIGHUP
     public void Signal_AfterTheStart_SavesAsClosingTheWindowDoesAndExitsZero(int signal)
     {
+        Assert.False(AppProcess.IsSignalIgnored(signal),
+            $"signal {signal} is ignored by the test process (started in the background or under nohup?); the app inherits that, so this test cannot run here.");
         WriteSave(4321);
         using var app = AppProcess.Running.Start(new[] { "--headless", "--data-dir", Data });
         app.WaitForLine(Started, Patience);
@@ -67,6 +69,7 @@ public sealed class HeadlessSmokeTests : IDisposable
     [Fact]
     public void SecondCopy_OnTheSameDataFolder_RefusedInOneLineWhileTheFirstRuns()
     {
+        Assert.False(AppProcess.IsSignalIgnored(15), "SIGTERM is ignored by the test process; the first copy could not be stopped.");
         using var first = AppProcess.Running.Start(new[] { "--headless", "--data-dir", Data });
         first.WaitForLine(Started, Patience);
 

@@ -10,6 +10,7 @@ public sealed class WorldEffectTests
     [Theory]
     [InlineData(8, VFXStatic.UnlockFacility)]       // ShowVFX 1: the normal effect
     [InlineData(20, VFXStatic.UnlockFacilitySmall)] // ShowVFX 2: the small one
+    [InlineData(WorldConst.WashMachineFacID, VFXStatic.UnlockFacility)] // idle: its washing effect is hidden, the unlock one is not
     public void NewLevelShown_PlaysItsUnlockEffectOnce_WhichReturnsToItsPoolWhenOver(int facId, string effect)
     {
         using var g = new WorldGame(2);
@@ -17,6 +18,9 @@ public sealed class WorldEffectTests
         var fac = g.World.GetFacilityByFacID(facId)!;
         Assert.Equal(effect, fac.AttachedVfxName);
         Assert.True(fac.AttachedVfx!.Node!.IsDescendantOf(fac.Node!));
+        Assert.True(fac.AttachedVfx.Node.ActiveInHierarchy, "the unlock effect hangs under a hidden object");
+        g.Frame();
+        Assert.Equal(effect, fac.AttachedVfxName);
         g.Seconds(5f);
         Assert.Null(fac.AttachedVfx);
         Assert.Equal(1, FactoryManager.Instance.VFXFactory.IdleCount(effect));

@@ -125,12 +125,14 @@ public class FacilityBase : ItemBase
         var effect = FactoryManager.Instance.VFXFactory.GetInstance(name);
         effect.IsLoop = loop;
         effect.Play(!loop);
-        var parent = Owner.Find("VFX") ?? Owner;
-        effect.Node!.SetParent(parent);
+        effect.Node!.SetParent(EffectParent);
         effect.Node.LocalPosition = default;
         effect.SetParitcleSortingOrder(CalculateOrderByY(Owner.Position.Y) + EffectOrderAbove);
         _vfxBase = effect;
     }
+
+    /// <summary>Where <see cref="CreateVFX"/> hangs its effects: the "VFX" child, or the facility itself without one.</summary>
+    protected virtual Node EffectParent => Owner.Find("VFX") ?? Owner;
 
     /// <summary>Effects draw in front of their facility's own sprites.</summary>
     public const int EffectOrderAbove = 10;

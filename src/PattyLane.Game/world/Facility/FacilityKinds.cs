@@ -174,6 +174,10 @@ public sealed class WashMachineFacility : InteractiveFacility
         wash = null;
     }
 
+    // The "VFX" child is the washing effect, hidden while idle: an unlock or upgrade effect hung under it would
+    // never be seen, so those play on the machine itself.
+    protected override Node EffectParent => Owner;
+
     /// <summary>Shows or hides the washing effect; the wash system drives it.</summary>
     public void SetWashing(bool washing)
     {
