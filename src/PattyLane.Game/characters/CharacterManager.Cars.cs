@@ -26,7 +26,11 @@ public sealed partial class CharacterManager
         SpawnCar(carData, wall?.CarMoveStartPt, "the wall's CarMoveStartPt", CarView.BehindWall)?.StartCashierLogic();
     }
 
-    /// <summary>The lobby car with a make-up group: it drives to the shop front, where the group steps out.</summary>
+    /// <summary>
+    /// The lobby car with a make-up group: it drives to the shop front, where the group steps out. It keeps the car
+    /// art's own size: our cars are drawn to scale with the customers, so the enlargement the drive-thru's smaller
+    /// cars would need makes this one more than twice a customer's height.
+    /// </summary>
     public void CreateCarCustomer()
     {
         var ids = DataManager.Instance.SValue.LobbyCarIDs;

@@ -10,7 +10,7 @@ namespace PattyLane.Game.Tests.UI.Screens;
 
 /// <summary>
 /// Build mode over the game's tables: in the lobby (region 2) the bar counter 7 has levels needing player levels
-/// 1, 2, 4, 6, 8 and costing 150 (level 2) and 480 (level 3); its step ratios run 0.05 .. 0.13, then 0.19 for the
+/// 1, 1, 2, 4, 6 and costing 150 (level 2) and 480 (level 3); its step ratios run 0.05 .. 0.13, then 0.19 for the
 /// renew; the gate asks for the player level at the renew only. Type 11 needs type 8 first, type 14 player level 2.
 /// </summary>
 [Collection("Game")]
@@ -50,11 +50,13 @@ public sealed class BuildFacilityUITests
         // player level, facility, its level, its steps: what the row shows
         { 3, Counter, 1, 3, "upgrade 12" },     // 0.08 x 150 = 12
         { 3, Counter, 1, 9, "renew 29" },       // 0.19 x 150 = 28.5, rounded up
-        // Level 2 needs player level 2: level 1 is then the highest reachable, with or without steps bought.
-        { 1, Counter, 1, 3, "max" },
-        { 1, Counter, 1, 9, "max" },
-        { 3, Counter, 2, 10, "max" },           // level 3 needs player level 4
-        { 3, Counter, 2, 17, "max" },
+        // A new player can grow a facility bought at level 1: its level 2 asks for no more.
+        { 1, Counter, 1, 3, "upgrade 12" },
+        { 1, Counter, 1, 9, "renew 29" },
+        // Level 3 needs player level 2: level 2 is then the highest reachable, with or without steps bought.
+        { 1, Counter, 2, 10, "max" },
+        { 1, Counter, 2, 17, "max" },
+        { 3, Counter, 3, 20, "max" },           // level 4 needs player level 4
         { 5, Counter, 2, 14, "upgrade 44" },    // 0.09 x 480 = 43.2, rounded up
         { 5, Counter, 2, 17, "upgrade 58" },    // 0.12 x 480 = 57.6
     };
@@ -109,7 +111,7 @@ public sealed class BuildFacilityUITests
     [Fact]
     public void Rows_AreOrderedByState_StablyOnACopy_GrowingThenUnlockableThenLockedThenAtMax()
     {
-        using var g = Game(2, 100_000, (Counter, 2, 10), (Door, 1, 0), (Table, 1, 0));
+        using var g = Game(2, 100_000, (Counter, 3, 20), (Door, 1, 0), (Table, 1, 0));
         var table = DataManager.Instance.GetRegionInfo(2).FacShowOrdery.ToArray();
 
         var ui = Open(g, 2, -1);
@@ -145,6 +147,28 @@ public sealed class BuildFacilityUITests
         Assert.True(row.IsArrowRolling);
         // The row follows the purchase: the next step's price (0.13 x 480 = 62.4 -> 63), recoloured for what is left.
         Assert.Equal("63", Text(row, Row.UpgradeCostPath));
+    }
+
+    [Fact]
+    public void NewPlayer_BuysTheTableForTwoByTaps_ThenTapsItsUpgradeStepByStepToStepThree()
+    {
+        using var g = Game(1, 10_000, (Counter, 1, 0));
+        var ui = Open(g, 2, Table);
+        g.TapNode(RowOf(ui, Table).Node!.Find(Row.UnlockBtnPath)!);
+        Assert.True(g.FacilityModel.IsFacilityTypeUnlocked(Table));
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.BuildFacilityUI));
+
+        ui = Open(g, 2, Table);
+        var row = RowOf(ui, Table);
+        for (int step = 1; step <= 3; step++)
+        {
+            Assert.Equal($"LV.{step - 1}", Text(row, Row.LevelTextPath));
+            Assert.Equal("upgrade", Describe(row).Split(' ')[0]);
+            int money = g.ResourceModel.Money.Value, price = int.Parse(Text(row, Row.UpgradeCostPath), CultureInfo.InvariantCulture);
+            g.TapNode(row.Node!.Find(Row.UpgradeBtnPath)!);
+            Assert.Equal((step, money - price), (g.FacilityModel.GetFacRealTotalLevel(Table), g.ResourceModel.Money.Value));
+        }
+        Assert.Equal("LV.3", Text(row, Row.LevelTextPath));
     }
 
     [Fact]
