@@ -1,6 +1,5 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tour;
 
@@ -21,7 +20,6 @@ public static class ScreenTour
     {
         if (!host.Scenes.IsRegistered(SceneName)) host.Scenes.Register(SceneName, Build);
         host.Scenes.LoadSceneNow(SceneName);
-        var seam = RestaurantSeam.Current;
         var missing = new List<string>();
         try
         {
@@ -39,7 +37,6 @@ public static class ScreenTour
         }
         finally
         {
-            RestaurantSeam.Current = seam;
             HudTour.ResetSeams();
         }
         return missing;

@@ -3,13 +3,14 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tour;
@@ -24,11 +25,6 @@ public sealed class TourContext
 
     /// <summary>The loading screen's status line before the login answers.</summary>
     const string LoadingWaitKey = "LOGINWAITHINT";
-
-    sealed class TourDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
-    {
-        public override IReadOnlyDictionary<int, int> AllDishesLevelMap => owned;
-    }
 
     SettingModel settings = null!;
 
@@ -55,11 +51,13 @@ public sealed class TourContext
         resources.Diamond.AddValue(500);
         resources.Money.AddValue(12_800);
         MSVFrame.Instance.Model.RegistModel(resources);
-        var owned = new Dictionary<int, int>();
+        var owned = new DishesSave();
         var dishes = data.AllDishesInfos.Values.OrderBy(static d => d.ID).ToList();
-        foreach (var d in dishes.Where(static d => d.Type == MainScreenShotUI.StapleType).Take(3)) owned[d.ID] = 1;
-        foreach (var d in dishes.Where(static d => d.Type != MainScreenShotUI.StapleType).Take(4)) owned[d.ID] = 1;
-        RestaurantSeam.Current = new TourDishes(owned);
+        foreach (var d in dishes.Where(static d => d.Type == MainScreenShotUI.StapleType).Take(3)) owned.AllDishesLevel.Add(new Int2IntPair(d.ID, 1));
+        foreach (var d in dishes.Where(static d => d.Type != MainScreenShotUI.StapleType).Take(4)) owned.AllDishesLevel.Add(new Int2IntPair(d.ID, 1));
+        var dishesModel = new DishesModel();
+        dishesModel.ReadSave(new Save { DishesSave = owned });
+        MSVFrame.Instance.Model.RegistModel(dishesModel);
 
         UI.PlacePresentScreen<LoadingUI>(UIStatic.LoadingUI, UIManager.NormalLayer);
         var ui = UI;

@@ -25,7 +25,7 @@ public static class TourGame
         var registry = MSVFrame.Instance.System;
         if (registry.IsSystemRegisted(SystemFlag.FacilitySystem)) return;
         var models = MSVFrame.Instance.Model;
-        foreach (var flag in new[] { ModelFlag.PlayerModel, ModelFlag.ResourceModel, ModelFlag.FunctionMapModel })
+        foreach (var flag in new[] { ModelFlag.PlayerModel, ModelFlag.ResourceModel, ModelFlag.FunctionMapModel, ModelFlag.DishesModel })
             if (MSVFrame.GetModel<ModelBase>(flag) is { } kept) models.UnregistModel(kept);
         if (!registry.IsSystemRegisted(SystemFlag.GameTimeSystem)) registry.RegistSystem(new GameTimeSystem(), false);
         foreach (var flag in SystemRegistrationOrder.GameSystems)

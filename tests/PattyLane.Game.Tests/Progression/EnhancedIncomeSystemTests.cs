@@ -65,7 +65,7 @@ public sealed class EnhancedIncomeSystemTests : IDisposable
         p.Restaurant.Dishes[Dish] = 3;
         p.Boot();
 
-        p.Restaurant.Dishes[Dish] = 4;
+        p.DishesModel.UpgradeDishes(Dish);
         p.Income.AddEnhanceByDishes(Dish, isDishesCraft: false);
         var live = (p.IncomeModel.totalADEnhanceAdd, p.IncomeModel.totalOffLineEnhance, p.IncomeModel.totalOrderEnhance);
         p.Income.InitEnhancedIncome();

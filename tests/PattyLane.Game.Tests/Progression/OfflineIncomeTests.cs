@@ -240,7 +240,7 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Empty(ads.Pending);
         Assert.Equal(before + paid, Money);
         Assert.Equal((0, 0f), (p.IncomeModel.CurTipAcquireAmount, p.IncomeModel.totalTipIncome));
-        Assert.Equal(["business +7"], p.Journal.Where(static j => j.StartsWith("business", StringComparison.Ordinal)));
+        Assert.Equal(["business 7"], p.Journal.Where(static j => j.StartsWith("business", StringComparison.Ordinal)));
         Assert.Contains("hide tip jar", p.Journal);
         Assert.Contains($"hide {UIStatic.TipIncomeUI}", p.Journal);
     }

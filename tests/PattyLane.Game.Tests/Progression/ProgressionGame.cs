@@ -5,6 +5,10 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Business;
+using PattyLane.Game.Operations.Dishes;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -16,9 +20,10 @@ using PattyLane.Game.Tests.Framework.Timing;
 namespace PattyLane.Game.Tests.Progression;
 
 /// <summary>
-/// The economy headless: the game clock, then the player, resource, income and feature-unlock systems registered
-/// in the game's order, handed a save and started. Screens and the restaurant are recording stand-ins that write
-/// into one journal, so a test can read what happened in which order.
+/// The economy headless: the game clock, then the player, resource, income and feature-unlock systems and the
+/// restaurant's facility, seat, dish and business systems registered in the game's order, handed a save and
+/// started. The restaurant a test sets up in <see cref="Restaurant"/> reaches them through that save. Screens are
+/// recording stand-ins that write into one journal, so a test can read what happened in which order.
 /// </summary>
 internal sealed class ProgressionGame : IDisposable
 {
@@ -28,9 +33,7 @@ internal sealed class ProgressionGame : IDisposable
         ResetSeams();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
         Screens = new RecordingScreens(Journal);
-        Restaurant = new FakeRestaurant(Journal);
         ScreenSeam.Current = Screens;
-        RestaurantSeam.Current = Restaurant;
         Tables = DataManager.Instance;
         Tables.SValue = new SValue { FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f] };
         Tables.allPlayerLevelInfos = [Level(0, 0, 0), Level(100, 10, 5), Level(200, 20, 10), Level(300, 30, 15)];
@@ -50,7 +53,7 @@ internal sealed class ProgressionGame : IDisposable
     /// <summary>The custom events sent, as "Name;{attributes}".</summary>
     public IEnumerable<string> Events => Analytics.Where(a => a.StartsWith("CustomEvent ", StringComparison.Ordinal)).Select(a => a["CustomEvent ".Length..]);
     public RecordingScreens Screens { get; }
-    public FakeRestaurant Restaurant { get; }
+    public RestaurantStart Restaurant { get; } = new();
     public DataManager Tables { get; }
 
     public PlayerSystem Player { get; private set; } = null!;
@@ -58,15 +61,22 @@ internal sealed class ProgressionGame : IDisposable
     public EnhancedIncomeSystem Income { get; private set; } = null!;
     public FunctionMapSystem FunctionMap { get; private set; } = null!;
     public PattyLane.Game.Progression.Tutorial.TutorialSystem Tutorial { get; private set; } = null!;
+    public BusinessSystem Business { get; private set; } = null!;
 
     public PlayerModel PlayerModel => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
     public EnhancedIncomeModel IncomeModel => MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)!;
     public FunctionMapModel FunctionMapModel => MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)!;
+    public DishesModel DishesModel => MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!;
+    public BusinessModel BusinessModel => MSVFrame.GetModel<BusinessModel>(ModelFlag.BusinessModel)!;
 
-    /// <summary>Registers the systems in the game's registration order, hands them the save and starts them all.</summary>
+    /// <summary>
+    /// Registers the systems in the game's registration order, hands them the save (with the restaurant set up
+    /// in <see cref="Restaurant"/>) and starts them all. The business target's changes go into the journal.
+    /// </summary>
     public ProgressionGame Boot(Save? save = null)
     {
+        save = Restaurant.WriteInto(save);
         GameClock.Start(raiseGameStart: false);
         var registry = MSVFrame.Instance.System;
         foreach (var flag in SystemRegistrationOrder.GameSystems)
@@ -78,12 +88,18 @@ internal sealed class ProgressionGame : IDisposable
                 SystemFlag.EnhancedIncomeSystem => Income = new EnhancedIncomeSystem(),
                 SystemFlag.FunctionMapSystem => FunctionMap = new FunctionMapSystem(),
                 SystemFlag.TutorialSystem => Tutorial = new PattyLane.Game.Progression.Tutorial.TutorialSystem(),
+                SystemFlag.FacilitySystem => new FacilitySystem(),
+                SystemFlag.FacilityRunSystem => new FacilityRunSystem(),
+                // Only with dishes owned: a finished tutorial would otherwise hand out default dishes these tables lack.
+                SystemFlag.DishesSystem when Restaurant.Dishes.Count > 0 => new DishesSystem(),
+                SystemFlag.BusinessSystem => Business = new BusinessSystem(),
                 _ => null,
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);
         }
         registry.ProcessAllSystemSave(save);
         registry.StartAllSystems();
+        Business.Event_BusinessStatusUpdate += () => Journal.Add($"business {BusinessModel.businessTodayCompletedAmount}");
         return this;
     }
 
@@ -131,7 +147,6 @@ internal sealed class ProgressionGame : IDisposable
     static void ResetSeams()
     {
         ScreenSeam.Reset();
-        RestaurantSeam.Reset();
         MiniGameSeam.Reset();
         MonetisationSeam.Reset();
         PattyLane.Game.Data.Save.Save.RememberLoaded(null);
@@ -188,21 +203,44 @@ internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
     }
 }
 
-/// <summary>A restaurant of settable facilities, dishes and seats; the business target writes into the journal.</summary>
-internal sealed class FakeRestaurant(List<string> journal) : RestaurantSeam
+/// <summary>
+/// The restaurant a test starts with, as a save hands it to the facility and dish systems: facility types with
+/// their purchased levels and upgrade steps, owned dishes and their crafts, and a number of seat tables bought.
+/// </summary>
+internal sealed class RestaurantStart
 {
     public Dictionary<int, List<int>> Facilities { get; } = new();
+
+    /// <summary>Upgrade steps towards the next level; a facility without an entry has no build record.</summary>
     public Dictionary<int, int> Progress { get; } = new();
+
     public Dictionary<int, int> Dishes { get; } = new();
     public HashSet<int> Crafted { get; } = new();
+
+    /// <summary>Seat tables bought at level 1, at most one of each seat table type.</summary>
     public int Seats { get; set; }
 
-    public override IReadOnlyDictionary<int, List<int>> AllUnlockedFacilityMap => Facilities;
-    public override int GetFacLevelProgress(int facId) => Progress.GetValueOrDefault(facId, -1);
-    public override IReadOnlyDictionary<int, int> AllDishesLevelMap => Dishes;
-    public override bool IsDishesCrafted(int dishesId) => Crafted.Contains(dishesId);
-    public override int GetAllSeatCount() => Seats;
-    public override void AddBusinessTargetNum(int money) => journal.Add($"business +{money}");
+    /// <summary>The save with the restaurant's records filled in; without a restaurant the save is left as it is.</summary>
+    public Save? WriteInto(Save? save)
+    {
+        var facilities = new Dictionary<int, List<int>>(Facilities);
+        foreach (var seat in FacilityRunModel.AllSeatRelatedFacIDs.Order().Take(Seats)) facilities.TryAdd(seat, [1]);
+        if (facilities.Count == 0 && Dishes.Count == 0) return save;
+        save ??= new Save();
+        save.FacilitySave ??= new FacilitySave
+        {
+            AllUnlockedFacilityMap = facilities.Select(static f => new Int2ListIntPair(f.Key, f.Value)).ToArray(),
+            CurUsingFacMap = facilities.Select(static f => new Int2IntPair(f.Key, f.Value[^1])).ToArray(),
+            CurBuildingFacMap = Progress.Where(p => p.Value >= 0 && facilities.ContainsKey(p.Key))
+                .Select(static p => new FacilityBuildMap(p.Key, p.Value, 0f, 0f)).ToArray(),
+        };
+        save.DishesSave ??= new DishesSave
+        {
+            AllDishesLevel = Dishes.Select(static d => new Int2IntPair(d.Key, d.Value)).ToList(),
+            AllDishesCraft = Crafted.Select(static d => new Int2IntPair(d, 1)).ToList(),
+        };
+        return save;
+    }
 }
 
 /// <summary>Advertisements that wait: the test answers each one by finishing or refusing it.</summary>

@@ -106,7 +106,7 @@ public sealed class ResourceSystemTests : IDisposable
         p.Game.Step("a lobby payment of 300", () => p.Resources.AddMoney(300, 0f, "大堂订单收益", 300));
         p.Game.Step("a gain without business value", () => p.Resources.AddMoney(5, 0f, "x", 0));
 
-        Assert.Equal(["business +300", "OnAddMoney(0,300,0)", "OnAddMoney(300,305,0)"], p.Journal);
+        Assert.Equal(["business 300", "OnAddMoney(0,300,0)", "OnAddMoney(300,305,0)"], p.Journal);
     }
 
     [Theory]

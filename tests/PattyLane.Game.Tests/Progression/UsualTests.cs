@@ -12,7 +12,7 @@ public sealed class UsualTests : IDisposable
     public void Dispose() => p.Dispose();
 
     [Theory]
-    [InlineData(12, 10f, 0.5f, 0, 181)]   // 12 × round(10 × 1.5) + 1
+    [InlineData(8, 10f, 0.5f, 0, 121)]    // 8 × round(10 × 1.5) + 1
     [InlineData(10, 1f, 1.5f, 0, 21)]     // round(2.5) is 2: halves go to the even neighbour
     [InlineData(4, 6f, 0.5f, 100, 100)]   // the computed 37 is below the floor
     public void CalculateCurADMoneyGet_SeatsBoostAndLevel_PaysTheAmountAtLeastTheFloor(int seats, float adBoost, float billIncrease, int floor, int expected)

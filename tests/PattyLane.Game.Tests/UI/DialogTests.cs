@@ -6,7 +6,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Hud;
 
@@ -15,11 +16,6 @@ namespace PattyLane.Game.Tests.UI;
 [Collection("Game")]
 public sealed class DialogTests
 {
-    sealed class OwnedDishes(IReadOnlyDictionary<int, int> owned) : RestaurantSeam
-    {
-        public override IReadOnlyDictionary<int, int> AllDishesLevelMap => owned;
-    }
-
     /// <summary>Started screens with the tables of variant 1, a player and the resources.</summary>
     static (ScreenFixture F, PlayerModel Player, ResourceModel Resources) Game()
     {
@@ -158,8 +154,10 @@ public sealed class DialogTests
         var dishes = DataManager.Instance.AllDishesInfos.Values;
         var owned = dishes.Where(d => d.Type == MainScreenShotUI.StapleType).Take(3)
             .Concat(staplesOnly ? [] : dishes.Where(d => d.Type != MainScreenShotUI.StapleType).Take(2))
-            .ToDictionary(d => d.ID, _ => 1);
-        RestaurantSeam.Current = new OwnedDishes(owned);
+            .Select(static d => new Int2IntPair(d.ID, 1)).ToList();
+        var ownedDishes = new DishesModel();
+        ownedDishes.ReadSave(new Save { DishesSave = new DishesSave { AllDishesLevel = owned } });
+        MSVFrame.Instance.Model.RegistModel(ownedDishes);
 
         var card = f.UI.ShowView<MainScreenShotUI>(UIStatic.MainScreenShotUI, UIManager.TipsLayer, -1);
 
@@ -169,7 +167,7 @@ public sealed class DialogTests
         var level = f.Text(DataManager.Instance.GetPlayerLevelInfo(1)!.NameKey);
         Assert.Equal(f.Text("SHOPSTARLEVELFORMAT", level), SourceAt(card, MainScreenShotUI.StarLevelPath));
         Assert.Equal(f.Text("CURMONEYREMAINFORMAT", "1,234,567"), SourceAt(card, MainScreenShotUI.MoneyPath));
-        // Each line shows its picture; the photo shows the street of the player's level until the world takes one.
+        // Each line shows its picture; the photo shows the street of the player's level.
         foreach (var (path, picture) in new[] { (MainScreenShotUI.StarLevelPath, "star"), (MainScreenShotUI.MoneyPath, "money"),
                      (MainScreenShotUI.HamburgerPath, "burger"), (MainScreenShotUI.DishesPath, "fries") })
         {

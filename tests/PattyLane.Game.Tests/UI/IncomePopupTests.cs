@@ -2,6 +2,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
@@ -14,11 +15,6 @@ namespace PattyLane.Game.Tests.UI;
 [Collection("Game")]
 public sealed class IncomePopupTests
 {
-    sealed class Seats(int seats) : RestaurantSeam
-    {
-        public override int GetAllSeatCount() => seats;
-    }
-
     sealed class Ads(int watched, bool noAds) : MonetisationSeam
     {
         public override int GetADWatchTime(int adEntry) => watched;
@@ -98,7 +94,9 @@ public sealed class IncomePopupTests
             var income = new EnhancedIncomeModel();
             income.AddTipAcquireAmount(tips);
             MSVFrame.Instance.Model.RegistModel(income);
-            RestaurantSeam.Current = new Seats(10);
+            var seats = new FacilityRunModel();
+            foreach (var seat in FacilityRunModel.AllSeatRelatedFacIDs) seats.AddSeat(seat);
+            MSVFrame.Instance.Model.RegistModel(seats);
 
             var popup = f.UI.ShowView<TipIncomeUI>(UIStatic.TipIncomeUI, UIManager.TipsLayer, -1);
             popup.Show(42, static _ => { }, static _ => { });

@@ -152,7 +152,6 @@ sealed class WorldGame : IDisposable
     public void Dispose()
     {
         Save.RememberLoaded(null);
-        RestaurantSeam.Reset();
         Game.Operations.Seams.ServiceWorldSeam.Reset();
         GameEvents.Reset();
         log.Dispose();

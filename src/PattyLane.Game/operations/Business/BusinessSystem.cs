@@ -33,7 +33,6 @@ public sealed class BusinessSystem : SystemBase
     {
         _businessModel = new BusinessModel();
         MSVFrame.Instance.Model.RegistModel(_businessModel);
-        OperationsRestaurantSeam.Install();
         onAppCrossNewDay = OnAppCrossNewDay;
         onGameStart = OnGameStart;
         onFuncReachUnlockComplete = Business_OnFuncReachUnlockComplete;

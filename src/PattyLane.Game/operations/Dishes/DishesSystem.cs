@@ -51,8 +51,6 @@ public sealed partial class DishesSystem : SystemBase
     {
         _dishesModel = new DishesModel();
         MSVFrame.Instance.Model.RegistModel(_dishesModel);
-        // The income rebuild reads the dishes while the saves are handed out, before any system starts.
-        OperationsRestaurantSeam.Install();
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
         onTutorialFinished = OnTutorialFinished;
     }

@@ -64,8 +64,6 @@ public sealed class FacilitySystem : SystemBase
     {
         _facilityModel = new FacilityModel();
         MSVFrame.Instance.Model.RegistModel(_facilityModel);
-        // The income rebuild reads the facilities while the saves are handed out, before any system starts.
-        OperationsRestaurantSeam.Install();
         onPlayerLevelUp = RefreshOutsideBg;
         onGameStart = OnGameStart;
     }

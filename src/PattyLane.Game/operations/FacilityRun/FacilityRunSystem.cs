@@ -24,7 +24,6 @@ public sealed class FacilityRunSystem : SystemBase
     {
         _facilityRunModel = new FacilityRunModel();
         MSVFrame.Instance.Model.RegistModel(_facilityRunModel);
-        OperationsRestaurantSeam.Install();
         onNewFacilityTypeUnlocked = OnNewFacilityTypeUnlocked;
     }
 

@@ -5,6 +5,8 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Operations.Facility;
+using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
@@ -94,7 +96,7 @@ public sealed partial class EnhancedIncomeSystem
             Event_ProcessOfflineIncomeOver?.Invoke(isProcessOnGameStart, false);
             return;
         }
-        int seats = RestaurantSeam.Current.GetAllSeatCount();
+        int seats = SeatCount();
         if (seats == 0) seats = UnlockedSeatFacilityCount();
         OpenOfflinePopup(CalculateOfflineIncome(minutes, seats));
     }
@@ -109,10 +111,14 @@ public sealed partial class EnhancedIncomeSystem
         isOfflineIncomePending = true;
     }
 
+    static int SeatCount() => MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)?.GetAllSeatCount() ?? 0;
+
     static int UnlockedSeatFacilityCount()
     {
         int count = 0;
-        foreach (var facId in RestaurantSeam.Current.AllUnlockedFacilityMap.Keys)
+        var facilities = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel);
+        if (facilities == null) return 0;
+        foreach (var facId in facilities.AllUnlockedFacilityMap.Keys)
             if (AllSeatRelatedFacIDs.Contains(facId)) count++;
         return count;
     }
@@ -192,7 +198,7 @@ public sealed partial class EnhancedIncomeSystem
     public void TriggerOfflineIncomeForCheat(int minutes)
     {
         if (isOfflineIncomePending) return;
-        OpenOfflinePopup(CalculateOfflineIncome(minutes, RestaurantSeam.Current.GetAllSeatCount()));
+        OpenOfflinePopup(CalculateOfflineIncome(minutes, SeatCount()));
     }
 #endif
 

@@ -4,8 +4,9 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Operations.Dishes;
+using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Progression.EnhancedIncome;
 
@@ -89,13 +90,14 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
     // Every purchased level in full, then the steps already bought towards the next level as their shares.
     void RebuildFacilityBoosts()
     {
-        var restaurant = RestaurantSeam.Current;
+        var facilities = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel);
+        if (facilities == null) return;
         float[] shares = DataManager.Instance.SValue.FacEnhanceRatio ?? Array.Empty<float>();
-        foreach (var (facId, levels) in restaurant.AllUnlockedFacilityMap)
+        foreach (var (facId, levels) in facilities.AllUnlockedFacilityMap)
         {
             foreach (var level in levels) AddEnhanceByFac(facId, level, 1f);
             int last = levels.Count == 0 ? 0 : levels[^1];
-            int progress = restaurant.GetFacLevelProgress(facId);
+            int progress = facilities.GetFacLevelProgress(facId);
             if (last < 1 || progress < 1) continue;
             float share = 0f;
             for (int i = 0; i < progress && i < shares.Length; i++) share += shares[i];
@@ -124,7 +126,7 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
             AddCraftBoosts(dishesId);
             return;
         }
-        int level = RestaurantSeam.Current.GetDishesLevel(dishesId);
+        int level = MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)?.AllDishesLevelMap.GetValueOrDefault(dishesId) ?? 0;
         var row = DishesLevelRow(dishesId, level);
         if (row == null) return;
         _enhancedIncomeModel.AddAdEnhanceAdd(row.DishesADEnhanceAdd);
@@ -135,8 +137,9 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
 
     void RebuildDishesBoosts()
     {
-        var restaurant = RestaurantSeam.Current;
-        foreach (var (dishesId, level) in restaurant.AllDishesLevelMap)
+        var dishes = MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel);
+        if (dishes == null) return;
+        foreach (var (dishesId, level) in dishes.AllDishesLevelMap)
         {
             for (int l = 1; l <= level; l++)
             {
@@ -146,7 +149,7 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
                 _enhancedIncomeModel.AddOffLineEnhance(row.DishesOffLineEnhanceAdd);
             }
             _enhancedIncomeModel.AddAllOrderEnhance(DishesLevelRow(dishesId, level)?.DishesOrderEnhanceAdd ?? 0);
-            if (restaurant.IsDishesCrafted(dishesId)) AddCraftBoosts(dishesId);
+            if (dishes.GetDishesCraft(dishesId) == 1) AddCraftBoosts(dishesId);
         }
     }
 

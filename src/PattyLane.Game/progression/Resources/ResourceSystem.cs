@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
@@ -276,7 +277,7 @@ public sealed class ResourceSystem : SystemBase
         int old = data.Value;
         data.AddValue(amount);
         if (IsResearchElement(kind)) _resourceModel.AddTotalResearchElements(amount);
-        if (kind == ResourceKind.Money && addBusinessValue > 0) RestaurantSeam.Current.AddBusinessTargetNum(addBusinessValue);
+        if (kind == ResourceKind.Money && addBusinessValue > 0) MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem)?.AddBusinessTargetNum(addBusinessValue);
         addEvents[(int)kind]?.Invoke(old, data.Value, delayUpdateTime);
         if (IsResearchElement(kind)) OnAddResearchElement?.Invoke(amount);
         changedEvents[(int)kind]?.Invoke();

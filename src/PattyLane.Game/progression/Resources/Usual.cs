@@ -6,6 +6,7 @@ using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.EnhancedIncome;
+using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 
@@ -116,7 +117,7 @@ public static class Usual
         float adEnhance = income?.totalADEnhanceAdd ?? 0f;
         float billIncrease = player == null ? 0f : DataManager.Instance.GetPlayerLevelInfo(player.PlayerLevel)?.BillIncrease ?? 0f;
         float product = adEnhance * (billIncrease + 1f);
-        return RestaurantSeam.Current.GetAllSeatCount() * Extension.RoundToInt(product) + 1;
+        return (MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)?.GetAllSeatCount() ?? 0) * Extension.RoundToInt(product) + 1;
     }
 
     // ---- Shop refresh price ----

@@ -8,7 +8,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Operations.Dishes;
 
 namespace PattyLane.Game.UI.Hud;
 
@@ -31,6 +31,8 @@ public sealed class MainScreenShotUI : UIView
     /// <summary>Dish type of a staple: those count as burgers.</summary>
     public const int StapleType = 1;
 
+    static readonly IReadOnlyDictionary<int, int> NoDishes = new Dictionary<int, int>();
+
     Text shopNameText = null!;
     Image captureImg = null!;
     LocalizationTextComponent starLevelText = null!, moneyText = null!, hamburgerText = null!, dishesText = null!;
@@ -41,12 +43,6 @@ public sealed class MainScreenShotUI : UIView
 
     /// <summary>The photo area.</summary>
     public Image CaptureImg => captureImg;
-
-    /// <summary>
-    /// A picture of the restaurant as the player sees it, taken by the world when the card opens. Until the world
-    /// offers one the card shows the street of the player's level.
-    /// </summary>
-    public static Func<Sprite?>? CapturePicture { get; set; }
 
     public override void Init()
     {
@@ -72,9 +68,9 @@ public sealed class MainScreenShotUI : UIView
         SetLocalizedText(starLevelText, "SHOPSTARLEVELFORMAT", levelName != null ? Extension.LocalizedText(levelName) : "");
         int money = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Money.Value ?? 0;
         SetLocalizedText(moneyText, "CURMONEYREMAINFORMAT", GroupDigits(money));
-        captureImg.Sprite = CapturePicture?.Invoke()
-            ?? (string.IsNullOrEmpty(level?.BGAssetName) ? null : ResourcesManager.Instance.LoadSprite(level.BGAssetName));
-        var (hamburgers, dishes) = CountDishes(RestaurantSeam.Current.AllDishesLevelMap, data);
+        // The photo is the street of the player's level.
+        captureImg.Sprite = string.IsNullOrEmpty(level?.BGAssetName) ? null : ResourcesManager.Instance.LoadSprite(level.BGAssetName);
+        var (hamburgers, dishes) = CountDishes(MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)?.AllDishesLevelMap ?? NoDishes, data);
         SetLocalizedText(hamburgerText, "HAMBURGERCONTAINFORMAT", hamburgers);
         SetLocalizedText(dishesText, "DISHESCONTAINFORMAT", dishes);
     }

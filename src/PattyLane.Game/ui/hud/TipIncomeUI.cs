@@ -6,7 +6,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.EnhancedIncome;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Operations.FacilityRun;
 
 namespace PattyLane.Game.UI.Hud;
 
@@ -55,7 +55,7 @@ public sealed class TipIncomeUI : AdOfferPopupUI
         SetOffer(incomeAmount, getDirectly, getByAd, tables.ADMax_Tips, AdEntry);
         singleObj.SetActive(true);
         int tips = (_enhancedIncomeModel ??= MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel))?.CurTipAcquireAmount ?? 0;
-        bool canDouble = tips >= tables.DoubleTipIncomeLimit * RestaurantSeam.Current.GetAllSeatCount();
+        bool canDouble = tips >= tables.DoubleTipIncomeLimit * (MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)?.GetAllSeatCount() ?? 0);
         doubleObj.SetActive(canDouble);
         // Alone, the plain part stands in the middle.
         var single = singleObj.GetComponent<RectTransform>()!;

@@ -90,7 +90,6 @@ sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         UISound.Player = null;
-        RestaurantSeam.Reset();
         log.Dispose();
         Host.Dispose();
         data.Dispose();

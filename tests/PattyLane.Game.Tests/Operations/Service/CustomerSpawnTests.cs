@@ -130,7 +130,7 @@ public sealed class CustomerSpawnTests
 
         // The record has left the queue when the change is announced.
         Assert.Equal((0, SeatA), (waitingSeen, g.CustomerModel.GetCustomerGroup(0).TargetFacID));
-        Assert.Equal(1, PattyLane.Game.Progression.Seams.RestaurantSeam.Current.GetAllSeatCount());
+        Assert.Equal(1, g.SeatModel.GetAllSeatCount());
         Assert.Equal(3f, g.CustomerModel.GetCustomerEatData(0)!.CutomerEatTimeNeed);
     }
 
