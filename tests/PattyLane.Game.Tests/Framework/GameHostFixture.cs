@@ -23,7 +23,6 @@ public sealed class GameHostFixture : IDisposable
     {
         GameEvents.Reset();
         ServerClock.Reset();
-        SaveRequests.Reset();
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
@@ -75,7 +74,6 @@ public sealed class GameHostFixture : IDisposable
         log.Dispose();
         GameEvents.Reset();
         ServerClock.Reset();
-        SaveRequests.Reset();
         Host.Dispose();
     }
 }

@@ -58,7 +58,6 @@ internal abstract class WiredScreensGame : IDisposable
     {
         GameEvents.Reset();
         ServerClock.Reset();
-        SaveRequests.Reset();
         ScreenSeam.Reset();
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();

@@ -30,15 +30,11 @@ public static class GameSave
     internal static string SavePath => Path.Combine(DataPath, GameSaveName);
     internal static string BackupPath => Path.Combine(DataPath, CopyDirectoryName, GameSaveName);
 
-    /// <summary>
-    /// Start-up: removes temporary files a killed write left behind, creates the backup folder and answers the
-    /// framework's save requests (the day change).
-    /// </summary>
+    /// <summary>Start-up: removes temporary files a killed write left behind and creates the backup folder.</summary>
     public static void Init()
     {
         RemoveStaleTemporaryFiles();
         TryCreateCopyDirectory();
-        SaveRequests.SaveGameHandler = SaveGame;
     }
 
     /// <summary>

@@ -95,7 +95,7 @@ public sealed class GameTimeSystem : SystemBase
         if (now.Date <= reference.Date) return;
         gameTimeModel.AppDayCross++;
         OnAppCrossNewDay?.Invoke();
-        SaveRequests.SaveGame();
+        GameSave.SaveGame();
     }
 
     /// <summary>A pooled timer, started at once and listed in the model until it ends or is stopped.</summary>

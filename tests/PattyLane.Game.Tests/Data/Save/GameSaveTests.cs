@@ -67,13 +67,13 @@ public sealed class GameSaveTests : IDisposable
     }
 
     [Fact]
-    public void SaveRequest_AfterInit_WritesMainAndBackupWithTheSameContentAndRunsPreSaveFirst()
+    public void SaveGame_AfterInit_WritesMainAndBackupWithTheSameContentAndRunsPreSaveFirst()
     {
         var journal = new List<string>();
         MSVFrame.Instance.System.RegistSystem(new PreSaveProbe(SystemFlag.EnhancedIncomeSystem, journal), false);
         MSVFrame.Instance.System.RegistSystem(new PreSaveProbe(SystemFlag.PlayerSystem, journal), false);
 
-        SaveRequests.SaveGame();
+        GameSave.SaveGame();
 
         Assert.Equal(["PlayerSystem", "EnhancedIncomeSystem"], journal);
         var content = File.ReadAllText(MainFile);

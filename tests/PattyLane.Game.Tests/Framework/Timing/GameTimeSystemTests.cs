@@ -1,3 +1,5 @@
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.Timing;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
@@ -26,7 +28,9 @@ public sealed class GameTimeSystemTests
         int frame = 0;
         var clock = GameClock.Start();
         clock.OnAppCrossNewDay += () => journal.Add($"day@{frame}");
-        SaveRequests.SaveGameHandler = () => journal.Add($"save@{frame}");
+        // The save runs its pre-save step first: a probe there sees each save the day change asks for.
+        game.Host.Application.PersistentDataPath = Directory.CreateTempSubdirectory("PattyLane-day").FullName;
+        MSVFrame.Instance.System.RegistSystem(new SaveProbe(() => journal.Add($"save@{frame}")), false);
         if (jumpHours != 0) clock.AddServTimeOffset(jumpHours, 0, 0);
         if (suspended > 0) game.Suspend(suspended);
 
@@ -34,6 +38,16 @@ public sealed class GameTimeSystemTests
 
         Assert.Equal(expected, journal);
         Assert.Equal(expected.Length / 2, GameClock.Model.AppDayCross);
+    }
+
+    sealed class SaveProbe(Action saved) : SystemBase, IPreSaveSystem
+    {
+        public override SystemFlag SystemFlag => SystemFlag.PlayerSystem;
+        public void ProcessPreSave() => saved();
+        public override void OnUpdate(float deltaTime) { }
+        public override void ProcessSystemSave(Save? save) { }
+        public override void OnStartSystem() { }
+        public override void OnStopSystem() { }
     }
 
     public static TheoryData<string?, string> ServerTimes => new()
