@@ -9,7 +9,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Camera;

@@ -5,7 +5,6 @@ using PattyLane.Engine;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 
 namespace PattyLane.Game.Data.Save;
 

@@ -9,7 +9,6 @@ using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Operations.Seams;
 
 namespace PattyLane.Game.Operations.Business;
 

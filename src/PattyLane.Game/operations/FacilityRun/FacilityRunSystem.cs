@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Staff;
-using PattyLane.Game.Operations.Seams;
 
 namespace PattyLane.Game.Operations.FacilityRun;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;

@@ -1,6 +1,5 @@
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 
 namespace PattyLane.Game.Tests.Data.Save;
 

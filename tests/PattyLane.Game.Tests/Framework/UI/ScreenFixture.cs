@@ -5,7 +5,6 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Native;
