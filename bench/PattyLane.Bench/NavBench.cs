@@ -9,8 +9,9 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// Path searches on a grid the size of the first floor: searches a second on one thread (the search alone), and
-/// path requests a second through <see cref="NavManager"/> (a worker thread each, delivered on the main thread by
-/// the frame loop), in rounds of many movers asking at once.
+/// path requests a second through <see cref="NavManager"/> (its worker pool, delivered on the main thread by the
+/// frame loop), in rounds of many movers asking at once. Then the floor: the same grid at four cell sizes, the game's
+/// search against a plain A* written here over the BCL's heap, on the same pairs, in the same run.
 /// </summary>
 /// <remarks>
 /// The grid is synthetic until the first floor's own grid exists: five regions of 10.8 x 10 units side by side
@@ -40,7 +41,7 @@ public static class NavBench
         var world = host.Scenes.Current.CreateNode("World");
         var gridNode = new Node("FirstFloorNav", world) { LocalPosition = new Vector3(-RegionWidth / 2, -Height / 2, 0f) };
         gridNode.AddComponent(new NavBase { SceneIndex = DataManager.Instance.GetRegionInfo(LobbyRegion).SceneIndex });
-        gridNode.AddComponent(FirstFloor());
+        gridNode.AddComponent(FirstFloor(Cell));
         var nav = world.AddComponent<NavManager>();
         var data = nav.AllNavBases[1].NavGrid.NavData;
 
@@ -82,7 +83,120 @@ public static class NavBench
         Console.WriteLine($"nav: one thread, {SingleSearches:N0} searches between random walkable cells: {SingleSearches / single.TotalSeconds:N0} searches/s " +
             $"({single.TotalMilliseconds * 1000 / SingleSearches:F0} us each, {(double)points / SingleSearches:F0} points a path, {singleBytes / SingleSearches:N0} bytes a search)");
         Console.WriteLine($"nav: {Rounds} rounds of {MoversARound} requests at once through the manager: {counter.Delivered / threaded.TotalSeconds:N0} requests/s " +
-            $"({threaded.TotalMilliseconds / Rounds:F1} ms a round, worst {worstMs:F1} ms; {data.SlotCount} scratch slots)");
+            $"({threaded.TotalMilliseconds / Rounds:F1} ms a round, worst {worstMs:F1} ms; {data.SlotCount} scratch slots, " +
+            $"{nav.RequestsMade} requests made for {(Rounds + 1) * MoversARound})");
+
+        foreach (float cell in new[] { 0.5f, 0.25f, 0.125f, 0.0625f }) Floor(world, cell);
+    }
+
+    /// <summary>The game's search against the plain A* on one grid: same pairs, same path lists, costs checked equal.</summary>
+    static void Floor(Node world, float cell)
+    {
+        var gridNode = new Node("FloorNav", world) { LocalPosition = new Vector3(-RegionWidth / 2, -Height / 2, 0f) };
+        var grid = gridNode.AddComponent(FirstFloor(cell));
+        var data = grid.InitNavData();
+        var walkable = data.AllGridDatas.Where(c => c.CanWalk).Select(c => c.Pos + data.NavPosOffset).ToArray();
+        var random = new Random(777);
+        int searches = Math.Max(100, 2_000_000 / data.AllGridDatas.Length);
+        var pairs = Enumerable.Range(0, searches).Select(_ => (walkable[random.Next(walkable.Length)], walkable[random.Next(walkable.Length)])).ToArray();
+        var plain = new PlainAStar(data);
+        for (int i = 0; i < Math.Min(100, pairs.Length); i++)
+        {
+            Search(data, pairs[i].Item1, pairs[i].Item2);
+            plain.Path(pairs[i].Item1, pairs[i].Item2);
+        }
+        double gameCost = 0, plainCost = 0;
+        TimeSpan gameTime = TimeSpan.Zero, plainTime = TimeSpan.Zero;
+        // Alternated in blocks so both see the same machine load.
+        for (int block = 0; block < 4; block++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = block; i < pairs.Length; i += 4)
+            {
+                try { gameCost += Length(data.GetPath(pairs[i].Item1, pairs[i].Item2)); }
+                catch (NavPathException) { }
+            }
+            long t1 = Stopwatch.GetTimestamp();
+            for (int i = block; i < pairs.Length; i += 4) plainCost += Length(plain.Path(pairs[i].Item1, pairs[i].Item2));
+            long t2 = Stopwatch.GetTimestamp();
+            gameTime += Stopwatch.GetElapsedTime(t0, t1);
+            plainTime += Stopwatch.GetElapsedTime(t1, t2);
+        }
+        Node.Destroy(gridNode);
+        double gameUs = gameTime.TotalMilliseconds * 1000 / pairs.Length, plainUs = plainTime.TotalMilliseconds * 1000 / pairs.Length;
+        Console.WriteLine($"nav: floor at {data.AllGridDatas.Length:N0} cells (cells of {cell}), {pairs.Length} searches: game {gameUs:F0} us, " +
+            $"A* floor {plainUs:F0} us, ratio {gameUs / plainUs:F2}; path lengths {gameCost / pairs.Length:F2} and {plainCost / pairs.Length:F2}");
+    }
+
+    static double Length(List<Vector3> path)
+    {
+        double length = 0;
+        for (int i = 1; i < path.Count - 1; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        return length;
+    }
+
+    /// <summary>
+    /// The floor: a plain A* over the same steps with the octile estimate and .NET's <see cref="PriorityQueue{T,P}"/>
+    /// (stale entries skipped), its arrays made once; it builds the same path list as the game.
+    /// </summary>
+    sealed class PlainAStar(NavData data)
+    {
+        readonly float[] cost = new float[data.AllGridDatas.Length];
+        readonly int[] parent = new int[data.AllGridDatas.Length];
+        readonly int[] seen = new int[data.AllGridDatas.Length];
+        readonly bool[] walk = data.AllGridDatas.Select(c => c.CanWalk).ToArray();
+        readonly PriorityQueue<int, float> open = new();
+        int stamp;
+
+        public List<Vector3> Path(Vector3 from, Vector3 to)
+        {
+            int s = data.GetClosetBlockIndexByPos(from - data.NavPosOffset), e = data.GetClosetBlockIndexByPos(to - data.NavPosOffset);
+            int w = data.GridWidth, h = data.GridHeight, ex = e % w, ey = e / w;
+            stamp++;
+            open.Clear();
+            seen[s] = stamp;
+            cost[s] = 0;
+            parent[s] = s;
+            open.Enqueue(s, 0);
+            bool found = s == e;
+            while (!found && open.TryDequeue(out int t, out float f))
+            {
+                if (t == e) { found = true; break; }
+                int x = t % w, y = t / w;
+                if (f - Estimate(x, y, ex, ey) > cost[t] + 1e-4f) continue;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx | dy) == 0) continue;
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        int n = nx + ny * w;
+                        if (!walk[n]) continue;
+                        float c = cost[t] + (dx != 0 && dy != 0 ? 1.41421356f : 1f);
+                        if (seen[n] == stamp && c >= cost[n]) continue;
+                        seen[n] = stamp;
+                        cost[n] = c;
+                        parent[n] = t;
+                        open.Enqueue(n, c + Estimate(nx, ny, ex, ey));
+                    }
+            }
+            var path = new List<Vector3>();
+            if (!found) return path;
+            for (int c = e; ; c = parent[c])
+            {
+                path.Add(data.AllGridDatas[c].Pos + data.NavPosOffset);
+                if (c == s) break;
+            }
+            path.Reverse();
+            path.Add(to);
+            return path;
+        }
+
+        static float Estimate(int x, int y, int ex, int ey)
+        {
+            int dx = Math.Abs(x - ex), dy = Math.Abs(y - ey);
+            return Math.Max(dx, dy) + 0.41421356f * Math.Min(dx, dy);
+        }
     }
 
     static int Search(NavData data, Vector3 a, Vector3 b)
@@ -113,12 +227,12 @@ public static class NavBench
         }
     }
 
-    /// <summary>The synthetic first floor, as a scene would set its grid.</summary>
-    static NavGrid FirstFloor()
+    /// <summary>The synthetic first floor with cells of <paramref name="cell"/>, as a scene would set its grid.</summary>
+    static NavGrid FirstFloor(float cell)
     {
-        int width = (int)MathF.Round(RegionWidth * Regions / Cell), height = (int)MathF.Round(Height / Cell);
-        var grid = new NavGrid { BlockWidth = Cell, GridWidth = width, GridHeight = height };
-        int C(float units) => (int)MathF.Round(units / Cell);
+        int width = (int)MathF.Round(RegionWidth * Regions / cell), height = (int)MathF.Round(Height / cell);
+        var grid = new NavGrid { BlockWidth = cell, GridWidth = width, GridHeight = height };
+        int C(float units) => (int)MathF.Round(units / cell);
         // The back wall band.
         grid.AllCannotWalkRects.Add(new CanNotWalkRect(0, C(8.5f), width, height - C(8.5f)));
         for (int r = 1; r < Regions; r++)

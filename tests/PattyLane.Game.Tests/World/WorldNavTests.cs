@@ -77,6 +77,56 @@ public sealed class WorldNavTests
             }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryPairOfWalkTargets_PathCostsWhatAPlainDijkstraFinds(int sceneIndex)
+    {
+        using var g = new WorldGame(5);
+        var nav = NavManager.Instance.AllNavBases[sceneIndex].NavGrid.NavData;
+        var cells = Targets(g, sceneIndex).Select(t => (t.Name, t.At, Cell: nav.GetClosetBlockIndexByPos(t.At - nav.NavPosOffset)))
+            .DistinctBy(t => t.Cell).ToList();
+        for (int a = 0; a < cells.Count; a++)
+        {
+            var shortest = Dijkstra(nav, cells[a].Cell);
+            for (int b = 0; b < cells.Count; b++)
+            {
+                if (a == b) continue;
+                var path = nav.GetPath(cells[a].At, cells[b].At);
+                float cost = 0f;
+                for (int i = 1; i < path.Count - 1; i++) cost += Vector3.Distance(path[i - 1], path[i]) / nav.BlockWidth;
+                Assert.True(Math.Abs(cost - shortest[cells[b].Cell]) < 1e-3,
+                    $"scene {sceneIndex}: {cells[a].Name} to {cells[b].Name} costs {cost}, the shortest is {shortest[cells[b].Cell]}");
+            }
+        }
+    }
+
+    /// <summary>Shortest costs from one cell to every cell, by the same steps: 1 straight, √2 diagonal, corners not tested.</summary>
+    static double[] Dijkstra(NavData nav, int from)
+    {
+        var cost = Enumerable.Repeat(double.PositiveInfinity, nav.AllGridDatas.Length).ToArray();
+        var open = new PriorityQueue<int, double>();
+        cost[from] = 0;
+        open.Enqueue(from, 0);
+        var round = new int[8];
+        while (open.TryDequeue(out int cell, out double c))
+        {
+            if (c > cost[cell]) continue;
+            nav.GetRoundIndex(cell, round);
+            for (int k = 0; k < 8; k++)
+            {
+                int n = round[k];
+                if (n < 0 || !nav.AllGridDatas[n].CanWalk) continue;
+                double next = c + (k < 4 ? 1 : Math.Sqrt(2));
+                if (next >= cost[n]) continue;
+                cost[n] = next;
+                open.Enqueue(n, next);
+            }
+        }
+        return cost;
+    }
+
     [Fact]
     public void FromTheKitchenToTheLobbyCounter_ThePathGoesRoundTheWallThroughItsOpening()
     {

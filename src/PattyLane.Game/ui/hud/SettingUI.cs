@@ -3,7 +3,9 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data.Sdk;
+#if DEBUG
 using PattyLane.Game.Data.Save;
+#endif
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Localization;
@@ -11,7 +13,9 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
+#if DEBUG
 using PattyLane.Game.Progression.Seams;
+#endif
 
 namespace PattyLane.Game.UI.Hud;
 

@@ -2,35 +2,27 @@ using System.Numerics;
 
 namespace PattyLane.Game.World.Nav;
 
-/// <summary>One cell of a grid: whether it can be walked, its index, its local centre and its per-slot search records.</summary>
+/// <summary>One cell of a grid: whether it can be walked, its index and its local centre.</summary>
 public sealed class GridData
 {
-    BlockData[] allBlockDatas = Array.Empty<BlockData>();
+    readonly bool[] walkable;
 
-    public GridData(int index, Vector3 pos)
+    internal GridData(int index, Vector3 pos, bool[] walkable)
     {
         Index = index;
         Pos = pos;
+        this.walkable = walkable;
     }
 
-    public bool CanWalk = true;
+    /// <summary>True until the grid's blocked lists say otherwise; kept in the grid's flat array the search reads.</summary>
+    public bool CanWalk
+    {
+        get => walkable[Index];
+        set => walkable[Index] = value;
+    }
+
     public int Index { get; }
 
     /// <summary>The cell centre in grid-local units.</summary>
     public Vector3 Pos { get; }
-
-    /// <summary>
-    /// One record per scratch slot, in slot order. A new slot replaces the array with a longer copy holding the same
-    /// records, so a search reading its own slot's record through either array sees the same object.
-    /// </summary>
-    public BlockData[] AllBlockDatas => Volatile.Read(ref allBlockDatas);
-
-    internal void AddBlockData()
-    {
-        var old = allBlockDatas;
-        var grown = new BlockData[old.Length + 1];
-        Array.Copy(old, grown, old.Length);
-        grown[^1] = new BlockData();
-        Volatile.Write(ref allBlockDatas, grown);
-    }
 }

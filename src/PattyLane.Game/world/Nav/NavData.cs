@@ -1,23 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PattyLane.Game.World.Nav;
 
 /// <summary>
-/// The walkable cells of one grid and its path search: a uniform-cost search over eight neighbours (straight steps
-/// cost 1, diagonal ones √2), no heuristic, no re-opening. Cell index = x + y × <see cref="GridWidth"/>, row 0 at the
-/// bottom. Walkability is written once at start-up and only read afterwards; each search runs on its own scratch
-/// slot, taken and freed under the slot lock, so searches on worker threads never share state.
+/// The walkable cells of one grid and its path search: an A* over eight neighbours (straight steps cost 1, diagonal
+/// ones √2, diagonals allowed past blocked corners) with the octile distance as its estimate, so every path it returns
+/// is a shortest one. Cell index = x + y × <see cref="GridWidth"/>, row 0 at the bottom. Walkability is written once
+/// at start-up and only read afterwards; each search runs on its own scratch slot, taken and freed under the slot
+/// lock, so searches on worker threads never share state.
 /// </summary>
 public sealed class NavData
 {
-    const byte InOpen = 1, InClosed = 2;
     static readonly float Diagonal = MathF.Sqrt(2f);
+    static readonly float DiagonalExtra = MathF.Sqrt(2f) - 1f;
 
-    // Per slot: the open and closed lists and a membership mark per cell. Replaced by longer copies when a slot is
-    // added (under the lock), so a search holding an older array still reaches its own slot's objects.
-    List<int>[] openListPool = Array.Empty<List<int>>();
-    List<int>[] closeSetPool = Array.Empty<List<int>>();
-    byte[][] cellMarkPool = Array.Empty<byte[]>();
+    readonly bool[] walkable;
 
     public NavData(int gridWidth, int gridHeight, float blockWidth, Vector3 navPosOffset)
     {
@@ -29,11 +27,13 @@ public sealed class NavData
         GridHeight = gridHeight;
         BlockWidth = blockWidth;
         NavPosOffset = navPosOffset;
-        AllGridDatas = new GridData[gridWidth * gridHeight];
+        walkable = new bool[gridWidth * gridHeight];
+        Array.Fill(walkable, true);
+        AllGridDatas = new GridData[walkable.Length];
         for (int i = 0; i < AllGridDatas.Length; i++)
         {
             int x = i % gridWidth, y = i / gridWidth;
-            AllGridDatas[i] = new GridData(i, new Vector3((x + 0.5f) * blockWidth, (y + 0.5f) * blockWidth, 0f));
+            AllGridDatas[i] = new GridData(i, new Vector3((x + 0.5f) * blockWidth, (y + 0.5f) * blockWidth, 0f), walkable);
         }
     }
 
@@ -48,6 +48,7 @@ public sealed class NavData
 
     /// <summary>One flag per scratch slot, true while a search uses it; the list is also the slot lock.</summary>
     internal readonly List<bool> gridUseStatus = new();
+    readonly List<NavSearchSlot> slots = new();
 
     /// <summary>How many scratch slots exist: the most searches that ran at once on this grid.</summary>
     public int SlotCount
@@ -83,15 +84,14 @@ public sealed class NavData
         int a = RoundClamped(localPos.X / BlockWidth, GridWidth - 1);
         int b = RoundClamped(localPos.Y / BlockWidth, GridHeight - 1);
         int index = a + b * GridWidth;
-        if (AllGridDatas[index].CanWalk) return index;
+        if (walkable[index]) return index;
 
         int best = 0;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < AllGridDatas.Length; i++)
         {
-            var cell = AllGridDatas[i];
-            if (!cell.CanWalk) continue;
-            float d = Vector3.DistanceSquared(cell.Pos, localPos);
+            if (!walkable[i]) continue;
+            float d = Vector3.DistanceSquared(AllGridDatas[i].Pos, localPos);
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -124,10 +124,21 @@ public sealed class NavData
         int slot = GetCanUseNavIndex();
         try
         {
-            var cells = GetPathIndex(s, e, slot, request);
-            var path = new List<Vector3>(cells.Count + 1);
-            foreach (var index in cells) path.Add(AllGridDatas[index].Pos + NavPosOffset);
-            path.Add(end);
+            NavSearchSlot scratch;
+            lock (gridUseStatus) scratch = slots[slot];
+            Search(s, e, scratch, request);
+            int count = 1;
+            for (int c = e; c != s; c = scratch.Parent[c]) count++;
+            var path = new List<Vector3>(count + 1);
+            CollectionsMarshal.SetCount(path, count + 1);
+            var points = CollectionsMarshal.AsSpan(path);
+            int k = count - 1;
+            for (int c = e; ; c = scratch.Parent[c])
+            {
+                points[k--] = AllGridDatas[c].Pos + NavPosOffset;
+                if (c == s) break;
+            }
+            points[count] = end;
             return path;
         }
         finally
@@ -136,7 +147,7 @@ public sealed class NavData
         }
     }
 
-    /// <summary>Takes the lowest free scratch slot, adding one when all are in use.</summary>
+    /// <summary>Takes the lowest free scratch slot, making one when all are in use; a slot is made once and kept.</summary>
     public int GetCanUseNavIndex()
     {
         lock (gridUseStatus)
@@ -147,13 +158,9 @@ public sealed class NavData
                 gridUseStatus[i] = true;
                 return i;
             }
-            int slot = gridUseStatus.Count;
-            foreach (var cell in AllGridDatas) cell.AddBlockData();
-            Volatile.Write(ref openListPool, [.. openListPool, new List<int>()]);
-            Volatile.Write(ref closeSetPool, [.. closeSetPool, new List<int>()]);
-            Volatile.Write(ref cellMarkPool, [.. cellMarkPool, new byte[AllGridDatas.Length]]);
+            slots.Add(new NavSearchSlot(walkable.Length));
             gridUseStatus.Add(true);
-            return slot;
+            return gridUseStatus.Count - 1;
         }
     }
 
@@ -162,59 +169,78 @@ public sealed class NavData
         lock (gridUseStatus) gridUseStatus[slot] = false;
     }
 
-    /// <summary>The search on <paramref name="slot"/>: the cells from start to end, start first.</summary>
-    public Stack<int> GetPathIndex(int startIndex, int endIndex, int slot) => GetPathIndex(startIndex, endIndex, slot, null);
-
-    internal Stack<int> GetPathIndex(int startIndex, int endIndex, int slot, NavMultiThreadData? request)
+    /// <summary>
+    /// The search from <paramref name="start"/> to <paramref name="end"/> on a slot; afterwards the slot's parents lead
+    /// back from the end to the start. Cells are taken cheapest estimate first, on ties the one farther from the start;
+    /// a cell reached more cheaply later is re-priced (and re-opened, which the octile estimate makes rare).
+    /// </summary>
+    // PERF: flat arrays and an indexed heap; the neighbours are unrolled in GetRoundIndex's order.
+    void Search(int start, int end, NavSearchSlot slot, NavMultiThreadData? request)
     {
-        var open = Volatile.Read(ref openListPool)[slot];
-        var closed = Volatile.Read(ref closeSetPool)[slot];
-        var marks = Volatile.Read(ref cellMarkPool)[slot];
-        open.Clear();
-        closed.Clear();
-        Array.Clear(marks);
-        AllGridDatas[startIndex].AllBlockDatas[slot].PreCost = 0f;
-        open.Add(startIndex);
-        marks[startIndex] = InOpen;
-        Span<int> round = stackalloc int[8];
+        int w = GridWidth, h = GridHeight;
+        int ex = end % w, ey = end / w;
+        slot.Begin();
+        int stamp = slot.Search;
+        var cost = slot.Cost;
+        var priority = slot.Priority;
+        var parent = slot.Parent;
+        var stamps = slot.Stamp;
+        var heapIndex = slot.HeapIndex;
+        var walk = walkable;
+
+        stamps[start] = stamp;
+        cost[start] = 0f;
+        priority[start] = Estimate(start % w, start / w, ex, ey);
+        parent[start] = start;
+        slot.Push(start);
 
         while (true)
         {
-            if (open.Count == 0) throw new NavPathException();
+            if (slot.HeapCount == 0) throw new NavPathException();
             // A stopped request ends here; its owner has moved on and nothing is delivered.
             if (request is { StopRequested: true }) throw new OperationCanceledException();
-            int t = open[^1];
-            open.RemoveAt(open.Count - 1);
-            closed.Add(t);
-            marks[t] = InClosed;
-            if (t == endIndex) break;
+            int t = slot.Pop();
+            if (t == end) return;
 
-            float tCost = AllGridDatas[t].AllBlockDatas[slot].PreCost;
-            GetRoundIndex(t, round);
-            for (int k = 0; k < round.Length; k++)
+            float tCost = cost[t];
+            int x = t % w, y = t / w;
+            bool left = x > 0, right = x < w - 1, down = y > 0, up = y < h - 1;
+            if (left) Relax(t - 1, x - 1, y, tCost + 1f);
+            if (up) Relax(t + w, x, y + 1, tCost + 1f);
+            if (right) Relax(t + 1, x + 1, y, tCost + 1f);
+            if (down) Relax(t - w, x, y - 1, tCost + 1f);
+            if (left && up) Relax(t + w - 1, x - 1, y + 1, tCost + Diagonal);
+            if (right && up) Relax(t + w + 1, x + 1, y + 1, tCost + Diagonal);
+            if (down && right) Relax(t - w + 1, x + 1, y - 1, tCost + Diagonal);
+            if (down && left) Relax(t - w - 1, x - 1, y - 1, tCost + Diagonal);
+
+            void Relax(int n, int nx, int ny, float c)
             {
-                int n = round[k];
-                if (n < 0 || marks[n] != 0 || !AllGridDatas[n].CanWalk) continue;
-                var block = AllGridDatas[n].AllBlockDatas[slot];
-                block.PreIndex = t;
-                block.PreCost = block.TotalCost = tCost + (k < 4 ? 1f : Diagonal);
-                TryInsertIntoOpenList(open, n, slot);
-                marks[n] = InOpen;
+                if (!walk[n]) return;
+                if (stamps[n] != stamp)
+                {
+                    stamps[n] = stamp;
+                    cost[n] = c;
+                    priority[n] = c + Estimate(nx, ny, ex, ey);
+                    parent[n] = t;
+                    slot.Push(n);
+                    return;
+                }
+                if (c >= cost[n]) return;
+                priority[n] += c - cost[n];
+                cost[n] = c;
+                parent[n] = t;
+                if (heapIndex[n] < 0) slot.Push(n);
+                else slot.Decreased(n);
             }
         }
+    }
 
-        var stack = new Stack<int>();
-        int cur = endIndex;
-        stack.Push(cur);
-        while (true)
-        {
-            int pre = AllGridDatas[cur].AllBlockDatas[slot].PreIndex;
-            if (pre == startIndex) break;
-            stack.Push(pre);
-            cur = pre;
-        }
-        stack.Push(startIndex);
-        return stack;
+    /// <summary>The octile distance: never more than the cheapest walk over open ground, so the search stays shortest.</summary>
+    static float Estimate(int x, int y, int ex, int ey)
+    {
+        int dx = Math.Abs(x - ex), dy = Math.Abs(y - ey);
+        return dx > dy ? dx + DiagonalExtra * dy : dy + DiagonalExtra * dx;
     }
 
     /// <summary>
@@ -234,36 +260,5 @@ public sealed class NavData
         round[5] = right && up ? index + w + 1 : -1;
         round[6] = down && right ? index - w + 1 : -1;
         round[7] = down && left ? index - w - 1 : -1;
-    }
-
-    /// <summary>
-    /// Places a cell in the open list, which runs from the highest cost (front) to the lowest (back): at the back when
-    /// empty, at the front when it costs at least the front, at the back when it costs at most the back, otherwise by
-    /// <see cref="InsertIntoOpenList"/>.
-    /// </summary>
-    public void TryInsertIntoOpenList(List<int> openList, int index, int slot)
-    {
-        if (openList.Count == 0)
-        {
-            openList.Add(index);
-            return;
-        }
-        float cost = AllGridDatas[index].AllBlockDatas[slot].TotalCost;
-        if (cost >= AllGridDatas[openList[0]].AllBlockDatas[slot].TotalCost) openList.Insert(0, index);
-        else if (cost <= AllGridDatas[openList[^1]].AllBlockDatas[slot].TotalCost) openList.Add(index);
-        else InsertIntoOpenList(openList, index, cost, slot);
-    }
-
-    /// <summary>Inserts before the first cell from the front whose cost is at most <paramref name="cost"/> (binary search).</summary>
-    public void InsertIntoOpenList(List<int> openList, int index, float cost, int slot)
-    {
-        int lo = 0, hi = openList.Count - 1;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (AllGridDatas[openList[mid]].AllBlockDatas[slot].TotalCost <= cost) hi = mid;
-            else lo = mid + 1;
-        }
-        openList.Insert(lo, index);
     }
 }

@@ -7,13 +7,15 @@ namespace PattyLane.Game.World.Nav;
 
 /// <summary>
 /// The scene's walkable grids (one per sub-scene, the <see cref="NavBase"/>s beneath this object) and the threaded
-/// path search. A request runs on a worker thread of its own; the result waits in a locked queue that this manager
-/// drains each frame, so callbacks run on the main thread. An owner has at most one request; aborting it asks the
-/// worker to stop and drops any result still to come, so an owner that has moved on never gets a stale path.
+/// path search. Requests queue for a small pool of worker threads (started with the first request, ended with this
+/// manager); each result waits in a locked queue that this manager drains each frame, so callbacks run on the main
+/// thread. An owner has at most one request; aborting it asks the worker to stop and drops any result still to come,
+/// so an owner that has moved on never gets a stale path.
 /// </summary>
 /// <remarks>
-/// Main thread: every public operation, the drain, every callback, <see cref="allProcessThreads"/>. Workers only
-/// search a grid nobody writes any more, on their own scratch slot, and take the queue lock to enqueue.
+/// Main thread: every public operation, the drain, every callback, <see cref="allProcessThreads"/>, the request pool.
+/// Workers only search a grid nobody writes any more, on their own scratch slot, and take the queue locks. Every
+/// request a worker took comes back through the delivery queue (a stopped one too), and only then to the pool.
 /// </remarks>
 public sealed class NavManager : Singleton<NavManager>
 {
@@ -22,7 +24,14 @@ public sealed class NavManager : Singleton<NavManager>
     readonly Queue<NavMultiThreadData> multiThreadCallbacks = new();
     readonly object multiThreadCallbacksLock = new();
     readonly Dictionary<object, NavMultiThreadData> allProcessThreads = new(ReferenceEqualityComparer.Instance);
-    int workerCount;
+    readonly Queue<NavMultiThreadData> searchQueue = new();
+    readonly Stack<NavMultiThreadData> requestPool = new();
+    Thread[] workers = Array.Empty<Thread>();
+    volatile bool stopping;
+    int inFlight;
+
+    /// <summary>How many worker threads the pool runs: a few, leaving the main thread its core.</summary>
+    public static int PoolSize => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     /// <summary>Scene index to its grid.</summary>
     public Dictionary<int, NavBase> AllNavBases { get; } = new();
@@ -36,8 +45,14 @@ public sealed class NavManager : Singleton<NavManager>
         get { lock (multiThreadCallbacksLock) return multiThreadCallbacks.Count; }
     }
 
-    /// <summary>Worker threads not yet ended.</summary>
-    internal int WorkerCount => Volatile.Read(ref workerCount);
+    /// <summary>Requests queued for a worker or being searched now.</summary>
+    internal int SearchesInFlight => Volatile.Read(ref inFlight);
+
+    /// <summary>Worker threads started (at most <see cref="PoolSize"/>).</summary>
+    internal int WorkerCount => workers.Length;
+
+    /// <summary>Requests made so far, in use or waiting in the pool.</summary>
+    public int RequestsMade { get; private set; }
 
     /// <summary>Builds the grid of every active <see cref="NavBase"/> beneath this object; bad grid data stops here.</summary>
     protected override void InitComponent()
@@ -82,11 +97,30 @@ public sealed class NavManager : Singleton<NavManager>
         if (allProcessThreads.ContainsKey(owner))
             throw new InvalidOperationException("[NavManager]: this owner already has a path request; abort it or wait for it first.");
 
-        var request = new NavMultiThreadData(owner, data, callback, new NavPointPair(start, end));
+        if (!requestPool.TryPop(out var request))
+        {
+            request = new NavMultiThreadData();
+            RequestsMade++;
+        }
+        request.Set(owner, data, callback, new NavPointPair(start, end));
         allProcessThreads.Add(owner, request);
-        var worker = new Thread(MultiThreadCalculateSameRegionPath) { IsBackground = true, Name = "Nav path" };
-        Interlocked.Increment(ref workerCount);
-        worker.Start(request);
+        if (workers.Length == 0) StartWorkers();
+        Interlocked.Increment(ref inFlight);
+        lock (searchQueue)
+        {
+            searchQueue.Enqueue(request);
+            Monitor.Pulse(searchQueue);
+        }
+    }
+
+    void StartWorkers()
+    {
+        workers = new Thread[PoolSize];
+        for (int i = 0; i < workers.Length; i++)
+        {
+            workers[i] = new Thread(WorkerLoop) { IsBackground = true, Name = "Nav path " + (i + 1) };
+            workers[i].Start();
+        }
     }
 
     /// <summary>Cancels the owner's request, if any: its worker stops and no result reaches the owner.</summary>
@@ -106,16 +140,29 @@ public sealed class NavManager : Singleton<NavManager>
         return pos;
     }
 
-    // Worker thread: search, then queue the delivery. A stopped search queues nothing; a failed one delivers an
-    // empty path so its owner is released.
-    void MultiThreadCalculateSameRegionPath(object? state)
+    void WorkerLoop()
     {
-        var request = (NavMultiThreadData)state!;
+        while (true)
+        {
+            NavMultiThreadData request;
+            lock (searchQueue)
+            {
+                while (searchQueue.Count == 0 && !stopping) Monitor.Wait(searchQueue);
+                if (stopping) return;
+                request = searchQueue.Dequeue();
+            }
+            Search(request);
+        }
+    }
+
+    // Worker thread: search, then queue the delivery. A failed search delivers an empty path so its owner is
+    // released; a stopped one is queued only to go back to the pool.
+    void Search(NavMultiThreadData request)
+    {
         var pair = request.PointPairs[0];
         try
         {
             request.Path = request.NavData.GetPath(pair.StartPos, pair.EndPos, request);
-            lock (multiThreadCallbacksLock) multiThreadCallbacks.Enqueue(request);
         }
         catch (OperationCanceledException)
         {
@@ -124,12 +171,9 @@ public sealed class NavManager : Singleton<NavManager>
         {
             request.Path = new List<Vector3>();
             request.Failure = e;
-            lock (multiThreadCallbacksLock) multiThreadCallbacks.Enqueue(request);
         }
-        finally
-        {
-            Interlocked.Decrement(ref workerCount);
-        }
+        lock (multiThreadCallbacksLock) multiThreadCallbacks.Enqueue(request);
+        Interlocked.Decrement(ref inFlight);
     }
 
     protected override void Update(float deltaTime)
@@ -146,16 +190,25 @@ public sealed class NavManager : Singleton<NavManager>
         // The world is going: searches still running stop, and nothing is delivered any more.
         foreach (var request in allProcessThreads.Values) request.RequestStop();
         allProcessThreads.Clear();
+        lock (searchQueue)
+        {
+            stopping = true;
+            Monitor.PulseAll(searchQueue);
+        }
     }
 
     void Deliver(NavMultiThreadData request)
     {
         // Dropped when the owner aborted, or its registration is a later request.
-        if (!allProcessThreads.TryGetValue(request.Target, out var registered) || !ReferenceEquals(registered, request)) return;
-        allProcessThreads.Remove(request.Target);
-        if (request.Failure is NavPathException unreachable) Log.Warning($"[NavManager]: {unreachable.Message}");
-        else if (request.Failure != null) Log.Error($"[NavManager]: a path search failed: {request.Failure}");
-        try { request.PathCallback?.Invoke(request.Path); }
-        catch (Exception e) { Log.Error($"[NavManager]: a path callback failed: {e}"); }
+        if (allProcessThreads.TryGetValue(request.Target, out var registered) && ReferenceEquals(registered, request))
+        {
+            allProcessThreads.Remove(request.Target);
+            if (request.Failure is NavPathException unreachable) Log.Warning($"[NavManager]: {unreachable.Message}");
+            else if (request.Failure != null) Log.Error($"[NavManager]: a path search failed: {request.Failure}");
+            try { request.PathCallback?.Invoke(request.Path); }
+            catch (Exception e) { Log.Error($"[NavManager]: a path callback failed: {e}"); }
+        }
+        request.Clear();
+        requestPool.Push(request);
     }
 }

@@ -2,27 +2,22 @@ using System.Numerics;
 
 namespace PattyLane.Game.World.Nav;
 
-/// <summary>One path request: its owner, the grid searched, the callback, the start and end, and (once found) the path.</summary>
+/// <summary>
+/// One path request: its owner, the grid searched, the callback, the start and end, and (once found) the path.
+/// Requests are pooled by <see cref="NavManager"/>: one comes back to the pool only after its worker is done with it.
+/// </summary>
 public sealed class NavMultiThreadData
 {
     volatile bool stopRequested;
 
-    public NavMultiThreadData(object target, NavData navData, Action<List<Vector3>>? pathCallback, NavPointPair pair)
-    {
-        Target = target;
-        NavData = navData;
-        PathCallback = pathCallback;
-        PointPairs = [pair];
-    }
-
     /// <summary>The owner (a mover's state object), compared by identity.</summary>
-    public object Target { get; }
+    public object Target { get; private set; } = null!;
 
-    public NavData NavData { get; }
-    public Action<List<Vector3>>? PathCallback { get; }
+    public NavData NavData { get; private set; } = null!;
+    public Action<List<Vector3>>? PathCallback { get; private set; }
 
     /// <summary>A request carries exactly one pair.</summary>
-    public NavPointPair[] PointPairs { get; }
+    public NavPointPair[] PointPairs { get; } = new NavPointPair[1];
 
     /// <summary>Written by the worker before the request is queued for the main thread.</summary>
     internal List<Vector3> Path = null!;
@@ -34,4 +29,23 @@ public sealed class NavMultiThreadData
     internal bool StopRequested => stopRequested;
 
     internal void RequestStop() => stopRequested = true;
+
+    internal void Set(object target, NavData navData, Action<List<Vector3>>? pathCallback, NavPointPair pair)
+    {
+        Target = target;
+        NavData = navData;
+        PathCallback = pathCallback;
+        PointPairs[0] = pair;
+        stopRequested = false;
+    }
+
+    /// <summary>Lets go of everything the request held before it goes back to the pool.</summary>
+    internal void Clear()
+    {
+        Target = null!;
+        NavData = null!;
+        PathCallback = null;
+        Path = null!;
+        Failure = null;
+    }
 }

@@ -116,44 +116,17 @@ public sealed class NavDataTests
     }
 
     [Fact]
-    public void GetCanUseNavIndex_AllSlotsBusy_AddsOneAndKeepsTheRecordsOfSlotsInUse()
+    public void GetCanUseNavIndex_AllSlotsBusy_AddsOneThenReusesTheLowestFree()
     {
         var grid = Grid("...", "...");
         int first = grid.GetCanUseNavIndex();
-        grid.AllGridDatas[4].AllBlockDatas[first].PreCost = 7f;
-        var record = grid.AllGridDatas[4].AllBlockDatas[first];
 
         int second = grid.GetCanUseNavIndex();
         grid.RecycleNavIndex(first);
         int reused = grid.GetCanUseNavIndex();
 
         Assert.Equal((0, 1, 0), (first, second, reused));
-        Assert.Same(record, grid.AllGridDatas[4].AllBlockDatas[first]);
-        Assert.Equal(7f, grid.AllGridDatas[4].AllBlockDatas[first].PreCost);
-        Assert.All(grid.AllGridDatas, c => Assert.Equal(2, c.AllBlockDatas.Length));
-    }
-
-    [Theory]
-    [InlineData(new[] { 5f, 3f, 1f }, 6f, new[] { 9, 0, 1, 2 })] // at least the front: to the front
-    [InlineData(new[] { 5f, 3f, 1f }, 5f, new[] { 9, 0, 1, 2 })]
-    [InlineData(new[] { 5f, 3f, 1f }, 1f, new[] { 0, 1, 2, 9 })] // at most the back: to the back
-    [InlineData(new[] { 5f, 3f, 3f, 1f }, 3f, new[] { 0, 9, 1, 2, 3 })] // before the first of equal cost
-    [InlineData(new[] { 5f, 4f, 3f, 2f, 1f }, 2.5f, new[] { 0, 1, 2, 9, 3, 4 })]
-    public void TryInsertIntoOpenList_SortedHighToLow_PlacesTheCellAsTheOrderRulesSay(float[] costs, float cost, int[] expected)
-    {
-        var grid = Grid("..........");
-        int slot = grid.GetCanUseNavIndex();
-        var open = new List<int>();
-        for (int i = 0; i < costs.Length; i++)
-        {
-            grid.AllGridDatas[i].AllBlockDatas[slot].TotalCost = costs[i];
-            open.Add(i);
-        }
-        grid.AllGridDatas[9].AllBlockDatas[slot].TotalCost = cost;
-
-        grid.TryInsertIntoOpenList(open, 9, slot);
-
-        Assert.Equal(expected, open);
+        Assert.Equal(2, grid.SlotCount);
     }
 
     public static TheoryData<CanNotWalkRange[], CanNotWalkRect[], string, bool> BadBlockedData() => new()

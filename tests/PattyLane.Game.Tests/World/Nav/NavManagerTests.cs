@@ -123,7 +123,7 @@ public sealed class NavManagerTests : IDisposable
         Assert.True(nav.IsThisTargetRelatedThreadRunning(mover));
 
         world.UntilDelivered("the new request is delivered", () => !nav.IsThisTargetRelatedThreadRunning(mover));
-        world.WaitWithoutFrames("every worker has ended", () => nav.WorkerCount == 0);
+        world.WaitWithoutFrames("every search has ended", () => nav.SearchesInFlight == 0);
         world.Game.Frames(2);
 
         Assert.Equal(newEnd, Assert.Single(mover.Received).Path[^1]);
