@@ -43,8 +43,9 @@ sealed class RestaurantRun : IDisposable
     /// <param name="driveThru">The drive-thru open as well (player level 5).</param>
     /// <param name="privateRooms">Private rooms 4 and 5 open with their first tables (31 and 38).</param>
     /// <param name="moreFacilities">Further facilities owned, and <paramref name="moreRegions"/> further regions open.</param>
+    /// <param name="missions">The missions under way, instead of <paramref name="allMissionsDone"/>.</param>
     public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false, bool privateRooms = false,
-        int[]? moreFacilities = null, int[]? moreRegions = null)
+        int[]? moreFacilities = null, int[]? moreRegions = null, MissionSave? missions = null)
     {
         GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
@@ -68,6 +69,7 @@ sealed class RestaurantRun : IDisposable
             };
         if (notes > 0) save.ResourceSave = new ResourceSave { StaffNotes = notes };
         if (allMissionsDone) save.MissionSave = new MissionSave { IsAllMissionsCompleted = true };
+        if (missions != null) save.MissionSave = missions;
         File.WriteAllText(run.PathOf(GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
         Game.Until("the game started", () => Game.Host.Scenes.FindObjectOfType<TheGameComponent>() is { IsGameStart: true });
