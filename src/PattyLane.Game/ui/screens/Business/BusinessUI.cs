@@ -52,6 +52,9 @@ public sealed class BusinessUI : UIView
 
     static readonly Color fallColor = Extension.HexColorToColor("b1cc4eff");
     static readonly Color fallMaxColor = Extension.HexColorToColor("ffce75ff");
+    const string GreyButtonSprite = "UI_Btn_Grey";
+    Sprite? acceptSprite, greySprite;
+    Sprite? GreySprite => greySprite ??= ResourcesManager.Instance.LoadSprite(GreyButtonSprite);
     const float GlowSeconds = 0.6f;
 
     RectTransform BGTrans1 = null!;
@@ -259,8 +262,15 @@ public sealed class BusinessUI : UIView
     void CheckAcceptIsGray()
     {
         bool gray = !_businessModel.IsRewardClaimable || _businessModel.businessTodayTargetAmount <= 0;
+        // Greyed is the grey button art untinted, not the green one darkened twice over (colour and disabled tint).
+        AcceptBtn.DisabledColor = Color.White;
         AcceptBtn.Interactable = !gray;
-        if (AcceptBtn.Node!.GetComponent<Graphic>() is { } g) g.Color = gray ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White;
+        if (AcceptBtn.Node!.GetComponent<Image>() is { } image)
+        {
+            acceptSprite ??= image.Sprite;
+            image.Color = Color.White;
+            image.Sprite = gray ? GreySprite : acceptSprite;
+        }
     }
 
     public void OpenUI()
