@@ -20,16 +20,13 @@ namespace PattyLane.Game.Framework.Startup;
 /// </summary>
 public sealed class Game : SingletonDontDestroy<Game>
 {
-    /// <summary>
-    /// The first screens, in the order they appear: (view name, layer, sibling index, -1 on top). The day's target
-    /// lies under the HUD, so the region panel opens over it.
-    /// </summary>
-    static readonly (string View, string Layer, int Sibling)[] FirstScreens =
+    /// <summary>The first screens, in the order they appear: (view name, layer).</summary>
+    static readonly (string View, string Layer)[] FirstScreens =
     {
-        ("MainUI", UIManager.NormalLayer, -1),
-        ("BusinessUI", UIManager.NormalLayer, 0),
-        ("TopResourceUI", UIManager.TipsLayer, -1),
-        ("SpecialResourceUI", UIManager.NormalLayer, -1),
+        ("MainUI", UIManager.NormalLayer),
+        ("BusinessUI", UIManager.NormalLayer),
+        ("TopResourceUI", UIManager.TipsLayer),
+        ("SpecialResourceUI", UIManager.NormalLayer),
     };
 
     /// <summary>
@@ -139,7 +136,7 @@ public sealed class Game : SingletonDontDestroy<Game>
     static void ShowFirstScreens()
     {
         var ui = UIManager.Instance;
-        foreach (var (view, layer, sibling) in FirstScreens) ui.TryShowView<UIView>(view, layer, sibling);
+        foreach (var (view, layer) in FirstScreens) ui.TryShowView<UIView>(view, layer, -1);
     }
 
     IEnumerator ReadSaveSteps()

@@ -4,6 +4,7 @@ using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Screens.Business;
 using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -119,7 +120,11 @@ public sealed class MainUI_RegionPanel : Component
         HudRect.Kill(ref moveTween);
         isRegionPanelShow = !isRegionPanelShow;
         moveTween = regionPanelTrans.DOScaleX(isRegionPanelShow ? 1f : 0f, FoldSeconds);
+        DayTarget()?.StepAside(isRegionPanelShow);
     }
+
+    /// <summary>The day's target widget sits where the panel folds out; it steps aside while the panel is open.</summary>
+    static BusinessUI? DayTarget() => UIManager.Instance.GetView<BusinessUI>(UIStatic.BusinessUI);
 
     public void OnClickRegionBtn(int btnIndex)
     {
@@ -129,6 +134,7 @@ public sealed class MainUI_RegionPanel : Component
         isRegionPanelShow = false;
         HudRect.Kill(ref moveTween);
         moveTween = regionPanelTrans.DOScaleX(0f, FoldSeconds);
+        DayTarget()?.StepAside(false);
     }
 
     protected override void OnDestroy() => OnParentUIHide();

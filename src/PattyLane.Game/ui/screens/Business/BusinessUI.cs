@@ -184,6 +184,14 @@ public sealed class BusinessUI : UIView
         m_CanvasGroup.Interactable = true;
     }
 
+    /// <summary>Out of sight and untappable while the HUD's region panel folds out over its place; back when it folds in.</summary>
+    public void StepAside(bool aside)
+    {
+        m_CanvasGroup.Alpha = aside ? 0f : 1f;
+        m_CanvasGroup.BlocksRaycasts = !aside;
+        m_CanvasGroup.Interactable = !aside;
+    }
+
     void ChangeBusinessTargetRedDotStatus() =>
         redDotObj.SetActive(MSVFrame.GetModel<RedDotModel>(ModelFlag.RedDotModel)?.RedDotStatus_BusinessTarget == true);
 
