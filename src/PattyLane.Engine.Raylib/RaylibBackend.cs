@@ -71,7 +71,7 @@ public sealed class RaylibBackend : IBackend
         fonts.Load();
         renderer = new RaylibRenderer(canvas, fonts);
         // UI text lays out with the metrics it is drawn with.
-        UI.Text.Measurer = renderer.Measurer;
+        UI.Text.UseMeasurer(host, renderer.Measurer);
         audio.Open(host);
         RaylibSpriteLoader.Register(host.Assets);
     }
@@ -184,7 +184,6 @@ public sealed class RaylibBackend : IBackend
     {
         if (!windowOpen) return;
         windowOpen = false;
-        if (renderer != null && ReferenceEquals(UI.Text.Measurer, renderer.Measurer)) UI.Text.Measurer = new UI.ApproximateTextMeasurer();
         renderer?.Dispose();
         renderer = null;
         fonts.Dispose();

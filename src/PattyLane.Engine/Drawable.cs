@@ -93,20 +93,23 @@ public sealed class Camera2D : Component
     public float OrthographicSize { get; set; } = 9.6f;
     public Color Background { get; set; } = Color.FromBytes(0xF2, 0xE3, 0xC9);
 
-    static Camera2D? main;
-    static EngineHost? mainHost;
+    sealed class MainSlot { public Camera2D? Camera; }
 
-    /// <summary>The first camera enabled in the running host (a camera of an earlier host does not count).</summary>
-    public static Camera2D? Main => main != null && ReferenceEquals(mainHost, EngineHost.Current) ? main : null;
+    /// <summary>The first camera enabled in the running host.</summary>
+    public static Camera2D? Main => EngineHost.Current?.FindRunState<MainSlot>()?.Camera;
 
     protected internal override void OnEnable()
     {
-        if (Main is { IsActiveAndEnabled: true }) return;
-        main = this;
-        mainHost = EngineHost.Current;
+        if (EngineHost.Current is not { } host) return;
+        var slot = host.RunState<MainSlot>();
+        if (slot.Camera is { IsActiveAndEnabled: true }) return;
+        slot.Camera = this;
     }
 
-    protected internal override void OnDisable() { if (ReferenceEquals(main, this)) main = null; }
+    protected internal override void OnDisable()
+    {
+        if (EngineHost.Current?.FindRunState<MainSlot>() is { } slot && ReferenceEquals(slot.Camera, this)) slot.Camera = null;
+    }
 
     public float PixelsPerUnit => ReferenceHeight / (2f * OrthographicSize);
 

@@ -37,6 +37,8 @@ public sealed class EngineHost : IDisposable
     readonly List<IFrameService> services = new();
     readonly RenderList renderList = new();
     readonly ManualRealClock? manualClock;
+    readonly object runStateGate = new();
+    object?[] runState = new object?[32];
     bool inUpdatePass;
 
     public EngineHost(EngineOptions? options = null)
@@ -63,8 +65,16 @@ public sealed class EngineHost : IDisposable
         Backend.Init(this);
     }
 
-    /// <summary>The host of this process (the last one made).</summary>
-    public static EngineHost? Current { get; private set; }
+    // Per flow of control, not per process: parallel tests each run their own host, and work a run starts on
+    // other threads sees the host that started it.
+    static readonly AsyncLocal<EngineHost?> current = new();
+
+    /// <summary>The host of this flow of control: the last one made or run in it.</summary>
+    public static EngineHost? Current
+    {
+        get => current.Value;
+        private set { if (!ReferenceEquals(current.Value, value)) current.Value = value; }
+    }
 
     public static EngineHost Require => Current ?? throw new InvalidOperationException("[EngineHost]: no engine host exists.");
 
@@ -87,6 +97,44 @@ public sealed class EngineHost : IDisposable
     {
         if (!services.Contains(service)) services.Add(service);
     }
+
+    /// <summary>
+    /// The state of type <typeparamref name="T"/> this run keeps, made on first use. Everything a run owns lives
+    /// here rather than in statics, so it dies with the host and the next run in the process starts clean.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        int slot = RunStateSlot<T>.Index;
+        var slots = runState;
+        if (slot < slots.Length && slots[slot] is T state) return state;
+        return MakeRunState<T>(slot);
+    }
+
+    /// <summary>The run state of type <typeparamref name="T"/> when this run made it, else null.</summary>
+    public T? FindRunState<T>() where T : class
+    {
+        int slot = RunStateSlot<T>.Index;
+        var slots = runState;
+        return slot < slots.Length ? slots[slot] as T : null;
+    }
+
+    T MakeRunState<T>(int slot) where T : class, new()
+    {
+        lock (runStateGate)
+        {
+            if (slot < runState.Length && runState[slot] is T made) return made;
+            var grown = runState;
+            if (slot >= grown.Length) Array.Resize(ref grown, Math.Max(slot + 1, grown.Length * 2));
+            var state = new T();
+            grown[slot] = state;
+            // Published after it is filled: readers without the lock see the old array or a complete new one.
+            Volatile.Write(ref runState, grown);
+            return state;
+        }
+    }
+
+    /// <summary>Makes this the host of the current flow of control (frames do it themselves).</summary>
+    public void MakeCurrent() => Current = this;
 
     internal void QueueStart(Component c) => startQueue.Add(c);
     internal void QueueDestroy(object nodeOrComponent) => destroyQueue.Add(nodeOrComponent);
@@ -208,6 +256,20 @@ public sealed class EngineHost : IDisposable
     }
 
     internal bool InUpdatePass => inUpdatePass;
+}
+
+/// <summary>Numbers the run-state types once per process; the number is the slot of the type in every host.</summary>
+static class RunStateSlots
+{
+    // Hands out slot numbers only; it holds nothing of any run.
+    static int count;
+
+    internal static int Next() => Interlocked.Increment(ref count) - 1;
+}
+
+static class RunStateSlot<T> where T : class
+{
+    internal static readonly int Index = RunStateSlots.Next();
 }
 
 /// <summary>Static view of the current host's application state and main-thread queue.</summary>

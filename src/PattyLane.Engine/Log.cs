@@ -35,20 +35,39 @@ public static class Log
     /// <summary>Longest line written; the rest of a longer one is cut with a note of how much was left out.</summary>
     public const int MaxLineLength = 2000;
 
-    static readonly object Gate = new();
-    static ILogSink[] sinks = { new ConsoleSink() };
+    // The console hears every flow; other sinks hear the flow of control that added them (the thread and the work
+    // it starts), so runs side by side in one process (parallel tests) each read only their own lines.
+    static readonly ConsoleSink StdErr = new();
 
-    /// <summary>When false, lines go only to added sinks (tests keep the console quiet).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    sealed class Listeners(ILogSink[] sinks, bool console)
+    {
+        public readonly ILogSink[] Sinks = sinks;
+        public readonly bool Console = console;
+    }
 
+    static readonly Listeners Default = new([], console: true);
+    static readonly AsyncLocal<Listeners?> listeners = new();
+
+    static Listeners Here => listeners.Value ?? Default;
+
+    /// <summary>When false, this flow's lines go only to its added sinks (tests keep the console quiet).</summary>
+    public static bool WriteToConsole
+    {
+        get => Here.Console;
+        set => listeners.Value = new Listeners(Here.Sinks, value);
+    }
+
+    /// <summary>Adds a sink that hears the lines written in this flow of control from now on.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) sinks = [.. sinks, sink];
+        var here = Here;
+        listeners.Value = new Listeners([.. here.Sinks, sink], here.Console);
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+        var here = Here;
+        listeners.Value = new Listeners(Array.FindAll(here.Sinks, s => !ReferenceEquals(s, sink)), here.Console);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -58,12 +77,13 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         message = Cut(message, MaxLineLength);
-        var snapshot = sinks;
-        for (int i = 0; i < snapshot.Length; i++)
+        var here = Here;
+        if (here.Console) StdErr.Write(level, message);
+        var sinks = here.Sinks;
+        for (int i = 0; i < sinks.Length; i++)
         {
-            if (i == 0 && !WriteToConsole) continue;
             // A sink that fails loses its line; logging never stops the caller.
-            try { snapshot[i].Write(level, message); }
+            try { sinks[i].Write(level, message); }
             catch (Exception e) when (e is not OutOfMemoryException) { }
         }
     }

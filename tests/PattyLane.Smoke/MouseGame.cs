@@ -29,7 +29,6 @@ sealed class MouseGame : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         // Each game in this process starts as a new process would.
-        GameEntry.ResetForTests();
         display = ProcessDisplay.Ensure();
         Mouse = XTestMouse.Open() ?? throw new InvalidOperationException("the X display's mouse cannot be reached (XTest)");
         Host = new EngineHost(new EngineOptions
@@ -59,7 +58,6 @@ sealed class MouseGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameEntry.ResetForTests();
         Mouse.Dispose();
         display.Dispose();
         try { Directory.Delete(folder, recursive: true); }

@@ -15,11 +15,12 @@ public sealed class ParticleEmitter : Drawable
     enum State : byte { Idle, Playing, Paused }
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static uint seeds;
+    // Each run numbers its emitters from the start, so a run's particles do not depend on the runs before it.
+    sealed class Seeds { public uint Last; }
 
     Particle[] particles = new Particle[64];
     ParticleBurst[] bursts = Array.Empty<ParticleBurst>();
-    ParticleRandom random = new(++seeds * 0x9E3779B9u);
+    ParticleRandom random = new(NextSeed());
     State state;
     bool emitting;
     float elapsed;
@@ -261,13 +262,16 @@ public sealed class ParticleEmitter : Drawable
         }
     }
 
+    static uint NextSeed() =>
+        (EngineHost.Current is { } host ? Interlocked.Increment(ref host.RunState<Seeds>().Last) : 1u) * 0x9E3779B9u;
+
     protected internal override void OnCloned(Component source, CloneContext map)
     {
         particles = new Particle[particles.Length];
         AliveCount = 0;
         state = State.Idle;
         emitting = false;
-        random = new ParticleRandom(++seeds * 0x9E3779B9u);
+        random = new ParticleRandom(NextSeed());
         OnFinished = null;
     }
 }

@@ -10,8 +10,8 @@ public sealed class SafeArea
 {
     float left, bottom, right, top;
 
-    /// <summary>The device's safe area; canvases use it unless given their own.</summary>
-    public static SafeArea Current { get; set; } = new();
+    /// <summary>The device's safe area in the current run; canvases use it unless given their own.</summary>
+    public static SafeArea Current => EngineHost.Current?.RunState<SafeArea>() ?? new SafeArea();
 
     public float Left => left;
     public float Bottom => bottom;

@@ -10,8 +10,15 @@ namespace PattyLane.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    /// <summary>The process's glyph metrics; the backend replaces the approximate default with its fonts' metrics.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
+    sealed class MeasurerSlot { public ITextMeasurer? Measurer; }
+
+    static readonly ApproximateTextMeasurer Approximate = new();
+
+    /// <summary>The current host's glyph metrics: its backend's fonts, else the approximate default.</summary>
+    public static ITextMeasurer Measurer => EngineHost.Current?.FindRunState<MeasurerSlot>()?.Measurer ?? Approximate;
+
+    /// <summary>Lays out the host's text with <paramref name="measurer"/> (the backend's fonts' metrics).</summary>
+    public static void UseMeasurer(EngineHost host, ITextMeasurer measurer) => host.RunState<MeasurerSlot>().Measurer = measurer;
 
     // Closing punctuation never starts a line.
     const string NoBreakBefore = "，。、！？；：）」』》〉】”’…,.!?;:)]}%";

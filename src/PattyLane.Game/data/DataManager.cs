@@ -16,21 +16,21 @@ public sealed partial class DataManager
     /// <summary>Highest ordinary dish level; the upgrade after it is the craft upgrade.</summary>
     public const int MaxDishesLevel = 5;
 
-    static DataManager? instance;
+    sealed class Slot { public readonly DataManager Tables = new(); }
 
-    /// <summary>The one instance, created on first use.</summary>
-    public static DataManager Instance => instance ??= new DataManager();
+    /// <summary>The tables of the current run, created on first use.</summary>
+    public static DataManager Instance => EngineHost.Require.RunState<Slot>().Tables;
 
     /// <summary>The data variant in use; set at the start of <see cref="LoadGameDatas(int)"/>.</summary>
-    public static int GameDataId { get; set; }
+    public int GameDataId { get; private set; }
 
     /// <summary>
     /// Where table bytes come from: the asset layer's text asset of that name. Tests put their own source here;
     /// null means the asset could not be loaded (the asset layer has logged it).
     /// </summary>
-    internal static Func<string, byte[]?> AssetBytes = static name => ResourcesManager.Instance.LoadTextAsset(name)?.Bytes;
+    internal Func<string, byte[]?> AssetBytes = static name => ResourcesManager.Instance.LoadTextAsset(name)?.Bytes;
 
-    // Tests build private instances so they do not share the process-wide one.
+    // Tests build private instances beside the run's own.
     internal DataManager() { }
 
     SValue? sValue;

@@ -1,8 +1,10 @@
+using PattyLane.Engine;
+
 namespace PattyLane.Game.Framework;
 
 /// <summary>
 /// The game's random source. Every draw of the simulation goes through one of these so a run can be seeded
-/// and replayed; <see cref="Shared"/> is the one the helpers use and tests replace it with a seeded source.
+/// and replayed; <see cref="Shared"/> is the one the helpers use in a run and tests replace it with a seeded source.
 /// </summary>
 public sealed class GameRandom
 {
@@ -19,8 +21,14 @@ public sealed class GameRandom
         random = source;
     }
 
-    /// <summary>The source of the helpers; settable so tests can seed it.</summary>
-    public static GameRandom Shared { get; set; } = new(new Random());
+    sealed class Slot { public GameRandom Random = new(new Random()); }
+
+    /// <summary>The source of the helpers in the current run; settable so tests can seed it.</summary>
+    public static GameRandom Shared
+    {
+        get => EngineHost.Require.RunState<Slot>().Random;
+        set => EngineHost.Require.RunState<Slot>().Random = value;
+    }
 
     /// <summary>A float in [0, 1], both ends possible.</summary>
     public float Value => random.Next(0, ValueSteps + 1) / (float)ValueSteps;

@@ -2,7 +2,6 @@ using PattyLane.Engine.Animation;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class AnimationStateTests
 {
     readonly SkeletonData rig = TestRigs.ArmRig();

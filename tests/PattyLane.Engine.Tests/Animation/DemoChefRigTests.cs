@@ -6,7 +6,6 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class DemoChefRigTests : TweenHostFixture
 {
     static readonly string[] CharacterAnimations = { "idle", "walk", "sit", "eat", "carry", "work", "cheer" };

@@ -3,7 +3,6 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class FrameAnimatorTests : TweenHostFixture
 {
     static readonly Texture Pixels = new("px", 1, 1, new byte[4]);

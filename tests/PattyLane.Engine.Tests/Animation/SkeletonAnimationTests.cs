@@ -3,7 +3,6 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class SkeletonAnimationTests : TweenHostFixture
 {
     readonly List<string> log = new();

@@ -2,7 +2,6 @@ using PattyLane.Engine.Animation;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class SkeletonTests
 {
     static string Chain(float rootX, float rootY, float rootRotation, float rootScaleX, float childX, float childRotation) =>

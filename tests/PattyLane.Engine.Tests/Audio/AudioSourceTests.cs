@@ -2,7 +2,6 @@ using PattyLane.Engine.Audio;
 
 namespace PattyLane.Engine.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class AudioSourceTests : IDisposable
 {
     const float Frame = 0.25f;
@@ -135,7 +134,6 @@ public sealed class AudioSourceTests : IDisposable
     }
 }
 
-[Collection("Engine")]
 public sealed class AudioSourceDeviceTests : IDisposable
 {
     readonly RecordingBackend backend = new();

@@ -2,7 +2,6 @@ using PattyLane.Engine.Audio;
 
 namespace PattyLane.Engine.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class WavClipLoaderTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 
 namespace PattyLane.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class LifecycleTests : IDisposable
 {
     sealed class Recorder : Component

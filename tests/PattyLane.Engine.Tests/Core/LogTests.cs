@@ -1,6 +1,5 @@
 namespace PattyLane.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class LogTests : IDisposable
 {
     sealed class BrokenSink : ILogSink

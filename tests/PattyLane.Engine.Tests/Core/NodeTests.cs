@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace PattyLane.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class NodeTests
 {
     static Node Tree()

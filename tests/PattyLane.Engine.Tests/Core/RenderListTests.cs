@@ -1,6 +1,5 @@
 namespace PattyLane.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class RenderListTests : IDisposable
 {
     readonly EngineHost host = new(new EngineOptions { RethrowHookExceptions = true });

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace PattyLane.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class StepTests : IDisposable
 {
     sealed class Owner : Component { }

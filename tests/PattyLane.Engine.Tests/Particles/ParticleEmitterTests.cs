@@ -5,7 +5,6 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Particles;
 
-[Collection("Engine")]
 public sealed class ParticleEmitterTests : TweenHostFixture
 {
     ParticleEmitter NewEmitter(bool loop = false)

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace PattyLane.Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class SpriteMaskTests : IDisposable
 {
     readonly EngineHost host = new(new EngineOptions { RethrowHookExceptions = true });

@@ -1,6 +1,5 @@
 namespace PattyLane.Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class VectorCanvasShapeTests
 {
     static readonly Color Red = Color.FromBytes(0xE2, 0x48, 0x3D);

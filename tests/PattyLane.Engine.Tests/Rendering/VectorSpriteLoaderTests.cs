@@ -4,7 +4,6 @@ using PattyLane.Engine.Assets;
 
 namespace PattyLane.Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class VectorSpriteLoaderTests
 {
     static string RepoAssets([CallerFilePath] string file = "") =>

@@ -6,7 +6,6 @@ using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Tests.Templates;
 
-[Collection("Engine")]
 public sealed class TemplateRegistryTests : UIFixture
 {
     sealed class Counter : Component

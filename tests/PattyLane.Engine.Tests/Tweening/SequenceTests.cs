@@ -2,7 +2,6 @@ using PattyLane.Engine.Tweening;
 
 namespace PattyLane.Engine.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class SequenceTests : TweenHostFixture
 {
     readonly Node node;

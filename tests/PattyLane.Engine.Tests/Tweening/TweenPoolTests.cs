@@ -2,7 +2,6 @@ using PattyLane.Engine.Tweening;
 
 namespace PattyLane.Engine.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class TweenPoolTests : TweenHostFixture
 {
     const int Count = 200;

@@ -4,7 +4,6 @@ using PattyLane.Engine.Tweening;
 
 namespace PattyLane.Engine.Tests.Tweening;
 
-[Collection("Engine")]
 public sealed class TweenTests : TweenHostFixture
 {
     sealed class Tint : IColorTarget

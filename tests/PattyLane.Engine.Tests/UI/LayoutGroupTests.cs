@@ -4,7 +4,6 @@ using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class LayoutGroupTests : UIFixture
 {
     [Theory]

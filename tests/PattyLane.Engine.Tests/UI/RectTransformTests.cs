@@ -3,7 +3,6 @@ using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class RectTransformTests : UIFixture
 {
     // Parent: 1000 x 2000 centred on the canvas, so its edges are x -500..500, y -1000..1000.

@@ -3,7 +3,6 @@ using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class SliderTests : UIFixture
 {
     [Theory]

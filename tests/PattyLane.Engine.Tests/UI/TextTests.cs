@@ -4,7 +4,6 @@ using PattyLane.Engine.UI;
 namespace PattyLane.Engine.Tests.UI;
 
 /// <summary>Text layout with the approximate measurer: at size 20 a Latin glyph is 11 wide, a space 6, a CJK glyph 20; lines 25.</summary>
-[Collection("Engine")]
 public sealed class TextTests : UIFixture
 {
     Text Label(string value, Vector2 size, bool wrap = true, TextAnchor alignment = TextAnchor.UpperLeft) =>

@@ -47,7 +47,6 @@ sealed class RestaurantRun : IDisposable
     public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false, bool privateRooms = false,
         int[]? moreFacilities = null, int[]? moreRegions = null, MissionSave? missions = null)
     {
-        GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
         var platform = NativePlatform.Of(run.Game.Host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
@@ -153,7 +152,6 @@ sealed class RestaurantRun : IDisposable
 
     public void Dispose()
     {
-        GameEntry.ResetForTests();
         run.Dispose();
         folder.Dispose();
     }

@@ -7,8 +7,6 @@ using static PattyLane.Game.Tests.Data.TableFixture;
 
 namespace PattyLane.Game.Tests.Data;
 
-// GameDataId is process-wide.
-[Collection("Game")]
 public sealed class DataManagerLoadTests
 {
     static string Join<T>(IEnumerable<T> values) => string.Join(",", values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture)));
@@ -90,10 +88,11 @@ public sealed class DataManagerLoadTests
         var assets = Assets(2);
         var asked = new List<string>();
         var logs = new MemoryLogSink();
+        var tables = new DataManager();
         Log.AddSink(logs);
         try
         {
-            new DataManager().LoadGameDatas(2, name =>
+            tables.LoadGameDatas(2, name =>
             {
                 asked.Add(name);
                 return assets.GetValueOrDefault(name);
@@ -102,7 +101,7 @@ public sealed class DataManagerLoadTests
         finally { Log.RemoveSink(logs); }
 
         Assert.Equal(TableCatalog.All.Select(e => e.AssetName(2)), asked);
-        Assert.Equal(2, DataManager.GameDataId);
+        Assert.Equal(2, tables.GameDataId);
         Assert.Equal(1, logs.Count("[DataManager]: use game data id - 2"));
     }
 

@@ -21,8 +21,6 @@ public sealed class GameHostFixture : IDisposable
     /// <param name="backend">The input and output of the run; the engine's null backend when none.</param>
     public GameHostFixture(DateTime? localStart = null, TimeSpan utcOffset = default, string? assetsPath = null, IBackend? backend = null)
     {
-        GameEvents.Reset();
-        ServerClock.Reset();
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
@@ -72,8 +70,6 @@ public sealed class GameHostFixture : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        GameEvents.Reset();
-        ServerClock.Reset();
         Host.Dispose();
     }
 }

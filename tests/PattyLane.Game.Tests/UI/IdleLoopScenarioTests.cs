@@ -43,7 +43,6 @@ public sealed class IdleLoopScenarioTests : IDisposable
 
     void Open()
     {
-        GameEntry.ResetForTests();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets);
         var platform = NativePlatform.Of(run.Game.Host);
         bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
@@ -53,7 +52,6 @@ public sealed class IdleLoopScenarioTests : IDisposable
 
     void Close()
     {
-        GameEntry.ResetForTests();
         run.Dispose();
     }
 

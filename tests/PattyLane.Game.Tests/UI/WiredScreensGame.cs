@@ -56,8 +56,6 @@ internal abstract class WiredScreensGame : IDisposable
 
     static void ResetStatics()
     {
-        GameEvents.Reset();
-        ServerClock.Reset();
         ScreenSeam.Reset();
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();

@@ -57,7 +57,6 @@ sealed class WorldGame : IDisposable
     /// <param name="moreSystems">Further game systems to run with the world, registered in the game's order.</param>
     public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, SystemFlag[]? moreSystems = null)
     {
-        GameEvents.Reset();
         log = new CapturedLog();
         var clock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions { Backend = backend, AssetsPath = AssetFixture.RepoAssets, RealClock = clock, RethrowHookExceptions = true });
@@ -152,7 +151,6 @@ sealed class WorldGame : IDisposable
     {
         Save.RememberLoaded(null);
         Game.Operations.Seams.ServiceWorldSeam.Reset();
-        GameEvents.Reset();
         log.Dispose();
         Host.Dispose();
     }

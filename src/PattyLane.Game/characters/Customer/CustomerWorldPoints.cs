@@ -20,17 +20,18 @@ public static class CustomerWorldPoints
     public static Vector3 LobbyDoorEnter =>
         Of((World.Inside.Region(WorldConst.LobbyRegionID) as Inside_Lobby)?.DoorEnterPt, "DoorEnterPt");
 
-    static bool warnedNoDoor;
+    sealed class Warned { public bool NoDoor; }
 
-    /// <summary>The front door's enter point; while the door is not built, where its slot stands (said once).</summary>
+    /// <summary>The front door's enter point; while the door is not built, where its slot stands (said once a run).</summary>
     public static Vector3 FaceDoorEnter
     {
         get
         {
             if ((World.GetFacilityByFacID(WorldConst.FaceDoorFacID) as FaceDoorFacility)?.EnterPt is { } enter) return enter.Position;
-            if (!warnedNoDoor)
+            var warned = EngineHost.Require.RunState<Warned>();
+            if (!warned.NoDoor)
             {
-                warnedNoDoor = true;
+                warned.NoDoor = true;
                 Log.Warning("[CustomerWorldPoints]: the front door is not built; customers pass where its slot stands.");
             }
             return World.RegionOfFacility(WorldConst.FaceDoorFacID).Slot(WorldConst.FaceDoorFacID).Node!.Position;

@@ -16,8 +16,11 @@ public static class EncryptDecipherTool
 
     const string DefaultKey = "7b3e5c1f9d2a8e6b4c0f1a3d5e7b9c2e";
 
+    // Read once per run, when the run first needs it; a bad setting is reported in that run.
+    sealed class KeySlot { public readonly string Key = ReadKey(Environment.GetEnvironmentVariable(KeyVariable)); }
+
     /// <summary>The key of the one-argument forms. Saves written with a key must be read with the same key.</summary>
-    internal static string key { get; set; } = ReadKey(Environment.GetEnvironmentVariable(KeyVariable));
+    internal static string key => EngineHost.Current?.RunState<KeySlot>().Key ?? ReadKey(Environment.GetEnvironmentVariable(KeyVariable));
 
     /// <summary>The configured key when it is usable, else the default (a bad value is reported, not shown).</summary>
     internal static string ReadKey(string? configured)

@@ -22,8 +22,21 @@ public static class GameSave
     /// <summary>The name development tooling uses; the running game never writes it, the clear action deletes it.</summary>
     const string DebugSaveName = "save_debug.json";
 
+    // What this run decided about saving; the next run starts allowed again.
+    sealed class RunFlags
+    {
+        public bool CanSave = true;
+        public string? WriteBlocked;
+    }
+
+    static RunFlags Flags => EngineHost.Require.RunState<RunFlags>();
+
     /// <summary>True from start-up; the clear-save action sets it false for the rest of the run.</summary>
-    public static bool IsCanSaveGame { get; set; } = true;
+    public static bool IsCanSaveGame
+    {
+        get => Flags.CanSave;
+        set => Flags.CanSave = value;
+    }
 
     static string DataPath => EngineHost.Require.Application.PersistentDataPath;
     internal static string SavePath => Path.Combine(DataPath, GameSaveName);
@@ -84,7 +97,11 @@ public static class GameSave
     /// Why nothing may be written over the save files in this run (a copy that could not be read for an I/O
     /// reason, which may be newer than what was loaded); null when saving is allowed.
     /// </summary>
-    public static string? WriteBlockedReason { get; private set; }
+    public static string? WriteBlockedReason
+    {
+        get => Flags.WriteBlocked;
+        private set => Flags.WriteBlocked = value;
+    }
 
     /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
@@ -412,13 +429,5 @@ public static class GameSave
                 Log.Error($"[GameSave]: cannot delete {path}: {e.Message}");
             }
         }
-    }
-
-    /// <summary>Tests: a new run may save again.</summary>
-    internal static void Reset()
-    {
-        IsCanSaveGame = true;
-        WriteBlockedReason = null;
-        Save.RememberLoaded(null);
     }
 }

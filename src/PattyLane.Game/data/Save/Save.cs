@@ -1,4 +1,5 @@
 using System.Reflection;
+using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Data.Save;
@@ -48,10 +49,12 @@ public sealed partial class Save
     static readonly RecordGetter[] Getters = Array.ConvertAll(Members, static m => new RecordGetter(m));
 
     /// <summary>The save this run started from (null for a new player); see <see cref="Get"/>.</summary>
-    public static Save? Loaded { get; private set; }
+    public static Save? Loaded => EngineHost.Current?.FindRunState<LoadedSlot>()?.Save;
+
+    sealed class LoadedSlot { public Save? Save; }
 
     /// <summary>Start-up: remembers the save handed to the models.</summary>
-    public static void RememberLoaded(Save? save) => Loaded = save;
+    public static void RememberLoaded(Save? save) => EngineHost.Require.RunState<LoadedSlot>().Save = save;
 
     /// <summary>
     /// A new save built from every model, calling the record getters in member order. A record whose feature is

@@ -14,16 +14,18 @@ public abstract class NativeListener<T> : Component where T : NativeListener<T>,
     /// <summary>The method the native side calls on the listener object.</summary>
     public const string ListenMethod = "ListenCallBack";
 
-    static EngineHost? host;
     Action<string>? receiver;
 
-    /// <summary>The hidden listener object of this run.</summary>
-    public static Node? m_Go { get; private set; }
+    sealed class Slot { public T? Listener; }
 
-    public static T? Instance { get; private set; }
+    /// <summary>The hidden listener object of this run.</summary>
+    public static Node? m_Go => Instance?.Node;
+
+    /// <summary>This run's listener, or null before its InitSDK.</summary>
+    public static T? Instance => EngineHost.Current?.FindRunState<Slot>()?.Listener;
 
     /// <summary>Whether this run's listener exists.</summary>
-    public static bool IsReady => Instance is { IsAlive: true } && ReferenceEquals(host, EngineHost.Current);
+    public static bool IsReady => Instance is { IsAlive: true };
 
     /// <summary>Creates the listener object named <paramref name="objectName"/> once per run; later calls do nothing.</summary>
     protected static T Init(string objectName)
@@ -35,9 +37,7 @@ public abstract class NativeListener<T> : Component where T : NativeListener<T>,
         var listener = node.AddComponent(new T());
         listener.receiver = listener.ListenCallBack;
         NativePlatform.Of(current).Messages.Register(objectName, ListenMethod, listener.receiver);
-        m_Go = node;
-        Instance = listener;
-        host = current;
+        current.RunState<Slot>().Listener = listener;
         return listener;
     }
 

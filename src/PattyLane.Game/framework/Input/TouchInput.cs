@@ -34,10 +34,10 @@ public sealed class TouchInput : SingletonDontDestroy<TouchInput>, IFSM
     /// <summary>The state being run; null before <see cref="Init"/>.</summary>
     public Status? CurrentStatus => currentStatus;
 
-    // The three states are made once by InitStatus and shared.
-    public static NoInputStatus NoInputStatus { get; private set; } = null!;
-    public static SingleTouchStatus SingleTouchStatus { get; private set; } = null!;
-    public static DoubleTouchStatus DoubleTouchStatus { get; private set; } = null!;
+    // The three states are made once by InitStatus and reused.
+    public NoInputStatus NoInputStatus { get; private set; } = null!;
+    public SingleTouchStatus SingleTouchStatus { get; private set; } = null!;
+    public DoubleTouchStatus DoubleTouchStatus { get; private set; } = null!;
 
     public void Init()
     {

@@ -32,9 +32,6 @@ public sealed class LocalizationManager
     static readonly Font PlatformLatin = new(PlatformLatinFontName, FontFace.Latin);
     static readonly Font PlatformCjk = new(PlatformCjkFontName, FontFace.Cjk);
 
-    static LocalizationManager? instance;
-    static EngineHost? instanceHost;
-
     Dictionary<string, string> allLocalizationPairs = new(StringComparer.Ordinal);
     List<KeyValuePair<string, string>> allColorPaletteItems = new();
     readonly List<ILocalizationComponent> allRegistedLocalizationComponents = new();
@@ -44,20 +41,10 @@ public sealed class LocalizationManager
 
     LocalizationManager() { }
 
+    sealed class Slot { public readonly LocalizationManager Manager = new(); }
+
     /// <summary>The manager of the current run (a new engine host starts a new run).</summary>
-    public static LocalizationManager Instance
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (instance == null || !ReferenceEquals(instanceHost, host))
-            {
-                instance = new LocalizationManager();
-                instanceHost = host;
-            }
-            return instance;
-        }
-    }
+    public static LocalizationManager Instance => EngineHost.Require.RunState<Slot>().Manager;
 
     public Font? CurrentFont { get; private set; }
     public float CurrentFontSizeRate { get; private set; } = 1f;

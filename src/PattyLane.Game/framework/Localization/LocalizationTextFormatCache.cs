@@ -5,7 +5,9 @@ namespace PattyLane.Game.Framework.Localization;
 /// <summary>The ordered text parts of one widget, or none.</summary>
 public sealed class LocalizationTextFormatCache
 {
-    static readonly StringBuilder Scratch = new();
+    // Per thread: runs on other threads (parallel tests) build their texts at the same time.
+    [ThreadStatic] static StringBuilder? scratch;
+    static StringBuilder Scratch => scratch ??= new StringBuilder();
 
     List<LocalizationTextData>? formatList;
 

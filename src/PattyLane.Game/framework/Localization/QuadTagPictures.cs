@@ -30,7 +30,9 @@ public sealed class QuadTagPictures
 
     public static readonly Regex s_Regex = new(TagPattern, RegexOptions.Singleline | RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
-    static readonly StringBuilder Scratch = new();
+    // Per thread: runs on other threads (parallel tests) build their texts at the same time.
+    [ThreadStatic] static StringBuilder? scratch;
+    static StringBuilder Scratch => scratch ??= new StringBuilder();
 
     /// <summary>Vertical offset added to every picture (set in the template).</summary>
     public float ImgOffY;

@@ -6,8 +6,8 @@ namespace PattyLane.Game.Framework.Singletons;
 /// The one-component-per-manager-type pattern behind <see cref="SingletonDontDestroy{T}"/> and
 /// <see cref="Singleton{T}"/>. <see cref="Instance"/> finds the component in the loaded scenes or creates it under
 /// an object named after the type's full name; a second copy destroys its whole object when it wakes.
-/// The slot counts as empty once its component is destroyed or belongs to another engine host (a host stands for
-/// one run of the game; tests make many).
+/// The slot is the run's (the engine host's): it counts as empty once its component is destroyed, and another run
+/// has its own.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
@@ -16,8 +16,8 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 
     static readonly bool KeptAcrossScenes = typeof(IKeptAcrossScenes).IsAssignableFrom(typeof(T));
 
-    static T? instance;
-    static EngineHost? instanceHost;
+    // The slot lives in the run (the engine host), so a run never sees a manager of another.
+    sealed class Slot { public T? Instance; }
 
     private protected SingletonComponent() { }
 
@@ -25,25 +25,22 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
-            if (HasInstance) return instance!;
+            var slot = EngineHost.Require.RunState<Slot>();
+            if (slot.Instance is { IsAlive: true } live) return live;
             var existing = FindExisting();
-            if (existing != null) Claim(existing);
-            else Create();
-            return instance!;
+            if (existing != null) slot.Instance = existing;
+            else Create(slot);
+            return slot.Instance!;
         }
     }
 
     /// <summary>Whether an instance lives in the current run, without creating one.</summary>
-    public static bool HasInstance => instance is { IsAlive: true } && ReferenceEquals(instanceHost, EngineHost.Current);
+    public static bool HasInstance => InScene != null;
 
     /// <summary>The instance living in the current run, or null; never creates one.</summary>
-    public static T? InScene => HasInstance ? instance : null;
+    public static T? InScene => EngineHost.Current?.FindRunState<Slot>()?.Instance is { IsAlive: true } live ? live : null;
 
-    static void Claim(T component)
-    {
-        instance = component;
-        instanceHost = EngineHost.Current;
-    }
+    static void Claim(T component) => EngineHost.Require.RunState<Slot>().Instance = component;
 
     static T? FindExisting()
     {
@@ -55,19 +52,19 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         return found.Count > 0 ? found[0] : null;
     }
 
-    static void Create()
+    static void Create(Slot slot)
     {
         var node = EngineHost.Require.Scenes.Current.CreateNode(typeof(T).FullName ?? typeof(T).Name);
         node.LocalPosition = default;
         var component = new T();
         // Claimed before attaching: attaching wakes it, and its wake must find itself in the slot.
-        Claim(component);
+        slot.Instance = component;
         node.AddComponent(component);
     }
 
     protected override void Awake()
     {
-        if (HasInstance && !ReferenceEquals(instance, this))
+        if (InScene is { } other && !ReferenceEquals(other, this))
         {
             Node.Destroy(Owner);
             return;

@@ -33,7 +33,15 @@ public sealed class Game : SingletonDontDestroy<Game>
     /// The no-ads value for "NoADLeft": 0 without a privilege, -1 for the lifetime card, else the week card's seconds
     /// left. The privilege feature installs its reader; without it nobody holds a privilege, so 0 is the true value.
     /// </summary>
-    public static Func<int> NoADLeftSource { get; set; } = static () => 0;
+    public static Func<int> NoADLeftSource
+    {
+        get => EngineHost.Current?.FindRunState<NoADLeftSlot>()?.Source ?? NoPrivilege;
+        set => EngineHost.Require.RunState<NoADLeftSlot>().Source = value;
+    }
+
+    sealed class NoADLeftSlot { public Func<int>? Source; }
+
+    static readonly Func<int> NoPrivilege = static () => 0;
 
     bool isGameStart;
     ApplicationState? app;

@@ -15,21 +15,23 @@ using PattyLane.Game.UI.Hud;
 namespace PattyLane.Game.Framework.Startup;
 
 /// <summary>
-/// Brings the framework up in the loading scene, once per process: SDK and login, asset index, screens, the settings
+/// Brings the framework up in the loading scene, once per run: SDK and login, asset index, screens, the settings
 /// and clock systems, texts, audio and touch; then starts the loading screen. When the game scene loads it starts the game.
 /// </summary>
 public sealed class GameEntry : SingletonDontDestroy<GameEntry>
 {
-    static bool isInit;
+    sealed class Ran { public bool Started; }
+
     SceneManager? scenes;
 
-    /// <summary>Whether the start-up has run in this process.</summary>
-    public static bool IsInit => isInit;
+    /// <summary>Whether the start-up has run in this run.</summary>
+    public static bool IsInit => EngineHost.Current?.FindRunState<Ran>() is { Started: true };
 
     protected override void Start()
     {
-        if (isInit) return;
-        isInit = true;
+        var ran = EngineHost.Require.RunState<Ran>();
+        if (ran.Started) return;
+        ran.Started = true;
         Log.Info("[GameEntry] : game start!");
         scenes = EngineHost.Require.Scenes;
         scenes.SceneLoaded += OnSceneLoaded;
@@ -108,12 +110,5 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
             return;
         }
         game.StartGame();
-    }
-
-    /// <summary>Tests: a new host is a new process.</summary>
-    internal static void ResetForTests()
-    {
-        isInit = false;
-        StartupFailure.Reset();
     }
 }

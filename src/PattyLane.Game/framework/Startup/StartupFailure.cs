@@ -10,20 +10,15 @@ namespace PattyLane.Game.Framework.Startup;
 /// </summary>
 public static class StartupFailure
 {
-    // A host stands for one run of the game (tests make many): a failure belongs to the host it happened in.
-    static string? reported;
-    static EngineHost? reportedIn;
+    sealed class Failure { public string? Reason; }
 
-    public static string? Reason => (ReferenceEquals(reportedIn, EngineHost.Current) ? reported : null) ?? LoginFailure();
+    public static string? Reason => EngineHost.Current?.FindRunState<Failure>()?.Reason ?? LoginFailure();
 
     /// <summary>Records the first failure of the run (later ones are logged by their callers).</summary>
     public static void Report(string reason)
     {
-        if (!ReferenceEquals(reportedIn, EngineHost.Current) || reported == null)
-        {
-            reported = reason;
-            reportedIn = EngineHost.Current;
-        }
+        var failure = EngineHost.Require.RunState<Failure>();
+        failure.Reason ??= reason;
         Log.Error("[StartupFailure]: the game cannot start: " + reason);
     }
 
@@ -31,11 +26,4 @@ public static class StartupFailure
         SDKManager.HasInstance && SDKManager.Instance is { IsSDKLoginOver: true, IsSDKLoginSuccess: false } sdk
             ? "the login failed, error code: " + sdk.SDKErrorCode
             : null;
-
-    /// <summary>Tests: a new host is a new process.</summary>
-    internal static void Reset()
-    {
-        reported = null;
-        reportedIn = null;
-    }
 }

@@ -53,8 +53,8 @@ public sealed class FacilitySystem : SystemBase
     const int RatingFacilityId = 18;
     const int RenewStep = FacilityModel.MAXLEVELPROGRESS - 1;
 
-    // Class-wide: the one facility model of the run, as the registry holds it.
-    static FacilityModel _facilityModel = null!;
+    // The one facility model of the run, as the registry holds it (the static helpers read it too).
+    static FacilityModel _facilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
 
     readonly Action onPlayerLevelUp;
     readonly Action onGameStart;
@@ -62,8 +62,7 @@ public sealed class FacilitySystem : SystemBase
 
     public FacilitySystem()
     {
-        _facilityModel = new FacilityModel();
-        MSVFrame.Instance.Model.RegistModel(_facilityModel);
+        MSVFrame.Instance.Model.RegistModel(new FacilityModel());
         onPlayerLevelUp = RefreshOutsideBg;
         onGameStart = OnGameStart;
     }

@@ -88,7 +88,7 @@ public sealed class PlayerModel : ModelBase
         DevelopSnacksOrDrinksTimes = 0;
         DevelopStapleFoodTimes = 0;
         PlayerTotalPlayTime = 0;
-        GameDataID = DataManager.GameDataId;
+        GameDataID = DataManager.Instance.GameDataId;
     }
 
     public void LevelUp(int level) => PlayerLevel += level;

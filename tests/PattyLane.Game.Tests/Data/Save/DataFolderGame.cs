@@ -16,7 +16,6 @@ sealed class DataFolderGame : IDisposable
         if (folder == null) Data = new TempFolder("pattylane-data-");
         DataPath = folder ?? Data!.Path;
         Game.Host.Application.PersistentDataPath = DataPath;
-        GameSave.Reset();
         if (!newPlayer) PattyLane.Game.Data.Save.Save.RememberLoaded(FinishedTutorial());
     }
 
@@ -34,7 +33,6 @@ sealed class DataFolderGame : IDisposable
 
     public void Dispose()
     {
-        GameSave.Reset();
         Game.Dispose();
         Data?.Dispose();
     }

@@ -25,7 +25,6 @@ sealed class AudioGame : IDisposable
 
     public AudioGame()
     {
-        GameEvents.Reset();
         log = new CapturedLog();
         Host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, RealClock = new ManualRealClock(), RethrowHookExceptions = true });
         Host.Scenes.Register("Game", static _ => { });
@@ -77,7 +76,6 @@ sealed class AudioGame : IDisposable
     public void Dispose()
     {
         UISound.Player = null;
-        GameEvents.Reset();
         log.Dispose();
         Host.Dispose();
     }

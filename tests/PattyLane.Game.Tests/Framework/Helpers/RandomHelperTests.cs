@@ -1,8 +1,8 @@
+using PattyLane.Engine;
 using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Helpers;
 
-[Collection("Game")]
 public sealed class RandomHelperTests : IDisposable
 {
     /// <summary>A source that always answers the lowest or the highest value it is allowed to.</summary>
@@ -11,9 +11,10 @@ public sealed class RandomHelperTests : IDisposable
         public override int Next(int minValue, int maxValue) => high ? maxValue - 1 : minValue;
     }
 
-    readonly GameRandom saved = GameRandom.Shared;
+    // The helpers draw from the run's source: this test's own run.
+    readonly EngineHost run = new();
 
-    public void Dispose() => GameRandom.Shared = saved;
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(false, 0f)]

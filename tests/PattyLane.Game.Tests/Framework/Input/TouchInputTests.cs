@@ -19,12 +19,12 @@ public sealed class TouchInputTests
     {
         using var f = new TouchFixture();
         f.Frame((0, TouchPhase.Began, Start));
-        Assert.Same(TouchInput.SingleTouchStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.SingleTouchStatus, f.Touch.CurrentStatus);
         f.Wait(seconds);
         f.Frame((0, TouchPhase.Ended, Start + new Vector2(0, distance)));
 
         Assert.Equal(events, string.Join(",", f.Events));
-        Assert.Same(TouchInput.NoInputStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.NoInputStatus, f.Touch.CurrentStatus);
         Assert.False(f.Touch.InputData.isAnyInput);
     }
 
@@ -49,7 +49,7 @@ public sealed class TouchInputTests
         f.Frame((0, TouchPhase.Ended, TouchFixture.Widget + new Vector2(20, 0)));
 
         Assert.Empty(f.Events);
-        Assert.Same(TouchInput.NoInputStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.NoInputStatus, f.Touch.CurrentStatus);
         Assert.True(f.Touch.InputData.IsPointerOverUI);
         Assert.Equal(Vector3.Zero, f.Touch.GetTouchDelta(0));
     }
@@ -60,7 +60,7 @@ public sealed class TouchInputTests
         using var f = new TouchFixture();
         f.Frame((0, TouchPhase.Began, new Vector2(400, 800)));
         f.Frame((1, TouchPhase.Began, new Vector2(600, 800)));
-        Assert.Same(TouchInput.DoubleTouchStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.DoubleTouchStatus, f.Touch.CurrentStatus);
         Assert.Equal(200f, f.Touch.InputData.DoubleTouchDis);
 
         f.Frame((0, TouchPhase.Moved, new Vector2(390, 800)), (1, TouchPhase.Moved, new Vector2(630, 810)));
@@ -74,7 +74,7 @@ public sealed class TouchInputTests
         // Finger 1 lifts; the frame after, finger 0 alone starts a new single touch and can click.
         f.Frame((1, TouchPhase.Ended, new Vector2(630, 810)));
         f.Frame();
-        Assert.Same(TouchInput.SingleTouchStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.SingleTouchStatus, f.Touch.CurrentStatus);
         f.Wait(0.1);
         f.Frame((0, TouchPhase.Ended, new Vector2(390, 800)));
         Assert.Equal("down 0,double,down 0,click 0,up 0", string.Join(",", f.Events));
@@ -86,7 +86,7 @@ public sealed class TouchInputTests
         using var f = new TouchFixture();
         f.Frame((0, TouchPhase.Began, Start));
         f.Frame((1, TouchPhase.Moved, Start + new Vector2(200, 0)));
-        Assert.Same(TouchInput.SingleTouchStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.SingleTouchStatus, f.Touch.CurrentStatus);
         Assert.Equal("down 0", string.Join(",", f.Events));
     }
 
@@ -97,12 +97,12 @@ public sealed class TouchInputTests
         int changes = 0;
         f.Touch.TouchInputChangeEvent += () => changes++;
         f.Frame((0, TouchPhase.Began, new Vector2(400, 800)), (1, TouchPhase.Began, new Vector2(400, 1100)));
-        Assert.Same(TouchInput.DoubleTouchStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.DoubleTouchStatus, f.Touch.CurrentStatus);
         Assert.Equal("double", string.Join(",", f.Events));
 
         f.Frame((0, TouchPhase.Ended, new Vector2(400, 800)), (1, TouchPhase.Ended, new Vector2(400, 1100)));
         f.Frame();
-        Assert.Same(TouchInput.NoInputStatus, f.Touch.CurrentStatus);
+        Assert.Same(f.Touch.NoInputStatus, f.Touch.CurrentStatus);
         Assert.Equal(2, changes);
     }
 }

@@ -112,16 +112,16 @@ public sealed partial class StartUpTests
     {
         WriteLocalSave(1);
         var saved = File.ReadAllText(SavePath);
-        var fetch = DataManager.AssetBytes;
+        var fetch = DataManager.Instance.AssetBytes;
         try
         {
             // A late table: the ones before it load, then this one does not decode.
-            DataManager.AssetBytes = name => name == "Passport_data1" ? [0, 1, 2, 3] : fetch(name);
+            DataManager.Instance.AssetBytes = name => name == "Passport_data1" ? [0, 1, 2, 3] : fetch(name);
             Boot();
             Game.Until("the start failed", () => StartupFailure.Reason != null);
             Game.Frames(20);
         }
-        finally { DataManager.AssetBytes = fetch; }
+        finally { DataManager.Instance.AssetBytes = fetch; }
 
         Assert.Contains("Passport_data1", StartupFailure.Reason);
         Assert.False(TheGame!.IsGameStart);

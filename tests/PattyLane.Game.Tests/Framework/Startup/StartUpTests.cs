@@ -20,7 +20,6 @@ public sealed partial class StartUpTests : IDisposable
 
     public StartUpTests()
     {
-        GameEntry.ResetForTests();
         var host = run.Game.Host;
         var platform = NativePlatform.Of(host);
         bridge = new DesktopNativeBridge(platform.Messages, run.DataPath, new DecliningConfirmer());
@@ -30,7 +29,6 @@ public sealed partial class StartUpTests : IDisposable
 
     public void Dispose()
     {
-        GameEntry.ResetForTests();
         run.Dispose();
     }
 
@@ -80,7 +78,7 @@ public sealed partial class StartUpTests : IDisposable
         // The variant event comes while the save is read, before the start events.
         Assert.True(names.IndexOf("Gamedata_set") < names.IndexOf("Process_Init"));
         Assert.True(names.IndexOf("Process_Init") < names.IndexOf("Player_Login"));
-        Assert.Equal(1, DataManager.GameDataId);
+        Assert.Equal(1, DataManager.Instance.GameDataId);
         Assert.False(File.Exists(SavePath)); // a new player writes nothing before the tutorial ends
     }
 
@@ -97,7 +95,7 @@ public sealed partial class StartUpTests : IDisposable
         var ev = Events().Where(e => e.Event == "Gamedata_set").ToList();
         if (reported == null) Assert.Empty(ev);
         else Assert.Equal(reported, Assert.Single(ev).Properties.GetProperty("ID").GetString());
-        Assert.Equal(used, DataManager.GameDataId);
+        Assert.Equal(used, DataManager.Instance.GameDataId);
     }
 
     [Fact]

@@ -45,7 +45,6 @@ internal sealed class MenuStaffGame : IDisposable
         SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
     };
 
-    readonly GameRandom randomWas = GameRandom.Shared;
     // The tutorial's end writes the first save: here, not in the machine's data folder.
     readonly Framework.Helpers.TempFolder data = new("pl-menu-");
 
@@ -210,7 +209,6 @@ internal sealed class MenuStaffGame : IDisposable
 
     public void Dispose()
     {
-        GameRandom.Shared = randomWas;
         OperationsActorSeam.Reset();
         OperationsWorldSeam.Reset();
         Economy.Dispose();

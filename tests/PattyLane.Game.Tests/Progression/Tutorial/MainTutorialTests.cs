@@ -54,7 +54,6 @@ public sealed class MainTutorialTests : IDisposable
     /// <summary>The game installed in the folder, not started.</summary>
     void Open()
     {
-        GameEntry.ResetForTests();
         backend = new TapBackend();
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: backend);
         var platform = NativePlatform.Of(run.Game.Host);
@@ -64,7 +63,6 @@ public sealed class MainTutorialTests : IDisposable
 
     void Close()
     {
-        GameEntry.ResetForTests();
         run.Dispose();
     }
 

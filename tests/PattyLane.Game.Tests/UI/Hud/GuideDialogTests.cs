@@ -104,17 +104,17 @@ public sealed class GuideDialogTests
         Assert.False(ui.IsComplete);
         g.Tap(next);
         Assert.True(ui.IsComplete);
-        Assert.Equal(0, StoryDialogUI.StoryIndex);
+        Assert.Equal(0, ui.StoryIndex);
 
         g.Tap(next);
-        Assert.Equal(1, StoryDialogUI.StoryIndex);
+        Assert.Equal(1, ui.StoryIndex);
         Assert.False(ui.IsComplete);
 
         Assert.True(g.Press(ui, StoryDialogUI.PassBtnPath));
-        Assert.Equal(2, StoryDialogUI.StoryIndex);
+        Assert.Equal(2, ui.StoryIndex);
         Assert.False(ui.IsComplete);
         Assert.True(g.Press(ui, StoryDialogUI.PassBtnPath));
-        Assert.Equal(2, StoryDialogUI.StoryIndex);
+        Assert.Equal(2, ui.StoryIndex);
         Assert.True(g.F.UI.IsUIShowing(UIStatic.StoryDialogUI));
 
         g.Tap(next);

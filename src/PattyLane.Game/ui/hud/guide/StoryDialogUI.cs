@@ -26,7 +26,7 @@ public sealed class StoryDialogUI : UIView
     LocalizationTextComponent LabelText = null!;
     Image HalfIconImg = null!;
     bool isComplete;
-    static int storyIndex;
+    int storyIndex;
     int[] ContentKeys = [];
     int[] CharIDs = [];
     string undisplayedStr = "";
@@ -37,7 +37,7 @@ public sealed class StoryDialogUI : UIView
     public override bool IsAutoAdjustBottomSafeArea => false;
 
     public bool IsComplete => isComplete;
-    public static int StoryIndex => storyIndex;
+    public int StoryIndex => storyIndex;
     /// <summary>The page on show (all of it, typed or not).</summary>
     public string CurrentPage => ContentText.Value;
 
