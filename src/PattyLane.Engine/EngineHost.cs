@@ -37,6 +37,8 @@ public sealed class EngineHost : IDisposable
     readonly List<IFrameService> services = new();
     readonly RenderList renderList = new();
     readonly ManualRealClock? manualClock;
+    readonly EngineHost? madeIn;
+    bool disposed;
     readonly object runStateGate = new();
     object?[] runState = new object?[32];
     bool inUpdatePass;
@@ -57,6 +59,7 @@ public sealed class EngineHost : IDisposable
         if (options.AssetsPath != null) Application.AssetsPath = options.AssetsPath;
         Assets = new FileAssetStore(Application.AssetsPath, MainThread);
         RethrowHookExceptions = options.RethrowHookExceptions;
+        madeIn = Current;
         Current = this;
         Scenes = new SceneManager();
         // The game's own art is vector drawings; a backend that reads pictures re-registers with its reader as fallback.
@@ -251,8 +254,11 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Backend.Dispose();
-        if (ReferenceEquals(Current, this)) Current = null;
+        // A run made inside another (a test's second game) hands the flow back to the outer one.
+        if (ReferenceEquals(Current, this)) Current = madeIn is { disposed: false } outer ? outer : null;
     }
 
     internal bool InUpdatePass => inUpdatePass;

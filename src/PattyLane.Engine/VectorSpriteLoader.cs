@@ -28,7 +28,7 @@ public static class VectorSpriteLoader
 
     static readonly string[] TopMembers = { "width", "height", "pivot", "border", "pixelsPerUnit", "shapes" };
     static readonly string[] Common = { "shape", "fill", "outline", "outlineColor" };
-    static readonly Dictionary<string, string[]> ShapeMembers = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, string[]> ShapeMembers = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
         ["roundedRect"] = new[] { "x", "y", "w", "h", "radius" },
         ["ellipse"] = new[] { "cx", "cy", "rx", "ry" },

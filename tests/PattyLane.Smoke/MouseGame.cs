@@ -4,7 +4,6 @@ using PattyLane.Engine.Raylib;
 using PattyLane.Game;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Native;

@@ -70,7 +70,7 @@ public static class Extension
         return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
-    static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    static readonly IReadOnlyDictionary<string, Color> NamedColors = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = Color.FromBytes(255, 0, 0), ["cyan"] = Color.FromBytes(0, 255, 255),
         ["blue"] = Color.FromBytes(0, 0, 255), ["darkblue"] = Color.FromBytes(0, 0, 160),

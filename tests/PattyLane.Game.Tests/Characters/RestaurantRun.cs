@@ -5,7 +5,6 @@ using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Tests.Data.Save;

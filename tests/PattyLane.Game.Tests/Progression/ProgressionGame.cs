@@ -149,7 +149,6 @@ internal sealed class ProgressionGame : IDisposable
         ScreenSeam.Reset();
         MiniGameSeam.Reset();
         MonetisationSeam.Reset();
-        PattyLane.Game.Data.Save.Save.RememberLoaded(null);
         CollectionSeam.Reset();
     }
 

@@ -5,7 +5,6 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;

@@ -149,7 +149,6 @@ sealed class WorldGame : IDisposable
 
     public void Dispose()
     {
-        Save.RememberLoaded(null);
         Game.Operations.Seams.ServiceWorldSeam.Reset();
         log.Dispose();
         Host.Dispose();

@@ -7,7 +7,7 @@ namespace PattyLane.Game.Characters.Car;
 /// <summary>Idle car states by type name; a recycled state keeps its car until its next reset.</summary>
 public sealed class CarStatusFactory
 {
-    static readonly Dictionary<string, Func<CarStatus>> makers = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, Func<CarStatus>> makers = new Dictionary<string, Func<CarStatus>>(StringComparer.Ordinal)
     {
         [CarConst.CarStatus_MoveToPass1QueryPt] = static () => new CarStatus_MoveToPass1QueryPt(),
         [CarConst.CarStatus_MoveToPass1OrderPt] = static () => new CarStatus_MoveToPass1OrderPt(),

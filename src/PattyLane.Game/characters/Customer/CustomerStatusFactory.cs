@@ -3,7 +3,7 @@ namespace PattyLane.Game.Characters.Customer;
 /// <summary>Idle customer states, one list per type name; a name without a state class fails.</summary>
 public sealed class CustomerStatusFactory
 {
-    static readonly Dictionary<string, Func<CustomerStatus>> Constructors = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, Func<CustomerStatus>> Constructors = new Dictionary<string, Func<CustomerStatus>>(StringComparer.Ordinal)
     {
         [CustomerConst.CustomerStatus_MoveToQuery1] = static () => new CustomerStatus_MoveToQuery1(),
         [CustomerConst.CustomerStatus_MoveToQuery2] = static () => new CustomerStatus_MoveToQuery2(),

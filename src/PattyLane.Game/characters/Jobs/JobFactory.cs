@@ -8,7 +8,7 @@ namespace PattyLane.Game.Characters.Jobs;
 /// </summary>
 public sealed class JobFactory : ByTypeNameFactory<Job>
 {
-    static readonly Dictionary<string, Func<Job>> Kinds = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, Func<Job>> Kinds = new Dictionary<string, Func<Job>>(StringComparer.Ordinal)
     {
         [JobConst.Job_Order] = static () => new Job_Order(),
         [JobConst.Job_CarryDishes] = static () => new Job_CarryDishes(),

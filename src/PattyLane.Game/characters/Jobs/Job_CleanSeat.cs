@@ -21,7 +21,7 @@ namespace PattyLane.Game.Characters.Jobs;
 /// </summary>
 public sealed class Job_CleanSeat : Job
 {
-    static readonly HashSet<string> MutingScreens = new(StringComparer.Ordinal) { "ResearchUI", "SynthesisUI" };
+    static readonly IReadOnlySet<string> MutingScreens = new HashSet<string>(StringComparer.Ordinal) { "ResearchUI", "SynthesisUI" };
 
     public int needCleanSeatFacId;
     bool isByPlayer;

@@ -3,7 +3,7 @@ namespace PattyLane.Game.Characters.Staff;
 /// <summary>Idle staff states, one list per type name; a name without a state class fails.</summary>
 public sealed class StaffStatusFactory
 {
-    static readonly Dictionary<string, Func<StaffStatus>> Constructors = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, Func<StaffStatus>> Constructors = new Dictionary<string, Func<StaffStatus>>(StringComparer.Ordinal)
     {
         [StaffConst.StaffStatus_Idle] = static () => new StaffStatus_Idle(),
         [StaffConst.StaffStatus_WelcomeWork] = static () => new StaffStatus_WelcomeWork(),

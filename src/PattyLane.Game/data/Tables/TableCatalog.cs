@@ -50,7 +50,7 @@ public static class TableCatalog
         new("PlayerLevelUpHint", typeof(AllPlayerLevelUpHintStruct)),
     ];
 
-    static readonly Dictionary<string, TableEntry> ByName = All.ToDictionary(e => e.Name, StringComparer.Ordinal);
+    static readonly IReadOnlyDictionary<string, TableEntry> ByName = All.ToDictionary(e => e.Name, StringComparer.Ordinal);
 
     public static TableEntry? Find(string tableName) => ByName.GetValueOrDefault(tableName);
 

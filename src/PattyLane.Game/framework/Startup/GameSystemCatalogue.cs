@@ -24,7 +24,7 @@ namespace PattyLane.Game.Framework.Startup;
 /// </summary>
 public static class GameSystemCatalogue
 {
-    static readonly Dictionary<SystemFlag, Func<SystemBase>> makers = new()
+    static readonly IReadOnlyDictionary<SystemFlag, Func<SystemBase>> makers = new Dictionary<SystemFlag, Func<SystemBase>>()
     {
         [SystemFlag.SceneSystem] = static () => new World.SceneSwitch.SceneSystem(),
         [SystemFlag.PlayerSystem] = static () => new PlayerSystem(),

@@ -5,7 +5,7 @@ namespace PattyLane.Game.Progression.Mission;
 /// <summary>Makes the mission object of a kind name; claimed missions are kept by id and handed out again.</summary>
 public sealed class MissionFactory
 {
-    static readonly Dictionary<string, Func<MissionBase>> kinds = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, Func<MissionBase>> kinds = new Dictionary<string, Func<MissionBase>>(StringComparer.Ordinal)
     {
         [MissionConst.Mission_AddResearchElement] = static () => new Mission_AddResearchElement(),
         [MissionConst.Mission_CleanSeat] = static () => new Mission_CleanSeat(),

@@ -186,8 +186,8 @@ public sealed class StaffActorTests
     [InlineData(true, 1f, true)]
     public void IdleStaff_JudgeSlackingEveryJudgeTime_OnlyOnceTheMergeBoardIsUnlocked(bool unlocked, float rate, bool slacks)
     {
-        GameRandom.Shared = new GameRandom(14);
         using var run = Run([Cashier], allMissionsDone: unlocked);
+        GameRandom.Shared = new GameRandom(14);
         using var _ = new MoYuRate(Cashier, rate);
         int judge = DataManager.Instance.GetStaffInfo(Cashier).MoYuJudgeTime;
         Until(run, "the cashier idle at its point", () => StateOf(Cashier) == StaffConst.StaffStatus_Idle);
@@ -213,8 +213,8 @@ public sealed class StaffActorTests
     [Fact]
     public void SlackingStaffTapped_DropsOneItemStopsAndCannotBeTappedAgain_AndTheDropIsCollectedByATap()
     {
-        GameRandom.Shared = new GameRandom(14);
         using var run = Run([Cashier], allMissionsDone: true);
+        GameRandom.Shared = new GameRandom(14);
         using var _ = new MoYuRate(Cashier, 1f);
         Until(run, "the cashier slacking at its spot", () => Staff(Cashier).CurStatus is StaffStatus_InJob_MoYu { IsCanCount: true }, 90f,
             saw: () => $"state {Staff(Cashier).CurStatus?.GetStatusStr()}");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Engine;
-using PattyLane.Game.Framework.Input;
 
 namespace PattyLane.Game.Tests.Framework.Input;
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using PattyLane.Engine.Native;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Data.Save;
 using PattyLane.Game.Tests.Framework.Assets;

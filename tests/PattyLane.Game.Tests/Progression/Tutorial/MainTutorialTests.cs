@@ -4,7 +4,6 @@ using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.Dishes;

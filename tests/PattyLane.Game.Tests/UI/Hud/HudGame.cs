@@ -73,7 +73,6 @@ sealed class HudGame : IDisposable
     static void ResetSeams()
     {
         ScreenSeam.Reset();
-        Save.RememberLoaded(null);
         MonetisationSeam.Reset();
         MiniGameSeam.Reset();
         PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();
