@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Framework.Pools;
@@ -16,7 +17,9 @@ public static class DriveThruTour
         new("World_DriveThru_Cars", Settle, static _ => Show()),
     ];
 
-    static readonly List<CarCtrl> shown = new();
+    // The tour's state lives in the run it pictures.
+    sealed class Shown { public readonly List<CarCtrl> Cars = new(); }
+    static List<CarCtrl> shown => EngineHost.Require.RunState<Shown>().Cars;
 
     public static readonly TourSection Section = new([], Stops, static _ => Close());
 

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
@@ -21,7 +22,13 @@ public static class GuideHintTour
 
     const int CleanSeat = 8;
 
-    static int? missionIdBefore;
+    // The tour's state lives in the run it pictures.
+    sealed class Before { public int? MissionId; }
+    static int? missionIdBefore
+    {
+        get => EngineHost.Require.RunState<Before>().MissionId;
+        set => EngineHost.Require.RunState<Before>().MissionId = value;
+    }
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Characters;
 using PattyLane.Game.Characters.Staff;
 using PattyLane.Game.Framework.Registry;
@@ -18,7 +19,9 @@ public static class KitchenWorkingTour
 {
     const float Settle = 0.6f;
     static readonly int[] Chefs = [TourGame.Cook, 14, TourGame.TopCook, 4];
-    static readonly List<StaffCtrl> shown = new();
+    // The tour's state lives in the run it pictures.
+    sealed class Shown { public readonly List<StaffCtrl> Chefs = new(); }
+    static List<StaffCtrl> shown => EngineHost.Require.RunState<Shown>().Chefs;
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [

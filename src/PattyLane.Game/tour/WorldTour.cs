@@ -17,7 +17,13 @@ public static class WorldTour
     public const int MiddleLevel = 3;
     const float Settle = 0.2f;
 
-    static Node? world;
+    // The tour's state lives in the run it pictures.
+    sealed class Shown { public Node? World; }
+    static Node? world
+    {
+        get => EngineHost.Require.RunState<Shown>().World;
+        set => EngineHost.Require.RunState<Shown>().World = value;
+    }
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
