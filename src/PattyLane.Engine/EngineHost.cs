@@ -52,7 +52,7 @@ public sealed class EngineHost : IDisposable
         if (real is ManualRealClock m) manualClock = m;
         Clock = new EngineClock(real);
         Calendar = options.Calendar ?? new SystemCalendar(real);
-        MainThread = new MainThreadQueue();
+        MainThread = new MainThreadQueue { RethrowFailures = options.RethrowHookExceptions };
         Steps = new StepRunner(this);
         Application = new ApplicationState();
         if (options.DataPath != null) Application.PersistentDataPath = options.DataPath;

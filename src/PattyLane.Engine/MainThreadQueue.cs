@@ -18,6 +18,9 @@ public sealed class MainThreadQueue
 
     public int Pending => queue.Count;
 
+    /// <summary>Tests: a failing piece of work throws out of the frame instead of being logged.</summary>
+    internal bool RethrowFailures { get; set; }
+
     internal void Drain()
     {
         // Only what was queued before the drain began runs now; later posts wait a frame.
@@ -25,7 +28,7 @@ public sealed class MainThreadQueue
         for (int i = 0; i < n && queue.TryDequeue(out var item); i++)
         {
             try { item.Work(item.State); }
-            catch (Exception e) { Log.Error($"[MainThreadQueue]: posted work failed: {e}"); }
+            catch (Exception e) when (!RethrowFailures) { Log.Error($"[MainThreadQueue]: posted work failed: {e}"); }
         }
     }
 }

@@ -126,6 +126,12 @@ public sealed class StepRunner
             try { more = s.Routine.MoveNext(); }
             catch (Exception e)
             {
+                // The failed step ends either way; tests that rethrow see the exception itself.
+                if (host.RethrowHookExceptions)
+                {
+                    s.IsRunning = false;
+                    throw;
+                }
                 Log.Error($"[StepRunner]: step of '{s.Owner?.GetType().Name ?? "none"}' failed: {e}");
                 more = false;
             }

@@ -189,12 +189,15 @@ internal abstract class TweenCore
         CompleteAction = UpdateAction = KillAction = null;
     }
 
-    /// <summary>Runs a user callback; a failure is logged so the frame and the other tweens go on.</summary>
+    /// <summary>Runs a user callback; a failure is logged so the frame and the other tweens go on (a rethrowing host throws).</summary>
     protected void Invoke(Action? action, string what)
     {
         if (action == null) return;
         try { action(); }
-        catch (Exception e) { Log.Error($"[Tween]: {what} of tween on '{Target ?? "none"}' failed: {e}"); }
+        catch (Exception e) when (Manager is not { RethrowFailures: true })
+        {
+            Log.Error($"[Tween]: {what} of tween on '{Target ?? "none"}' failed: {e}");
+        }
     }
 
     /// <summary>First render: capture start values.</summary>

@@ -11,7 +11,14 @@ public sealed class TweenManager : IFrameService
     readonly List<TweenCore> running = new(256);
     readonly Dictionary<Type, Stack<TweenCore>> pools = new();
 
-    internal TweenManager(EngineHost host) { clock = host.Clock; }
+    internal TweenManager(EngineHost host)
+    {
+        clock = host.Clock;
+        RethrowFailures = host.RethrowHookExceptions;
+    }
+
+    /// <summary>Tests: a failing tween or callback throws out of the frame (killed first) instead of being logged.</summary>
+    internal bool RethrowFailures { get; }
 
     /// <summary>Tween objects constructed so far; a warm run reuses pooled ones instead.</summary>
     public int CreatedCount { get; private set; }
@@ -83,8 +90,9 @@ public sealed class TweenManager : IFrameService
             try { t.Advance(t.Unscaled ? unscaled : scaled); }
             catch (Exception e)
             {
-                Log.Error($"[TweenManager]: tween on '{t.Target ?? "none"}' failed and was killed: {e}");
+                if (!RethrowFailures) Log.Error($"[TweenManager]: tween on '{t.Target ?? "none"}' failed and was killed: {e}");
                 t.Kill();
+                if (RethrowFailures) throw;
             }
         }
         Compact();

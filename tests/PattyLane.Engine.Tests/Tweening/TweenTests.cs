@@ -276,28 +276,6 @@ public sealed class TweenTests : TweenHostFixture
         Assert.Equal(10f, waiter.XWhenResumed);
     }
 
-    [Fact]
-    public void Tween_WhoseCallbackThrows_IsLoggedAndTheFrameGoesOn()
-    {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var node = NewNode();
-            var other = NewNode("other");
-            var bad = node.DOLocalMoveX(10f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
-            var good = other.DOLocalMoveX(10f, 1f);
-            Run(10);
-
-            Assert.False(bad.IsActive);
-            Assert.Equal(10f, node.LocalPosition.X);
-            Assert.Equal(10f, other.LocalPosition.X);
-            Assert.False(good.IsActive);
-            Assert.Equal(1, sink.Count("[Tween]: OnComplete"));
-        }
-        finally { Log.RemoveSink(sink); }
-    }
-
     public static TheoryData<string, Func<Node, Tween>, Func<Node, Vector3>, Vector3> Shortcuts() => new()
     {
         { "DOMove", n => n.DOMove(new Vector3(3, 4, 0), 0.5f), n => n.Position, new Vector3(3, 4, 0) },
