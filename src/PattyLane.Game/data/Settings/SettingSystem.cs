@@ -153,7 +153,7 @@ public sealed class SettingSystem : SystemBase
         var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel);
         if ((resources?.Diamond.Value ?? 0) < DataManager.Instance.SValue.ShopRenameDiamondCost)
         {
-            MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)?.ProcessDiamondLackLogic();
+            Require<ResourceSystem>(SystemFlag.ResourceSystem).ProcessDiamondLackLogic();
             return;
         }
         if (!SetShopName(newName, true)) return;
@@ -170,14 +170,9 @@ public sealed class SettingSystem : SystemBase
             ScreenSeam.Current.PlaySound(FailSound);
             return false;
         }
-        var player = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
-        if (player == null)
-        {
-            Log.Error("[SettingSystem]: no player system to name the shop.");
-            return false;
-        }
+        var player = Require<PlayerSystem>(SystemFlag.PlayerSystem);
         if (isConsume)
-            MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)?.ConsumeDiamond(DataManager.Instance.SValue.ShopRenameDiamondCost, RenameSource);
+            Require<ResourceSystem>(SystemFlag.ResourceSystem).ConsumeDiamond(DataManager.Instance.SValue.ShopRenameDiamondCost, RenameSource);
         ScreenSeam.Current.PlaySound(GetSound);
         player.SetShopName(shopName);
         OnShopNameChanged?.Invoke();

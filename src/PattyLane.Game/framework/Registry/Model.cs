@@ -22,6 +22,10 @@ public sealed class Model
     /// <summary>The model under the flag as a <typeparamref name="T"/>, or null when none is registered.</summary>
     public T? GetModel<T>(ModelFlag flag) where T : ModelBase => allRegistedModels.Get<T>(flag);
 
+    /// <summary>The model under the flag, which <paramref name="requester"/> cannot work without; a missing one throws naming both.</summary>
+    public T Require<T>(ModelFlag flag, string requester) where T : ModelBase =>
+        GetModel<T>(flag) ?? throw new MissingDependencyException(requester, flag.ToString());
+
     /// <summary>The value of the model's public property of that name; null when the flag is not registered.</summary>
     public object? GetModelValue(ModelFlag flag, string property)
     {

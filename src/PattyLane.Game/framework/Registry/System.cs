@@ -89,4 +89,8 @@ public sealed class System
     /// <summary>The system under the flag as a <typeparamref name="T"/>, or null; another type under it throws.</summary>
     public T? GetSystem<T>(SystemFlag flag) where T : SystemBase =>
         allRegistedSystemDictionary.TryGetValue(flag, out var system) ? (T)system : null;
+
+    /// <summary>The system under the flag, which <paramref name="requester"/> cannot work without; a missing one throws naming both.</summary>
+    public T Require<T>(SystemFlag flag, string requester) where T : SystemBase =>
+        GetSystem<T>(flag) ?? throw new MissingDependencyException(requester, flag.ToString());
 }

@@ -25,6 +25,12 @@ public abstract class SystemBase
     /// <summary>Undo what <see cref="OnStartSystem"/> subscribed.</summary>
     public abstract void OnStopSystem();
 
+    /// <summary>A system this one cannot work without; a missing one throws naming both systems.</summary>
+    protected T Require<T>(SystemFlag flag) where T : SystemBase => MSVFrame.Instance.System.Require<T>(flag, SystemFlag.ToString());
+
+    /// <summary>A model this system cannot work without; a missing one throws naming this system and the model.</summary>
+    protected T Require<T>(ModelFlag flag) where T : ModelBase => MSVFrame.Instance.Model.Require<T>(flag, SystemFlag.ToString());
+
     public void Update(float deltaTime)
     {
         if (isSystemRunning) OnUpdate(deltaTime);

@@ -59,12 +59,12 @@ public sealed class BusinessSystem : SystemBase
     {
         if (!Extension.IsSameDay(_businessModel.businessTargetTime, ProgressionClock.Now())) UpdateBusinessTarget();
         OnStopSystem();
-        gameTimeSystem = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
-        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay += onAppCrossNewDay;
+        gameTimeSystem = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        gameTimeSystem.OnAppCrossNewDay += onAppCrossNewDay;
         GameEvents.OnGameStart += onGameStart;
         // The unlock presentation is awaited from the start; the feature map is read once it has started too.
-        unlockSource = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        if (unlockSource != null) unlockSource.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+        unlockSource = Require<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        unlockSource.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
     }
 
     public override void OnStopSystem()

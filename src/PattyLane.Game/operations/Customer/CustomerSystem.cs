@@ -88,25 +88,20 @@ public sealed class CustomerSystem : SystemBase
         OnStopSystem();
         var values = DataManager.Instance.SValue;
         customerCounter = values.CustomerRefreshInterval;
-        jobSource = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
-        if (jobSource != null)
-        {
-            jobSource.OnJobComplete += onJobComplete;
-            jobSource.OnJobStartProcess += onJobStartProcess;
-        }
-        seatSource = MSVFrame.GetSystem<FacilityRunSystem>(SystemFlag.FacilityRunSystem);
-        if (seatSource != null)
-        {
-            seatSource.OnSeatCleanOver += onEmptySeatCreate;
-            seatSource.OnNewSeatUnlocked += onEmptySeatCreate;
-        }
+        jobSource = Require<JobSystem>(SystemFlag.JobSystem);
+        jobSource.OnJobComplete += onJobComplete;
+        jobSource.OnJobStartProcess += onJobStartProcess;
+        seatSource = Require<FacilityRunSystem>(SystemFlag.FacilityRunSystem);
+        seatSource.OnSeatCleanOver += onEmptySeatCreate;
+        seatSource.OnNewSeatUnlocked += onEmptySeatCreate;
         _customerModel.InitCanRefreshCustomerTypes();
-        levelSource = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
-        if (levelSource != null) levelSource.OnPlayerLevelUp += onPlayerLevelUp;
+        levelSource = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        levelSource.OnPlayerLevelUp += onPlayerLevelUp;
         // The main tutorial lets customers come when it starts (finished already) and when its last step ends.
         SetIsCanGenerateCustomer(Progression.Tutorial.TutorialModel.IsFinished);
         if (!isCanGenerateCustomer)
         {
+            // Optional: the receipt and world tests start the service during the tutorial without it; customers then wait.
             tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
             if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
         }

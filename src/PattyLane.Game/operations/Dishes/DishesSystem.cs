@@ -44,7 +44,6 @@ public sealed partial class DishesSystem : SystemBase
     FacilitySystem? facilitySource;
     Progression.Tutorial.TutorialSystem? tutorialSource;
     PlayerSystem? playerSystem;
-    ResourceSystem? resourceSystem;
     EnhancedIncomeSystem? incomeSystem;
 
     public DishesSystem()
@@ -85,9 +84,8 @@ public sealed partial class DishesSystem : SystemBase
     {
         // A second start must not subscribe twice.
         OnStopSystem();
-        playerSystem = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
-        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        incomeSystem = MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem);
+        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        incomeSystem = Require<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem);
         _dishesModel.ProcessCanMakeAndCannotMakeInfos();
         if (Progression.Tutorial.TutorialModel.IsFinished)
         {
@@ -95,11 +93,12 @@ public sealed partial class DishesSystem : SystemBase
         }
         else
         {
+            // Optional: the world tests start the kitchen during the tutorial without it; the default dishes then wait.
             tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
             if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
         }
-        facilitySource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
-        if (facilitySource != null) facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
+        facilitySource = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
     }
 
     public override void OnStopSystem()
@@ -416,8 +415,8 @@ public sealed partial class DishesSystem : SystemBase
         MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)
         ?? throw new InvalidOperationException("[DishesSystem]: the resource model is not registered.");
 
-    ResourceSystem Resources() =>
-        resourceSystem ?? throw new InvalidOperationException("[DishesSystem]: used before the resource system was found at start.");
+    // Required only when resources change hands: the world tests start the kitchen without the resources.
+    ResourceSystem Resources() => Require<ResourceSystem>(SystemFlag.ResourceSystem);
 
     PlayerSystem Player() =>
         playerSystem ?? throw new InvalidOperationException("[DishesSystem]: used before the player system was found at start.");

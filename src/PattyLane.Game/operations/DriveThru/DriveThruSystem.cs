@@ -57,25 +57,22 @@ public sealed class DriveThruSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        var facilities = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel);
-        isDriveThruSystemUnlocked = facilities?.IsRegionUnlocked(DriveThruRegionID) == true;
-        isDriveThruPass2Unlocked = facilities?.IsFacilityTypeUnlocked(Pass2OrderFacID) == true;
-        facilitySystem = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
-        if (facilitySystem != null)
+        var facilities = Require<FacilityModel>(ModelFlag.FacilityModel);
+        isDriveThruSystemUnlocked = facilities.IsRegionUnlocked(DriveThruRegionID);
+        isDriveThruPass2Unlocked = facilities.IsFacilityTypeUnlocked(Pass2OrderFacID);
+        facilitySystem = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        if (!isDriveThruSystemUnlocked)
         {
-            if (!isDriveThruSystemUnlocked)
-            {
-                facilitySystem.OnNewRegionUnlocked += OnNewRegionUnlocked;
-                isRegistRegionUnlockEvent = true;
-            }
-            if (!isDriveThruPass2Unlocked)
-            {
-                facilitySystem.OnNewFacilityTypeUnlocked += OnNewFacilityTypeUnlocked;
-                isRegistFacUnlockEvent = true;
-            }
+            facilitySystem.OnNewRegionUnlocked += OnNewRegionUnlocked;
+            isRegistRegionUnlockEvent = true;
         }
-        jobSystem = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
-        if (jobSystem != null) jobSystem.OnJobComplete += OnJobComplete;
+        if (!isDriveThruPass2Unlocked)
+        {
+            facilitySystem.OnNewFacilityTypeUnlocked += OnNewFacilityTypeUnlocked;
+            isRegistFacUnlockEvent = true;
+        }
+        jobSystem = Require<JobSystem>(SystemFlag.JobSystem);
+        jobSystem.OnJobComplete += OnJobComplete;
     }
 
     public override void OnStopSystem()

@@ -99,10 +99,10 @@ public sealed class FacilitySystem : SystemBase
 
     public override void OnStartSystem()
     {
-        playerSystem = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
+        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
         // A second start must not subscribe twice.
         OnStopSystem();
-        if (playerSystem != null) playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
+        playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
         GameEvents.OnGameStart += onGameStart;
     }
 

@@ -39,12 +39,11 @@ public sealed class FacilityRunSystem : SystemBase
     public override void OnStartSystem()
     {
         OnStopSystem();
-        var facilityModel = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel);
-        if (facilityModel != null)
-            foreach (var facId in facilityModel.AllUnlockedFacilityMap.Keys)
-                if (FacilityRunModel.AllSeatRelatedFacIDs.Contains(facId)) _facilityRunModel.AddSeat(facId);
-        facilitySource = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
-        if (facilitySource != null) facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
+        var facilityModel = Require<FacilityModel>(ModelFlag.FacilityModel);
+        foreach (var facId in facilityModel.AllUnlockedFacilityMap.Keys)
+            if (FacilityRunModel.AllSeatRelatedFacIDs.Contains(facId)) _facilityRunModel.AddSeat(facId);
+        facilitySource = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
     }
 
     public override void OnStopSystem()

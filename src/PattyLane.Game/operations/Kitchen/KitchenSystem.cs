@@ -197,9 +197,7 @@ public sealed class KitchenSystem : SystemBase
         int groupId = record.CustomerGroupID;
         k.RemoveOrderMakeRecord(record);
         FactoryManager.Instance.OrderMakeRecordFactory.RecycleInstance(record);
-        var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem);
-        if (jobs == null) Log.Error($"[KitchenSystem]: no job system; the order of {groupId} cannot be served.");
-        else jobs.CreateJob(kind.ServeJob, groupId);
+        Require<JobSystem>(SystemFlag.JobSystem).CreateJob(kind.ServeJob, groupId);
     }
 
     // ---- Stations looking for work ----

@@ -45,7 +45,6 @@ public sealed class StaffSystem : SystemBase
     readonly Action onGameStart;
     float staffSkillTriggerCounter;
     PlayerSystem? playerSystem;
-    ResourceSystem? resourceSystem;
 
     public StaffSystem()
     {
@@ -78,8 +77,7 @@ public sealed class StaffSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        playerSystem = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
-        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
+        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
         // A second start must not subscribe twice.
         GameEvents.OnGameStart -= onGameStart;
         GameEvents.OnGameStart += onGameStart;
@@ -340,8 +338,8 @@ public sealed class StaffSystem : SystemBase
         MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)
         ?? throw new InvalidOperationException("[StaffSystem]: the resource model is not registered.");
 
-    ResourceSystem Resources() =>
-        resourceSystem ?? throw new InvalidOperationException("[StaffSystem]: used before the resource system was found at start.");
+    // Required only when resources change hands: the world tests start the staff without the resources.
+    ResourceSystem Resources() => Require<ResourceSystem>(SystemFlag.ResourceSystem);
 
     PlayerSystem Player() =>
         playerSystem ?? throw new InvalidOperationException("[StaffSystem]: used before the player system was found at start.");

@@ -34,7 +34,6 @@ public sealed partial class EnhancedIncomeSystem
 
     readonly Action onGameStart;
     readonly Action<bool> onAppPause;
-    ResourceSystem? resourceSystem;
 
     // The offline popup shows an amount not yet paid: no other check may replace it and it is paid once.
     bool isOfflineIncomePending;
@@ -263,6 +262,6 @@ public sealed partial class EnhancedIncomeSystem
         _enhancedIncomeModel.ResetTipAcquireAmount();
     }
 
-    ResourceSystem Resources() =>
-        resourceSystem ?? throw new InvalidOperationException("[EnhancedIncomeSystem]: used before the resource system was found at start.");
+    // Required only when resources change hands: the world tests start the income without the resources.
+    ResourceSystem Resources() => Require<ResourceSystem>(SystemFlag.ResourceSystem);
 }

@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Progression.EnhancedIncome;
 
@@ -42,7 +41,6 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
     public override void OnStartSystem()
     {
         OnStopSystem();
-        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         GameEvents.OnGameStart += onGameStart;
         GameEvents.OnAppPauseEvent += onAppPause;
     }

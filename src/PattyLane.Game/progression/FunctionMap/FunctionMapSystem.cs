@@ -85,16 +85,15 @@ public sealed class FunctionMapSystem : SystemBase
     {
         isProcessFuncUnlock = false;
         waitingScreen = null;
-        playerSystem = MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem);
-        if (playerSystem != null)
-        {
-            playerSystem.OnAddFacPt += onAddFacPt;
-            playerSystem.OnAddSerPt += onAddIntPt;
-            playerSystem.OnAddFoodPt += onAddIntPt;
-            playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
-        }
+        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        playerSystem.OnAddFacPt += onAddFacPt;
+        playerSystem.OnAddSerPt += onAddIntPt;
+        playerSystem.OnAddFoodPt += onAddIntPt;
+        playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
+        // Optional: the economy tests start the unlocks without missions; a mission-bound feature then stays locked.
         missionSystem = MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem);
         if (missionSystem != null) missionSystem.OnStartNewMission += onStartNewMission;
+        // Optional: the restaurant and screen tests start the unlocks without the tutorial; a tutorial-step feature then waits.
         missionTutorial = MSVFrame.GetSystem<Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
         if (missionTutorial != null) missionTutorial.OnTutorialStepFinished += onTutorialStepFinished;
         RecomputeAll();

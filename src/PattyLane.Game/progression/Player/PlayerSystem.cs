@@ -27,8 +27,6 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     const int SupplyIconCount = 10;
 
     readonly PlayerModel _playerModel;
-    ResourceSystem? resourceSystem;
-    ResourceModel? resourceModel;
 
     public PlayerSystem()
     {
@@ -56,8 +54,6 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     public override void OnStartSystem()
     {
-        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        resourceModel = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel);
         var now = ProgressionClock.Now();
         // Play time counts from this start: the time the application was closed is never booked.
         _playerModel.SetRecordTotalPlayTime(now);
@@ -234,7 +230,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     bool TrySpendDiamondsForMoney(int cost)
     {
         var resources = Resources();
-        if (resourceModel!.Diamond.Value < cost)
+        if (Require<ResourceModel>(ModelFlag.ResourceModel).Diamond.Value < cost)
         {
             resources.ProcessDiamondLackLogic();
             return false;
@@ -243,8 +239,8 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         return resources.TryConsume(ResourceKind.Diamond, cost, DiamondMoneySource);
     }
 
-    ResourceSystem Resources() =>
-        resourceSystem ?? throw new InvalidOperationException("[PlayerSystem]: used before the resource system was found at start.");
+    // Required only by the supplies: the world tests start the player without the resources.
+    ResourceSystem Resources() => Require<ResourceSystem>(SystemFlag.ResourceSystem);
 
     // ---- Analytics ----
 

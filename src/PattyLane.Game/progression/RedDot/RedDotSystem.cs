@@ -75,28 +75,27 @@ public sealed class RedDotSystem : SystemBase
         _redDotModel.RedDotStatus_Synthesis = miniGames.IsReachMaxEnergy;
         miniGames.Event_EnergyChanged += onEnergyChanged;
 
-        resourceSystem = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        if (resourceSystem != null) resourceSystem.OnAddResearchElement += onResearchElement;
+        resourceSystem = Require<ResourceSystem>(SystemFlag.ResourceSystem);
+        resourceSystem.OnAddResearchElement += onResearchElement;
 
         _redDotModel.RedDotStatus_ShopFreeeDiamond = monetisation.IsFreeDiamondWaiting;
         monetisation.OnRecieveFreeDiamond += onFreeDiamond;
         monetisation.OnShopDailyRefreshRuntime += onShopDailyRefresh;
         monetisation.OnPurchaseNoADLifeTime += onNoADLifeTime;
 
+        // Optional: the HUD tests start the red dots without the business target; its dot then stays as saved.
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
         if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock += onBusinessFuncUnlock;
         if (_redDotModel.RedDotStatus_BusinessTarget) FollowBusinessOpenStatus(true);
 
         _redDotModel.RedDotStatus_Staff = IsAnyStaffCanUpgrade();
-        if (resourceSystem != null)
-        {
-            resourceSystem.OnAddStaffNotes += onStaffNotesAdded;
-            resourceSystem.OnConsumeStaffNotes += onStaffNotesSpent;
-        }
+        resourceSystem.OnAddStaffNotes += onStaffNotesAdded;
+        resourceSystem.OnConsumeStaffNotes += onStaffNotesSpent;
         uiManager = UIManager.HasInstance ? UIManager.Instance : null;
         if (uiManager != null) uiManager.Event_ShowUI += onShowUI;
-        gameTimeSystem = MSVFrame.GetSystem<GameTimeSystem>(SystemFlag.GameTimeSystem);
-        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay += onNewDay;
+        gameTimeSystem = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        gameTimeSystem.OnAppCrossNewDay += onNewDay;
+        // Optional: the red-dot tests start without the staff system (its model alone); the staff dot then follows only the notes.
         staffSystem = MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem);
         if (staffSystem != null)
         {

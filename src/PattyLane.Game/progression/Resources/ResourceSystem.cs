@@ -132,13 +132,10 @@ public sealed class ResourceSystem : SystemBase
         // The research feature's unlock brings one snack element, once, when its presentation ends. The feature map
         // recomputes its statuses when it starts, after this system: whether research is unlocked already is read
         // once every system has started.
-        var functionMap = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        if (functionMap != null)
-        {
-            researchUnlockSource = functionMap;
-            functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
-            GameEvents.OnGameStart += onGameStart;
-        }
+        var functionMap = Require<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        researchUnlockSource = functionMap;
+        functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
+        GameEvents.OnGameStart += onGameStart;
 
         isAnyRookiePackMoneyRelatedUnlock = false;
         isAnyGrowthPackMoneyRelatedUnlock = false;

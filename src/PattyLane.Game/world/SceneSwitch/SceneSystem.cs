@@ -48,8 +48,8 @@ public sealed class SceneSystem : SystemBase
         sceneModel.SwitchCurSceneRegionID(WorldConst.QueryAreaRegionID);
         Camera()?.SetCameraFocusOnOutsideDoor();
         OnStopSystem();
-        facilitySystem = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
-        if (facilitySystem != null) facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
+        facilitySystem = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
     }
 
     public override void OnStopSystem()
