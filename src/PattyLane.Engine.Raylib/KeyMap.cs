@@ -22,4 +22,12 @@ public static class KeyMap
         (Key.Tab, KeyboardKey.Tab),
         (Key.Delete, KeyboardKey.Delete),
     };
+
+    /// <summary>The engine's key for a raylib key; <see cref="Key.None"/> for one the engine does not read.</summary>
+    public static Key ToKey(KeyboardKey raylib)
+    {
+        foreach (var (key, rl) in Keys)
+            if (rl == raylib) return key;
+        return Key.None;
+    }
 }

@@ -88,6 +88,9 @@ public sealed class RaylibBackend : IBackend
         input.SetMouse(box.WindowToInput(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = RL.GetMouseWheelMove();
         var keys = KeyMap.Keys;
+        // The queues hold every press and character since the last frame: a key down and up within one frame
+        // is never seen as held.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed()) input.AddPressedKey(KeyMap.ToKey((KeyboardKey)code));
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, RL.IsKeyDown(keys[i].Raylib));
         for (int cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
         {

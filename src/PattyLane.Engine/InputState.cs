@@ -99,6 +99,12 @@ public sealed class InputState
         else held.Remove(key);
     }
 
+    /// <summary>Backend: a press taken from the key queue, seen this frame even when the key is already up again.</summary>
+    public void AddPressedKey(Key key)
+    {
+        if (key != Key.None) pressed.Add(key);
+    }
+
     public void AddTypedChar(char c) => typed.Add(c);
 
     int FindTouch(int id)

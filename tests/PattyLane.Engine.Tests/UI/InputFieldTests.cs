@@ -49,6 +49,26 @@ public sealed class InputFieldTests : UIFixture
     }
 
     [Fact]
+    public void KeysPressedAndReleasedWithinOneFrame_StillEditAndEnd()
+    {
+        var field = Field(0, out _);
+        string? ended = null;
+        field.OnEndEdit.AddListener(s => ended = s);
+        Tap(Vector2.Zero);
+        Type("abc");
+
+        // The backend's key queue saw the press; the key was up again before the frame read its state.
+        Backend.NextInput = static input => input.AddPressedKey(Key.Backspace);
+        Frame();
+        Backend.NextInput = static input => input.AddPressedKey(Key.Enter);
+        Frame();
+
+        Assert.Equal("ab", field.Text);
+        Assert.Equal("ab", ended);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
     public void SetText_OverLimit_IsCutAndPressElsewhereEndsEdit()
     {
         var field = Field(3, out _);
