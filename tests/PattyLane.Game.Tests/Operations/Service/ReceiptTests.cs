@@ -108,6 +108,14 @@ public sealed class ReceiptTests : IDisposable
         Assert.Equal(f.Text("CUSTOMERAMOUNTFORMAT", 3), Text(OrderUI.CustomerAmountPath));
         // Staples, then drinks, then snacks.
         Assert.Equal([(1, "×3"), (201, "×3"), (102, "×2")], receipt.ShowingItems.Select(static l => (l.DishesID, l.AmountText)));
+        // Each line's number is the dish's food points, under the food-point icon, not a share of the money.
+        Assert.All(receipt.ShowingItems, static l =>
+        {
+            Assert.Equal(DataManager.Instance.GetDishesInfo(l.DishesID).FoodPt.ToString(global::System.Globalization.CultureInfo.InvariantCulture), l.ScoreText);
+            var icon = l.Node!.Find(OrderUI_SingleDishesItem.FoodPtIconPath)!;
+            Assert.True(icon.ActiveInHierarchy);
+            Assert.EndsWith("/HUD_Pt_Food.json", icon.GetComponent<Image>()!.Sprite?.Name);
+        });
         int bonus = OrderData.GetBillBonus(baseProfit, rate);
         Assert.Equal((f.Text("SHOPINCOMEINCREASE", bonus), f.Text("PROFITFORMAT", baseProfit)), (Text(OrderUI.IncomePath), Text(OrderUI.ProfitPath)));
         Assert.Equal(profit, baseProfit + bonus);

@@ -7,13 +7,17 @@ using PattyLane.Game.Framework.Localization;
 
 namespace PattyLane.Game.UI.Screens.Order;
 
-/// <summary>One dish line of the receipt: the dish's name, "×count" and its food points.</summary>
+/// <summary>
+/// One dish line of the receipt: the dish's name, "×count" and the dish's food points, marked with the food-point
+/// icon so they are not read as a price (the lines do not add up to the money taken).
+/// </summary>
 public sealed class OrderUI_SingleDishesItem : Component
 {
     public const string NamePath = "DishesName";
     public const string AmountPath = "DishesAmount";
     public const string ScorePath = "DishesScore";
-    public static readonly IReadOnlyList<string> ChildPaths = [NamePath, AmountPath, ScorePath];
+    public const string FoodPtIconPath = "DishesScore/FoodPtIcon";
+    public static readonly IReadOnlyList<string> ChildPaths = [NamePath, AmountPath, ScorePath, FoodPtIconPath];
 
     LocalizationTextComponent dishesNameText = null!;
     Text dishesAmountText = null!;
