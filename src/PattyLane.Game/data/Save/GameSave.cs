@@ -374,7 +374,7 @@ public static class GameSave
         }
     }
 
-    /// <summary>Writes the settings file from the settings model; a failure is logged and the old file stays.</summary>
+    /// <summary>Writes the settings file from the settings model; a failed write throws and the old file stays.</summary>
     public static void SaveSettings()
     {
         var settings = SettingSave.Get();
@@ -383,15 +383,9 @@ public static class GameSave
             Log.Error("[GameSave]: no settings model to save.");
             return;
         }
-        try
-        {
-            AtomicFile.WriteAllText(Path.Combine(DataPath, SettingName), SaveJson.Write(settings));
-            Log.Info("[GameSave]: 游戏设置同步保存完成！");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[GameSave]: writing {SettingName} failed: {e.Message}");
-        }
+        // A failed write reaches the caller, which tells the player.
+        AtomicFile.WriteAllText(Path.Combine(DataPath, SettingName), SaveJson.Write(settings));
+        Log.Info("[GameSave]: 游戏设置同步保存完成！");
     }
 
     /// <summary>The settings file's record; null when there is none or it cannot be read at all (the defaults then).</summary>
@@ -401,10 +395,7 @@ public static class GameSave
         if (!File.Exists(path)) return null;
         try
         {
-            var problems = new List<string>();
-            var settings = SettingSave.Read(File.ReadAllText(path), problems);
-            if (problems.Count > 0) Log.Warning($"[GameSave]: {SettingName}: {string.Join("; ", problems)}; those take their defaults.");
-            return settings;
+            return SettingSave.Read(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

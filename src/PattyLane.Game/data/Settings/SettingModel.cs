@@ -42,9 +42,9 @@ public sealed class SettingModel : ModelBase
     public override void ReadSave(Data.Save.Save? save) { }
 
     /// <summary>
-    /// Takes the file's values; no file gives the defaults (volumes 1, the device's language, "BGM1", cloud
-    /// allowed), and so does each member that is missing or unusable: a volume outside 0 to 1, a language the game
-    /// does not have, a music clip the asset index does not list.
+    /// Takes the file's values (a member the file lacks comes as 0, false or no text); no file gives the defaults
+    /// (volumes 1, the device's language, "BGM1", cloud allowed). A value the game cannot use takes its default,
+    /// logged: a volume outside 0 to 1, a language the game does not have, no music or one the asset index lacks.
     /// </summary>
     public void ReadSave(SettingSave? save)
     {
@@ -59,10 +59,11 @@ public sealed class SettingModel : ModelBase
         }
 
         CurPlayingBGM = DefaultBGM;
-        if (save?.CurPlayingBGM is { } bgm)
+        if (save != null)
         {
-            if (isKnownClip(bgm)) CurPlayingBGM = bgm;
-            else Log.Warning($"[SettingModel]: music '{bgm}' is not in the asset index; using {DefaultBGM}.");
+            var bgm = save.CurPlayingBGM;
+            if (bgm != null && isKnownClip(bgm)) CurPlayingBGM = bgm;
+            else Log.Warning($"[SettingModel]: {(bgm == null ? "the settings name no music" : $"music '{bgm}' is not in the asset index")}; using {DefaultBGM}.");
         }
 
         IsCanLoadCloud = save?.IsCanLoadCloud ?? true;

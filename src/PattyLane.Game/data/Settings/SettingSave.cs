@@ -6,7 +6,8 @@ namespace PattyLane.Game.Data.Settings;
 
 /// <summary>
 /// The settings file's record: device settings kept apart from the save, plain JSON, never enciphered or
-/// uploaded. A member the file lacks (or holds with the wrong type) reads as null and the model takes its default.
+/// uploaded. A member the file lacks reads as 0, false or no text (null); a member of the wrong type makes the
+/// whole file unreadable, so the model takes every default.
 /// </summary>
 public sealed class SettingSave
 {
@@ -32,16 +33,16 @@ public sealed class SettingSave
     }
 
     /// <summary>
-    /// Reads the file's text member by member, so one bad member costs only itself (named in
-    /// <paramref name="problems"/>). Text that is not a JSON object throws <see cref="JsonException"/>.
+    /// Reads the file's text. Missing members stay 0, false or null; text that is not a JSON object, or a member
+    /// of the wrong type, throws <see cref="JsonException"/> naming it.
     /// </summary>
-    public static SettingSave Read(string json, List<string> problems)
+    public static SettingSave Read(string json)
     {
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the settings are a JSON {root.ValueKind}, not an object.");
 
-        var save = new SettingSave();
+        var save = new SettingSave { SoundVolumn = 0f, MusicVolumn = 0f, Language = 0, IsCanLoadCloud = false };
         foreach (var member in root.EnumerateObject())
         {
             var v = member.Value;
@@ -50,11 +51,11 @@ public sealed class SettingSave
                 nameof(SoundVolumn) => Number(v, out save.SoundVolumn),
                 nameof(MusicVolumn) => Number(v, out save.MusicVolumn),
                 nameof(Language) => Integer(v, out save.Language),
-                nameof(CurPlayingBGM) => v.ValueKind == JsonValueKind.String && (save.CurPlayingBGM = v.GetString()) != null,
+                nameof(CurPlayingBGM) => Text(v, out save.CurPlayingBGM),
                 nameof(IsCanLoadCloud) => v.ValueKind is JsonValueKind.True or JsonValueKind.False && (save.IsCanLoadCloud = v.GetBoolean()) != null,
                 _ => true,
             };
-            if (!ok) problems.Add($"{member.Name} holds a {v.ValueKind}");
+            if (!ok) throw new JsonException($"{member.Name} holds a {v.ValueKind}.");
         }
         return save;
     }
@@ -63,6 +64,12 @@ public sealed class SettingSave
     {
         value = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) ? f : null;
         return value != null;
+    }
+
+    static bool Text(JsonElement v, out string? value)
+    {
+        value = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        return v.ValueKind is JsonValueKind.String or JsonValueKind.Null;
     }
 
     static bool Integer(JsonElement v, out Language? value)

@@ -15,8 +15,10 @@ namespace PattyLane.Game.Data.Settings;
 
 /// <summary>
 /// The device settings and the paid renaming of the shop. Registered and started in the loading scene before every
-/// other system, and started again with all systems; the settings file is read once, at the first start. Volume and
+/// other system, and started again with all systems; each start reads the settings file into the model. Volume and
 /// music changes reach the file when the settings screen closes or the app pauses; a language switch at once.
+/// A write that fails is logged and shown to the player; the change stays pending, so the next close or pause
+/// tries again.
 /// </summary>
 public sealed class SettingSystem : SystemBase
 {
@@ -49,18 +51,11 @@ public sealed class SettingSystem : SystemBase
 
     public override SystemFlag SystemFlag => SystemFlag.SettingSystem;
 
-    bool isRead;
-
-    /// <summary>
-    /// The first start reads the settings file into the model. The second start (with all systems) keeps the
-    /// model as it is: nothing wrote the file in between, and reading it again only repeated its warnings.
-    /// </summary>
+    /// <summary>Reads the settings file into the model: at the first start, and again when all systems start.</summary>
     public override void OnStartSystem()
     {
         GameEvents.OnAppPauseEvent -= onAppPause;
         GameEvents.OnAppPauseEvent += onAppPause;
-        if (isRead) return;
-        isRead = true;
         _settingModel.ReadSave(GameSave.LoadSettings());
         isDirty = false;
     }
@@ -79,9 +74,20 @@ public sealed class SettingSystem : SystemBase
     /// <summary>Writes the settings file from the model (the screen closes, the cloud switch, the tutorial ends).</summary>
     public void SaveSettings()
     {
-        GameSave.SaveSettings();
-        isDirty = false;
+        try
+        {
+            GameSave.SaveSettings();
+            isDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            isDirty = true;
+            Log.Error($"[SettingSystem]: the settings could not be written ({Log.Cut(e.Message, 200)}); they stay as they are for this run.");
+            ScreenSeam.Current.ShowFlowingWarning(SaveFailKey);
+        }
     }
+
+    const string SaveFailKey = "SETTINGSAVEFAILHINT";
 
     // ---- Sound, music, language ----
 

@@ -27,13 +27,15 @@ public sealed class SettingSystemTests : IDisposable
     static string Describe(SettingModel m) => $"{m.SoundVolumn} {m.MusicVolumn} {(int)m.Language} {m.CurPlayingBGM} {m.IsCanLoadCloud}";
 
     [Theory]
-    [InlineData(null, "1 1 0 BGM1 True")]
-    [InlineData("not json at all", "1 1 0 BGM1 True")]
-    [InlineData("""{"MusicVolumn":0}""", "1 0 0 BGM1 True")]
+    [InlineData(null, "1 1 0 BGM1 True")]                          // no file: the defaults
+    [InlineData("not json at all", "1 1 0 BGM1 True")]             // unreadable: the defaults
+    [InlineData("""{"Language":1,"SoundVolumn":"loud"}""", "1 1 0 BGM1 True")]   // a member of the wrong type: unreadable
+    // Missing members read as 0, false or no text; no music falls back to BGM1.
+    [InlineData("""{"Language":1,"MusicVolumn":1}""", "0 1 1 BGM1 False")]
     [InlineData("""{"SoundVolumn":0,"MusicVolumn":1,"Language":1,"CurPlayingBGM":"BGM2","IsCanLoadCloud":false}""", "0 1 1 BGM2 False")]
-    [InlineData("""{"Language":7,"CurPlayingBGM":"../../etc/passwd","IsCanLoadCloud":false}""", "1 1 0 BGM1 False")]
-    [InlineData("""{"Language":"English","SoundVolumn":"loud","MusicVolumn":3.5,"CurPlayingBGM":null}""", "1 1 0 BGM1 True")]
-    public void Start_SettingsFile_ValuesWithDefaultsForMissingAndBadMembers(string? file, string expected)
+    // Values the game cannot use take their defaults: an unknown language or clip, a volume past 1.
+    [InlineData("""{"SoundVolumn":3.5,"MusicVolumn":1,"Language":7,"CurPlayingBGM":"../../etc/passwd","IsCanLoadCloud":true}""", "1 1 0 BGM1 True")]
+    public void Start_SettingsFile_MissingMembersAsZeroFalseOrNoText_BadFileAsDefaults(string? file, string expected)
     {
         if (file != null) File.WriteAllText(SettingsFile, file);
 
@@ -58,16 +60,47 @@ public sealed class SettingSystemTests : IDisposable
     }
 
     [Fact]
-    public void SecondStart_WithAllSystems_KeepsTheModelAndWarnsOnce()
+    public void SecondStart_WithAllSystems_ReadsTheFileAgain()
     {
-        File.WriteAllText(SettingsFile, """{"Language":7,"CurPlayingBGM":"BGM2"}""");
+        File.WriteAllText(SettingsFile, """{"SoundVolumn":1,"MusicVolumn":1,"Language":1,"CurPlayingBGM":"BGM2","IsCanLoadCloud":true}""");
         var system = Started();
-        File.WriteAllText(SettingsFile, """{"CurPlayingBGM":"BGM1"}""");
+        Assert.Equal("1 1 1 BGM2 True", Describe(Model));
+        File.WriteAllText(SettingsFile, """{"SoundVolumn":0,"MusicVolumn":1,"Language":0,"CurPlayingBGM":"BGM1","IsCanLoadCloud":false}""");
 
         system.StartSystem();
 
-        Assert.Equal("BGM2", Model.CurPlayingBGM);
-        Assert.Equal(1, run.Game.Logs.Count("unknown language 7"));
+        Assert.Equal("0 1 0 BGM1 False", Describe(Model));
+    }
+
+    [Fact]
+    public void SaveSettings_WriteFails_IsLoggedAndShown_AndTheNextPauseTriesAgain()
+    {
+        var journal = new List<string>();
+        PattyLane.Game.Progression.Seams.ScreenSeam.Current = new Warnings(journal);
+        try
+        {
+            var system = Started();
+            // A folder where the file should be: the write cannot replace it.
+            Directory.CreateDirectory(SettingsFile);
+            system.SetMusicVolumn(0f);
+
+            system.SaveSettings();
+
+            Assert.Equal(["warning SETTINGSAVEFAILHINT"], journal);
+            Assert.Equal(1, run.Game.Logs.Count("[SettingSystem]: the settings could not be written"));
+            Directory.Delete(SettingsFile);
+            PattyLane.Game.Framework.Startup.GameEvents.RaiseAppPause(true);
+            Assert.Contains("\"MusicVolumn\": 0", File.ReadAllText(SettingsFile));
+        }
+        finally
+        {
+            PattyLane.Game.Progression.Seams.ScreenSeam.Reset();
+        }
+    }
+
+    sealed class Warnings(List<string> journal) : PattyLane.Game.Progression.Seams.ScreenSeam
+    {
+        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     }
 
     [Fact]
