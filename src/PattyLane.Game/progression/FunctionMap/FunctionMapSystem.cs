@@ -39,6 +39,8 @@ public sealed class FunctionMapSystem : SystemBase
     Tutorial.TutorialSystem? missionTutorial;
 
     bool isProcessFuncUnlock;
+    // The feature whose unlock is being presented now; 0 while none is.
+    int presentingFuncId;
     // Counts presentations, so that a late or repeated screen callback of an earlier one finishes nothing.
     int presentation;
     // The screen the current presentation waits on, and the feature it then finishes.
@@ -78,6 +80,10 @@ public sealed class FunctionMapSystem : SystemBase
 
     /// <summary>Features unlocked and not yet presented.</summary>
     public int PendingUnlockCount => allUnlockFuncs.Count;
+
+    /// <summary>The feature is unlocked and its unlock is neither waiting nor being presented.</summary>
+    public bool IsUnlockPresented(int funcId) =>
+        _functionMapModel.IsFunctionUnlock(funcId) && presentingFuncId != funcId && !allUnlockFuncs.Contains(funcId);
 
     public override void ProcessSystemSave(Save? save) => _functionMapModel.ReadSave(save);
 
@@ -212,6 +218,7 @@ public sealed class FunctionMapSystem : SystemBase
         isProcessFuncUnlock = true;
         presentation++;
         int funcId = allUnlockFuncs.Dequeue();
+        presentingFuncId = funcId;
         SDKManager.Instance.SendCustomEvent(FactoryManager.Instance.SDKEventParamFactory.GetInstance()
             .SetEventName(SDKManager.EventName_FuncUnlock)
             .Append(SDKManager.EventParams_FuncName, funcId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));
@@ -234,6 +241,7 @@ public sealed class FunctionMapSystem : SystemBase
 
     void FinishCurFuncUnlock(int funcId)
     {
+        presentingFuncId = 0;
         OnFuncReachUnlockComplete?.Invoke(funcId);
         var row = DataManager.Instance.GetFunctionMapInfoByFuncID(funcId);
         if (row != null && row.PageIndex != -1) _functionMapModel.SetGameIntroducePageIndex(row.PageIndex);

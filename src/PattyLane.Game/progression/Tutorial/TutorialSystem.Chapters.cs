@@ -79,15 +79,8 @@ public sealed partial class TutorialSystem
         Dialog(steps, 1, ref d, 3);
         Dialog(steps, 1, ref d, 6);
         Dialog(steps, 1, ref d, 5);
-        Dialog(steps, 1, ref d, 4);
-        // The gift belongs to the chapter's last step, whichever dialogs the table holds.
-        var last = steps[^1];
-        var done = last.completeAction;
-        last.completeAction = () =>
-        {
-            GiveStartingGift();
-            done();
-        };
+        // The gift comes with the chapter's fourth dialog row; without that row there is no gift.
+        Dialog(steps, 1, ref d, 4, GiveStartingGift);
     }
 
     void InitTutorialStep_2()

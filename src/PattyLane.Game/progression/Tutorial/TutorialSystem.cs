@@ -76,9 +76,6 @@ public sealed partial class TutorialSystem : SystemBase
 
     public const int ChapterCount = 8;
 
-    /// <summary>How long a button step waits for its screen to appear before it gives up on it.</summary>
-    public const float ScreenWaitSeconds = 3f;
-
     /// <summary>Popups that may appear over the tutorial and wait for the player's tap.</summary>
     static readonly string[] Popups = [UIStatic.NewFeatureUI, UIStatic.PlayerUpgradesUI];
 
@@ -230,12 +227,16 @@ public sealed partial class TutorialSystem : SystemBase
 
     internal void RaiseTutorialStepFinished(int code) => OnTutorialStepFinished?.Invoke(code);
 
-    /// <summary>The end, in order: the mask goes, the tutorial is finished, everyone hears it, the first save is written.</summary>
+    /// <summary>
+    /// The end, in order: the mask goes, the tutorial is finished, its chef is hidden, everyone hears it, the first
+    /// save is written.
+    /// </summary>
     internal void EndTutorial()
     {
         isRunning = false;
         Screens?.HideView(UIStatic.TutorialUI);
         _TutorialModel.FinishTutorial();
+        if (_npcCtrl != null && _npcCtrl.IsAlive) _npcCtrl.Node!.SetActive(false);
         MSVFrame.GetSystem<SettingSystem>(SystemFlag.SettingSystem)?.SaveSettings();
         Log.Info("[TutorialSystem]: the main tutorial is finished.");
         OnTutorialFinished?.Invoke();
@@ -257,35 +258,39 @@ public sealed partial class TutorialSystem : SystemBase
     }
 
     /// <summary>
-    /// Points at the button <paramref name="btnName"/> of the screen <paramref name="uiName"/>. The screen may still be
-    /// opening (the last tap opened it): it is waited for a few seconds; a screen or button that never comes ends the
-    /// step with a log line, so the tutorial never hangs on it.
+    /// Points at the button <paramref name="btnName"/> of the screen <paramref name="uiName"/> once that screen shows
+    /// (the last tap may still be opening it); the step waits for it as long as it takes, since later steps rely on
+    /// what the press does. Only a screen that is not part of this build ends the step at once, logged.
     /// </summary>
     public void ShowTutorial_Click(string uiName, string btnName, Action completeAction)
     {
+        if (Screens is { } ui && !ui.IsViewInBuild(uiName))
+        {
+            Log.Warning($"[TutorialSystem]: step {CurrentStepCode}: screen {uiName} is not part of this build; the step is skipped.");
+            completeAction();
+            return;
+        }
         running?.Stop();
         running = EngineHost.Require.Steps.Start(PointAt(uiName, btnName, completeAction));
     }
 
     IEnumerator PointAt(string uiName, string btnName, Action completeAction)
     {
-        float waited = 0f;
-        while (Screens?.GetView(uiName) == null && waited < ScreenWaitSeconds)
+        Button? button = null;
+        bool reported = false;
+        while (button == null)
         {
+            var view = Screens?.GetView(uiName);
+            button = view?.Node?.Find(btnName)?.GetComponent<Button>();
+            if (button != null) break;
+            if (view != null && !reported)
+            {
+                reported = true;
+                Log.Error($"[TutorialSystem]: step {CurrentStepCode}: {uiName} has no button {btnName}; the tutorial waits on it.");
+            }
             yield return null;
-            waited += EngineHost.Require.Clock.UnscaledDeltaTime;
         }
         running = null;
-        var view = Screens?.GetView(uiName);
-        var button = view?.Node?.Find(btnName)?.GetComponent<Button>();
-        if (button == null)
-        {
-            Log.Warning(view == null
-                ? $"[TutorialSystem]: step {CurrentStepCode}: screen {uiName} is not showing; the step is skipped."
-                : $"[TutorialSystem]: step {CurrentStepCode}: {uiName} has no button {btnName}; the step is skipped.");
-            completeAction();
-            yield break;
-        }
         Screens!.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1).ShowTutorial(button, completeAction);
     }
 
@@ -303,25 +308,21 @@ public sealed partial class TutorialSystem : SystemBase
     }
 
     /// <summary>
-    /// Waits for the missions' unlock to be presented; when it has been already (or the feature is not unlocking at
-    /// all), the step ends at once.
+    /// Waits for the missions' unlock to be presented; when it has been already, the step ends at once. Until the
+    /// unlock comes the step waits, with every tap let through.
     /// </summary>
     public static void ShowTutorial_Wait(Action completeAction)
     {
         if (Screens is not { } ui) return;
         var features = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        var model = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
-        if (features == null || model == null || (!features.IsProcessFuncUnlock && features.PendingUnlockCount == 0))
+        if (features != null && features.IsUnlockPresented(FunctionConst.任务))
         {
-            if (model == null || !model.IsFunctionUnlock(FunctionConst.任务))
-                Log.Warning("[TutorialSystem]: the missions are not unlocking; the wait for them ends.");
             completeAction();
             return;
         }
         ui.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1).WaitTutorial(completeAction);
     }
 
-    /// <summary>No chapter walks the tutorial character; a step of that kind would end at once.</summary>
     /// <summary>
     /// Walks the tutorial chef (made on first use) from one point to another in a region; the step ends on arrival.
     /// Without a scene or the chef's template the step ends at once, logged.

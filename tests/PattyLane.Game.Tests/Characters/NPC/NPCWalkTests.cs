@@ -103,5 +103,9 @@ public sealed class NPCWalkTests
         Assert.Equal(2, npc.targetRegionID);
         g.Seconds(2.5f);
         Assert.Equal(2, ends);
+
+        // The tutorial's end hides its chef.
+        tutorial.EndTutorial();
+        Assert.False(npc.Node!.ActiveSelf);
     }
 }

@@ -24,9 +24,9 @@ public sealed class TutorialStepTests
 
     [Theory]
     [InlineData(4, new[] { 11, 12, 13, 14, 15 }, 15)]
-    [InlineData(3, new[] { 11, 12, 13, 14 }, 14)]
-    [InlineData(0, new[] { 11 }, 11)]
-    public void ChapterOne_StepCodesFollowTheDialogRows_AndTheGiftComesWithItsLastStep(int rows, int[] codes, int giftAt)
+    [InlineData(3, new[] { 11, 12, 13, 14 }, 0)]    // no fourth dialog row: no gift
+    [InlineData(0, new[] { 11 }, 0)]
+    public void ChapterOne_StepCodesFollowTheDialogRows_AndTheGiftComesWithTheFourthDialog(int rows, int[] codes, int giftAt)
     {
         using var g = Start(() =>
         {
@@ -47,15 +47,15 @@ public sealed class TutorialStepTests
         g.Seconds(0.5f);
 
         Assert.Equal(codes, done);
-        Assert.All(codes.Where(c => c < giftAt), c => Assert.Equal(start, moneyAt[c]));
-        Assert.Equal(start + DataManager.Instance.SValue.InitMoney, moneyAt[giftAt]);
+        Assert.All(codes.Where(c => giftAt == 0 || c < giftAt), c => Assert.Equal(start, moneyAt[c]));
+        if (giftAt > 0) Assert.Equal(start + DataManager.Instance.SValue.InitMoney, moneyAt[giftAt]);
         // Chapter 2 follows with its first dialog.
         Assert.Equal(21, tutorial.CurrentStepCode);
         Assert.Equal(PattyLane.Game.Framework.Extension.LocalizedText("TUTORIAL_2_1"), ShownDialog(g));
     }
 
     [Fact]
-    public void AButtonStep_WhoseScreenNeverShows_EndsWithALogLine_AndTheNextStepRuns()
+    public void AButtonStep_WaitsForItsScreenAsLongAsItTakes_ThenPointsAtItsButton()
     {
         using var g = Start();
         var tutorial = Tutorial;
@@ -65,10 +65,53 @@ public sealed class TutorialStepTests
         g.F.UI.HideView(UIStatic.MainUI);
         for (int i = 0; i < 200 && tutorial.CurrentStepCode == 21; i++) player.Act();
         Assert.Equal(22, tutorial.CurrentStepCode);
-        g.Seconds(TutorialSystem.ScreenWaitSeconds + 0.5f);
+        g.Seconds(30f);
+        Assert.Equal(22, tutorial.CurrentStepCode);
+        Assert.Null(g.F.UI.GetView<TutorialUI>(UIStatic.TutorialUI)?.CurrentCopy);
 
-        Assert.Contains(LogLines(g), static l => l.Contains("screen MainUI is not showing", StringComparison.Ordinal));
+        g.F.UI.ShowView<PattyLane.Game.UI.Hud.Main.MainUI>(UIStatic.MainUI, UIManager.NormalLayer, -1);
+        for (int i = 0; i < 400 && tutorial.CurrentStepCode == 22; i++) player.Act();
+
         Assert.Equal(23, tutorial.CurrentStepCode);
+        Assert.True(g.F.UI.IsUIShowing(UIStatic.BuildFacilityUI));
+    }
+
+    [Fact]
+    public void AButtonStep_OnAScreenNotPartOfTheBuild_EndsAtOnceWithALogLine()
+    {
+        using var g = Start();
+        int ended = 0;
+
+        Tutorial.ShowTutorial_Click("NoSuchScreenUI", "Btn", () => ended++);
+
+        Assert.Equal(1, ended);
+        Assert.Contains(LogLines(g), static l => l.Contains("screen NoSuchScreenUI is not part of this build", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheWaitStep_WaitsForTheMissionsUnlock_AndEndsAtOnceWhenItWasPresentedBefore()
+    {
+        // No other step runs: the wait alone is on screen.
+        var save = new PattyLane.Game.Data.Save.Save { TutorialSave = new PattyLane.Game.Data.Save.TutorialSave { isFinishTutorial = true } };
+        using var g = new HudGame(save, moreSystems: [SystemFlag.TutorialSystem]);
+        var features = MSVFrame.GetSystem<PattyLane.Game.Progression.FunctionMap.FunctionMapSystem>(SystemFlag.FunctionMapSystem)!;
+        MSVFrame.GetModel<PattyLane.Game.Progression.FunctionMap.FunctionMapModel>(ModelFlag.FunctionMapModel)!
+            .AllFunctionUnlockStatus[PattyLane.Game.Progression.FunctionMap.FunctionConst.任务] = 0;
+        int ended = 0;
+        TutorialSystem.ShowTutorial_Wait(() => ended++);
+        g.Seconds(30f);
+        Assert.Equal(0, ended);
+
+        features.UnlockByCheat([PattyLane.Game.Progression.FunctionMap.FunctionConst.任务]);
+        for (int i = 0; i < 600 && ended == 0; i++)
+        {
+            if (g.F.UI.GetView(UIStatic.NewFeatureUI)?.Node!.Find(NewFeatureUI.BlockRaycastPath) is { ActiveInHierarchy: true } popup) g.Tap(popup);
+            g.Frames(1);
+        }
+        Assert.Equal(1, ended);
+
+        TutorialSystem.ShowTutorial_Wait(() => ended++);
+        Assert.Equal(2, ended);
     }
 
     [Fact]
