@@ -51,10 +51,10 @@ public static class HudTour
     /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
     public static void ResetSeams()
     {
-        MonetisationSeam.Reset();
-        MiniGameSeam.Reset();
+        MonetisationSeam.Current = new MonetisationSeam();
+        MiniGameSeam.Current = new MiniGameSeam();
         MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)?.ReadSave(null);
-        HudVisitorSeam.Reset();
+        HudVisitorSeam.Current = new HudVisitorSeam();
     }
 
     /// <summary>A returning player: the main tutorial is behind them.</summary>

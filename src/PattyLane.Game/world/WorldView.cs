@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.SceneSwitch;
@@ -12,9 +13,14 @@ namespace PattyLane.Game.World;
 /// </summary>
 public class WorldView
 {
-    public static WorldView Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public WorldView Seam = new(); }
 
-    internal static void Reset() => Current = new WorldView();
+    public static WorldView Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     static CameraController? Camera => CameraController.HasInstance ? CameraController.Instance : null;
     static WorldManager? World => WorldManager.HasInstance ? WorldManager.Instance : null;

@@ -30,7 +30,6 @@ internal sealed class ProgressionGame : IDisposable
     public ProgressionGame()
     {
         Game = new GameHostFixture();
-        ResetSeams();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
         Screens = new RecordingScreens(Journal);
         ScreenSeam.Current = Screens;
@@ -144,17 +143,8 @@ internal sealed class ProgressionGame : IDisposable
         foreach (var row in rows) Tables.allFunctionMapInfos[row.ID] = row;
     }
 
-    static void ResetSeams()
-    {
-        ScreenSeam.Reset();
-        MiniGameSeam.Reset();
-        MonetisationSeam.Reset();
-        CollectionSeam.Reset();
-    }
-
     public void Dispose()
     {
-        ResetSeams();
         Game.Dispose();
     }
 }

@@ -55,32 +55,24 @@ public sealed class IncomePopupTests
     public void Offline_AdvertisementsLeftToday_OneArgumentOfTheFormat(int watched, string left)
     {
         using var f = Start(watched);
-        try
-        {
-            var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
+        var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
 
-            popup.Show(3750, true, false, static _ => { }, static _ => { });
+        popup.Show(3750, true, false, static _ => { }, static _ => { });
 
-            Assert.Equal(f.Text("ADTODAYREMAINFORMAT", left), popup.Node!.Find(OfflineIncomeUI.AdRemainPath)!.GetComponent<Text>()!.Value);
-        }
-        finally { MonetisationSeam.Reset(); }
+        Assert.Equal(f.Text("ADTODAYREMAINFORMAT", left), popup.Node!.Find(OfflineIncomeUI.AdRemainPath)!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
     public void Offline_SkipMarkWhileANoAdsPrivilegeIsHeldHiddenWhenItExpires()
     {
         using var f = Start(noAds: true);
-        try
-        {
-            var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
-            popup.Show(3750, true, false, static _ => { }, static _ => { });
-            Assert.True(Active(popup, OfflineIncomeUI.SkipHintPath));
+        var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
+        popup.Show(3750, true, false, static _ => { }, static _ => { });
+        Assert.True(Active(popup, OfflineIncomeUI.SkipHintPath));
 
-            MonetisationSeam.Current.RaiseNoADPrivilegeExpired();
+        MonetisationSeam.Current.RaiseNoADPrivilegeExpired();
 
-            Assert.False(Active(popup, OfflineIncomeUI.SkipHintPath));
-        }
-        finally { MonetisationSeam.Reset(); }
+        Assert.False(Active(popup, OfflineIncomeUI.SkipHintPath));
     }
 
     [Theory]
@@ -89,24 +81,20 @@ public sealed class IncomePopupTests
     public void Tips_DoublingOfferedFromTheTipsPerSeat(int tips, bool offered)
     {
         using var f = Start();
-        try
-        {
-            var income = new EnhancedIncomeModel();
-            income.AddTipAcquireAmount(tips);
-            MSVFrame.Instance.Model.RegistModel(income);
-            var seats = new FacilityRunModel();
-            foreach (var seat in FacilityRunModel.AllSeatRelatedFacIDs) seats.AddSeat(seat);
-            MSVFrame.Instance.Model.RegistModel(seats);
+        var income = new EnhancedIncomeModel();
+        income.AddTipAcquireAmount(tips);
+        MSVFrame.Instance.Model.RegistModel(income);
+        var seats = new FacilityRunModel();
+        foreach (var seat in FacilityRunModel.AllSeatRelatedFacIDs) seats.AddSeat(seat);
+        MSVFrame.Instance.Model.RegistModel(seats);
 
-            var popup = f.UI.ShowView<TipIncomeUI>(UIStatic.TipIncomeUI, UIManager.TipsLayer, -1);
-            popup.Show(42, static _ => { }, static _ => { });
+        var popup = f.UI.ShowView<TipIncomeUI>(UIStatic.TipIncomeUI, UIManager.TipsLayer, -1);
+        popup.Show(42, static _ => { }, static _ => { });
 
-            Assert.Equal(offered, Active(popup, TipIncomeUI.DoublePath));
-            Assert.Equal(offered ? -TipIncomeUI.SideOffset : 0f,
-                popup.Node!.Find(TipIncomeUI.SinglePath)!.GetComponent<RectTransform>()!.AnchoredPosition.X);
-            Assert.Equal("84", popup.Node.Find(TipIncomeUI.ADReceiveNumPath)!.GetComponent<Text>()!.Value);
-            Assert.Equal(offered ? 1 : 0, AdWindows(f, "双倍小费"));
-        }
-        finally { MonetisationSeam.Reset(); }
+        Assert.Equal(offered, Active(popup, TipIncomeUI.DoublePath));
+        Assert.Equal(offered ? -TipIncomeUI.SideOffset : 0f,
+            popup.Node!.Find(TipIncomeUI.SinglePath)!.GetComponent<RectTransform>()!.AnchoredPosition.X);
+        Assert.Equal("84", popup.Node.Find(TipIncomeUI.ADReceiveNumPath)!.GetComponent<Text>()!.Value);
+        Assert.Equal(offered ? 1 : 0, AdWindows(f, "双倍小费"));
     }
 }

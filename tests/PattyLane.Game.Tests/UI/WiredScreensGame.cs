@@ -6,27 +6,22 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Operations.Seams;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.Tests.UI;
 
 /// <summary>
-/// Screens over the real game with the game's own seam wiring: the shared statics reset, a started screen manager
-/// and the game's assets, texts and tables (variant 1) from the constructor; the subclass edits the tables it needs,
-/// then <see cref="StartGame"/> wires the seams, starts the clock and starts its systems on a save. Taps go through
-/// the UI event system. Dispose resets the statics again.
+/// Screens over the real game with the game's own seam wiring: a started screen manager and the game's assets, texts
+/// and tables (variant 1) from the constructor; the subclass edits the tables it needs, then <see cref="StartGame"/>
+/// wires the seams, starts the clock and starts its systems on a save. Taps go through the UI event system.
 /// </summary>
 internal abstract class WiredScreensGame : IDisposable
 {
     protected WiredScreensGame()
     {
-        ResetStatics();
         F = new ScreenFixture(GameHostFixture.DefaultStart).StartUI();
         DataManager.Instance.LoadGameDatas(1);
     }
@@ -54,19 +49,8 @@ internal abstract class WiredScreensGame : IDisposable
         return new Vector2(topLeft.X, Camera2D.ReferenceHeight - topLeft.Y);
     }
 
-    static void ResetStatics()
-    {
-        ScreenSeam.Reset();
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
-        FeatureScreenSeam.Reset();
-        MiniGameSeam.Reset();
-        MonetisationSeam.Reset();
-    }
-
     public void Dispose()
     {
         F.Dispose();
-        ResetStatics();
     }
 }

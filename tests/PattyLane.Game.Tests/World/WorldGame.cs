@@ -55,7 +55,8 @@ sealed class WorldGame : IDisposable
 
     /// <param name="ownedLevel">0: a new player; else every region and facility owned at that level (or its highest).</param>
     /// <param name="moreSystems">Further game systems to run with the world, registered in the game's order.</param>
-    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, SystemFlag[]? moreSystems = null)
+    /// <param name="beforeWorld">Runs in the new run before the world is built (seams the world finds as it is shown).</param>
+    public WorldGame(int ownedLevel = 0, bool tutorialFinished = true, SystemFlag[]? moreSystems = null, Action? beforeWorld = null)
     {
         log = new CapturedLog();
         var clock = new ManualRealClock();
@@ -67,6 +68,7 @@ sealed class WorldGame : IDisposable
         TouchInput.Instance.Init();
         AudioManager.Instance.Init();
         Save.RememberLoaded(tutorialFinished ? Tests.Data.Save.DataFolderGame.FinishedTutorial() : null);
+        beforeWorld?.Invoke();
         Host.Scenes.Register("World", static scene =>
         {
             var camera = scene.CreateNode("Main Camera");
@@ -149,7 +151,6 @@ sealed class WorldGame : IDisposable
 
     public void Dispose()
     {
-        Game.Operations.Seams.ServiceWorldSeam.Reset();
         log.Dispose();
         Host.Dispose();
     }

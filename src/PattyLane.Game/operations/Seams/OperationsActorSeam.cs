@@ -10,10 +10,14 @@ namespace PattyLane.Game.Operations.Seams;
 /// </summary>
 public class OperationsActorSeam
 {
-    public static OperationsActorSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public OperationsActorSeam Seam = new(); }
 
-    /// <summary>Tests: back to no screens.</summary>
-    internal static void Reset() => Current = new OperationsActorSeam();
+    public static OperationsActorSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     // ---- Screens ----
 

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using System.Numerics;
 
 namespace PattyLane.Game.Operations.Seams;
@@ -9,10 +10,14 @@ namespace PattyLane.Game.Operations.Seams;
 /// </summary>
 public class OperationsWorldSeam
 {
-    public static OperationsWorldSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public OperationsWorldSeam Seam = new(); }
 
-    /// <summary>Tests: back to no screens.</summary>
-    internal static void Reset() => Current = new OperationsWorldSeam();
+    public static OperationsWorldSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     /// <summary>A flowing warning ("FlowingHintUI", layer "Tips") with a text already localized.</summary>
     public virtual void ShowFlowingWarningText(string text) => PattyLane.Game.UI.Hud.HudScreens.ShowFlowingWarningText(text);

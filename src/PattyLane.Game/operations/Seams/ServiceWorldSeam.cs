@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 namespace PattyLane.Game.Operations.Seams;
 
 /// <summary>
@@ -7,10 +8,14 @@ namespace PattyLane.Game.Operations.Seams;
 /// </summary>
 public class ServiceWorldSeam
 {
-    public static ServiceWorldSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public ServiceWorldSeam Seam = new(); }
 
-    /// <summary>Tests: back to nothing.</summary>
-    internal static void Reset() => Current = new ServiceWorldSeam();
+    public static ServiceWorldSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     // ---- Performer, mascot, book ----
 

@@ -8,9 +8,14 @@ namespace PattyLane.Game.Progression.Seams;
 /// </summary>
 public class MiniGameSeam
 {
-    public static MiniGameSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public MiniGameSeam Seam = new(); }
 
-    internal static void Reset() => Current = new MiniGameSeam();
+    public static MiniGameSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     /// <summary>The merge board's shown energy.</summary>
     public virtual int Energy => 0;

@@ -8,9 +8,14 @@ namespace PattyLane.Game.Progression.Seams;
 /// </summary>
 public class MonetisationSeam
 {
-    public static MonetisationSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public MonetisationSeam Seam = new(); }
 
-    internal static void Reset() => Current = new MonetisationSeam();
+    public static MonetisationSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     /// <summary>
     /// Shows a rewarded advertisement; <paramref name="finish"/> is called once when it was watched to the end

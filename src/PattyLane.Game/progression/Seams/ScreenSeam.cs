@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using System.Numerics;
 using PattyLane.Game.UI.Hud;
 
@@ -10,10 +11,14 @@ namespace PattyLane.Game.Progression.Seams;
 /// </summary>
 public class ScreenSeam
 {
-    public static ScreenSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public ScreenSeam Seam = new(); }
 
-    /// <summary>Tests: back to no screens at all.</summary>
-    internal static void Reset() => Current = new ScreenSeam();
+    public static ScreenSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     // ---- Screen manager ----
 

@@ -9,9 +9,14 @@ namespace PattyLane.Game.World.Seams;
 /// </summary>
 public class StreetExtrasSeam
 {
-    public static StreetExtrasSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public StreetExtrasSeam Seam = new(); }
 
-    internal static void Reset() => Current = new StreetExtrasSeam();
+    public static StreetExtrasSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     /// <summary>SynthesisSystem.AddExtraMat: one material for the merge board's storehouse.</summary>
     public virtual void AddExtraMat(int matId) =>

@@ -209,8 +209,6 @@ internal sealed class MenuStaffGame : IDisposable
 
     public void Dispose()
     {
-        OperationsActorSeam.Reset();
-        OperationsWorldSeam.Reset();
         Economy.Dispose();
         data.Dispose();
     }

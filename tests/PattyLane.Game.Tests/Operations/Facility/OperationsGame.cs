@@ -174,7 +174,6 @@ internal sealed class OperationsGame : IDisposable
 
     public void Dispose()
     {
-        OperationsWorldSeam.Reset();
         Economy.Dispose();
     }
 

@@ -8,7 +8,6 @@ using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Order;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
@@ -34,7 +33,6 @@ public sealed class ReceiptTests : IDisposable
 
     public ReceiptTests()
     {
-        ServiceWorldSeam.Reset();
         game = new ReceiptGame();
         f = game.F;
     }
@@ -42,7 +40,6 @@ public sealed class ReceiptTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        ServiceWorldSeam.Reset();
     }
 
     /// <summary>The screens over the real game with the lobby seat, the kitchen's makers and three dishes, level 1.</summary>

@@ -137,8 +137,6 @@ internal sealed class ServiceGame : IDisposable
 
     public void Dispose()
     {
-        ServiceWorldSeam.Reset();
-        PattyLane.Game.World.WorldView.Reset();
         Menu.Dispose();
     }
 }

@@ -7,12 +7,10 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.UI.Hud.Main;
-using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI.Hud;
@@ -29,7 +27,6 @@ sealed class HudGame : IDisposable
     public HudGame(Save? save = null, Action? beforeStart = null, Action? beforeHud = null, SystemFlag[]? moreSystems = null)
     {
         F = new ScreenFixture().StartUI();
-        ResetSeams();
         DataManager.Instance.LoadGameDatas(1);
         beforeStart?.Invoke();
         GameClock.Start(raiseGameStart: false);
@@ -70,18 +67,8 @@ sealed class HudGame : IDisposable
         F.Tap(new Vector2(p.X + PattyLane.Engine.Camera2D.ReferenceWidth / 2f, p.Y + PattyLane.Engine.Camera2D.ReferenceHeight / 2f));
     }
 
-    static void ResetSeams()
-    {
-        ScreenSeam.Reset();
-        MonetisationSeam.Reset();
-        MiniGameSeam.Reset();
-        PattyLane.Game.Operations.Seams.ServiceWorldSeam.Reset();
-        HudVisitorSeam.Reset();
-    }
-
     public void Dispose()
     {
-        ResetSeams();
         F.Dispose();
     }
 }

@@ -14,7 +14,6 @@ using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
-using PattyLane.Game.UI.Screens.Seams;
 using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.UI.Screens;
@@ -96,10 +95,6 @@ internal sealed class BuildMenuGame : IDisposable
 
     public void Dispose()
     {
-        FeatureScreenSeam.Reset();
-        OperationsWorldSeam.Reset();
-        WorldView.Reset();
-        ScreenSeam.Reset();
         F.Dispose();
     }
 

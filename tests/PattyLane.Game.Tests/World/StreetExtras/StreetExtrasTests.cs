@@ -47,15 +47,15 @@ public sealed class StreetExtrasTests
         public Street()
         {
             Extras = new Extras(Journal);
-            StreetExtrasSeam.Current = Extras;
-            ScreenSeam.Current = new Warnings(Journal);
-            Game = new WorldGame(1);
+            Game = new WorldGame(1, beforeWorld: () =>
+            {
+                StreetExtrasSeam.Current = Extras;
+                ScreenSeam.Current = new Warnings(Journal);
+            });
         }
 
         public void Dispose()
         {
-            StreetExtrasSeam.Reset();
-            ScreenSeam.Reset();
             Game.Dispose();
         }
     }

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 namespace PattyLane.Game.UI.Hud.Seams;
 
 /// <summary>
@@ -6,9 +7,14 @@ namespace PattyLane.Game.UI.Hud.Seams;
 /// </summary>
 public class HudVisitorSeam
 {
-    public static HudVisitorSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public HudVisitorSeam Seam = new(); }
 
-    internal static void Reset() => Current = new HudVisitorSeam();
+    public static HudVisitorSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     public virtual void StartProcessRandomCharEvent() { }
 

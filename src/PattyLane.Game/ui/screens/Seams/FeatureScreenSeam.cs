@@ -8,10 +8,14 @@ namespace PattyLane.Game.UI.Screens.Seams;
 /// </summary>
 public class FeatureScreenSeam
 {
-    public static FeatureScreenSeam Current { get; set; } = new();
+    // The installed one belongs to the run (engine host); a new run starts with the default.
+    sealed class Slot { public FeatureScreenSeam Seam = new(); }
 
-    /// <summary>Tests: back to nothing.</summary>
-    internal static void Reset() => Current = new FeatureScreenSeam();
+    public static FeatureScreenSeam Current
+    {
+        get => EngineHost.Require.RunState<Slot>().Seam;
+        set => EngineHost.Require.RunState<Slot>().Seam = value;
+    }
 
     // ---- Advice screens ----
 
