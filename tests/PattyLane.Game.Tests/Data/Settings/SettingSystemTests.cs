@@ -5,7 +5,6 @@ using PattyLane.Game.Tests.Data.Save;
 
 namespace PattyLane.Game.Tests.Data.Settings;
 
-[Collection("Game")]
 public sealed class SettingSystemTests : IDisposable
 {
     readonly DataFolderGame run = new();
@@ -77,25 +76,18 @@ public sealed class SettingSystemTests : IDisposable
     {
         var journal = new List<string>();
         PattyLane.Game.Progression.Seams.ScreenSeam.Current = new Warnings(journal);
-        try
-        {
-            var system = Started();
-            // A folder where the file should be: the write cannot replace it.
-            Directory.CreateDirectory(SettingsFile);
-            system.SetMusicVolumn(0f);
+        var system = Started();
+        // A folder where the file should be: the write cannot replace it.
+        Directory.CreateDirectory(SettingsFile);
+        system.SetMusicVolumn(0f);
 
-            system.SaveSettings();
+        system.SaveSettings();
 
-            Assert.Equal(["warning SETTINGSAVEFAILHINT"], journal);
-            Assert.Equal(1, run.Game.Logs.Count("[SettingSystem]: the settings could not be written"));
-            Directory.Delete(SettingsFile);
-            PattyLane.Game.Framework.Startup.GameEvents.RaiseAppPause(true);
-            Assert.Contains("\"MusicVolumn\": 0", File.ReadAllText(SettingsFile));
-        }
-        finally
-        {
-            PattyLane.Game.Progression.Seams.ScreenSeam.Reset();
-        }
+        Assert.Equal(["warning SETTINGSAVEFAILHINT"], journal);
+        Assert.Equal(1, run.Game.Logs.Count("[SettingSystem]: the settings could not be written"));
+        Directory.Delete(SettingsFile);
+        PattyLane.Game.Framework.Startup.GameEvents.RaiseAppPause(true);
+        Assert.Contains("\"MusicVolumn\": 0", File.ReadAllText(SettingsFile));
     }
 
     sealed class Warnings(List<string> journal) : PattyLane.Game.Progression.Seams.ScreenSeam
