@@ -68,7 +68,7 @@ public abstract class RegionBase : Component
             Facility.ItemBase.SortTree(notUnlockObj);
         }
         notUnlockObj.SetActive(true);
-        if (info.NeedCleanSign == 1) cleanUpBtnWorldUIObj = WorldManager.CleanNewRegionWidget?.Invoke(RegionID, (NotUnlockPt ?? Owner).Position);
+        if (info.NeedCleanSign == 1) cleanUpBtnWorldUIObj = WorldUI.WorldUIManager.InScene?.GetWorldUICleanNewRegionAt(RegionID, (NotUnlockPt ?? Owner).Position);
     }
 
     public void OnRegionUnlocked()

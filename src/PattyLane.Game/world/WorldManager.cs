@@ -1,4 +1,3 @@
-using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Audio;
@@ -23,12 +22,6 @@ public sealed class WorldManager : Singleton<WorldManager>
     const string ResearchUI = "ResearchUI";
     const string SynthesisUI = "SynthesisUI";
     public const string StaffIdlePtsPath = "AllStaffIdlePts";
-
-    /// <summary>
-    /// The clean-the-new-region widget of a locked region, placed at a world point; the world widgets install it.
-    /// Without them a locked region shows its overlay alone.
-    /// </summary>
-    public static Func<int, Vector3, Node?>? CleanNewRegionWidget { get; set; }
 
     Action onGameStart = null!;
     Action<int> onNewFacilityTypeUnlocked = null!;

@@ -51,7 +51,7 @@ public sealed class DialogTests
 
         Assert.Equal(expected.Length == 0 ? [] : [expected], ran);
         Assert.False(f.UI.IsUIShowing(UIStatic.QuestionUI));
-        Assert.Equal([UISound.WindowOpen, UISound.WindowClose], f.Sounds.Select(s => s.Clip));
+        Assert.Equal([UISound.WindowOpen, UISound.WindowClose], f.Sounds);
     }
 
     [Fact]

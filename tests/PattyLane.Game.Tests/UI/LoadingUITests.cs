@@ -88,7 +88,7 @@ public sealed class LoadingUITests
         Assert.False(f.UI.IsUIShowing(UIStatic.QuestionUI));
         Assert.True(f.UI.IsUIShowing(UIStatic.LoadingUI));
         Assert.Equal(ScreenFixture.LoadScene, f.Host.Scenes.ActiveScene!.Name);
-        Assert.Equal([UISound.WindowOpen, UISound.WindowClose], f.Sounds.Select(s => s.Clip));
+        Assert.Equal([UISound.WindowOpen, UISound.WindowClose], f.Sounds);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class StaffScreensTests
         Assert.Equal(1, greeting!.CurStaffId);
         Assert.Equal(g.F.Text(DataManager.Instance.GetStaffInfo(1).NameKey),
             greeting.Node!.Find(HireStaffSuccessUI.NamePath)!.GetComponent<Text>()!.Value);
-        Assert.Contains(g.F.Sounds, s => s.Clip == "48聘请员工");
+        Assert.Contains("48聘请员工", g.F.Sounds);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class StaffScreensTests
 
         g.TapOn(detail.Node!, StaffDetailUI.DiamondExchangeBtnPath);
 
-        Assert.DoesNotContain(g.F.Sounds, s => s.Clip == "11经营_操作_升级");
+        Assert.DoesNotContain("11经营_操作_升级", g.F.Sounds);
         Assert.False(g.StaffModel.IsSkinUnlocked(1, 2));
         Assert.Equal(10, g.ResourceModel.Diamond.Value);
     }

@@ -66,6 +66,6 @@ public sealed class StorePurchaseScreensTests
         var dialog = f.UI.GetView<QuestionUI>(UIStatic.QuestionUI)!.Node!;
         Assert.Equal(f.Text("NOCONNECTIONTOSTORE"), dialog.Find(QuestionUI.SubQuestionPath)!.GetComponent<Text>()!.Value);
         Assert.False(dialog.Find(QuestionUI.NoBtnPath)!.ActiveSelf);
-        Assert.Contains(f.Sounds, s => s.Clip == SoundStatic.GeneralFail);
+        Assert.Contains(SoundStatic.GeneralFail, f.Sounds);
     }
 }

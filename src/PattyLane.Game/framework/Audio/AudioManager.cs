@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Startup;
-using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Framework.Audio;
 
@@ -49,11 +48,6 @@ public sealed class AudioManager : SingletonDontDestroy<AudioManager>
     public void Init()
     {
         if (regionPassAtStart != null) return;
-        // The screens' hook outlives a run (tests make many), so it asks for the live manager each time.
-        UISound.Player = static (clip, region) =>
-        {
-            if (HasInstance) Instance.PlaySound(clip, region);
-        };
         regionPassAtStart = RegionPassAtStart;
         GameEvents.OnGameStart += regionPassAtStart;
     }

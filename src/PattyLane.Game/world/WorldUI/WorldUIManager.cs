@@ -136,7 +136,6 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
         _dtSnackMakeProgress_1 = Child<DishesMakeProgress>("DTSnacksMakeProgress_1");
         _dtSnackMakeProgress_2 = Child<DishesMakeProgress>("DTSnacksMakeProgress_2");
         _tipIncome = Child<WorldUI_TipIncome>("WorldUI_TipIncome");
-        WorldManager.CleanNewRegionWidget = GetWorldUICleanNewRegionAt;
     }
 
     T Child<T>(string name) where T : WorldUIBase
@@ -154,11 +153,6 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     {
         GameEvents.OnGameStart -= onGameStart;
         UnsubscribeKitchen();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (WorldManager.CleanNewRegionWidget == GetWorldUICleanNewRegionAt) WorldManager.CleanNewRegionWidget = null;
     }
 
     void OnGameStart()
@@ -402,7 +396,8 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
 
     public WorldUI_CleanNewRegion GetWorldUICleanNewRegion() => cleanNewRegions.Get(Owner, out _);
 
-    Node? GetWorldUICleanNewRegionAt(int regionId, Vector3 position)
+    /// <summary>The clean-the-new-region widget of a locked region, placed at a world point.</summary>
+    public Node GetWorldUICleanNewRegionAt(int regionId, Vector3 position)
     {
         var widget = GetWorldUICleanNewRegion();
         widget.regionId = regionId;

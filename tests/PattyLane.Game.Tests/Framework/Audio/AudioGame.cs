@@ -4,7 +4,6 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.Tests.Framework.Helpers;
@@ -74,7 +73,6 @@ sealed class AudioGame : IDisposable
 
     public void Dispose()
     {
-        UISound.Player = null;
         log.Dispose();
         Host.Dispose();
     }

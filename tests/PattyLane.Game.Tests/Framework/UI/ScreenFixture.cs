@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
@@ -45,7 +46,9 @@ sealed class ScreenFixture : IDisposable
         Settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
         Settings.Language = Language.English;
         LocalizationManager.Instance.Init();
-        UISound.Player = (clip, region) => Sounds.Add((clip, region));
+        foreach (var (name, path) in ResourcesManager.Instance.AllAssets)
+            if (path.StartsWith("sounds/", StringComparison.Ordinal)) Backend.SoundNames[Path.GetFileNameWithoutExtension(path)] = name;
+        AudioManager.Instance.Init();
         UI = Host.Scenes.Current.CreateNode("UIManager").AddComponent(new UIManager());
     }
 
@@ -56,7 +59,8 @@ sealed class ScreenFixture : IDisposable
     public SettingModel Settings { get; }
     public UIManager UI { get; }
     public MemoryLogSink Logs => log.Sink;
-    public List<(string Clip, int Region)> Sounds { get; } = new();
+    /// <summary>The clips the audio device was asked to play, in order.</summary>
+    public List<string> Sounds => Backend.Sounds;
 
     /// <summary>Runs the manager's start-up steps to their end.</summary>
     public ScreenFixture StartUI()
@@ -88,7 +92,6 @@ sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        UISound.Player = null;
         log.Dispose();
         Host.Dispose();
         data.Dispose();

@@ -13,9 +13,31 @@ sealed class TapBackend : IBackend
     public bool IsHeadless => true;
     public bool CloseRequested => false;
     public IRenderer? Renderer => null;
-    public IAudioDevice Audio => inner.Audio;
+    public IAudioDevice Audio => recorder;
+
+    readonly RecordingAudio recorder = new();
+
+    /// <summary>The clips the game asked the device to play, in order, by the names the game plays them by.</summary>
+    public List<string> Sounds => recorder.Played;
+
+    /// <summary>Sound file name (without extension) to the name the game asks for it by.</summary>
+    public Dictionary<string, string> SoundNames => recorder.Names;
+
+    sealed class RecordingAudio : IAudioDevice
+    {
+        public readonly List<string> Played = new();
+        public readonly Dictionary<string, string> Names = new(StringComparer.Ordinal);
+        public bool IsAvailable => false;
+
+        public PattyLane.Engine.Audio.IAudioVoice? Play(PattyLane.Engine.Audio.AudioClip clip, in PattyLane.Engine.Audio.AudioPlayback playback)
+        {
+            Played.Add(Names.GetValueOrDefault(clip.Name, clip.Name));
+            return null;
+        }
+    }
     public float FrameSeconds => inner.FrameSeconds;
-    public void Init(EngineHost host) { }
+    /// <summary>Clips load as on the null backend, so the device hears what the game plays.</summary>
+    public void Init(EngineHost host) => inner.Init(host);
 
     public void PollEvents(EngineHost host)
     {

@@ -124,7 +124,7 @@ public sealed class UIManagerTests
 
         Assert.False(f.UI.IsUIShowing("ItemDetailUI"));
         Assert.Equal(["callback", "hide event"], calls);
-        Assert.Equal([(UISound.WindowClose, -1)], f.Sounds);
+        Assert.Equal([UISound.WindowClose], f.Sounds);
         Assert.Equal(1, view.EmptyCloseCount);
 
         f.UI.ShowView<ProbeUI>("ItemDetailUI", UIManager.TipsLayer, -1);

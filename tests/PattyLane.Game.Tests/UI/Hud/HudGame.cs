@@ -54,7 +54,7 @@ sealed class HudGame : IDisposable
     /// <summary>Runs whole frames for that many seconds (a multiple of the frame).</summary>
     public void Seconds(float s) => Frames((int)MathF.Round(s / Frame));
 
-    public int SoundCount(string clip) => F.Sounds.Count(s => s.Clip == clip);
+    public int SoundCount(string clip) => F.Sounds.Count(s => s == clip);
 
     public string TextAt(UIView view, string path) => view.Node!.Find(path)!.GetComponent<Text>()!.Value;
 

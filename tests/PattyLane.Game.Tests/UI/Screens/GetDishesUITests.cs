@@ -25,7 +25,7 @@ public sealed class GetDishesUITests
         g.F.RunFor(0.6f);
         Assert.Equal(1f, confirm.LocalScale.X, 3);
         Assert.Equal(1f, lastElement.LocalScale.X, 3);
-        Assert.Contains(g.F.Sounds, s => s.Clip == "21研发_提示_获得菜品");
+        Assert.Contains("21研发_提示_获得菜品", g.F.Sounds);
 
         Assert.True(BuildMenuGame.Press(popup.Node, GetDishesUI.YesBtnPath));
         Assert.Equal(1, closed);
