@@ -1,4 +1,5 @@
 using System.Numerics;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine;
 
@@ -25,6 +26,16 @@ public abstract class Drawable : Component
 
     /// <summary>Issue the primitives of this drawable.</summary>
     public abstract void Render(IRenderer renderer, in Matrix3x2 toCanvas);
+
+    /// <summary>
+    /// A box (local units, y up) holding everything <see cref="Render"/> would draw now, so a world drawable wholly
+    /// outside the camera's view can be skipped; false when unknown, and then it is always drawn.
+    /// </summary>
+    public virtual bool TryGetLocalBounds(out Rect bounds)
+    {
+        bounds = default;
+        return false;
+    }
 }
 
 /// <summary>A filled rounded rectangle with an optional outline.</summary>
@@ -41,6 +52,14 @@ public sealed class RectShape : Drawable
         if (Color.A > 0) renderer.FillRect(toCanvas, Size, Pivot, CornerRadius, Color);
         if (OutlineWidth > 0) renderer.StrokeRect(toCanvas, Size, Pivot, CornerRadius, OutlineWidth, OutlineColor);
     }
+
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        // The outline may sit outside the edge: the box grows by its whole width.
+        float o = MathF.Max(0f, OutlineWidth);
+        bounds = new Rect(-Pivot.X * Size.X - o, -Pivot.Y * Size.Y - o, Size.X + 2f * o, Size.Y + 2f * o);
+        return true;
+    }
 }
 
 /// <summary>A filled ellipse (contact shadows, heads, coins).</summary>
@@ -50,6 +69,12 @@ public sealed class EllipseShape : Drawable
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     public override void Render(IRenderer renderer, in Matrix3x2 toCanvas) => renderer.FillEllipse(toCanvas, Size, Pivot, Color);
+
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        bounds = new Rect(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+        return true;
+    }
 }
 
 /// <summary>A sprite; its size defaults to the sprite's pixels over its pixels-per-unit.</summary>
@@ -65,6 +90,17 @@ public sealed class SpriteRenderer : Drawable
         if (Sprite == null) return;
         var size = Size ?? new Vector2(Sprite.Width / Sprite.PixelsPerUnit, Sprite.Height / Sprite.PixelsPerUnit);
         renderer.DrawSprite(Sprite, toCanvas, size, Pivot, FlipX, Color);
+    }
+
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        bounds = default;
+        if (Sprite == null) return false;
+        var size = Size ?? new Vector2(Sprite.Width / Sprite.PixelsPerUnit, Sprite.Height / Sprite.PixelsPerUnit);
+        // A flip mirrors about the pivot: the box covers both sides of it.
+        float left = FlipX ? -(1f - Pivot.X) * size.X : -Pivot.X * size.X;
+        bounds = new Rect(left, -Pivot.Y * size.Y, size.X, size.Y);
+        return true;
     }
 }
 

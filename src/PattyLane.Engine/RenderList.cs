@@ -1,4 +1,5 @@
 using System.Numerics;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine;
 
@@ -10,7 +11,10 @@ public struct DrawItem
     public int TreeOrder;
 }
 
-/// <summary>Collects the frame's drawables in draw order. Reuses its buffer: no allocation once warm.</summary>
+/// <summary>
+/// Collects the frame's drawables in draw order, leaving out world drawables wholly outside the camera's view (those
+/// that report their bounds); screen-space ones are always kept. Reuses its buffer: no allocation once warm.
+/// </summary>
 public sealed class RenderList
 {
     DrawItem[] items = new DrawItem[256];
@@ -18,6 +22,7 @@ public sealed class RenderList
     // The mask that clips this frame's masked drawables: the first shown in tree order.
     bool hasMask;
     MaskRegion mask;
+    Rect view;
 
     public int Count { get; private set; }
     public ref readonly DrawItem this[int index] => ref items[index];
@@ -26,6 +31,7 @@ public sealed class RenderList
     {
         Count = 0;
         hasMask = false;
+        view = new Rect(0f, 0f, Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
         var cam = Camera2D.Main;
         var worldToCanvas = cam != null && cam.IsActiveAndEnabled ? cam.WorldToCanvas : Camera2D.CanvasToScreen;
         Walk(scenes.KeepAlive.Root, worldToCanvas);
@@ -52,6 +58,7 @@ public sealed class RenderList
                 Array.Resize(ref keys, items.Length);
             }
             var m = node.WorldMatrix * (d.Space == DrawSpace.World ? worldToCanvas : Camera2D.CanvasToScreen);
+            if (d.Space == DrawSpace.World && d.TryGetLocalBounds(out var bounds) && !view.Overlaps(Rect.Transform(bounds, m))) continue;
             items[Count] = new DrawItem { Drawable = d, ToCanvas = m, TreeOrder = Count };
             keys[Count] = SortKey(d.SortingLayer, d.SortingOrder, Count);
             Count++;

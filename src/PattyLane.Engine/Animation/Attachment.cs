@@ -22,6 +22,9 @@ public abstract class Attachment
     /// <summary>Attachment to bone space.</summary>
     public Matrix3x2 Local { get; }
 
+    /// <summary>Half the width and height of what it draws around its offset (outline included); zero draws nothing.</summary>
+    public abstract Vector2 HalfExtents { get; }
+
     /// <summary>Issues the primitives; <paramref name="tint"/> is the skeleton, slot and caller colours multiplied.</summary>
     public abstract void Render(IRenderer renderer, in Matrix3x2 boneToCanvas, Color tint);
 }

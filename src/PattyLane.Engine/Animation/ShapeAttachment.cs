@@ -32,6 +32,8 @@ public sealed class ShapeAttachment : Attachment
     public float OutlineWidth { get; }
     public Color OutlineColor { get; }
 
+    public override Vector2 HalfExtents => Size / 2f + new Vector2(OutlineWidth);
+
     public override void Render(IRenderer renderer, in Matrix3x2 boneToCanvas, Color tint)
     {
         var m = Local * boneToCanvas;

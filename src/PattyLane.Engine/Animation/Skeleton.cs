@@ -1,4 +1,5 @@
 using System.Numerics;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Animation;
 
@@ -108,6 +109,29 @@ public sealed class Skeleton
             if (c.A <= 0f) continue;
             attachment.Render(renderer, slot.Bone.World * toCanvas, c);
         }
+    }
+
+    /// <summary>The box around every shown attachment as posed now, in skeleton space; false when none is shown.</summary>
+    public bool TryGetBounds(out Rect bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < Slots.Length; i++)
+        {
+            var slot = Slots[i];
+            var attachment = slot.Attachment;
+            if (attachment == null) continue;
+            var half = attachment.HalfExtents;
+            if (half == Vector2.Zero) continue;
+            var m = attachment.Local * slot.Bone.World;
+            // The box of a centred rectangle under m: its centre moved, its half sides summed along each axis.
+            var reach = new Vector2(MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y, MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y);
+            var centre = new Vector2(m.M31, m.M32);
+            min = Vector2.Min(min, centre - reach);
+            max = Vector2.Max(max, centre + reach);
+        }
+        bounds = min.X <= max.X ? Rect.FromMinMax(min, max) : default;
+        return min.X <= max.X;
     }
 
     internal void SaveBase()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Animation;
 
@@ -56,6 +57,12 @@ public sealed class SkeletonAnimation : Drawable
     protected internal override void Update(float deltaTime) => Advance(deltaTime);
 
     public override void Render(IRenderer renderer, in Matrix3x2 toCanvas) => Skeleton?.Draw(renderer, toCanvas, Color);
+
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        bounds = default;
+        return Skeleton != null && Skeleton.TryGetBounds(out bounds);
+    }
 
     /// <summary>A copy gets its own skeleton and state on the same rig, with the same skin and track animations from their start.</summary>
     protected internal override void OnCloned(Component source, CloneContext map)

@@ -20,6 +20,8 @@ public sealed class SpriteAttachment : Attachment
     /// <summary>Set by <see cref="SkeletonData.ResolveSprites"/> once sprites can be loaded.</summary>
     public Sprite? Sprite { get; set; }
 
+    public override Vector2 HalfExtents => Sprite == null ? Vector2.Zero : Size / 2f;
+
     public override void Render(IRenderer renderer, in Matrix3x2 boneToCanvas, Color tint)
     {
         if (Sprite == null) return;

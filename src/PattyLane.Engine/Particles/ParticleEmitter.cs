@@ -1,4 +1,5 @@
 using System.Numerics;
+using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Particles;
 
@@ -264,6 +265,23 @@ public sealed class ParticleEmitter : Drawable
 
     static uint NextSeed() =>
         (EngineHost.Current is { } host ? Interlocked.Increment(ref host.RunState<Seeds>().Last) : 1u) * 0x9E3779B9u;
+
+    /// <summary>The box around the live particles at their largest size; false (nothing drawn) without any.</summary>
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float grow = MathF.Max(1f, MathF.Abs(EndSizeScale)) * 0.5f;
+        for (int i = 0; i < AliveCount; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var half = new Vector2(MathF.Abs(p.Size) * grow);
+            min = Vector2.Min(min, p.Position - half);
+            max = Vector2.Max(max, p.Position + half);
+        }
+        bounds = AliveCount > 0 ? Rect.FromMinMax(min, max) : default;
+        return AliveCount > 0;
+    }
 
     protected internal override void OnCloned(Component source, CloneContext map)
     {

@@ -73,6 +73,12 @@ public abstract class Graphic : Drawable
     /// <summary>Content may spill over the rectangle (overflowing text), so it is never culled by it.</summary>
     protected virtual bool DrawsOutsideRect => false;
 
+    public override bool TryGetLocalBounds(out Rect bounds)
+    {
+        bounds = RectTransform.Rect;
+        return !DrawsOutsideRect;
+    }
+
     /// <summary>Issues the primitives for <paramref name="rect"/> (local space).</summary>
     protected abstract void OnRender(IRenderer renderer, in Matrix3x2 toCanvas, Rect rect);
 

@@ -107,6 +107,8 @@ public sealed class SpriteMaskTests : IDisposable
         AddMask(new Vector3(10, 5, 0));
         AddRects(SpriteMaskInteraction.None, SpriteMaskInteraction.VisibleInsideMask, SpriteMaskInteraction.VisibleInsideMask,
             SpriteMaskInteraction.VisibleOutsideMask, SpriteMaskInteraction.None);
+        // Where the camera looks: what lies wholly outside its view is not drawn at all.
+        foreach (var n in scene.RootNodes.Where(n => n.Name.StartsWith('r'))) n.Position = camera.Position;
         var list = new RenderList();
         var r = new MaskRecorder();
         list.Collect(host.Scenes);
