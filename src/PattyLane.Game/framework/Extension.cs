@@ -18,6 +18,9 @@ public static class Extension
     const long MaxTimeStamp = 253402300799L; // 9999-12-31 23:59:59
     static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
+    /// <summary>A count plus an amount, held at the ends of int instead of wrapping round (a count never turns negative).</summary>
+    public static int AddCount(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
+
     // ---- Dates. Stored seconds are local wall-clock seconds since 1970: no time-zone conversion either way. ----
 
     /// <summary>1970-01-01 00:00:00 plus the seconds, as the same wall-clock time. A count outside the calendar (a corrupt save) logs and reads as unset.</summary>

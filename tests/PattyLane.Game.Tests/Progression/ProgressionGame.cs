@@ -76,6 +76,12 @@ internal sealed class ProgressionGame : IDisposable
     public ProgressionGame Boot(Save? save = null)
     {
         save = Restaurant.WriteInto(save);
+        // The level table holds every facility level the save owns: one the tables lack is dropped at load.
+        foreach (var pair in save?.FacilitySave?.AllUnlockedFacilityMap ?? [])
+        {
+            if (!Tables.allFacilityLevelInfosMap.TryGetValue(pair.key, out var rows)) Tables.allFacilityLevelInfosMap[pair.key] = rows = new();
+            foreach (var level in pair.value) rows.TryAdd(level, new FacilityLevelInfo { FacID = pair.key, Level = level, UniqueID = pair.key * 100 + level });
+        }
         GameClock.Start(raiseGameStart: false);
         var registry = MSVFrame.Instance.System;
         foreach (var flag in SystemRegistrationOrder.GameSystems)

@@ -181,6 +181,7 @@ public sealed class Game : SingletonDontDestroy<Game>
         try
         {
             DataManager.Instance.LoadGameDatas(dataId);
+            if (player != null) dataId = FitDataSet(save!, dataId);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -194,6 +195,37 @@ public sealed class Game : SingletonDontDestroy<Game>
         sdk.PullPurchaseProducts();
         Save.RememberLoaded(save);
         MSVFrame.Instance.System.ProcessAllSystemSave(save);
+    }
+
+    /// <summary>
+    /// The data set the save's missions belong to. A save marked with one set while holding another's mission ids
+    /// (a damaged mark) would free every mission slot and end the chain; it loads with the set that has them, its
+    /// mark repaired, logged. The tables of the returned set are the ones loaded.
+    /// </summary>
+    static int FitDataSet(Save save, int dataId)
+    {
+        if (MissionsFit(save.MissionSave)) return dataId;
+        foreach (var other in DebuggerManager.Instance.Debugger.AllDataVerIDs.List)
+        {
+            if (other == dataId) continue;
+            DataManager.Instance.LoadGameDatas(other);
+            if (!MissionsFit(save.MissionSave)) continue;
+            Log.Warning($"[Game]: the save is marked with data set {dataId}, but its missions are data set {other}'s; it loads with data set {other}.");
+            save.PlayerSave!.GameDataID = other;
+            return other;
+        }
+        Log.Warning($"[Game]: the save's missions are in no data set; it keeps data set {dataId} and its unknown missions are dropped.");
+        DataManager.Instance.LoadGameDatas(dataId);
+        return dataId;
+    }
+
+    static bool MissionsFit(MissionSave? missions)
+    {
+        if (missions == null) return true;
+        var tables = DataManager.Instance;
+        foreach (var id in missions.CurMissionIDs)
+            if (id != -1 && tables.GetMissionInfo(id) == null) return false;
+        return true;
     }
 
     void OnApplicationPause(bool pauseStatus)

@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 
@@ -107,7 +108,7 @@ public sealed class DishesModel : ModelBase
     internal void UpgradeDishes(int dishesId)
     {
         allDishesLevelMap[dishesId]++;
-        UpgradeDishesTimes++;
+        UpgradeDishesTimes = Extension.AddCount(UpgradeDishesTimes, 1);
         var info = DataManager.Instance.GetDishesInfo(dishesId);
         if (info.Type == Snack && allCanMakeType2Snacks.TryGetValue(info.ChildType, out var snacks) && snacks.Contains(dishesId))
             allCanMakeType2SnacksTotalPriority[info.ChildType]++;
@@ -116,9 +117,9 @@ public sealed class DishesModel : ModelBase
     internal void CraftUpgradeDishes(int dishesId) => allDishesCraft[dishesId] = 1;
 
     internal void AddSoldDishes(int dishesId, int amount) =>
-        allDishesSoldReport[dishesId] = allDishesSoldReport.GetValueOrDefault(dishesId) + amount;
+        allDishesSoldReport[dishesId] = Extension.AddCount(allDishesSoldReport.GetValueOrDefault(dishesId), amount);
 
-    internal void AddDevelopDishesTimes(int value) => DevelopDishesTimes += value;
+    internal void AddDevelopDishesTimes(int value) => DevelopDishesTimes = Extension.AddCount(DevelopDishesTimes, value);
 
     /// <summary>The cannot-make dishes that wait for this facility move, in list order, to their can-make lists.</summary>
     internal void ProcessCanMakeDishesWhenFacUnlocked(int facId)

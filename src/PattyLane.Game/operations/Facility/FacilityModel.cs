@@ -170,19 +170,52 @@ public sealed class FacilityModel : ModelBase
         var record = save?.FacilitySave;
         if (record == null) return;
 
+        // Ids and levels the tables do not have (a damaged save, rows removed in a newer data set) are dropped or
+        // fall back to a level the tables have, so the world never asks the tables for a row they lack.
+        var levelRows = DataManager.Instance.AllFacilityLevelInfosMap;
         foreach (var pair in record.AllUnlockedFacilityMap)
         {
-            if (pair.value is not { Count: > 0 })
+            if (!levelRows.TryGetValue(pair.key, out var rows))
+            {
+                Log.Warning($"[FacilityModel]: unlocked facility {pair.key} is not in the tables; it is dropped.");
+                continue;
+            }
+            var levels = pair.value.Where(rows.ContainsKey).Distinct().ToList();
+            if (levels.Count != pair.value.Count)
+                Log.Warning($"[FacilityModel]: facility {pair.key} is saved with levels [{string.Join(", ", pair.value)}]; it keeps [{string.Join(", ", levels)}], the ones the tables have.");
+            if (levels.Count == 0)
                 Log.Warning($"[FacilityModel]: facility {pair.key} is saved without levels; it loads locked.");
-            else if (!allUnlockedFacilityMap.TryAdd(pair.key, new List<int>(pair.value)))
+            else if (!allUnlockedFacilityMap.TryAdd(pair.key, levels))
                 Log.Warning($"[FacilityModel]: facility {pair.key} is saved twice; the first entry is kept.");
         }
         foreach (var pair in record.CurUsingFacMap)
-            if (!curUsingFacMap.TryAdd(pair.key, pair.value))
+        {
+            if (!levelRows.TryGetValue(pair.key, out var rows))
+            {
+                Log.Warning($"[FacilityModel]: facility {pair.key} in use is not in the tables; it is dropped.");
+                continue;
+            }
+            if (!allUnlockedFacilityMap.TryGetValue(pair.key, out var owned))
+            {
+                Log.Warning($"[FacilityModel]: facility {pair.key} is in use at level {pair.value} but not unlocked; it is not shown.");
+                continue;
+            }
+            int level = pair.value;
+            if (!rows.ContainsKey(level) || !owned.Contains(level))
+            {
+                level = owned[^1];
+                Log.Warning($"[FacilityModel]: facility {pair.key} is in use at level {pair.value}, which it does not own in the tables; it is shown at level {level}.");
+            }
+            if (!curUsingFacMap.TryAdd(pair.key, level))
                 Log.Warning($"[FacilityModel]: the shown level of facility {pair.key} is saved twice; the first is kept.");
+        }
         foreach (var build in record.CurBuildingFacMap)
-            if (!curBuildingFacMap.TryAdd(build.FacID, build.Clone()))
+        {
+            if (!levelRows.ContainsKey(build.FacID))
+                Log.Warning($"[FacilityModel]: the build progress of facility {build.FacID} is not in the tables; it is dropped.");
+            else if (!curBuildingFacMap.TryAdd(build.FacID, build.Clone()))
                 Log.Warning($"[FacilityModel]: the build progress of facility {build.FacID} is saved twice; the first is kept.");
+        }
         foreach (var regionId in record.AllUnlockedRegion)
         {
             if (IsRegionUnlocked(regionId)) Log.Warning($"[FacilityModel]: region {regionId} is saved twice; it is unlocked once.");

@@ -1,4 +1,5 @@
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Operations.Order;
@@ -47,5 +48,5 @@ public sealed class OrderModel : ModelBase
 
     public OrderData? RemoveDTOrderData(int carGroupId) => allDTOrderDatas.Remove(carGroupId, out var order) ? order : null;
 
-    public void IncreaseOrderAccumulate() => OrderAccumulate++;
+    public void IncreaseOrderAccumulate() => OrderAccumulate = Extension.AddCount(OrderAccumulate, 1);
 }

@@ -103,8 +103,8 @@ public sealed class StaffModel : ModelBase
 
     /// <summary>
     /// One record per saved staff member in saved order, rates from its level's row and a fresh complaint timer;
-    /// the owned skins copied. A staff id the tables do not know is dropped and a level outside its rows is
-    /// brought inside them, each with a log line. No skill is running after a load.
+    /// the owned skins copied. A staff id the tables do not know is dropped, a level outside its rows is brought
+    /// inside them, a skin the tables do not have falls back to the default skin, each with a log line. No skill is running after a load.
     /// </summary>
     public override void ReadSave(Save? save)
     {
@@ -122,12 +122,27 @@ public sealed class StaffModel : ModelBase
             int level = Math.Clamp(saved.Level, 1, rows.Count);
             if (level != saved.Level)
                 Log.Warning($"[StaffModel]: saved staff {saved.StaffID} has level {saved.Level}; it loads at level {level}.");
-            var data = new StaffData(saved.StaffID, level, saved.CurSkinID);
+            int skin = saved.CurSkinID;
+            if (!HasSkin(tables, saved.StaffID, skin))
+            {
+                skin = DefaultSkinID;
+                Log.Warning($"[StaffModel]: staff {saved.StaffID} wears skin {saved.CurSkinID}, which the tables do not have; it wears the default skin {skin}.");
+            }
+            var data = new StaffData(saved.StaffID, level, skin);
             allStaffDataMap.Add(data.ID, data);
             allStaffList.Add(data);
         }
-        foreach (var pair in record.AllUnlockedSkins) allStaffSkinsMap[pair.key] = new List<int>(pair.value);
+        foreach (var pair in record.AllUnlockedSkins)
+        {
+            var skins = pair.value.Where(id => HasSkin(tables, pair.key, id)).Distinct().ToList();
+            if (skins.Count != pair.value.Count)
+                Log.Warning($"[StaffModel]: staff {pair.key} is saved owning skins [{string.Join(", ", pair.value)}]; it keeps [{string.Join(", ", skins)}], the ones the tables have.");
+            if (skins.Count > 0) allStaffSkinsMap[pair.key] = skins;
+        }
     }
+
+    /// <summary>The default skin every hire is given, or one the skin table has for that staff member.</summary>
+    static bool HasSkin(DataManager tables, int staffId, int skinId) => skinId == DefaultSkinID || tables.IsStaffContainSkin(staffId, skinId);
 
     /// <summary>A new player: nobody hired, no skin owned, no skill running.</summary>
     public void InitAllParams()

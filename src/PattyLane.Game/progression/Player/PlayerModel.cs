@@ -97,19 +97,19 @@ public sealed class PlayerModel : ModelBase
 
     public void AddFacPt(float pt) => FacPt += pt;
 
-    public void AddSerPt(int pt) => SerPt += pt;
+    public void AddSerPt(int pt) => SerPt = Extension.AddCount(SerPt, pt);
 
-    public void AddFoodPt(int pt) => FoodPt += pt;
+    public void AddFoodPt(int pt) => FoodPt = Extension.AddCount(FoodPt, pt);
 
-    public void AddServeCustomersElement(int value) => ServeCustomersCount += value;
+    public void AddServeCustomersElement(int value) => ServeCustomersCount = Extension.AddCount(ServeCustomersCount, value);
 
-    public void AddGetMascotRewardElement() => GetMascotRewardCount += 1;
+    public void AddGetMascotRewardElement() => GetMascotRewardCount = Extension.AddCount(GetMascotRewardCount, 1);
 
-    public void AddDevelopSnacksOrDrinksTimes(int value) => DevelopSnacksOrDrinksTimes += value;
+    public void AddDevelopSnacksOrDrinksTimes(int value) => DevelopSnacksOrDrinksTimes = Extension.AddCount(DevelopSnacksOrDrinksTimes, value);
 
-    public void AddDevelopStapleFoodCount(int value) => DevelopStapleFoodTimes += value;
+    public void AddDevelopStapleFoodCount(int value) => DevelopStapleFoodTimes = Extension.AddCount(DevelopStapleFoodTimes, value);
 
-    public void AccumulatePayedTimes() => PlayerPayedTimes += 1;
+    public void AccumulatePayedTimes() => PlayerPayedTimes = Extension.AddCount(PlayerPayedTimes, 1);
 
     public void SetShopName(string shopName) => ShopName = shopName;
 
@@ -126,7 +126,7 @@ public sealed class PlayerModel : ModelBase
     public void ProcessPreSave()
     {
         var now = ProgressionClock.Now();
-        if (totalPlayTimeRecordDate != DateTime.MinValue) PlayerTotalPlayTime += WholeSecondsSince(totalPlayTimeRecordDate, now);
+        if (totalPlayTimeRecordDate != DateTime.MinValue) PlayerTotalPlayTime = Extension.AddCount(PlayerTotalPlayTime, WholeSecondsSince(totalPlayTimeRecordDate, now));
         totalPlayTimeRecordDate = now;
     }
 

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 
@@ -25,6 +26,13 @@ public sealed class TutorialModel : ModelBase, ISaveBlocker
         if (record == null)
         {
             InitParams();
+            // A save is only written once the tutorial has ended: a save with progress but no tutorial record lost
+            // it, and replaying would give the starting gift again and rename the shop.
+            if (HasProgress(save))
+            {
+                Log.Warning("[TutorialModel]: the save holds progress but no tutorial record; the tutorial counts as finished.");
+                isFinishTutorial = true;
+            }
             return;
         }
         foreach (var g in record.guideDatas ?? [])
@@ -34,6 +42,10 @@ public sealed class TutorialModel : ModelBase, ISaveBlocker
     }
 
     public bool IsBlockingSave => !isFinishTutorial;
+
+    static bool HasProgress(Save? save) =>
+        save != null && (save.PlayerSave != null || save.ResourceSave != null || save.FacilitySave != null || save.DishesSave != null
+            || save.StaffSave != null || save.MissionSave != null);
 
     /// <summary>
     /// Whether the main tutorial has ended. A run without the tutorial's model (a tool, a partial test world)

@@ -100,8 +100,10 @@ public sealed class BusinessSystemTests
         GameClock.Start(raiseGameStart: false);
         var save = SaveOn(Today, 0, 2000, false);
         save.TutorialSave = unlockedAtStart ? new TutorialSave { isFinishTutorial = true } : null;
+        // Still in the tutorial: a save with progress counts as finished, so the tutorial is read unstarted.
         OperationsGame.StartSystems([SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
-            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save);
+            SystemFlag.FunctionMapSystem, SystemFlag.RedDotSystem], save, unlockedAtStart ? null : static () =>
+            MSVFrame.GetModel<PattyLane.Game.Progression.Tutorial.TutorialModel>(ModelFlag.TutorialModel)!.ReadSave(null));
         var tutorial = MSVFrame.GetSystem<PattyLane.Game.Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem)!;
         int events = 0;
         g.Business.Event_BusinessFuncUnlock += () => events++;

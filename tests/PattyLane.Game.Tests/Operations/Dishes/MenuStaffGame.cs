@@ -166,11 +166,13 @@ internal sealed class MenuStaffGame : IDisposable
     /// </summary>
     public MenuStaffGame Boot(Save? save = null, bool tutorialFinished = true)
     {
-        // A tutorial record is only ever saved once the tutorial has finished.
+        // A tutorial record is only ever saved once the tutorial has finished, and a save with progress counts as
+        // finished: a player still in the tutorial has this progress in memory only, with the tutorial unread.
         if (!tutorialFinished) save?.TutorialSave = null;
         else (save ??= new Save()).TutorialSave ??= new TutorialSave { isFinishTutorial = true };
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, save);
+        OperationsGame.StartSystems(Systems, save, tutorialFinished ? null : static () =>
+            MSVFrame.GetModel<PattyLane.Game.Progression.Tutorial.TutorialModel>(ModelFlag.TutorialModel)!.ReadSave(null));
         Journal.Clear();
         return this;
     }

@@ -24,6 +24,8 @@ public sealed class DriveThruTests
         public DriveThruGame(bool regionOpen = true, bool pass2Open = false)
         {
             Service.Menu.Economy.Tables.SValue.DriverPassCarIDs = [1, 2];
+            // The second lane's post, as the level table has it: a save's facility the tables lack is dropped.
+            Service.Menu.Economy.Tables.allFacilityLevelInfosMap[Pass2Post] = new() { [1] = new() { FacID = Pass2Post, Level = 1, UniqueID = Pass2Post * 100 + 1 } };
             int[] facilities = pass2Open ? [Pass2Post] : [];
             var save = SaveWith(facilities);
             if (regionOpen) save.FacilitySave!.AllUnlockedRegion = [.. save.FacilitySave.AllUnlockedRegion, DriveThruRegion];
