@@ -17,7 +17,7 @@ public sealed class BuildCameraTests
     }
 
     [Fact]
-    public void LocationOnASmallFacility_ZoomsToHalf_RestsOnce_AndComesBackToTheMainCamera()
+    public void LocationOnASmallFacility_ZoomsToHalfWithItAboveThePanel_RestsOnce_AndComesBackToTheMainCamera()
     {
         using var g = new WorldGame(1);
         var camera = g.Camera;
@@ -33,7 +33,10 @@ public sealed class BuildCameraTests
         Assert.Equal(4.8f, camera.AnimCamera.OrthographicSize, 3);
         var point = g.World.GetFacilityByFacID(WorldConst.HamburgerStoveFacID)!.Node!.Find("Location_3")!.Position;
         var at = camera.AnimCamera.Node!.Position;
-        Assert.True(Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(at.X, at.Y)) < 1e-3f, $"the build camera is at {at}, the point at {point}");
+        // The point shows 30% down the screen, above the build panel that fills the lower half: 0.2 of the view's
+        // 9.6 units above the camera's centre.
+        var shown = new Vector2(at.X, at.Y + 0.2f * 2f * 4.8f);
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Y), shown) < 1e-3f, $"the build camera is at {at}, the point at {point}");
         Assert.Equal(1, rests);
 
         // A move to where it already is answers at once, without a tween.

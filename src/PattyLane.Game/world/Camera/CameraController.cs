@@ -161,12 +161,22 @@ public sealed class CameraController : Singleton<CameraController>
         if (callback != null) animCameraTween.OnComplete(callback);
     }
 
+    /// <summary>
+    /// How far down the screen build mode shows the facility it moves to, as a share of the height: the middle of the
+    /// band between the top bar and the build panel, which fills the lower half.
+    /// </summary>
+    public const float BuildFocusFromTop = 0.3f;
+
+    /// <summary>Glides (and zooms) the build camera so the facility's point shows above the build panel.</summary>
     public void TryLocationFacility(Vector3 p, bool isSmallCamera)
     {
         float a = AnimCamera.OrthographicSize, b = Camera.OrthographicSize;
-        if (isSmallCamera && a == b) Zoom(b * 0.5f, CameraChangeDuration, null);
-        else if (!isSmallCamera && a != b) Zoom(b, CameraChangeDuration, null);
-        TryAnimCameraMove(p, RaiseAnimCameraStatus);
+        float size = isSmallCamera ? b * 0.5f : b;
+        if (isSmallCamera && a == b) Zoom(size, CameraChangeDuration, null);
+        else if (!isSmallCamera && a != b) Zoom(size, CameraChangeDuration, null);
+        // The camera stands that far below the point; centred on it, the facility sat behind the panel.
+        float below = size * 2f * (0.5f - BuildFocusFromTop);
+        TryAnimCameraMove(p with { Y = p.Y - below }, RaiseAnimCameraStatus);
     }
 
     public void TryAnimCameraToMainCamera()
