@@ -1,3 +1,4 @@
+using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 
 namespace PattyLane.Game.UI.Screens;
@@ -30,5 +31,22 @@ public static class UIViewText
         if (literal2 != null) parts.Add(manager.GetLocalizationTextData(literal2, false));
         text.SetTextFormat(parts);
         text.RegistComponent();
+    }
+
+    /// <summary>Smallest size a shrunk label goes down to (the smallest the art direction allows).</summary>
+    public const float MinFitSize = 24f;
+
+    /// <summary>
+    /// A one-line label at <paramref name="size"/>, or smaller (not below <see cref="MinFitSize"/>) when its text is
+    /// wider than its rectangle: a long name stays on its plate.
+    /// </summary>
+    public static void FitWidth(Text text, float size)
+    {
+        text.FontSize = size;
+        var rect = text.Node?.GetComponent<RectTransform>();
+        if (rect == null) return;
+        rect.EnsureLayout();
+        float room = rect.Rect.Width, wide = text.PreferredWidth;
+        if (wide > room && room > 0f) text.FontSize = MathF.Max(MinFitSize, MathF.Floor(size * room / wide));
     }
 }

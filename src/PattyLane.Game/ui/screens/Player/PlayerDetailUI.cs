@@ -21,6 +21,8 @@ namespace PattyLane.Game.UI.Screens.Player;
 public sealed class PlayerDetailUI : UIView
 {
     public const string NamePath = "BG/Title/Name";
+    /// <summary>The level name's size on its plate; a longer name is drawn smaller.</summary>
+    const float NameSize = 52f;
     public const string TitlePath = "BG/Title";
     public const string CloseBtnPath = "BG/CloseBtn";
     public const string LevelIconPath = "BG/LevelIcon";
@@ -151,6 +153,7 @@ public sealed class PlayerDetailUI : UIView
         var player = Player();
 
         SetLocalizedText(nameText, row.NameKey);
+        UIViewText.FitWidth(nameText.Text, NameSize);
         SetLevel(row.StarAmount);
         var badge = ResourcesManager.Instance.LoadSprite(row.LevelBottomAsset);
         levelIconImg.Sprite = badge;
