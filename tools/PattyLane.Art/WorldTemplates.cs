@@ -101,28 +101,28 @@ static class WorldTemplates
     /// <summary>Facility id: its kind, look, region node and position in that region.</summary>
     static readonly Dictionary<int, (Kind Kind, WorldLook WorldLook, float X, float Y)> Layout = new()
     {
-        // Street (region node at x 8.1 of the street).
+        // Street (region node at x 8.1 of the street); props stay clear of the HUD's side columns in the default view.
         [4] = (Kind.FaceDoor, WorldLook.ShopFront, 0, 1.7f), [6] = (Kind.Plain, WorldLook.Kiosk, -6.2f, 1.0f), [1] = (Kind.Plain, WorldLook.Lamp, -4.6f, 1.3f),
-        [3] = (Kind.Plain, WorldLook.Board, -3.0f, 1.0f), [2] = (Kind.Plain, WorldLook.Plant, 2.7f, 1.5f), [19] = (Kind.Mascot, WorldLook.Mascot, 4.0f, 1.2f),
+        [3] = (Kind.Plain, WorldLook.Board, -3.0f, 1.0f), [2] = (Kind.Plain, WorldLook.Plant, 4.2f, 1.0f), [19] = (Kind.Mascot, WorldLook.Mascot, 2.9f, 1.2f),
         [5] = (Kind.Plain, WorldLook.Bench, 5.8f, 1.3f),
         // Kitchen.
         [26] = (Kind.Stove, WorldLook.Stove, -3.7f, 4.2f), [30] = (Kind.Plain, WorldLook.Stove, -1.9f, 4.2f), [24] = (Kind.Burger, WorldLook.BurgerTable, 0.1f, 4.2f),
         [23] = (Kind.Snack, WorldLook.Fryer, 2.2f, 4.2f), [27] = (Kind.Plain, WorldLook.Drink, 4.1f, 4.2f), [28] = (Kind.Plain, WorldLook.Fryer, -3.0f, -0.4f),
         [29] = (Kind.Plain, WorldLook.IceCream, -1.0f, -0.4f), [25] = (Kind.Wash, WorldLook.Wash, 2.8f, -0.4f),
-        // Lobby.
+        // Lobby; wall frames hang below the HUD's score bars and clear of the shop button.
         [7] = (Kind.Bar, WorldLook.BarCounter, -2.8f, 3.9f), [8] = (Kind.Seat, WorldLook.Table, -2.3f, 0.9f), [11] = (Kind.Seat, WorldLook.Table, 2.3f, 0.9f),
         [14] = (Kind.Seat, WorldLook.Table, -2.3f, -2.6f), [18] = (Kind.Seat, WorldLook.Table, 2.3f, -2.6f), [20] = (Kind.Door, WorldLook.LobbyDoor, 0, -6.4f),
         [9] = (Kind.Plain, WorldLook.Board, 0.6f, 5.7f), [17] = (Kind.Plain, WorldLook.Board, 2.2f, 5.7f), [12] = (Kind.Plain, WorldLook.Lamp, 4.8f, 4.4f),
-        [10] = (Kind.Plain, WorldLook.Plant, -4.9f, 1.9f), [13] = (Kind.Plain, WorldLook.Vase, 4.9f, 2.4f), [15] = (Kind.Plain, WorldLook.Frame, 4.0f, 6.3f),
-        [16] = (Kind.Plain, WorldLook.Vase, -4.9f, -1.2f), [21] = (Kind.Plain, WorldLook.Frame, -0.9f, 6.3f), [22] = (Kind.Plain, WorldLook.Vase, 4.9f, -1.4f),
+        [10] = (Kind.Plain, WorldLook.Plant, -4.9f, 1.9f), [13] = (Kind.Plain, WorldLook.Vase, 4.9f, 2.4f), [15] = (Kind.Plain, WorldLook.Frame, 3.2f, 5.9f),
+        [16] = (Kind.Plain, WorldLook.Vase, -4.9f, -1.2f), [21] = (Kind.Plain, WorldLook.Frame, -0.9f, 5.9f), [22] = (Kind.Plain, WorldLook.Vase, 4.9f, -1.4f),
         // Private rooms (room 6 sits 3.6 right of its region node).
-        [31] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [32] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [33] = (Kind.Plain, WorldLook.Frame, -0.8f, 6.3f),
+        [31] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [32] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [33] = (Kind.Plain, WorldLook.Frame, -0.8f, 5.9f),
         [34] = (Kind.Plain, WorldLook.Lamp, 1.3f, -4.6f), [35] = (Kind.Plain, WorldLook.Board, 0.8f, 5.7f),
-        [38] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [39] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [36] = (Kind.Plain, WorldLook.Frame, -0.8f, 6.3f),
+        [38] = (Kind.Seat, WorldLook.Table, 0, 2.0f), [39] = (Kind.Seat, WorldLook.Table, 0, -1.6f), [36] = (Kind.Plain, WorldLook.Frame, -0.8f, 5.9f),
         [37] = (Kind.Plain, WorldLook.Vase, 1.4f, 4.3f), [40] = (Kind.Plain, WorldLook.Vase, -1.4f, 4.3f), [41] = (Kind.Plain, WorldLook.Rug, 0, -4.2f),
         [46] = (Kind.Seat, WorldLook.Table, 3.6f, 2.0f), [47] = (Kind.Seat, WorldLook.Table, 3.6f, -1.6f), [42] = (Kind.Plain, WorldLook.Lamp, 2.3f, 4.3f),
         [43] = (Kind.Plain, WorldLook.Vase, 4.9f, 4.3f), [44] = (Kind.Plain, WorldLook.Rug, 3.6f, -4.2f), [45] = (Kind.Plain, WorldLook.Plant, 4.9f, -3.4f),
-        [48] = (Kind.Plain, WorldLook.Frame, 3.6f, 6.3f),
+        [48] = (Kind.Plain, WorldLook.Frame, 3.6f, 5.9f),
         // Drive-thru (region node at x 5.4 of the drive-thru).
         [55] = (Kind.Wall, WorldLook.DTWall, 0, -0.2f), [60] = (Kind.DTBar, WorldLook.DTCounter, 1.2f, 1.6f), [64] = (Kind.Stove, WorldLook.Stove, -3.8f, 4.6f),
         [57] = (Kind.Burger, WorldLook.BurgerTable, -1.8f, 4.6f), [63] = (Kind.Snack, WorldLook.Fryer, 0.4f, 4.6f), [61] = (Kind.Plain, WorldLook.Drink, 2.4f, 4.6f),
