@@ -151,6 +151,23 @@ public sealed class WorldUITests
         Assert.True(again.IsShowing);
     }
 
+    [Theory]
+    [InlineData("Cola×1")]
+    [InlineData("Double Beef Burger×2")]
+    public void OrderBubble_AnyOrderLine_FitsInsideTheBubbleNeverNarrowerThanItsArt(string line)
+    {
+        using var game = ServiceWorld();
+        var talk = new PattyLane.Engine.Node("BubbleTalkPt", WorldManager.Instance.Node);
+        var bubble = UI.GetOrderBubble();
+        bubble.ShowContent(line, talk, 3f);
+        var text = bubble.Node!.Find(WorldUI_OrderBubble.ContentPath)!;
+        var room = text.GetComponent<PattyLane.Engine.UI.RectTransform>()!.SizeDelta.X;
+
+        Assert.True(text.GetComponent<PattyLane.Engine.UI.Text>()!.PreferredWidth <= room, $"'{line}' is wider than its {room} px");
+        Assert.True(room < bubble.BubbleWidth);
+        Assert.True(bubble.BubbleWidth >= 260f);
+    }
+
     [Fact]
     public void TipJar_FollowsTheCheckoutsThroughTheShowAndSeatLimits()
     {

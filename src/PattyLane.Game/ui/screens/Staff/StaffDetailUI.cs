@@ -37,6 +37,7 @@ public sealed class StaffDetailUI : UIView
     public const string SkinListPath = Bg + "SkinList";
     public const string SkinRowPath = Bg + "SkinList/Viewport/Content/SingleSkin";
     public const string JobDesPath = Bg + "JobContent/JobDes";
+    const float JobDesSize = 30f;
     public const string StarsPath = Bg + "Attribute/StarLevel";
     public const string CurScorePath = Bg + "Attribute/CurScore";
     public const string NextLevelPath = Bg + "Attribute/Arrows";
@@ -186,6 +187,8 @@ public sealed class StaffDetailUI : UIView
         ShowSkinList();
         SetCurShowingSkinInfo(hired);
         SetLocalizedText(jobDesText, info.JobDesKey);
+        // A long role shrinks, then takes a second line, inside its strip.
+        UIViewText.FitWidth(jobDesText.Text, JobDesSize);
         UpdateCurStaffInfo(hired);
         UpdateCurStaffManagement(hired);
     }
