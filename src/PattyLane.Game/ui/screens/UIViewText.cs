@@ -1,3 +1,4 @@
+using System.Text;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 
@@ -37,8 +38,9 @@ public static class UIViewText
     public const float MinFitSize = 24f;
 
     /// <summary>
-    /// A one-line label at <paramref name="size"/>, or smaller (not below <see cref="MinFitSize"/>) when its text is
-    /// wider than its rectangle: a long name stays on its plate.
+    /// A label at <paramref name="size"/>, or smaller (not below <see cref="MinFitSize"/>) when it does not fit its
+    /// rectangle's width: the whole line for a one-line label, its widest word for a wrapping one. A long name stays
+    /// on its plate.
     /// </summary>
     public static void FitWidth(Text text, float size)
     {
@@ -46,7 +48,24 @@ public static class UIViewText
         var rect = text.Node?.GetComponent<RectTransform>();
         if (rect == null) return;
         rect.EnsureLayout();
-        float room = rect.Rect.Width, wide = text.PreferredWidth;
+        float room = rect.Rect.Width, wide = text.Wrap ? WidestWord(text) : text.PreferredWidth;
         if (wide > room && room > 0f) text.FontSize = MathF.Max(MinFitSize, MathF.Floor(size * room / wide));
+    }
+
+    static float WidestWord(Text text)
+    {
+        var plain = text.PlainText;
+        float widest = 0f, word = 0f;
+        foreach (var rune in plain.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune))
+            {
+                widest = MathF.Max(widest, word);
+                word = 0f;
+                continue;
+            }
+            word += Text.Measurer.Advance(rune.Value, text.Font, text.FontSize);
+        }
+        return MathF.Max(widest, word);
     }
 }

@@ -4,6 +4,7 @@ using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Screens;
 using PattyLane.Game.UI.Screens.Business;
 using PattyLane.Game.World.SceneSwitch;
 
@@ -16,6 +17,7 @@ namespace PattyLane.Game.UI.Hud.Main;
 public sealed class MainUI_RegionPanel : Component
 {
     public const float FoldSeconds = 0.15f;
+    const float NameSize = 32f;
 
     /// <summary>Region id of each button index.</summary>
     public static readonly int[] RegionIds = [1, 2, 3, 4, 7];
@@ -109,6 +111,8 @@ public sealed class MainUI_RegionPanel : Component
         int i = IndexOfRegion(r);
         curRegionNameText.SetTextFormat(NameKeys[i], true, autoLocalization: true);
         curRegionNameText.RegistComponent();
+        // A long name takes two lines, and shrinks when a word is still too wide, beside the region's picture.
+        UIViewText.FitWidth(curRegionNameText.Text, NameSize);
         curRegionIconImg.Sprite = RegionSprites[i];
         RegionBtnObjs[i].SetActive(false);
         preTmpRegionIndex = i;
