@@ -287,7 +287,9 @@ public sealed class FunctionMapSystem : SystemBase
         UsualFeatureAct(funcId);
         var screens = ScreenSeam.Current;
         screens.HideView("MissionUI");
-        UI.Hud.Guide.ZOVGuideHintUI.Open()?.ShowHint(funcId);
+        // Only a feature the bar has advice for opens it: for any other it would stand empty until tapped, over
+        // whatever advice it carried.
+        if (UI.Hud.Guide.ZOVGuideHintUI.HasFeatureAdvice(funcId)) UI.Hud.Guide.ZOVGuideHintUI.Open()?.ShowHint(funcId);
     }
 
     // The pack steps show and finish their own feature whatever id the row passes.

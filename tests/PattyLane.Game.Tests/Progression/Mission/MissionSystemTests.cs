@@ -40,6 +40,8 @@ public sealed class MissionSystemTests
         // Mission 5 unlocks the staff feature, whose presentation puts the panel away.
         Assert.True(g.Features.IsFunctionUnlock(FunctionConst.员工));
         Assert.False(g.F.UI.IsUIShowing(UIStatic.MissionUI));
+        // The guide hint bar has no advice about the staff: it does not open empty.
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.ZOVGuideHintUI), "an empty guide hint bar opened");
         // The player taps the "feature unlocked" popup away once its icon has landed.
         g.F.RunFor(1f);
         var unlocked = g.F.UI.GetView<PattyLane.Game.UI.Hud.Guide.NewFeatureUI>(UIStatic.NewFeatureUI)!;

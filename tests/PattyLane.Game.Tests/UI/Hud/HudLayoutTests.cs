@@ -110,12 +110,18 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void Show_JobsAlreadyWaiting_ShowsTheHintAndRingsAtOnce()
+    public void Show_JobsAlreadyWaiting_HintAndBellWaitForTheNextJobEvent()
     {
         using var g = new HudGame(beforeHud: static () =>
             PattyLane.Game.Framework.Registry.MSVFrame.GetSystem<JobSystem>(PattyLane.Game.Framework.Registry.SystemFlag.JobSystem)!.CreateJob("Job_CleanSeat", 8));
+        g.Seconds(DataManager.Instance.SValue.BellCD + 1f);
+        Assert.False(g.Main.IsJobHintShown);
+        Assert.False(g.Main.IsCanBell);
+        Assert.Equal(0, g.SoundCount(SoundStatic.GeneralRemind));
+
+        g.Jobs.CreateJob("Job_CleanSeat", 11);
+
         Assert.True(g.Main.IsJobHintShown);
-        Assert.True(g.Main.IsCanBell);
         Assert.Equal(1, g.SoundCount(SoundStatic.GeneralRemind));
     }
 
@@ -164,7 +170,7 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void OfferStart_ShowsItsButtonOnlyOnceTheFeatureIsUnlocked(bool unlocked)
+    public void OfferStart_ShowsItsButtonEvenWhileTheFeatureIsLocked(bool unlocked)
     {
         var offers = new TestOffers();
         using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1 } }, () =>
@@ -180,10 +186,24 @@ public sealed class HudLayoutTests
         offers.StartRookie();
         g.Frames(1);
 
-        Assert.Equal(unlocked ? "shown" : "hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
+        Assert.Equal("shown", g.Main.FuncGroupState(FunctionConst.新手礼包));
         Assert.Equal("01h02m03s", g.TextAt(g.Main, MainUI.Main + "Commercial/RookiePack/RookiePackBtn/Time"));
         offers.FinishRookie();
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
+    }
+
+    [Theory]
+    [InlineData(true, true)]    // after the tutorial: shown, even with the missions feature locked
+    [InlineData(false, false)]  // during it: hidden until the missions' unlock sets it up
+    public void MissionButton_AtShow_FollowsTheTutorialNotTheFeatureLock(bool tutorialDone, bool shown)
+    {
+        var save = new Save { TutorialSave = tutorialDone ? new TutorialSave { isFinishTutorial = true } : null };
+        using var g = new HudGame(save,
+            beforeHud: static () => PattyLane.Game.Framework.Registry.MSVFrame.GetModel<FunctionMapModel>(PattyLane.Game.Framework.Registry.ModelFlag.FunctionMapModel)!
+                .AllFunctionUnlockStatus[FunctionConst.任务] = 0,
+            moreSystems: [PattyLane.Game.Framework.Registry.SystemFlag.TutorialSystem]);
+
+        Assert.Equal(shown, g.Main.IsMissionBtnShown);
     }
 
     sealed class TestOffers : PattyLane.Game.Progression.Seams.MonetisationSeam

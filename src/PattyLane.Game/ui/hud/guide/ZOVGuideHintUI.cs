@@ -90,6 +90,9 @@ public sealed class ZOVGuideHintUI : UIView
         showCor = StartStep(Entry(hintKey));
     }
 
+    /// <summary>Whether <see cref="ShowHint(int)"/> has advice for the feature (any other shows an empty bar).</summary>
+    public static bool HasFeatureAdvice(int funcID) => funcID is ResearchFuncId or StoreFuncId;
+
     /// <summary>Feature advice: research (2) and the appearance store (6) open their screens; others just close.</summary>
     public void ShowHint(int funcID)
     {

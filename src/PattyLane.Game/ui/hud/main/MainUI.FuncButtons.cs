@@ -115,14 +115,14 @@ public sealed partial class MainUI
         showSynthesisRedDot = ShowSynthesisRedDot;
         refreshRedDots = RefreshRedDots;
         onAllMissionComplete = OnAllMissionComplete;
-        // An offer that starts while its feature is still locked keeps its button hidden until the unlock shows it.
-        onRookieStart = () => { ShowOfferIfUnlocked(FunctionConst.新手礼包); isNeedUpdateRookiePackTime = true; };
+        // An offer's start shows its button even while its feature is still locked: the sale is on.
+        onRookieStart = () => { ShowFuncCanvasGroup(FunctionConst.新手礼包); isNeedUpdateRookiePackTime = true; };
         onRookieFinish = () => { isNeedUpdateRookiePackTime = false; HideFuncCanvasGroup(FunctionConst.新手礼包); };
-        onPiggyStart = () => { ShowOfferIfUnlocked(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = true; RefreshPiggyAmount(); };
+        onPiggyStart = () => { ShowFuncCanvasGroup(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = true; RefreshPiggyAmount(); };
         onPiggyFinish = () => { HideFuncCanvasGroup(FunctionConst.小猪存钱罐); isNeedUpdatePiggyPackTime = false; };
         onAddPiggyDiamond = (_, _, _) => RefreshPiggyAmount();
         onLifeTimeCard = () => HideFuncCanvasGroup(FunctionConst.免广告卡);
-        onGrowthStart = () => { ShowOfferIfUnlocked(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = true; };
+        onGrowthStart = () => { ShowFuncCanvasGroup(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = true; };
         onGrowthFinish = () => { HideFuncCanvasGroup(FunctionConst.成长礼包); isNeedUpdateGrowthPackTime = false; };
         onMissionUnlock = OnMissionFeatureUnlock;
         onShopUnlock = OnShopUnlockForMission;
@@ -303,11 +303,6 @@ public sealed partial class MainUI
         offers = null;
     }
 
-    void ShowOfferIfUnlocked(int funcId)
-    {
-        if (Unlocked(funcId)) ShowFuncCanvasGroup(funcId);
-    }
-
     void RefreshPiggyAmount() =>
         piggyPackDiamondAmountText.Value = "×" + MonetisationSeam.Current.PiggyPackDiamondSave.ToString(CultureInfo.InvariantCulture);
 
@@ -419,9 +414,9 @@ public sealed partial class MainUI
             missionBtn.SetActive(false);
             return;
         }
-        // The mission step of the unlocks shows the button; it waits for the feature even after the tutorial,
-        // as the feature gate elsewhere does.
-        if (Progression.Tutorial.TutorialModel.IsFinished && Unlocked(FunctionConst.任务))
+        // After the main tutorial the button is set up at once, even while the feature is locked; before it, the
+        // missions' unlock sets it up.
+        if (Progression.Tutorial.TutorialModel.IsFinished)
         {
             SetUpMissionButton();
             return;

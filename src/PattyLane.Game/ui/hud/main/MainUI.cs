@@ -225,9 +225,6 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild += onEndBuild;
         }
         MiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
-
-        // Jobs may already wait: the hint and the bell are right from the start.
-        CheckJobs();
     }
 
     public override void Hide()
@@ -273,7 +270,10 @@ public sealed partial class MainUI : UIView
         bellTime = 0;
     }
 
-    /// <summary>The job hint shows while a job waits; the bell rings when the first one starts waiting.</summary>
+    /// <summary>
+    /// On each job created or taken: the job hint shows while a job waits; the bell rings when the first one starts
+    /// waiting. Jobs already waiting when the screen shows are not announced until the next job event.
+    /// </summary>
     void CheckJobs()
     {
         bool any = MSVFrame.GetModel<JobModel>(ModelFlag.JobModel)?.HaveAnyNotOccupiedJobs() ?? false;
