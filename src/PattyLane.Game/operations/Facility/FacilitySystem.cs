@@ -248,7 +248,9 @@ public sealed class FacilitySystem : SystemBase
     /// </summary>
     public void TryChangeNewFacility(int id, int level)
     {
-        if (!TryGetStepTarget(id, level, wantRenew: true, out var build, out var next)) return;
+        // The player level is asked first, at any step: under the stricter gate the renew button stands in for the
+        // upgrade of a level-short facility, and its tap must be refused with the reason.
+        if (!TryGetNextLevel(id, level, wantRenew: true, out var build, out var next)) return;
         int newLevel = level + 1;
         string pos = next.UniqueID.ToString(CultureInfo.InvariantCulture);
         var data = DataManager.Instance;
@@ -260,6 +262,7 @@ public sealed class FacilitySystem : SystemBase
             SendBuild(OpRenew, pos, ResultLevelLow, build.Level);
             return;
         }
+        if (!IsAtStep(id, build, wantRenew: true)) return;
         int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
         if (!TryPay(StepCost(step, next.UnlockCost), RenewSource))
         {
@@ -337,7 +340,10 @@ public sealed class FacilitySystem : SystemBase
     /// The build record and the next level's row of an upgrade step (steps 0 to 8) or a renew (step 9). A locked type,
     /// a level that is not the highest owned (a stale tap), the other kind of step or a level past the table is refused.
     /// </summary>
-    static bool TryGetStepTarget(int id, int level, bool wantRenew, out FacilityBuildMap build, out FacilityLevelInfo next)
+    static bool TryGetStepTarget(int id, int level, bool wantRenew, out FacilityBuildMap build, out FacilityLevelInfo next) =>
+        TryGetNextLevel(id, level, wantRenew, out build, out next) && IsAtStep(id, build, wantRenew);
+
+    static bool TryGetNextLevel(int id, int level, bool wantRenew, out FacilityBuildMap build, out FacilityLevelInfo next)
     {
         next = null!;
         build = _facilityModel.GetFacBuildMap(id)!;
@@ -353,18 +359,20 @@ public sealed class FacilitySystem : SystemBase
             Log.Warning($"[FacilitySystem]: {what} of facility {id} asked from level {level}, but level {owned} is owned; nothing bought.");
             return false;
         }
-        int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
-        if ((step == RenewStep) != wantRenew)
-        {
-            Log.Warning($"[FacilitySystem]: facility {id} is at step {step}; no {what} bought there.");
-            return false;
-        }
         if (!DataManager.Instance.GetAllFacLevelList(id).TryGetValue(level + 1, out next!))
         {
             Log.Warning($"[FacilitySystem]: facility {id} has no level {level + 1}; no {what} bought.");
             return false;
         }
         return true;
+    }
+
+    static bool IsAtStep(int id, FacilityBuildMap build, bool wantRenew)
+    {
+        int step = build.Level % FacilityModel.MAXLEVELPROGRESS;
+        if ((step == RenewStep) == wantRenew) return true;
+        Log.Warning($"[FacilitySystem]: facility {id} is at step {step}; no {(wantRenew ? "renew" : "upgrade step")} bought there.");
+        return false;
     }
 
     /// <summary>The unrounded price of a step: its ratio times the next level's cost, in single precision.</summary>

@@ -72,6 +72,58 @@ public sealed class BuildFacilityUITests
     }
 
     [Theory]
+    [InlineData(1, "upgrade 24")]   // gate 1: a level-short facility still buys its steps; the level is asked at the renew
+    [InlineData(2, "renew level")]  // gate 2: the renew button stands in for the upgrade, naming the level it needs
+    public void LevelShortRow_ByGate_AndUnderGateTwoItsRenewTapIsRefusedWithTheToast(int gate, string expected)
+    {
+        using var g = Game(5, 100_000, (Counter, 2, 10), (Table, 1, 0));
+        var data = DataManager.Instance;
+        data.SValue.FacUpgradeLevelLimitType = gate;
+        // Level 3 asks for more than the player has while level 4 does not: below the reachable top, but level short.
+        data.GetAllFacLevelList(Counter)[3].PlayerLevelNeed = 9;
+        var ui = Open(g, 2, Counter);
+        var row = RowOf(ui, Counter);
+
+        Assert.Equal(expected, Describe(row));
+        if (gate != 2) return;
+        string need = Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", Extension.LocalizedText(data.GetPlayerLevelNameKey(9)));
+        g.Journal.Clear();
+
+        g.TapNode(row.Node!.Find(Row.RenewBtnPath)!);
+
+        Assert.Contains($"warning {need}", g.Journal);
+        Assert.Contains("sound 19通用_提示_购买失败", g.Journal);
+        Assert.Equal((100_000, 10, 2), (g.ResourceModel.Money.Value, g.FacilityModel.GetFacRealTotalLevel(Counter), g.FacilityModel.GetCurFacUnlockMaxLevel(Counter)));
+        Assert.Equal("renew level", Describe(row));
+    }
+
+    [Fact]
+    public void DecorationMode_ListsTheOwnedLooks_ATapShowsAnother_AndTheShownOneOnlyFlashes()
+    {
+        using var g = Game(5, 100_000, (Counter, 3, 20), (Table, 1, 0));
+        var ui = Open(g, 2, Counter);
+        g.TapNode(ui.Node!.Find(BuildFacilityUI.TitlePath)!);
+        g.F.RunFor(0.5f);
+        Assert.False(ui.IsBuildMode);
+        var row = RowOf(ui, Counter);
+        Assert.False(Shown(row, Row.BuildPath));
+        Assert.True(Shown(row, Row.FacListPath));
+        string Looks() => string.Join(" ", row.ShowingItems.OrderBy(static i => i.CurFacLevel).Select(static i => i.CurFacLevel + (i.IsSelected ? "*" : "")));
+        Assert.Equal("1 2 3*", Looks());
+        g.Journal.Clear();
+
+        g.TapNode(row.ShowingItems.Single(static i => i.CurFacLevel == 1).Node!);
+
+        Assert.Equal(1, g.FacilityModel.GetCurFacLevel(Counter));
+        Assert.Equal("1* 2 3", Looks());
+        Assert.Contains($"flicker {Counter} white", g.Journal);
+        g.Journal.Clear();
+        g.TapNode(row.ShowingItems.Single(static i => i.CurFacLevel == 1).Node!);
+        Assert.Equal(1, g.FacilityModel.GetCurFacLevel(Counter));
+        Assert.Equal([$"flicker {Counter} white"], g.Journal.Where(static j => j.StartsWith("flicker", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(1, true, Sofa, "unlock 150")]               // its facility 8 is owned
     [InlineData(1, false, Sofa, "UNLOCKFACILITY")]          // facility 8 first
     [InlineData(1, true, Booth, "PLAYERLEVELREACH")]        // player level 2 first
