@@ -110,7 +110,7 @@ public sealed class StaffScreensTests
     }
 
     [Fact]
-    public void StaffUI_LockedByAFacility_ItsConditionLeadsIntoBuildModeThroughTheFacilitySystem()
+    public void StaffUI_LockedByAFacility_ItsConditionShowsBuildModeAtThatFacilitysRow_WithoutStartingBuild()
     {
         using var g = new FeatureScreensGame(SaveWith(money: 500, playerLevel: 3, regions: [1, 2], facilities: [8]));
         bool started = false;
@@ -124,7 +124,12 @@ public sealed class StaffScreensTests
 
         Assert.False(g.UI.IsUIShowing(UIStatic.StaffUI));
         Assert.True(g.UI.IsUIShowing(UIStatic.BuildFacilityUI));
-        Assert.True(started, "build mode was entered through StartBuild");
+        var build = g.UI.GetView<PattyLane.Game.UI.Screens.BuildFacility.BuildFacilityUI>(UIStatic.BuildFacilityUI)!;
+        g.F.RunFor(1f);
+        Assert.Equal(DataManager.Instance.GetFacilityInfo(31).RegionID, build.CurShowRegionID);
+        // The room is still locked: its tab offers the room's unlock.
+        Assert.True(build.IsRegionLockShowing);
+        Assert.False(started, "the staff list entered build mode through StartBuild");
     }
 
     [Fact]

@@ -14,6 +14,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Player;
 
 namespace PattyLane.Game.UI.Screens.Staff;
@@ -351,11 +352,13 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
         SendCantBuy(PlayerLevelShort);
     }
 
+    // Build mode opened from here shows its screen on the region (and row) needed, without entering it through the
+    // facility system: the list only points the way.
     void OnGotoBuildFacilityByRegion()
     {
         var info = staffInfo!;
         UIManager.Instance.HideView(UIStatic.StaffUI);
-        FacilitySystem().StartBuild(OtherReason, info.NeedUnlockRegion, -1);
+        ShowBuildFacilityUI().UpdateFacUI(info.NeedUnlockRegion, -1);
         SendCantBuy(FacilityMissing);
     }
 
@@ -363,8 +366,11 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
     {
         var info = staffInfo!;
         UIManager.Instance.HideView(UIStatic.StaffUI);
-        FacilitySystem().StartBuild(OtherReason, info.NeedUnlockRegion, info.NeedUnlockFacID);
+        ShowBuildFacilityUI().UpdateFacUI(info.NeedUnlockRegion, info.NeedUnlockFacID);
     }
+
+    static BuildFacilityUI ShowBuildFacilityUI() =>
+        UIManager.Instance.ShowView<BuildFacilityUI>(UIStatic.BuildFacilityUI, UIManager.NormalLayer, -1);
 
     void SendCantBuy(string type) =>
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_BuildCantBuy)
@@ -380,9 +386,6 @@ public sealed class StaffUI_SingleStaffInfoItem : Component, ICanScrollItem
 
     static FacilityModel FacilityModel() =>
         MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel) ?? throw new InvalidOperationException("[StaffUI_SingleStaffInfoItem]: the facility model is not registered.");
-
-    static FacilitySystem FacilitySystem() =>
-        MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem) ?? throw new InvalidOperationException("[StaffUI_SingleStaffInfoItem]: the facility system is not registered.");
 
     internal static ResourceModel ResourceModel() =>
         MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) ?? throw new InvalidOperationException("[StaffUI]: the resource model is not registered.");
