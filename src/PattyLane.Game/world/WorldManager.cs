@@ -29,8 +29,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     Action<int, int> onSetCurFacilityLevel = null!;
     Action<string> onShowUI = null!;
     Action<string> onHideUI = null!;
-    FacilitySystem? facilitySystem;
-    Operations.Kitchen.KitchenSystem? kitchenSystem;
+    Subscriptions subscriptions = new();
     Action<int> onStartMakeSnacks = null!, onStartMakeDTSnacks = null!;
     Action onAllSnacksMakeOver = null!, onAllDTSnacksMakeOver = null!;
     bool indexed;
@@ -43,8 +42,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         BindHandlers();
         AllScenesInWorld = new Dictionary<int, SceneBase>();
         AllStaffIdlePts = [];
-        facilitySystem = null;
-        kitchenSystem = null;
+        subscriptions = new Subscriptions();
         indexed = false;
         snackVfx1 = snackVfx2 = dtSnackVfx1 = dtSnackVfx2 = null;
         snackAudioBase = dtSnackAudioBase = null;
@@ -124,59 +122,33 @@ public sealed class WorldManager : Singleton<WorldManager>
     protected override void OnDisable()
     {
         GameEvents.OnGameStart -= onGameStart;
-        Unsubscribe();
+        subscriptions.Clear();
     }
 
     void OnGameStart()
     {
-        Unsubscribe();
-        facilitySystem = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
-        if (facilitySystem != null)
+        subscriptions.Clear();
+        // Optional: the world tests start only some systems; the world follows those there are.
+        if (MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem) is { } facilities)
         {
-            facilitySystem.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
-            facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
-            facilitySystem.OnSetCurFacilityLevel += onSetCurFacilityLevel;
+            subscriptions.On(onNewFacilityTypeUnlocked, h => facilities.OnNewFacilityTypeUnlocked += h, h => facilities.OnNewFacilityTypeUnlocked -= h);
+            subscriptions.On(onNewRegionUnlocked, h => facilities.OnNewRegionUnlocked += h, h => facilities.OnNewRegionUnlocked -= h);
+            subscriptions.On(onSetCurFacilityLevel, h => facilities.OnSetCurFacilityLevel += h, h => facilities.OnSetCurFacilityLevel -= h);
         }
-        kitchenSystem = MSVFrame.GetSystem<Operations.Kitchen.KitchenSystem>(SystemFlag.KitchenSystem);
-        if (kitchenSystem != null)
+        if (MSVFrame.GetSystem<Operations.Kitchen.KitchenSystem>(SystemFlag.KitchenSystem) is { } kitchen)
         {
-            kitchenSystem.StartMakeSnacks_1 += onStartMakeSnacks;
-            kitchenSystem.StartMakeSnacks_2 += onStartMakeSnacks;
-            kitchenSystem.OnAllSnacksMakeOver += onAllSnacksMakeOver;
-            kitchenSystem.StartMakeDTSnacks_1 += onStartMakeDTSnacks;
-            kitchenSystem.StartMakeDTSnacks_2 += onStartMakeDTSnacks;
-            kitchenSystem.OnAllDTSnacksMakeOver += onAllDTSnacksMakeOver;
-        }
-        if (UIManager.HasInstance)
-        {
-            UIManager.Instance.Event_ShowUI += onShowUI;
-            UIManager.Instance.Event_HideUI += onHideUI;
-        }
-    }
-
-    void Unsubscribe()
-    {
-        if (facilitySystem != null)
-        {
-            facilitySystem.OnNewFacilityTypeUnlocked -= onNewFacilityTypeUnlocked;
-            facilitySystem.OnNewRegionUnlocked -= onNewRegionUnlocked;
-            facilitySystem.OnSetCurFacilityLevel -= onSetCurFacilityLevel;
-            facilitySystem = null;
-        }
-        if (kitchenSystem != null)
-        {
-            kitchenSystem.StartMakeSnacks_1 -= onStartMakeSnacks;
-            kitchenSystem.StartMakeSnacks_2 -= onStartMakeSnacks;
-            kitchenSystem.OnAllSnacksMakeOver -= onAllSnacksMakeOver;
-            kitchenSystem.StartMakeDTSnacks_1 -= onStartMakeDTSnacks;
-            kitchenSystem.StartMakeDTSnacks_2 -= onStartMakeDTSnacks;
-            kitchenSystem.OnAllDTSnacksMakeOver -= onAllDTSnacksMakeOver;
-            kitchenSystem = null;
+            subscriptions.On(onStartMakeSnacks, h => kitchen.StartMakeSnacks_1 += h, h => kitchen.StartMakeSnacks_1 -= h);
+            subscriptions.On(onStartMakeSnacks, h => kitchen.StartMakeSnacks_2 += h, h => kitchen.StartMakeSnacks_2 -= h);
+            subscriptions.On(onAllSnacksMakeOver, h => kitchen.OnAllSnacksMakeOver += h, h => kitchen.OnAllSnacksMakeOver -= h);
+            subscriptions.On(onStartMakeDTSnacks, h => kitchen.StartMakeDTSnacks_1 += h, h => kitchen.StartMakeDTSnacks_1 -= h);
+            subscriptions.On(onStartMakeDTSnacks, h => kitchen.StartMakeDTSnacks_2 += h, h => kitchen.StartMakeDTSnacks_2 -= h);
+            subscriptions.On(onAllDTSnacksMakeOver, h => kitchen.OnAllDTSnacksMakeOver += h, h => kitchen.OnAllDTSnacksMakeOver -= h);
         }
         if (UIManager.HasInstance)
         {
-            UIManager.Instance.Event_ShowUI -= onShowUI;
-            UIManager.Instance.Event_HideUI -= onHideUI;
+            var ui = UIManager.Instance;
+            subscriptions.On(onShowUI, h => ui.Event_ShowUI += h, h => ui.Event_ShowUI -= h);
+            subscriptions.On(onHideUI, h => ui.Event_HideUI += h, h => ui.Event_HideUI -= h);
         }
     }
 

@@ -54,13 +54,10 @@ public sealed class SettingSystem : SystemBase
     /// <summary>Reads the settings file into the model: at the first start, and again when all systems start.</summary>
     public override void OnStartSystem()
     {
-        GameEvents.OnAppPauseEvent -= onAppPause;
-        GameEvents.OnAppPauseEvent += onAppPause;
+        Subscriptions.On(onAppPause, static h => GameEvents.OnAppPauseEvent += h, static h => GameEvents.OnAppPauseEvent -= h);
         _settingModel.ReadSave(GameSave.LoadSettings());
         isDirty = false;
     }
-
-    public override void OnStopSystem() => GameEvents.OnAppPauseEvent -= onAppPause;
 
     public override void OnUpdate(float deltaTime) { }
     public override void ProcessSystemSave(Save.Save? save) { }

@@ -4,7 +4,8 @@ namespace PattyLane.Game.Framework.Registry;
 
 /// <summary>
 /// Behaviour of one feature. Life: constructed (its model registered), registered not running, handed the save,
-/// started (<see cref="OnStartSystem"/>), then updated every frame while running.
+/// started (<see cref="OnStartSystem"/>), then updated every frame while running; stopped (<see cref="OnStopSystem"/>,
+/// then its <see cref="Subscriptions"/> cleared).
 /// </summary>
 public abstract class SystemBase
 {
@@ -22,8 +23,11 @@ public abstract class SystemBase
     /// <summary>Subscribe to other systems' events and compute start-of-game state here.</summary>
     public abstract void OnStartSystem();
 
-    /// <summary>Undo what <see cref="OnStartSystem"/> subscribed.</summary>
-    public abstract void OnStopSystem();
+    /// <summary>Undo what <see cref="OnStartSystem"/> did beyond its <see cref="Subscriptions"/>, which the stop clears itself.</summary>
+    public virtual void OnStopSystem() { }
+
+    /// <summary>Handlers this system added to others' events; cleared before every start and after every stop.</summary>
+    protected Subscriptions Subscriptions { get; } = new();
 
     /// <summary>A system this one cannot work without; a missing one throws naming both systems.</summary>
     protected T Require<T>(SystemFlag flag) where T : SystemBase => MSVFrame.Instance.System.Require<T>(flag, SystemFlag.ToString());
@@ -36,8 +40,10 @@ public abstract class SystemBase
         if (isSystemRunning) OnUpdate(deltaTime);
     }
 
+    /// <summary>Starts the system; a second start first drops the subscriptions of the first.</summary>
     public void StartSystem()
     {
+        Subscriptions.Clear();
         isSystemRunning = true;
         OnStartSystem();
     }
@@ -45,6 +51,7 @@ public abstract class SystemBase
     public void StopSystem()
     {
         OnStopSystem();
+        Subscriptions.Clear();
         isSystemRunning = false;
     }
 

@@ -55,14 +55,8 @@ public sealed class GameTimeSystem : SystemBase
             ? calendar.ToLocal(utc)
             : calendar.LocalNow;
         gameTimeModel.SetGameLuanchDate(launch, clock.RealTime);
-        GameEvents.OnGameStart += onGameStart;
-        GameEvents.OnAppPauseEvent += onAppPause;
-    }
-
-    public override void OnStopSystem()
-    {
-        GameEvents.OnGameStart -= onGameStart;
-        GameEvents.OnAppPauseEvent -= onAppPause;
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
+        Subscriptions.On(onAppPause, static h => GameEvents.OnAppPauseEvent += h, static h => GameEvents.OnAppPauseEvent -= h);
     }
 
     static bool ParseServerTime(string? text, out DateTime utc)

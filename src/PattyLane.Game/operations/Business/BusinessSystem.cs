@@ -25,8 +25,6 @@ public sealed class BusinessSystem : SystemBase
     readonly Action onAppCrossNewDay;
     readonly Action onGameStart;
     readonly Action<int> onFuncReachUnlockComplete;
-    GameTimeSystem? gameTimeSystem;
-    FunctionMapSystem? unlockSource;
 
     public BusinessSystem()
     {
@@ -58,21 +56,12 @@ public sealed class BusinessSystem : SystemBase
     public override void OnStartSystem()
     {
         if (!Extension.IsSameDay(_businessModel.businessTargetTime, ProgressionClock.Now())) UpdateBusinessTarget();
-        OnStopSystem();
-        gameTimeSystem = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
-        gameTimeSystem.OnAppCrossNewDay += onAppCrossNewDay;
-        GameEvents.OnGameStart += onGameStart;
+        var clock = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        Subscriptions.On(onAppCrossNewDay, h => clock.OnAppCrossNewDay += h, h => clock.OnAppCrossNewDay -= h);
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
         // The unlock presentation is awaited from the start; the feature map is read once it has started too.
-        unlockSource = Require<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        unlockSource.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onAppCrossNewDay;
-        gameTimeSystem = null;
-        GameEvents.OnGameStart -= onGameStart;
-        StopWaitingForUnlock();
+        var unlocks = Require<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
+        Subscriptions.On(onFuncReachUnlockComplete, h => unlocks.OnFuncReachUnlockComplete += h, h => unlocks.OnFuncReachUnlockComplete -= h);
     }
 
     /// <summary>Every system has started: a feature already unlocked (recomputed by the feature map at its start) is not awaited.</summary>
@@ -93,11 +82,7 @@ public sealed class BusinessSystem : SystemBase
     /// <summary>Announces that the daily business target is available (the badges follow it).</summary>
     public void UnlockBusiness() => Event_BusinessFuncUnlock?.Invoke();
 
-    void StopWaitingForUnlock()
-    {
-        if (unlockSource != null) unlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
-        unlockSource = null;
-    }
+    void StopWaitingForUnlock() => Subscriptions.Off(onFuncReachUnlockComplete);
 
     void OnAppCrossNewDay()
     {

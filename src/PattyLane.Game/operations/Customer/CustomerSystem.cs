@@ -46,10 +46,6 @@ public sealed class CustomerSystem : SystemBase
     float customerCounter;
     int customerGenerateTime;
     int tryEnterShopCustomerTime;
-    JobSystem? jobSource;
-    FacilityRunSystem? seatSource;
-    PlayerSystem? levelSource;
-    Progression.Tutorial.TutorialSystem? tutorialSource;
 
     public CustomerSystem()
     {
@@ -85,52 +81,31 @@ public sealed class CustomerSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        OnStopSystem();
         var values = DataManager.Instance.SValue;
         customerCounter = values.CustomerRefreshInterval;
-        jobSource = Require<JobSystem>(SystemFlag.JobSystem);
-        jobSource.OnJobComplete += onJobComplete;
-        jobSource.OnJobStartProcess += onJobStartProcess;
-        seatSource = Require<FacilityRunSystem>(SystemFlag.FacilityRunSystem);
-        seatSource.OnSeatCleanOver += onEmptySeatCreate;
-        seatSource.OnNewSeatUnlocked += onEmptySeatCreate;
+        var jobs = Require<JobSystem>(SystemFlag.JobSystem);
+        Subscriptions.On(onJobComplete, h => jobs.OnJobComplete += h, h => jobs.OnJobComplete -= h);
+        Subscriptions.On(onJobStartProcess, h => jobs.OnJobStartProcess += h, h => jobs.OnJobStartProcess -= h);
+        var seats = Require<FacilityRunSystem>(SystemFlag.FacilityRunSystem);
+        Subscriptions.On(onEmptySeatCreate, h => seats.OnSeatCleanOver += h, h => seats.OnSeatCleanOver -= h);
+        Subscriptions.On(onEmptySeatCreate, h => seats.OnNewSeatUnlocked += h, h => seats.OnNewSeatUnlocked -= h);
         _customerModel.InitCanRefreshCustomerTypes();
-        levelSource = Require<PlayerSystem>(SystemFlag.PlayerSystem);
-        levelSource.OnPlayerLevelUp += onPlayerLevelUp;
+        var player = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        Subscriptions.On(onPlayerLevelUp, h => player.OnPlayerLevelUp += h, h => player.OnPlayerLevelUp -= h);
         // The main tutorial lets customers come when it starts (finished already) and when its last step ends.
         SetIsCanGenerateCustomer(Progression.Tutorial.TutorialModel.IsFinished);
         if (!isCanGenerateCustomer)
         {
             // Optional: the receipt and world tests start the service during the tutorial without it; customers then wait.
-            tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
-            if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
+            if (MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem) is { } tutorial)
+                Subscriptions.On(onTutorialFinished, h => tutorial.OnTutorialFinished += h, h => tutorial.OnTutorialFinished -= h);
         }
     }
 
-    public override void OnStopSystem()
-    {
-        if (jobSource != null)
-        {
-            jobSource.OnJobComplete -= onJobComplete;
-            jobSource.OnJobStartProcess -= onJobStartProcess;
-        }
-        jobSource = null;
-        if (seatSource != null)
-        {
-            seatSource.OnSeatCleanOver -= onEmptySeatCreate;
-            seatSource.OnNewSeatUnlocked -= onEmptySeatCreate;
-        }
-        seatSource = null;
-        if (levelSource != null) levelSource.OnPlayerLevelUp -= onPlayerLevelUp;
-        levelSource = null;
-        if (tutorialSource != null) tutorialSource.OnTutorialFinished -= onTutorialFinished;
-        tutorialSource = null;
-    }
 
     void OnTutorialFinished()
     {
-        if (tutorialSource != null) tutorialSource.OnTutorialFinished -= onTutorialFinished;
-        tutorialSource = null;
+        Subscriptions.Off(onTutorialFinished);
         SetIsCanGenerateCustomer(true);
     }
 

@@ -41,8 +41,6 @@ public sealed partial class DishesSystem : SystemBase
     readonly DishesModel _dishesModel;
     readonly Action<int> onNewFacilityTypeUnlocked;
     readonly Action onTutorialFinished;
-    FacilitySystem? facilitySource;
-    Progression.Tutorial.TutorialSystem? tutorialSource;
     PlayerSystem? playerSystem;
     EnhancedIncomeSystem? incomeSystem;
 
@@ -82,8 +80,6 @@ public sealed partial class DishesSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        // A second start must not subscribe twice.
-        OnStopSystem();
         playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
         incomeSystem = Require<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem);
         _dishesModel.ProcessCanMakeAndCannotMakeInfos();
@@ -94,25 +90,17 @@ public sealed partial class DishesSystem : SystemBase
         else
         {
             // Optional: the world tests start the kitchen during the tutorial without it; the default dishes then wait.
-            tutorialSource = MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
-            if (tutorialSource != null) tutorialSource.OnTutorialFinished += onTutorialFinished;
+            if (MSVFrame.GetSystem<Progression.Tutorial.TutorialSystem>(SystemFlag.TutorialSystem) is { } tutorial)
+                Subscriptions.On(onTutorialFinished, h => tutorial.OnTutorialFinished += h, h => tutorial.OnTutorialFinished -= h);
         }
-        facilitySource = Require<FacilitySystem>(SystemFlag.FacilitySystem);
-        facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
+        var facilities = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        Subscriptions.On(onNewFacilityTypeUnlocked, h => facilities.OnNewFacilityTypeUnlocked += h, h => facilities.OnNewFacilityTypeUnlocked -= h);
     }
 
-    public override void OnStopSystem()
-    {
-        if (facilitySource != null) facilitySource.OnNewFacilityTypeUnlocked -= onNewFacilityTypeUnlocked;
-        facilitySource = null;
-        if (tutorialSource != null) tutorialSource.OnTutorialFinished -= onTutorialFinished;
-        tutorialSource = null;
-    }
 
     void OnTutorialFinished()
     {
-        if (tutorialSource != null) tutorialSource.OnTutorialFinished -= onTutorialFinished;
-        tutorialSource = null;
+        Subscriptions.Off(onTutorialFinished);
         UnlockDefaultDishes();
     }
 

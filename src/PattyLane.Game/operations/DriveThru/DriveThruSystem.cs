@@ -29,10 +29,6 @@ public sealed class DriveThruSystem : SystemBase
     readonly DriveThruModel _driveThruModel;
     bool isDriveThruSystemUnlocked;
     bool isDriveThruPass2Unlocked;
-    bool isRegistRegionUnlockEvent;
-    bool isRegistFacUnlockEvent;
-    FacilitySystem? facilitySystem;
-    JobSystem? jobSystem;
 
     public DriveThruSystem()
     {
@@ -60,40 +56,20 @@ public sealed class DriveThruSystem : SystemBase
         var facilities = Require<FacilityModel>(ModelFlag.FacilityModel);
         isDriveThruSystemUnlocked = facilities.IsRegionUnlocked(DriveThruRegionID);
         isDriveThruPass2Unlocked = facilities.IsFacilityTypeUnlocked(Pass2OrderFacID);
-        facilitySystem = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        var facilitySystem = Require<FacilitySystem>(SystemFlag.FacilitySystem);
         if (!isDriveThruSystemUnlocked)
-        {
-            facilitySystem.OnNewRegionUnlocked += OnNewRegionUnlocked;
-            isRegistRegionUnlockEvent = true;
-        }
+            Subscriptions.On<Action<int>>(OnNewRegionUnlocked, h => facilitySystem.OnNewRegionUnlocked += h, h => facilitySystem.OnNewRegionUnlocked -= h);
         if (!isDriveThruPass2Unlocked)
-        {
-            facilitySystem.OnNewFacilityTypeUnlocked += OnNewFacilityTypeUnlocked;
-            isRegistFacUnlockEvent = true;
-        }
-        jobSystem = Require<JobSystem>(SystemFlag.JobSystem);
-        jobSystem.OnJobComplete += OnJobComplete;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (facilitySystem != null)
-        {
-            if (isRegistRegionUnlockEvent) facilitySystem.OnNewRegionUnlocked -= OnNewRegionUnlocked;
-            if (isRegistFacUnlockEvent) facilitySystem.OnNewFacilityTypeUnlocked -= OnNewFacilityTypeUnlocked;
-        }
-        isRegistRegionUnlockEvent = isRegistFacUnlockEvent = false;
-        if (jobSystem != null) jobSystem.OnJobComplete -= OnJobComplete;
-        jobSystem = null;
-        facilitySystem = null;
+            Subscriptions.On<Action<int>>(OnNewFacilityTypeUnlocked, h => facilitySystem.OnNewFacilityTypeUnlocked += h, h => facilitySystem.OnNewFacilityTypeUnlocked -= h);
+        var jobs = Require<JobSystem>(SystemFlag.JobSystem);
+        Subscriptions.On<Action<Job, bool>>(OnJobComplete, h => jobs.OnJobComplete += h, h => jobs.OnJobComplete -= h);
     }
 
     void OnNewRegionUnlocked(int regionId)
     {
         if (regionId != DriveThruRegionID) return;
         isDriveThruSystemUnlocked = true;
-        if (facilitySystem != null) facilitySystem.OnNewRegionUnlocked -= OnNewRegionUnlocked;
-        isRegistRegionUnlockEvent = false;
+        Subscriptions.Off((Action<int>)OnNewRegionUnlocked);
     }
 
     void OnNewFacilityTypeUnlocked(int facId)

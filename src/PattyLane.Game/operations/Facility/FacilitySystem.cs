@@ -99,17 +99,9 @@ public sealed class FacilitySystem : SystemBase
 
     public override void OnStartSystem()
     {
-        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
-        // A second start must not subscribe twice.
-        OnStopSystem();
-        playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
-        GameEvents.OnGameStart += onGameStart;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (playerSystem != null) playerSystem.OnPlayerLevelUp -= onPlayerLevelUp;
-        GameEvents.OnGameStart -= onGameStart;
+        var player = playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        Subscriptions.On(onPlayerLevelUp, h => player.OnPlayerLevelUp += h, h => player.OnPlayerLevelUp -= h);
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
     }
 
     /// <summary>Once the world exists: the locked regions' hints, every owned facility at its shown level, the street.</summary>

@@ -17,7 +17,6 @@ public sealed class FacilityRunSystem : SystemBase
     readonly FacilityRunModel _facilityRunModel;
     readonly List<FacilityCleanData> finishedCleanDatas = new();
     readonly Action<int> onNewFacilityTypeUnlocked;
-    FacilitySystem? facilitySource;
 
     public FacilityRunSystem()
     {
@@ -38,18 +37,11 @@ public sealed class FacilityRunSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        OnStopSystem();
         var facilityModel = Require<FacilityModel>(ModelFlag.FacilityModel);
         foreach (var facId in facilityModel.AllUnlockedFacilityMap.Keys)
             if (FacilityRunModel.AllSeatRelatedFacIDs.Contains(facId)) _facilityRunModel.AddSeat(facId);
-        facilitySource = Require<FacilitySystem>(SystemFlag.FacilitySystem);
-        facilitySource.OnNewFacilityTypeUnlocked += onNewFacilityTypeUnlocked;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (facilitySource != null) facilitySource.OnNewFacilityTypeUnlocked -= onNewFacilityTypeUnlocked;
-        facilitySource = null;
+        var facilities = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        Subscriptions.On(onNewFacilityTypeUnlocked, h => facilities.OnNewFacilityTypeUnlocked += h, h => facilities.OnNewFacilityTypeUnlocked -= h);
     }
 
     void OnNewFacilityTypeUnlocked(int facId)

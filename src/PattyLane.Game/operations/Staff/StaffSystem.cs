@@ -78,12 +78,8 @@ public sealed class StaffSystem : SystemBase
     public override void OnStartSystem()
     {
         playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
-        // A second start must not subscribe twice.
-        GameEvents.OnGameStart -= onGameStart;
-        GameEvents.OnGameStart += onGameStart;
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
     }
-
-    public override void OnStopSystem() => GameEvents.OnGameStart -= onGameStart;
 
     /// <summary>Once the world exists, every hired staff member's actor, in hiring order.</summary>
     void OnGameStart()

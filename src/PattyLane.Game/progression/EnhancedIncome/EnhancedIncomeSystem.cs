@@ -40,15 +40,8 @@ public sealed partial class EnhancedIncomeSystem : SystemBase, IPreSaveSystem
     /// <summary>Follows the game start and every resume for the offline check.</summary>
     public override void OnStartSystem()
     {
-        OnStopSystem();
-        GameEvents.OnGameStart += onGameStart;
-        GameEvents.OnAppPauseEvent += onAppPause;
-    }
-
-    public override void OnStopSystem()
-    {
-        GameEvents.OnGameStart -= onGameStart;
-        GameEvents.OnAppPauseEvent -= onAppPause;
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
+        Subscriptions.On(onAppPause, static h => GameEvents.OnAppPauseEvent += h, static h => GameEvents.OnAppPauseEvent -= h);
     }
 
     /// <summary>Rebuilds the four totals from the restaurant as it stands, without reading a save.</summary>

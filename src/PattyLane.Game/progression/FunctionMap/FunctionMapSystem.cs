@@ -34,9 +34,6 @@ public sealed class FunctionMapSystem : SystemBase
     readonly Action onPlayerLevelUp;
     readonly Action<int> onStartNewMission;
     readonly Action<int> onTutorialStepFinished;
-    PlayerSystem? playerSystem;
-    MissionSystem? missionSystem;
-    Tutorial.TutorialSystem? missionTutorial;
 
     bool isProcessFuncUnlock;
     // The feature whose unlock is being presented now; 0 while none is.
@@ -91,40 +88,18 @@ public sealed class FunctionMapSystem : SystemBase
     {
         isProcessFuncUnlock = false;
         waitingScreen = null;
-        playerSystem = Require<PlayerSystem>(SystemFlag.PlayerSystem);
-        playerSystem.OnAddFacPt += onAddFacPt;
-        playerSystem.OnAddSerPt += onAddIntPt;
-        playerSystem.OnAddFoodPt += onAddIntPt;
-        playerSystem.OnPlayerLevelUp += onPlayerLevelUp;
+        var player = Require<PlayerSystem>(SystemFlag.PlayerSystem);
+        Subscriptions.On(onAddFacPt, h => player.OnAddFacPt += h, h => player.OnAddFacPt -= h);
+        Subscriptions.On(onAddIntPt, h => player.OnAddSerPt += h, h => player.OnAddSerPt -= h);
+        Subscriptions.On(onAddIntPt, h => player.OnAddFoodPt += h, h => player.OnAddFoodPt -= h);
+        Subscriptions.On(onPlayerLevelUp, h => player.OnPlayerLevelUp += h, h => player.OnPlayerLevelUp -= h);
         // Optional: the economy tests start the unlocks without missions; a mission-bound feature then stays locked.
-        missionSystem = MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem);
-        if (missionSystem != null) missionSystem.OnStartNewMission += onStartNewMission;
+        if (MSVFrame.GetSystem<MissionSystem>(SystemFlag.MissionSystem) is { } missions)
+            Subscriptions.On(onStartNewMission, h => missions.OnStartNewMission += h, h => missions.OnStartNewMission -= h);
         // Optional: the restaurant and screen tests start the unlocks without the tutorial; a tutorial-step feature then waits.
-        missionTutorial = MSVFrame.GetSystem<Tutorial.TutorialSystem>(SystemFlag.TutorialSystem);
-        if (missionTutorial != null) missionTutorial.OnTutorialStepFinished += onTutorialStepFinished;
+        if (MSVFrame.GetSystem<Tutorial.TutorialSystem>(SystemFlag.TutorialSystem) is { } tutorial)
+            Subscriptions.On(onTutorialStepFinished, h => tutorial.OnTutorialStepFinished += h, h => tutorial.OnTutorialStepFinished -= h);
         RecomputeAll();
-    }
-
-    public override void OnStopSystem()
-    {
-        if (playerSystem != null)
-        {
-            playerSystem.OnAddFacPt -= onAddFacPt;
-            playerSystem.OnAddSerPt -= onAddIntPt;
-            playerSystem.OnAddFoodPt -= onAddIntPt;
-            playerSystem.OnPlayerLevelUp -= onPlayerLevelUp;
-            playerSystem = null;
-        }
-        if (missionSystem != null)
-        {
-            missionSystem.OnStartNewMission -= onStartNewMission;
-            missionSystem = null;
-        }
-        if (missionTutorial != null)
-        {
-            missionTutorial.OnTutorialStepFinished -= onTutorialStepFinished;
-            missionTutorial = null;
-        }
     }
 
     /// <summary>A presentation waiting on a screen ends once that screen is no longer shown.</summary>

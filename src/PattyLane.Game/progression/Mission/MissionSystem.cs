@@ -55,8 +55,12 @@ public sealed class MissionSystem : SystemBase
         else CreateInitMission();
     }
 
-    // Active missions stay attached to their sources.
-    public override void OnStopSystem() { }
+    /// <summary>The running missions let go of their sources; a start makes them anew from the model.</summary>
+    public override void OnStopSystem()
+    {
+        foreach (var mission in _missionModel.CurMissionBases)
+            if (mission is { IsRegistered: true }) mission.UnregistEvent();
+    }
 
     void StartInitMissions()
     {

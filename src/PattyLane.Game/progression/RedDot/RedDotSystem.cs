@@ -24,11 +24,7 @@ public sealed class RedDotSystem : SystemBase
     readonly Action<bool> onBusinessOpenStatus;
     readonly Action<string> onShowUI;
 
-    ResourceSystem? resourceSystem;
-    StaffSystem? staffSystem;
     BusinessSystem? businessSystem;
-    GameTimeSystem? gameTimeSystem;
-    UIManager? uiManager;
     bool isFollowingBusinessOpenStatus;
 
     public RedDotSystem()
@@ -68,72 +64,51 @@ public sealed class RedDotSystem : SystemBase
     /// <summary>Works out the three unsaved badges (silently), follows their sources, and runs a daily refresh owed since the last one.</summary>
     public override void OnStartSystem()
     {
-        OnStopSystem();
+        // The start cleared every subscription, the business status one too.
+        isFollowingBusinessOpenStatus = false;
         var monetisation = MonetisationSeam.Current;
         var miniGames = MiniGameSeam.Current;
 
         _redDotModel.RedDotStatus_Synthesis = miniGames.IsReachMaxEnergy;
-        miniGames.Event_EnergyChanged += onEnergyChanged;
+        Subscriptions.On(onEnergyChanged, h => miniGames.Event_EnergyChanged += h, h => miniGames.Event_EnergyChanged -= h);
 
-        resourceSystem = Require<ResourceSystem>(SystemFlag.ResourceSystem);
-        resourceSystem.OnAddResearchElement += onResearchElement;
+        var resources = Require<ResourceSystem>(SystemFlag.ResourceSystem);
+        Subscriptions.On(onResearchElement, h => resources.OnAddResearchElement += h, h => resources.OnAddResearchElement -= h);
 
         _redDotModel.RedDotStatus_ShopFreeeDiamond = monetisation.IsFreeDiamondWaiting;
-        monetisation.OnRecieveFreeDiamond += onFreeDiamond;
-        monetisation.OnShopDailyRefreshRuntime += onShopDailyRefresh;
-        monetisation.OnPurchaseNoADLifeTime += onNoADLifeTime;
+        Subscriptions.On(onFreeDiamond, h => monetisation.OnRecieveFreeDiamond += h, h => monetisation.OnRecieveFreeDiamond -= h);
+        Subscriptions.On(onShopDailyRefresh, h => monetisation.OnShopDailyRefreshRuntime += h, h => monetisation.OnShopDailyRefreshRuntime -= h);
+        Subscriptions.On(onNoADLifeTime, h => monetisation.OnPurchaseNoADLifeTime += h, h => monetisation.OnPurchaseNoADLifeTime -= h);
 
         // Optional: the HUD tests start the red dots without the business target; its dot then stays as saved.
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
-        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock += onBusinessFuncUnlock;
+        if (businessSystem is { } business)
+            Subscriptions.On(onBusinessFuncUnlock, h => business.Event_BusinessFuncUnlock += h, h => business.Event_BusinessFuncUnlock -= h);
         if (_redDotModel.RedDotStatus_BusinessTarget) FollowBusinessOpenStatus(true);
 
         _redDotModel.RedDotStatus_Staff = IsAnyStaffCanUpgrade();
-        resourceSystem.OnAddStaffNotes += onStaffNotesAdded;
-        resourceSystem.OnConsumeStaffNotes += onStaffNotesSpent;
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
-        if (uiManager != null) uiManager.Event_ShowUI += onShowUI;
-        gameTimeSystem = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
-        gameTimeSystem.OnAppCrossNewDay += onNewDay;
-        // Optional: the red-dot tests start without the staff system (its model alone); the staff dot then follows only the notes.
-        staffSystem = MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem);
-        if (staffSystem != null)
+        Subscriptions.On(onStaffNotesAdded, h => resources.OnAddStaffNotes += h, h => resources.OnAddStaffNotes -= h);
+        Subscriptions.On(onStaffNotesSpent, h => resources.OnConsumeStaffNotes += h, h => resources.OnConsumeStaffNotes -= h);
+        // Optional: the red-dot tests run without screens; no screen then clears a badge by being shown.
+        if (UIManager.HasInstance)
         {
-            staffSystem.OnHireNewStaff += onHireStaff;
-            staffSystem.OnUpgradeStaff += onUpgradeStaff;
+            var ui = UIManager.Instance;
+            Subscriptions.On(onShowUI, h => ui.Event_ShowUI += h, h => ui.Event_ShowUI -= h);
+        }
+        var clock = Require<GameTimeSystem>(SystemFlag.GameTimeSystem);
+        Subscriptions.On(onNewDay, h => clock.OnAppCrossNewDay += h, h => clock.OnAppCrossNewDay -= h);
+        // Optional: the red-dot tests start without the staff system (its model alone); the staff dot then follows only the notes.
+        if (MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem) is { } staff)
+        {
+            Subscriptions.On(onHireStaff, h => staff.OnHireNewStaff += h, h => staff.OnHireNewStaff -= h);
+            Subscriptions.On(onUpgradeStaff, h => staff.OnUpgradeStaff += h, h => staff.OnUpgradeStaff -= h);
         }
 
         var last = _redDotModel.LastTimeRefreshDateRecord;
         if (last == DateTime.MinValue || !Extension.IsSameDay(last, ProgressionClock.Now())) OnAppCrossNewDay();
     }
 
-    public override void OnStopSystem()
-    {
-        MiniGameSeam.Current.Event_EnergyChanged -= onEnergyChanged;
-        var monetisation = MonetisationSeam.Current;
-        monetisation.OnRecieveFreeDiamond -= onFreeDiamond;
-        monetisation.OnShopDailyRefreshRuntime -= onShopDailyRefresh;
-        monetisation.OnPurchaseNoADLifeTime -= onNoADLifeTime;
-        if (resourceSystem != null)
-        {
-            resourceSystem.OnAddResearchElement -= onResearchElement;
-            resourceSystem.OnAddStaffNotes -= onStaffNotesAdded;
-            resourceSystem.OnConsumeStaffNotes -= onStaffNotesSpent;
-        }
-        FollowBusinessOpenStatus(false);
-        if (businessSystem != null) businessSystem.Event_BusinessFuncUnlock -= onBusinessFuncUnlock;
-        if (uiManager != null) uiManager.Event_ShowUI -= onShowUI;
-        if (gameTimeSystem != null) gameTimeSystem.OnAppCrossNewDay -= onNewDay;
-        if (staffSystem != null)
-        {
-            staffSystem.OnHireNewStaff -= onHireStaff;
-            staffSystem.OnUpgradeStaff -= onUpgradeStaff;
-        }
-        resourceSystem = null;
-        staffSystem = null;
-        uiManager = null;
-        gameTimeSystem = null;
-    }
+    public override void OnStopSystem() => businessSystem = null;
 
     /// <summary>
     /// The daily refresh: the three pack badges take the packs' purchase states (their events are raised even
@@ -230,9 +205,9 @@ public sealed class RedDotSystem : SystemBase
 
     void FollowBusinessOpenStatus(bool follow)
     {
-        if (businessSystem == null || follow == isFollowingBusinessOpenStatus) return;
-        if (follow) businessSystem.Event_ChangeBusinessOpenStatus += onBusinessOpenStatus;
-        else businessSystem.Event_ChangeBusinessOpenStatus -= onBusinessOpenStatus;
+        if (businessSystem is not { } business || follow == isFollowingBusinessOpenStatus) return;
+        if (follow) Subscriptions.On(onBusinessOpenStatus, h => business.Event_ChangeBusinessOpenStatus += h, h => business.Event_ChangeBusinessOpenStatus -= h);
+        else Subscriptions.Off(onBusinessOpenStatus);
         isFollowingBusinessOpenStatus = follow;
     }
 

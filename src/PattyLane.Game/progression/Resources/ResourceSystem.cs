@@ -43,8 +43,7 @@ public sealed class ResourceSystem : SystemBase
     readonly Action onRookiePackStartPurchase;
     readonly Action onPiggyPackReachMax;
     readonly Action onStartNewGrowthPackPurchase;
-    FunctionMapSystem? researchUnlockSource;
-    MonetisationSeam? packSource;
+    bool isWaitingForResearch;
 
     public ResourceSystem()
     {
@@ -120,11 +119,10 @@ public sealed class ResourceSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        OnStopSystem();
-        packSource = MonetisationSeam.Current;
-        packSource.Event_RookiePackStartPurchase += onRookiePackStartPurchase;
-        packSource.Event_PiggyPackReachMax += onPiggyPackReachMax;
-        packSource.Event_StartNewGrowthPackPurchase += onStartNewGrowthPackPurchase;
+        var packs = MonetisationSeam.Current;
+        Subscriptions.On(onRookiePackStartPurchase, h => packs.Event_RookiePackStartPurchase += h, h => packs.Event_RookiePackStartPurchase -= h);
+        Subscriptions.On(onPiggyPackReachMax, h => packs.Event_PiggyPackReachMax += h, h => packs.Event_PiggyPackReachMax -= h);
+        Subscriptions.On(onStartNewGrowthPackPurchase, h => packs.Event_StartNewGrowthPackPurchase += h, h => packs.Event_StartNewGrowthPackPurchase -= h);
         var now = ProgressionClock.Now();
         isEverPopoutAllMoneyRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutMoneyAllWindowsDate, now);
         isEverPopoutAllDiamondRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutDiamondAllWindowsDate, now);
@@ -133,28 +131,15 @@ public sealed class ResourceSystem : SystemBase
         // recomputes its statuses when it starts, after this system: whether research is unlocked already is read
         // once every system has started.
         var functionMap = Require<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
-        researchUnlockSource = functionMap;
-        functionMap.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
-        GameEvents.OnGameStart += onGameStart;
+        isWaitingForResearch = true;
+        Subscriptions.On(onFuncReachUnlockComplete, h => functionMap.OnFuncReachUnlockComplete += h, h => functionMap.OnFuncReachUnlockComplete -= h);
+        Subscriptions.On(onGameStart, static h => GameEvents.OnGameStart += h, static h => GameEvents.OnGameStart -= h);
 
         isAnyRookiePackMoneyRelatedUnlock = false;
         isAnyGrowthPackMoneyRelatedUnlock = false;
         isAnyRookiePackDiamondRelatedUnlock = false;
         isAnyPiggyPackUnlock = false;
         isAnyGrowthPackDiamondRelatedUnlock = false;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (packSource != null)
-        {
-            packSource.Event_RookiePackStartPurchase -= onRookiePackStartPurchase;
-            packSource.Event_PiggyPackReachMax -= onPiggyPackReachMax;
-            packSource.Event_StartNewGrowthPackPurchase -= onStartNewGrowthPackPurchase;
-            packSource = null;
-        }
-        // A stopped and restarted system must not wait twice for the same unlock.
-        StopWaitingForResearch();
     }
 
     static bool RanToday(DateTime lastChain, DateTime now) => lastChain != DateTime.MinValue && Extension.IsSameDay(lastChain, now);
@@ -167,16 +152,16 @@ public sealed class ResourceSystem : SystemBase
 
     void OnFuncReachUnlockComplete(int funcId)
     {
-        if (funcId != FunctionConst.研发 || researchUnlockSource == null) return;
+        if (funcId != FunctionConst.研发 || !isWaitingForResearch) return;
         StopWaitingForResearch();
         AddSnackResearchElement(1, 1.2f);
     }
 
     void StopWaitingForResearch()
     {
-        if (researchUnlockSource != null) researchUnlockSource.OnFuncReachUnlockComplete -= onFuncReachUnlockComplete;
-        researchUnlockSource = null;
-        GameEvents.OnGameStart -= onGameStart;
+        isWaitingForResearch = false;
+        Subscriptions.Off(onFuncReachUnlockComplete);
+        Subscriptions.Off(onGameStart);
     }
 
     // ---- Pack offers that start while the game runs ----

@@ -22,7 +22,6 @@ public sealed class SceneSystem : SystemBase
 
     readonly SceneModel sceneModel;
     readonly Action<int> onNewRegionUnlocked;
-    FacilitySystem? facilitySystem;
 
     public SceneSystem()
     {
@@ -47,15 +46,8 @@ public sealed class SceneSystem : SystemBase
         sceneModel.SwitchCurScene(WorldConst.OutsideSceneInedx);
         sceneModel.SwitchCurSceneRegionID(WorldConst.QueryAreaRegionID);
         Camera()?.SetCameraFocusOnOutsideDoor();
-        OnStopSystem();
-        facilitySystem = Require<FacilitySystem>(SystemFlag.FacilitySystem);
-        facilitySystem.OnNewRegionUnlocked += onNewRegionUnlocked;
-    }
-
-    public override void OnStopSystem()
-    {
-        if (facilitySystem != null) facilitySystem.OnNewRegionUnlocked -= onNewRegionUnlocked;
-        facilitySystem = null;
+        var facilities = Require<FacilitySystem>(SystemFlag.FacilitySystem);
+        Subscriptions.On(onNewRegionUnlocked, h => facilities.OnNewRegionUnlocked += h, h => facilities.OnNewRegionUnlocked -= h);
     }
 
     void OnNewRegionUnlocked(int regionId) => TrySwitchRegion(regionId, "");

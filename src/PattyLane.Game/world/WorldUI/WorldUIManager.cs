@@ -62,7 +62,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     Action<int, int> onStartHamburger = null!, onStartDTHamburger = null!;
     Action onDrinksOver = null!, onSnacks1Over = null!, onSnacks2Over = null!, onHamburgerOver = null!;
     Action onDTDrinksOver = null!, onDTSnacks1Over = null!, onDTSnacks2Over = null!, onDTHamburgerOver = null!;
-    KitchenSystem? kitchen;
+    Subscriptions kitchenSubscriptions = new();
 
     public WorldUIManager() => Bind();
 
@@ -71,7 +71,7 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     {
         Bind();
         carryDishesNote = carryDTDishesNote = null;
-        kitchen = null;
+        kitchenSubscriptions = new Subscriptions();
         moYuHints = null;
     }
 
@@ -152,56 +152,32 @@ public sealed partial class WorldUIManager : Singleton<WorldUIManager>
     protected override void OnDisable()
     {
         GameEvents.OnGameStart -= onGameStart;
-        UnsubscribeKitchen();
+        kitchenSubscriptions.Clear();
     }
 
     void OnGameStart()
     {
-        UnsubscribeKitchen();
-        kitchen = MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem);
-        if (kitchen == null) return;
-        kitchen.StartMakeDrinks += onStartDrinks;
-        kitchen.StartMakeSnacks_1 += onStartSnacks1;
-        kitchen.StartMakeSnacks_2 += onStartSnacks2;
-        kitchen.StartMakeHamburger += onStartHamburger;
-        kitchen.FinishedOneHamburger += onFinishedHamburger;
-        kitchen.OnAllDrinksMakeOver += onDrinksOver;
-        kitchen.OnSnacks1MakeOver += onSnacks1Over;
-        kitchen.OnSnacks2MakeOver += onSnacks2Over;
-        kitchen.OnAllHamburgerMakeOver += onHamburgerOver;
-        kitchen.StartMakeDTDrinks += onStartDTDrinks;
-        kitchen.StartMakeDTSnacks_1 += onStartDTSnacks1;
-        kitchen.StartMakeDTSnacks_2 += onStartDTSnacks2;
-        kitchen.StartMakeDTHamburger += onStartDTHamburger;
-        kitchen.FinishedOneDTHamburger += onFinishedDTHamburger;
-        kitchen.OnAllDTDrinksMakeOver += onDTDrinksOver;
-        kitchen.OnDTSnacks1MakeOver += onDTSnacks1Over;
-        kitchen.OnDTSnacks2MakeOver += onDTSnacks2Over;
-        kitchen.OnAllDTHamburgerMakeOver += onDTHamburgerOver;
-    }
-
-    void UnsubscribeKitchen()
-    {
-        if (kitchen == null) return;
-        kitchen.StartMakeDrinks -= onStartDrinks;
-        kitchen.StartMakeSnacks_1 -= onStartSnacks1;
-        kitchen.StartMakeSnacks_2 -= onStartSnacks2;
-        kitchen.StartMakeHamburger -= onStartHamburger;
-        kitchen.FinishedOneHamburger -= onFinishedHamburger;
-        kitchen.OnAllDrinksMakeOver -= onDrinksOver;
-        kitchen.OnSnacks1MakeOver -= onSnacks1Over;
-        kitchen.OnSnacks2MakeOver -= onSnacks2Over;
-        kitchen.OnAllHamburgerMakeOver -= onHamburgerOver;
-        kitchen.StartMakeDTDrinks -= onStartDTDrinks;
-        kitchen.StartMakeDTSnacks_1 -= onStartDTSnacks1;
-        kitchen.StartMakeDTSnacks_2 -= onStartDTSnacks2;
-        kitchen.StartMakeDTHamburger -= onStartDTHamburger;
-        kitchen.FinishedOneDTHamburger -= onFinishedDTHamburger;
-        kitchen.OnAllDTDrinksMakeOver -= onDTDrinksOver;
-        kitchen.OnDTSnacks1MakeOver -= onDTSnacks1Over;
-        kitchen.OnDTSnacks2MakeOver -= onDTSnacks2Over;
-        kitchen.OnAllDTHamburgerMakeOver -= onDTHamburgerOver;
-        kitchen = null;
+        kitchenSubscriptions.Clear();
+        // Optional: the world tests start without the kitchen; no bar then moves.
+        if (MSVFrame.GetSystem<KitchenSystem>(SystemFlag.KitchenSystem) is not { } kitchen) return;
+        kitchenSubscriptions.On(onStartDrinks, h => kitchen.StartMakeDrinks += h, h => kitchen.StartMakeDrinks -= h);
+        kitchenSubscriptions.On(onStartSnacks1, h => kitchen.StartMakeSnacks_1 += h, h => kitchen.StartMakeSnacks_1 -= h);
+        kitchenSubscriptions.On(onStartSnacks2, h => kitchen.StartMakeSnacks_2 += h, h => kitchen.StartMakeSnacks_2 -= h);
+        kitchenSubscriptions.On(onStartHamburger, h => kitchen.StartMakeHamburger += h, h => kitchen.StartMakeHamburger -= h);
+        kitchenSubscriptions.On(onFinishedHamburger, h => kitchen.FinishedOneHamburger += h, h => kitchen.FinishedOneHamburger -= h);
+        kitchenSubscriptions.On(onDrinksOver, h => kitchen.OnAllDrinksMakeOver += h, h => kitchen.OnAllDrinksMakeOver -= h);
+        kitchenSubscriptions.On(onSnacks1Over, h => kitchen.OnSnacks1MakeOver += h, h => kitchen.OnSnacks1MakeOver -= h);
+        kitchenSubscriptions.On(onSnacks2Over, h => kitchen.OnSnacks2MakeOver += h, h => kitchen.OnSnacks2MakeOver -= h);
+        kitchenSubscriptions.On(onHamburgerOver, h => kitchen.OnAllHamburgerMakeOver += h, h => kitchen.OnAllHamburgerMakeOver -= h);
+        kitchenSubscriptions.On(onStartDTDrinks, h => kitchen.StartMakeDTDrinks += h, h => kitchen.StartMakeDTDrinks -= h);
+        kitchenSubscriptions.On(onStartDTSnacks1, h => kitchen.StartMakeDTSnacks_1 += h, h => kitchen.StartMakeDTSnacks_1 -= h);
+        kitchenSubscriptions.On(onStartDTSnacks2, h => kitchen.StartMakeDTSnacks_2 += h, h => kitchen.StartMakeDTSnacks_2 -= h);
+        kitchenSubscriptions.On(onStartDTHamburger, h => kitchen.StartMakeDTHamburger += h, h => kitchen.StartMakeDTHamburger -= h);
+        kitchenSubscriptions.On(onFinishedDTHamburger, h => kitchen.FinishedOneDTHamburger += h, h => kitchen.FinishedOneDTHamburger -= h);
+        kitchenSubscriptions.On(onDTDrinksOver, h => kitchen.OnAllDTDrinksMakeOver += h, h => kitchen.OnAllDTDrinksMakeOver -= h);
+        kitchenSubscriptions.On(onDTSnacks1Over, h => kitchen.OnDTSnacks1MakeOver += h, h => kitchen.OnDTSnacks1MakeOver -= h);
+        kitchenSubscriptions.On(onDTSnacks2Over, h => kitchen.OnDTSnacks2MakeOver += h, h => kitchen.OnDTSnacks2MakeOver -= h);
+        kitchenSubscriptions.On(onDTHamburgerOver, h => kitchen.OnAllDTHamburgerMakeOver += h, h => kitchen.OnAllDTHamburgerMakeOver -= h);
     }
 
     // ---- Kitchen bars ----
