@@ -10,7 +10,6 @@ using PattyLane.Game.World.TableDishes;
 namespace PattyLane.Game.Tests.Characters;
 
 /// <summary>The customer actors, their state pool and the table plates in the real game scene, with no one coming by itself.</summary>
-[Collection("Game")]
 public sealed class CustomerActorTests : IDisposable
 {
     const int Seat = 8;

@@ -7,7 +7,6 @@ using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Tests.Characters;
 
-[Collection("Game")]
 public sealed class CustomerChainTests : IDisposable
 {
     readonly RestaurantRun run = new();

@@ -11,7 +11,6 @@ using PattyLane.Game.World.WorldUI;
 namespace PattyLane.Game.Tests.Characters;
 
 /// <summary>What the customer actors do when the customer system decides: arrivals from the street, the queue, complaints and giving up.</summary>
-[Collection("Game")]
 public sealed class CustomerReactionTests : IDisposable
 {
     readonly RestaurantRun run = new();

@@ -9,7 +9,6 @@ using PattyLane.Game.Operations.Customer;
 namespace PattyLane.Game.Tests.Characters;
 
 /// <summary>The make-up car in the real game: too few walk-ins in the make-up window bring a lobby car with a group.</summary>
-[Collection("Game")]
 public sealed class LobbyCarTests
 {
     static CustomerModel Customers => MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;

@@ -7,7 +7,6 @@ using PattyLane.Game.Tests.Framework.Assets;
 
 namespace PattyLane.Game.Tests.Data;
 
-[Collection("Game")]
 public sealed class CommittedTablesTests
 {
     static string TablesDir => Path.Combine(AssetFixture.RepoAssets, "tables");

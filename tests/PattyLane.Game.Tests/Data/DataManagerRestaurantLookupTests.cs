@@ -4,7 +4,6 @@ using static PattyLane.Game.Tests.Data.TableFixture;
 
 namespace PattyLane.Game.Tests.Data;
 
-[Collection("Game")]
 public sealed class DataManagerRestaurantLookupTests
 {
     const string Fails = "fails: ";

@@ -8,7 +8,6 @@ using PattyLane.Native;
 
 namespace PattyLane.Game.Tests.Native;
 
-[Collection("Game")]
 public sealed class DesktopNativeBridgeTests
 {
     sealed class Started : IPublicEventSource

@@ -4,7 +4,6 @@ using PattyLane.Game.Progression.EnhancedIncome;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class EnhancedIncomeSystemTests : IDisposable
 {
     const int Fac = 12;

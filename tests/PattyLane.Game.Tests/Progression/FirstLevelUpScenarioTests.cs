@@ -8,7 +8,6 @@ using PattyLane.Game.Tests.Framework;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed partial class FirstLevelUpScenarioTests : IDisposable
 {
     readonly ProgressionGame p = new();

@@ -5,7 +5,6 @@ using static PattyLane.Game.Tests.Progression.ProgressionGame;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class FunctionMapSystemTests : IDisposable
 {
     readonly ProgressionGame p = new();

@@ -10,7 +10,6 @@ namespace PattyLane.Game.Tests.Progression;
 /// seat, the offline boost 0.6 (rounded to 1), level 1 counts at most 120 minutes with a bill bonus of 0.25, and
 /// the popup needs 10 minutes away.
 /// </summary>
-[Collection("Game")]
 public sealed class OfflineIncomeTests : IDisposable
 {
     readonly ProgressionGame p = new();

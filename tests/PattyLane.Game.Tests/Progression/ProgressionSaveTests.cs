@@ -3,7 +3,6 @@ using PattyLane.Game.Progression.EnhancedIncome;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class ProgressionSaveTests
 {
     static readonly DateTime OfferDate = new(2024, 4, 30, 18, 30, 5);

@@ -10,7 +10,6 @@ using PattyLane.Game.Progression.Seams;
 namespace PattyLane.Game.Tests.Progression;
 
 /// <summary>The red-dot badges: the start, the daily refresh and the rules during play, read from the flags and their events.</summary>
-[Collection("Game")]
 public sealed class RedDotSystemTests : IDisposable
 {
     const int Waiter = 1;

@@ -4,7 +4,6 @@ using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class ResourceSystemTests : IDisposable
 {
     readonly ProgressionGame p = new ProgressionGame().Boot();

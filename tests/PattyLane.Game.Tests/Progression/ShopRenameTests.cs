@@ -7,7 +7,6 @@ using PattyLane.Game.Progression.Seams;
 namespace PattyLane.Game.Tests.Progression;
 
 /// <summary>The paid rename of the shop through the settings system, with the player and resource systems running.</summary>
-[Collection("Game")]
 public sealed class ShopRenameTests : IDisposable
 {
     const int Cost = 50;

@@ -6,7 +6,6 @@ using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class ShortageOfferFlagsTests : IDisposable
 {
     // Rookie pack 1 holds money, 2 diamonds, 3 both; growth pack 10 holds money, 11 diamonds.

@@ -4,7 +4,6 @@ using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression;
 
-[Collection("Game")]
 public sealed class UsualTests : IDisposable
 {
     readonly ProgressionGame p = new();

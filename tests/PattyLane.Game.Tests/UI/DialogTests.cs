@@ -13,7 +13,6 @@ using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class DialogTests
 {
     /// <summary>Started screens with the tables of variant 1, a player and the resources.</summary>

@@ -23,7 +23,6 @@ namespace PattyLane.Game.Tests.UI;
 /// The idle loop in the real game, headless: start-up through the desktop stand-ins on a data folder, the offline
 /// popup after time away, and the settings screen's changes kept over a restart.
 /// </summary>
-[Collection("Game")]
 public sealed class IdleLoopScenarioTests : IDisposable
 {
     static readonly int[] SeatTables = [8, 11, 14, 18, 31, 32, 38, 39, 46, 47];

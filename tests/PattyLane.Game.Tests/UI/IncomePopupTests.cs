@@ -12,7 +12,6 @@ using PattyLane.Game.UI.Hud;
 namespace PattyLane.Game.Tests.UI;
 
 /// <summary>The offline and tip popups over the tables of variant 1 (5 advertisements a day each, doubled tips from 3 per seat).</summary>
-[Collection("Game")]
 public sealed class IncomePopupTests
 {
     sealed class Ads(int watched, bool noAds) : MonetisationSeam

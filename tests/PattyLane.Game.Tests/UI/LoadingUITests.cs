@@ -7,7 +7,6 @@ using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class LoadingUITests
 {
     /// <summary>The loading scene as the start-up leaves it: the loading screen present, the SDK logging in.</summary>

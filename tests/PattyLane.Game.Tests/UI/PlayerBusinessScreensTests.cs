@@ -14,7 +14,6 @@ using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class PlayerBusinessScreensTests
 {
     const int Money = 2001, Diamond = 2002;

@@ -22,7 +22,6 @@ namespace PattyLane.Game.Tests.UI;
 /// Every screen opened in the running game, over the world, the HUD and the top resource bar: a tap at the centre of
 /// each button it shows reaches that button, not a widget of another screen (or of its own) lying over it.
 /// </summary>
-[Collection("Game")]
 public sealed class ScreenButtonReachTests : IDisposable
 {
     /// <summary>Long enough for any screen's opening (the longest popup takes 0.7 s, build mode 0.8 s).</summary>

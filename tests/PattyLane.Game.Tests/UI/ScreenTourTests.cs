@@ -6,7 +6,6 @@ using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class ScreenTourTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class SettingUITests
 {
     static SettingUI Open(ScreenFixture f) => f.UI.ShowView<SettingUI>(UIStatic.SettingUI, UIManager.NormalLayer, -1);

@@ -11,7 +11,6 @@ using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class StaffScreensTests
 {
     const string Tab = StaffUI.CategoryPath + "/Tab";

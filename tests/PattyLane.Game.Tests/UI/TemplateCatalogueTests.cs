@@ -9,7 +9,6 @@ using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class TemplateCatalogueTests
 {
     static readonly string TemplatesFolder = Path.Combine(AssetFixture.RepoAssets, "templates");

@@ -4,7 +4,6 @@ using PattyLane.Game.World;
 namespace PattyLane.Game.Tests.World;
 
 /// <summary>The build camera: zoom onto small facilities, back to the main camera, and the rest event.</summary>
-[Collection("Game")]
 public sealed class BuildCameraTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace PattyLane.Game.Tests.World;
 /// Every place a job note shows, in its region's default view on the main screen: a tap there reaches the world
 /// (the note), never a HUD widget lying over it.
 /// </summary>
-[Collection("Game")]
 public sealed class JobNoteReachTests : IDisposable
 {
     /// <summary>The lobby's far tables and the private rooms' tables, on top of the run's own restaurant.</summary>

@@ -8,7 +8,6 @@ using PattyLane.Game.World.WorldUI;
 namespace PattyLane.Game.Tests.World;
 
 /// <summary>The jobs' notes in the real game, as the restaurant run's player meets them over a group's whole road.</summary>
-[Collection("Game")]
 public sealed class JobNotesInSceneTests : IDisposable
 {
     static readonly string[] RoadJobs = [JobConst.Job_Order, JobConst.Job_CarryDishes, JobConst.Job_Cashier, JobConst.Job_CleanSeat];

@@ -10,7 +10,6 @@ using PattyLane.Game.World.TableDishes;
 
 namespace PattyLane.Game.Tests.World;
 
-[Collection("Game")]
 public sealed class ServiceWorldTests
 {
     [Fact]

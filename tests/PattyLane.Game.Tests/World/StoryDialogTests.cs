@@ -19,7 +19,6 @@ namespace PattyLane.Game.Tests.World;
 /// The story bubbles in the real game: a group whose members form a story's cast is served by the player (the
 /// restaurant run's notes and receipts), its bubble hangs over its seat while it eats, and a tap opens the story.
 /// </summary>
-[Collection("Game")]
 public sealed class StoryDialogTests : IDisposable
 {
     /// <summary>Customer types 1 and 2: the cast of the first story.</summary>

@@ -4,7 +4,6 @@ using PattyLane.Game.World;
 namespace PattyLane.Game.Tests.World;
 
 /// <summary>The player's ways between the street, the first floor and the drive-thru, through the scripted mouse.</summary>
-[Collection("Game")]
 public sealed class SwitchingTests
 {
     static Vector2 DoorPoint(WorldGame g, int facId) =>

@@ -4,7 +4,6 @@ using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Tests.World;
 
-[Collection("Game")]
 public sealed class WorldEffectTests
 {
     [Theory]

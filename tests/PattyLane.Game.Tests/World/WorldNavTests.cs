@@ -7,7 +7,6 @@ using PattyLane.Game.World.Nav;
 namespace PattyLane.Game.Tests.World;
 
 /// <summary>The walkable grids of the authored world reach every point the actors walk to.</summary>
-[Collection("Game")]
 public sealed class WorldNavTests
 {
     /// <summary>Every walk target of a scene: its anchors, door points, seats' reach points, staff points, slacking and queue corners.</summary>

@@ -6,7 +6,6 @@ using PattyLane.Game.World.Facility;
 
 namespace PattyLane.Game.Tests.World;
 
-[Collection("Game")]
 public sealed class WorldTests
 {
     [Fact]

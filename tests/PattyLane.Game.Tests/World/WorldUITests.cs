@@ -11,7 +11,6 @@ using PattyLane.Game.World.WorldUI;
 namespace PattyLane.Game.Tests.World;
 
 /// <summary>The widgets over the world, in the real game scene: job notes, complaint bubbles and the tip jar.</summary>
-[Collection("Game")]
 public sealed class WorldUITests
 {
     const int LobbySeat = 8;
@@ -202,7 +201,6 @@ public sealed class WorldUITests
 }
 
 /// <summary>The kitchen's bars over the real kitchen, fed by its events.</summary>
-[Collection("Game")]
 public sealed class KitchenProgressWidgetTests
 {
     static WorldGame KitchenWorld() => new(ownedLevel: 1, moreSystems:

@@ -386,7 +386,7 @@ internal sealed class SaveJsonReader
 
         public abstract object Build(List<object?> items);
 
-        static readonly Dictionary<Type, CollectionBuilder> Builders = new()
+        static readonly IReadOnlyDictionary<Type, CollectionBuilder> Builders = new Dictionary<Type, CollectionBuilder>()
         {
             [typeof(int[])] = new ArrayOf<int>(),
             [typeof(List<int>)] = new ListOf<int>(),

@@ -4,7 +4,6 @@ using PattyLane.Game.Tests.Framework;
 namespace PattyLane.Game.Tests.Characters.Car;
 
 /// <summary>A car driving to a fixed stop, frame by frame at 60 frames a second.</summary>
-[Collection("Game")]
 public sealed class CarDrivingTests
 {
     const float Frame = 1f / 60f;

@@ -5,7 +5,6 @@ using PattyLane.Game.Tests.World;
 
 namespace PattyLane.Game.Tests.Characters.Car;
 
-[Collection("Game")]
 public sealed class CarTemplateTests
 {
     [Fact]

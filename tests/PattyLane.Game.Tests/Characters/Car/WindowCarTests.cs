@@ -11,7 +11,6 @@ using PattyLane.Game.World.Facility;
 namespace PattyLane.Game.Tests.Characters.Car;
 
 /// <summary>The drive-thru in the real world: lane cars on the road, the window car seen only through the wall's window.</summary>
-[Collection("Game")]
 public sealed class WindowCarTests
 {
     static IEnumerable<CarCtrl> CarsShown() =>

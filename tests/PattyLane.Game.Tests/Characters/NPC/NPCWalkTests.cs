@@ -9,7 +9,6 @@ using PattyLane.Game.Tests.World;
 namespace PattyLane.Game.Tests.Characters.NPC;
 
 /// <summary>The tutorial chef's straight walks at 60 frames a second.</summary>
-[Collection("Game")]
 public sealed class NPCWalkTests
 {
     const float Frame = 1f / 60f;

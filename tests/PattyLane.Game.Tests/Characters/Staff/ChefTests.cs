@@ -16,7 +16,6 @@ using PattyLane.Game.World.Facility;
 namespace PattyLane.Game.Tests.Characters.Staff;
 
 /// <summary>The lobby kitchen's chefs in the real world, hired and generated as the game does, following the real kitchen.</summary>
-[Collection("Game")]
 public sealed class ChefTests : IDisposable
 {
     const int Fryer = 3, FirstPointFryer = StaffCtrl_KitchenHamburgerChef_Fry.FirstPointStaffID, Assembler = 10, SnackChef = 4;

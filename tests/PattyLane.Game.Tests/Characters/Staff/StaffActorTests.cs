@@ -16,7 +16,6 @@ using EnhancedIncomeModel = PattyLane.Game.Progression.EnhancedIncome.EnhancedIn
 namespace PattyLane.Game.Tests.Characters.Staff;
 
 /// <summary>Hired staff in the real game scene, headless: who takes a job, what the player's tap does, the checkout, slacking.</summary>
-[Collection("Game")]
 public sealed class StaffActorTests
 {
     const int Waiter = 1, Cashier = 2, PrivateRoomWaiter = 9;

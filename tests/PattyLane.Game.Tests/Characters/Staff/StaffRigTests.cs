@@ -69,7 +69,6 @@ public sealed class StaffRigTests
 }
 
 /// <summary>Each staff row's template: the role its table row calls for, working in its own scene, with animations its rig has.</summary>
-[Collection("Game")]
 public sealed class StaffTemplateTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Tests.Data.Save;
 
-[Collection("Game")]
 public sealed class GameSaveTests : IDisposable
 {
     readonly DataFolderGame run = new();

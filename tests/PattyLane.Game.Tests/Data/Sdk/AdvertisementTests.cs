@@ -3,7 +3,6 @@ using PattyLane.Game.Data.Sdk;
 
 namespace PattyLane.Game.Tests.Data.Sdk;
 
-[Collection("Game")]
 public sealed class AdvertisementTests : IDisposable
 {
     readonly StandInGame game = new();

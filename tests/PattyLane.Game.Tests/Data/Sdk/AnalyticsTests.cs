@@ -7,7 +7,6 @@ using static PattyLane.Game.Data.Sdk.SDKManager;
 
 namespace PattyLane.Game.Tests.Data.Sdk;
 
-[Collection("Game")]
 public sealed class AnalyticsTests : IDisposable
 {
     const SDKAttributeType S = SDKAttributeType.String, B = SDKAttributeType.Bool, N = SDKAttributeType.Number;

@@ -5,7 +5,6 @@ using PattyLane.Game.Data.Sdk;
 namespace PattyLane.Game.Tests.Data.Sdk;
 
 /// <summary>A cloud request that is never answered in time must not cost the cloud copy.</summary>
-[Collection("Game")]
 public sealed class CloudTimeoutTests
 {
     const string CloudCopy = "the returning player's copy";

@@ -6,7 +6,6 @@ using PattyLane.Game.Tests.Data.Save;
 
 namespace PattyLane.Game.Tests.Data.Sdk;
 
-[Collection("Game")]
 public sealed class SDKManagerLoginTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using PattyLane.Game.Tests.DataLint;
 
 namespace PattyLane.Game.Tests.Data.Sdk;
 
-[Collection("Game")]
 public sealed class SDKManagerStoreTests
 {
     sealed class RecordingScreens : IPurchaseScreens

@@ -3,7 +3,6 @@ using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework.Assets;
 
-[Collection("Game")]
 public sealed class ResourcesManagerInitTests : IDisposable
 {
     readonly TempFolder temp = new("PattyLaneIndex_");

@@ -3,7 +3,6 @@ using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Assets;
 
-[Collection("Game")]
 public sealed class ResourcesManagerTests : IDisposable
 {
     readonly AssetFixture fx = new AssetFixture().Init();

@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
 
-[Collection("Game")]
 public sealed class AudioManagerTests : IDisposable
 {
     const int Lobby = 2, DriveThru = 7;

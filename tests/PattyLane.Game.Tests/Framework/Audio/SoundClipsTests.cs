@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Audio;
 
 namespace PattyLane.Game.Tests.Framework.Audio;
 
-[Collection("Game")]
 public sealed class SoundClipsTests : IDisposable
 {
     readonly AudioGame game = new();

@@ -4,7 +4,6 @@ using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Helpers;
 
-[Collection("Game")]
 public sealed class TweenHelperTests : IDisposable
 {
     sealed class Box { public float Value; }

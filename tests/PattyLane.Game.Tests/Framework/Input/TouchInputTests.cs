@@ -3,7 +3,6 @@ using PattyLane.Engine;
 
 namespace PattyLane.Game.Tests.Framework.Input;
 
-[Collection("Game")]
 public sealed class TouchInputTests
 {
     static readonly Vector2 Start = new(300, 600);

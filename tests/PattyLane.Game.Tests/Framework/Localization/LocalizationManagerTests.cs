@@ -8,7 +8,6 @@ using static PattyLane.Game.Tests.Framework.Localization.LocalizationFixture;
 
 namespace PattyLane.Game.Tests.Framework.Localization;
 
-[Collection("Game")]
 public sealed class LocalizationManagerTests
 {
     static readonly (string, string)[] Texts =

@@ -5,7 +5,6 @@ using static PattyLane.Game.Tests.Framework.Localization.LocalizationFixture;
 
 namespace PattyLane.Game.Tests.Framework.Localization;
 
-[Collection("Game")]
 public sealed class LocalizationWidgetTests
 {
     static LocalizationFixture Fixture() => new(

@@ -6,7 +6,6 @@ using static PattyLane.Game.Tests.Framework.Localization.LocalizationFixture;
 
 namespace PattyLane.Game.Tests.Framework.Localization;
 
-[Collection("Game")]
 public sealed class QuadTagPicturesTests
 {
     // The parts of a tag follow each other without spaces.

@@ -4,7 +4,6 @@ using PattyLane.Game.Framework.Pools;
 
 namespace PattyLane.Game.Tests.Framework.Pools;
 
-[Collection("Game")]
 public sealed class FactoryTests : IDisposable
 {
     sealed class Record { }

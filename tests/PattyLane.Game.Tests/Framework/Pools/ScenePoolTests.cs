@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Pools;
 
 namespace PattyLane.Game.Tests.Framework.Pools;
 
-[Collection("Game")]
 public sealed class ScenePoolTests : IDisposable
 {
     public sealed class Cell : Component

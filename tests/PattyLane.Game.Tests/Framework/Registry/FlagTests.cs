@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Registry;
 namespace PattyLane.Game.Tests.Framework.Registry;
 
 /// <summary>Every feature registered as probes; lookups by raw number show where the two flag sets diverge.</summary>
-[Collection("Game")]
 public sealed class FlagTests : IDisposable
 {
     readonly GameHostFixture game = new();

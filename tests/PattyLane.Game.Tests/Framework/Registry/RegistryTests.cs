@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Tests.Framework.Registry;
 
-[Collection("Game")]
 public sealed class RegistryTests : IDisposable
 {
     readonly GameHostFixture game = new();

@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Startup;
 
 namespace PattyLane.Game.Tests.Framework.Registry;
 
-[Collection("Game")]
 public sealed class RequireTests : IDisposable
 {
     readonly GameHostFixture game = new();

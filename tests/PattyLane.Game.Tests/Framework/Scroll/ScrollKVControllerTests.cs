@@ -7,7 +7,6 @@ namespace PattyLane.Game.Tests.Framework.Scroll;
 /// A vertical list with a window of 4 and a buffer of 2, as the screens use, in the fixture's 800-high viewport:
 /// rows of 200 every 220, so four rows make a content of 900 whose end is at 100.
 /// </summary>
-[Collection("Game")]
 public sealed class ScrollKVControllerTests : IDisposable
 {
     const float Pitch = 220;

@@ -10,7 +10,6 @@ namespace PattyLane.Game.Tests.Framework.Scroll;
 /// Default geometry (see <see cref="ScrollFixture"/>): ten vertical rows give a content of 10 + 10 x 200 + 9 x 20 + 30 =
 /// 2220 in a viewport of 800, so the end is at 1420; rows start every 220 from 10.
 /// </summary>
-[Collection("Game")]
 public sealed class ScrollRectKVTests : IDisposable
 {
     const float VerticalEnd = 1420;

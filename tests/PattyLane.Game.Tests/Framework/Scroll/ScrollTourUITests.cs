@@ -6,7 +6,6 @@ using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework.Scroll;
 
-[Collection("Game")]
 public sealed class ScrollTourUITests
 {
     [Fact]

@@ -3,7 +3,6 @@ using PattyLane.Game.Framework.Singletons;
 
 namespace PattyLane.Game.Tests.Framework.Singletons;
 
-[Collection("Game")]
 public sealed class SingletonTests : IDisposable
 {
     public sealed class KeptManager : SingletonDontDestroy<KeptManager>

@@ -11,7 +11,6 @@ using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
 namespace PattyLane.Game.Tests.Framework.Startup;
 
 /// <summary>The real start-up, headless: loading scene, login through the desktop stand-ins, the game scene.</summary>
-[Collection("Game")]
 public sealed partial class StartUpTests : IDisposable
 {
     readonly DataFolderGame run = new(newPlayer: true, assetsPath: AssetFixture.RepoAssets);

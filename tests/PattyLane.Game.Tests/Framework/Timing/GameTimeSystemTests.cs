@@ -6,7 +6,6 @@ using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Tests.Framework.Timing;
 
-[Collection("Game")]
 public sealed class GameTimeSystemTests
 {
     public static TheoryData<string, string, int, float, int, string[]> DayChanges => new()

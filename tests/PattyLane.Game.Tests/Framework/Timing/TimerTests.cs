@@ -4,7 +4,6 @@ using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Tests.Framework.Timing;
 
-[Collection("Game")]
 public sealed class TimerTests : IDisposable
 {
     readonly GameHostFixture game = new();

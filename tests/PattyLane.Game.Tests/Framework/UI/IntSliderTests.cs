@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.Framework.UI;
 
-[Collection("Game")]
 public sealed class IntSliderTests
 {
     /// <summary>A 400-wide track centred on the screen, its knob, a fill and the two buttons.</summary>

@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.Framework.UI;
 
-[Collection("Game")]
 public sealed class PointerComponentTests
 {
     /// <summary>

@@ -5,7 +5,6 @@ using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Tests.Framework.UI;
 
-[Collection("Game")]
 public sealed class UIManagerStartTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.Framework.UI;
 
-[Collection("Game")]
 public sealed class UIManagerTests
 {
     static readonly Vector2 ScreenCentre = new(540, 960);

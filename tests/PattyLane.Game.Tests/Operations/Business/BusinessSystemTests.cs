@@ -12,7 +12,6 @@ using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Tests.Operations.Business;
 
-[Collection("Game")]
 public sealed class BusinessSystemTests
 {
     // The fixture's clock starts at noon on this day; level 2's target is 2000, level 1's 500.

@@ -7,7 +7,6 @@ using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 
 namespace PattyLane.Game.Tests.Operations.Dishes;
 
-[Collection("Game")]
 public sealed class DishesSystemTests
 {
     const string Upgraded = "sound 11经营_操作_升级";

@@ -12,7 +12,6 @@ namespace PattyLane.Game.Tests.Operations.DriveThru;
 /// The drive-thru's lanes and window on the service fixture, which has no world: the lanes are read from the model's records
 /// (the car actors in the world: WindowCarTests; the bags: ServiceWorldTests).
 /// </summary>
-[Collection("Game")]
 public sealed class DriveThruTests
 {
     const int DriveThruRegion = 7, Pass2Post = 58;

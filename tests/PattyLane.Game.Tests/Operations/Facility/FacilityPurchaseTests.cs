@@ -3,7 +3,6 @@ using PattyLane.Game.Progression.EnhancedIncome;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
 
-[Collection("Game")]
 public sealed class FacilityPurchaseTests
 {
     const int Rich = 1_000_000;

@@ -4,7 +4,6 @@ using PattyLane.Game.Operations.Facility;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
 
-[Collection("Game")]
 public sealed class FacilityRefusalTests
 {
     const int Seat = OperationsGame.SeatType;

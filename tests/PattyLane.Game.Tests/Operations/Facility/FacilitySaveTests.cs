@@ -5,7 +5,6 @@ using PattyLane.Game.Tests.Progression;
 
 namespace PattyLane.Game.Tests.Operations.Facility;
 
-[Collection("Game")]
 public sealed class FacilitySaveTests
 {
     const int Seat = OperationsGame.SeatType;

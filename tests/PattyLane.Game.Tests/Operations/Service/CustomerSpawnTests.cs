@@ -2,7 +2,6 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 
-[Collection("Game")]
 public sealed class CustomerSpawnTests
 {
     const double Complaint = 100_000;

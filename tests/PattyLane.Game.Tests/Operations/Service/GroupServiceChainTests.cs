@@ -12,7 +12,6 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// calls the actors make (members reaching the seat, the order state placing the order, walking off), the player and
 /// one cashier doing the jobs. The actors' own road runs in the real scene (the customer chain tests).
 /// </summary>
-[Collection("Game")]
 public sealed class GroupServiceChainTests
 {
     [Fact]

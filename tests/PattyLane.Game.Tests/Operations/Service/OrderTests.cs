@@ -5,7 +5,6 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 
-[Collection("Game")]
 public sealed class OrderTests
 {
     static readonly int[] Kitchen = [Stove, SnackStation, DrinkMachine];

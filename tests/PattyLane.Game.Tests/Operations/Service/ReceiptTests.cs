@@ -18,7 +18,6 @@ using PattyLane.Game.UI.Screens.Order;
 namespace PattyLane.Game.Tests.Operations.Service;
 
 /// <summary>The player's checkout through the receipt, over the game's own assets, texts and tables, taps through the UI event system.</summary>
-[Collection("Game")]
 public sealed class ReceiptTests : IDisposable
 {
     static readonly SystemFlag[] Systems =

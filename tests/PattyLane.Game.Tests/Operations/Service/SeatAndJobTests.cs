@@ -4,7 +4,6 @@ using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 
-[Collection("Game")]
 public sealed class SeatAndJobTests
 {
     [Theory]

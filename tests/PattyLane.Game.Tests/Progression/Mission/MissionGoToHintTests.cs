@@ -11,7 +11,6 @@ using static PattyLane.Game.Tests.Progression.Mission.MissionGame;
 namespace PattyLane.Game.Tests.Progression.Mission;
 
 /// <summary>A mission's go-to tapped in the panel opens its screen with the pointing hint on the button to press.</summary>
-[Collection("Game")]
 public sealed class MissionGoToHintTests
 {
     const int Staff = 1, Dish = 1, Seat = 8, NewSeat = 11;

@@ -11,7 +11,6 @@ using static PattyLane.Game.Tests.Progression.Mission.MissionGame;
 namespace PattyLane.Game.Tests.Progression.Mission;
 
 /// <summary>Each group of mission kinds: what a mission reads at its start and what its source then counts.</summary>
-[Collection("Game")]
 public sealed class MissionKindTests
 {
     static MissionGame Start(Save save, string kind, int[] parms, bool temp = false) =>

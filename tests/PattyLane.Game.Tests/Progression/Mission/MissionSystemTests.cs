@@ -8,7 +8,6 @@ using static PattyLane.Game.Tests.Progression.Mission.MissionGame;
 
 namespace PattyLane.Game.Tests.Progression.Mission;
 
-[Collection("Game")]
 public sealed class MissionSystemTests
 {
     // Level 1 is reached by every player: these missions are done at their start.

@@ -28,7 +28,6 @@ namespace PattyLane.Game.Tests.Progression.Tutorial;
 /// A new install of the real game, headless, played only by taps through the event system (and a typed shop name):
 /// the main tutorial from the opening story to the missions screen, then the first missions from real play.
 /// </summary>
-[Collection("Game")]
 public sealed class MainTutorialTests : IDisposable
 {
     static readonly int[] AllCodes =

@@ -8,7 +8,6 @@ using PattyLane.Game.UI.Hud.Guide;
 namespace PattyLane.Game.Tests.Progression.Tutorial;
 
 /// <summary>The tutorial's first chapters over the real HUD, played by taps through the event system.</summary>
-[Collection("Game")]
 public sealed class TutorialStepTests
 {
     static HudGame Start(Action? beforeStart = null) =>

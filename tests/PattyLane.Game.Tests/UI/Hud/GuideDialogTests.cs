@@ -5,7 +5,6 @@ using PattyLane.Game.UI.Hud.Guide;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>The guide's dialog, the story reader's paging and typing, the shop naming and the grand-opening banner.</summary>
-[Collection("Game")]
 public sealed class GuideDialogTests
 {
     const string Clause = "今天的客人特别多，厨房里忙得热火朝天。";

@@ -22,7 +22,6 @@ namespace PattyLane.Game.Tests.UI.Hud;
 /// The guide hint bar and the pointing hint over the real game scene with its screens: job notes, the bar's taps
 /// through the event system, the hint following its note.
 /// </summary>
-[Collection("Game")]
 public sealed class GuideHintTests
 {
     const int LeftSeat = 8;

@@ -9,7 +9,6 @@ using PattyLane.Game.UI.Hud.Main;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>The opening story, the guide pamphlet and the "feature unlocked" popup over the real HUD.</summary>
-[Collection("Game")]
 public sealed class GuideScreensTests
 {
     static GameIntroduceUI Pamphlet(HudGame g) => g.F.UI.ShowView<GameIntroduceUI>(UIStatic.GameIntroduceUI, UIManager.TipsLayer, -1);

@@ -8,7 +8,6 @@ using PattyLane.Game.UI.Hud.Topbar;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>Counters, fly-ins and toasts on the simulated clock.</summary>
-[Collection("Game")]
 public sealed class HudFeedbackTests
 {
     [Fact]

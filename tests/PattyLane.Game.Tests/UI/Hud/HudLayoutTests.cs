@@ -12,7 +12,6 @@ using PattyLane.Game.UI.Hud.Topbar;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>The top bar's layout stack, the feature groups, the bell and the score bars.</summary>
-[Collection("Game")]
 public sealed class HudLayoutTests
 {
     [Fact]

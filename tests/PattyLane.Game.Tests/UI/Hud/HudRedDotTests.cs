@@ -6,7 +6,6 @@ using PattyLane.Game.UI.Hud.Main;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>The main screen's badges follow the red-dot system while it is shown.</summary>
-[Collection("Game")]
 public sealed class HudRedDotTests
 {
     static bool Shown(HudGame g, string badge) => g.Main.Node!.Find(MainUI.Main + badge)!.ActiveSelf;

@@ -3,7 +3,6 @@ using PattyLane.Game.UI.Hud.Main;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
-[Collection("Game")]
 public sealed class RegionPanelTests
 {
     [Theory]

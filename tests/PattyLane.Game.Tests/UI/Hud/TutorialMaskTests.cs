@@ -6,7 +6,6 @@ using PattyLane.Game.UI.Hud.Main;
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>The tutorial's mask over the real main screen, pressed through the event system.</summary>
-[Collection("Game")]
 public sealed class TutorialMaskTests
 {
     const string Staff = MainUI.Main + "FuncBtn/StaffBtn";

@@ -13,7 +13,6 @@ namespace PattyLane.Game.Tests.UI.Screens;
 /// 1, 1, 2, 4, 6 and costing 150 (level 2) and 480 (level 3); its step ratios run 0.05 .. 0.13, then 0.19 for the
 /// renew; the gate asks for the player level at the renew only. Type 11 needs type 8 first, type 14 player level 2.
 /// </summary>
-[Collection("Game")]
 public sealed class BuildFacilityUITests
 {
     const int Counter = 7, Door = 20, Table = 8, Sofa = 11, Booth = 14, Stove = 26;

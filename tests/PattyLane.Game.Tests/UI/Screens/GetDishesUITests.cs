@@ -3,7 +3,6 @@ using PattyLane.Game.UI.Screens.Dishes;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
-[Collection("Game")]
 public sealed class GetDishesUITests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace PattyLane.Game.Tests.UI.Screens;
 /// 12, 18, 24, 30; upgrades 60, 180, 540, 1620), burger 5 doubles it (12, 24, ...; 240, 720, ...). Every craft costs
 /// 2000 money and 5 cookies.
 /// </summary>
-[Collection("Game")]
 public sealed class MenuUITests
 {
     /// <summary>Five owned burgers: levels, units sold and craft all differ, so each order has one answer.</summary>

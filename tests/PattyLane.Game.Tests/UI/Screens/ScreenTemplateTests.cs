@@ -5,7 +5,6 @@ using PattyLane.Game.UI.Screens;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
-[Collection("Game")]
 public sealed class ScreenTemplateTests
 {
     [Fact]

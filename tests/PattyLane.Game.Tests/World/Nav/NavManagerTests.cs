@@ -4,7 +4,6 @@ using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Tests.World.Nav;
 
-[Collection("Game")]
 public sealed class NavManagerTests : IDisposable
 {
     // First-floor cells are 0.5 wide from (-3, -1.5); a point selects the cell whose lower-left corner is nearest.
@@ -143,7 +142,6 @@ public sealed class NavManagerTests : IDisposable
     }
 }
 
-[Collection("Game")]
 public sealed class NavManagerStartTests
 {
     [Fact]

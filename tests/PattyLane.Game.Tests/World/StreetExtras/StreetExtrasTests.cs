@@ -12,7 +12,6 @@ using PattyLane.Game.World.Seams;
 namespace PattyLane.Game.Tests.World.StreetExtras;
 
 /// <summary>The item drops and the mascot in the real world, pressed through the scripted mouse.</summary>
-[Collection("Game")]
 public sealed class StreetExtrasTests
 {
     /// <summary>The merge board, the pass and the warnings, journalled; a pass reward waits when told so.</summary>

@@ -6,7 +6,6 @@ using PattyLane.Game.World.VFX;
 namespace PattyLane.Game.Tests.World.VFX;
 
 /// <summary>The effect pool over the game's own effect templates, on a headless host.</summary>
-[Collection("Game")]
 public sealed class VFXTests : IDisposable
 {
     const float Frame = 1f / 30f;
