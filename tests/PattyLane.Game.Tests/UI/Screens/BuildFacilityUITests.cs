@@ -68,6 +68,7 @@ public sealed class BuildFacilityUITests
         var ui = Open(g, 2, facId);
 
         Assert.Equal(expected, Describe(RowOf(ui, facId)));
+        Assert.False(Shown(RowOf(ui, facId), Row.IconPadlockPath));
     }
 
     [Theory]
@@ -134,6 +135,11 @@ public sealed class BuildFacilityUITests
         var ui = Open(g, 2, facId);
         var row = RowOf(ui, facId);
 
+        // The type's own art in the disabled grey, under a padlock.
+        var icon = row.Node!.Find(Row.IconImgPath)!.GetComponent<PattyLane.Engine.UI.Image>()!;
+        Assert.NotNull(icon.Sprite);
+        Assert.Equal(Row.LockColor, icon.Color);
+        Assert.True(Shown(row, Row.IconPadlockPath));
         if (expected.StartsWith("unlock", StringComparison.Ordinal)) Assert.Equal(expected, Describe(row));
         else
         {

@@ -30,6 +30,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 {
     public const string IconImgPath = "IconTrans/Img";
     public const string IconBtnPath = "IconTrans";
+    public const string IconPadlockPath = "IconTrans/Padlock";
     public const string NamePath = "Name";
     public const string BuildPath = "BuildTrans";
     public const string LevelMaxPath = "BuildTrans/LevelMax";
@@ -62,7 +63,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
     public static readonly IReadOnlyList<string> ChildPaths =
     [
-        IconImgPath, IconBtnPath, NamePath, BuildPath, LevelMaxPath, UpgradeBtnPath, UpgradeCostPath, RenewBtnPath, RenewCostPath,
+        IconImgPath, IconBtnPath, IconPadlockPath, NamePath, BuildPath, LevelMaxPath, UpgradeBtnPath, UpgradeCostPath, RenewBtnPath, RenewCostPath,
         RenewLevelTextPath, TipPath, TipNumPath, FacScorePath, ProgressBarPath, ProgressImgPath, LevelTextPath, ArrowPath,
         UpgradeBarPath, BarBgPath, BarFillPath, BallPath, LockPath, UnlockBtnPath, UnlockCostPath, LockDesPath, LevelBadgePath,
         HintTextPath, ConditionTextPath, FacListPath, FacItemPath,
@@ -72,7 +73,8 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     static string BallText(int i) => string.Create(CultureInfo.InvariantCulture, $"{BallPath}/Icon{i}/Text");
 
     public static readonly Color UnlockColor = Color.White;
-    public static readonly Color LockColor = Extension.HexColorToColor("00000080");
+    /// <summary>A locked type shows its own art in the disabled grey, under a padlock.</summary>
+    public static readonly Color LockColor = Extension.HexColorToColor("B7B1A8FF");
     public static readonly Color BallFinishColor = Color.White;
     public static readonly Color BallNotFinishColor = Extension.HexColorToColor("A88588FF");
 
@@ -84,6 +86,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
     BuildFacilityUI parentUI = null!;
     RectTransform rect = null!;
     Image iconImg = null!;
+    Node iconPadlock = null!;
     LocalizationTextComponent facNameText = null!;
     Node buildObj = null!, maxTrans = null!, upgradeBtnTrans = null!, renewBtnTrans = null!, tipAttrObj = null!, progressBarObj = null!;
     Text upgradeMoneyText = null!, canNewFacMoneyText = null!, tipIncomeText = null!, facScoreText = null!, lvText = null!, unlockCostText = null!;
@@ -162,6 +165,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
         this.parentUI = parentUI;
         rect = Owner.GetOrAddComponent<RectTransform>();
         iconImg = Find<Image>(IconImgPath);
+        iconPadlock = Find<Node>(IconPadlockPath);
         Find<Button>(IconBtnPath).OnClick.AddListener(OnClickLocationBtn);
         facNameText = Find<LocalizationTextComponent>(NamePath);
         buildObj = Find<Node>(BuildPath);
@@ -229,6 +233,7 @@ public sealed class BuildFacilityUI_SingleTypeFacList : Component, ICanScrollIte
 
         iconImg.Sprite = ResourcesManager.Instance.LoadSprite(_facilityInfo.BuildFacIconName);
         iconImg.Color = CurFacLevel != 0 ? UnlockColor : LockColor;
+        iconPadlock.SetActive(CurFacLevel == 0);
         UIViewText.Set(facNameText, _facilityInfo.NameKey);
         InitFacStatus();
 
