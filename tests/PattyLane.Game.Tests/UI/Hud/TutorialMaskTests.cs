@@ -60,4 +60,33 @@ public sealed class TutorialMaskTests
         Assert.False(ui.Finger.ActiveInHierarchy);
         Assert.Equal(1f, staffGroup.Alpha);
     }
+
+    /// <summary>Buttons at the screen's edges and corners the tutorial points at: the drawer, the missions, bottom buttons.</summary>
+    public static TheoryData<string> EdgeButtons => new() { MainUI.DrawerPath, MainUI.Main + "MissionBtn", Staff, MainUI.Main + "FuncBtn/FitmentBtn" };
+
+    [Theory]
+    [MemberData(nameof(EdgeButtons))]
+    public void Mask_ButtonNearAnEdge_TheHandStaysWhollyOnScreen(string path)
+    {
+        using var g = new HudGame();
+        g.Main.ShowAllFuncBtnsByCheat();
+        var target = g.Main.Node!.Find(path)!;
+        var button = target.GetComponent<Button>() ?? target.GetComponentInChildren<Button>()!;
+
+        var ui = g.F.UI.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1);
+        ui.ShowTutorial(button, null);
+        g.Seconds(0.4f);
+
+        var hand = ui.Finger.Children[0];
+        var rect = hand.GetComponent<RectTransform>()!;
+        rect.EnsureLayout();
+        var world = rect.WorldRect;
+        var canvas = Canvas.RootOf(hand)!;
+        foreach (var c in new[] { world.Min, world.Max })
+        {
+            var at = System.Numerics.Vector2.Transform(c, canvas.ToScreenMatrix);
+            Assert.InRange(at.X, -1f, PattyLane.Engine.Camera2D.ReferenceWidth + 1f);
+            Assert.InRange(at.Y, -1f, PattyLane.Engine.Camera2D.ReferenceHeight + 1f);
+        }
+    }
 }

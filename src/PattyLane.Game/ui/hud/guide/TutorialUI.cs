@@ -41,6 +41,9 @@ public sealed class TutorialUI : UIView
     /// <summary>The copy of the pointed button, while a step waits for it.</summary>
     public Button? CurrentCopy => tutorialBtn;
     public Node Finger => tutorialClick;
+
+    /// <summary>How far the hand reaches from the point it touches (its 150 px image set 60 px off).</summary>
+    const float FingerReach = 210f;
     public bool IsMaskCatchingTaps => maskImg.RaycastTarget;
     /// <summary>Copies kept in the button layer (at most one: each step replaces the last).</summary>
     public int CopyCount => nowBtnParent.ChildCount - (targetHighlightTrans != null ? 1 : 0);
@@ -85,8 +88,10 @@ public sealed class TutorialUI : UIView
         tutorialBtn = copy.GetComponent<Button>();
         var at = HudRect.WorldPosition(copy);
         HudRect.SetWorldPosition(tutorialClick.GetOrAddComponent<RectTransform>(), at);
-        // The hand hangs below the copy, or above it in the lower half of the screen so it stays in view.
-        tutorialClick.LocalScale = new System.Numerics.Vector3(1f, at.Y < 0f ? -1f : 1f, 1f);
+        // The hand hangs below and right of the copy; above it only where below would leave the screen, and left of it
+        // in the right half, so it stays in view without covering the words over a low button.
+        bool above = at.Y - FingerReach < -UIManager.Instance.ScreenRefHeight / 2f - 4f;
+        tutorialClick.LocalScale = new System.Numerics.Vector3(at.X > 0f ? -1f : 1f, above ? -1f : 1f, 1f);
         tutorialBtn?.OnClick.AddListener(() =>
         {
             btn.OnClick.Invoke();
