@@ -6,12 +6,10 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.RedDot;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
-using PattyLane.Game.UI.Hud.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.World.SceneSwitch;
 
@@ -34,28 +32,8 @@ public static class HudTour
 
     const float HudSettle = 1.2f;
 
-    sealed class TourOffers : MonetisationSeam
-    {
-        public override bool IsRookiePackCanPurchase => true;
-        public override bool IsPiggyPackCanPurchase => true;
-        public override int PiggyPackDiamondSave => 120;
-        public override string RookiePackKeepTimerStr => "05h42m17s";
-        public override string PiggyPackKeepTimerStr => "49h05m07s";
-    }
-
-    sealed class TourMiniGames : MiniGameSeam
-    {
-        public override int AppendExtraMatNum => 3;
-    }
-
-    /// <summary>Back to no owners; the tour runs in the process of its caller.</summary>
-    public static void ResetSeams()
-    {
-        MonetisationSeam.Current = new MonetisationSeam();
-        MiniGameSeam.Current = new MiniGameSeam();
-        MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)?.ReadSave(null);
-        HudVisitorSeam.Current = new HudVisitorSeam();
-    }
+    /// <summary>Back to a tutorial not begun; the tour runs in the process of its caller.</summary>
+    public static void ResetTutorial() => MSVFrame.GetModel<TutorialModel>(ModelFlag.TutorialModel)?.ReadSave(null);
 
     /// <summary>A returning player: the main tutorial is behind them.</summary>
     static void FinishTutorial()
@@ -83,7 +61,7 @@ public static class HudTour
         redDots.RedDotStatus_ShopFreeeDiamond = true;
     }
 
-    /// <summary>The fixture player, features and seams, then the three HUD screens in the game's order.</summary>
+    /// <summary>The fixture player and features, then the three HUD screens in the game's order.</summary>
     internal static MainUI ShowHud(TourContext c, int region)
     {
         c.SetLanguage(Framework.Language.English);
@@ -98,8 +76,6 @@ public static class HudTour
             MSVFrame.Instance.Model.RegistModel(features);
         }
         foreach (var id in Unlocked) features.SetStatus(id, 1);
-        MonetisationSeam.Current = new TourOffers();
-        MiniGameSeam.Current = new TourMiniGames();
         ShowRedDots();
         FinishTutorial();
         // One table waits to be cleaned, so the job hint stands over the feature row.
@@ -117,12 +93,10 @@ public static class HudTour
             MSVFrame.Instance.System.RegistSystem(scenes, false);
         }
         scenes.TrySwitchRegion(region, "");
-        HudVisitorSeam.Current = new HudVisitorSeam();
 
         var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
         c.Show<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer);
         c.Show<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer);
-        HudVisitorSeam.Current.RaiseStartRandomCharEvent(2);
         return main;
     }
 

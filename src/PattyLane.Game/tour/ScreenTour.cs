@@ -37,7 +37,7 @@ public static class ScreenTour
         }
         finally
         {
-            HudTour.ResetSeams();
+            HudTour.ResetTutorial();
         }
         return missing;
     }

@@ -68,7 +68,6 @@ public static class TutorialTour
     static void AsNewPlayer(TourContext c, int code)
     {
         WorldTour.Show(generous: false, World.WorldConst.QueryAreaRegionID);
-        UI.Hud.Seams.HudVisitorSeam.Current.RaiseFinishRandomCharEvent();
         var blank = new Save { PlayerSave = new PlayerSave { PlayerLevel = 1, ShopName = TourContext.ShopName } };
         MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!.ReadSave(blank);
         MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.ReadSave(blank);

@@ -1,7 +1,6 @@
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression;
 
@@ -146,7 +145,6 @@ public sealed class OfflineIncomeTests : IDisposable
     public void DoubleByAd_SecondPressWhileItRunsIsIgnoredAndTwiceTheAmountIsPaidOnce()
     {
         var ads = new WaitingAds();
-        MonetisationSeam.Current = ads;
         Start();
         Away(100);
         var popup = p.Screens.OfflinePopup!.Value;
@@ -169,7 +167,6 @@ public sealed class OfflineIncomeTests : IDisposable
     public void DoubleByAd_Refused_PaysNothingOffersItAgainAndThePlainAmountStaysTakeable()
     {
         var ads = new WaitingAds();
-        MonetisationSeam.Current = ads;
         Start();
         Away(100);
         var popup = p.Screens.OfflinePopup!.Value;
@@ -223,7 +220,6 @@ public sealed class OfflineIncomeTests : IDisposable
     public void CollectTips_PaysOnceCountsTheSingleValueAsBusinessAndEmptiesTheJar(bool byAd, int paid)
     {
         var ads = new WaitingAds();
-        MonetisationSeam.Current = ads;
         Start();
         p.IncomeModel.AddFacTipEnhance(2.5f);
         for (int i = 0; i < 3; i++) p.Income.ProcessCheckoutTip();

@@ -1,4 +1,3 @@
-using PattyLane.Game.Progression.Seams;
 using System.Numerics;
 using PattyLane.Game.Progression.Resources;
 
@@ -104,11 +103,6 @@ public sealed class PlayerSystemTests : IDisposable
         Assert.Equal(shortage, p.Journal.Contains("diamond supply"));
     }
 
-    sealed class WatchedAds : MonetisationSeam
-    {
-        public override void WatchAd(int adEntry, int adType, int adId, Action finish) => finish();
-    }
-
     [Theory]
     [InlineData(8, 3, 120)]    // the money-by-advertisement entry pays the daily multiple
     [InlineData(8, 1, 40)]
@@ -118,9 +112,10 @@ public sealed class PlayerSystemTests : IDisposable
         p.Tables.SValue.AdIncomeMinValue = 40;
         p.Tables.SValue.DailyAdMoney = dailyAdMoney;
         p.Boot();
-        MonetisationSeam.Current = new WatchedAds();
+        var ads = new WaitingAds();
 
         p.Player.TryGetMoneySupplyByWatchAd(5, "test", adEntry, null);
+        ads.Pending.Dequeue().Finish();
 
         Assert.Equal(paid, p.ResourceModel.Money.Value);
     }

@@ -3,6 +3,8 @@ using System.Numerics;
 using PattyLane.Engine.Native;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
+using PattyLane.Game.Data.Sdk;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Business;
@@ -98,7 +100,7 @@ internal sealed class ProgressionGame : IDisposable
                 // Only with dishes owned: a finished tutorial would otherwise hand out default dishes these tables lack.
                 SystemFlag.DishesSystem when Restaurant.Dishes.Count > 0 => new DishesSystem(),
                 SystemFlag.BusinessSystem => Business = new BusinessSystem(),
-                _ => null,
+                _ => Placeholder(flag),
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);
         }
@@ -107,6 +109,10 @@ internal sealed class ProgressionGame : IDisposable
         Business.Event_BusinessStatusUpdate += () => Journal.Add($"business {BusinessModel.businessTodayCompletedAmount}");
         return this;
     }
+
+    /// <summary>The placeholder the game registers under the flag of a feature not built; null for any other flag.</summary>
+    internal static SystemBase? Placeholder(SystemFlag flag) =>
+        GameSystemCatalogue.PlaceholderFlags.Contains(flag) && GameSystemCatalogue.TryMake(flag, out var system) ? system : null;
 
     /// <summary>A save built from the running models and read back through its JSON form, as a restart reads it.</summary>
     public static Save SaveAndReload()
@@ -238,14 +244,20 @@ internal sealed class RestaurantStart
     }
 }
 
-/// <summary>Advertisements that wait: the test answers each one by finishing or refusing it.</summary>
-internal sealed class WaitingAds : MonetisationSeam
+/// <summary>
+/// The ad SDK as the advertisement placeholder asks it: each advertisement waits until the test finishes or refuses
+/// it. Installed on the run's SDK manager.
+/// </summary>
+internal sealed class WaitingAds : IAdSdk
 {
+    public WaitingAds() => SDKManager.Instance.AdSdk = this;
+
     public Queue<(Action Finish, Action Refused)> Pending { get; } = new();
 
-    public override void WatchAd(int adEntry, int adType, int adId, Action finish) => Pending.Enqueue((finish, static () => { }));
+    public void Init(bool isDebug) { }
 
-    public override void WatchAd(int adEntry, int adType, int adId, Action finish, Action refused) => Pending.Enqueue((finish, refused));
+    public void ShowAd(string adPos, string sceneId, Action? successAction, Action? failAction, Action? completeAction) =>
+        Pending.Enqueue((() => { successAction?.Invoke(); completeAction?.Invoke(); }, () => { failAction?.Invoke(); completeAction?.Invoke(); }));
 }
 
 /// <summary>The native side, recording each call.</summary>

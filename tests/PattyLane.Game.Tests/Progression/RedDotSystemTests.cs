@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.RedDot;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression;
 
@@ -14,32 +13,13 @@ public sealed class RedDotSystemTests : IDisposable
 {
     const int Waiter = 1;
 
-    sealed class Board : MiniGameSeam
-    {
-        public bool Full;
-        public override bool IsReachMaxEnergy => Full;
-    }
-
-    sealed class Shop : MonetisationSeam
-    {
-        public bool Growth = true, Rookie = true, NoAdOwned, FreeDiamond = true;
-        public override bool IsGrowthPackCanPurchase => Growth;
-        public override bool IsRookiePackCanPurchase => Rookie;
-        public override bool NoAD_LiftTime_PurchaseStatus => NoAdOwned;
-        public override bool IsFreeDiamondWaiting => FreeDiamond;
-    }
-
     readonly ProgressionGame p = new();
-    readonly Board board = new();
-    readonly Shop shop = new();
     readonly List<string> events = new();
     BusinessSystem business = null!;
     RedDotSystem red = null!;
 
     public RedDotSystemTests()
     {
-        MiniGameSeam.Current = board;
-        MonetisationSeam.Current = shop;
         // A waiter of two levels: training to level 2 takes 10 notes.
         p.Tables.allStaffInfos[Waiter] = new StaffInfo { ID = Waiter };
         p.Tables.allStaffLevelInfosMap[Waiter] = [new StaffLevelInfo { StaffID = Waiter, UpgradeElementAmount = 10 }, new StaffLevelInfo { StaffID = Waiter }];
@@ -87,17 +67,13 @@ public sealed class RedDotSystemTests : IDisposable
         }.Where(static f => f.On).Select(static f => f.Name));
     }
 
-    [Theory]
-    [InlineData(false, "energy diamond growth noad rookie")]
-    [InlineData(true, "energy diamond growth rookie")]
-    public void NewGame_StartRunsTheDailyRefreshAndRaisesOnlyThePackEvents(bool noAdOwned, string flags)
+    [Fact]
+    public void NewGame_StartRunsTheDailyRefreshAndRaisesOnlyThePackEvents()
     {
-        board.Full = true;
-        shop.NoAdOwned = noAdOwned;
-
         Start();
 
-        Assert.Equal(flags, Flags());
+        // The board, the shop and the packs are placeholders: only the no-ads card, not owned, is badged.
+        Assert.Equal("noad", Flags());
         Assert.Equal(["growth", "noad", "rookie"], events);
         Assert.Equal(PattyLane.Game.Tests.Framework.Timing.GameClock.Model.GetCurDateTime(), Model.LastTimeRefreshDateRecord);
     }
@@ -106,47 +82,43 @@ public sealed class RedDotSystemTests : IDisposable
     public void Restart_SameDayKeepsClearedBadgesAndALaterDayRefreshesThem()
     {
         Start();
-        red.OnShowUI(UIStatic.GrowthBundleUI);
+        red.OnShowUI(UIStatic.RightsOnslaughtUI);
         var save = ProgressionGame.SaveAndReload();
-        Assert.False(save.RedDotSave!.RedDotStatus_GrowthPack);
+        Assert.False(save.RedDotSave!.RedDotStatus_NoADCard);
 
         red.StopSystem();
         red.ProcessSystemSave(save);
         events.Clear();
         red.StartSystem();
-        Assert.DoesNotContain("growth", Flags());
+        Assert.DoesNotContain("noad", Flags());
         Assert.Empty(events);
 
         p.Game.RealClock.Advance(24 * 3600);
         red.StopSystem();
         red.ProcessSystemSave(save);
         red.StartSystem();
-        Assert.Contains("growth", Flags());
+        Assert.Contains("noad", Flags());
     }
 
     public static TheoryData<string, string, string> Rules => new()
     {
-        // trigger, the badges on after it (the day's pack badges are on from the start), the events it raised
-        { "research added twice", "research growth noad rookie", "research" },
-        { "research added, ResearchUI shown", "growth noad rookie", "research research" },
-        { "shop refresh twice", "diamond growth noad rookie", "diamond diamond" },
-        { "free diamond twice", "growth noad rookie", "diamond diamond" },
-        { "business unlocked, opened, closed, opened", "growth noad rookie", "business business" },
-        { "energy full twice, then spent", "growth noad rookie", "energy energy" },
-        { "GrowthBundleUI shown twice", "noad rookie", "growth" },
-        { "RightsOnslaughtUI shown", "growth rookie", "noad" },
-        { "no-ads card bought", "growth rookie", "noad" },
-        { "RookiePackUI shown", "growth noad", "rookie" },
-        { "notes 9, then 1 more", "growth noad rookie staff", "staff" },
-        { "notes 10, then 5 spent", "growth noad rookie", "staff staff" },
-        { "new day", "research growth noad rookie", "growth noad rookie research" },
+        // trigger, the badges on after it (the no-ads card's is on from the start; no pack is on offer), the events
+        // it raised. The board's, the shop's and the privileges' events never come from their placeholders.
+        { "research added twice", "research noad", "research" },
+        { "research added, ResearchUI shown", "noad", "research research" },
+        { "business unlocked, opened, closed, opened", "noad", "business business" },
+        { "GrowthBundleUI shown twice", "noad", "" },
+        { "RightsOnslaughtUI shown", "", "noad" },
+        { "RookiePackUI shown", "noad", "" },
+        { "notes 9, then 1 more", "noad staff", "staff" },
+        { "notes 10, then 5 spent", "noad", "staff staff" },
+        { "new day", "research noad", "growth noad rookie research" },
     };
 
     [Theory]
     [MemberData(nameof(Rules))]
     public void RuleDuringPlay_SwitchesItsBadgeAndRaisesItsEvent(string trigger, string flags, string raised)
     {
-        shop.FreeDiamond = trigger.StartsWith("free", StringComparison.Ordinal);
         Start(WithWaiter());
         events.Clear();
         var resources = p.Resources;
@@ -161,26 +133,11 @@ public sealed class RedDotSystemTests : IDisposable
                 resources.AddSnackResearchElement(1, 0f);
                 red.OnShowUI(UIStatic.ResearchUI);
                 break;
-            case "shop refresh twice":
-                shop.RaiseShopDailyRefreshRuntime();
-                shop.RaiseShopDailyRefreshRuntime();
-                break;
-            case "free diamond twice":
-                shop.RaiseRecieveFreeDiamond();
-                shop.RaiseRecieveFreeDiamond();
-                break;
             case "business unlocked, opened, closed, opened":
                 business.UnlockBusiness();
                 business.ChangeBusinessOpenStatus(true);
                 business.ChangeBusinessOpenStatus(false);
                 business.ChangeBusinessOpenStatus(true);
-                break;
-            case "energy full twice, then spent":
-                board.Full = true;
-                board.RaiseEnergyChanged();
-                board.RaiseEnergyChanged();
-                board.Full = false;
-                board.RaiseEnergyChanged();
                 break;
             case "GrowthBundleUI shown twice":
                 red.OnShowUI(UIStatic.GrowthBundleUI);
@@ -188,9 +145,6 @@ public sealed class RedDotSystemTests : IDisposable
                 break;
             case "RightsOnslaughtUI shown":
                 red.OnShowUI(UIStatic.RightsOnslaughtUI);
-                break;
-            case "no-ads card bought":
-                shop.RaisePurchaseNoADLifeTime();
                 break;
             case "RookiePackUI shown":
                 red.OnShowUI(UIStatic.RookiePackUI);

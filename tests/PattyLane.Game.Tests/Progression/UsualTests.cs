@@ -1,6 +1,5 @@
 using System.Numerics;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression;
 
@@ -28,12 +27,11 @@ public sealed class UsualTests : IDisposable
     [Theory]
     [InlineData(2001, "fly 2001 x500")]
     [InlineData(2004, "counter 2004 5s|fly 2004 x500")]
-    [InlineData(2003, "counter 2003 5s|energy +500|fly 2003 x500")]
+    [InlineData(2003, "counter 2003 5s|fly 2003 x500")]   // no merge board: its placeholder drops the energy
     [InlineData(2011, "")]
     public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, string expected)
     {
         p.Boot();
-        MiniGameSeam.Current = new RecordingMiniGames(p.Journal);
 
         Usual.GetItemExceptSynthesis(itemId, 500, "test", Vector3.Zero);
 
@@ -41,34 +39,20 @@ public sealed class UsualTests : IDisposable
         int owned = itemId switch { 2001 => p.ResourceModel.Money.Value, 2004 => p.ResourceModel.Cookies.Value, _ => 0 };
         Assert.Equal(itemId is 2001 or 2004 ? 500 : 0, owned);
         Assert.Equal(itemId == 2011 ? 1 : 0, p.Game.Logs.Count("[Usual]: No id match to get item - 2011"));
-    }
-
-    sealed class RefreshedShop(int refreshes) : MonetisationSeam
-    {
-        public override int ShopItemPlayerRefreshTime => refreshes;
+        Assert.Equal(itemId == 2003 ? 1 : 0, p.Game.Logs.Count("[SynthesisSystemPlaceholder]: no merge board in this build; 500 energy (test) not granted."));
     }
 
     [Theory]
-    [InlineData(0, 3, 10, 5, 40, 10)]    // no refresh yet: the first price
-    [InlineData(2, 3, 10, 5, 40, 10)]    // within the first interval
-    [InlineData(3, 3, 10, 5, 40, 15)]    // one interval done: one step up
-    [InlineData(8, 3, 10, 5, 40, 20)]    // two whole intervals of three
-    [InlineData(30, 3, 10, 5, 40, 40)]   // ten steps would be 60: held at the cap
-    [InlineData(7, 0, 10, 5, 40, 10)]    // no interval: the price never rises
-    public void CalculateDiamondCostRefresh_Refreshes_RaiseThePriceOneStepPerIntervalUpToTheCap(
-        int refreshes, int interval, int first, int step, int cap, int expected)
+    [InlineData(3, 10, 5, 40, 10)]    // the shop's placeholder was never refreshed: the first price
+    [InlineData(0, 10, 5, 40, 10)]    // no interval: the price never rises
+    [InlineData(3, 50, 5, 40, 40)]    // a first price above the cap is held at the cap
+    public void CalculateDiamondCostRefresh_ShopNeverRefreshed_IsTheFirstPriceUpToTheCap(int interval, int first, int step, int cap, int expected)
     {
         var s = p.Tables.SValue;
         (s.ShopMatRefreshDiaCostAddInterval, s.ShopMatRefreshInitDiaCost, s.ShopMatRefreshDiaCostIncrease, s.ShopMatRefreshMaxDiaCost) =
             (interval, first, step, cap);
         p.Boot();
-        MonetisationSeam.Current = new RefreshedShop(refreshes);
 
         Assert.Equal(expected, Usual.CalculateDiamondCostRefresh());
-    }
-
-    sealed class RecordingMiniGames(List<string> journal) : MiniGameSeam
-    {
-        public override void AddEnergy(int amount, bool isShowHint, float delayUpdateTime, string source) => journal.Add($"energy +{amount}");
     }
 }

@@ -5,7 +5,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Hud;
 
@@ -14,20 +14,16 @@ namespace PattyLane.Game.Tests.UI;
 /// <summary>The offline and tip popups over the tables of variant 1 (5 advertisements a day each, doubled tips from 3 per seat).</summary>
 public sealed class IncomePopupTests
 {
-    sealed class Ads(int watched, bool noAds) : MonetisationSeam
-    {
-        public override int GetADWatchTime(int adEntry) => watched;
-        public override bool HasNoAdPrivilege => noAds;
-    }
-
-    static ScreenFixture Start(int watched = 0, bool noAds = false)
+    /// <summary>Started screens, a player, and the advertisement and privilege placeholders the game registers.</summary>
+    static ScreenFixture Start()
     {
         var f = new ScreenFixture().StartUI();
         DataManager.Instance.LoadGameDatas(1);
         var player = new PlayerModel();
         player.ReadSave(null);
         MSVFrame.Instance.Model.RegistModel(player);
-        MonetisationSeam.Current = new Ads(watched, noAds);
+        foreach (var flag in new[] { SystemFlag.ADSystem, SystemFlag.PrivilegeSystem })
+            if (GameSystemCatalogue.TryMake(flag, out var placeholder)) MSVFrame.Instance.System.RegistSystem(placeholder, false);
         return f;
     }
 
@@ -51,26 +47,18 @@ public sealed class IncomePopupTests
     [Theory]
     [InlineData(4, "(1/5)")]
     [InlineData(7, "(0/5)")] // more watched than allowed (a changed table): never below 0
-    public void Offline_AdvertisementsLeftToday_OneArgumentOfTheFormat(int watched, string left)
-    {
-        using var f = Start(watched);
-        var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
-
-        popup.Show(3750, true, false, static _ => { }, static _ => { });
-
-        Assert.Equal(f.Text("ADTODAYREMAINFORMAT", left), popup.Node!.Find(OfflineIncomeUI.AdRemainPath)!.GetComponent<Text>()!.Value);
-    }
+    public void AdRemainText_Watched_LeftOfTheMaximumNeverBelowZero(int watched, string left) =>
+        Assert.Equal(left, OfflineIncomeUI.AdRemainText(5, watched));
 
     [Fact]
-    public void Offline_SkipMarkWhileANoAdsPrivilegeIsHeldHiddenWhenItExpires()
+    public void Offline_AdvertisementsNotCountedAndNoPrivilege_AllOfTodaysLeftAndNoSkipMark()
     {
-        using var f = Start(noAds: true);
+        using var f = Start();
         var popup = f.UI.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1);
+
         popup.Show(3750, true, false, static _ => { }, static _ => { });
-        Assert.True(Active(popup, OfflineIncomeUI.SkipHintPath));
 
-        MonetisationSeam.Current.RaiseNoADPrivilegeExpired();
-
+        Assert.Equal(f.Text("ADTODAYREMAINFORMAT", "(5/5)"), popup.Node!.Find(OfflineIncomeUI.AdRemainPath)!.GetComponent<Text>()!.Value);
         Assert.False(Active(popup, OfflineIncomeUI.SkipHintPath));
     }
 

@@ -82,8 +82,10 @@ sealed class WorldGame : IDisposable
         registry.RegistSystem(Scenes = new SceneSystem(), false);
         registry.RegistSystem(Player = new PlayerSystem(), false);
         registry.RegistSystem(Facility = new FacilitySystem(), false);
+        // The placeholders of the features not built, as the game registers them, and the systems asked for.
         foreach (var flag in SystemRegistrationOrder.GameSystems)
-            if (moreSystems != null && Array.IndexOf(moreSystems, flag) >= 0 && GameSystemCatalogue.TryMake(flag, out var more))
+            if ((GameSystemCatalogue.PlaceholderFlags.Contains(flag) || moreSystems != null && Array.IndexOf(moreSystems, flag) >= 0)
+                && GameSystemCatalogue.TryMake(flag, out var more))
                 registry.RegistSystem(more, false);
         registry.ProcessAllSystemSave(ownedLevel > 0 ? Owning(ownedLevel) : null);
         registry.StartAllSystems();

@@ -7,7 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Order;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Characters.RandomCharacter;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.World;
 
@@ -140,7 +140,7 @@ public sealed class CustomerStatus_WatchingPerformance : CustomerStatus
         ctrl.PlayIdleAnim();
         ShowBubble();
         var intervals = values.AudienceBubbleInterval ?? [];
-        int n = Math.Max(1, ServiceWorldSeam.Current.PerformanceNums);
+        int n = Math.Max(1, MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0);
         interval = intervals.Length == 0 ? float.MaxValue : intervals[Math.Min(n, intervals.Length) - 1];
         bubbleInterval = interval;
         bubbleDuration = values.AudienceBubbleDuration;

@@ -5,7 +5,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.FacilityRun;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Characters.Mascot;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.World;
 using PattyLane.Game.World.TableDishes;
@@ -127,7 +127,7 @@ public sealed class Job_CleanSeat : Job
         TableDishesManager.InScene?.HideTableDishes(needCleanSeatFacId);
         JobLookups.JobSystem.JobComplete(this, isByPlayer);
         var clock = MSVFrame.GetModel<GameTimeModel>(ModelFlag.GameTimeModel);
-        if (clock != null) ServiceWorldSeam.Current.AddMascotMessage(clock.GetCurDateTime());
+        if (clock != null) MSVFrame.GetSystem<MascotSystemPlaceholder>(SystemFlag.MascotSystem)?.AddMessage(clock.GetCurDateTime());
     }
 
     public override void OnCompleteJob() => TutorialSystem.CountGuide(GuideEnumType.CleanSeat);

@@ -11,6 +11,7 @@ using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Data.Serialization;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.Monetisation.Privilege;
 
 namespace PattyLane.Game.Framework.Startup;
 
@@ -29,19 +30,8 @@ public sealed class Game : SingletonDontDestroy<Game>
         ("SpecialResourceUI", UIManager.NormalLayer),
     };
 
-    /// <summary>
-    /// The no-ads value for "NoADLeft": 0 without a privilege, -1 for the lifetime card, else the week card's seconds
-    /// left. The privilege feature installs its reader; without it nobody holds a privilege, so 0 is the true value.
-    /// </summary>
-    public static Func<int> NoADLeftSource
-    {
-        get => EngineHost.Current?.FindRunState<NoADLeftSlot>()?.Source ?? NoPrivilege;
-        set => EngineHost.Require.RunState<NoADLeftSlot>().Source = value;
-    }
-
-    sealed class NoADLeftSlot { public Func<int>? Source; }
-
-    static readonly Func<int> NoPrivilege = static () => 0;
+    /// <summary>The no-ads value for "NoADLeft"; nobody holds a privilege while the privilege system is missing.</summary>
+    public static int NoADLeft() => MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoADLeft ?? 0;
 
     bool isGameStart;
     ApplicationState? app;
@@ -253,6 +243,6 @@ public sealed class Game : SingletonDontDestroy<Game>
 
     void SetNoADLeft() =>
         SDKManager.Instance.UserSet(SDKEventParam.Create(SDKManager.UserAttribute_NoADLeft)
-            .Append(SDKManager.UserAttribute_NoADLeft, NoADLeftSource(), SDKAttributeType.Number));
+            .Append(SDKManager.UserAttribute_NoADLeft, NoADLeft(), SDKAttributeType.Number));
 
 }

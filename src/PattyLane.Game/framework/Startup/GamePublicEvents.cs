@@ -3,7 +3,10 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.GameMachine;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.Passport;
+using PattyLane.Game.Progression.Illustration;
 
 namespace PattyLane.Game.Framework.Startup;
 
@@ -24,20 +27,19 @@ public sealed class GamePublicEvents : IPublicEventSource
         var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel);
         var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel);
         var dishes = MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel);
-        var miniGames = MiniGameSeam.Current;
         return new PublicEventValues
         {
             GameDataType = player?.GameDataID ?? 0,
             TotalPlayTime = player == null ? 0 : player.PlayerTotalPlayTime + player.SecondPassSinceTotalPlayTimeRecord(),
             Money = resources?.Money.Value ?? 0,
             Diamond = resources?.Diamond.Value ?? 0,
-            Energy = miniGames.Energy,
+            Energy = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
             PlayerLevel = player?.PlayerLevel ?? 0,
             ScoreFacility = player?.FacPt ?? 0f,
             ScoreServe = player?.SerPt ?? 0,
             ScoreFoods = player?.FoodPt ?? 0,
             FoodsUnlock = dishes?.AllDishesLevelMap.Count ?? 0,
-            CustomerUnlock = CollectionSeam.Current.UnlockedCustomerCount,
+            CustomerUnlock = MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.UnlockedCustomerCount ?? 0,
             TrainingManual = resources?.StaffNotes.Value ?? 0,
             LuckyCoin = resources?.Leaves.Value ?? 0,
             DeliciousCookies = resources?.Cookies.Value ?? 0,
@@ -45,9 +47,9 @@ public sealed class GamePublicEvents : IPublicEventSource
             BurgerInspiration = resources?.StapleFoodResearchElement.Value ?? 0,
             SnackInspiration = resources?.SnackResearchElement.Value ?? 0,
             JuiceInspiration = resources?.DrinkResearchElement.Value ?? 0,
-            NoADLeft = Game.NoADLeftSource(),
-            CurPassportLV = MonetisationSeam.Current.CurPassportLevel,
-            GameMachineScoreCoupon = miniGames.GameMachineScore,
+            NoADLeft = Game.NoADLeft(),
+            CurPassportLV = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.CurPassportLevel ?? 0,
+            GameMachineScoreCoupon = MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0,
         };
     }
 }

@@ -20,7 +20,7 @@ namespace PattyLane.Game.Framework.Startup;
 
 /// <summary>
 /// How each game system is made. The game scene registers them in <see cref="SystemRegistrationOrder"/>; a feature
-/// adds its line here when its system exists. Each constructor registers the feature's model.
+/// moves its line from the placeholders to the systems when its system exists. Each constructor registers the feature's model.
 /// </summary>
 public static class GameSystemCatalogue
 {
@@ -48,6 +48,23 @@ public static class GameSystemCatalogue
         [SystemFlag.StoryDialogSystem] = static () => new Progression.StoryDialog.StoryDialogSystem(),
     };
 
+    // Features not in this build: each one's placeholder, until its system moves into the list above.
+    static readonly Dictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new()
+    {
+        [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
+        [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
+        [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystemPlaceholder(),
+        [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystemPlaceholder(),
+        [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystemPlaceholder(),
+        [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
+        [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystemPlaceholder(),
+        [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
+        [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
+        [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystemPlaceholder(),
+        [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystemPlaceholder(),
+        [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystemPlaceholder(),
+    };
+
     public static bool TryMake(SystemFlag flag, out SystemBase system)
     {
         if (makers.TryGetValue(flag, out var make))
@@ -55,9 +72,18 @@ public static class GameSystemCatalogue
             system = make();
             return true;
         }
+        if (placeholders.TryGetValue(flag, out var stand))
+        {
+            system = stand();
+            return true;
+        }
         system = null!;
         return false;
     }
 
-    public static bool IsBuilt(SystemFlag flag) => makers.ContainsKey(flag);
+    /// <summary>The flag has a system or a placeholder standing in for it.</summary>
+    public static bool IsBuilt(SystemFlag flag) => makers.ContainsKey(flag) || placeholders.ContainsKey(flag);
+
+    /// <summary>The flags whose feature is not in this build: a placeholder is registered under each.</summary>
+    public static IEnumerable<SystemFlag> PlaceholderFlags => placeholders.Keys;
 }

@@ -9,7 +9,8 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Characters.RandomCharacter;
+using PattyLane.Game.Progression.Illustration;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.StoryDialog;
@@ -72,7 +73,6 @@ public sealed class CustomerSystem : SystemBase
     // The scene's customer actors and table plates; a run without a world has none, and nothing walks there.
     static CharacterManager? Actors => CharacterManager.InScene;
     static TableDishesManager? Tables => TableDishesManager.InScene;
-    static ServiceWorldSeam World => ServiceWorldSeam.Current;
     static StoryDialogSystem? Stories => MSVFrame.GetSystem<StoryDialogSystem>(SystemFlag.StoryDialogSystem);
 
     // ---- Lifecycle ----
@@ -202,7 +202,7 @@ public sealed class CustomerSystem : SystemBase
             int type = DrawType(random);
             while (CountOf(type) >= MaxMembersOfOneType) type = DrawType(random);
             MakeCustomer(type, groupId, seat);
-            World.TryUnlockCustomer(type);
+            MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.TryUnlockCustomer(type);
         }
         SeatOrQueue(groupId, seat);
         return groupId;
@@ -432,7 +432,7 @@ public sealed class CustomerSystem : SystemBase
         int groupId = _customerModel.IncreaseCustomerGroupIDAccumulate();
         bool isRight = random.Value > 0.5f;
         var sizes = values.AttendanceNumbers ?? [];
-        int size = sizes.Length == 0 ? 0 : World.PerformanceNums > 1 && sizes.Length > 1 ? sizes[1] : sizes[0];
+        int size = sizes.Length == 0 ? 0 : (MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0) > 1 && sizes.Length > 1 ? sizes[1] : sizes[0];
         audienceTypes.Clear();
         audienceTypes.AddRange(values.RandomCharAudienceIDs ?? []);
         if (size > audienceTypes.Count)

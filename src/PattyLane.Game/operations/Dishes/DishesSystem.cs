@@ -9,7 +9,9 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.LimitedTimePack;
+using PattyLane.Game.Progression.Illustration;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -122,7 +124,7 @@ public sealed partial class DishesSystem : SystemBase
         if (!_dishesModel.UnlockNewDishes(dishesId)) return false;
         var info = DataManager.Instance.GetDishesInfo(dishesId);
         Player().AddFoodPt(info.FoodPt, false, showLevelUpHint);
-        OperationsActorSeam.Current.TryUnlockNewDishes(dishesId);
+        MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.TryUnlockNewDishes(dishesId);
         OnUnlockNewDishes?.Invoke(dishesId);
         Income().AddEnhanceByDishes(dishesId, false);
         return true;
@@ -162,7 +164,7 @@ public sealed partial class DishesSystem : SystemBase
         ScreenSeam.Current.PlaySound(SuccessSound);
         Resources().ConsumeMoney(next.UpgradeCost, UpgradeSource);
         _dishesModel.UpgradeDishes(dishesId);
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
         OnUpgradeDishes?.Invoke(dishesId);
         Income().AddEnhanceByDishes(dishesId, false);
         Player().AddFoodPt(next.FoodPt - cur.FoodPt, true, true);
@@ -187,7 +189,7 @@ public sealed partial class DishesSystem : SystemBase
         if (ResourceModel().Cookies.Value < info.CraftCost)
         {
             ScreenSeam.Current.PlaySound(RefusedSound);
-            OperationsActorSeam.Current.ShowCookiesAdd();
+            UIManager.InScene?.TryShowView<UIView>(UIStatic.CookiesAddUI, UIManager.TipsLayer, -1);
             return;
         }
 
@@ -278,7 +280,7 @@ public sealed partial class DishesSystem : SystemBase
             }
             allIds.Add(dishesId);
         }
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyResearch, draws, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyResearch, draws, btnScreenBtn);
         var drawn = kind switch
         {
             ResearchKind.StapleFood => Event_ResearchStapleFood,
@@ -378,10 +380,18 @@ public sealed partial class DishesSystem : SystemBase
             return;
         }
         int id = missing[GameRandom.Shared.Range(0, missing.Count)];
-        OperationsActorSeam.Current.ShowResearchOnce("EXCHANGERESULT", id, false, () => finishedAction(id));
+        // The result screen ("ResearchOnceUI", title "EXCHANGERESULT") is not in this build: nobody confirms the
+        // dish, so it is not unlocked.
+        Log.Info($"[DishesSystem]: dish {id} offered; it waits for the result screen's confirm.");
+        UIManager.InScene?.TryShowView<UIView>(UIStatic.ResearchOnceUI, UIManager.TipsLayer, -1);
+        _ = finishedAction;
     }
 
     // ---- Helpers ----
+    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
+    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+
 
     static void Refuse(string why)
     {
@@ -392,7 +402,7 @@ public sealed partial class DishesSystem : SystemBase
     static void ShowPlayerLevelWarning(int playerLevel)
     {
         string levelName = Extension.LocalizedText(DataManager.Instance.GetPlayerLevelNameKey(playerLevel));
-        OperationsWorldSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("CONTINUEUPGRADEFORMAT", levelName));
+        ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("CONTINUEUPGRADEFORMAT", levelName));
     }
 
     static int PlayerLevel() =>

@@ -10,7 +10,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -158,7 +158,7 @@ public sealed class FacilitySystem : SystemBase
             return;
         }
         _facilityModel.UnlockedNewRegion(id);
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyRegionUnlock, 1, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyRegionUnlock, 1, btnScreenBtn);
         OnNewRegionUnlocked?.Invoke(id);
         float points = 0f;
         foreach (var facId in region.UnlockFacArray ?? [])
@@ -199,7 +199,7 @@ public sealed class FacilitySystem : SystemBase
             return;
         }
         _facilityModel.UnlockedNewFac(id);
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyFacilityUnlock, 1, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyFacilityUnlock, 1, btnScreenBtn);
         OnNewFacilityTypeUnlocked?.Invoke(id);
         Player().AddFacPt(LevelRow(id, 1).FacPtAdd, true);
         ProcessFacEnhance(id, 1, 1f);
@@ -249,7 +249,7 @@ public sealed class FacilitySystem : SystemBase
         if (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!.PlayerLevel < next.PlayerLevelNeed)
         {
             string levelName = Extension.LocalizedText(data.GetPlayerLevelNameKey(next.PlayerLevelNeed));
-            OperationsWorldSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
+            ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
             ScreenSeam.Current.PlaySound(RefusedSound);
             SendBuild(OpRenew, pos, ResultLevelLow, build.Level);
             return;
@@ -269,12 +269,11 @@ public sealed class FacilitySystem : SystemBase
         _facilityModel.UpgradeFac(id, newLevel);
         float points = MathF.Truncate(ratio * next.FacPtAdd);
         _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
-        var world = OperationsWorldSeam.Current;
         WorldView.Current.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
-        world.AddDiamondByKeyAction(PiggyRenew, 1, BuildFacilityUI.RenewButtonPosition(id));
+        PiggyBank()?.AddDiamondByKeyAction(PiggyRenew, 1, BuildFacilityUI.RenewButtonPosition(id));
         ProcessFacEnhance(id, newLevel, ratio, incomeShare);
         SetCurFacilityLevel(id, newLevel, true);
         _facilityModel.SetPreOperateFacID(id);
@@ -411,4 +410,8 @@ public sealed class FacilitySystem : SystemBase
             .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
             .Append(SDKManager.EventParams_BuildRes, result, SDKAttributeType.String)
             .Append(SDKManager.EventParams_FacLevel, facLevel, SDKAttributeType.Number));
+
+    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
+    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
 }

@@ -11,7 +11,8 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -205,7 +206,7 @@ public sealed class StaffSystem : SystemBase
         Resources().ConsumeMoney(info.EmployCost, HireSource);
         var staff = new StaffData(id);
         _staffModel.HireNewStaff(staff);
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyHire, 1, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyHire, 1, btnScreenBtn);
         OnHireNewStaff?.Invoke(id);
         Player().AddSerPt(info.BaseSerPt, true);
         HireStaffSuccessUI.ShowHired(id);
@@ -237,7 +238,7 @@ public sealed class StaffSystem : SystemBase
         var cur = tables.GetStaffLevelInfo(staffId, level);
         if (ResourceModel().StaffNotes.Value < cur.UpgradeElementAmount)
         {
-            OperationsActorSeam.Current.ShowLackNotesHint();
+            UIManager.InScene?.TryShowView<UIView>(UIStatic.LackNotesHintUI, UIManager.TipsLayer, -1);
             ScreenSeam.Current.ShowFlowingWarning("NOTENOTENOUGH");
             ScreenSeam.Current.PlaySound(RefusedSound);
             SendStaff(OpUpgrade, level, staffId, ResultFailure);
@@ -247,7 +248,7 @@ public sealed class StaffSystem : SystemBase
         ScreenSeam.Current.PlaySound(SuccessSound);
         Resources().ConsumeStaffNotes(cur.UpgradeElementAmount);
         _staffModel.UpgradeStaff(staffId);
-        OperationsWorldSeam.Current.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
+        PiggyBank()?.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
         OnUpgradeStaff?.Invoke(staffId);
         var next = tables.GetStaffLevelInfo(staffId, level + 1);
         Player().AddSerPt(next.SerPt - cur.SerPt, true);
@@ -324,7 +325,7 @@ public sealed class StaffSystem : SystemBase
 
     /// <summary>A flowing warning: the format of <paramref name="formatKey"/> with the localized name of a table row.</summary>
     static void ShowWarning(string formatKey, string? nameKey) =>
-        OperationsWorldSeam.Current.ShowFlowingWarningText(Extension.LocalizedText(formatKey, Extension.LocalizedText(nameKey ?? string.Empty)));
+        ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText(formatKey, Extension.LocalizedText(nameKey ?? string.Empty)));
 
     static int PlayerLevel() =>
         (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)
@@ -353,4 +354,8 @@ public sealed class StaffSystem : SystemBase
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_StaffID, staffId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
             .Append(SDKManager.EventParams_SetID, skinId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));
+
+    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
+    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
 }

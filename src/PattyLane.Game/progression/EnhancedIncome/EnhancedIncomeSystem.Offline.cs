@@ -5,6 +5,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.FunctionMap;
@@ -110,6 +111,8 @@ public sealed partial class EnhancedIncomeSystem
         isOfflineIncomePending = true;
     }
 
+    ADSystemPlaceholder Ads() => Require<ADSystemPlaceholder>(SystemFlag.ADSystem);
+
     static int SeatCount() => MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)?.GetAllSeatCount() ?? 0;
 
     static int UnlockedSeatFacilityCount()
@@ -174,7 +177,7 @@ public sealed partial class EnhancedIncomeSystem
         AdAnalytics.SendAdView(SDKManager.ADID_双倍离线收益);
         // The click is reported before the advertisement runs: under a no-ads privilege it finishes at once.
         AdAnalytics.SendAd(AdAnalytics.Clicked, SDKManager.ADSTR_双倍离线收益);
-        MonetisationSeam.Current.WatchAd(OfflineAdEntry, 1, SDKManager.ADID_双倍离线收益, () =>
+        Ads().WatchAd(OfflineAdEntry, 1, SDKManager.ADID_双倍离线收益, () =>
         {
             isOfflineAdPending = false;
             if (!isOfflineIncomePending) return;
@@ -231,7 +234,7 @@ public sealed partial class EnhancedIncomeSystem
         isTipAdPending = true;
         AdAnalytics.SendAdView(SDKManager.ADID_双倍小费);
         AdAnalytics.SendAd(AdAnalytics.Clicked, SDKManager.ADSTR_双倍小费);
-        MonetisationSeam.Current.WatchAd(TipAdEntry, 1, SDKManager.ADID_双倍小费, () =>
+        Ads().WatchAd(TipAdEntry, 1, SDKManager.ADID_双倍小费, () =>
         {
             isTipAdPending = false;
             if (!IsTipCollectable(value)) return;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.Passport;
 
 namespace PattyLane.Game.Progression.Mission;
 
@@ -56,7 +57,7 @@ public sealed class Mission_AddResearchElement : MissionBase
 public sealed class Mission_ConsumeStrength : MissionBase
 {
     int _targetNumber;
-    MiniGameSeam? source;
+    SynthesisSystemPlaceholder? source;
     Action? handler;
 
     public override string MissionStr => MissionConst.Mission_ConsumeStrength;
@@ -75,8 +76,9 @@ public sealed class Mission_ConsumeStrength : MissionBase
 
     public override void Regist()
     {
-        source = MiniGameSeam.Current;
-        source.Event_ConsumeEnergy += handler ??= Event_ConsumeEnergy;
+        // Optional: without the merge board there is nothing to count.
+        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        if (source != null) source.Event_ConsumeEnergy += handler ??= Event_ConsumeEnergy;
     }
 
     public override void Unregist()
@@ -96,7 +98,7 @@ public sealed class Mission_ConsumeStrength : MissionBase
 public sealed class Mission_SyntheticFlavors : MissionBase
 {
     int targetSynthesisId, targetNums;
-    MiniGameSeam? source;
+    SynthesisSystemPlaceholder? source;
     Action<int, int>? handler;
 
     public override string MissionStr => MissionConst.Mission_SyntheticFlavors;
@@ -119,8 +121,8 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 
     public override void Regist()
     {
-        source = MiniGameSeam.Current;
-        source.Event_SynthesisTwoMat += handler ??= OnSynthesisTwoMat;
+        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        if (source != null) source.Event_SynthesisTwoMat += handler ??= OnSynthesisTwoMat;
     }
 
     public override void Unregist()
@@ -131,7 +133,7 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 
     void OnSynthesisTwoMat(int preIndex, int curIndex)
     {
-        if (MiniGameSeam.Current.GetSynthesisMatId(curIndex) != targetSynthesisId) return;
+        if (source == null || source.GetSynthesisMatId(curIndex) != targetSynthesisId) return;
         AddTempProgress(1);
         CheckAfterEvent(reportsProgress: true);
     }
@@ -141,7 +143,7 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 public sealed class Mission_GetPassportReward : MissionBase
 {
     int targetRewardCount, curRewardCount;
-    MonetisationSeam? source;
+    PassportSystemPlaceholder? source;
     Action<int>? handler;
 
     public override string MissionStr => MissionConst.Mission_GetMascotReward;
@@ -149,7 +151,7 @@ public sealed class Mission_GetPassportReward : MissionBase
     public override void SetMissionParams()
     {
         targetRewardCount = Param(0);
-        curRewardCount = MonetisationSeam.Current.GetPassportRewardCount;
+        curRewardCount = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
     }
 
     public override bool IsMissionComplete() => curRewardCount >= targetRewardCount;
@@ -168,7 +170,9 @@ public sealed class Mission_GetPassportReward : MissionBase
 
     public override void Regist()
     {
-        source = MonetisationSeam.Current;
+        // Optional: without the daily pass no reward is gained.
+        source = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem);
+        if (source == null) return;
         handler ??= OnGetCompleted;
         source.Event_PassportWatchADEnd += handler;
         source.Event_PassportFreeGained += handler;
@@ -186,7 +190,7 @@ public sealed class Mission_GetPassportReward : MissionBase
 
     void OnGetCompleted(int id)
     {
-        curRewardCount = MonetisationSeam.Current.GetPassportRewardCount;
+        curRewardCount = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
         CheckAfterEvent(reportsProgress: true);
     }
 }
@@ -198,7 +202,7 @@ public sealed class Mission_GetPassportReward : MissionBase
 public sealed class Mission_OnClickFiveflavors : MissionBase
 {
     int targetNums, curNums;
-    MiniGameSeam? source;
+    SynthesisSystemPlaceholder? source;
     Action<int>? handler;
 
     public override string MissionStr => MissionConst.Mission_OnClickFiveflavors;
@@ -226,8 +230,8 @@ public sealed class Mission_OnClickFiveflavors : MissionBase
 
     public override void Regist()
     {
-        source = MiniGameSeam.Current;
-        source.Event_ClickFiveflavors += handler ??= OnGetCompleted;
+        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        if (source != null) source.Event_ClickFiveflavors += handler ??= OnGetCompleted;
     }
 
     public override void Unregist()

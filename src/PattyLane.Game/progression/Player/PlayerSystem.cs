@@ -6,6 +6,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 
@@ -177,7 +178,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         AdAnalytics.SendAdView(adid);
         // The click is reported before the advertisement runs: under a no-ads privilege it finishes at once.
         AdAnalytics.SendAd("点击广告", adStr);
-        MonetisationSeam.Current.WatchAd(adEntry, 1, adid, () =>
+        Require<ADSystemPlaceholder>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
         {
             int amount = Usual.CalculateCurADMoneyGet();
             if (adEntry == MoneyByAdEntry) amount *= DataManager.Instance.SValue.DailyAdMoney;
@@ -192,7 +193,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     {
         AdAnalytics.SendAdView(adid);
         AdAnalytics.SendAd("点击广告", adStr);
-        MonetisationSeam.Current.WatchAd(adEntry, 1, adid, () =>
+        Require<ADSystemPlaceholder>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
         {
             Resources().AddDiamond(DataManager.Instance.SValue.DailyGiftDiamondNum, 1.2f, AdDiamondSource);
             completeAction?.Invoke();

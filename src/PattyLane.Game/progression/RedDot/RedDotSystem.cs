@@ -7,7 +7,11 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.GrowthPack;
+using PattyLane.Game.Monetisation.LimitedTimePack;
+using PattyLane.Game.Monetisation.Privilege;
+using PattyLane.Game.Monetisation.Shop;
 
 namespace PattyLane.Game.Progression.RedDot;
 
@@ -66,19 +70,24 @@ public sealed class RedDotSystem : SystemBase
     {
         // The start cleared every subscription, the business status one too.
         isFollowingBusinessOpenStatus = false;
-        var monetisation = MonetisationSeam.Current;
-        var miniGames = MiniGameSeam.Current;
-
-        _redDotModel.RedDotStatus_Synthesis = miniGames.IsReachMaxEnergy;
-        Subscriptions.On(onEnergyChanged, h => miniGames.Event_EnergyChanged += h, h => miniGames.Event_EnergyChanged -= h);
+        // Optional, the board, the shop and the privileges: the red-dot tests start without them, and their badges
+        // then stay off as they do with the features not built.
+        var board = Board();
+        _redDotModel.RedDotStatus_Synthesis = board?.IsReachMaxEnergy == true;
+        if (board != null) Subscriptions.On(onEnergyChanged, h => board.Event_EnergyChanged += h, h => board.Event_EnergyChanged -= h);
 
         var resources = Require<ResourceSystem>(SystemFlag.ResourceSystem);
         Subscriptions.On(onResearchElement, h => resources.OnAddResearchElement += h, h => resources.OnAddResearchElement -= h);
 
-        _redDotModel.RedDotStatus_ShopFreeeDiamond = monetisation.IsFreeDiamondWaiting;
-        Subscriptions.On(onFreeDiamond, h => monetisation.OnRecieveFreeDiamond += h, h => monetisation.OnRecieveFreeDiamond -= h);
-        Subscriptions.On(onShopDailyRefresh, h => monetisation.OnShopDailyRefreshRuntime += h, h => monetisation.OnShopDailyRefreshRuntime -= h);
-        Subscriptions.On(onNoADLifeTime, h => monetisation.OnPurchaseNoADLifeTime += h, h => monetisation.OnPurchaseNoADLifeTime -= h);
+        var shop = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem);
+        _redDotModel.RedDotStatus_ShopFreeeDiamond = shop?.IsFreeDiamondWaiting == true;
+        if (shop != null)
+        {
+            Subscriptions.On(onFreeDiamond, h => shop.OnRecieveFreeDiamond += h, h => shop.OnRecieveFreeDiamond -= h);
+            Subscriptions.On(onShopDailyRefresh, h => shop.OnShopDailyRefreshRuntime += h, h => shop.OnShopDailyRefreshRuntime -= h);
+        }
+        if (MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem) is { } privileges)
+            Subscriptions.On(onNoADLifeTime, h => privileges.OnPurchaseNoADLifeTime += h, h => privileges.OnPurchaseNoADLifeTime -= h);
 
         // Optional: the HUD tests start the red dots without the business target; its dot then stays as saved.
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
@@ -110,19 +119,20 @@ public sealed class RedDotSystem : SystemBase
 
     public override void OnStopSystem() => businessSystem = null;
 
+    static SynthesisSystemPlaceholder? Board() => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+
     /// <summary>
     /// The daily refresh: the three pack badges take the packs' purchase states (their events are raised even
     /// when nothing changed), and the research badge comes on while research material remains.
     /// </summary>
     public void OnAppCrossNewDay()
     {
-        var monetisation = MonetisationSeam.Current;
         _redDotModel.LastTimeRefreshDateRecord = ProgressionClock.Now();
-        _redDotModel.RedDotStatus_GrowthPack = monetisation.IsGrowthPackCanPurchase;
+        _redDotModel.RedDotStatus_GrowthPack = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true;
         Event_ChangeGrowthPackRedDotStatus?.Invoke();
-        _redDotModel.RedDotStatus_NoADCard = !monetisation.NoAD_LiftTime_PurchaseStatus;
+        _redDotModel.RedDotStatus_NoADCard = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true;
         Event_ChangeNoADCardRedDotStatus?.Invoke();
-        _redDotModel.RedDotStatus_RookiePack = monetisation.IsRookiePackCanPurchase;
+        _redDotModel.RedDotStatus_RookiePack = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem)?.IsRookiePackCanPurchase == true;
         Event_ChangeRookiePackRedDotStatus?.Invoke();
         if (!_redDotModel.RedDotStatus_ResearchElement
             && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.IsAnyResearchElementRemain() == true)
@@ -155,7 +165,7 @@ public sealed class RedDotSystem : SystemBase
 
     void OnEnergyChanged()
     {
-        bool full = MiniGameSeam.Current.IsReachMaxEnergy;
+        bool full = Board()?.IsReachMaxEnergy == true;
         if (full == _redDotModel.RedDotStatus_Synthesis) return;
         _redDotModel.RedDotStatus_Synthesis = full;
         Event_ChangeSynthesisRedDotStatus?.Invoke();

@@ -7,6 +7,8 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
+using PattyLane.Game.Monetisation.GrowthPack;
+using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -119,10 +121,14 @@ public sealed class ResourceSystem : SystemBase
 
     public override void OnStartSystem()
     {
-        var packs = MonetisationSeam.Current;
-        Subscriptions.On(onRookiePackStartPurchase, h => packs.Event_RookiePackStartPurchase += h, h => packs.Event_RookiePackStartPurchase -= h);
-        Subscriptions.On(onPiggyPackReachMax, h => packs.Event_PiggyPackReachMax += h, h => packs.Event_PiggyPackReachMax -= h);
-        Subscriptions.On(onStartNewGrowthPackPurchase, h => packs.Event_StartNewGrowthPackPurchase += h, h => packs.Event_StartNewGrowthPackPurchase -= h);
+        // Optional: the economy tests run without the packs; no pack is then on offer.
+        if (MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem) is { } packs)
+        {
+            Subscriptions.On(onRookiePackStartPurchase, h => packs.Event_RookiePackStartPurchase += h, h => packs.Event_RookiePackStartPurchase -= h);
+            Subscriptions.On(onPiggyPackReachMax, h => packs.Event_PiggyPackReachMax += h, h => packs.Event_PiggyPackReachMax -= h);
+        }
+        if (MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem) is { } growth)
+            Subscriptions.On(onStartNewGrowthPackPurchase, h => growth.Event_StartNewGrowthPackPurchase += h, h => growth.Event_StartNewGrowthPackPurchase -= h);
         var now = ProgressionClock.Now();
         isEverPopoutAllMoneyRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutMoneyAllWindowsDate, now);
         isEverPopoutAllDiamondRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutDiamondAllWindowsDate, now);
@@ -184,8 +190,8 @@ public sealed class ResourceSystem : SystemBase
     /// <summary>A rookie pack is on offer and holds the item.</summary>
     public bool CheckRelatedPackPopout_RookiePack(int needItemId)
     {
-        var packs = MonetisationSeam.Current;
-        if (!packs.IsRookiePackCanPurchase) return false;
+        var packs = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+        if (packs is not { IsRookiePackCanPurchase: true }) return false;
         var pack = DataManager.Instance.GetRookiePack(packs.RookiePackID);
         return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;
     }
@@ -193,8 +199,8 @@ public sealed class ResourceSystem : SystemBase
     /// <summary>A growth pack is on offer and holds the item.</summary>
     public bool CheckRelatedPackPopout_GrowthPack(int needItemId)
     {
-        var packs = MonetisationSeam.Current;
-        if (!packs.IsGrowthPackCanPurchase) return false;
+        var packs = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem);
+        if (packs is not { IsGrowthPackCanPurchase: true }) return false;
         var pack = DataManager.Instance.GetGrowthPackInfo(packs.CurPackID);
         return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;
     }

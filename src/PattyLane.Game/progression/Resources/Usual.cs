@@ -5,6 +5,9 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.MiniGames.GameMachine;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.Player;
@@ -39,9 +42,9 @@ public static class Usual
         if (TryGetKind(itemId, out var kind))
             ResourceSystem().PreAdd(kind, itemAmount, source);
         else if (itemId == Energy)
-            MiniGameSeam.Current.AddPreAddEnergy(itemAmount, source);
+            Board().AddPreAddEnergy(itemAmount, source);
         else if (itemId == GameMachineScore)
-            MiniGameSeam.Current.AddPreAddScore(itemAmount);
+            Machine().AddPreAddScore(itemAmount);
         else
             LogUnknown(itemId);
     }
@@ -66,13 +69,12 @@ public static class Usual
             return;
         }
         if (itemId != Money && itemId != Diamond) screens.ShowResourceCounter(itemId, CounterShowSeconds);
-        var miniGames = MiniGameSeam.Current;
         if (known && commit) ResourceSystem().Combine(kind, itemAmount, GrantDelay);
         else if (known) ResourceSystem().Add(kind, itemAmount, GrantDelay, source, 0);
-        else if (itemId == Energy && commit) miniGames.CombineEnergy(itemAmount, GrantDelay);
-        else if (itemId == Energy) miniGames.AddEnergy(itemAmount, false, GrantDelay, source);
-        else if (commit) miniGames.CombineScore(itemAmount, GrantDelay);
-        else miniGames.AddScore(itemAmount, GrantDelay);
+        else if (itemId == Energy && commit) Board().CombineEnergy(itemAmount, GrantDelay);
+        else if (itemId == Energy) Board().AddEnergy(itemAmount, false, GrantDelay, source);
+        else if (commit) Machine().CombineScore(itemAmount, GrantDelay);
+        else Machine().AddScore(itemAmount, GrantDelay);
         screens.FlyItemIn(itemId, screenPos, itemAmount);
     }
 
@@ -100,6 +102,12 @@ public static class Usual
         MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
         ?? throw new InvalidOperationException("[Usual]: the resource system is not registered.");
 
+    static SynthesisSystemPlaceholder Board() =>
+        MSVFrame.Instance.System.Require<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem, nameof(Usual));
+
+    static GameMachineSystemPlaceholder Machine() =>
+        MSVFrame.Instance.System.Require<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem, nameof(Usual));
+
     // ---- Advertisement money ----
 
     /// <summary>Money of one rewarded advertisement, at least <c>SValue.AdIncomeMinValue</c>.</summary>
@@ -126,7 +134,7 @@ public static class Usual
     public static int CalculateDiamondCostRefresh()
     {
         var s = DataManager.Instance.SValue;
-        int refreshes = MonetisationSeam.Current.ShopItemPlayerRefreshTime;
+        int refreshes = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShopItemPlayerRefreshTime ?? 0;
         int steps = s.ShopMatRefreshDiaCostAddInterval == 0 ? 0 : refreshes / s.ShopMatRefreshDiaCostAddInterval;
         return Math.Min(s.ShopMatRefreshInitDiaCost + steps * s.ShopMatRefreshDiaCostIncrease, s.ShopMatRefreshMaxDiaCost);
     }

@@ -4,7 +4,9 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Monetisation.AD;
+using PattyLane.Game.Monetisation.Privilege;
 
 namespace PattyLane.Game.UI.Hud;
 
@@ -22,7 +24,7 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
     Button watchAdBtn = null!;
     Node skipHintObj = null!;
     Action<int>? getDirectly, getByAd;
-    bool isSubscribed;
+    PrivilegeSystemPlaceholder? subscribed;
 
     /// <summary>The amount shown.</summary>
     public int value { get; private set; }
@@ -62,25 +64,26 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
         watchAdBtn.Interactable = true;
         amountText.Value = amount.ToString(CultureInfo.InvariantCulture);
         doubledText.Value = (2L * amount).ToString(CultureInfo.InvariantCulture);
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(adMax, MonetisationSeam.Current.GetADWatchTime(adEntry)));
+        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(adMax, MSVFrame.GetSystem<ADSystemPlaceholder>(SystemFlag.ADSystem)?.GetADWatchTime(adEntry) ?? 0));
     }
 
     /// <summary>The skip mark by the privilege, and its expiry followed while shown.</summary>
     protected void ShowSkipHint()
     {
-        var monetisation = MonetisationSeam.Current;
-        skipHintObj.SetActive(monetisation.HasNoAdPrivilege);
-        if (isSubscribed) return;
-        monetisation.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
-        isSubscribed = true;
+        // Optional: screen tests show the popup without the game's systems; nobody then holds a privilege.
+        var privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem);
+        skipHintObj.SetActive(privileges?.HasNoAdPrivilege == true);
+        if (subscribed != null || privileges == null) return;
+        privileges.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
+        subscribed = privileges;
     }
 
     public override void Hide()
     {
         base.Hide();
-        if (!isSubscribed) return;
-        MonetisationSeam.Current.Event_NoADPrivilegeExpired -= OnNoADPrivilegeExpired;
-        isSubscribed = false;
+        if (subscribed == null) return;
+        subscribed.Event_NoADPrivilegeExpired -= OnNoADPrivilegeExpired;
+        subscribed = null;
     }
 
     void OnNoADPrivilegeExpired() => skipHintObj.SetActive(false);
@@ -114,12 +117,12 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
             .Append(SDKManager.EventParams_operation_type, "出现含广告按钮的窗口", SDKAttributeType.String)
             .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_IFNoADpack, MonetisationSeam.Current.HasNoAdPrivilege ? "是" : "否", SDKAttributeType.String));
+            .Append(SDKManager.EventParams_IFNoADpack, (MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.HasNoAdPrivilege == true) ? "是" : "否", SDKAttributeType.String));
 
     protected override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
         getDirectly = getByAd = null;
-        isSubscribed = false;
+        subscribed = null;
     }
 }

@@ -7,7 +7,8 @@ using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.SceneSwitch;
-using PattyLane.Game.World.Seams;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.Passport;
 using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.World.Facility;
@@ -123,7 +124,7 @@ public sealed class MascotFacility : TappedFacility
 
     Action onPassportStatusUpdate;
     Action<int> onFuncReachUnlockComplete;
-    StreetExtrasSeam? passport;
+    PassportSystemPlaceholder? passport;
     FunctionMapSystem? functionMap;
     VFXBase? mascotVFX;
     Node? mascotVFXPoint;
@@ -152,11 +153,9 @@ public sealed class MascotFacility : TappedFacility
     public override void OnFacilityShow(int facId, int facLevel)
     {
         base.OnFacilityShow(facId, facLevel);
-        if (passport == null)
-        {
-            passport = StreetExtrasSeam.Current;
+        // Optional: the world tests build the street without the daily pass; no reward then waits.
+        if (passport == null && (passport = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)) != null)
             passport.Event_PassportStatusUpdate += onPassportStatusUpdate;
-        }
         if (functionMap == null && !IsPassUnlocked())
         {
             functionMap = MSVFrame.GetSystem<FunctionMapSystem>(SystemFlag.FunctionMapSystem);
@@ -182,7 +181,7 @@ public sealed class MascotFacility : TappedFacility
 
     protected override void OnTapped()
     {
-        if (IsPassUnlocked()) StreetExtrasSeam.Current.ShowPassportUI();
+        if (IsPassUnlocked()) UIManager.InScene?.TryShowView<UIView>(UIStatic.PassportUI, UIManager.NormalLayer, -1);
         else ScreenSeam.Current.ShowFlowingWarning("PASSPORT_LOCK");
     }
 
@@ -196,7 +195,7 @@ public sealed class MascotFacility : TappedFacility
     /// <summary>Shows the looping effect (with its sound) while a pass reward waits, else hides it.</summary>
     void OnPassportStatusUpdate()
     {
-        if (!(passport ?? StreetExtrasSeam.Current).CheckIsCanReceiveReward())
+        if (passport?.CheckIsCanReceiveReward() != true)
         {
             HideVFX();
             return;

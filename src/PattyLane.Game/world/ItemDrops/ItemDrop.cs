@@ -9,7 +9,8 @@ using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.World.Facility;
-using PattyLane.Game.World.Seams;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.MiniGames.Synthesis;
 
 namespace PattyLane.Game.World.ItemDrops;
 
@@ -128,7 +129,7 @@ public sealed class ItemDrop : Component
     public void PickUp()
     {
         KillTweens();
-        StreetExtrasSeam.Current.AddExtraMat(matid);
+        MSVFrame.Instance.System.Require<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem, nameof(ItemDrop)).AddExtraMat(matid);
         EnablePress(false);
         var target = StoreHouseWorldPoint();
         allTweens.Add(Owner.DOMove(new Vector3(target.X, target.Y, 0f), FlySeconds).SetEase(Ease.InQuad).OnComplete(onFlyOver));

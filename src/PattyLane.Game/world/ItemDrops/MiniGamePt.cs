@@ -9,7 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.World.Camera;
-using PattyLane.Game.World.Seams;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.World.ItemDrops;
@@ -89,7 +89,7 @@ public sealed class MiniGamePt : Component
             ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("LEVELLIMIT", name));
             return;
         }
-        StreetExtrasSeam.Current.ShowGameMachineUI();
+        UIManager.InScene?.TryShowView<UIView>(UIStatic.GameMachineUI, UIManager.NormalLayer, -1);
     }
 
     /// <summary>Starts the looping game-machine effect on the "VFX" child.</summary>

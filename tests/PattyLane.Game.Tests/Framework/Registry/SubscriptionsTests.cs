@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Mission;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Data.Save;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Native;
@@ -31,15 +30,13 @@ public sealed class SubscriptionsTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    /// <summary>The objects whose events systems listen to: every system, the start and pause events, the screens, the seams.</summary>
+    /// <summary>The objects whose events systems listen to: every system (the placeholders among them), the start and pause events, the screens.</summary>
     static IEnumerable<object> Buses()
     {
         foreach (var system in MSVFrame.Instance.System.AllRegistedSystems) yield return system;
         var subscribers = typeof(GameEvents).GetProperty("IfAny", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
         if (subscribers != null) yield return subscribers;
         yield return UIManager.Instance;
-        yield return MonetisationSeam.Current;
-        yield return MiniGameSeam.Current;
     }
 
     /// <summary>This run's systems and running missions.</summary>

@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Numerics;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
@@ -21,7 +20,7 @@ namespace PattyLane.Game.Tests.Operations.Dishes;
 
 /// <summary>
 /// The economy fixture plus the facility, staff and dishes systems, made by the game's catalogue and registered in
-/// the game's order, over small hand-made tables. Sounds, warnings, screens, actors and the piggy bank record into
+/// the game's order, over small hand-made tables. Sounds, warnings, screens and what the piggy bank's placeholder drops record into
 /// one journal. The random source is scripted or seeded per test and restored afterwards.
 /// </summary>
 /// <remarks>
@@ -52,10 +51,8 @@ internal sealed class MenuStaffGame : IDisposable
     {
         Economy = new ProgressionGame();
         Economy.Game.Host.Application.PersistentDataPath = data.Path;
-        Actors = new RecordingActors(Journal);
         ScreenSeam.Current = new RecordingScreenSounds(Journal);
-        OperationsWorldSeam.Current = new RecordingPiggyAndWarnings(Journal);
-        OperationsActorSeam.Current = Actors;
+        dropped = new PlaceholderJournal(Journal);
         var t = Economy.Tables;
         t.SValue = new SValue
         {
@@ -110,7 +107,7 @@ internal sealed class MenuStaffGame : IDisposable
 
     public ProgressionGame Economy { get; }
     public List<string> Journal { get; } = new();
-    public RecordingActors Actors { get; }
+    readonly PlaceholderJournal dropped;
 
     public FacilitySystem Facility => MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
     public FacilityModel FacilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
@@ -211,6 +208,7 @@ internal sealed class MenuStaffGame : IDisposable
 
     public void Dispose()
     {
+        dropped.Dispose();
         Economy.Dispose();
         data.Dispose();
     }
@@ -280,29 +278,5 @@ internal sealed class RecordingScreenSounds(List<string> journal) : ScreenSeam
     public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     public override void ShowDiamondSupply() => journal.Add("diamond supply");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-}
-
-/// <summary>The piggy bank and the flowing warnings of formatted texts, journalled.</summary>
-internal sealed class RecordingPiggyAndWarnings(List<string> journal) : OperationsWorldSeam
-{
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-    public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
-        journal.Add($"piggy {keyActionId} x{keyActionTimes}");
-}
-
-/// <summary>Staff actors, the dish and staff screens and the collection book, journalled.</summary>
-internal sealed class RecordingActors(List<string> journal) : OperationsActorSeam
-{
-    /// <summary>The confirm of the last result screen shown.</summary>
-    public Action? Confirm { get; private set; }
-
-    public override void ShowLackNotesHint() => journal.Add("notes screen");
-    public override void ShowCookiesAdd() => journal.Add("cookies screen");
-    public override void TryUnlockNewDishes(int dishesId) => journal.Add($"book {dishesId}");
-
-    public override void ShowResearchOnce(string titleKey, int dishesId, bool isRepeat, Action confirm)
-    {
-        journal.Add($"result screen {titleKey} {dishesId}");
-        Confirm = confirm;
-    }
 }

@@ -48,7 +48,7 @@ public sealed class FacilityPurchaseTests
         g.Economy.Game.Step("renew", () => f.TryChangeNewFacility(Seat, 1));
         // The store is still locked, so build mode closes after the renew.
         Assert.Equal(
-            ["sound 11经营_操作_升级", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 at 0",
+            ["sound 11经营_操作_升级", "OnPurchaseNewFacility 11 2", "OnUpgradeFacLevelProgress 11", "piggy 3 x1",
              "OnSetCurFacilityLevel 11 2", "Event_CurFacProgressIsMax", "switch region 2", "hide BuildFacilityUI"],
             g.Journal);
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using RegionInfo = PattyLane.Game.Data.Tables.RegionInfo;
-using System.Numerics;
 using System.Text.Json;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
@@ -8,7 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
@@ -43,7 +42,7 @@ internal sealed class OperationsGame : IDisposable
     {
         Economy = new ProgressionGame();
         ScreenSeam.Current = new RecordingSounds(Journal);
-        OperationsWorldSeam.Current = new RecordingWorld(Journal);
+        dropped = new PlaceholderJournal(Journal);
         var t = Economy.Tables;
         t.SValue = new SValue
         {
@@ -84,6 +83,8 @@ internal sealed class OperationsGame : IDisposable
 
     public ProgressionGame Economy { get; }
     public List<string> Journal { get; } = new();
+
+    readonly PlaceholderJournal dropped;
 
     public FacilitySystem Facility => MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
     public FacilityModel FacilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
@@ -138,7 +139,8 @@ internal sealed class OperationsGame : IDisposable
         var registry = MSVFrame.Instance.System;
         foreach (var flag in SystemRegistrationOrder.GameSystems)
         {
-            if (Array.IndexOf(systems, flag) < 0) continue;
+            // The placeholders of the features not built come with every start, as in the game.
+            if (Array.IndexOf(systems, flag) < 0 && !GameSystemCatalogue.PlaceholderFlags.Contains(flag)) continue;
             Assert.True(GameSystemCatalogue.TryMake(flag, out var system), $"the catalogue cannot make {flag}");
             registry.RegistSystem(system, autoStartSystem: false);
         }
@@ -174,6 +176,7 @@ internal sealed class OperationsGame : IDisposable
 
     public void Dispose()
     {
+        dropped.Dispose();
         Economy.Dispose();
     }
 
@@ -210,13 +213,7 @@ internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
     public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
+    public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");
 }
 
-/// <summary>The flowing warnings and the piggy bank, journalled.</summary>
-internal sealed class RecordingWorld(List<string> journal) : OperationsWorldSeam
-{
-    public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-    public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
-        journal.Add($"piggy {keyActionId} at {screenPos.X.ToString(CultureInfo.InvariantCulture)}");
-}

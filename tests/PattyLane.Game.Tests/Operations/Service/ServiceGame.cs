@@ -7,7 +7,6 @@ using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Operations.Kitchen;
 using PattyLane.Game.Operations.Order;
-using PattyLane.Game.Operations.Seams;
 using PattyLane.Game.Operations.WashMachine;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Operations.Dishes;
@@ -43,10 +42,7 @@ internal sealed class ServiceGame : IDisposable
     public ServiceGame()
     {
         Menu = new MenuStaffGame();
-        Actors = new OperationsActorSeam();
-        OperationsActorSeam.Current = Actors;
         World = new ServiceWorld();
-        ServiceWorldSeam.Current = World;
         PattyLane.Game.World.WorldView.Current = World.View;
         var t = Menu.Economy.Tables;
         var v = t.SValue;
@@ -94,7 +90,6 @@ internal sealed class ServiceGame : IDisposable
 
     public MenuStaffGame Menu { get; }
     public List<string> Journal { get; } = new();
-    public OperationsActorSeam Actors { get; }
     public ServiceWorld World { get; }
     public Framework.GameHostFixture Host => Menu.Economy.Game;
 
@@ -161,7 +156,7 @@ internal sealed class ScriptedDraws(double[] draws) : Random
 }
 
 /// <summary>The world as the service sees it; there is no world to fly over.</summary>
-internal sealed class ServiceWorld : ServiceWorldSeam
+internal sealed class ServiceWorld
 {
     /// <summary>Chairs at the smallest table of the test's world view (none: no world, no bound).</summary>
     public int? Chairs

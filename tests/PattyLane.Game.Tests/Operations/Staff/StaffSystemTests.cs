@@ -78,7 +78,7 @@ public sealed class StaffSystemTests
     // top level is 3 (a speed level: its rate goes to the walking speed). Rates must follow each level at once.
     [Theory]
     [InlineData(2, 1, 2, 0.2f, 0.1f, 0, 15, Upgraded + "|piggy 5 x1|OnUpgradeStaff 4", "成功")]
-    [InlineData(1, 1, 1, 0.1f, 0.05f, 1, 0, "notes screen|warning NOTENOTENOUGH|" + Refused, "失败")]
+    [InlineData(1, 1, 1, 0.1f, 0.05f, 1, 0, "warning NOTENOTENOUGH|" + Refused, "失败")]   // the notes screen is not in this build
     [InlineData(7, 2, 3, 0f, 0.3f, 0, 35, Upgraded + "|piggy 5 x1|OnUpgradeStaff 4", "成功")]
     [InlineData(7, 3, 3, 0f, 0.3f, 0, 35, Refused, "失败")]
     public void TryUpgradeStaff_Attempts_TakeEffectAtOnceOrChangeNothing(

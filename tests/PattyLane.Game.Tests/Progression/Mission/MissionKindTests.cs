@@ -3,7 +3,6 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Mission;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.Tests.Operations.Dishes;
 using static PattyLane.Game.Tests.Progression.Mission.MissionGame;
@@ -105,50 +104,18 @@ public sealed class MissionKindTests
         Assert.Equal((done, head, bottom), g.Progress(1));
     }
 
-    sealed class Board : MiniGameSeam
-    {
-        public int MatInCell;
-        public override int GetSynthesisMatId(int cellIndex) => MatInCell;
-    }
-
-    sealed class Pass : MonetisationSeam
-    {
-        public int Rewards = 4;
-        public override int GetPassportRewardCount => Rewards;
-    }
-
     [Theory]
     [InlineData(MissionConst.Mission_ConsumeStrength)]
     [InlineData(MissionConst.Mission_SyntheticFlavors)]
     [InlineData(MissionConst.Mission_OnClickFiveflavors)]
     [InlineData("Mission_GetPassportReward")]
-    public void BoardAndPass_CountTheirEventsFromTheStart(string kind)
+    public void BoardAndPass_TheirFeaturesNotBuilt_StartButNeverProgress(string kind)
     {
-        var board = new Board();
-        var pass = new Pass();
         int[] parms = kind == MissionConst.Mission_SyntheticFlavors ? [8002, 2] : kind == "Mission_GetPassportReward" ? [6] : [2];
-        using var g = new MissionGame(MenuStaffGame.SaveWith(), [Row(1, kind, parms, temp: true)], beforeStart: () =>
-        {
-            MiniGameSeam.Current = board;
-            MonetisationSeam.Current = pass;
-        });
-        void Once()
-        {
-            board.RaiseConsumeEnergy();
-            board.MatInCell = 8001;
-            board.RaiseSynthesisTwoMat(0, 1); // another material: not counted
-            board.MatInCell = 8002;
-            board.RaiseSynthesisTwoMat(0, 1);
-            board.RaiseClickFiveflavors(0);
-            pass.Rewards++;
-            pass.RaisePassportFreeGained(1);
-        }
-        Assert.False(g.Progress(1).Done);
-        Once();
-        Assert.Equal((false, kind == "Mission_GetPassportReward" ? 5 : 1), (g.Progress(1).Done, g.Progress(1).Head));
-        Once();
-        Assert.True(g.Progress(1).Done);
-        Assert.Equal(["start 1", "progress 1", "complete 1"], g.Events);
+        using var g = new MissionGame(MenuStaffGame.SaveWith(), [Row(1, kind, parms, temp: true)]);
+
+        Assert.Equal((false, 0), (g.Progress(1).Done, g.Progress(1).Head));
+        Assert.Equal(["start 1"], g.Events);
     }
 
     [Fact]

@@ -169,25 +169,17 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void OfferStart_ShowsItsButtonEvenWhileTheFeatureIsLocked(bool unlocked)
+    public void RookiePack_NotInThisBuild_ItsButtonStaysHiddenUnlockedOrNot(bool unlocked)
     {
-        var offers = new TestOffers();
         using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1 } }, () =>
         {
-            PattyLane.Game.Progression.Seams.MonetisationSeam.Current = offers;
             DataManager.Instance.allFunctionMapInfos = new Dictionary<int, PattyLane.Game.Data.Tables.FunctionMapInfo>
             {
                 [FunctionConst.新手礼包] = ProgressionGame.Feature(FunctionConst.新手礼包, kind: 1, orderId: 1, level: unlocked ? 1 : 9),
             };
         });
-        Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
-
-        offers.StartRookie();
         g.Frames(1);
 
-        Assert.Equal("shown", g.Main.FuncGroupState(FunctionConst.新手礼包));
-        Assert.Equal("01h02m03s", g.TextAt(g.Main, MainUI.Main + "Commercial/RookiePack/RookiePackBtn/Time"));
-        offers.FinishRookie();
         Assert.Equal("hidden", g.Main.FuncGroupState(FunctionConst.新手礼包));
     }
 
@@ -203,13 +195,6 @@ public sealed class HudLayoutTests
             moreSystems: [PattyLane.Game.Framework.Registry.SystemFlag.TutorialSystem]);
 
         Assert.Equal(shown, g.Main.IsMissionBtnShown);
-    }
-
-    sealed class TestOffers : PattyLane.Game.Progression.Seams.MonetisationSeam
-    {
-        public override string RookiePackKeepTimerStr => "01h02m03s";
-        public void StartRookie() => RaiseRookiePackStartPurchase();
-        public void FinishRookie() => RaiseFinishRookiePackPurchase();
     }
 
     [Fact]

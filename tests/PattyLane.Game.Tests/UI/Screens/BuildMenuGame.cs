@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
@@ -7,7 +6,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
-using PattyLane.Game.Operations.Seams;
+using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -38,7 +37,7 @@ internal sealed class BuildMenuGame : IDisposable
         ScreenSeam.Current = new Screens(Journal);
         World = new TestWorld(Journal);
         WorldView.Current = World;
-        OperationsWorldSeam.Current = new TestPiggy(Journal);
+        dropped = new PlaceholderJournal(Journal);
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
     }
@@ -46,6 +45,7 @@ internal sealed class BuildMenuGame : IDisposable
     public ScreenFixture F { get; }
     public List<string> Journal { get; } = new();
     public TestWorld World { get; }
+    readonly PlaceholderJournal dropped;
 
     public FacilitySystem Facility => MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
     public FacilityModel FacilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
@@ -95,6 +95,7 @@ internal sealed class BuildMenuGame : IDisposable
 
     public void Dispose()
     {
+        dropped.Dispose();
         F.Dispose();
     }
 
@@ -104,15 +105,8 @@ internal sealed class BuildMenuGame : IDisposable
         public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
         public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-        public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
-    }
-
-    /// <summary>Flowing warnings and the piggy bank, journalled.</summary>
-    internal sealed class TestPiggy(List<string> journal) : OperationsWorldSeam
-    {
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-        public override void AddDiamondByKeyAction(int keyActionId, int keyActionTimes, Vector3 screenPos) =>
-            journal.Add(string.Create(CultureInfo.InvariantCulture, $"piggy {keyActionId}"));
+        public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     }
 
     /// <summary>Every owned facility has an object with a point for its region; the camera arrives when told.</summary>

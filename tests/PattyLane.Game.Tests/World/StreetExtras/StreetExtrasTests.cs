@@ -7,29 +7,13 @@ using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.ItemDrops;
-using PattyLane.Game.World.Seams;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.World.StreetExtras;
 
 /// <summary>The item drops and the mascot in the real world, pressed through the scripted mouse.</summary>
 public sealed class StreetExtrasTests
 {
-    /// <summary>The merge board, the pass and the warnings, journalled; a pass reward waits when told so.</summary>
-    sealed class Extras(List<string> journal) : StreetExtrasSeam
-    {
-        public bool RewardWaits;
-        public int RewardChecks;
-
-        public override void AddExtraMat(int matId) => journal.Add($"mat {matId}");
-        public override void ShowGameMachineUI() => journal.Add("game machine");
-        public override void ShowPassportUI() => journal.Add("passport");
-        public override bool CheckIsCanReceiveReward()
-        {
-            RewardChecks++;
-            return RewardWaits;
-        }
-    }
-
     sealed class Warnings(List<string> journal) : ScreenSeam
     {
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
@@ -40,22 +24,22 @@ public sealed class StreetExtrasTests
     {
         public readonly List<string> Journal = new();
         public readonly WorldGame Game;
-        public readonly Extras Extras;
+        readonly PlaceholderJournal dropped;
 
-        /// <summary>The seams first: the world's facilities find them as they are shown.</summary>
+        /// <summary>
+        /// The warnings first: the world's facilities find them as they are shown. The merge board's placeholder
+        /// says which materials it could not store.
+        /// </summary>
         public Street()
         {
-            Extras = new Extras(Journal);
-            Game = new WorldGame(1, beforeWorld: () =>
-            {
-                StreetExtrasSeam.Current = Extras;
-                ScreenSeam.Current = new Warnings(Journal);
-            });
+            dropped = new PlaceholderJournal(Journal);
+            Game = new WorldGame(1, beforeWorld: () => ScreenSeam.Current = new Warnings(Journal));
         }
 
         public void Dispose()
         {
             Game.Dispose();
+            dropped.Dispose();
         }
     }
 
@@ -149,29 +133,20 @@ public sealed class StreetExtrasTests
     }
 
     [Fact]
-    public void Mascot_ShownTwice_ListensToThePassOnce_AndNotAtAllOnceRecycled()
+    public void Mascot_ShownAgainWithoutTheDailyPass_NoRewardWaitsSoNoEffect()
     {
         using var s = new Street();
         var mascot = Mascot(s.Game);
         mascot.OnFacilityShow(WorldConst.MascotFacilityID, mascot.FacLevel);
-        s.Extras.RewardChecks = 0;
-        s.Extras.RaisePassportStatusUpdate();
-        Assert.Equal(1, s.Extras.RewardChecks);
+        s.Game.Frame(2);
 
-        // A reward waits but the pass is still locked: the effect stays hidden.
-        s.Extras.RewardWaits = true;
-        s.Extras.RaisePassportStatusUpdate();
         Assert.False(mascot.IsRewardEffectShown);
-
-        mascot.OnRecycle();
-        s.Extras.RaisePassportStatusUpdate();
-        Assert.Equal(2, s.Extras.RewardChecks);
     }
 
     [Theory]
     [InlineData(9, false)]
     [InlineData(8, true)]
-    public void GameMachine_PressDraggedWithinItsArea_OpensAtTheUnlockLevel_AndBelowOnlySaysTheLevelNeeded(int unlockLevel, bool opens)
+    public void GameMachine_PressDraggedWithinItsArea_AtTheUnlockLevelAsksForItsScreen_AndBelowOnlySaysTheLevelNeeded(int unlockLevel, bool opens)
     {
         using var s = new Street();
         var g = s.Game;
@@ -183,7 +158,8 @@ public sealed class StreetExtrasTests
             var at = g.ScreenOf(g.World.Outside.MiniGamePt!.Position + new Vector3(0, 0.8f, 0));
             g.Drag(at, [.. Enumerable.Repeat(at, 12), at + new Vector2(60, 0)]);
             string name = DataManager.Instance.GetPlayerLevelInfo(unlockLevel) is { } row ? Game.Framework.Extension.LocalizedText(row.NameKey) : "";
-            Assert.Equal([opens ? "game machine" : "warning " + Game.Framework.Extension.LocalizedText("LEVELLIMIT", name)], s.Journal);
+            // At the level the screen is asked for; it is not in this build, so nothing more is journalled.
+            Assert.Equal(opens ? [] : ["warning " + Game.Framework.Extension.LocalizedText("LEVELLIMIT", name)], s.Journal);
         }
         finally
         {

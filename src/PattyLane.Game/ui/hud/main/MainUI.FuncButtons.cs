@@ -12,8 +12,13 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.RedDot;
-using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.UI.Hud.Seams;
+using PattyLane.Game.Characters.RandomCharacter;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.GrowthPack;
+using PattyLane.Game.Monetisation.LimitedTimePack;
+using PattyLane.Game.Monetisation.Privilege;
+using PattyLane.Game.Monetisation.Shop;
+using PattyLane.Game.World.RandomEvent;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.UI.Screens.Staff;
@@ -90,7 +95,10 @@ public sealed partial class MainUI
     Step? openHintStep;
     bool missionIsNormal = true;
     FunctionMapSystem? missionUnlockSource, shopUnlockSource;
-    MonetisationSeam? offers;
+    // Optional, the packs and the privileges: the HUD tests show the screen without them, and their buttons stay hidden.
+    LimitedTimePackSystemPlaceholder? limitedPacks;
+    GrowthPackSystemPlaceholder? growthPacks;
+    PrivilegeSystemPlaceholder? privileges;
     RedDotSystem? redDotSource;
     MissionSystem? missions;
     Action showSynthesisRedDot = null!, refreshRedDots = null!, onAllMissionComplete = null!;
@@ -200,8 +208,8 @@ public sealed partial class MainUI
     {
         UISound.Play(UISound.WindowClose);
         // The shop's first own visit opens on its free-diamond section (3); the section joins with the shop screen.
-        var offer = MonetisationSeam.Current;
-        if (!offer.IsPlayerManuallyEnterShop) offer.PlayerEnterShopManually();
+        var shop = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem);
+        if (shop is { IsPlayerManuallyEnterShop: false }) shop.PlayerEnterShopManually();
         Open(UIStatic.ShopUI, UIManager.NormalLayer);
     }
 
@@ -260,11 +268,11 @@ public sealed partial class MainUI
     {
         foreach (var id in (ReadOnlySpan<int>)[FunctionConst.建造, FunctionConst.研发, FunctionConst.员工, FunctionConst.菜单, FunctionConst.二合, FunctionConst.装扮, FunctionConst.商城, FunctionConst.任务])
             SetGroup(id, Unlocked(id));
-        var offer = MonetisationSeam.Current;
-        SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && offer.IsGrowthPackCanPurchase);
-        SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && !offer.NoAD_LiftTime_PurchaseStatus);
-        SetGroup(FunctionConst.小猪存钱罐, Unlocked(FunctionConst.小猪存钱罐) && offer.IsPiggyPackCanPurchase);
-        SetGroup(FunctionConst.新手礼包, Unlocked(FunctionConst.新手礼包) && offer.IsRookiePackCanPurchase && !offer.IsEverPurchaseRookiePack);
+        var packs = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+        SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true);
+        SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true);
+        SetGroup(FunctionConst.小猪存钱罐, Unlocked(FunctionConst.小猪存钱罐) && packs?.IsPiggyPackCanPurchase == true);
+        SetGroup(FunctionConst.新手礼包, Unlocked(FunctionConst.新手礼包) && packs is { IsRookiePackCanPurchase: true, IsEverPurchaseRookiePack: false });
         SubscribeRedDots();
         SubscribeEventRoot();
         SetUpMissionButtonAtShow();
@@ -274,44 +282,56 @@ public sealed partial class MainUI
 
     void SubscribeOffers()
     {
-        var o = offers = MonetisationSeam.Current;
-        o.Event_RookiePackStartPurchase += onRookieStart;
-        o.Event_FinishRookiePackPurchase += onRookieFinish;
-        o.Event_PiggyPackStartPurchase += onPiggyStart;
-        o.Event_FinishPiggyPackPurchase += onPiggyFinish;
-        o.Event_AddPiggyDiamond += onAddPiggyDiamond;
-        o.OnPurchaseNoADLifeTime += onLifeTimeCard;
-        isNeedUpdateRookiePackTime = o.IsRookiePackCanPurchase;
-        isNeedUpdatePiggyPackTime = o.IsPiggyPackCanPurchase;
+        if ((limitedPacks = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem)) is { } packs)
+        {
+            packs.Event_RookiePackStartPurchase += onRookieStart;
+            packs.Event_FinishRookiePackPurchase += onRookieFinish;
+            packs.Event_PiggyPackStartPurchase += onPiggyStart;
+            packs.Event_FinishPiggyPackPurchase += onPiggyFinish;
+            packs.Event_AddPiggyDiamond += onAddPiggyDiamond;
+        }
+        if ((privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)) != null) privileges.OnPurchaseNoADLifeTime += onLifeTimeCard;
+        isNeedUpdateRookiePackTime = limitedPacks?.IsRookiePackCanPurchase == true;
+        isNeedUpdatePiggyPackTime = limitedPacks?.IsPiggyPackCanPurchase == true;
         if (isNeedUpdatePiggyPackTime) RefreshPiggyAmount();
-        isNeedUpdateGrowthPackTime = o.IsGrowthPackCanPurchase;
-        o.Event_StartNewGrowthPackPurchase += onGrowthStart;
-        o.Event_GrowthPackFinishPurchase += onGrowthFinish;
+        growthPacks = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem);
+        isNeedUpdateGrowthPackTime = growthPacks?.IsGrowthPackCanPurchase == true;
+        if (growthPacks != null)
+        {
+            growthPacks.Event_StartNewGrowthPackPurchase += onGrowthStart;
+            growthPacks.Event_GrowthPackFinishPurchase += onGrowthFinish;
+        }
     }
 
     void UnsubscribeOffers()
     {
-        if (offers is not { } o) return;
-        o.Event_RookiePackStartPurchase -= onRookieStart;
-        o.Event_FinishRookiePackPurchase -= onRookieFinish;
-        o.Event_PiggyPackStartPurchase -= onPiggyStart;
-        o.Event_FinishPiggyPackPurchase -= onPiggyFinish;
-        o.Event_AddPiggyDiamond -= onAddPiggyDiamond;
-        o.OnPurchaseNoADLifeTime -= onLifeTimeCard;
-        o.Event_StartNewGrowthPackPurchase -= onGrowthStart;
-        o.Event_GrowthPackFinishPurchase -= onGrowthFinish;
-        offers = null;
+        if (limitedPacks is { } packs)
+        {
+            packs.Event_RookiePackStartPurchase -= onRookieStart;
+            packs.Event_FinishRookiePackPurchase -= onRookieFinish;
+            packs.Event_PiggyPackStartPurchase -= onPiggyStart;
+            packs.Event_FinishPiggyPackPurchase -= onPiggyFinish;
+            packs.Event_AddPiggyDiamond -= onAddPiggyDiamond;
+        }
+        if (privileges != null) privileges.OnPurchaseNoADLifeTime -= onLifeTimeCard;
+        if (growthPacks != null)
+        {
+            growthPacks.Event_StartNewGrowthPackPurchase -= onGrowthStart;
+            growthPacks.Event_GrowthPackFinishPurchase -= onGrowthFinish;
+        }
+        limitedPacks = null;
+        privileges = null;
+        growthPacks = null;
     }
 
     void RefreshPiggyAmount() =>
-        piggyPackDiamondAmountText.Value = "×" + MonetisationSeam.Current.PiggyPackDiamondSave.ToString(CultureInfo.InvariantCulture);
+        piggyPackDiamondAmountText.Value = "×" + (limitedPacks?.PiggyPackDiamondSave ?? 0).ToString(CultureInfo.InvariantCulture);
 
     void RefreshOfferTimers()
     {
-        var o = MonetisationSeam.Current;
-        if (isNeedUpdateGrowthPackTime) SetIfChanged(growthPackTimeText, o.GrowthPackTimerStr);
-        if (isNeedUpdatePiggyPackTime) SetIfChanged(piggyPackTimeText, o.PiggyPackKeepTimerStr);
-        if (isNeedUpdateRookiePackTime) SetIfChanged(rookiePackTimeText, o.RookiePackKeepTimerStr);
+        if (isNeedUpdateGrowthPackTime && growthPacks != null) SetIfChanged(growthPackTimeText, growthPacks.GrowthPackTimerStr);
+        if (isNeedUpdatePiggyPackTime && limitedPacks != null) SetIfChanged(piggyPackTimeText, limitedPacks.PiggyPackKeepTimerStr);
+        if (isNeedUpdateRookiePackTime && limitedPacks != null) SetIfChanged(rookiePackTimeText, limitedPacks.RookiePackKeepTimerStr);
     }
 
     static void SetIfChanged(Text text, string value)
@@ -374,7 +394,7 @@ public sealed partial class MainUI
     /// <summary>The merge-board count badge: the number of extra materials, hidden at 0 (keeping its last number).</summary>
     public void ShowSynthesisRedDot()
     {
-        int n = MiniGameSeam.Current.AppendExtraMatNum;
+        int n = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.AppendExtraMatNum ?? 0;
         if (n > 0)
         {
             if (!countBadge.ActiveSelf) countBadge.SetActive(true);
@@ -548,7 +568,9 @@ public sealed partial class MainUI
     EventIcon charIcon = null!, eventIcon = null!;
     Action<int> onRandomCharStart = null!, onRandomEventStart = null!;
     Action onRandomCharOut = null!, onRandomEventOut = null!;
-    HudVisitorSeam? visitors;
+    // Optional, the visitors and the events: the HUD tests show the screen without them; no icon then slides in.
+    RandomCharacterSystemPlaceholder? visitors;
+    RandomEventSystemPlaceholder? randomEvents;
 
     void InitEventRoot()
     {
@@ -557,13 +579,13 @@ public sealed partial class MainUI
         Find<Button>(EventRootPath + "/RandomChar").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
-            HudVisitorSeam.Current.StartProcessRandomCharEvent();
+            MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.StartProcessRandomCharEvent();
             SendIconClick("随机人物图标");
         });
         Find<Button>(EventRootPath + "/RandomEvent").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
-            HudVisitorSeam.Current.StartProcessRandomEvent();
+            MSVFrame.GetSystem<RandomEventSystemPlaceholder>(SystemFlag.RandomEventSystem)?.StartProcessRandomEvent();
             SendIconClick("随机事件图标");
         });
     }
@@ -583,23 +605,34 @@ public sealed partial class MainUI
 
     void SubscribeEventRoot()
     {
-        var v = visitors = HudVisitorSeam.Current;
-        v.Event_StartRandomCharEvent += onRandomCharStart;
-        v.Event_FinishRandomCharEvent += onRandomCharOut;
-        v.Event_WorkingRandomCharEvent += onRandomCharOut;
-        v.Event_StartRandomEvent += onRandomEventStart;
-        v.Event_FinishedRandomEvent += onRandomEventOut;
+        if ((visitors = MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)) is { } v)
+        {
+            v.Event_StartRandomCharEvent += onRandomCharStart;
+            v.Event_FinishRandomCharEvent += onRandomCharOut;
+            v.Event_WorkingRandomCharEvent += onRandomCharOut;
+        }
+        if ((randomEvents = MSVFrame.GetSystem<RandomEventSystemPlaceholder>(SystemFlag.RandomEventSystem)) is { } e)
+        {
+            e.Event_StartRandomEvent += onRandomEventStart;
+            e.Event_FinishedRandomEvent += onRandomEventOut;
+        }
     }
 
     void UnsubscribeEventRoot()
     {
-        if (visitors is not { } v) return;
-        v.Event_StartRandomCharEvent -= onRandomCharStart;
-        v.Event_FinishRandomCharEvent -= onRandomCharOut;
-        v.Event_WorkingRandomCharEvent -= onRandomCharOut;
-        v.Event_StartRandomEvent -= onRandomEventStart;
-        v.Event_FinishedRandomEvent -= onRandomEventOut;
+        if (visitors is { } v)
+        {
+            v.Event_StartRandomCharEvent -= onRandomCharStart;
+            v.Event_FinishRandomCharEvent -= onRandomCharOut;
+            v.Event_WorkingRandomCharEvent -= onRandomCharOut;
+        }
+        if (randomEvents is { } e)
+        {
+            e.Event_StartRandomEvent -= onRandomEventStart;
+            e.Event_FinishedRandomEvent -= onRandomEventOut;
+        }
         visitors = null;
+        randomEvents = null;
     }
 
     float XOf(EventIcon icon, Node pt) => HudRect.AnchoredXFor(icon.Rect, HudRect.WorldPosition(pt).X);

@@ -13,7 +13,7 @@ using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
@@ -75,6 +75,7 @@ public sealed partial class MainUI : UIView
     Node jobHintBtnObj = null!;
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
+    SynthesisSystemPlaceholder? board;
     JobSystem? jobs;
     SceneSystem? world;
     Action<Job> onJobCheck = null!;
@@ -224,7 +225,9 @@ public sealed partial class MainUI : UIView
             buildSource.Event_StartBuild += onStartBuild;
             buildSource.Event_EndBuild += onEndBuild;
         }
-        MiniGameSeam.Current.Event_SynthesisRedDot += showSynthesisRedDot;
+        // Optional: without the merge board its badge stays hidden.
+        board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        if (board != null) board.Event_SynthesisRedDot += showSynthesisRedDot;
     }
 
     public override void Hide()
@@ -250,7 +253,8 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild -= onEndBuild;
             buildSource = null;
         }
-        MiniGameSeam.Current.Event_SynthesisRedDot -= showSynthesisRedDot;
+        if (board != null) board.Event_SynthesisRedDot -= showSynthesisRedDot;
+        board = null;
         TryStopOpenHintIE();
         UnsubscribeRedDots();
         UnsubscribeEventRoot();

@@ -3,7 +3,8 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.GameMachine;
+using PattyLane.Game.MiniGames.Synthesis;
 
 namespace PattyLane.Game.UI.Hud.Topbar;
 
@@ -33,7 +34,8 @@ public sealed class SpecialResourceUI : UIView
     Action<int, int, float>[] addHandlers = null!;
     Node leavesExchangeBtnObj = null!;
     ResourceSystem? subscribed;
-    MiniGameSeam? miniGames;
+    SynthesisSystemPlaceholder? board;
+    GameMachineSystemPlaceholder? machine;
 
     public override string UIName => UIStatic.SpecialResourceUI;
     public override bool IsAutoAdjustTopSafeArea => true;
@@ -75,7 +77,7 @@ public sealed class SpecialResourceUI : UIView
         Func<int>[] amounts =
         [
             () => resources.Cookies.Value, () => resources.Leaves.Value, () => resources.StaffNotes.Value,
-            static () => MiniGameSeam.Current.GameMachineScore, static () => MiniGameSeam.Current.Energy,
+            static () => MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0, static () => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
             () => resources.StapleFoodResearchElement.Value, () => resources.SnackResearchElement.Value, () => resources.DrinkResearchElement.Value,
         ];
         for (int i = 0; i < panels.Length; i++)
@@ -94,7 +96,6 @@ public sealed class SpecialResourceUI : UIView
         base.Show();
         // A load replaces the model's amounts: bind the current ones.
         var resources = Resources();
-        var mini = miniGames = MiniGameSeam.Current;
         SingleResourceData[] amounts =
         [
             resources.Cookies, resources.Leaves, resources.StaffNotes, null!, null!,
@@ -112,8 +113,9 @@ public sealed class SpecialResourceUI : UIView
             rs.OnAddSnackElement += addHandlers[6]; rs.OnConsumeSnackElement += consumeHandlers[6];
             rs.OnAddDrinkElement += addHandlers[7]; rs.OnConsumeDrinkElement += consumeHandlers[7];
         }
-        mini.Event_AddScore += addHandlers[3]; mini.Event_ConsumeScore += consumeHandlers[3];
-        mini.Event_AddEnergy += addHandlers[4]; mini.Event_ConsumeEnergy += consumeHandlers[4];
+        // Optional, the machine and the board: without them their counters read 0.
+        if ((machine = MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)) != null) { machine.Event_AddScore += addHandlers[3]; machine.Event_ConsumeScore += consumeHandlers[3]; }
+        if ((board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)) != null) { board.Event_AddEnergy += addHandlers[4]; board.Event_ConsumeEnergy += consumeHandlers[4]; }
         foreach (var p in panels)
         {
             p.SetCurrent();
@@ -134,12 +136,10 @@ public sealed class SpecialResourceUI : UIView
             rs.OnAddDrinkElement -= addHandlers[7]; rs.OnConsumeDrinkElement -= consumeHandlers[7];
             subscribed = null;
         }
-        if (miniGames is { } mini)
-        {
-            mini.Event_AddScore -= addHandlers[3]; mini.Event_ConsumeScore -= consumeHandlers[3];
-            mini.Event_AddEnergy -= addHandlers[4]; mini.Event_ConsumeEnergy -= consumeHandlers[4];
-            miniGames = null;
-        }
+        if (machine != null) { machine.Event_AddScore -= addHandlers[3]; machine.Event_ConsumeScore -= consumeHandlers[3]; }
+        if (board != null) { board.Event_AddEnergy -= addHandlers[4]; board.Event_ConsumeEnergy -= consumeHandlers[4]; }
+        machine = null;
+        board = null;
     }
 
     protected override void Update(float deltaTime)

@@ -6,7 +6,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.MiniGames.GameMachine;
+using PattyLane.Game.MiniGames.Synthesis;
 
 namespace PattyLane.Game.UI.Hud.Topbar;
 
@@ -56,7 +57,8 @@ public sealed partial class TopResourceUI : UIView
     Handler mainUIHandler = null!, shopUIHandler = null!, gameMachineUIHandler = null!, researchUIHandler = null!,
         usualWithFacPtHandler = null!, usualWithFoodPtHandler = null!, usualWithSerPtHandler = null!;
     ResourceSystem? resources;
-    MiniGameSeam? miniGames;
+    SynthesisSystemPlaceholder? board;
+    GameMachineSystemPlaceholder? machine;
     FunctionMapSystem? shopUnlockSource;
     Action<int> onFuncReachUnlockComplete = null!;
     Action onHidePanelAnimOver = null!;
@@ -119,8 +121,8 @@ public sealed partial class TopResourceUI : UIView
         var resourceModel = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) ?? new ResourceModel();
         moneyTextCtrl = new SingleResourceTextCtrl(Find<Text>(MoneyPath + "/Amount"), resourceModel.Money);
         diamondTextCtrl = new SingleResourceTextCtrl(Find<Text>(DiamondPath + "/Amount"), resourceModel.Diamond);
-        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MiniGameSeam.Current.Energy);
-        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MiniGameSeam.Current.GameMachineScore);
+        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0);
+        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0);
 
         energyTrans.SetActive(false);
         exchangeTicketTrans.SetActive(false);
@@ -161,7 +163,6 @@ public sealed partial class TopResourceUI : UIView
             moneyTextCtrl.ResourceData = model.Money;
             diamondTextCtrl.ResourceData = model.Diamond;
         }
-        var mini = miniGames = MiniGameSeam.Current;
         var rs = resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         if (rs != null)
         {
@@ -170,9 +171,13 @@ public sealed partial class TopResourceUI : UIView
             rs.OnAddMoney += moneyTextCtrl.OnAddValue;
             rs.OnConsumeMoney += moneyTextCtrl.OnUpdate;
         }
-        mini.Event_AddEnergy += energyTextCtrl.OnAddValue;
-        mini.Event_EnergyChanged += energyTextCtrl.OnUpdate;
-        mini.Event_ScoreChanged += exchangeTicketTextCtrl.OnUpdate;
+        // Optional, the board and the machine: the HUD tests show the bar without them; their counters then read 0.
+        if ((board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)) != null)
+        {
+            board.Event_AddEnergy += energyTextCtrl.OnAddValue;
+            board.Event_EnergyChanged += energyTextCtrl.OnUpdate;
+        }
+        if ((machine = MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)) != null) machine.Event_ScoreChanged += exchangeTicketTextCtrl.OnUpdate;
         moneyTextCtrl.SetCurrent();
         diamondTextCtrl.SetCurrent();
         energyTextCtrl.SetCurrent();
@@ -203,13 +208,14 @@ public sealed partial class TopResourceUI : UIView
             rs.OnConsumeMoney -= moneyTextCtrl.OnUpdate;
             resources = null;
         }
-        if (miniGames is { } mini)
+        if (board != null)
         {
-            mini.Event_AddEnergy -= energyTextCtrl.OnAddValue;
-            mini.Event_EnergyChanged -= energyTextCtrl.OnUpdate;
-            mini.Event_ScoreChanged -= exchangeTicketTextCtrl.OnUpdate;
-            miniGames = null;
+            board.Event_AddEnergy -= energyTextCtrl.OnAddValue;
+            board.Event_EnergyChanged -= energyTextCtrl.OnUpdate;
+            board = null;
         }
+        if (machine != null) machine.Event_ScoreChanged -= exchangeTicketTextCtrl.OnUpdate;
+        machine = null;
     }
 
     public override void ProcessSpecialResolution(float screenSafeBottomHeight, float screenSafeTopHeight)

@@ -10,7 +10,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.UI.Screens.Seams;
 
 namespace PattyLane.Game.UI.Screens.Player;
 
@@ -242,11 +241,11 @@ public sealed class PlayerDetailUI : UIView
 
     void OnClickFoodPtIcon() => ScreenSeam.Current.ShowFlowingWarning("FOODPTUPGRADEFLOWINGHINT");
 
-    void OnClickPromoteFacPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.FacPtAddHintUI);
+    void OnClickPromoteFacPt() => UIManager.Instance.TryShowView<UIView>(UIStatic.FacPtAddHintUI, UIManager.TipsLayer, -1);
 
-    void OnClickPromoteSerPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.SerPtAddHintUI);
+    void OnClickPromoteSerPt() => UIManager.Instance.TryShowView<UIView>(UIStatic.SerPtAddHintUI, UIManager.TipsLayer, -1);
 
-    void OnClickPromoteFoodPt() => FeatureScreenSeam.Current.ShowPointsAdvice(UIStatic.FoodPtAddHintUI);
+    void OnClickPromoteFoodPt() => UIManager.Instance.TryShowView<UIView>(UIStatic.FoodPtAddHintUI, UIManager.TipsLayer, -1);
 
     static PlayerModel Player() =>
         MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel) ?? throw new InvalidOperationException("[PlayerDetailUI]: the player model is not registered.");
