@@ -12,8 +12,9 @@ namespace PattyLane.Game.Tests.Framework;
 /// <summary>
 /// A run's state lives in its engine host (<see cref="EngineHost.RunState{T}"/>), never in a static: every static
 /// field that can change after start-up is listed here with the reason it belongs to the process rather than to a run.
-/// Mutable means writable, or read-only but holding a mutable collection or text builder; read-only arrays and
-/// read-only collection interfaces count as constant tables. Compiler-made delegate caches are stateless.
+/// Mutable means writable, or read-only but holding a mutable collection, a text builder or one of our objects with
+/// writable state; read-only arrays and read-only collection interfaces count as constant tables. Compiler-made
+/// delegate caches are stateless.
 /// </summary>
 public sealed class StaticStateTests
 {
@@ -38,6 +39,10 @@ public sealed class StaticStateTests
         ["PattyLane.Game.Data.Save.SaveJsonReader.Shape.Shapes"] = "reflection cache, behind its lock",
         // The empty item list builders make empty collections from; nothing adds to it.
         ["PattyLane.Game.Data.Save.SaveJsonReader.EmptyItems"] = "always empty",
+        // Standard error is the process's: once its stream fails it stays off.
+        ["PattyLane.Engine.Log.StdErr"] = "process stream",
+        // Generated JSON metadata for the save records, the same for every run and thread-safe.
+        ["PattyLane.Game.Data.Save.SaveJsonContext.Default"] = "generated metadata",
         // Raylib's log callback is one per native library, so per process.
         ["PattyLane.Engine.Raylib.RaylibLog.installed"] = "native library",
     };
@@ -54,7 +59,24 @@ public sealed class StaticStateTests
         if (!field.IsInitOnly) return true;
         var type = field.FieldType;
         if (type == typeof(StringBuilder)) return true;
-        return type.IsGenericType && Array.IndexOf(MutableCollections, type.GetGenericTypeDefinition()) >= 0;
+        if (type.IsGenericType && Array.IndexOf(MutableCollections, type.GetGenericTypeDefinition()) >= 0) return true;
+        return HasWritableState(type);
+    }
+
+    /// <summary>One of our classes whose objects can change: a writable field, or a property set after construction.</summary>
+    static bool HasWritableState(Type type)
+    {
+        if (type.IsValueType || Array.IndexOf(Scanned, type.Assembly) < 0) return false;
+        for (var t = type; t != null && Array.IndexOf(Scanned, t.Assembly) >= 0; t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly) continue;
+                // An init-only property's backing field is writable only while the object is made.
+                var property = f.Name.StartsWith('<') ? t.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) : null;
+                if (property?.SetMethod?.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)) == true) continue;
+                return true;
+            }
+        return false;
     }
 
     static bool IsCompilerMade(Type type)

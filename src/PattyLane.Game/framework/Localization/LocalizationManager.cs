@@ -29,8 +29,9 @@ public sealed class LocalizationManager
         [Language.English] = "EN",
     };
 
-    static readonly Font PlatformLatin = new(PlatformLatinFontName, FontFace.Latin);
-    static readonly Font PlatformCjk = new(PlatformCjkFontName, FontFace.Cjk);
+    // Per run: the backend keeps its handle on the font object.
+    readonly Font platformLatin = new(PlatformLatinFontName, FontFace.Latin);
+    readonly Font platformCjk = new(PlatformCjkFontName, FontFace.Cjk);
 
     Dictionary<string, string> allLocalizationPairs = new(StringComparer.Ordinal);
     List<KeyValuePair<string, string>> allColorPaletteItems = new();
@@ -54,7 +55,7 @@ public sealed class LocalizationManager
     public Language CurrentLanguage { get; private set; } = DefaultLanguage;
 
     /// <summary>The platform face used for a language when its file names "Arial".</summary>
-    public static Font PlatformFont(Language language) => language == Language.English ? PlatformLatin : PlatformCjk;
+    public static Font PlatformFont(Language language) => language == Language.English ? Instance.platformLatin : Instance.platformCjk;
 
     /// <summary>Loads the language of the setting and creates the pools; a second call does nothing.</summary>
     public void Init()

@@ -14,7 +14,6 @@ using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
 namespace PattyLane.Game.Tests.Framework.Registry;
 
 /// <summary>A stop undoes its start: after every system of a started game stops, none of them listens anywhere.</summary>
-[Collection("Game")]
 public sealed class SubscriptionsTests : IDisposable
 {
     const BindingFlags AllFields = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
