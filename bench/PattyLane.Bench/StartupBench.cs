@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Game;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Native;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
 
@@ -10,12 +11,20 @@ namespace PattyLane.Bench;
 /// <summary>
 /// A first install started headless as the executable starts it (null backend, the desktop stand-ins on the
 /// native bridge, a fresh data folder), from the loading scene, in fixed 1/60 s frames until the game has
-/// started: frames, game time and wall time.
+/// started: frames, game time and wall time. With a display, then the executable itself in its window, twice on one
+/// fresh data folder (a first start, then a second that finds its drawings already rasterised): launch to the first
+/// frame of the game scene, and that less the start's fixed waits ("beyond pacing").
 /// </summary>
 public static class StartupBench
 {
     const float Step = 1f / 60f;
     const int MaxFrames = 60 * 120;
+
+    /// <summary>
+    /// The start's fixed waits on the real clock: the splash's fade in, hold and fade out (1 + 0.8 + 1 s), the
+    /// loading bar and the login line shown.
+    /// </summary>
+    static readonly float Pacing = 1f + 0.8f + 1f + LoadingUI.ProgressSeconds + LoadingUI.LoginShownSeconds;
 
     public static void Run()
     {
@@ -53,5 +62,62 @@ public static class StartupBench
         {
             Directory.Delete(folder, recursive: true);
         }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("startup: no display, so no window start (run under xvfb-run for `beyond pacing`)");
+            return;
+        }
+        Window();
+    }
+
+    static void Window()
+    {
+        var app = Path.GetFullPath(Path.Combine(BenchAssets.Find(), "..", "src", "PattyLane.App", "bin", "Release", "net10.0", "PattyLane.App"));
+        if (!File.Exists(app))
+        {
+            Console.WriteLine($"startup: build the executable first (dotnet build -c Release src/PattyLane.App); '{app}' is missing");
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.WindowStartup." + Environment.ProcessId);
+        try
+        {
+            foreach (var run in new[] { "first start", "second start" })
+            {
+                var wall = Launch(app, data);
+                if (wall == null) return;
+                Console.WriteLine($"startup: window, {run}: {wall.Value:F2} s from launch to the first game frame; " +
+                    $"beyond pacing: {wall.Value - Pacing:F2} s (fixed waits {Pacing:F1} s)");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Seconds from starting the executable to its line saying the game scene is on screen; null when it never came.</summary>
+    static double? Launch(string app, string data)
+    {
+        var info = new ProcessStartInfo(app, ["--data-dir", data, "--until", GameBoot.GameScene, "--frames", "6000"])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        long start = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info)!;
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        double? reached = null;
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+            if (reached == null && line.Contains($"'{GameBoot.GameScene}' reached", StringComparison.Ordinal))
+                reached = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        process.WaitForExit();
+        if (reached == null)
+        {
+            Console.WriteLine($"startup: FAULT the executable ended (exit {process.ExitCode}) without showing the game: {Log.Cut(errors.ToString().Trim(), 2000)}");
+            Environment.ExitCode = 1;
+        }
+        return reached;
     }
 }

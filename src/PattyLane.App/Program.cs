@@ -14,6 +14,9 @@ public static class Program
 {
     const float HeadlessFrame = 1f / 60f;
 
+    /// <summary>The data folder's folder of rasterised drawings, drawn on the first start and read on later ones.</summary>
+    public const string SpriteCacheFolder = "sprite-cache";
+
     /// <summary>
     /// The longest frame the game is told about: after a stall (a resume, a dragged window, a slow virtual
     /// display) time that passed in the real world is the game clock's catch-up to handle, not one giant step.
@@ -49,6 +52,8 @@ public static class Program
             {
                 Backend = backend,
                 DataPath = options.DataDir,
+                // The tour may share a folder with a running game: it draws its sprites itself.
+                SpriteCachePath = options.TourDir != null ? null : Path.Combine(options.DataDir, SpriteCacheFolder),
                 AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
         }

@@ -73,7 +73,7 @@ public sealed class RaylibBackend : IBackend
         // UI text lays out with the metrics it is drawn with.
         UI.Text.UseMeasurer(host, renderer.Measurer);
         audio.Open(host);
-        RaylibSpriteLoader.Register(host.Assets);
+        RaylibSpriteLoader.Register(host.Assets, host.SpriteCache);
     }
 
     public void PollEvents(EngineHost host)

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     sealed class TextureHandle
     {
         public Texture2D Value;
+        public bool Mipmapped;
     }
 
     readonly RaylibFonts fonts;
@@ -159,7 +160,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (tint.A <= 0 || size.X == 0 || size.Y == 0) return;
         var t = new CanvasTransform(toCanvas);
         if (t.IsDegenerate) return;
-        var texture = Upload(sprite.Texture);
+        float boxScale = WindowBox?.Scale ?? 1f;
+        bool minified = MathF.Abs(size.X * t.ScaleX) * boxScale < sprite.Width || MathF.Abs(size.Y * t.ScaleY) * boxScale < sprite.Height;
+        var texture = Upload(sprite.Texture, minified);
         Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
         DrawQuad(texture, source, x0, y0, x1, y1, t, flipX, ToRl(tint));
@@ -292,7 +295,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float height = WindowBox != null ? RL.GetScreenHeight() : Target.Texture.Height;
         float perPixel = WindowBox != null ? RL.GetScreenHeight() / (float)Math.Max(1, RL.GetRenderHeight()) : 1f;
         var fragToCanvas = new Matrix3x2(perPixel / s, 0f, 0f, -perPixel / s, -ox / s, (height - oy) / s);
-        mask.Begin(region, visibleInside, Upload(region.Sprite.Texture), fragToCanvas);
+        mask.Begin(region, visibleInside, Upload(region.Sprite.Texture, minified: false), fragToCanvas);
     }
 
     public void EndMask() => mask.End();
@@ -312,7 +315,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawCalls++;
             return;
         }
-        var texture = Upload(sprite.Texture);
+        // Minified when the quad's first edge covers fewer pixels than the texels it spans.
+        float edge = Vector2.Distance(Vector2.Transform(quad.P0, toCanvas), Vector2.Transform(quad.P1, toCanvas)) * (WindowBox?.Scale ?? 1f);
+        float texels = ((quad.Uv1 - quad.Uv0) * new Vector2(sprite.Width, sprite.Height)).Length();
+        var texture = Upload(sprite.Texture, edge < texels);
         float tw = texture.Width, th = texture.Height;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
@@ -335,10 +341,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>Uploads the texture's pixels on first use; later draws reuse the handle kept on the texture.</summary>
-    unsafe Texture2D Upload(Texture texture)
+    /// <summary>
+    /// Uploads the texture's pixels on first use; later draws reuse the handle kept on the texture. Mipmaps are made
+    /// the first time the texture is drawn smaller than its pixels, not before: most art is never minified.
+    /// </summary>
+    unsafe Texture2D Upload(Texture texture, bool minified)
     {
-        if (texture.BackendHandle is TextureHandle known) return known.Value;
+        if (texture.BackendHandle is TextureHandle known)
+        {
+            if (minified && !known.Mipmapped) MakeMipmaps(known);
+            return known.Value;
+        }
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -352,13 +365,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             };
             gpu = RL.LoadTextureFromImage(image);
         }
-        RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         var handle = new TextureHandle { Value = gpu };
         texture.BackendHandle = handle;
         uploaded.Add(handle);
-        return gpu;
+        if (minified) MakeMipmaps(handle);
+        return handle.Value;
+    }
+
+    static void MakeMipmaps(TextureHandle handle)
+    {
+        // The batch may still hold quads of this texture: drawn first, so they keep the texture they were given.
+        Rlgl.DrawRenderBatchActive();
+        RL.GenTextureMipmaps(ref handle.Value);
+        RL.SetTextureFilter(handle.Value, TextureFilter.Trilinear);
+        handle.Mipmapped = true;
     }
 
     static void DrawQuad(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1, in CanvasTransform t, bool flipX, RColor tint)

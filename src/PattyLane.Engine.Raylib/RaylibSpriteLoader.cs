@@ -9,7 +9,7 @@ namespace PattyLane.Engine.Raylib;
 public static class RaylibSpriteLoader
 {
     /// <summary>The store keeps one sprite loader: vector drawings stay first, PNG files come here.</summary>
-    public static void Register(FileAssetStore assets) => VectorSpriteLoader.Register(assets, Load);
+    public static void Register(FileAssetStore assets, VectorSpriteCache? cache = null) => VectorSpriteLoader.Register(assets, Load, cache);
 
     /// <summary>The sprite in a PNG file, or null (with a log line) when the file is not a readable image.</summary>
     public static unsafe Sprite? Load(string name, string file)

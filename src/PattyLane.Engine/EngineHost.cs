@@ -20,6 +20,9 @@ public sealed class EngineOptions
     public string? AssetsPath { get; set; }
     public string? DataPath { get; set; }
 
+    /// <summary>Where rasterised vector drawings are kept between runs; none kept when null.</summary>
+    public string? SpriteCachePath { get; set; }
+
     /// <summary>Tests: let exceptions from component hooks escape instead of logging them.</summary>
     public bool RethrowHookExceptions { get; set; }
 }
@@ -63,7 +66,8 @@ public sealed class EngineHost : IDisposable
         Current = this;
         Scenes = new SceneManager();
         // The game's own art is vector drawings; a backend that reads pictures re-registers with its reader as fallback.
-        VectorSpriteLoader.Register(Assets);
+        if (options.SpriteCachePath != null) SpriteCache = new VectorSpriteCache(options.SpriteCachePath);
+        VectorSpriteLoader.Register(Assets, cache: SpriteCache);
         FontAssetLoader.Register(Assets);
         Backend.Init(this);
     }
@@ -90,6 +94,9 @@ public sealed class EngineHost : IDisposable
     public ApplicationState Application { get; }
     public InputState Input { get; } = new();
     public FileAssetStore Assets { get; }
+
+    /// <summary>The rasterised drawings kept between runs, when the run keeps them.</summary>
+    public VectorSpriteCache? SpriteCache { get; }
     public bool RethrowHookExceptions { get; }
     public RenderList RenderList => renderList;
 

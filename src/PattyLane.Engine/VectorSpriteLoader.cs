@@ -40,19 +40,24 @@ public static class VectorSpriteLoader
     /// <summary>
     /// Makes the store read sprites from ".json" drawings first and, when given, hands every other sprite file
     /// (".png") to <paramref name="fallback"/>. The store keeps one sprite loader, so a backend that reads pictures
-    /// registers through here with its reader as the fallback.
+    /// registers through here with its reader as the fallback. With a <paramref name="cache"/>, a drawing drawn
+    /// once is read back from it on later starts.
     /// </summary>
-    public static void Register(FileAssetStore assets, Func<string, string, Sprite?>? fallback = null)
+    public static void Register(FileAssetStore assets, Func<string, string, Sprite?>? fallback = null, VectorSpriteCache? cache = null)
     {
         var extensions = fallback == null ? new[] { ".json" } : new[] { ".json", ".png" };
         assets.Register<Sprite>(extensions, (name, file) =>
-            file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? Load(name, file)
+            file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? Load(name, file, cache)
             : fallback != null ? fallback(name, file)
             : throw new InvalidDataException($"[VectorSpriteLoader]: '{name}' is not a vector drawing and no picture reader is registered."));
     }
 
     /// <summary>The sprite drawn by the JSON file at <paramref name="file"/>.</summary>
-    public static Sprite Load(string name, string file) => Rasterise(name, File.ReadAllText(file), file);
+    public static Sprite Load(string name, string file, VectorSpriteCache? cache = null)
+    {
+        var json = File.ReadAllText(file);
+        return cache == null ? Rasterise(name, json, file) : cache.Get(name, json, () => Rasterise(name, json, file));
+    }
 
     /// <summary>Parses and draws a description; <paramref name="source"/> names it in errors.</summary>
     public static Sprite Rasterise(string name, string json, string source)
