@@ -32,11 +32,32 @@ public sealed class ShapeAttachment : Attachment
     public float OutlineWidth { get; }
     public Color OutlineColor { get; }
 
-    public override Vector2 HalfExtents => Size / 2f + new Vector2(OutlineWidth);
+    public override Vector2 HalfExtents => Size / 2f + new Vector2(MathF.Max(0f, OutlineWidth));
+
+    /// <summary>The width and height the shape covers, outline included.</summary>
+    public Vector2 BakedExtent => 2f * HalfExtents;
+
+    /// <summary>The shape rasterised into its rig's atlas, when baked; it is then drawn as that sprite.</summary>
+    public Sprite? Baked { get; private set; }
+
+    Vector2 bakedSize;
+
+    /// <summary>Draws the shape from now on as <paramref name="sprite"/>, a cell centred on it (padding included).</summary>
+    internal void Bake(Sprite sprite)
+    {
+        Baked = sprite;
+        bakedSize = new Vector2(sprite.Width, sprite.Height) / sprite.PixelsPerUnit;
+    }
 
     public override void Render(IRenderer renderer, in Matrix3x2 boneToCanvas, Color tint)
     {
         var m = Local * boneToCanvas;
+        if (Baked != null)
+        {
+            // The fill and outline colours are in the picture; the tint multiplies both, as below.
+            renderer.DrawSprite(Baked, m, bakedSize, Centre, false, tint);
+            return;
+        }
         var fill = Fill * tint;
         var outline = OutlineColor * tint;
         bool outlined = OutlineWidth > 0f && outline.A > 0f;

@@ -3,7 +3,8 @@ using PattyLane.Engine.Assets;
 namespace PattyLane.Engine.Animation;
 
 /// <summary>
-/// Rigs by asset name, each read from the asset store as a text asset and parsed once. The path resolver maps a
+/// Rigs by asset name, each read from the asset store as a text asset and parsed once (and, in a window, its shapes
+/// baked into an atlas). The path resolver maps a
 /// name to its load path (the game passes its asset index); without one the name is the path.
 /// </summary>
 public sealed class SkeletonDataCache
@@ -32,7 +33,12 @@ public sealed class SkeletonDataCache
         var path = resolvePath(name);
         var text = path == null ? null : store.Load<TextAsset>(path);
         if (text == null) Log.Error($"[SkeletonDataCache]: no rig asset '{name}'{(path == null ? "" : $" at '{path}'")}.");
-        else data = SkeletonDataLoader.Parse(name, text.Text);
+        else
+        {
+            data = SkeletonDataLoader.Parse(name, text.Text);
+            // A window draws rigs from their atlas; headless runs draw nothing and keep the shapes.
+            if (EngineHost.Current?.Backend is { IsHeadless: false }) RigAtlas.Bake(data);
+        }
         rigs[name] = data;
         return data;
     }
