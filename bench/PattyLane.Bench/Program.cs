@@ -2,7 +2,7 @@ namespace PattyLane.Bench;
 
 /// <summary>
 /// Runs one benchmark by name: `dotnet run -c Release --project bench/PattyLane.Bench -- NAME [--window]`.
-/// `--window` (ui, rigs and world only) draws into a raylib window, so draw calls and the real renderer are measured;
+/// `--window` (ui, rigs, world and busy only) draws into a raylib window, so draw calls and the real renderer are measured;
 /// `restaurant --drive-thru` runs the drive-thru as well; `restaurant --staff` lets hired staff serve for fifteen minutes.
 /// </summary>
 public static class Program
@@ -23,6 +23,8 @@ public static class Program
         ("nav", "path searches a second on a first-floor-sized grid, alone and as threaded requests", false, _ => NavBench.Run()),
         ("restaurant", "ten simulated minutes of the lobby service, headless, the player taking every job", false, _ => RestaurantBench.Run()),
         ("world", "a frame of the first floor with every facility, and path requests a second on its grid", true, WorldBench.Run),
+        ("busy", "the game with everything open and all staff, filled, then 600 frames of the lobby; in the window against a plain raylib floor", true, BusyBench.Run),
+        ("soak", "the busy game headless for six simulated hours: node count and memory every half hour", false, _ => BusyBench.Soak()),
     };
 
     public static int Main(string[] args)
@@ -41,7 +43,7 @@ public static class Program
         var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
         if (bench.Run == null || (window && !bench.Windowed))
         {
-            Console.Error.WriteLine($"usage: PattyLane.Bench NAME [{WindowFlag}], where NAME is one of ({WindowFlag}: ui, rigs, world):");
+            Console.Error.WriteLine($"usage: PattyLane.Bench NAME [{WindowFlag}], where NAME is one of ({WindowFlag}: ui, rigs, world, busy):");
             foreach (var b in Benches) Console.Error.WriteLine($"  {b.Name,-8} {b.About}");
             return 2;
         }
