@@ -49,7 +49,7 @@ public static class GameSystemCatalogue
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
-    static readonly Dictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new()
+    static readonly IReadOnlyDictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new Dictionary<SystemFlag, Func<SystemPlaceholder>>()
     {
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
         [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
