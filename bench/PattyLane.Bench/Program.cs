@@ -29,15 +29,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var output = new FaultWatch(Console.Out);
+        Console.SetOut(output);
         if (args is ["restaurant", DriveThruFlag])
         {
             RestaurantBench.Run(driveThru: true);
-            return Environment.ExitCode;
+            return output.ExitCode;
         }
         if (args is ["restaurant", StaffFlag])
         {
             RestaurantBench.Run(staff: true);
-            return Environment.ExitCode;
+            return output.ExitCode;
         }
         bool window = args.Length == 2 && args[1] == WindowFlag;
         var bench = args.Length == 1 || window ? Array.Find(Benches, b => b.Name == args[0]) : default;
@@ -48,7 +50,6 @@ public static class Program
             return 2;
         }
         bench.Run(window);
-        // A bench that found a fault has set the exit code.
-        return Environment.ExitCode;
+        return output.ExitCode;
     }
 }
