@@ -69,6 +69,8 @@ public sealed class GameHostFixture : IDisposable
 
     public void Dispose()
     {
+        // An autosave still being written finishes before the run's data folder is deleted.
+        PattyLane.Game.Data.Save.GameSave.FinishBackgroundSave(Host);
         log.Dispose();
         Host.Dispose();
     }

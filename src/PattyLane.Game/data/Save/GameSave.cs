@@ -27,6 +27,10 @@ public static class GameSave
     {
         public bool CanSave = true;
         public string? WriteBlocked;
+        /// <summary>The JSON of the last save written this run, so an autosave of the same state writes nothing.</summary>
+        public string? LastWritten;
+        /// <summary>An autosave being written on its worker, reported by the next save or the autosave's next frame.</summary>
+        public Task<WriteOutcome>? Pending;
     }
 
     static RunFlags Flags => EngineHost.Require.RunState<RunFlags>();
@@ -105,30 +109,19 @@ public static class GameSave
 
     /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
-    /// its backup and uploads the same content as the cloud copy (without waiting for the answer).
+    /// its backup and uploads the same content as the cloud copy (without waiting for the answer). An autosave
+    /// still being written finishes first, so the files always end with the newest save.
     /// </summary>
     public static void SaveGame()
     {
-        PreSave(SystemFlag.PlayerSystem);
-        PreSave(SystemFlag.EnhancedIncomeSystem);
-        if (!IsCanSaveGame || !IsMainTutorialFinished() || IsBlocked(ModelFlag.SynthesisTutorialModel)) return;
-        if (WriteBlockedReason != null)
-        {
-            Log.Warning($"[GameSave]: not saved: {WriteBlockedReason}");
-            return;
-        }
-
-        var content = EncryptDecipherTool.Encrypt(SaveJson.Write(Save.Get()));
-        bool mainWritten = TryWrite(SavePath, content, out var mainProblem);
-        bool backupWritten = TryWrite(BackupPath, content, out var backupProblem);
-        if (mainWritten && backupWritten) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
-        else if (mainWritten) Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {backupProblem}");
-        else if (backupWritten) Log.Error($"[GameSave]: writing {GameSaveName} failed ({mainProblem}); this save is in the backup only.");
-        else
-        {
-            Log.Error($"[GameSave]: writing {GameSaveName} and its backup failed, this save is lost: {mainProblem}");
-            return;
-        }
+        if (!MaySave()) return;
+        FinishBackgroundSave();
+        var text = SaveJson.Write(Save.Get());
+        var content = EncryptDecipherTool.Encrypt(text);
+        var outcome = WriteFiles(SavePath, BackupPath, content);
+        Report(outcome);
+        if (!outcome.MainWritten && !outcome.BackupWritten) return;
+        Flags.LastWritten = text;
 
         // The SDK manager says no while a timed-out cloud request has had no answer.
         if (!SDKManager.Instance.CanUploadOverCloud)
@@ -139,6 +132,93 @@ public static class GameSave
         SDKManager.Instance.UploadGameData(content,
             static () => Log.Info("[GameSave]: 上传云存档成功！"),
             static () => Log.Error("[GameSave]: 上传云存档失败！"));
+    }
+
+    /// <summary>
+    /// The autosave: copies the models now (on the main thread, a fraction of a millisecond) and writes the main file
+    /// and the backup on a worker, skipping the write when the save is the one last written. The cloud copy is
+    /// left to the saves on pause, exit and the game's own moments. False when a previous autosave is still being
+    /// written (nothing is started; ask again later) or saving is not allowed now.
+    /// </summary>
+    public static bool SaveGameInBackground()
+    {
+        var flags = Flags;
+        if (flags.Pending is { IsCompleted: false }) return false;
+        FinishBackgroundSave();
+        if (!MaySave()) return false;
+        var snapshot = Save.Get();
+        string savePath = SavePath, backupPath = BackupPath;
+        var last = flags.LastWritten;
+        flags.Pending = Task.Run(() =>
+        {
+            var text = SaveJson.Write(snapshot);
+            if (text == last) return new WriteOutcome(text, Skipped: true);
+            return WriteFiles(savePath, backupPath, EncryptDecipherTool.Encrypt(text)) with { Text = text };
+        });
+        return true;
+    }
+
+    /// <summary>Waits for an autosave still being written and reports it (logs come from the main thread only).</summary>
+    internal static void FinishBackgroundSave() => FinishBackgroundSave(Flags);
+
+    /// <summary>The end of a run: its autosave, if one is still being written, is finished before the run's folder goes.</summary>
+    internal static void FinishBackgroundSave(EngineHost host)
+    {
+        if (host.FindRunState<RunFlags>() is { } flags) FinishBackgroundSave(flags);
+    }
+
+    static void FinishBackgroundSave(RunFlags flags)
+    {
+        if (flags.Pending is not { } pending) return;
+        flags.Pending = null;
+        WriteOutcome outcome;
+        try { outcome = pending.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"[GameSave]: the autosave failed: {e.GetType().Name}: {e.Message}");
+            return;
+        }
+        if (outcome.Skipped) return;
+        Report(outcome);
+        if (outcome.MainWritten || outcome.BackupWritten) flags.LastWritten = outcome.Text;
+    }
+
+    /// <summary>True once an autosave has been handed to its worker and not yet reported.</summary>
+    internal static bool IsBackgroundSavePending => Flags.Pending != null;
+
+    /// <summary>An autosave's worker has finished; <see cref="FinishBackgroundSave()"/> reports it.</summary>
+    internal static bool IsBackgroundSaveDone => Flags.Pending is { IsCompleted: true };
+
+    static bool MaySave()
+    {
+        PreSave(SystemFlag.PlayerSystem);
+        PreSave(SystemFlag.EnhancedIncomeSystem);
+        if (!IsCanSaveGame || !IsMainTutorialFinished() || IsBlocked(ModelFlag.SynthesisTutorialModel)) return false;
+        if (WriteBlockedReason != null)
+        {
+            Log.Warning($"[GameSave]: not saved: {WriteBlockedReason}");
+            return false;
+        }
+        return true;
+    }
+
+    internal readonly record struct WriteOutcome(string? Text, bool Skipped = false, bool MainWritten = false, bool BackupWritten = false,
+        string MainProblem = "", string BackupProblem = "");
+
+    // Runs on the main thread or an autosave worker: no logging, no engine state.
+    static WriteOutcome WriteFiles(string savePath, string backupPath, string content)
+    {
+        bool mainWritten = TryWrite(savePath, content, out var mainProblem);
+        bool backupWritten = TryWrite(backupPath, content, out var backupProblem);
+        return new WriteOutcome(null, false, mainWritten, backupWritten, mainProblem, backupProblem);
+    }
+
+    static void Report(WriteOutcome outcome)
+    {
+        if (outcome.MainWritten && outcome.BackupWritten) Log.Info("[GameSave]: 游戏同步存储及备份完成！");
+        else if (outcome.MainWritten) Log.Error($"[GameSave]: {GameSaveName} is written, but writing the backup failed (the backup is one save older): {outcome.BackupProblem}");
+        else if (outcome.BackupWritten) Log.Error($"[GameSave]: writing {GameSaveName} failed ({outcome.MainProblem}); this save is in the backup only.");
+        else Log.Error($"[GameSave]: writing {GameSaveName} and its backup failed, this save is lost: {outcome.MainProblem}");
     }
 
     static void PreSave(SystemFlag flag)

@@ -110,6 +110,7 @@ public sealed class Game : SingletonDontDestroy<Game>
         ShowFirstScreens();
 
         isGameStart = true;
+        Node?.GetOrAddComponent<AutoSave>();
         GameEvents.RaiseGameStart();
 
         var sdk = SDKManager.Instance;

@@ -32,8 +32,8 @@ public sealed partial class StartUpTests
         };
         save.StaffSave = new StaffSave
         {
-            AllStaffs = [new StaffSaveData { StaffID = 1, Level = 1, CurSkinID = 1 }, new StaffSaveData { StaffID = 8, Level = 1, CurSkinID = 2 }],
-            AllUnlockedSkins = [new Int2ListIntPair(1, [1]), new Int2ListIntPair(8, [1, 2])],
+            AllStaffs = [new StaffSaveData { StaffID = 8, Level = 1, CurSkinID = 2 }, new StaffSaveData { StaffID = 16, Level = 1, CurSkinID = 1 }],
+            AllUnlockedSkins = [new Int2ListIntPair(8, [1, 2]), new Int2ListIntPair(16, [1])],
         };
         save.EnhancedIncomeSave = new EnhancedIncomeSave { totalTipIncome = 12.5f, CurTipAcquireAmount = 3 };
         save.OrderSave = new OrderSave { OrderAccumulate = 77 };
@@ -55,14 +55,14 @@ public sealed partial class StartUpTests
     [InlineData("ResourceSave/Diamond", "-5000", "ResourceSave.Diamond: -5000 is out of its range", "0")]
     [InlineData("EnhancedIncomeSave/totalTipIncome", "1e39", "EnhancedIncomeSave.totalTipIncome: 1e39 is out of its range", "3.4028235E+38")]
     [InlineData("FacilitySave/CurBuildingFacMap/0/FacScore", "1e39", "FacilitySave.CurBuildingFacMap[0].FacScore: 1e39", "3.4028235E+38")]
-    [InlineData("StaffSave/AllStaffs/+", "{\"StaffID\":1,\"Level\":5,\"CurSkinID\":3}", "StaffSave.AllStaffs[2]: {\"StaffID\":1,", null)]
+    [InlineData("StaffSave/AllStaffs/+", "{\"StaffID\":8,\"Level\":5,\"CurSkinID\":3}", "StaffSave.AllStaffs[2]: {\"StaffID\":8,", null)]
     [InlineData("TutorialSave/guideDatas/+", "{\"ID\":1,\"content\":\"\",\"isFinish\":false,\"finishCount\":0}", "TutorialSave.guideDatas[1]: {\"ID\":1,", null)]
     [InlineData("FacilitySave/AllUnlockedFacilityMap/+", "{\"key\":999,\"value\":[1]}", "[FacilityModel]: unlocked facility 999 is not in the tables", null)]
     [InlineData("FacilitySave/CurUsingFacMap/+", "{\"key\":999,\"value\":1}", "[FacilityModel]: facility 999 in use is not in the tables", null)]
     [InlineData("FacilitySave/CurUsingFacMap/0/value", "99", "[FacilityModel]: facility 4 is in use at level 99", "2")]
     [InlineData("FacilitySave/CurUsingFacMap/0/value", "0", "[FacilityModel]: facility 4 is in use at level 0", "2")]
     [InlineData("FacilitySave/CurUsingFacMap/1/value", "1", null, null)] // the control: a good save repairs nothing
-    [InlineData("StaffSave/AllStaffs/1/CurSkinID", "99", "[StaffModel]: staff 8 wears skin 99", "1")]
+    [InlineData("StaffSave/AllStaffs/0/CurSkinID", "99", "[StaffModel]: staff 8 wears skin 99", "1")]
     public void Start_OneBadValue_LoadsEverythingElseLogsItAndWritesItBackRepaired(string path, string stored, string? logged, string? written)
     {
         var good = JsonNode.Parse(SaveJson.Write(GoodSave()))!;
