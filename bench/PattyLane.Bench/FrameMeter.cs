@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PattyLane.Engine;
 using PattyLane.Engine.Raylib;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Bench;
 
@@ -17,7 +18,7 @@ public static class FrameMeter
     {
         Log.WriteToConsole = false;
         IBackend backend = window ? new RaylibBackend() : new CountingBackend();
-        var host = new EngineHost(new EngineOptions { Backend = backend, AssetsPath = BenchAssets.Find() });
+        var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = backend, AssetsPath = BenchAssets.Find() });
         // No cap: the window runs as fast as it can draw (0 is never handed to raylib, which then sets no target).
         host.Application.TargetFrameRate = 0;
         host.Scenes.Register(scene, static _ => { });

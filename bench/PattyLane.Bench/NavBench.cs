@@ -32,7 +32,7 @@ public static class NavBench
     public static void Run()
     {
         Log.WriteToConsole = false;
-        using var host = new EngineHost(new EngineOptions { AssetsPath = BenchAssets.Find() });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = BenchAssets.Find() });
         ResourcesManager.Instance.Init();
         DataManager.Instance.LoadGameDatas(1);
         host.Scenes.Register("Bench", static _ => { });

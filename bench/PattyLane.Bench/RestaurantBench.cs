@@ -25,6 +25,7 @@ using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.WorldUI;
 using PattyLane.Native;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Bench;
 
@@ -63,7 +64,7 @@ public static class RestaurantBench
         Directory.CreateDirectory(folder);
         try
         {
-            using var host = new EngineHost(new EngineOptions { Backend = new NullBackend(), DataPath = folder, AssetsPath = BenchAssets.Find() });
+            using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = new NullBackend(), DataPath = folder, AssetsPath = BenchAssets.Find() });
             var native = NativePlatform.Of(host);
             native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
             GameBoot.Register(host);

@@ -7,6 +7,7 @@ using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
 using SaveRecord = PattyLane.Game.Data.Save.Save;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Bench;
 
@@ -31,7 +32,7 @@ public static class SaveBench
         Directory.CreateDirectory(folder);
         try
         {
-            using var host = new EngineHost(new EngineOptions { DataPath = folder });
+            using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, DataPath = folder });
             var save = Populated(out int entries);
             var savePath = Path.Combine(folder, GameSave.GameSaveName);
             var backupPath = Path.Combine(folder, GameSave.CopyDirectoryName, GameSave.GameSaveName);

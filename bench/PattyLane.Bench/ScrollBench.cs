@@ -3,6 +3,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Scroll;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Bench;
 
@@ -39,7 +40,7 @@ public static class ScrollBench
     {
         sealed class SilentAudio : IAudioDevice { public bool IsAvailable => false; }
 
-        static readonly Vector2 Centre = new(Camera2D.ReferenceWidth / 2, Camera2D.ReferenceHeight / 2);
+        static readonly Vector2 Centre = new(GameCanvas.Width / 2, GameCanvas.Height / 2);
 
         public float Direction = 1;
         int frame;
@@ -71,7 +72,7 @@ public static class ScrollBench
     {
         Log.WriteToConsole = false;
         var backend = new FlickBackend();
-        using var host = new EngineHost(new EngineOptions { Backend = backend });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = backend });
         host.Scenes.Register("Bench", static _ => { });
         var scene = host.Scenes.LoadSceneNow("Bench");
         var labels = new string[Rows];

@@ -5,6 +5,7 @@ using PattyLane.Game;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Native;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Bench;
 
@@ -37,6 +38,7 @@ public static class StartupBench
             long start = Stopwatch.GetTimestamp();
             using var host = new EngineHost(new EngineOptions
             {
+                CanvasSize = GameCanvas.Size,
                 Backend = new NullBackend(), DataPath = folder, AssetsPath = BenchAssets.Find(),
             });
             var native = NativePlatform.Of(host);

@@ -21,7 +21,7 @@ public static class TableLoadBench
     {
         var assets = BenchAssets.Find();
         Log.WriteToConsole = false;
-        using var host = new EngineHost(new EngineOptions { AssetsPath = assets });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = assets });
         ResourcesManager.Instance.Init();
         var tables = DataManager.Instance;
 

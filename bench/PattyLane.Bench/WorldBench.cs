@@ -35,7 +35,7 @@ public static class WorldBench
     {
         Log.WriteToConsole = false;
         IBackend backend = window ? new RaylibBackend { DrawAtWindowSize = true } : new CountingBackend();
-        using var host = new EngineHost(new EngineOptions { Backend = backend, AssetsPath = BenchAssets.Find() });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = backend, AssetsPath = BenchAssets.Find() });
         host.Application.TargetFrameRate = 0;
         ResourcesManager.Instance.Init();
         DataManager.Instance.LoadGameDatas(1);
@@ -112,7 +112,7 @@ public static class WorldBench
     /// <summary>The same sprites and shadows drawn by hand with raylib into the same window, at its size.</summary>
     static void PlainLoop(EngineHost host, FrameMeter.Result engine)
     {
-        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), host.CanvasSize);
         var textures = new Dictionary<Texture, Texture2D>();
         var sprites = new List<(Texture2D Tex, Rectangle Dest, RColor Tint)>();
         var ellipses = new List<(Vector2 Centre, Vector2 Radius, RColor Colour)>();

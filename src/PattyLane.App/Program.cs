@@ -4,8 +4,9 @@ using PattyLane.Engine.Native;
 using PattyLane.Engine.Raylib;
 using PattyLane.Game;
 using PattyLane.Game.Framework.Startup;
-using PattyLane.Game.Tour;
+using PattyLane.Tour;
 using PattyLane.Native;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.App;
 
@@ -50,6 +51,7 @@ public static class Program
         {
             host = new EngineHost(new EngineOptions
             {
+                CanvasSize = GameCanvas.Size,
                 Backend = backend,
                 DataPath = options.DataDir,
                 // The tour may share a folder with a running game: it draws its sprites itself.

@@ -9,21 +9,24 @@ public readonly struct Letterbox
     public readonly float OffsetX;
     public readonly float OffsetY;
 
-    public Letterbox(float scale, float offsetX, float offsetY)
+    public readonly Vector2 Canvas;
+
+    public Letterbox(float scale, float offsetX, float offsetY, Vector2 canvas)
     {
         Scale = scale;
         OffsetX = offsetX;
         OffsetY = offsetY;
+        Canvas = canvas;
     }
 
-    public float Width => Camera2D.ReferenceWidth * Scale;
-    public float Height => Camera2D.ReferenceHeight * Scale;
+    public float Width => Canvas.X * Scale;
+    public float Height => Canvas.Y * Scale;
 
-    public static Letterbox Fit(int windowWidth, int windowHeight)
+    public static Letterbox Fit(int windowWidth, int windowHeight, Vector2 canvas)
     {
         float w = Math.Max(windowWidth, 1), h = Math.Max(windowHeight, 1);
-        float scale = MathF.Min(w / Camera2D.ReferenceWidth, h / Camera2D.ReferenceHeight);
-        return new Letterbox(scale, (w - Camera2D.ReferenceWidth * scale) / 2f, (h - Camera2D.ReferenceHeight * scale) / 2f);
+        float scale = MathF.Min(w / canvas.X, h / canvas.Y);
+        return new Letterbox(scale, (w - canvas.X * scale) / 2f, (h - canvas.Y * scale) / 2f, canvas);
     }
 
     /// <summary>A window point (y down) to reference-canvas pixels with the origin bottom-left and y up, as input wants.</summary>
@@ -31,6 +34,6 @@ public readonly struct Letterbox
     {
         float x = (window.X - OffsetX) / Scale;
         float yDown = (window.Y - OffsetY) / Scale;
-        return new Vector2(x, Camera2D.ReferenceHeight - yDown);
+        return new Vector2(x, Canvas.Y - yDown);
     }
 }

@@ -6,7 +6,7 @@ using RColor = Raylib_cs.Color;
 namespace PattyLane.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window showing the 1080x1920 reference canvas, rendered into a
+/// The desktop window: a resizable window showing the host's canvas, rendered into a
 /// texture of that size and drawn letterboxed. Minimising is the phone's pause, losing focus its focus change.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
     readonly RaylibFonts fonts = new();
     RaylibRenderer? renderer;
     RenderTexture2D canvas;
+    Vector2 canvasSize;
     bool windowOpen;
     bool closeRequested;
     bool minimised;
@@ -41,7 +42,7 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
 
     /// <summary>
-    /// Draws each frame straight into the window at its own size instead of into the 1080x1920 canvas; then the
+    /// Draws each frame straight into the window at its own size instead of into the canvas; then the
     /// canvas holds no picture, so runs that write screenshots (the tour, --screenshot) leave this off.
     /// </summary>
     public bool DrawAtWindowSize { get; set; }
@@ -66,7 +67,8 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate(host.Application);
 
-        canvas = RL.LoadRenderTexture((int)Camera2D.ReferenceWidth, (int)Camera2D.ReferenceHeight);
+        canvasSize = host.CanvasSize;
+        canvas = RL.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
         RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         fonts.Load();
         renderer = new RaylibRenderer(canvas, fonts);
@@ -83,7 +85,7 @@ public sealed class RaylibBackend : IBackend
         ReadWindowState(host);
         ApplyFrameRate(host.Application);
 
-        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), canvasSize);
         if (renderer != null) renderer.WindowBox = DrawAtWindowSize ? box : null;
         input.SetMouse(box.WindowToInput(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = RL.GetMouseWheelMove();
@@ -143,7 +145,7 @@ public sealed class RaylibBackend : IBackend
     public void Present()
     {
         if (renderer?.WindowBox != null) return; // already in the window
-        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), canvasSize);
         RL.BeginDrawing();
         RL.ClearBackground(Bars);
         // Render textures are stored bottom-up: a negative source height shows them upright.
@@ -152,7 +154,7 @@ public sealed class RaylibBackend : IBackend
         RL.EndDrawing();
     }
 
-    /// <summary>The reference canvas (1080x1920, without the window's bars) as a PNG, whatever the file's extension.</summary>
+    /// <summary>The canvas (at the host's canvas size, without the window's bars) as a PNG, whatever the file's extension.</summary>
     public unsafe bool SaveScreenshot(string path)
     {
         if (!windowOpen || DrawAtWindowSize) return false;

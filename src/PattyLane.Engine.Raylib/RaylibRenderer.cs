@@ -51,7 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Where the frame goes: null into <see cref="Target"/> (the reference canvas, which screenshots read), else
     /// straight into the window, the reference canvas scaled and placed by this letterbox (cheaper than drawing
-    /// 1080x1920 and scaling the picture down).
+    /// the whole canvas and scaling the picture down).
     /// </summary>
     public Letterbox? WindowBox { get; set; }
 
@@ -75,7 +75,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         // Mirrored transforms flip the winding; nothing here is a back face.
         Rlgl.DisableBackfaceCulling();
-        if (WindowBox != null) RL.DrawRectangle(0, 0, (int)Camera2D.ReferenceWidth, (int)Camera2D.ReferenceHeight, ToRl(clear));
+        if (WindowBox is { } window) RL.DrawRectangle(0, 0, (int)window.Canvas.X, (int)window.Canvas.Y, ToRl(clear));
         else RL.ClearBackground(ToRl(clear));
         DrawCalls = 0;
         inFrame = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PattyLane.Engine.Assets;
 
 namespace PattyLane.Engine;
@@ -25,6 +26,12 @@ public sealed class EngineOptions
 
     /// <summary>Tests: let exceptions from component hooks escape instead of logging them.</summary>
     public bool RethrowHookExceptions { get; set; }
+
+    /// <summary>The size used when the game names none: a plain landscape canvas.</summary>
+    public static readonly Vector2 DefaultCanvasSize = new(1280f, 720f);
+
+    /// <summary>The canvas everything is laid out and drawn on, in pixels; the window scales it to fit.</summary>
+    public Vector2 CanvasSize { get; set; } = DefaultCanvasSize;
 }
 
 /// <summary>
@@ -63,6 +70,10 @@ public sealed class EngineHost : IDisposable
         Assets = new FileAssetStore(Application.AssetsPath, MainThread);
         RethrowHookExceptions = options.RethrowHookExceptions;
         madeIn = Current;
+        if (!(options.CanvasSize.X >= 1f && options.CanvasSize.Y >= 1f))
+            throw new ArgumentException($"[EngineHost]: canvas size {options.CanvasSize} is not a positive size.", nameof(options));
+        CanvasSize = options.CanvasSize;
+        CanvasToScreen = Camera2D.CanvasToScreenOf(CanvasSize);
         Current = this;
         Scenes = new SceneManager();
         // The game's own art is vector drawings; a backend that reads pictures re-registers with its reader as fallback.
@@ -99,6 +110,12 @@ public sealed class EngineHost : IDisposable
     public VectorSpriteCache? SpriteCache { get; }
     public bool RethrowHookExceptions { get; }
     public RenderList RenderList => renderList;
+
+    /// <summary>The canvas size in pixels, as the options named it.</summary>
+    public Vector2 CanvasSize { get; }
+
+    /// <summary>Canvas space (centre origin, y up) to canvas pixels (y down, origin top-left).</summary>
+    public Matrix3x2 CanvasToScreen { get; }
 
     /// <summary>The manual real clock of a headless host (null when the real clock is the wall clock).</summary>
     public ManualRealClock? ManualClock => manualClock;

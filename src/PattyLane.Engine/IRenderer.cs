@@ -6,7 +6,7 @@ namespace PattyLane.Engine;
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>
-/// Drawing primitives in reference-canvas pixels (1080x1920, origin top-left, y down). Each call takes the
+/// Drawing primitives in canvas pixels (the host's canvas size, origin top-left, y down). Each call takes the
 /// item's local-to-canvas transform; local geometry is given in the drawable's own units.
 /// </summary>
 public interface IRenderer

@@ -23,6 +23,7 @@ public sealed class RenderList
     bool hasMask;
     MaskRegion mask;
     Rect view;
+    Matrix3x2 canvasToScreen;
 
     public int Count { get; private set; }
     public ref readonly DrawItem this[int index] => ref items[index];
@@ -31,9 +32,11 @@ public sealed class RenderList
     {
         Count = 0;
         hasMask = false;
-        view = new Rect(0f, 0f, Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
+        var canvas = Camera2D.CanvasSize;
+        view = new Rect(0f, 0f, canvas.X, canvas.Y);
+        canvasToScreen = Camera2D.CanvasToScreen;
         var cam = Camera2D.Main;
-        var worldToCanvas = cam != null && cam.IsActiveAndEnabled ? cam.WorldToCanvas : Camera2D.CanvasToScreen;
+        var worldToCanvas = cam != null && cam.IsActiveAndEnabled ? cam.WorldToCanvas : canvasToScreen;
         Walk(scenes.KeepAlive.Root, worldToCanvas);
         if (scenes.ActiveScene != null) Walk(scenes.ActiveScene.Root, worldToCanvas);
         // PERF: sorting packed primitive keys with the items as values allocates nothing; comparer sorts do.
@@ -57,7 +60,7 @@ public sealed class RenderList
                 Array.Resize(ref items, items.Length * 2);
                 Array.Resize(ref keys, items.Length);
             }
-            var m = node.WorldMatrix * (d.Space == DrawSpace.World ? worldToCanvas : Camera2D.CanvasToScreen);
+            var m = node.WorldMatrix * (d.Space == DrawSpace.World ? worldToCanvas : canvasToScreen);
             if (d.Space == DrawSpace.World && d.TryGetLocalBounds(out var bounds) && !view.Overlaps(Rect.Transform(bounds, m))) continue;
             items[Count] = new DrawItem { Drawable = d, ToCanvas = m, TreeOrder = Count };
             keys[Count] = SortKey(d.SortingLayer, d.SortingOrder, Count);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.Raylib;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Smoke;
 
@@ -31,6 +32,7 @@ public sealed class FontSmokeTests
             using (ProcessDisplay.Ensure())
             using (var host = new EngineHost(new EngineOptions
             {
+                CanvasSize = GameCanvas.Size,
                 Backend = new RaylibBackend(),
                 AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
                 DataPath = Path.Combine(folder, "data"),

@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Native;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Smoke;
 
@@ -32,6 +33,7 @@ sealed class MouseGame : IDisposable
         Mouse = XTestMouse.Open() ?? throw new InvalidOperationException("the X display's mouse cannot be reached (XTest)");
         Host = new EngineHost(new EngineOptions
         {
+            CanvasSize = GameCanvas.Size,
             Backend = new RaylibBackend(), DataPath = data, AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         var native = NativePlatform.Of(Host);

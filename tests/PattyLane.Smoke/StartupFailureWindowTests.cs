@@ -1,3 +1,4 @@
+
 namespace PattyLane.Smoke;
 
 public sealed class StartupFailureWindowTests : IDisposable

@@ -1,5 +1,5 @@
 using PattyLane.App;
-using PattyLane.Game.Tour;
+using PattyLane.Tour;
 
 namespace PattyLane.Smoke;
 

@@ -4,6 +4,7 @@ using PattyLane.Engine.Raylib;
 using PattyLane.Engine.UI;
 using PattyLane.Game;
 using RL = Raylib_cs.Raylib;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Smoke;
 
@@ -28,9 +29,9 @@ static class WindowMouse
     {
         var centre = node.GetComponent<RectTransform>()!.WorldRect.Center;
         // Canvas space has its origin at the centre and y up; the window has its origin top-left and y down.
-        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
-        float x = (centre.X + Camera2D.ReferenceWidth / 2f) * box.Scale + box.OffsetX;
-        float y = (Camera2D.ReferenceHeight / 2f - centre.Y) * box.Scale + box.OffsetY;
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), GameCanvas.Size);
+        float x = (centre.X + GameCanvas.Width / 2f) * box.Scale + box.OffsetX;
+        float y = (GameCanvas.Height / 2f - centre.Y) * box.Scale + box.OffsetY;
         var window = RL.GetWindowPosition();
         return new Vector2(window.X + x, window.Y + y);
     }

@@ -81,7 +81,7 @@ public sealed class Canvas : Component
     /// <summary>A screen point (reference pixels, origin bottom-left, y up) in the space node matrices map to.</summary>
     public bool ScreenToWorld(Vector2 screenPoint, out Vector2 world)
     {
-        var topLeft = new Vector2(screenPoint.X, Camera2D.ReferenceHeight - screenPoint.Y);
+        var topLeft = new Vector2(screenPoint.X, Camera2D.CanvasSize.Y - screenPoint.Y);
         if (!Matrix3x2.Invert(ToScreenMatrix, out var inv)) { world = default; return false; }
         world = Vector2.Transform(topLeft, inv);
         return true;
@@ -131,7 +131,7 @@ public sealed class Canvas : Component
         if (RenderMode == CanvasRenderMode.ScreenSpace && IsRootCanvas)
         {
             rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = new Vector2(Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
+            rt.SizeDelta = Camera2D.CanvasSize;
         }
         var parentRt = rt.ParentRect();
         parentRt?.EnsureLayout();

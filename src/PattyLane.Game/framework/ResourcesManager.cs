@@ -5,7 +5,6 @@ using PattyLane.Engine.Audio;
 using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Singletons;
-using PattyLane.Game.Framework.UI;
 
 namespace PattyLane.Game.Framework;
 
@@ -53,7 +52,7 @@ public sealed class ResourcesManager : SingletonDontDestroy<ResourcesManager>
         var host = EngineHost.Require;
         Store = host.Assets;
         Templates = new TemplateRegistry(Store) { SpriteLoader = LoadSprite, FontLoader = LoadFontAsset };
-        GameTemplateTypes.RegisterAll(Templates);
+        Startup.GameTemplateCatalogue.RegisterAll(Templates);
         var templates = Templates;
         host.Assets.Register<Node>(new[] { ".json" }, (path, _) => templates.Instantiate(templates.Load(path)));
         WorldPrefabManager = new AssetBaseManager<Node>(this);

@@ -2,7 +2,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Monetisation;
 

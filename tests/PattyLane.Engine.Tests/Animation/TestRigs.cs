@@ -2,7 +2,7 @@ using PattyLane.Engine.Animation;
 
 namespace PattyLane.Engine.Tests.Animation;
 
-/// <summary>Small rigs written for the tests, and the repository's own rig.</summary>
+/// <summary>Small rigs written for the tests.</summary>
 static class TestRigs
 {
     /// <summary>
@@ -28,15 +28,4 @@ static class TestRigs
         """;
 
     public static SkeletonData ArmRig() => SkeletonDataLoader.Parse("Arm", Arm);
-
-    /// <summary>The repository's asset folder, found above the test binaries.</summary>
-    public static string RepoAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "AllAssetData.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets/AllAssetData.json not found above " + AppContext.BaseDirectory);
-    }
 }

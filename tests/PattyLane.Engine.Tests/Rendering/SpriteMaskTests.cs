@@ -4,7 +4,7 @@ namespace PattyLane.Engine.Tests.Rendering;
 
 public sealed class SpriteMaskTests : IDisposable
 {
-    readonly EngineHost host = new(new EngineOptions { RethrowHookExceptions = true });
+    readonly EngineHost host = new(new EngineOptions { CanvasSize = UI.UIFixture.PortraitCanvas, RethrowHookExceptions = true });
     readonly Scene scene;
 
     public SpriteMaskTests()
@@ -103,7 +103,7 @@ public sealed class SpriteMaskTests : IDisposable
     {
         var camera = scene.CreateNode("camera");
         camera.Position = new Vector3(10, 5, 0);
-        camera.AddComponent(new Camera2D());
+        camera.AddComponent(new Camera2D { OrthographicSize = 9.6f }); // 100 px a unit on the portrait canvas
         AddMask(new Vector3(10, 5, 0));
         AddRects(SpriteMaskInteraction.None, SpriteMaskInteraction.VisibleInsideMask, SpriteMaskInteraction.VisibleInsideMask,
             SpriteMaskInteraction.VisibleOutsideMask, SpriteMaskInteraction.None);

@@ -74,7 +74,7 @@ public sealed class HitTestTests : UIFixture
     [Fact]
     public void Raycast_WorldSpaceCanvas_HitsThroughTheCamera()
     {
-        var cam = Scene.CreateNode("camera").AddComponent<Camera2D>();
+        var cam = Scene.CreateNode("camera").AddComponent(new Camera2D { OrthographicSize = 9.6f }); // 100 px a unit
         cam.Node!.LocalPosition = new Vector3(10, 0, 0);
         var world = NewCanvas("bubble");
         world.RenderMode = CanvasRenderMode.WorldSpace;

@@ -9,6 +9,9 @@ namespace PattyLane.Engine.Tests.UI;
 /// </summary>
 public abstract class UIFixture : IDisposable
 {
+    /// <summary>The portrait canvas the UI tests' pixel figures are worked out on.</summary>
+    public static readonly Vector2 PortraitCanvas = new(1080f, 1920f);
+
     protected readonly UITestBackend Backend = new();
     protected readonly EngineHost Host;
     protected readonly Scene Scene;
@@ -16,7 +19,7 @@ public abstract class UIFixture : IDisposable
 
     protected UIFixture()
     {
-        Host = new EngineHost(new EngineOptions { Backend = Backend, RethrowHookExceptions = true });
+        Host = new EngineHost(new EngineOptions { Backend = Backend, CanvasSize = PortraitCanvas, RethrowHookExceptions = true });
         Host.Scenes.Register("UI", _ => { });
         Scene = Host.Scenes.LoadSceneNow("UI");
         Canvas = NewCanvas("Canvas");
@@ -48,7 +51,7 @@ public abstract class UIFixture : IDisposable
     protected static Image Img(Node parent, string name, Vector2 size, Vector2 position = default) =>
         Box(parent, name, size, position).AddComponent<Image>();
 
-    protected static Vector2 ToScreen(Vector2 canvasPoint) => canvasPoint + new Vector2(Camera2D.ReferenceWidth / 2f, Camera2D.ReferenceHeight / 2f);
+    protected static Vector2 ToScreen(Vector2 canvasPoint) => canvasPoint + Camera2D.CanvasSize / 2f;
 
     protected void Frame() => Host.Frame(1f / 60f);
 

@@ -6,6 +6,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.Characters;
 

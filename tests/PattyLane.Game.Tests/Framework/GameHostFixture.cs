@@ -1,6 +1,7 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework;
 
@@ -24,6 +25,7 @@ public sealed class GameHostFixture : IDisposable
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
+            CanvasSize = GameCanvas.Size,
             Backend = backend,
             RealClock = RealClock,
             Calendar = new FixedCalendar(localStart ?? DefaultStart, RealClock, utcOffset),

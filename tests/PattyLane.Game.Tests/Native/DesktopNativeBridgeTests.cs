@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Tests.Data.Sdk;
 using PattyLane.Game.Tests.DataLint;
 using PattyLane.Native;
+using PattyLane.Game.Data;
 
 namespace PattyLane.Game.Tests.Native;
 

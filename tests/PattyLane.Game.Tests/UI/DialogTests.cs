@@ -10,6 +10,11 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.ItemDetail;
+using PattyLane.Game.UI.Screens.MainScreenShot;
+using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Screens.Rename;
+using PattyLane.Game.UI.Screens.Reward;
 
 namespace PattyLane.Game.Tests.UI;
 

@@ -13,9 +13,10 @@ using PattyLane.Game.Tests.Data.Save;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
+using PattyLane.Game.UI.Screens.Income;
+using PattyLane.Game.UI.Screens.Setting;
 
 namespace PattyLane.Game.Tests.UI;
 

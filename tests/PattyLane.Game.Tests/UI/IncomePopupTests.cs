@@ -7,7 +7,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Income;
 
 namespace PattyLane.Game.Tests.UI;
 

@@ -3,7 +3,8 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Loading;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Tests.UI;
 

@@ -1,8 +1,9 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Tour;
+using PattyLane.Tour;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI;
 
@@ -13,7 +14,7 @@ public sealed class ScreenTourTests
     {
         using var data = new TempFolder("pl-tour-");
         using var logs = new CapturedLog();
-        using var host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
         var shots = new List<(string Name, bool LoadingShown, bool DialogShown, string Language)>();
 
         var missing = ScreenTour.Run(host, name =>

@@ -1,7 +1,7 @@
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Setting;
 
 namespace PattyLane.Game.Tests.UI;
 

@@ -5,7 +5,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Tests.UI;
 

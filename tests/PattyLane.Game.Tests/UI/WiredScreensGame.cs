@@ -1,5 +1,4 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
@@ -10,6 +9,7 @@ using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI;
 
@@ -46,7 +46,7 @@ internal abstract class WiredScreensGame : IDisposable
         var centre = world.Min + world.Size / 2f;
         var canvas = Canvas.RootOf(node) ?? throw new InvalidOperationException($"'{node.Name}' is not on a canvas.");
         var topLeft = Vector2.Transform(centre, canvas.ToScreenMatrix);
-        return new Vector2(topLeft.X, Camera2D.ReferenceHeight - topLeft.Y);
+        return new Vector2(topLeft.X, GameCanvas.Height - topLeft.Y);
     }
 
     public void Dispose()

@@ -1,11 +1,11 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Tests.Characters;
 using PattyLane.Game.World;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.World;
 
@@ -52,15 +52,15 @@ public sealed class JobNoteReachTests : IDisposable
         {
             var anchor = WorldView.Current.GetFacilityJobHintPt(facId) ?? throw new InvalidOperationException($"facility {facId} has no object");
             var at = RestaurantRun.ScreenPointOf(anchor);
-            Assert.InRange(at.X, 0f, Camera2D.ReferenceWidth);
-            Assert.InRange(at.Y, 0f, Camera2D.ReferenceHeight);
+            Assert.InRange(at.X, 0f, GameCanvas.Width);
+            Assert.InRange(at.Y, 0f, GameCanvas.Height);
             // The anchor, and the centre of the note standing on it, where a player taps.
             foreach (var point in new[] { at, at + new Vector2(0f, NoteHalfHeight) })
             {
                 UIEventSystem.Of(run.Game.Host).Raycast(point, hits);
                 foreach (var hit in hits)
                     if (hit.Node != worldUI && !hit.Node.IsDescendantOf(worldUI))
-                        covered.Add($"facility {facId} at ({point.X:0}, {Camera2D.ReferenceHeight - point.Y:0}) under {hit.Node.Parent?.Name}/{hit.Node.Name}");
+                        covered.Add($"facility {facId} at ({point.X:0}, {GameCanvas.Height - point.Y:0}) under {hit.Node.Parent?.Name}/{hit.Node.Name}");
             }
         }
         Assert.Empty(covered);

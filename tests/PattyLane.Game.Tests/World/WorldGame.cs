@@ -60,7 +60,7 @@ sealed class WorldGame : IDisposable
     {
         log = new CapturedLog();
         var clock = new ManualRealClock();
-        Host = new EngineHost(new EngineOptions { Backend = backend, AssetsPath = AssetFixture.RepoAssets, RealClock = clock, RethrowHookExceptions = true });
+        Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = backend, AssetsPath = AssetFixture.RepoAssets, RealClock = clock, RethrowHookExceptions = true });
         Host.Scenes.Register("Boot", static _ => { });
         Host.Scenes.LoadSceneNow("Boot");
         ResourcesManager.Instance.Init();

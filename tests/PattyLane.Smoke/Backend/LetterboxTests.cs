@@ -18,7 +18,7 @@ public sealed class LetterboxTests
     [InlineData(540, 1200, 540f, 1080f, 1080f, 0f)]
     public void WindowToInput_WindowPoint_MapsThroughTheBars(int w, int h, float wx, float wy, float cx, float cy)
     {
-        var p = Letterbox.Fit(w, h).WindowToInput(new Vector2(wx, wy));
+        var p = Letterbox.Fit(w, h, new Vector2(1080f, 1920f)).WindowToInput(new Vector2(wx, wy));
 
         Assert.Equal(cx, p.X, 3);
         Assert.Equal(cy, p.Y, 3);

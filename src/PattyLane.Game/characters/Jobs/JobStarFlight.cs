@@ -4,6 +4,7 @@ using PattyLane.Engine.Tweening;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.VFX;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Characters.Jobs;
 

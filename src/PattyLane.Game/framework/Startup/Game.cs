@@ -12,6 +12,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Data.Serialization;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Monetisation.Privilege;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Framework.Startup;
 

@@ -10,7 +10,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Loading;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Framework.Startup;
 

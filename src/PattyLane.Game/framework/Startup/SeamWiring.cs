@@ -5,8 +5,9 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Player;
+using PattyLane.Game.UI.Screens.Income;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Framework.Startup;
 

@@ -51,7 +51,7 @@ public sealed class SplashScreen : Component
         bg.AddComponent(new RectShape
         {
             Space = DrawSpace.Canvas,
-            Size = new Vector2(Camera2D.ReferenceWidth, Camera2D.ReferenceHeight),
+            Size = new Vector2(GameCanvas.Width, GameCanvas.Height),
             Color = Color.FromBytes(0xFF, 0xF4, 0xE0),
         });
         var icon = new Node("Icon", bg) { LocalPosition = new Vector3(0, 120, 0) };

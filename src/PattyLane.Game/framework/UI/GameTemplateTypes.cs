@@ -3,22 +3,16 @@ using PattyLane.Engine.Templates;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Scroll;
-using PattyLane.Game.Monetisation;
-using PattyLane.Game.UI.Hud;
-using PattyLane.Game.UI.Screens;
-using PattyLane.Game.UI.Screens.Mission;
-using PattyLane.Game.World.Nav;
-using PattyLane.Game.World.VFX;
 
 namespace PattyLane.Game.Framework.UI;
 
 /// <summary>
-/// Every component type of the game that templates may name, registered in code (never looked up by a name from
-/// the data). Later screens add their registration line here.
+/// The framework's component types that templates may name, registered in code (never looked up by a name from
+/// the data); each subsystem registers its own beside its code, and <see cref="Startup.GameTemplateCatalogue"/> calls them all.
 /// </summary>
 public static class GameTemplateTypes
 {
-    public static void RegisterAll(TemplateRegistry r)
+    public static void RegisterFramework(TemplateRegistry r)
     {
         LocalizationTemplateTypes.RegisterAll(r);
         r.Register("ClickCheckComponent", static () => new ClickCheckComponent());
@@ -34,17 +28,7 @@ public static class GameTemplateTypes
             .Reference<Button>("minusBtn", static (c, v) => c.MinusBtn = v)
             .Reference<Node>("handler", static (c, v) => c.Handler = v)
             .Reference<RectTransform>("moveRegion", static (c, v) => c.MoveRegion = v);
-        HudTemplateTypes.RegisterAll(r);
-        MonetisationTemplateTypes.RegisterAll(r);
         ScrollTemplateTypes.RegisterAll(r);
-        NavTemplateTypes.RegisterAll(r);
-        VFXTemplateTypes.RegisterAll(r);
-        ScreensTemplateTypes.RegisterAll(r);
-        StaffPlayerScreensTemplateTypes.RegisterAll(r);
-        MissionScreensTemplateTypes.RegisterAll(r);
-        World.WorldTemplateTypes.RegisterAll(r);
-        World.WorldUI.WorldUITemplateTypes.RegisterAll(r);
-        Characters.CharacterTemplateTypes.RegisterAll(r);
     }
 
     /// <summary>The properties every screen has: its safe-area part, opening animation and tap-outside receiver.</summary>

@@ -27,7 +27,7 @@ public sealed class UIManager : SingletonDontDestroy<UIManager>
     public const int LayerOrderStep = 100;
 
     /// <summary>The reference width every screen is laid out for.</summary>
-    public const float RefWidth = 1080f;
+    public const float RefWidth = GameCanvas.Width;
 
     readonly Dictionary<string, Node> allUIRoots = new(StringComparer.Ordinal);
     readonly Dictionary<string, UIView> allShowingUIViews = new(StringComparer.Ordinal);
@@ -40,10 +40,10 @@ public sealed class UIManager : SingletonDontDestroy<UIManager>
     public event Action<string>? Event_HideUI;
 
     /// <summary>
-    /// The screen size in canvas pixels. The backend letterboxes the portrait reference canvas into the window,
+    /// The screen size in canvas pixels. The backend letterboxes the game's portrait canvas into the window,
     /// so by default it is the reference; tests give other sizes.
     /// </summary>
-    public Func<Vector2> ScreenSizeSource { get; set; } = static () => new Vector2(Camera2D.ReferenceWidth, Camera2D.ReferenceHeight);
+    public Func<Vector2> ScreenSizeSource { get; set; } = static () => GameCanvas.Size;
 
     public float screenSafeBottomHeight { get; private set; }
     public float screenSafeTopHeight { get; private set; }

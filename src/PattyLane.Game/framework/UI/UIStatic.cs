@@ -1,3 +1,4 @@
+
 namespace PattyLane.Game.Framework.UI;
 
 /// <summary>

@@ -4,6 +4,7 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Player;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Operations.Customer;
 

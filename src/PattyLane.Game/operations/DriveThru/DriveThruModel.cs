@@ -2,6 +2,7 @@ using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Operations.DriveThru;
 

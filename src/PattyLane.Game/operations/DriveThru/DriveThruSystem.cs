@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.World.TableDishes;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Operations.DriveThru;
 

@@ -3,6 +3,7 @@ using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Operations.Jobs;
 

@@ -3,6 +3,16 @@ using PattyLane.Engine.Templates;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Announcement;
+using PattyLane.Game.UI.Screens.BlindBox;
+using PattyLane.Game.UI.Screens.Income;
+using PattyLane.Game.UI.Screens.ItemDetail;
+using PattyLane.Game.UI.Screens.Loading;
+using PattyLane.Game.UI.Screens.MainScreenShot;
+using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Screens.Rename;
+using PattyLane.Game.UI.Screens.Reward;
+using PattyLane.Game.UI.Screens.Setting;
 
 namespace PattyLane.Game.UI.Hud;
 

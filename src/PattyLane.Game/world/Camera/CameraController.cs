@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.World.Camera;
 
@@ -52,8 +53,9 @@ public sealed class CameraController : Singleton<CameraController>
             Owner.AddChild(animNode);
         }
         AnimCamera = animNode.GetComponent<Camera2D>() ?? animNode.AddComponent(new Camera2D { Enabled = false });
-        float size = Camera2D.ReferenceHeight * ViewWidth / Camera2D.ReferenceWidth * 0.5f;
+        float size = GameCanvas.Height * ViewWidth / GameCanvas.Width * 0.5f;
         Camera.OrthographicSize = size;
+        Camera.Background = GameCanvas.Background;
         AnimCamera.OrthographicSize = size;
         AnimCamera.Background = Camera.Background;
         AnimCamera.Enabled = false;
@@ -136,7 +138,7 @@ public sealed class CameraController : Singleton<CameraController>
         if (cam == null || cam.Node == null) return screen;
         var c = cam.Node.Position;
         float ppu = cam.PixelsPerUnit;
-        return new Vector2(c.X + (screen.X - Camera2D.ReferenceWidth / 2f) / ppu, c.Y + (screen.Y - Camera2D.ReferenceHeight / 2f) / ppu);
+        return new Vector2(c.X + (screen.X - GameCanvas.Width / 2f) / ppu, c.Y + (screen.Y - GameCanvas.Height / 2f) / ppu);
     }
 
     // ---- Build camera ----

@@ -138,8 +138,8 @@ public sealed class ItemDrop : Component
     static Vector2 StoreHouseWorldPoint()
     {
         var button = UIManager.HasInstance ? UIManager.Instance.GetView<MainUI>(UIStatic.MainUI)?.StoreHouseBtnPt : null;
-        var canvas = button != null ? HudRect.WorldPosition(button) : new Vector3(0f, Camera2D.ReferenceHeight / 2f, 0f);
-        return CameraController.ScreenToWorldPoint(new Vector2(canvas.X + Camera2D.ReferenceWidth / 2f, canvas.Y + Camera2D.ReferenceHeight / 2f));
+        var canvas = button != null ? HudRect.WorldPosition(button) : new Vector3(0f, GameCanvas.Height / 2f, 0f);
+        return CameraController.ScreenToWorldPoint(new Vector2(canvas.X + GameCanvas.Width / 2f, canvas.Y + GameCanvas.Height / 2f));
     }
 
     void OnFlyOver()

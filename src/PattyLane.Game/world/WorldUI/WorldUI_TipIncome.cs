@@ -8,7 +8,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Income;
 
 namespace PattyLane.Game.World.WorldUI;
 

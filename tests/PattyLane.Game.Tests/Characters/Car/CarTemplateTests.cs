@@ -2,6 +2,7 @@ using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Tests.World;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Tests.Characters.Car;
 

@@ -4,6 +4,7 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Tests.Framework;
 using static PattyLane.Game.Data.Sdk.SDKManager;
+using PattyLane.Game.Data;
 
 namespace PattyLane.Game.Tests.Data.Sdk;
 

@@ -21,7 +21,7 @@ sealed class AssetFixture : IDisposable
     public AssetFixture(string? assetsPath = null)
     {
         Log.AddSink(Logs);
-        Host = new EngineHost(new EngineOptions { AssetsPath = assetsPath ?? FixtureAssets, RethrowHookExceptions = true });
+        Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = assetsPath ?? FixtureAssets, RethrowHookExceptions = true });
         // Headless hosts have no picture loader: a fixture sprite is any file with the .sprite extension.
         Host.Assets.Register<Sprite>(new[] { ".sprite" }, static (name, _) => new Sprite(name, new Texture(name, 1, 1, new byte[4])));
         Manager = ResourcesManager.Instance;

@@ -24,7 +24,7 @@ sealed class AudioGame : IDisposable
     public AudioGame()
     {
         log = new CapturedLog();
-        Host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, RealClock = new ManualRealClock(), RethrowHookExceptions = true });
+        Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = AssetFixture.RepoAssets, RealClock = new ManualRealClock(), RethrowHookExceptions = true });
         Host.Scenes.Register("Game", static _ => { });
         Host.Scenes.LoadSceneNow("Game");
         ResourcesManager.Instance.Init();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PattyLane.Engine;
 using PattyLane.Game.World.Camera;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Helpers;
 
@@ -13,6 +13,6 @@ static class WorldScreenPoint
         var cam = CameraController.Instance.Camera;
         var c = cam.Node!.Position;
         float ppu = cam.PixelsPerUnit;
-        return new Vector2((world.X - c.X) * ppu + Camera2D.ReferenceWidth / 2f, (world.Y - c.Y) * ppu + Camera2D.ReferenceHeight / 2f);
+        return new Vector2((world.X - c.X) * ppu + GameCanvas.Width / 2f, (world.Y - c.Y) * ppu + GameCanvas.Height / 2f);
     }
 }

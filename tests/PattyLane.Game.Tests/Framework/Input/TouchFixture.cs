@@ -2,6 +2,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Input;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Input;
 
@@ -46,6 +47,7 @@ sealed class TouchFixture : IDisposable
         Clock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
+            CanvasSize = GameCanvas.Size,
             Backend = backend, RealClock = Clock, Calendar = new FixedCalendar(new DateTime(2024, 5, 1, 12, 0, 0), Clock),
             RethrowHookExceptions = true,
         });
@@ -57,7 +59,7 @@ sealed class TouchFixture : IDisposable
         var widget = new Node("Widget", canvas);
         var rect = widget.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(200, 200);
-        rect.AnchoredPosition = Widget - new Vector2(Camera2D.ReferenceWidth / 2, Camera2D.ReferenceHeight / 2);
+        rect.AnchoredPosition = Widget - new Vector2(GameCanvas.Width / 2, GameCanvas.Height / 2);
         widget.AddComponent<Image>();
 
         Touch = TouchInput.Instance;

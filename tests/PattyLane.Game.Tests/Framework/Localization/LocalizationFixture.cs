@@ -28,7 +28,7 @@ sealed class LocalizationFixture : IDisposable
         Write("CN", cn);
         Write("EN", en ?? cn);
         Log.AddSink(Logs);
-        Host = new EngineHost(new EngineOptions { AssetsPath = folder.Path, RethrowHookExceptions = true });
+        Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = folder.Path, RethrowHookExceptions = true });
         Host.Scenes.Register("Test", static _ => { });
         Scene = Host.Scenes.LoadSceneNow("Test");
         ResourcesManager.Instance.Init();

@@ -161,7 +161,7 @@ public sealed class LocalizationManagerTests
     [InlineData(Language.English, "Money", FontFace.Latin)]
     public void Init_CommittedLanguageFiles_LoadWithTheirTextsAndTheFontAssetOfTheirScript(Language language, string money, FontFace face)
     {
-        using var host = new EngineHost(new EngineOptions { AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
         host.Scenes.Register("Test", static _ => { });
         host.Scenes.LoadSceneNow("Test");
         ResourcesManager.Instance.Init();
@@ -174,7 +174,7 @@ public sealed class LocalizationManagerTests
     [Fact]
     public void Init_NoSettingsYet_UsesDefaultLanguageWithLogLine()
     {
-        using var host = new EngineHost(new EngineOptions { AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = Assets.AssetFixture.RepoAssets, RethrowHookExceptions = true });
         var logs = new MemoryLogSink();
         Log.AddSink(logs);
         try

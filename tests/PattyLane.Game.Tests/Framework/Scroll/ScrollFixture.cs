@@ -2,6 +2,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Scroll;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Scroll;
 
@@ -171,7 +172,7 @@ public sealed class ScrollFixture : IDisposable
     }
 
     public static Vector2 ToScreen(Vector2 canvasPoint) =>
-        canvasPoint + new Vector2(Camera2D.ReferenceWidth / 2f, Camera2D.ReferenceHeight / 2f);
+        canvasPoint + new Vector2(GameCanvas.Width / 2f, GameCanvas.Height / 2f);
 
     public void Dispose() => game.Dispose();
 }

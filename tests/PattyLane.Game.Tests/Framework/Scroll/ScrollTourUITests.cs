@@ -1,8 +1,9 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Tour;
+using PattyLane.Tour;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Framework.Scroll;
 
@@ -13,7 +14,7 @@ public sealed class ScrollTourUITests
     {
         using var data = new TempFolder("pl-scrolltour-");
         using var logs = new CapturedLog();
-        using var host = new EngineHost(new EngineOptions { AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
+        using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
         host.Scenes.Register(ScreenTour.SceneName, static scene =>
         {
             scene.CreateNode("Main Camera").AddComponent(new Camera2D());

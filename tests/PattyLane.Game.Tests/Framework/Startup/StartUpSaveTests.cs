@@ -3,9 +3,9 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Data;
 using PattyLane.Engine.UI;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Tests.Framework.Startup;
 

@@ -32,6 +32,7 @@ sealed class ScreenFixture : IDisposable
         RealClock = new ManualRealClock();
         Host = new EngineHost(new EngineOptions
         {
+            CanvasSize = GameCanvas.Size,
             Backend = Backend, AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RealClock = RealClock, RethrowHookExceptions = true,
             Calendar = localStart == null ? null : new FixedCalendar(localStart.Value, RealClock, TimeSpan.Zero),
         });

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Loading;
 
 namespace PattyLane.Game.Tests.Framework.UI;
 

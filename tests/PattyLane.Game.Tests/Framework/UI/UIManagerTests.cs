@@ -102,7 +102,7 @@ public sealed class UIManagerTests
         Assert.Throws<KeyNotFoundException>(() => f.UI.ShowView<ProbeUI>("MenuUI", "Popups", -1));
         Assert.Null(f.UI.ForceGetView<ProbeUI>("MenuUI"));
         f.UI.ShowView<ProbeUI>("MenuUI", UIManager.NormalLayer, -1);
-        Assert.Throws<InvalidCastException>(() => f.UI.GetView<Game.UI.Hud.QuestionUI>("MenuUI"));
+        Assert.Throws<InvalidCastException>(() => f.UI.GetView<Game.UI.Screens.Question.QuestionUI>("MenuUI"));
         Assert.Single(events);
     }
 

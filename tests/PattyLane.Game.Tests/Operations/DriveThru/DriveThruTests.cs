@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.DriveThru;
 using PattyLane.Game.Tests.Operations.Service;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Tests.Operations.DriveThru;
 

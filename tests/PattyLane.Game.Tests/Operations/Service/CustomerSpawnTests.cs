@@ -1,4 +1,5 @@
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 

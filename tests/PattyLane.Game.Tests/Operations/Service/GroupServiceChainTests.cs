@@ -4,6 +4,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Tutorial;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+using PattyLane.Game.Characters;
+using PattyLane.Game.Operations;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 

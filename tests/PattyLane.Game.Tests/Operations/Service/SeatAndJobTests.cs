@@ -1,6 +1,7 @@
 using PattyLane.Game.Characters.Jobs;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+using PattyLane.Game.Operations;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 

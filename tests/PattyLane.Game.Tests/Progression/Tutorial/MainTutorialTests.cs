@@ -21,6 +21,7 @@ using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.UI.Screens.Order;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.Progression.Tutorial;
 
@@ -235,7 +236,7 @@ public sealed class MainTutorialTests : IDisposable
             if (!seen.TryGetValue(job, out var at)) seen[job] = at = now;
             if (now - at < 1f || Characters.RestaurantRun.NoteButton(job) is not { } note) continue;
             var point = PattyLane.Game.Tests.UI.FeatureScreensGame.ScreenPointOf(note.Node!);
-            if (point.X is <= 0f or >= Camera2D.ReferenceWidth || point.Y is <= 0f or >= Camera2D.ReferenceHeight)
+            if (point.X is <= 0f or >= GameCanvas.Width || point.Y is <= 0f or >= GameCanvas.Height)
             {
                 GoToRegion(job.GetJobRegionID());
                 return;

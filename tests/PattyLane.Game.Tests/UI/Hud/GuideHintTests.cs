@@ -15,6 +15,7 @@ using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
@@ -55,7 +56,7 @@ public sealed class GuideHintTests
         public void Tap(Node screenNode)
         {
             var p = HudRect.WorldPosition(screenNode);
-            Game.Tap(new Vector2(p.X + Camera2D.ReferenceWidth / 2f, p.Y + Camera2D.ReferenceHeight / 2f));
+            Game.Tap(new Vector2(p.X + GameCanvas.Width / 2f, p.Y + GameCanvas.Height / 2f));
         }
 
         /// <summary>A tap on the middle of a note's bubble (its pivot is the bottom of the tail).</summary>
@@ -127,7 +128,7 @@ public sealed class GuideHintTests
         camera.Position -= new Vector3(4f, 0f, 0f);
         w.Game.Frame();
         AssertAt(hint, note);
-        Assert.True(hint.RootPosition.X / Camera2D.ReferenceWidth + 0.5f > ClickHintUI.FlipViewportX);
+        Assert.True(hint.RootPosition.X / GameCanvas.Width + 0.5f > ClickHintUI.FlipViewportX);
         Assert.Equal(hint.LeftLocalPosX, hint.BottomLocalX);
         camera.Position += new Vector3(4f, 0f, 0f);
         w.Game.Frame();

@@ -12,6 +12,7 @@ using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
@@ -64,7 +65,7 @@ sealed class HudGame : IDisposable
     public void Tap(PattyLane.Engine.Node node)
     {
         var p = PattyLane.Game.UI.Hud.HudRect.WorldPosition(node);
-        F.Tap(new Vector2(p.X + PattyLane.Engine.Camera2D.ReferenceWidth / 2f, p.Y + PattyLane.Engine.Camera2D.ReferenceHeight / 2f));
+        F.Tap(new Vector2(p.X + GameCanvas.Width / 2f, p.Y + GameCanvas.Height / 2f));
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.World;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
@@ -88,7 +89,7 @@ internal sealed class BuildMenuGame : IDisposable
         F.Frames(1);
         // Canvas space has its origin at the centre; the tap takes reference pixels from the bottom-left.
         var centre = node.GetComponent<RectTransform>()!.WorldRect.Center;
-        F.Tap(centre + new Vector2(Engine.Camera2D.ReferenceWidth / 2f, Engine.Camera2D.ReferenceHeight / 2f));
+        F.Tap(centre + new Vector2(GameCanvas.Width / 2f, GameCanvas.Height / 2f));
     }
 
     public static string TextAt(Engine.Node root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;

@@ -4,9 +4,9 @@ using PattyLane.Engine;
 using PattyLane.Engine.Templates;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Tables;
-using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.World.Nav;
+using PattyLane.Game.Framework.Startup;
 
 namespace PattyLane.Game.Tests.World.Nav;
 
@@ -71,7 +71,7 @@ sealed class NavGame : IDisposable
             [LobbyRegion] = new() { ID = LobbyRegion, SceneIndex = 1 },
         };
         var templates = new TemplateRegistry();
-        GameTemplateTypes.RegisterAll(templates);
+        GameTemplateCatalogue.RegisterAll(templates);
         World = templates.Instantiate(templates.Parse("World", WorldJson));
         Game.Host.Scenes.Current.Add(World);
     }

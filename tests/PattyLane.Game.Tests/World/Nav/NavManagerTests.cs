@@ -1,6 +1,6 @@
 using System.Numerics;
 using PattyLane.Engine.Templates;
-using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Framework.Startup;
 
 namespace PattyLane.Game.Tests.World.Nav;
 
@@ -42,7 +42,7 @@ public sealed class NavManagerTests : IDisposable
     public void Parse_MalformedGridField_NamesTheField(string component, string field)
     {
         var templates = new TemplateRegistry();
-        GameTemplateTypes.RegisterAll(templates);
+        GameTemplateCatalogue.RegisterAll(templates);
 
         var failure = Assert.Throws<TemplateException>(() => templates.Parse("Bad", $$"""{ "components": [{{component}}] }"""));
 
@@ -149,7 +149,7 @@ public sealed class NavManagerStartTests
     {
         using var game = new Framework.GameHostFixture();
         var templates = new TemplateRegistry();
-        GameTemplateTypes.RegisterAll(templates);
+        GameTemplateCatalogue.RegisterAll(templates);
         var world = templates.Instantiate(templates.Parse("World", NavGame.WorldJson.Replace("\"SceneIndex\": 1", "\"SceneIndex\": 0")));
 
         var failure = Assert.Throws<InvalidDataException>(() => game.Host.Scenes.Current.Add(world));

@@ -2,6 +2,7 @@ using PattyLane.Engine;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.World.VFX;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.World.VFX;
 

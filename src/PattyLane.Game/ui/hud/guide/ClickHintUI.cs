@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.UI.Hud.Guide;
 
@@ -126,7 +127,7 @@ public sealed class ClickHintUI : UIView
             : HudRect.WorldPosition(target) + offsetPos;
         if (rootRect != null) HudRect.SetWorldPosition(rootRect, at);
         else rootTrans.Position = at;
-        float viewportX = at.X / Camera2D.ReferenceWidth + 0.5f;
+        float viewportX = at.X / GameCanvas.Width + 0.5f;
         float x = viewportX > FlipViewportX ? LeftLocalPosX : RightLocalPosX;
         if (bottomRect != null)
         {

@@ -17,6 +17,7 @@ using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.Player;
+using PattyLane.Game.UI.Screens.Setting;
 
 namespace PattyLane.Game.UI.Hud.Main;
 

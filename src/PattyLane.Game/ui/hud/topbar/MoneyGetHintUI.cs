@@ -62,7 +62,7 @@ public sealed class MoneyGetHintUI : UIView
         var cam = Camera2D.Main;
         if (cam == null) return Vector3.Zero;
         var canvas = Vector2.Transform(new Vector2(world.X, world.Y), cam.WorldToCanvas);
-        return new Vector3(canvas.X - Camera2D.ReferenceWidth / 2f, Camera2D.ReferenceHeight / 2f - canvas.Y, 0f);
+        return new Vector3(canvas.X - GameCanvas.Width / 2f, GameCanvas.Height / 2f - canvas.Y, 0f);
     }
 
     public void RecycleSingleMoneyIcon(MainUI_MoneyIcon coin) => moneyImgObjPools.Recycle(coin);

@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Mission;
+using PattyLane.Game.Data;
 
 namespace PattyLane.Game.UI.Screens.Mission;
 

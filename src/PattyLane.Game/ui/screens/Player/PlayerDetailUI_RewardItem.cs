@@ -5,7 +5,7 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.ItemDetail;
 
 namespace PattyLane.Game.UI.Screens.Player;
 

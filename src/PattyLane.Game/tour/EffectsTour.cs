@@ -1,7 +1,0 @@
-namespace PattyLane.Game.Tour;
-
-/// <summary>The world's particle effects on one sheet.</summary>
-public static class EffectsTour
-{
-    public static readonly TourSection Section = new([EffectsTourUI.Name], [EffectsTourUI.Stop]);
-}

@@ -1,0 +1,50 @@
+using PattyLane.Engine;
+using PattyLane.Game.Framework.UI;
+
+namespace PattyLane.Tour;
+
+/// <summary>
+/// Opens every screen of <see cref="TourCatalogue"/> one after another in a scene of its own, lets its opening
+/// play out on fixed frames, and hands each picture's name to the caller to save.
+/// </summary>
+public static class ScreenTour
+{
+    public const string SceneName = "Tour";
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Runs the tour on <paramref name="host"/>; <paramref name="saveShot"/> writes the picture of the frame just
+    /// drawn under the stop's name and says whether it could. Returns the names whose picture was not written.
+    /// </summary>
+    public static IReadOnlyList<string> Run(EngineHost host, Func<string, bool> saveShot)
+    {
+        if (!host.Scenes.IsRegistered(SceneName)) host.Scenes.Register(SceneName, Build);
+        host.Scenes.LoadSceneNow(SceneName);
+        var missing = new List<string>();
+        try
+        {
+            var context = new TourContext();
+            context.Setup(host);
+            foreach (var stop in TourCatalogue.Stops)
+            {
+                stop.Open(context);
+                host.RunFor(stop.SettleSeconds, FrameSeconds);
+                if (saveShot(stop.ShotName)) Log.Info($"[ScreenTour]: {stop.ShotName}");
+                else missing.Add(stop.ShotName);
+                context.CloseAll();
+                host.Frame(FrameSeconds);
+            }
+        }
+        finally
+        {
+            HudTour.ResetTutorial();
+        }
+        return missing;
+    }
+
+    static void Build(Scene scene)
+    {
+        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        scene.CreateNode(nameof(UIManager)).AddComponent(new UIManager());
+    }
+}
