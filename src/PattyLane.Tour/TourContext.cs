@@ -11,8 +11,6 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Operations.Dishes;
-using PattyLane.Game.UI.Hud;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Screens.Loading;
 using PattyLane.Game.UI.Screens.MainScreenShot;
 

@@ -1,4 +1,5 @@
 
+
 namespace PattyLane.Smoke;
 
 public sealed class StartupFailureWindowTests : IDisposable

@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Tests.Characters;
 using PattyLane.Game.Tests.Framework;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Screens.Business;
@@ -15,6 +14,15 @@ using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.World;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.UI.Screens.Announcement;
+using PattyLane.Game.UI.Screens.BlindBox;
+using PattyLane.Game.UI.Screens.Income;
+using PattyLane.Game.UI.Screens.ItemDetail;
+using PattyLane.Game.UI.Screens.MainScreenShot;
+using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Screens.Rename;
+using PattyLane.Game.UI.Screens.Reward;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI;
 
@@ -113,7 +121,7 @@ public sealed class ScreenButtonReachTests : IDisposable
                 var reached = hits.Count == 0 ? null : UIEventSystem.FindHandler<IPointerClickHandler>(hits[0].Node);
                 if (ReferenceEquals(reached, button.Node)) continue;
                 string under = hits.Count == 0 ? "nothing (no tap target there)" : Describe(hits[0].Node);
-                faults.Add($"{screen}: {name}/{PathUnder(view.Node, button.Node)} at ({at.X:0}, {Camera2D.ReferenceHeight - at.Y:0}) is under {under}");
+                faults.Add($"{screen}: {name}/{PathUnder(view.Node, button.Node)} at ({at.X:0}, {GameCanvas.Height - at.Y:0}) is under {under}");
             }
         }
         // A popup closed by a tap anywhere shows no button of its own; it must still have opened.
@@ -131,8 +139,8 @@ public sealed class ScreenButtonReachTests : IDisposable
         at = (min + max) / 2f;
         // Folded to nothing (a closed panel scaled to zero).
         if (max.X - min.X < 1f || max.Y - min.Y < 1f) return false;
-        if (max.X - min.X >= Camera2D.ReferenceWidth - 1f && max.Y - min.Y >= Camera2D.ReferenceHeight * 0.9f) return false;
-        if (at.X < 0f || at.X > Camera2D.ReferenceWidth || at.Y < 0f || at.Y > Camera2D.ReferenceHeight) return false;
+        if (max.X - min.X >= GameCanvas.Width - 1f && max.Y - min.Y >= GameCanvas.Height * 0.9f) return false;
+        if (at.X < 0f || at.X > GameCanvas.Width || at.Y < 0f || at.Y > GameCanvas.Height) return false;
         for (var n = node; n != null; n = n.Parent)
         {
             if (n.GetComponent<CanvasGroup>() is { Enabled: true } group && group.Alpha < 0.05f) return false;
@@ -157,7 +165,7 @@ public sealed class ScreenButtonReachTests : IDisposable
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         // Screen rows run down; the event system's points run up.
-        return (new Vector2(min.X, Camera2D.ReferenceHeight - max.Y), new Vector2(max.X, Camera2D.ReferenceHeight - min.Y));
+        return (new Vector2(min.X, GameCanvas.Height - max.Y), new Vector2(max.X, GameCanvas.Height - min.Y));
     }
 
     void TapOn(Node node)

@@ -1,4 +1,5 @@
 
+
 namespace PattyLane.Game.Framework.UI;
 
 /// <summary>

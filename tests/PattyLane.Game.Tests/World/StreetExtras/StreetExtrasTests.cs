@@ -8,6 +8,7 @@ using PattyLane.Game.World;
 using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.ItemDrops;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.World.StreetExtras;
 
@@ -109,7 +110,7 @@ public sealed class StreetExtrasTests
         g.Host.Scenes.Current.Add(canvas);
         var cover = new Node("Panel", canvas);
         cover.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400);
-        cover.GetComponent<RectTransform>()!.AnchoredPosition = at - new Vector2(Camera2D.ReferenceWidth / 2, Camera2D.ReferenceHeight / 2);
+        cover.GetComponent<RectTransform>()!.AnchoredPosition = at - new Vector2(GameCanvas.Width / 2, GameCanvas.Height / 2);
         cover.AddComponent<Image>();
         var worldDowns = 0;
         TouchInput.Instance.SingleTouchDownEvent += _ => worldDowns++;
