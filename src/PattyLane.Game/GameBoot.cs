@@ -44,7 +44,7 @@ public static class GameBoot
     /// <summary>The loading scene: the registries, the screen manager with its layers, and the start-up entry.</summary>
     static void BuildLoadScene(Scene scene)
     {
-        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        scene.CreateNode("Main Camera").AddComponent(GameCanvas.NewCamera());
         scene.CreateNode(typeof(MSVFrame).FullName!).AddComponent(new MSVFrame());
         scene.CreateNode(typeof(UIManager).FullName!).AddComponent(new UIManager());
         scene.CreateNode(typeof(GameEntry).FullName!).AddComponent(new GameEntry());
@@ -54,7 +54,7 @@ public static class GameBoot
     static void BuildGameScene(Scene scene)
     {
         var camera = scene.CreateNode("Main Camera");
-        camera.AddComponent(new Camera2D());
+        camera.AddComponent(GameCanvas.NewCamera());
         camera.AddComponent(new World.Camera.CameraController());
         World.WorldBuilder.Build(scene);
         scene.CreateNode(typeof(Framework.Startup.Game).FullName!).AddComponent(new Framework.Startup.Game());

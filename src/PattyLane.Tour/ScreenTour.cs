@@ -1,5 +1,6 @@
 using PattyLane.Engine;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Tour;
 
@@ -44,7 +45,7 @@ public static class ScreenTour
 
     static void Build(Scene scene)
     {
-        scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+        scene.CreateNode("Main Camera").AddComponent(GameCanvas.NewCamera());
         scene.CreateNode(nameof(UIManager)).AddComponent(new UIManager());
     }
 }

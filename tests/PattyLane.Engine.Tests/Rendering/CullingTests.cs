@@ -41,7 +41,7 @@ public sealed class CullingTests : UIFixture
         var renderer = new KeepingRenderer();
         Backend.Renderer = renderer;
         // The camera shows x -5.4..5.4 and y -9.6..9.6.
-        Scene.CreateNode("camera").AddComponent<Camera2D>();
+        Scene.CreateNode("camera").AddComponent(new Camera2D { OrthographicSize = 9.6f });
         var sprite = new Sprite("s", new Texture("t", 2, 2, new byte[16]), 0, 0, 2, 2, pixelsPerUnit: 1f);
 
         At(0f, 0f, new RectShape { Color = Red(10), OutlineWidth = 0.1f, OutlineColor = Red(11) });

@@ -72,7 +72,7 @@ sealed class WorldGame : IDisposable
         Host.Scenes.Register("World", static scene =>
         {
             var camera = scene.CreateNode("Main Camera");
-            camera.AddComponent(new Camera2D());
+            camera.AddComponent(GameCanvas.NewCamera());
             camera.AddComponent(new CameraController());
             WorldBuilder.Build(scene);
         });

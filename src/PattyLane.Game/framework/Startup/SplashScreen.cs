@@ -45,7 +45,7 @@ public sealed class SplashScreen : Component
     /// <summary>Builds the splash scene: camera, background and the logo at "Bg/Icon".</summary>
     public static void Build(Scene scene)
     {
-        scene.CreateNode("Main Camera").AddComponent(new Camera2D { Background = Color.FromBytes(0xFF, 0xF4, 0xE0) });
+        scene.CreateNode("Main Camera").AddComponent(new Camera2D { OrthographicSize = GameCanvas.OrthographicSize, Background = Color.FromBytes(0xFF, 0xF4, 0xE0) });
         var root = scene.CreateNode("SplashScreen");
         var bg = new Node("Bg", root);
         bg.AddComponent(new RectShape

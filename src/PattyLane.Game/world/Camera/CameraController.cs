@@ -45,17 +45,16 @@ public sealed class CameraController : Singleton<CameraController>
 
     protected override void InitComponent()
     {
-        Camera = Owner.GetComponent<Camera2D>() ?? Owner.AddComponent(new Camera2D());
+        Camera = Owner.GetComponent<Camera2D>() ?? Owner.AddComponent(GameCanvas.NewCamera());
         var animNode = Owner.Find(AnimCameraPath);
         if (animNode == null)
         {
             animNode = new Node(AnimCameraPath);
             Owner.AddChild(animNode);
         }
-        AnimCamera = animNode.GetComponent<Camera2D>() ?? animNode.AddComponent(new Camera2D { Enabled = false });
+        AnimCamera = animNode.GetComponent<Camera2D>() ?? animNode.AddComponent(GameCanvas.NewCamera(enabled: false));
         float size = GameCanvas.Height * ViewWidth / GameCanvas.Width * 0.5f;
         Camera.OrthographicSize = size;
-        Camera.Background = GameCanvas.Background;
         AnimCamera.OrthographicSize = size;
         AnimCamera.Background = Camera.Background;
         AnimCamera.Enabled = false;

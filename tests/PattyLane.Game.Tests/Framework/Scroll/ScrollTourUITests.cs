@@ -17,7 +17,7 @@ public sealed class ScrollTourUITests
         using var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = AssetFixture.RepoAssets, DataPath = data.Path, RethrowHookExceptions = true });
         host.Scenes.Register(ScreenTour.SceneName, static scene =>
         {
-            scene.CreateNode("Main Camera").AddComponent(new Camera2D());
+            scene.CreateNode("Main Camera").AddComponent(GameCanvas.NewCamera());
             scene.CreateNode(nameof(UIManager)).AddComponent(new UIManager());
         });
         host.Scenes.LoadSceneNow(ScreenTour.SceneName);

@@ -39,7 +39,7 @@ sealed class ScreenFixture : IDisposable
         var platform = NativePlatform.Of(Host);
         Bridge = new DesktopNativeBridge(platform.Messages, data.Path, new DecliningConfirmer());
         platform.Bridge = Bridge;
-        Host.Scenes.Register(LoadScene, static s => s.CreateNode("Main Camera").AddComponent(new Camera2D()));
+        Host.Scenes.Register(LoadScene, static s => s.CreateNode("Main Camera").AddComponent(GameCanvas.NewCamera()));
         Host.Scenes.Register(GameBoot.GameScene, static _ => { });
         Host.Scenes.LoadSceneNow(LoadScene);
         ResourcesManager.Instance.Init();
