@@ -20,6 +20,8 @@ using Color = PattyLane.Engine.Color;
 using Font = PattyLane.Engine.UI.Font;
 using Rectangle = Raylib_cs.Rectangle;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Characters;
 
 namespace PattyLane.Bench;
 
@@ -117,7 +119,7 @@ public static class BusyBench
 
     static EngineHost Boot(IBackend backend, string folder)
     {
-        var host = new EngineHost(new EngineOptions { Backend = backend, DataPath = folder, AssetsPath = BenchAssets.Find() });
+        var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = backend, DataPath = folder, AssetsPath = BenchAssets.Find() });
         var native = NativePlatform.Of(host);
         native.Bridge = new DesktopNativeBridge(native.Messages, folder, new DecliningConfirmer());
         GameBoot.Register(host);
@@ -135,7 +137,7 @@ public static class BusyBench
     {
         int[] regions, facilities, levels, staff;
         int playerLevel;
-        using (var tables = new EngineHost(new EngineOptions { Backend = new NullBackend(), AssetsPath = BenchAssets.Find() }))
+        using (var tables = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = new NullBackend(), AssetsPath = BenchAssets.Find() }))
         {
             PattyLane.Game.Framework.ResourcesManager.Instance.Init();
             var data = DataManager.Instance;

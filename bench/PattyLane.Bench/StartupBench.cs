@@ -2,10 +2,10 @@ using System.Diagnostics;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Game;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Native;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
 using PattyLane.Game.Framework;
+using PattyLane.Game.UI.Screens.Loading;
 
 namespace PattyLane.Bench;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.Animation;
 using PattyLane.Engine.Raylib;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Smoke;
 
@@ -34,7 +35,7 @@ public sealed class RigAtlasWindowTests
         {
             string vectorShot = Path.Combine(folder, "vector.png"), atlasShot = Path.Combine(folder, "atlas.png");
             using (ProcessDisplay.Ensure())
-            using (var host = new EngineHost(new EngineOptions { Backend = new RaylibBackend(), AssetsPath = assets, DataPath = Path.Combine(folder, "data") }))
+            using (var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = new RaylibBackend(), AssetsPath = assets, DataPath = Path.Combine(folder, "data") }))
             {
                 var vector = rigFiles.Select(f => new Skeleton(SkeletonDataLoader.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))).ToArray();
                 var baked = rigFiles.Select(f =>

@@ -10,7 +10,6 @@ using PattyLane.Game.Framework.Singletons;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Data.Serialization;
-using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Monetisation.Privilege;
 using PattyLane.Game.UI.Screens.Question;
 

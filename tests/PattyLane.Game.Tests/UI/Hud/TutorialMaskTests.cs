@@ -2,6 +2,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
+using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI.Hud;
 
@@ -85,8 +86,8 @@ public sealed class TutorialMaskTests
         foreach (var c in new[] { world.Min, world.Max })
         {
             var at = System.Numerics.Vector2.Transform(c, canvas.ToScreenMatrix);
-            Assert.InRange(at.X, -1f, PattyLane.Engine.Camera2D.ReferenceWidth + 1f);
-            Assert.InRange(at.Y, -1f, PattyLane.Engine.Camera2D.ReferenceHeight + 1f);
+            Assert.InRange(at.X, -1f, GameCanvas.Width + 1f);
+            Assert.InRange(at.Y, -1f, GameCanvas.Height + 1f);
         }
     }
 }
