@@ -17,6 +17,7 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Tests.Framework.Timing;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -34,6 +35,7 @@ internal sealed class ProgressionGame : IDisposable
         Game = new GameHostFixture();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
         Screens = new RecordingScreens(Journal);
+        dropped = new PlaceholderJournal(Journal);
         ScreenSeam.Current = Screens;
         Tables = DataManager.Instance;
         Tables.SValue = new SValue { FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f] };
@@ -155,8 +157,11 @@ internal sealed class ProgressionGame : IDisposable
         foreach (var row in rows) Tables.allFunctionMapInfos[row.ID] = row;
     }
 
+    readonly PlaceholderJournal dropped;
+
     public void Dispose()
     {
+        dropped.Dispose();
         Game.Dispose();
     }
 }
@@ -177,10 +182,7 @@ internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
     public override void ShowPlayerLevelUpHint() => journal.Add("level-up screen");
     public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId} {seconds.ToString(CultureInfo.InvariantCulture)}s");
     public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
-    public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
-    public override void ShowDiamondSupply() => journal.Add("diamond supply");
     public override void ShowFuncCanvasGroup(int funcId) => journal.Add($"button {funcId}");
-    public override void ShowRightsOnslaught(string openReason) => journal.Add($"no-ads offer {openReason}");
 
     /// <summary>The last offline popup's two collect operations; null before one opened.</summary>
     public (Action<int> Directly, Action<int> ByAd)? OfflinePopup { get; private set; }

@@ -15,11 +15,10 @@ public sealed class ShopRenameTests : IDisposable
     {
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
         public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-        public override void ShowDiamondSupply() => journal.Add("diamond supply");
     }
 
     readonly ProgressionGame p = new();
-    readonly List<string> journal = new();
+    List<string> journal => p.Journal;
     readonly SettingSystem settings;
     int renamed;
 

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Monetisation.Privilege;
@@ -15,6 +16,10 @@ public sealed class PrivilegeSystemPlaceholder : SystemPlaceholder
 
     /// <summary>The lifetime no-ads card is owned.</summary>
     public bool NoAD_LiftTime_PurchaseStatus => false;
+
+    /// <summary>The no-ads offer ("RightsOnslaughtUI") opened for a reason.</summary>
+    public void ShowRightsOnslaught(string openReason) =>
+        Log.Info($"[PrivilegeSystemPlaceholder]: the no-ads offer is not part of this build ({openReason}).");
 
     /// <summary>A held no-ads privilege ran out.</summary>
     public event Action? Event_NoADPrivilegeExpired { add { } remove { } }

@@ -1,3 +1,4 @@
+using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 
 namespace PattyLane.Game.Monetisation.Shop;
@@ -16,6 +17,13 @@ public sealed class ShopSystemPlaceholder : SystemPlaceholder
     public bool IsPlayerManuallyEnterShop => false;
 
     public void PlayerEnterShopManually() { }
+
+    /// <summary>Money is short: the money supply offers ("MoneySupplyUI").</summary>
+    public void ShowMoneySupply(int shortfall) =>
+        Log.Info($"[ShopSystemPlaceholder]: the money supply screen is not part of this build; {shortfall} money short.");
+
+    /// <summary>Diamonds are short: the diamond supply offers ("DiamondSupplyUI").</summary>
+    public void ShowDiamondSupply() => Log.Info("[ShopSystemPlaceholder]: the diamond supply screen is not part of this build.");
 
     /// <summary>The free daily diamond was received.</summary>
     public event Action? OnRecieveFreeDiamond { add { } remove { } }

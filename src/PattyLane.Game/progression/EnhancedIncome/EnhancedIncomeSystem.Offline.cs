@@ -12,6 +12,7 @@ using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.EnhancedIncome;
 
@@ -160,7 +161,7 @@ public sealed partial class EnhancedIncomeSystem
         }
         isOfflineIncomePending = false;
         Resources().AddMoney(value, 1.2f, OfflineSource, 0);
-        ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, OfflineIconCount);
+        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
         _enhancedIncomeModel.RefreshOfflineIncomeRecordDate();
         GameSave.SaveGame();
         Event_ProcessOfflineIncomeOver?.Invoke(isProcessOnGameStart, true);
@@ -184,7 +185,7 @@ public sealed partial class EnhancedIncomeSystem
             isOfflineIncomePending = false;
             Resources().AddMoney(2 * offlineIncome, 1.2f, OfflineAdSource, 0);
             ScreenSeam.Current.HideView(UIStatic.OfflineIncomeUI);
-            ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, OfflineIconCount);
+            ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
             _enhancedIncomeModel.RefreshOfflineIncomeRecordDate();
             Event_ProcessOfflineIncomeOver?.Invoke(isProcessOnGameStart, true);
             AdAnalytics.SendAd(AdAnalytics.Watched, SDKManager.ADSTR_双倍离线收益);
@@ -258,7 +259,7 @@ public sealed partial class EnhancedIncomeSystem
 
     void EmptyTipJar()
     {
-        ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, OfflineIconCount);
+        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
         ScreenSeam.Current.HideView(UIStatic.TipIncomeUI);
         ScreenSeam.Current.HideWorldTipIncomeHint();
         _enhancedIncomeModel.ResetTipIncome();

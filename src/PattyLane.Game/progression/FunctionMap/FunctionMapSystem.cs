@@ -9,6 +9,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
+using PattyLane.Game.Monetisation.Privilege;
 
 namespace PattyLane.Game.Progression.FunctionMap;
 
@@ -235,16 +237,15 @@ public sealed class FunctionMapSystem : SystemBase
 
     void UsualMainUINoFeatureAct(int funcId)
     {
-        var screens = ScreenSeam.Current;
-        screens.ReadyShowFuncCanvasGroup(funcId);
-        screens.ShowFuncCanvasGroup(funcId);
+        HudScreens.ReadyShowFuncCanvasGroup(funcId);
+        ScreenSeam.Current.ShowFuncCanvasGroup(funcId);
         FinishCurFuncUnlock(funcId);
     }
 
     void UsualFeatureAct(int funcId)
     {
         var screens = ScreenSeam.Current;
-        screens.ReadyShowFuncCanvasGroup(funcId);
+        HudScreens.ReadyShowFuncCanvasGroup(funcId);
         int mine = presentation;
         bool shown = screens.ShowNewFeature(funcId, () =>
         {
@@ -282,9 +283,9 @@ public sealed class FunctionMapSystem : SystemBase
 
     void UnlockNoADPack(int funcId)
     {
-        var screens = ScreenSeam.Current;
-        screens.ShowFuncCanvasGroup(FunctionConst.免广告卡);
-        screens.ShowRightsOnslaught("礼包解锁时强制弹出");
+        ScreenSeam.Current.ShowFuncCanvasGroup(FunctionConst.免广告卡);
+        // Optional: the economy tests run without the privileges; the offer then waits for no screen.
+        MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.ShowRightsOnslaught("礼包解锁时强制弹出");
         WaitWhileShown("RightsOnslaughtUI", FunctionConst.免广告卡);
     }
 

@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Player;
 
@@ -184,7 +185,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
             if (adEntry == MoneyByAdEntry) amount *= DataManager.Instance.SValue.DailyAdMoney;
             Resources().AddMoney(amount, 1.2f, AdMoneySource, 0);
             completeAction?.Invoke();
-            ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, SupplyIconCount);
+            ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
             AdAnalytics.SendAd("看完广告", adStr);
         });
     }
@@ -197,7 +198,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         {
             Resources().AddDiamond(DataManager.Instance.SValue.DailyGiftDiamondNum, 1.2f, AdDiamondSource);
             completeAction?.Invoke();
-            ScreenSeam.Current.FlyItemIn(Usual.Diamond, ScreenSeam.Current.ScreenCenter, SupplyIconCount);
+            ScreenSeam.Current.FlyItemIn(Usual.Diamond, HudScreens.ScreenCenter, SupplyIconCount);
             AdAnalytics.SendAd("看完广告", adStr);
         });
     }
@@ -208,7 +209,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         if (!TrySpendDiamondsForMoney(DataManager.Instance.SValue.MoneySupplyDiaCost)) return;
         Resources().AddMoney(Usual.CalculateCurADMoneyGet(), 1.2f, DiamondMoneySource, 0);
         successAction?.Invoke();
-        ScreenSeam.Current.FlyItemIn(Usual.Money, ScreenSeam.Current.ScreenCenter, SupplyIconCount);
+        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
     }
 
     /// <summary>Money for diamonds at a shop resource pack's price and rate.</summary>
@@ -225,7 +226,8 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         Resources().AddMoney(money, 1.2f, DiamondMoneySource, 0);
         var screens = ScreenSeam.Current;
         screens.HideView("MoneySupplyUI");
-        screens.FlyItemIn(Usual.Money, screens.MoneySupplyDiamondButtonPosition, money);
+        // From the supply screen's diamond button; the screen is not in this build, so from the screen's centre.
+        screens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, money);
     }
 
     bool TrySpendDiamondsForMoney(int cost)

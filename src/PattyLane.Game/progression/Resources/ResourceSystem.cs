@@ -13,6 +13,7 @@ using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Monetisation.Shop;
 
 namespace PattyLane.Game.Progression.Resources;
 
@@ -342,7 +343,8 @@ public sealed class ResourceSystem : SystemBase
     {
         var screens = ScreenSeam.Current;
         screens.PlaySound(RefusedSound);
-        screens.ShowMoneySupply(moneyLack);
+        // Optional: the economy tests run without the shop; its supply offers are then not asked for.
+        MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowMoneySupply(moneyLack);
         screens.ShowFlowingWarning("MONEYNOTENOUGH");
     }
 
@@ -350,7 +352,7 @@ public sealed class ResourceSystem : SystemBase
     {
         var screens = ScreenSeam.Current;
         screens.PlaySound(RefusedSound);
-        screens.ShowDiamondSupply();
+        MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowDiamondSupply();
         screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
     }
 

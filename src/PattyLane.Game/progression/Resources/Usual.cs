@@ -12,6 +12,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Resources;
 
@@ -61,7 +62,7 @@ public static class Usual
     static void GrantAndFly(int itemId, int itemAmount, string source, Vector3 screenPos, bool commit)
     {
         var screens = ScreenSeam.Current;
-        screens.ShowSpecialResourceUI();
+        HudScreens.ShowSpecialResourceUI();
         bool known = TryGetKind(itemId, out var kind);
         if (!known && itemId != Energy && itemId != GameMachineScore)
         {

@@ -43,20 +43,12 @@ public class ScreenSeam
 
     // ---- Rewards ----
 
-    /// <summary>Opens the side counters ("SpecialResourceUI", layer "Normal").</summary>
-    public virtual void ShowSpecialResourceUI() => HudScreens.ShowSpecialResourceUI();
-
     /// <summary>Shows the side counter of an item (2003 to 2010) for that many seconds.</summary>
     public virtual void ShowResourceCounter(int itemId, float seconds) => HudScreens.ShowResourceCounter(itemId, seconds);
 
     /// <summary>Flies the item's icons from a screen point to its counter ("ResourceGetHintUI", layer "Tips").</summary>
     public virtual void FlyItemIn(int itemId, Vector3 screenPos, int amount) => HudScreens.FlyItemIn(itemId, screenPos, amount);
 
-    /// <summary>The screen point at the viewport's centre: the origin of the screens' plane.</summary>
-    public virtual Vector3 ScreenCenter => Vector3.Zero;
-
-    /// <summary>Screen point of the diamond button of the money supply screen.</summary>
-    public virtual Vector3 MoneySupplyDiamondButtonPosition => ScreenCenter;
 
     // ---- Points and level ----
 
@@ -66,17 +58,7 @@ public class ScreenSeam
     /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
     public virtual void ShowPlayerLevelUpHint() { }
 
-    // ---- Shortage entry points (the offers after them come with the shop) ----
-
-    /// <summary>"MoneySupplyUI" on layer "Normal" with the shortfall.</summary>
-    public virtual void ShowMoneySupply(int shortfall) { }
-
-    /// <summary>"DiamondSupplyUI" on layer "Normal".</summary>
-    public virtual void ShowDiamondSupply() { }
-
     // ---- Feature unlock presentations ----
-
-    public virtual void ReadyShowFuncCanvasGroup(int funcId) => HudScreens.ReadyShowFuncCanvasGroup(funcId);
 
     public virtual void ShowFuncCanvasGroup(int funcId) => HudScreens.ShowFuncCanvasGroup(funcId);
 
@@ -99,7 +81,4 @@ public class ScreenSeam
 
     /// <summary>Hides the tip jar in the world.</summary>
     public virtual void HideWorldTipIncomeHint() { }
-
-    /// <summary>The no-ads offer ("RightsOnslaughtUI", layer "Tips") opened for a reason.</summary>
-    public virtual void ShowRightsOnslaught(string openReason) { }
 }

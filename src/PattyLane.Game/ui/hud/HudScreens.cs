@@ -15,6 +15,9 @@ public static class HudScreens
 {
     static UIManager? Screens => UIManager.HasInstance && UIManager.Instance.IsInitOver ? UIManager.Instance : null;
 
+    /// <summary>The screen point at the viewport's centre: the origin of the screens' plane.</summary>
+    public static readonly Vector3 ScreenCenter = Vector3.Zero;
+
     /// <summary>A flowing warning with an already localized text.</summary>
     public static void ShowFlowingWarningText(string text)
     {

@@ -6,7 +6,8 @@ namespace PattyLane.Game.Tests.Framework.Helpers;
 /// <summary>
 /// Writes what the placeholders of features not built say they drop into a journal, in the order it happens beside
 /// the other entries: the piggy bank's key actions as "piggy {key action} x{times}", the merge board's materials
-/// as "mat {id}".
+/// as "mat {id}", the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
+/// "no-ads offer {reason}".
 /// </summary>
 sealed partial class PlaceholderJournal : ILogSink, IDisposable
 {
@@ -24,6 +25,12 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
             journal.Add($"piggy {k.Groups[1].Value} x{k.Groups[2].Value}");
         else if (message.StartsWith("[SynthesisSystemPlaceholder]", StringComparison.Ordinal) && Material().Match(message) is { Success: true } m)
             journal.Add($"mat {m.Groups[1].Value}");
+        else if (message.StartsWith("[ShopSystemPlaceholder]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
+            journal.Add($"money supply {s.Groups[1].Value}");
+        else if (message.StartsWith("[ShopSystemPlaceholder]: the diamond supply screen", StringComparison.Ordinal))
+            journal.Add("diamond supply");
+        else if (message.StartsWith("[PrivilegeSystemPlaceholder]", StringComparison.Ordinal) && Offer().Match(message) is { Success: true } o)
+            journal.Add($"no-ads offer {o.Groups[1].Value}");
     }
 
     public void Dispose() => Log.RemoveSink(this);
@@ -33,4 +40,10 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
 
     [GeneratedRegex(@"material (\d+) is not stored")]
     private static partial Regex Material();
+
+    [GeneratedRegex(@"; (-?\d+) money short")]
+    private static partial Regex MoneyShort();
+
+    [GeneratedRegex(@"no-ads offer is not part of this build \((.*)\)\.$")]
+    private static partial Regex Offer();
 }

@@ -275,8 +275,6 @@ internal sealed class ScriptedRandom(int[] draws) : Random
 internal sealed class RecordingScreenSounds(List<string> journal) : ScreenSeam
 {
     public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
-    public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
-    public override void ShowDiamondSupply() => journal.Add("diamond supply");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
 }

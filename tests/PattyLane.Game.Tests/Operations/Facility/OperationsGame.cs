@@ -211,7 +211,6 @@ internal sealed class OperationsGame : IDisposable
 internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
 {
     public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
-    public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");

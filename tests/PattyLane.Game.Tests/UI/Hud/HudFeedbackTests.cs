@@ -5,6 +5,8 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 
+using PattyLane.Game.UI.Hud;
+
 namespace PattyLane.Game.Tests.UI.Hud;
 
 /// <summary>Counters, fly-ins and toasts on the simulated clock.</summary>
@@ -19,7 +21,7 @@ public sealed class HudFeedbackTests
         Assert.Equal("1000", g.TextAt(g.Top, TopResourceUI.MoneyPath + "/Amount"));
 
         // Granted at once with the counter delay of 1.2 s, ten coins flying in from the screen's centre.
-        Usual.GetItemExceptSynthesis(Usual.Money, 500, "test", ScreenSeam.Current.ScreenCenter);
+        Usual.GetItemExceptSynthesis(Usual.Money, 500, "test", HudScreens.ScreenCenter);
         var hint = g.F.UI.GetView<ResourceGetHintUI>(UIStatic.ResourceGetHintUI)!;
         Assert.Equal(1_500, g.ResourceModel.Money.Value);
         Assert.Equal(10, hint.FlyingIconCount);
@@ -35,7 +37,7 @@ public sealed class HudFeedbackTests
         Assert.Equal("1500", g.TextAt(g.Top, TopResourceUI.MoneyPath + "/Amount"));
 
         // A second burst reuses the ten landed icons.
-        Usual.GetItemExceptSynthesis(Usual.Money, 3, "test", ScreenSeam.Current.ScreenCenter);
+        Usual.GetItemExceptSynthesis(Usual.Money, 3, "test", HudScreens.ScreenCenter);
         Assert.Equal(3, hint.FlyingIconCount);
         Assert.Equal(10, hint.CreatedIconCount);
     }
@@ -93,7 +95,7 @@ public sealed class HudFeedbackTests
     public void GrantAndFly_Cookies_SideCounterSlidesInCountsAndSlidesOutAfterFiveSeconds()
     {
         using var g = new HudGame();
-        Usual.GetItemExceptSynthesis(Usual.Cookies, 3, "test", ScreenSeam.Current.ScreenCenter);
+        Usual.GetItemExceptSynthesis(Usual.Cookies, 3, "test", HudScreens.ScreenCenter);
         var cookies = g.Special.CookiesCtrl;
         Assert.True(cookies.IsShow);
         Assert.Equal(3, g.F.UI.GetView<ResourceGetHintUI>(UIStatic.ResourceGetHintUI)!.FlyingIconCount);

@@ -107,7 +107,6 @@ internal sealed class BuildMenuGame : IDisposable
         public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-        public override void ShowMoneySupply(int shortfall) => journal.Add($"money supply {shortfall}");
     }
 
     /// <summary>Every owned facility has an object with a point for its region; the camera arrives when told.</summary>

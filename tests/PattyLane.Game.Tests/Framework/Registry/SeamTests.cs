@@ -1,0 +1,61 @@
+using System.Reflection;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.Startup;
+
+namespace PattyLane.Game.Tests.Framework.Registry;
+
+/// <summary>
+/// Systems find their owners in the registry: each feature not built has one placeholder under its own flag, and
+/// no stand-in type or settable static hook is left between a caller and an owner.
+/// </summary>
+public sealed class SeamTests
+{
+    static readonly Assembly GameAssembly = typeof(SystemBase).Assembly;
+
+    static IEnumerable<Type> PlaceholderTypes() =>
+        GameAssembly.GetTypes().Where(static t => !t.IsAbstract && typeof(SystemPlaceholder).IsAssignableFrom(t));
+
+    [Fact]
+    public void Placeholders_EachNamedAfterItsFlag_AndTheOneTheCatalogueMakesUnderIt()
+    {
+        var types = PlaceholderTypes().ToList();
+        Assert.NotEmpty(types);
+        foreach (var type in types)
+        {
+            var flag = ((SystemPlaceholder)Activator.CreateInstance(type)!).SystemFlag;
+            Assert.Equal(flag + "Placeholder", type.Name);
+            Assert.True(GameSystemCatalogue.TryMake(flag, out var made), $"the catalogue makes nothing under {flag}");
+            Assert.IsType(type, made);
+        }
+        // And every placeholder the catalogue lists is one of them: one per missing feature, none stacked.
+        Assert.Equal(types.Count, GameSystemCatalogue.PlaceholderFlags.Count());
+    }
+
+    [Fact]
+    public void Seams_OnlyTheScreenSeamRemains()
+    {
+        // The screen seam still carries the economy's screen calls for the headless economy tests; its state is
+        // the run's (the engine host's), so nothing of it outlives a run.
+        var seams = GameAssembly.GetTypes()
+            .Where(static t => t.Name.EndsWith("Seam", StringComparison.Ordinal) || (t.Namespace?.EndsWith(".Seams", StringComparison.Ordinal) ?? false))
+            .Where(static t => !t.IsNested)
+            .Select(static t => t.FullName)
+            .ToList();
+        Assert.Equal(["PattyLane.Game.Progression.Seams.ScreenSeam"], seams);
+    }
+
+    [Fact]
+    public void StaticDelegates_NoneCanBeSetFromOutsideItsType()
+    {
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var settable = new List<string>();
+        foreach (var type in GameAssembly.GetTypes())
+            foreach (var property in type.GetProperties(Statics))
+            {
+                if (!typeof(Delegate).IsAssignableFrom(property.PropertyType)) continue;
+                var setter = property.SetMethod;
+                if (setter is { IsPrivate: false }) settable.Add($"{type.FullName}.{property.Name}");
+            }
+        Assert.Empty(settable);
+    }
+}
