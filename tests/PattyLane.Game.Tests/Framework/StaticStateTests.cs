@@ -13,8 +13,8 @@ namespace PattyLane.Game.Tests.Framework;
 /// A run's state lives in its engine host (<see cref="EngineHost.RunState{T}"/>), never in a static: every static
 /// field that can change after start-up is listed here with the reason it belongs to the process rather than to a run.
 /// Mutable means writable, or read-only but holding a mutable collection, a text builder or one of our objects with
-/// writable state; read-only arrays and read-only collection interfaces count as constant tables. Compiler-made
-/// delegate caches are stateless.
+/// writable state; read-only arrays and read-only collection interfaces count as constant tables, and a weak table
+/// keyed by the engine host is per run. Compiler-made delegate caches are stateless.
 /// </summary>
 public sealed class StaticStateTests
 {
@@ -60,6 +60,9 @@ public sealed class StaticStateTests
         var type = field.FieldType;
         if (type == typeof(StringBuilder)) return true;
         if (type.IsGenericType && Array.IndexOf(MutableCollections, type.GetGenericTypeDefinition()) >= 0) return true;
+        // A table keyed by the host holds one entry per run, dropped with its host.
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>))
+            return type.GetGenericArguments()[0] != typeof(EngineHost);
         return HasWritableState(type);
     }
 
