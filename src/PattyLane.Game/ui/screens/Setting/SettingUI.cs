@@ -15,8 +15,8 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 #if DEBUG
 using PattyLane.Game.Progression.Seams;
-#endif
 using PattyLane.Game.UI.Screens.Question;
+#endif
 using PattyLane.Game.UI.Screens.Rename;
 
 namespace PattyLane.Game.UI.Screens.Setting;
