@@ -38,17 +38,17 @@ public static class CommonScreensTour
         {
             c.SetLanguage(Language.English);
             c.ShowLoading(TourLogin.Waiting);
-        }),
+        }, Alone: true),
         new(UIStatic.LoadingUI + "_LoginFailed_EN", LoadingSettle + PopupSettle, static c =>
         {
             c.SetLanguage(Language.English);
             c.ShowLoading(TourLogin.Failed(LoginErrorCode));
-        }),
+        }, Alone: true),
         new(UIStatic.LoadingUI + "_LoginFailed_CN", LoadingSettle + PopupSettle, static c =>
         {
             c.SetLanguage(Language.简体中文);
             c.ShowLoading(TourLogin.Failed(LoginErrorCode));
-        }),
+        }, Alone: true),
         new(UIStatic.QuestionUI, PopupSettle, static c =>
         {
             c.SetLanguage(Language.English);
@@ -65,7 +65,7 @@ public static class CommonScreensTour
         {
             c.ShowLoading(TourLogin.Waiting);
             c.Show<VersionUI>(UIStatic.VersionUI, UIManager.OutGameLayer);
-        }),
+        }, Alone: true),
         new(UIStatic.BlindBoxUI, PopupSettle, static c => c.Show<BlindBoxUI>(UIStatic.BlindBoxUI)),
         // Motion and lists: a scrolled 200-row list, the demo rig mid-walk and a particle effect.
         ScrollTourUI.Stop,

@@ -25,7 +25,7 @@ public static class GuideScreensTour
         {
             c.SetLanguage(PattyLane.Game.Framework.Language.English);
             c.Show<OpeningUI>(UIStatic.OpeningUI, UIManager.GuideHint);
-        }),
+        }, Alone: true),
         new(UIStatic.GameIntroduceUI, PopupSettle, static c =>
         {
             HudTour.ShowHud(c, 1);

@@ -11,6 +11,7 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Business;
 using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Tour;
@@ -23,7 +24,7 @@ public static class HudTour
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        UIStatic.MainUI, UIStatic.TopResourceUI, UIStatic.SpecialResourceUI, UIStatic.FlowingHintUI,
+        UIStatic.MainUI, UIStatic.BusinessUI, UIStatic.TopResourceUI, UIStatic.SpecialResourceUI, UIStatic.FlowingHintUI,
         UIStatic.ResourceGetHintUI, UIStatic.MoneyGetHintUI,
     ];
 
@@ -61,7 +62,7 @@ public static class HudTour
         redDots.RedDotStatus_ShopFreeeDiamond = true;
     }
 
-    /// <summary>The fixture player and features, then the three HUD screens in the game's order.</summary>
+    /// <summary>The fixture player, features, then the HUD screens in the game's order.</summary>
     internal static MainUI ShowHud(TourContext c, int region)
     {
         c.SetLanguage(PattyLane.Game.Framework.Language.English);
@@ -95,6 +96,8 @@ public static class HudTour
         scenes.TrySwitchRegion(region, "");
 
         var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
+        // The day's target stands in the HUD from the game's start; it reads the business system.
+        if (MSVFrame.Instance.System.IsSystemRegisted(SystemFlag.BusinessSystem)) c.Show<BusinessUI>(UIStatic.BusinessUI, UIManager.NormalLayer);
         c.Show<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer);
         c.Show<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer);
         return main;

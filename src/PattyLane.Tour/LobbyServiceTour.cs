@@ -32,7 +32,8 @@ public static class LobbyServiceTour
     static void Show()
     {
         var teller = SeatParty();
-        teller?.ShowBubble(PattyLane.Game.Framework.Extension.LocalizedText(PattyLane.Game.Data.DataManager.Instance.GetDishesInfo(Drink).NameKey), 30f);
+        // A bubble says one entry of the order as the game tells it: the dish and how many.
+        teller?.ShowBubble(OrderTelling.BubbleText(Drink, 3), 30f);
         WorldUIManager.Instance.AddUsualJobNotes(new Job_Order(), NextTable);
     }
 

@@ -5,13 +5,17 @@ using PattyLane.Game.Framework;
 namespace PattyLane.Tour;
 
 /// <summary>
-/// Opens every screen of <see cref="TourCatalogue"/> one after another in a scene of its own, lets its opening
-/// play out on fixed frames, and hands each picture's name to the caller to save.
+/// Opens every screen of <see cref="TourCatalogue"/> one after another in a scene of its own, over the restaurant with
+/// its HUD and top bar as the player sees it (a stop marked alone by itself), lets its opening play out on fixed frames,
+/// and hands each picture's name to the caller to save.
 /// </summary>
 public static class ScreenTour
 {
     public const string SceneName = "Tour";
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A screen that pushes its layout on the top bar waits for the bar to slide out and back (0.4 s each way).</summary>
+    const float InGameSettle = 0.9f;
 
     /// <summary>
     /// Runs the tour on <paramref name="host"/>; <paramref name="saveShot"/> writes the picture of the frame just
@@ -28,8 +32,9 @@ public static class ScreenTour
             context.Setup(host);
             foreach (var stop in TourCatalogue.Stops)
             {
+                if (!stop.Alone) context.ShowGame();
                 stop.Open(context);
-                host.RunFor(stop.SettleSeconds, FrameSeconds);
+                host.RunFor(stop.Alone ? stop.SettleSeconds : MathF.Max(stop.SettleSeconds, InGameSettle), FrameSeconds);
                 if (saveShot(stop.ShotName)) Log.Info($"[ScreenTour]: {stop.ShotName}");
                 else missing.Add(stop.ShotName);
                 context.CloseAll();

@@ -27,7 +27,7 @@ public sealed class ScrollTourUI : UIView
     /// <summary>Long enough for the walk to be mid-stride and the sparkles to fill out.</summary>
     const float Settle = 1.2f;
 
-    public static readonly TourStop Stop = new(Name, Settle, static c => Open(c));
+    public static readonly TourStop Stop = new(Name, Settle, static c => Open(c), Alone: true);
 
     static readonly Color Outline = Color.FromBytes(0x3B, 0x2A, 0x2A);
     static readonly Color Cream = Color.FromBytes(0xFF, 0xF4, 0xE0);

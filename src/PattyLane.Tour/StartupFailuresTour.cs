@@ -16,7 +16,7 @@ public static class StartupFailuresTour
     {
         c.SetLanguage(language);
         c.Show<QuestionUI>(UIStatic.QuestionUI).ShowView("", Extension.LocalizedText(key, detail), null, null, false);
-    });
+    }, Alone: true);
 
     public static readonly TourSection Section = new(
         [UIStatic.QuestionUI],

@@ -67,6 +67,13 @@ public sealed class TourContext
             throw new InvalidOperationException("[ScreenTour]: the screen manager did not start.");
     }
 
+    /// <summary>The restaurant as the player sees it behind a screen: the world on the street, the HUD, the day's target and the top bar.</summary>
+    internal void ShowGame()
+    {
+        TourGame.Ensure();
+        HudTour.ShowHud(this, PattyLane.Game.World.WorldConst.QueryAreaRegionID);
+    }
+
     public void SetLanguage(Language language)
     {
         if (settings.Language == language && LocalizationManager.Instance.CurrentLanguage == language) return;

@@ -35,7 +35,7 @@ public static class WorldUITour
         ui.AddUsualJobNotes(new Job_CleanSeat(), 14);
         var world = WorldManager.Instance;
         var bubbleAt = Point(world, 18, new Vector3(-0.4f, 0.2f, 0f));
-        ui.GetOrderBubble().ShowContent(PattyLane.Game.Framework.Extension.LocalizedText(PattyLane.Game.Data.DataManager.Instance.GetDishesInfo(1).NameKey), bubbleAt, 30f);
+        ui.GetOrderBubble().ShowContent(PattyLane.Game.Characters.OrderTelling.BubbleText(1, 2), bubbleAt, 30f);
         var talkAt = Point(world, 20, new Vector3(-0.6f, 0.4f, 0f));
         ui.ShowDialog(DialogKey(), talkAt);
         // The jar as it stands after a few paid checkouts.
