@@ -41,6 +41,24 @@ public sealed class HudLayoutTests
         Assert.Same(top.MainUIHandler, top.CurHandler);
     }
 
+    [Fact]
+    public void TopBar_HiddenInAScreensLayout_ShowsAgainInTheMainLayoutWithoutItsScoreBar()
+    {
+        using var g = new HudGame();
+        var top = g.Top;
+        var food = top.Node!.Find(TopResourceUI.FoodPtPath)!;
+        top.SwitchToMenuUIModel();
+        g.Seconds(1f);
+        Assert.True(food.ActiveSelf);
+
+        g.F.UI.HideView(UIStatic.TopResourceUI);
+        g.F.UI.ShowView<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer, -1);
+        g.Seconds(1f);
+
+        Assert.Same(top.MainUIHandler, top.CurHandler);
+        Assert.False(food.ActiveSelf);
+    }
+
     public static TheoryData<int[]> UnlockSets => new() { new[] { 1, 2, 3, 4 }, new[] { 5, 6, 7 } };
 
     [Theory]

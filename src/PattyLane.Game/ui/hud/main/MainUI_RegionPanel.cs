@@ -85,11 +85,15 @@ public sealed class MainUI_RegionPanel : Component
         isRegionPanelShow = false;
         HudRect.Kill(ref moveTween);
         regionPanelTrans.LocalScale = regionPanelTrans.LocalScale with { X = 0f };
+        DayTarget()?.StepAside(false);
         UpdateCurRegionInfo();
     }
 
     public void OnParentUIHide()
     {
+        // The panel folds with its screen; the day's target must not stay aside for it.
+        if (isRegionPanelShow) DayTarget()?.StepAside(false);
+        isRegionPanelShow = false;
         if (world != null) world.OnRegionSwitched -= updateCurRegionInfo;
         world = null;
     }

@@ -192,6 +192,8 @@ public sealed partial class TopResourceUI : UIView
             fm.OnFuncReachUnlockComplete += onFuncReachUnlockComplete;
         }
 
+        // Shown again, the bar starts from the main layout with nothing of the layout it was hidden in (its score bar).
+        if (curHandler != null && !ReferenceEquals(curHandler, mainUIHandler)) curHandler.Exit();
         handlerStacks.Clear();
         curHandler = mainUIHandler;
         mainUIHandler.ParentUIShow();
