@@ -6,6 +6,7 @@ using System.Text.RegularExpressions;
 using PattyLane.Engine;
 using PattyLane.Engine.Raylib;
 using PattyLane.Native;
+using PattyLane.Tour;
 
 namespace PattyLane.Game.Tests.Framework;
 
@@ -21,6 +22,7 @@ public sealed class StaticStateTests
     static readonly Assembly[] Scanned =
     [
         typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly, typeof(DesktopNativeBridge).Assembly, typeof(GameBoot).Assembly,
+        typeof(TourCatalogue).Assembly,
     ];
 
     /// <summary>"Type.field" (backing fields by their property) and why it may stay process-wide.</summary>
