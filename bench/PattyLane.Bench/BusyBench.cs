@@ -102,7 +102,7 @@ public static class BusyBench
                 var active = new List<CustomerCtrl>();
                 host.Scenes.FindObjectsOfType(active);
                 Console.WriteLine($"soak: {half / 2f:F1} h: {Nodes(host):N0} nodes, {actors} actors (customer actors: {customers.CreatedCount} made, " +
-                    $"{customers.IdleCount} idle, {active.Count(static c => c.IsActiveAndEnabled)} out), RSS {self.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, " +
+                    $"{customers.DroppedCount} dropped, {customers.IdleCount} idle, {active.Count(static c => c.IsActiveAndEnabled)} out), RSS {self.WorkingSet64 / (1024.0 * 1024.0):F0} MiB, " +
                     $"managed {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MiB ({wall.Elapsed.TotalMinutes:F1} min wall)");
             }
             // What grew after the first hour, by node name (digits dropped): where to look for what is not returned.

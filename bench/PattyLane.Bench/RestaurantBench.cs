@@ -202,7 +202,8 @@ public static class RestaurantBench
             var characters = CharacterManager.Instance;
             if (characters.AllCustomerInScene.Count != 0) faults.Add($"{characters.AllCustomerInScene.Count} customers still registered");
             var pool = FactoryManager.Instance.CustomerInstanceFactory;
-            if (pool.IdleCount != pool.CreatedCount) faults.Add($"the customer pool holds {pool.IdleCount} of the {pool.CreatedCount} actors made");
+            if (pool.IdleCount + pool.DroppedCount != pool.CreatedCount)
+                faults.Add($"the customer pool holds {pool.IdleCount} of the {pool.CreatedCount} actors made ({pool.DroppedCount} dropped)");
             if (TableDishesManager.Instance.AllShowingTables.Count != 0) faults.Add("plates left on tables");
             var lanes = MSVFrame.GetModel<DriveThruModel>(ModelFlag.DriveThruModel)!;
             if (driveThru)

@@ -133,6 +133,31 @@ public sealed class CustomerActorTests : IDisposable
     }
 
     [Fact]
+    public void RecycleInstance_ListsFull_TheActorIsDestroyedNotKept()
+    {
+        var pool = FactoryManager.Instance.CustomerInstanceFactory;
+        var parent = CharacterManager.Instance.Node!;
+        var templates = Enumerable.Range(1, 12).Select(t => DataManager.Instance.GetCustomerInfo(t).PrefabName).Distinct().ToArray();
+        // Out a few at a time, template after template, until the lists are full.
+        for (int t = 0; pool.IdleCount < pool.IdleLimit; t++)
+        {
+            Assert.True(t < templates.Length - 1, $"the lists hold only {pool.IdleCount} of {pool.IdleLimit}");
+            var out3 = Enumerable.Range(0, 3).Select(_ => pool.GetInstance(templates[t], parent)).ToArray();
+            foreach (var ctrl in out3) pool.RecycleInstance(templates[t], ctrl);
+        }
+        // A template with no idle actor: the next one is made new.
+        var last = templates.First(t => pool.IdleCountOf(t) == 0);
+        int made = pool.CreatedCount, dropped = pool.DroppedCount;
+
+        var fresh = pool.GetInstance(last, parent);
+        pool.RecycleInstance(last, fresh);
+        run.Game.Frames(1);
+
+        Assert.Equal((made + 1, dropped + 1, pool.IdleLimit), (pool.CreatedCount, pool.DroppedCount, pool.IdleCount));
+        Assert.False(fresh.Node!.IsAlive);
+    }
+
+    [Fact]
     public void RecyclingACustomerTwice_TheSecondCallDoesNothing()
     {
         var ctrl = SeatedGroup(1)[0];
