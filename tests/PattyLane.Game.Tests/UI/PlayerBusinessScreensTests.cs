@@ -100,12 +100,12 @@ public sealed class PlayerBusinessScreensTests
         g.Player.AddFacPt(100, true);
         var popup = Popup(g);
         Assert.Equal([(Money, 300), (Diamond, 7)], popup.ShowingRewardItems.Select(c => (c.itemId, c.Amount)));
-        int logged = g.F.Logs.Lines.Count;
 
         OpenAndReceive(g);
 
         Assert.Equal((300, 7), (g.ResourceModel.Money.Value, g.ResourceModel.Diamond.Value));
-        Assert.DoesNotContain(g.F.Logs.Lines.Skip(logged), l => l.Level == PattyLane.Engine.LogLevel.Error);
+        // Neither the level-up's grant nor the receive takes the empty entry for an unknown item.
+        Assert.DoesNotContain(g.F.Logs.Lines, l => l.Level == PattyLane.Engine.LogLevel.Error);
         Assert.False(g.UI.IsUIShowing(UIStatic.PlayerUpgradesUI));
     }
 

@@ -121,6 +121,8 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         var amounts = next.RewardAmounts ?? Array.Empty<int>();
         for (int i = 0; i < items.Length; i++)
         {
+            // An empty entry (no item) is part of a row's layout, as the level-up screen shows it: nothing to grant.
+            if (items[i] <= 0) continue;
             if (i >= amounts.Length)
             {
                 Log.Error($"[PlayerSystem]: level {_playerModel.PlayerLevel + 1} names reward item {items[i]} without an amount; not granted.");
