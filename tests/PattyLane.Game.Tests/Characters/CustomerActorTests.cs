@@ -102,6 +102,7 @@ public sealed class CustomerActorTests : IDisposable
     [Fact]
     public void TablePlate_FullWithTheStapleThenEmptyThenGone_AndASecondPlateOrAMissingOneIsRefused()
     {
+        run.Game.ExpectError("[TableDishesManager]: table");
         var tables = TableDishesManager.Instance;
         var meal = FactoryManager.Instance.CustomerEatDataFactory.GetInstance();
         meal.Set(1, 0, 20f);

@@ -69,11 +69,18 @@ public sealed class GameHostFixture : IDisposable
         GameEvents.RaiseAppPause(false);
     }
 
+    /// <summary>Declares an error line the test provokes; any other error line fails it (see <see cref="CapturedLog"/>).</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
+
+    /// <summary>Ends the run, then fails the test on an error line it did not expect.</summary>
     public void Dispose()
     {
-        // An autosave still being written finishes before the run's data folder is deleted.
-        PattyLane.Game.Data.Save.GameSave.FinishBackgroundSave(Host);
-        log.Dispose();
-        Host.Dispose();
+        try
+        {
+            // An autosave still being written finishes before the run's data folder is deleted.
+            PattyLane.Game.Data.Save.GameSave.FinishBackgroundSave(Host);
+            Host.Dispose();
+        }
+        finally { log.Dispose(); }
     }
 }

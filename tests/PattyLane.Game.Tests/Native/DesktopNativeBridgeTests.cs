@@ -45,6 +45,8 @@ public sealed class DesktopNativeBridgeTests
     public void Login_DataFolderCannotBeWritten_TheErrorCodeNamesTheFolder()
     {
         using var game = new StandInGame();
+        game.Game.ExpectError("[DesktopNativeBridge]: cannot keep the local player id");
+        game.Game.ExpectError("[SDKManager]: sdk login fail.");
         File.WriteAllText(game.Run.PathOf("native"), ""); // a file where the player id's folder should be
 
         var sdk = game.LogIn().Sdk;

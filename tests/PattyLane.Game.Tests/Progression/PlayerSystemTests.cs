@@ -62,6 +62,7 @@ public sealed class PlayerSystemTests : IDisposable
     [Fact]
     public void LevelUp_RewardWithAnUnknownItem_GrantsTheOthersOnceAndStillRaisesTheLevel()
     {
+        p.Game.ExpectError("[Usual]: No id match to get item - 2011");
         p.Tables.allPlayerLevelInfos[1] = ProgressionGame.Level(100, 0, 0, items: [2001, 2011, 2002], amounts: [50, 1, 7]);
         p.Boot();
 

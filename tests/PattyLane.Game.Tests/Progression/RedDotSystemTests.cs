@@ -23,6 +23,7 @@ public sealed class RedDotSystemTests : IDisposable
         // A waiter of two levels: training to level 2 takes 10 notes.
         p.Tables.allStaffInfos[Waiter] = new StaffInfo { ID = Waiter };
         p.Tables.allStaffLevelInfosMap[Waiter] = [new StaffLevelInfo { StaffID = Waiter, UpgradeElementAmount = 10 }, new StaffLevelInfo { StaffID = Waiter }];
+        p.Tables.SValue.StaffTuCaoTimeInterval = [30, 60];
     }
 
     public void Dispose() => p.Dispose();
@@ -36,13 +37,10 @@ public sealed class RedDotSystemTests : IDisposable
         var staff = new StaffModel();
         MSVFrame.Instance.Model.RegistModel(staff);
         staff.ReadSave(save);
-        business = new BusinessSystem();
+        business = p.Business;
         red = new RedDotSystem();
-        registry.RegistSystem(business, autoStartSystem: false);
         registry.RegistSystem(red, autoStartSystem: false);
-        business.ProcessSystemSave(save);
         red.ProcessSystemSave(save);
-        business.StartSystem();
         red.Event_ChangeSynthesisRedDotStatus += () => events.Add("energy");
         red.Event_ChangeResearchRedDotStatus += () => events.Add("research");
         red.Event_ChangeShopDiamondRedDotStatus += () => events.Add("diamond");

@@ -114,6 +114,7 @@ public sealed class ResourceSystemTests : IDisposable
     [InlineData(100, -5, false, 100)]
     public void TryConsume_AnyPrice_NeverLeavesANegativeBalance(int balance, int price, bool spent, int left)
     {
+        p.Game.ExpectError("[ResourceSystem]: refused to spend a negative amount");
         p.Resources.AddCookies(balance, 0f);
         int changes = 0;
         p.Resources.OnCookiesChanged += () => changes++;

@@ -31,6 +31,7 @@ public sealed class UsualTests : IDisposable
     [InlineData(2011, "")]
     public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, string expected)
     {
+        p.Game.ExpectError($"[Usual]: No id match to get item - {itemId}");
         p.Boot();
 
         Usual.GetItemExceptSynthesis(itemId, 500, "test", Vector3.Zero);

@@ -66,6 +66,7 @@ public sealed class LoadingUITests
     {
         var (f, loading) = LoadScene(code);
         using var _ = f;
+        f.ExpectError("[SDKManager]: sdk login fail.");
         f.SetLanguage(language);
         loading.ShowProgressAnim();
 
@@ -96,6 +97,7 @@ public sealed class LoadingUITests
     {
         var (f, loading) = LoadScene("E7");
         using var _ = f;
+        f.ExpectError("[SDKManager]: sdk login fail.");
         loading.ShowProgressAnim();
         f.RunFor(2.2f);
         var english = Status(loading);

@@ -27,6 +27,7 @@ public sealed class StorePurchaseScreensTests
     {
         var (f, sdk) = StoreReady();
         using var _ = f;
+        f.ExpectError("[CTarvexPaySDK]: pay failed - cancelled by the player");
         var outcomes = new List<string>();
 
         sdk.Purchase(3001, 0.99f, () => outcomes.Add("success"), () => outcomes.Add("fail"));

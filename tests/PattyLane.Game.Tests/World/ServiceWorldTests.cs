@@ -69,6 +69,7 @@ public sealed class ServiceWorldTests
     public void TakeoutBag_CarriedToTheWindow_StandsOnTheCounterOncePerCar_ThenSlidesIntoTheCarAndBackToThePool()
     {
         using var g = new WorldGame(1, moreSystems: [SystemFlag.JobSystem, SystemFlag.DriveThruSystem]);
+        g.ExpectError("[TakeoutPackManager]: car group 7 has a bag on the counter already");
         var jobs = MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)!;
         var packs = TakeoutPackManager.Instance;
         var counter = (DTBarCounter)g.World.GetFacilityByFacID(WorldConst.DTCashierFacilityID)!;

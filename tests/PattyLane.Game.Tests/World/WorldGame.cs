@@ -151,9 +151,12 @@ sealed class WorldGame : IDisposable
 
     public void Tap(Vector2 at) => Drag(at);
 
+    /// <summary>Declares an error line the test provokes; any other error line fails it.</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
+
     public void Dispose()
     {
-        log.Dispose();
-        Host.Dispose();
+        try { Host.Dispose(); }
+        finally { log.Dispose(); }
     }
 }

@@ -10,6 +10,7 @@ using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Operations.WashMachine;
 using PattyLane.Game.World;
 using PattyLane.Game.World.ItemDrops;
+using PattyLane.Game.World.TableDishes;
 using PattyLane.Game.World.WorldUI;
 using EnhancedIncomeModel = PattyLane.Game.Progression.EnhancedIncome.EnhancedIncomeModel;
 
@@ -33,7 +34,14 @@ public sealed class StaffActorTests
     static void Until(RestaurantRun run, string what, Func<bool> done, float seconds = 60f, Func<string>? saw = null) =>
         Assert.True(run.Play(() => !done(), seconds), $"after {seconds} s: not {what}; saw {saw?.Invoke() ?? "nothing more"}");
 
-    static Job CleanJob(int seat) => Jobs.CreateJob(JobConst.Job_CleanSeat, seat);
+    /// <summary>A seat left after a meal: its empty plates on the table, then the clean job, as a checkout makes them.</summary>
+    static Job CleanJob(int seat)
+    {
+        var plates = TableDishesManager.InScene!;
+        plates.ShowTableDishes(seat, DataManager.Instance.AllDishesInfos.Keys.First(), null);
+        plates.ShowTableDishesEmpty(seat);
+        return Jobs.CreateJob(JobConst.Job_CleanSeat, seat);
+    }
 
     [Theory]
     [InlineData(new[] { Waiter, PrivateRoomWaiter })]
@@ -326,6 +334,7 @@ public sealed class StaffActorTests
     public void SkinChange_ReachesTheStaffMembersRig_AndAnUnknownSkinKeepsTheWornOne()
     {
         using var run = Run([Waiter]);
+        run.Game.ExpectError("[StaffCtrl]: cannot find skeleton skin");
         var staffSystem = MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem)!;
         var skeleton = Staff(Waiter).skeletonAnimation!.Skeleton!;
         Assert.Equal("skin1", skeleton.Skin?.Name);

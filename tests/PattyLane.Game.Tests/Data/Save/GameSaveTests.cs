@@ -25,6 +25,7 @@ public sealed class GameSaveTests : IDisposable
     [InlineData("broken record")]
     public void LoadGame_MainFileUnusableAndBackupWhole_LoadsTheBackup(string main)
     {
+        run.Game.ExpectError("[GameSave]: save.json cannot be read");
         File.WriteAllText(BackupFile, Content(2));
         var good = Content(1);
         switch (main)
@@ -58,6 +59,8 @@ public sealed class GameSaveTests : IDisposable
     [Fact]
     public void LoadGame_NeitherFileReadable_NoSave()
     {
+        run.Game.ExpectError("[GameSave]: save.json cannot be read");
+        run.Game.ExpectError("[GameSave]: the backup cannot be read");
         File.WriteAllText(MainFile, "garbage");
         File.WriteAllText(BackupFile, "");
 
@@ -139,6 +142,7 @@ public sealed class GameSaveTests : IDisposable
     [Fact]
     public void SaveGame_MainFileCannotBeWritten_TheBackupHoldsThisSave()
     {
+        run.Game.ExpectError("[GameSave]: writing save.json failed");
         File.WriteAllText(BackupFile, Content(3));
         Directory.CreateDirectory(MainFile); // a folder where the file should be: the rename fails
 
@@ -152,6 +156,7 @@ public sealed class GameSaveTests : IDisposable
     [Fact]
     public void SaveGame_BackupCannotBeWritten_SaysTheMainFileHoldsTheSave()
     {
+        run.Game.ExpectError("[GameSave]: save.json is written, but writing the backup failed");
         Directory.CreateDirectory(BackupFile); // a folder where the backup should be: its rename fails
 
         GameSave.SaveGame();

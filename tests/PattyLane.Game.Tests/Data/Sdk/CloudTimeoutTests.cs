@@ -13,6 +13,7 @@ public sealed class CloudTimeoutTests
     static StandInGame TimedOut()
     {
         var game = new StandInGame();
+        game.Game.ExpectError("[SDKManager]: no answer to the game data request");
         Directory.CreateDirectory(Path.GetDirectoryName(game.Bridge.CloudPath)!);
         File.WriteAllText(game.Bridge.CloudPath, CloudCopy);
         game.Bridge.Failures.RequestDataNoAnswer = true;

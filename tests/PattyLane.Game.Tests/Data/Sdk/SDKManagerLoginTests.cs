@@ -36,6 +36,7 @@ public sealed class SDKManagerLoginTests
     public void Login_FailureSwitchedOn_OverWithTheErrorCodeAndNoCloudRequest()
     {
         using var game = new StandInGame();
+        game.Game.ExpectError("[SDKManager]: sdk login fail.");
         game.Bridge.Failures.Login = true;
         game.Bridge.Failures.LoginErrorCode = "E42";
 
@@ -57,6 +58,7 @@ public sealed class SDKManagerLoginTests
     public void Login_Reply_EndsTheLoginAsTheTagSays(string reply, bool success, string uid, string serverTime, string errorCode)
     {
         using var run = new DataFolderGame();
+        if (!success) run.Game.ExpectError("[SDKManager]: sdk login fail.");
         var bridge = new RecordingBridge(run.Game.Host);
         var sdk = SDKManager.Instance;
         sdk.InitSDK();
@@ -121,6 +123,7 @@ public sealed class SDKManagerLoginTests
     public void CloudCopy_FailedOrUnreadable_AnsweredWithNoCloudSave(string failure)
     {
         using var game = new StandInGame();
+        game.Game.ExpectError(failure == "request fails" ? "[SDKManager]: request game data fail!" : "[GameSave]: the cloud copy cannot be read");
         if (failure == "request fails") game.Bridge.Failures.RequestData = true;
         else
         {
@@ -139,6 +142,7 @@ public sealed class SDKManagerLoginTests
     public void CloudRequest_NeverAnswered_TimesOutAsNoCloudCopyAndIgnoresALateReply()
     {
         using var run = new DataFolderGame();
+        run.Game.ExpectError("[SDKManager]: no answer to the game data request");
         var bridge = new RecordingBridge(run.Game.Host);
         var sdk = SDKManager.Instance;
         sdk.InitSDK();
@@ -159,6 +163,7 @@ public sealed class SDKManagerLoginTests
     public void Upload_FailureSwitchedOn_LoggedAndTheLocalSaveStays()
     {
         using var game = new StandInGame();
+        game.Game.ExpectError("[GameSave]: 上传云存档失败！");
         game.LogIn();
         game.Bridge.Failures.UploadData = true;
 

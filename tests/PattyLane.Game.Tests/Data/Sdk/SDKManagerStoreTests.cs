@@ -39,6 +39,7 @@ public sealed class SDKManagerStoreTests
     public void PullPurchaseProducts_StoreFailing_RetriesEvery30SecondsOnTheGameClock()
     {
         using var game = new StandInGame();
+        game.Game.ExpectError("[SDKManager]: pull failed - the store cannot be reached");
         var sdk = game.LogIn().Sdk;
         MSVFrame.Instance.System.RegistSystem(new GameTimeSystem(), autoStartSystem: true);
         GameEvents.RaiseGameStart();
@@ -98,6 +99,7 @@ public sealed class SDKManagerStoreTests
     {
         var (game, screens, outcomes) = StoreReady();
         using var _ = game;
+        game.Game.ExpectError("[CTarvexPaySDK]: pay failed");
         game.Confirmer.Answer = situation != "declined";
         game.Bridge.Failures.Pay = situation == "store fails";
         int product = situation == "not listed" ? 3002 : 3001;

@@ -74,6 +74,7 @@ public sealed class SettingSystemTests : IDisposable
     [Fact]
     public void SaveSettings_WriteFails_IsLoggedAndShown_AndTheNextPauseTriesAgain()
     {
+        run.Game.ExpectError("[SettingSystem]: the settings could not be written");
         var journal = new List<string>();
         PattyLane.Game.Progression.Seams.ScreenSeam.Current = new Warnings(journal);
         var system = Started();

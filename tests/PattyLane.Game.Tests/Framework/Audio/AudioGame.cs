@@ -71,9 +71,12 @@ sealed class AudioGame : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count, FrameSeconds);
 
+    /// <summary>Declares an error line the test provokes; any other error line fails it.</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
+
     public void Dispose()
     {
-        log.Dispose();
-        Host.Dispose();
+        try { Host.Dispose(); }
+        finally { log.Dispose(); }
     }
 }

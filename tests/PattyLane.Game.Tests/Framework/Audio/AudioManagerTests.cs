@@ -215,6 +215,8 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void MissingClip_PlaysNothing_LogsOnce()
     {
+        game.ExpectError("[AssetBaseManager]: load asset (没有的音乐)");
+        game.ExpectError("asset load fail -- 没有的声音");
         game.Audio.PlaySound("没有的声音");
         game.Frames(1);
         Assert.Empty(game.Sounds);

@@ -86,6 +86,8 @@ public sealed class RegistryTests : IDisposable
     [Fact]
     public void RegistModel_TakenFlag_KeepsTheFirstAndLogsOnce()
     {
+        game.ExpectError(" KitchenModel ever registed!");
+        game.ExpectError("PassportModel not exist, can not unregist!");
         var first = new ProbeModel(ModelFlag.KitchenModel);
         var second = new ProbeModel(ModelFlag.KitchenModel);
         var models = MSVFrame.Instance.Model;
@@ -102,6 +104,7 @@ public sealed class RegistryTests : IDisposable
     [Fact]
     public void ModelValue_ByPublicPropertyName_ReadsAndWritesOnlyPublicProperties()
     {
+        game.ExpectError("[Model]: ResourceModel has no public property");
         var model = new ProbeModel(ModelFlag.ResourceModel) { Coins = 5, Hidden = 7 };
         var models = MSVFrame.Instance.Model;
         models.RegistModel(model);

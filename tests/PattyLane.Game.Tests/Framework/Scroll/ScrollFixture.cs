@@ -174,5 +174,7 @@ public sealed class ScrollFixture : IDisposable
     public static Vector2 ToScreen(Vector2 canvasPoint) =>
         canvasPoint + new Vector2(GameCanvas.Width / 2f, GameCanvas.Height / 2f);
 
+    public void ExpectError(string fragment) => game.ExpectError(fragment);
+
     public void Dispose() => game.Dispose();
 }

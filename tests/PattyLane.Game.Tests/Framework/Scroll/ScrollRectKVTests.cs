@@ -271,6 +271,7 @@ public sealed class ScrollRectKVTests : IDisposable
     [InlineData(false)]
     public void RemoveItem_EmptyView_LogsAndReturnsNothing(bool atHead)
     {
+        f.ExpectError("[ScrollRect_KV]: nothing can remove from scroll rect.");
         var view = f.View(ScrollDirection.Vertical);
 
         var removed = atHead ? view.RemoveItemAtHead() : view.RemoveItemAtTile();

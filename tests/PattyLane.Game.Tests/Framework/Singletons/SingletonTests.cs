@@ -36,6 +36,7 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void Awake_SecondCopyInOneScene_DestroysItselfAndInstanceKeepsTheFirst()
     {
+        game.ExpectError("[Singleton] Something went really wrong");
         Node first = null!, second = null!;
         game.Step("a scene brings two copies", () =>
         {

@@ -46,6 +46,7 @@ public sealed partial class StartUpTests
     [Fact]
     public void Start_FolderWhereTheSaveGoes_KeptAsideTheBackupLoadsAndTheSaveIsWrittenInItsPlace()
     {
+        Game.ExpectError("[GameSave]: save.json is a folder, not a file");
         Directory.CreateDirectory(SavePath);
         File.WriteAllText(Path.Combine(SavePath, "inside.txt"), "kept");
         Directory.CreateDirectory(Path.GetDirectoryName(BackupPath)!);

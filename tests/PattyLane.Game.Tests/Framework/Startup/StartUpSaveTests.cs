@@ -52,6 +52,7 @@ public sealed partial class StartUpTests
     public void Start_DamagedCopies_LoadsTheBestCopyKeepsTheDamagedAsideAndSavesItEverywhere(
         string? main, string? backup, string? cloud, int money, string keptAside)
     {
+        Game.ExpectError("[GameSave]:");
         var texts = new Dictionary<string, string?>
         {
             ["save.json"] = CopyText(main),
@@ -82,6 +83,7 @@ public sealed partial class StartUpTests
     [Fact]
     public void Start_MainFileInUse_LoadsTheBackupWarnsThePlayerAndWritesNothingOverTheFiles()
     {
+        Game.ExpectError("[GameSave]: save.json");
         File.WriteAllText(SavePath, CopyText("whole 900"));
         Directory.CreateDirectory(Path.GetDirectoryName(BackupPath)!);
         File.WriteAllText(BackupPath, CopyText("whole 500"));
@@ -110,6 +112,7 @@ public sealed partial class StartUpTests
     [Fact]
     public void Start_BrokenTable_StopsWithTheDialogAndNothingRunsPlaysOrSaves()
     {
+        Game.ExpectError("[StartupFailure]: the game cannot start");
         WriteLocalSave(1);
         var saved = File.ReadAllText(SavePath);
         var fetch = DataManager.Instance.AssetBytes;

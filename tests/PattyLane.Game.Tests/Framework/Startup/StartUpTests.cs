@@ -99,6 +99,7 @@ public sealed partial class StartUpTests : IDisposable
     [Fact]
     public void FailedLogin_StaysOnTheLoadingScreenWithTheHintAndItsCode()
     {
+        Game.ExpectError("[SDKManager]: sdk login fail.");
         bridge.Failures.Login = true;
         bridge.Failures.LoginErrorCode = "E42";
 
@@ -110,6 +111,32 @@ public sealed partial class StartUpTests : IDisposable
         Assert.True(UIManager.Instance.IsUIShowing(UIStatic.LoadingUI));
         Assert.True(UIManager.Instance.IsUIShowing(UIStatic.QuestionUI));
         Assert.Empty(Events());
+    }
+
+    /// <summary>A native side whose login call fails: a fault in the start-up's own code path.</summary>
+    sealed class FailingLoginBridge : INativeBridge
+    {
+        public void Call(string nativeClass, string method, string? arg)
+        {
+            if (method == "Login") throw new InvalidOperationException("[FailingLoginBridge]: the login call broke.");
+        }
+
+        public string? CallReturnValue(string nativeClass, string method, string? arg) => null;
+    }
+
+    [Fact]
+    public void StartUpStepThatThrows_ReachesTheTestInsteadOfTheLog()
+    {
+        NativePlatform.Of(Game.Host).Bridge = new FailingLoginBridge();
+
+        var e = Assert.Throws<InvalidOperationException>(() =>
+        {
+            Boot();
+            Game.Frames(4);
+        });
+
+        Assert.Equal("[FailingLoginBridge]: the login call broke.", e.Message);
+        Assert.Equal(0, Game.Logs.Count("the login call broke"));
     }
 
     [Fact]

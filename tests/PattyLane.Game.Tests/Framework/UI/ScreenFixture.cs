@@ -91,10 +91,16 @@ sealed class ScreenFixture : IDisposable
         if (!Host.RunUntil(condition, maxFrames, FrameSeconds)) Assert.Fail($"Until '{description}': not reached within {maxFrames} frames.");
     }
 
+    /// <summary>Declares an error line the test provokes; any other error line fails it.</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
+
     public void Dispose()
     {
-        log.Dispose();
-        Host.Dispose();
-        data.Dispose();
+        try
+        {
+            Host.Dispose();
+            data.Dispose();
+        }
+        finally { log.Dispose(); }
     }
 }

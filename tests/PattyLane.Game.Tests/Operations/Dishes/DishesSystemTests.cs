@@ -199,6 +199,7 @@ public sealed class DishesSystemTests
     public void FinishResearch_ElementsSpentSinceTheDraw_AppliesNothingAndNeverGoesNegative()
     {
         using var g = new MenuStaffGame().Boot(SaveWith(playerLevel: 2, facilities: Kitchen, elements: 2), tutorialFinished: false);
+        g.Economy.Game.ExpectError("[DishesSystem]: a StapleFood draw of 1 dishes came with 2 repeat flags");
         g.RecordEvents();
         List<int> ids = [];
         List<bool> repeats = [];

@@ -134,10 +134,14 @@ public sealed class GuideDialogTests
         Assert.False(g.F.UI.IsUIShowing(UIStatic.CreateNameUI));
     }
 
+    /// <summary>Settings whose name check passes every name, in place of the screens' own (one settings model per run).</summary>
     static void RegisterSettings()
     {
+        var frame = PattyLane.Game.Framework.Registry.MSVFrame.Instance;
+        frame.System.UnregistSystem(PattyLane.Game.Framework.Registry.SystemFlag.SettingSystem);
+        frame.Model.UnregistModel(frame.Model.GetModel<PattyLane.Game.Data.Settings.SettingModel>(PattyLane.Game.Framework.Registry.ModelFlag.SettingModel)!);
         var settings = new PattyLane.Game.Data.Settings.SettingSystem(static _ => true, static () => Language.English);
-        PattyLane.Game.Framework.Registry.MSVFrame.Instance.System.RegistSystem(settings, autoStartSystem: false);
+        frame.System.RegistSystem(settings, autoStartSystem: false);
     }
 
     [Fact]
