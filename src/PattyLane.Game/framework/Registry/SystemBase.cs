@@ -30,10 +30,12 @@ public abstract class SystemBase
     protected Subscriptions Subscriptions { get; } = new();
 
     /// <summary>A system this one cannot work without; a missing one throws naming both systems.</summary>
-    protected T Require<T>(SystemFlag flag) where T : SystemBase => MSVFrame.Instance.System.Require<T>(flag, SystemFlag.ToString());
+    protected T Require<T>(SystemFlag flag) where T : SystemBase =>
+        MSVFrame.Instance.System.GetSystem<T>(flag) ?? throw new MissingDependencyException(SystemFlag.ToString(), flag.ToString());
 
     /// <summary>A model this system cannot work without; a missing one throws naming this system and the model.</summary>
-    protected T Require<T>(ModelFlag flag) where T : ModelBase => MSVFrame.Instance.Model.Require<T>(flag, SystemFlag.ToString());
+    protected T Require<T>(ModelFlag flag) where T : ModelBase =>
+        MSVFrame.Instance.Model.GetModel<T>(flag) ?? throw new MissingDependencyException(SystemFlag.ToString(), flag.ToString());
 
     public void Update(float deltaTime)
     {

@@ -334,7 +334,7 @@ public sealed class CustomerSystem : SystemBase
             Actors?.CustomerEatFinished(groupId);
             Tables?.ShowTableDishesEmpty(seat);
             Stories?.RecycleStoryDialog(seat);
-            MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.CreateJob(JobConst.Job_Cashier, groupId);
+            Require<JobSystem>(SystemFlag.JobSystem).CreateJob(JobConst.Job_Cashier, groupId);
         }
     }
 

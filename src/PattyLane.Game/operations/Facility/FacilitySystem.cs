@@ -123,6 +123,7 @@ public sealed class FacilitySystem : SystemBase
     /// <summary>The world of the game scene; a run without one (headless rules) keeps only the model.</summary>
     static WorldManager? World() => WorldManager.HasInstance ? WorldManager.Instance : null;
 
+    // Optional: the economy tests run the facilities without the scene system; no camera then moves.
     static void SwitchRegion(int regionId) =>
         MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, "");
 
@@ -313,6 +314,7 @@ public sealed class FacilitySystem : SystemBase
     /// </summary>
     public void ProcessFacEnhance(int facId, int level, float ratio, float? incomeShare = null)
     {
+        // Optional: the world tests run the facilities without the income; no boost is then booked.
         MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)?.AddEnhanceByFac(facId, level, incomeShare ?? ratio);
         if (ratio != 1f) return;
         var data = DataManager.Instance;

@@ -266,6 +266,7 @@ public sealed class ResourceSystem : SystemBase
         int old = data.Value;
         data.AddValue(amount);
         if (IsResearchElement(kind)) _resourceModel.AddTotalResearchElements(amount);
+        // Optional: the screen tests run the resources without the business target; earnings then count for nothing there.
         if (kind == ResourceKind.Money && addBusinessValue > 0) MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem)?.AddBusinessTargetNum(addBusinessValue);
         addEvents[(int)kind]?.Invoke(old, data.Value, delayUpdateTime);
         if (IsResearchElement(kind)) OnAddResearchElement?.Invoke(amount);
