@@ -14,8 +14,9 @@ namespace PattyLane.Bench;
 /// <summary>
 /// A large save, every record present and every array of a record holding hundreds of entries (arrays inside
 /// entries a few), written as the game saves it (JSON, enciphered, the main file and its backup each written
-/// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size; and,
-/// in the same run, the bare work on the same record: System.Text.Json with AES (ECB, PKCS7) and Base64, both ways.
+/// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size; the
+/// autosave's cost on the main thread and in all; and, in the same run, the bare work on the same record:
+/// System.Text.Json with AES (ECB, PKCS7) and Base64, both ways.
 /// </summary>
 public static class SaveBench
 {
@@ -93,11 +94,30 @@ public static class SaveBench
             }
             double gameWrite = MedianOf(json.Zip(cipher, static (a, b) => a + b).ToArray());
 
+            // The autosave: the main thread copies the records and hands them to a worker, which writes both files.
+            // No models run here, so the copy is of the loaded records: the real copy of live models is small too.
+            save.TutorialSave!.isFinishTutorial = true;
+            SaveRecord.RememberLoaded(save);
+            var autoMain = new double[Runs];
+            var autoWhole = new double[Runs];
+            for (int run = 0; run < Runs; run++)
+            {
+                save.OrderSave!.OrderAccumulate = run; // a change, or the autosave writes nothing
+                long t0 = Stopwatch.GetTimestamp();
+                if (!GameSave.SaveGameInBackground()) throw new InvalidOperationException("[SaveBench]: the autosave did not start.");
+                autoMain[run] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                GameSave.FinishBackgroundSave();
+                autoWhole[run] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (GameSave.LoadGame()?.OrderSave?.OrderAccumulate != run)
+                    throw new InvalidOperationException("[SaveBench]: the autosave did not write this run's save.");
+            }
+
             Console.WriteLine($"save: {Records} records, {entries:N0} array entries; median (min, max) of {Runs} runs, the first included");
             Console.WriteLine($"save: JSON {Median(json)}, encipher {Median(cipher)}, both files written {Median(write)}; {writeBytes / 1024.0:N0} KiB allocated");
             Console.WriteLine($"save: load (read, decipher, parse, check) {Median(load)}; {loadBytes / 1024.0:N0} KiB allocated");
             Console.WriteLine($"save: bare System.Text.Json + AES + Base64 of the same record: write {Median(bareWrite)}, {bareWriteBytes / 1024.0:N0} KiB allocated; read {Median(bareRead)}, {bareReadBytes / 1024.0:N0} KiB allocated");
             Console.WriteLine($"save: game / bare = write (JSON and encipher, no files) {gameWrite / MedianOf(bareWrite):F2} x, load (file read, as the game loads) {MedianOf(load) / MedianOf(bareRead):F2} x");
+            Console.WriteLine($"save: autosave on the main thread {Median(autoMain)}, written on its worker (both files) {Median(autoWhole)} in all");
             Console.WriteLine($"save: {Encoding.UTF8.GetByteCount(text) / 1024.0:N0} KiB of JSON, {new FileInfo(savePath).Length / 1024.0:N0} KiB on disk a file (x2 with the backup)");
         }
         finally

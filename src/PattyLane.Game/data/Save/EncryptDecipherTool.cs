@@ -48,6 +48,13 @@ public static class EncryptDecipherTool
         return Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(content), PaddingMode.PKCS7));
     }
 
+    /// <summary>The cipher bytes to the UTF-8 they hold; a wrong key or bad padding throws <see cref="CryptographicException"/>.</summary>
+    internal static byte[] DecipherUtf8(ReadOnlySpan<byte> cipher)
+    {
+        using var aes = Create(key);
+        return aes.DecryptEcb(cipher, PaddingMode.PKCS7);
+    }
+
     static Aes Create(string k)
     {
         var keyBytes = Encoding.UTF8.GetBytes(k);

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -159,7 +161,7 @@ public static class GameSave
     }
 
     /// <summary>Waits for an autosave still being written and reports it (logs come from the main thread only).</summary>
-    internal static void FinishBackgroundSave() => FinishBackgroundSave(Flags);
+    public static void FinishBackgroundSave() => FinishBackgroundSave(Flags);
 
     /// <summary>The end of a run: its autosave, if one is still being written, is finished before the run's folder goes.</summary>
     internal static void FinishBackgroundSave(EngineHost host)
@@ -352,7 +354,7 @@ public static class GameSave
     {
         const string name = "the cloud copy";
         if (string.IsNullOrEmpty(content)) return SaveCopy.Missing(name, null);
-        var copy = Parse(name, null, content);
+        var copy = Parse(name, null, Encoding.UTF8.GetBytes(content));
         if (copy.State is SaveCopyState.Damaged or SaveCopyState.Partial)
         {
             LogProblem(copy);
@@ -409,18 +411,17 @@ public static class GameSave
     }
 
     /// <summary>Deciphers and parses saved content (a file's or the cloud copy's); repaired values are listed.</summary>
-    internal static Save ParseContent(string content, List<string> repairs) =>
-        SaveJson.Read(EncryptDecipherTool.Decipher(content.Trim()), repairs);
+    internal static Save ParseContent(string content, List<string> repairs) => ParseStored(Encoding.UTF8.GetBytes(content), repairs);
 
     static SaveCopy ReadFile(string name, string path)
     {
-        string content;
+        byte[] stored;
         try
         {
             if (Directory.Exists(path))
                 return new SaveCopy(name, path, SaveCopyState.Damaged, null, [], "is a folder, not a file", null) { IsFolder = true };
             if (!File.Exists(path)) return SaveCopy.Missing(name, path);
-            content = File.ReadAllText(path);
+            stored = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -435,23 +436,38 @@ public static class GameSave
                 },
             };
         }
-        return Parse(name, path, content);
+        return Parse(name, path, stored);
     }
 
-    static SaveCopy Parse(string name, string? path, string content)
+    /// <summary>A copy's stored bytes read; the text is kept (for putting it aside) only when the copy is not whole.</summary>
+    static SaveCopy Parse(string name, string? path, byte[] stored)
     {
         try
         {
-            var broken = new List<string>();
-            var save = ParseContent(content, broken);
-            return broken.Count == 0
-                ? new SaveCopy(name, path, SaveCopyState.Whole, save, [], null, content)
-                : new SaveCopy(name, path, SaveCopyState.Partial, save, broken, $"has {broken.Count} value(s) that did not read as stored; each is repaired", content);
+            var repairs = new List<string>();
+            var save = ParseStored(stored, repairs);
+            return repairs.Count == 0
+                ? new SaveCopy(name, path, SaveCopyState.Whole, save, [], null, null)
+                : new SaveCopy(name, path, SaveCopyState.Partial, save, repairs, $"has {repairs.Count} value(s) that did not read as stored; each is repaired", Encoding.UTF8.GetString(stored));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or DecoderFallbackException)
         {
-            return new SaveCopy(name, path, SaveCopyState.Damaged, null, [], $"cannot be read ({e.GetType().Name}: {Log.Cut(e.Message, 200)})", content);
+            return new SaveCopy(name, path, SaveCopyState.Damaged, null, [], $"cannot be read ({e.GetType().Name}: {Log.Cut(e.Message, 200)})", Encoding.UTF8.GetString(stored));
         }
+    }
+
+    /// <summary>
+    /// Stored bytes (Base64 of the cipher, whitespace around it allowed) to the save, never through a string:
+    /// Base64 and the cipher work on bytes, and the JSON is parsed from the deciphered UTF-8 as it is.
+    /// </summary>
+    static Save ParseStored(ReadOnlySpan<byte> stored, List<string> repairs)
+    {
+        if (stored.StartsWith("\uFEFF"u8)) stored = stored[3..];
+        stored = stored.Trim(" \t\r\n"u8);
+        var cipher = new byte[Base64.GetMaxDecodedFromUtf8Length(stored.Length)];
+        if (Base64.DecodeFromUtf8(stored, cipher, out _, out int length) != OperationStatus.Done)
+            throw new FormatException("the stored text is not Base64.");
+        return SaveJson.Read(EncryptDecipherTool.DecipherUtf8(cipher.AsSpan(0, length)), repairs);
     }
 
     /// <summary>Writes the settings file from the settings model; a failed write throws and the old file stays.</summary>

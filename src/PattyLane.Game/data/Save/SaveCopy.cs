@@ -21,7 +21,7 @@ public enum SaveCopyState
 
 /// <summary>
 /// One copy of the save as start-up found it: the main file, the backup or the cloud copy, what it held and what
-/// went wrong. <see cref="Content"/> is the stored text, kept so a damaged copy can be put aside.
+/// went wrong. <see cref="Content"/> is the stored text of a copy that is not whole, kept so it can be put aside.
 /// </summary>
 public sealed record SaveCopy(string Name, string? Path, SaveCopyState State, Save? Save, IReadOnlyList<string> Repairs,
     string? Problem, string? Content)

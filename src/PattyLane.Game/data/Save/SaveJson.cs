@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -34,9 +35,12 @@ public static class SaveJson
     /// that is not an object reset) and named in <paramref name="repairs"/>, one line each: record, member, value
     /// and what it reads as. Unknown members are ignored; a missing member reads as an absent record.
     /// </summary>
-    public static Save Read(string json, List<string> repairs)
+    public static Save Read(string json, List<string> repairs) => Read(Encoding.UTF8.GetBytes(json), repairs);
+
+    /// <summary>As <see cref="Read(string, List{string})"/>, from UTF-8.</summary>
+    public static Save Read(ReadOnlyMemory<byte> utf8, List<string> repairs)
     {
-        using var document = JsonDocument.Parse(json);
+        using var document = JsonDocument.Parse(utf8);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the save is a JSON {document.RootElement.ValueKind}, not an object.");
         return new SaveJsonReader(repairs).ReadSave(document.RootElement);

@@ -124,7 +124,8 @@ internal sealed class SaveJsonReader
                 catch (InvalidOperationException)
                 {
                     // An escaped half of a character: the rest of the text is kept.
-                    value = LenientText(json.GetRawText());
+                    try { value = LenientText(json.GetRawText()); }
+                    catch (InvalidOperationException) { break; } // not UTF-8 at all
                     asStored = false;
                     Repair(json, "holds half of a character; read as " + Shown(value));
                     return true;
@@ -222,7 +223,9 @@ internal sealed class SaveJsonReader
             }
             else text.Append('[').Append(index).Append(']');
         }
-        var raw = json.GetRawText();
+        string raw;
+        try { raw = json.GetRawText(); }
+        catch (InvalidOperationException) { raw = "(not UTF-8)"; }
         if (raw.Length > 40) raw = raw[..40] + "...";
         text.Append(": ").Append(raw).Append(' ').Append(what).Append('.');
         repairs.Add(text.ToString());
