@@ -107,7 +107,14 @@ public sealed class Game : SingletonDontDestroy<Game>
 
         MSVFrame.Instance.System.StartAllSystems();
 
-        ShowFirstScreens();
+        if (ShowFirstScreens() is { } screenFailure)
+        {
+            // A screen the start needs did not build: the start stops as for a broken table, and nothing is saved.
+            GameSave.IsCanSaveGame = false;
+            StartupFailure.Report(screenFailure);
+            ShowQuestion(Extension.LocalizedText("GAMEDATAFAILHINT", screenFailure));
+            yield break;
+        }
 
         isGameStart = true;
         Node?.GetOrAddComponent<AutoSave>();
@@ -131,11 +138,23 @@ public sealed class Game : SingletonDontDestroy<Game>
     static void ShowQuestion(string text) =>
         UIManager.Instance.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1).ShowView("", text, null, null, false);
 
-    /// <summary>The main screen, the top resource bar and the side counters, in that order, on top of their layers.</summary>
-    static void ShowFirstScreens()
+    /// <summary>
+    /// The main screen, the top resource bar and the side counters, in that order, on top of their layers. A screen
+    /// this build has not got is left out; one that is indexed but does not build (its template missing or broken)
+    /// is the start's failure, returned.
+    /// </summary>
+    static string? ShowFirstScreens()
     {
         var ui = UIManager.Instance;
-        foreach (var (view, layer) in FirstScreens) ui.TryShowView<UIView>(view, layer, -1);
+        foreach (var (view, layer) in FirstScreens)
+        {
+            try { ui.TryShowView<UIView>(view, layer, -1); }
+            catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or InvalidOperationException or FormatException)
+            {
+                return $"the screen {view} cannot be built: {e.Message}";
+            }
+        }
+        return null;
     }
 
     IEnumerator ReadSaveSteps()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using PattyLane.Engine;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
@@ -75,9 +76,8 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
         if (indexFailure != null)
         {
             MSVFrame.Instance.System.RegistSystem(new SettingSystem(), true);
-            LocalizationManager.Instance.Init();
-            ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
-                .ShowView("", Extension.LocalizedText("GAMEDATAFAILHINT", DialogText(indexFailure)), null, null, false);
+            TryInitTexts();
+            ShowFailure(indexFailure);
             yield break;
         }
         SeamWiring.Install();
@@ -87,12 +87,56 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
         var registry = MSVFrame.Instance.System;
         registry.RegistSystem(new SettingSystem(), true);
         registry.RegistSystem(new GameTimeSystem(), true);
-        LocalizationManager.Instance.Init();
+        // The texts and the build switches are read now, so a broken one stops the start here with the dialog
+        // instead of stopping a later step with nothing on screen.
+        if ((TryInitTexts() ?? TryLoadBuildSwitches()) is { } assetFailure)
+        {
+            GameSave.IsCanSaveGame = false;
+            StartupFailure.Report(assetFailure);
+            ShowFailure(assetFailure);
+            yield break;
+        }
         AudioManager.Instance.Init();
         TouchInput.Instance.Init();
         yield return null;
 
         EnterInLoadScene();
+    }
+
+    /// <summary>Loads the language file; its failure, or null.</summary>
+    static string? TryInitTexts()
+    {
+        try
+        {
+            LocalizationManager.Instance.Init();
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or KeyNotFoundException)
+        {
+            return e.Message;
+        }
+    }
+
+    static string? TryLoadBuildSwitches()
+    {
+        try
+        {
+            _ = DebuggerManager.Instance.Debugger;
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or JsonException or KeyNotFoundException or FormatException)
+        {
+            return $"[DebuggerManager]: the build switches '{DebuggerManager.AssetName}' cannot be read: {e.Message}";
+        }
+    }
+
+    /// <summary>The failure dialog; in English when the texts themselves did not load.</summary>
+    static void ShowFailure(string failure)
+    {
+        var text = LocalizationManager.Instance.IsInitialized
+            ? Extension.LocalizedText("GAMEDATAFAILHINT", DialogText(failure))
+            : "The game data could not be loaded: " + DialogText(failure);
+        UIManager.Instance.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1).ShowView("", text, null, null, false);
     }
 
     public void EnterInLoadScene()
