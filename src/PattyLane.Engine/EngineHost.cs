@@ -47,7 +47,8 @@ public sealed class EngineHost : IDisposable
     readonly List<IFrameService> services = new();
     readonly RenderList renderList = new();
     readonly ManualRealClock? manualClock;
-    readonly EngineHost? madeIn;
+    // Weak: a run made inside another does not keep the outer one alive.
+    readonly WeakReference<EngineHost>? madeIn;
     bool disposed;
     readonly object runStateGate = new();
     object?[] runState = new object?[32];
@@ -69,7 +70,7 @@ public sealed class EngineHost : IDisposable
         if (options.AssetsPath != null) Application.AssetsPath = options.AssetsPath;
         Assets = new FileAssetStore(Application.AssetsPath, MainThread);
         RethrowHookExceptions = options.RethrowHookExceptions;
-        madeIn = Current;
+        if (Current is { } outer) madeIn = new WeakReference<EngineHost>(outer);
         if (!(options.CanvasSize.X >= 1f && options.CanvasSize.Y >= 1f))
             throw new ArgumentException($"[EngineHost]: canvas size {options.CanvasSize} is not a positive size.", nameof(options));
         CanvasSize = options.CanvasSize;
@@ -282,7 +283,7 @@ public sealed class EngineHost : IDisposable
         disposed = true;
         Backend.Dispose();
         // A run made inside another (a test's second game) hands the flow back to the outer one.
-        if (ReferenceEquals(Current, this)) Current = madeIn is { disposed: false } outer ? outer : null;
+        if (ReferenceEquals(Current, this)) Current = madeIn != null && madeIn.TryGetTarget(out var outer) && !outer.disposed ? outer : null;
     }
 
     internal bool InUpdatePass => inUpdatePass;
