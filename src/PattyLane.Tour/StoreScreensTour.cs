@@ -7,9 +7,9 @@ namespace PattyLane.Tour;
 /// <summary>What a store purchase shows: the input blocker while the store works, and the store warning.</summary>
 public static class StoreScreensTour
 {
-    public static readonly IReadOnlyList<string> Screens = [UIStatic.ADBlockRaycastUI, UIStatic.QuestionUI];
+    public static readonly IReadOnlyList<string> Screens = [UIStatic.ADBlockRaycastUI, UIStatic.FlowingHintUI];
 
-    /// <summary>Time for the warning dialog's opening.</summary>
+    /// <summary>Time for the dialog and the warning to open.</summary>
     const float PopupSettle = 0.9f;
 
     public static readonly IReadOnlyList<TourStop> Stops =
@@ -20,7 +20,7 @@ public static class StoreScreensTour
             c.Show<RenameUI>(UIStatic.RenameUI);
             new StorePurchaseScreens().ShowPurchaseBlocker("UNDERPURCHASING");
         }),
-        new(UIStatic.QuestionUI + "_StoreWarning", PopupSettle, static _ => new StorePurchaseScreens().ShowFlowingWarning("NOCONNECTIONTOSTORE")),
+        new(UIStatic.FlowingHintUI + "_StoreWarning", PopupSettle, static _ => new StorePurchaseScreens().ShowFlowingWarning("NOCONNECTIONTOSTORE")),
     ];
 
     public static readonly TourSection Section = new(Screens, Stops);

@@ -2,22 +2,20 @@ using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Monetisation;
 
 /// <summary>
-/// What a store purchase shows: the input blocker while the store works, and the store warning when the store is
-/// out of reach. The warning is a notice dialog with the text and the failure sound until the flowing hints exist.
+/// What a store purchase shows: the input blocker while the store works, and the store warning (a flowing warning
+/// with the failure sound) when the store is out of reach.
 /// </summary>
 public sealed class StorePurchaseScreens : IPurchaseScreens
 {
     public void ShowFlowingWarning(string textKey)
     {
-        var ui = UIManager.Instance;
         UISound.Play(SoundStatic.GeneralFail);
-        ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
-            .ShowView("", Extension.LocalizedText(textKey), null, null, false);
+        FlowingHintUI.Warn(Extension.LocalizedText(textKey));
     }
 
     public void ShowPurchaseBlocker(string hintKey) =>

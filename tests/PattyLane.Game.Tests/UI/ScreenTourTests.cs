@@ -33,7 +33,7 @@ public sealed class ScreenTourTests
             var shot = shots.Single(s => s.Name == stop.ShotName);
             var screen = stop.ShotName.Split('_')[0];
             Assert.True(screen is UIStatic.LoadingUI or UIStatic.VersionUI ? shot.LoadingShown : !shot.LoadingShown, stop.ShotName);
-            Assert.Equal(screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed"), shot.DialogShown);
+            Assert.True((screen == UIStatic.QuestionUI || stop.ShotName.Contains("LoginFailed")) == shot.DialogShown, stop.ShotName);
         }
         // Every picture of a screen met in play has the restaurant, the HUD and the top bar behind it.
         Assert.Empty(TourCatalogue.Stops.Where(s => !s.Alone && !shots.Single(x => x.Name == s.ShotName).GameBehind).Select(s => s.ShotName));

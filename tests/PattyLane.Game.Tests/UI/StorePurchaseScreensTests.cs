@@ -5,7 +5,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.Tests.Framework.UI;
-using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.Tests.UI;
 
@@ -62,10 +62,10 @@ public sealed class StorePurchaseScreensTests
 
         Assert.Empty(outcomes);
         Assert.False(f.UI.IsUIShowing(UIStatic.ADBlockRaycastUI));
-        Assert.True(f.UI.IsUIShowing(UIStatic.QuestionUI));
-        var dialog = f.UI.GetView<QuestionUI>(UIStatic.QuestionUI)!.Node!;
-        Assert.Equal(f.Text("NOCONNECTIONTOSTORE"), dialog.Find(QuestionUI.SubQuestionPath)!.GetComponent<Text>()!.Value);
-        Assert.False(dialog.Find(QuestionUI.NoBtnPath)!.ActiveSelf);
+        Assert.False(f.UI.IsUIShowing(UIStatic.QuestionUI));
+        var toast = f.UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI)!.Node!.Children
+            .Select(static c => c.GetComponent<FlowingHintUI_Warning>()).OfType<FlowingHintUI_Warning>().Single(static w => w.Node!.ActiveSelf);
+        Assert.Equal(f.Text("NOCONNECTIONTOSTORE"), toast.Content);
         Assert.Contains(SoundStatic.GeneralFail, f.Sounds);
     }
 }

@@ -1,13 +1,21 @@
 using PattyLane.Engine;
 using System.Numerics;
+using PattyLane.Game.Framework.Audio;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Screens.Income;
+using PattyLane.Game.UI.Screens.Player;
+using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
-/// Every screen and sound that the economy touches. Toasts, floaters, counters, fly-ins and the feature buttons
-/// go to the HUD; the calls of screens later work brings do nothing until a subclass the screen layer installs
-/// as <see cref="Current"/> overrides them. Tests record the calls with subclasses of their own.
+/// Every screen and sound that the economy touches, each passed to its owner: the screen manager and its screens,
+/// the audio manager, the HUD and the world's widgets. A run without them (the headless economy) shows and plays
+/// nothing. The economy's headless tests still record the calls with subclasses of their own as
+/// <see cref="Current"/>, which belongs to the run.
 /// </summary>
 public class ScreenSeam
 {
@@ -23,14 +31,14 @@ public class ScreenSeam
     // ---- Screen manager ----
 
     /// <summary>Whether the screen of that name is shown now.</summary>
-    public virtual bool IsUIShowing(string uiName) => false;
+    public virtual bool IsUIShowing(string uiName) => UIManager.InScene?.IsUIShowing(uiName) == true;
 
-    public virtual void HideView(string uiName) { }
+    public virtual void HideView(string uiName) => UIManager.InScene?.HideView(uiName);
 
     // ---- Sounds and warnings ----
 
     /// <summary>Plays a sound audible in every region.</summary>
-    public virtual void PlaySound(string clipName) { }
+    public virtual void PlaySound(string clipName) => AudioManager.InScene?.PlaySound(clipName);
 
     /// <summary>A flowing warning with the text of a key.</summary>
     public virtual void ShowFlowingWarning(string key) => HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText(key));
@@ -39,7 +47,11 @@ public class ScreenSeam
     public virtual void ShowFlowingWarningText(string text) => HudScreens.ShowFlowingWarningText(text);
 
     /// <summary>A notice ("QuestionUI", layer "Tips") with no action and no cancel button.</summary>
-    public virtual void ShowNotice(string mainText, string subText) { }
+    public virtual void ShowNotice(string mainText, string subText)
+    {
+        if (UIManager.InScene is { IsInitOver: true } ui)
+            ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1).ShowView(mainText, subText, null, null, false);
+    }
 
     // ---- Rewards ----
 
@@ -56,7 +68,8 @@ public class ScreenSeam
     public virtual void ShowPtAdd(string text) => HudScreens.ShowPtAdd(text);
 
     /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
-    public virtual void ShowPlayerLevelUpHint() { }
+    public virtual void ShowPlayerLevelUpHint() =>
+        PlayerUpgradesUI.ShowLevelUp(MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
 
     // ---- Feature unlock presentations ----
 
@@ -74,11 +87,16 @@ public class ScreenSeam
     /// Opens "OfflineIncomeUI" (layer "Tips") with the amount and its two collect operations; false when there is
     /// no such screen, so nothing is waiting for the player.
     /// </summary>
-    public virtual bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd) => false;
+    public virtual bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
+    {
+        if (UIManager.InScene is not { IsInitOver: true } ui) return false;
+        ui.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1).Show(amount, canDouble, isOnline, getDirectly, getByAd);
+        return true;
+    }
 
     /// <summary>The advertisement asked for from a popup was refused or failed: the popup offers it again.</summary>
-    public virtual void OnAdRefused(string uiName) { }
+    public virtual void OnAdRefused(string uiName) => (UIManager.InScene?.GetView(uiName) as IAdOfferUI)?.OnAdRefused();
 
     /// <summary>Hides the tip jar in the world.</summary>
-    public virtual void HideWorldTipIncomeHint() { }
+    public virtual void HideWorldTipIncomeHint() => World.WorldUI.WorldUIManager.InScene?.HideWorldTipIncomeHint();
 }
