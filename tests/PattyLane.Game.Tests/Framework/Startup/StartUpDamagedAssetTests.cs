@@ -89,6 +89,8 @@ public sealed class StartUpDamagedAssetTests : IDisposable
         var platform = NativePlatform.Of(host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, run.DataPath, new DecliningConfirmer());
         GameBoot.Register(host);
+        run.Game.ExpectError("[StartupFailure]: the game cannot start");
+        run.Game.ExpectError("asset load fail"); // a missing file, as the asset layer reports it
         var savePath = run.PathOf(GameSave.GameSaveName);
         File.WriteAllText(savePath, EncryptDecipherTool.Encrypt(SaveJson.Write(DataFolderGame.FinishedTutorial())));
         var saved = File.ReadAllText(savePath);
