@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using PattyLane.Engine;
 using PattyLane.Engine.Assets;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Framework.Assets;
 
@@ -20,7 +21,7 @@ sealed class AssetFixture : IDisposable
 
     public AssetFixture(string? assetsPath = null)
     {
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = assetsPath ?? FixtureAssets, RethrowHookExceptions = true });
         // Headless hosts have no picture loader: a fixture sprite is any file with the .sprite extension.
         Host.Assets.Register<Sprite>(new[] { ".sprite" }, static (name, _) => new Sprite(name, new Texture(name, 1, 1, new byte[4])));
@@ -29,7 +30,12 @@ sealed class AssetFixture : IDisposable
 
     public EngineHost Host { get; }
     public ResourcesManager Manager { get; }
-    public MemoryLogSink Logs { get; } = new();
+    readonly CapturedLog log;
+
+    public MemoryLogSink Logs => log.Sink;
+
+    /// <summary>Declares an error line the test provokes; any other error line fails it.</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
     public CountingStore Store { get; private set; } = null!;
 
     /// <summary>Runs Init and puts the counting store between the caches and the host's store.</summary>
@@ -49,7 +55,7 @@ sealed class AssetFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        Host.Dispose();
+        try { Host.Dispose(); }
+        finally { log.Dispose(); }
     }
 }

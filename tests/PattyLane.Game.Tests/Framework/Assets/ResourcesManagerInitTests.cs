@@ -23,6 +23,7 @@ public sealed class ResourcesManagerInitTests : IDisposable
     {
         if (index != null) File.WriteAllText(Path.Combine(temp.Path, ResourcesManager.AssetIndexFile), index);
         using var fx = new AssetFixture(temp.Path);
+        fx.ExpectError("[Extension]: cannot read packaged file");
 
         var e = Assert.Throws<InvalidDataException>(() => fx.Manager.Init());
         Assert.Contains(message, e.Message);

@@ -83,6 +83,7 @@ public sealed class ResourcesManagerTests : IDisposable
     [Fact]
     public void LoadAssetAsync_LoadFails_AnswersEveryWaiterWithNullAndLetsALaterRequestRetry()
     {
+        fx.ExpectError("[AssetBaseManager]: load asset (texts/missing) async failed");
         var answers = new List<string>();
         Rm.StartStep(Rm.TextAssetManager.LoadAssetAsync("texts/missing", a => answers.Add("first " + (a == null ? "null" : a.Text))));
         Rm.StartStep(Rm.TextAssetManager.LoadAssetAsync("texts/missing", a => answers.Add("second " + (a == null ? "null" : a.Text))));
@@ -113,6 +114,7 @@ public sealed class ResourcesManagerTests : IDisposable
     [Fact]
     public void LoadSprite_Missing_LogsOnceThenEmptySilently()
     {
+        fx.ExpectError("asset load fail -- NoSuchIcon");
         Assert.Null(Rm.LoadSprite("NoSuchIcon"));
         Assert.Null(Rm.LoadSprite("NoSuchIcon"));
         Assert.Null(Rm.LoadSprite("NoSuchIcon"));
@@ -128,6 +130,8 @@ public sealed class ResourcesManagerTests : IDisposable
     [InlineData("../Assets/texts/greeting", "../Assets/texts/greeting")]
     public void LoadTextAsset_PathLeavingTheAssetFolder_RefusedWithLogLine(string key, string path)
     {
+        fx.ExpectError($"[FileAssetStore]: refused asset path '{path}'");
+        fx.ExpectError($"asset load fail -- {key}");
         Assert.Null(Rm.LoadTextAsset(key));
         Assert.Equal(1, fx.Logs.Count($"refused asset path '{path}'"));
     }
@@ -138,6 +142,7 @@ public sealed class ResourcesManagerTests : IDisposable
     [InlineData("/etc/hostname", false)]
     public void GetAllPlatformStreamingAssetsData_Path_ReadsOnlyInsideTheAssetFolder(string path, bool readable)
     {
+        fx.ExpectError($"[Extension]: refused packaged file path '{path}'");
         var text = Extension.GetAllPlatformStreamingAssetsData(path);
 
         Assert.Equal(readable, text != null);

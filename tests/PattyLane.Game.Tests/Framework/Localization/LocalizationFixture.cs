@@ -27,7 +27,7 @@ sealed class LocalizationFixture : IDisposable
             """ {"AssetName": "Rounded", "AssetLoadPath": "fonts/Rounded.font"}]}""");
         Write("CN", cn);
         Write("EN", en ?? cn);
-        Log.AddSink(Logs);
+        log = new CapturedLog();
         Host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, AssetsPath = folder.Path, RethrowHookExceptions = true });
         Host.Scenes.Register("Test", static _ => { });
         Scene = Host.Scenes.LoadSceneNow("Test");
@@ -49,7 +49,12 @@ sealed class LocalizationFixture : IDisposable
         Scene.Add(node);
         return node.AddComponent<T>();
     }
-    public MemoryLogSink Logs { get; } = new();
+    readonly CapturedLog log;
+
+    public MemoryLogSink Logs => log.Sink;
+
+    /// <summary>Declares an error line the test provokes; any other error line fails it.</summary>
+    public void ExpectError(string fragment) => log.ExpectError(fragment);
     /// <summary>The language setting.</summary>
     public Language Language { get => Settings.Language; set => Settings.Language = value; }
     public LocalizationManager Manager => LocalizationManager.Instance;
@@ -72,8 +77,11 @@ sealed class LocalizationFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
-        Host.Dispose();
-        folder.Dispose();
+        try
+        {
+            Host.Dispose();
+            folder.Dispose();
+        }
+        finally { log.Dispose(); }
     }
 }

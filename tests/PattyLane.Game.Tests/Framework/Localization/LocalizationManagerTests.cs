@@ -104,6 +104,7 @@ public sealed class LocalizationManagerTests
     public void LanguageChanges_FontThatIsNotAnAsset_LeavesTheDefaultFaceAndIsLoggedOnce()
     {
         using var f = new LocalizationFixture(LanguageFile(Texts), LanguageFile(Texts, font: "NoSuchFont"));
+        f.ExpectError("asset load fail -- NoSuchFont");
         f.Manager.Init();
         f.Language = Language.English;
 
