@@ -97,7 +97,9 @@ public static class HudTour
 
         var main = c.Show<MainUI>(UIStatic.MainUI, UIManager.NormalLayer);
         // The day's target stands in the HUD from the game's start; it reads the business system.
-        if (MSVFrame.Instance.System.IsSystemRegisted(SystemFlag.BusinessSystem)) c.Show<BusinessUI>(UIStatic.BusinessUI, UIManager.NormalLayer);
+        if (MSVFrame.Instance.System.IsSystemRegisted(SystemFlag.BusinessSystem)
+            && c.Show<BusinessUI>(UIStatic.BusinessUI, UIManager.NormalLayer) is { IsExpand: true } business)
+            business.CloseUI(false);
         c.Show<TopResourceUI>(UIStatic.TopResourceUI, UIManager.TipsLayer);
         c.Show<SpecialResourceUI>(UIStatic.SpecialResourceUI, UIManager.NormalLayer);
         return main;
@@ -107,6 +109,11 @@ public static class HudTour
     [
         new(UIStatic.MainUI, HudSettle, static c => ShowHud(c, 1)),
         new(UIStatic.MainUI + "_Drawer", HudSettle, static c => ShowHud(c, 1).DrawerAnim()),
+        new(UIStatic.MainUI + "_CN", HudSettle, static c =>
+        {
+            ShowHud(c, 1);
+            c.SetLanguage(PattyLane.Game.Framework.Language.简体中文);
+        }),
         new(UIStatic.MainUI + "_Lobby", HudSettle, static c => ShowHud(c, 2).RegionPanel.OnClickCurRegionBtn()),
         new("Toasts", 0.75f, static c =>
         {

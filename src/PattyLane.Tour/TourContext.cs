@@ -78,11 +78,18 @@ public sealed class TourContext
     {
         if (settings.Language == language && LocalizationManager.Instance.CurrentLanguage == language) return;
         settings.Language = language;
+        float rateBefore = LocalizationManager.Instance.CurrentFontSizeRate;
         LocalizationManager.Instance.OnLanguageChanged();
-        // Each picture shows a language as its player sees it from the start: the screens' fonts are the language's.
+        // Each picture shows a language as its player sees it from the start: the screens' fonts are the language's,
+        // at the language's size.
+        float resize = LocalizationManager.Instance.CurrentFontSizeRate / rateBefore;
         var fonts = new List<FontText>();
         foreach (var layer in UIManager.LayerNames) UI.GetLayerRoot(layer).GetComponentsInChildren(fonts, includeInactive: true);
-        foreach (var font in fonts) font.SetText(false);
+        foreach (var font in fonts)
+        {
+            font.SetText(false);
+            if (resize != 1f) font.Text.FontSize *= resize;
+        }
     }
 
     /// <summary>Shows a screen on "Tips", on top.</summary>

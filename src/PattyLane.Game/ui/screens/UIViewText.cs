@@ -38,12 +38,14 @@ public static class UIViewText
     public const float MinFitSize = 24f;
 
     /// <summary>
-    /// A label at <paramref name="size"/>, or smaller (not below <see cref="MinFitSize"/>) when it does not fit its
+    /// A label at <paramref name="size"/> (scaled for the language), or smaller (not below <see cref="MinFitSize"/>) when it does not fit its
     /// rectangle's width: the whole line for a one-line label, its widest word for a wrapping one. A long name stays
     /// on its plate.
     /// </summary>
     public static void FitWidth(Text text, float size)
     {
+        // The size is the template's: the language scales it as it scales every text.
+        size = MathF.Floor(size * LocalizationManager.Instance.CurrentFontSizeRate);
         text.FontSize = size;
         var rect = text.Node?.GetComponent<RectTransform>();
         if (rect == null) return;

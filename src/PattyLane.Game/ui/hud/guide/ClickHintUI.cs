@@ -28,10 +28,13 @@ public sealed class ClickHintUI : UIView
     /// <summary>Viewport x past which the text box goes to the hand's left.</summary>
     public const float FlipViewportX = 0.51f;
 
-    /// <summary>Local x of the text box on the left half of the screen (the box right of the hand).</summary>
-    public float RightLocalPosX { get; set; } = 280f;
+    /// <summary>
+    /// Local x of the text box on the left half of the screen (the box right of the hand). The 440 px box stands clear
+    /// of the job note it points at (120 px wide, its anchor 40 px left of the hand) on either side.
+    /// </summary>
+    public float RightLocalPosX { get; set; } = 250f;
     /// <summary>Local x of the text box on the right half of the screen.</summary>
-    public float LeftLocalPosX { get; set; } = -280f;
+    public float LeftLocalPosX { get; set; } = -330f;
 
     Node rootTrans = null!;
     Node bottomTrans = null!;

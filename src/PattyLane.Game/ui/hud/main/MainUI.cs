@@ -197,6 +197,9 @@ public sealed partial class MainUI : UIView
 
         mainRoot.SetActive(true);
         hideRoot.SetActive(false);
+        // Shown, the HUD is in sight: a build mode that ended while it was hidden must not leave it faded out.
+        mainRootCg.Alpha = 1f;
+        mainRootCg.BlocksRaycasts = true;
         BusinessUI()?.Show();
         SubscribeMissions();
         regionPanel.OnParentUIShow();

@@ -123,6 +123,8 @@ public sealed class BusinessUI : UIView
     public override void Show()
     {
         base.Show();
+        // In sight again whatever faded it while it was hidden (a build mode, the region panel).
+        OnEndBuild();
         ChangeBusinessTargetRedDotStatus();
         if (RedDots() is { } redDots)
         {
