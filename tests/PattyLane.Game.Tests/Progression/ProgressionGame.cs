@@ -65,6 +65,7 @@ internal sealed class ProgressionGame : IDisposable
     public FunctionMapSystem FunctionMap { get; private set; } = null!;
     public PattyLane.Game.Progression.Tutorial.TutorialSystem Tutorial { get; private set; } = null!;
     public BusinessSystem Business { get; private set; } = null!;
+    public PattyLane.Game.Progression.Decoration.DecorationSystem Decoration { get; private set; } = null!;
 
     public PlayerModel PlayerModel => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
@@ -102,6 +103,7 @@ internal sealed class ProgressionGame : IDisposable
                 // Only with dishes owned: a finished tutorial would otherwise hand out default dishes these tables lack.
                 SystemFlag.DishesSystem when Restaurant.Dishes.Count > 0 => new DishesSystem(),
                 SystemFlag.BusinessSystem => Business = new BusinessSystem(),
+                SystemFlag.DecorationSystem => Decoration = new PattyLane.Game.Progression.Decoration.DecorationSystem(),
                 _ => Placeholder(flag),
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);

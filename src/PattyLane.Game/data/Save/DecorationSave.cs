@@ -11,6 +11,14 @@ public sealed class DecorationSave
     public int CurUsingDivFacIndex;
     public bool IsAllUnlock;
 
+    public static DecorationSave Get(PattyLane.Game.Progression.Decoration.DecorationModel model) => new()
+    {
+        UseDivFacMap = FlattenPlans(model.UseDivFacMap),
+        DivPlansNamekey = model.DivPlansNameKey.Select(static n => new Int2StringPair(n.Key, n.Value)).ToArray(),
+        CurUsingDivFacIndex = model.CurUsingDivFacIndex,
+        IsAllUnlock = model.IsAllUnlock,
+    };
+
     /// <summary>
     /// The plans as one pair array. Each plan in order writes its (facility id, level) pairs, or the placeholder
     /// (p + 1, 0) when absent, then the separator (p + 1, -1), p being the pair's own position in the array.

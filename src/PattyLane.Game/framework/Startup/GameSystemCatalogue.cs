@@ -46,6 +46,7 @@ public static class GameSystemCatalogue
         [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
         [SystemFlag.RedDotSystem] = static () => new RedDotSystem(),
         [SystemFlag.StoryDialogSystem] = static () => new Progression.StoryDialog.StoryDialogSystem(),
+        [SystemFlag.DecorationSystem] = static () => new Progression.Decoration.DecorationSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
