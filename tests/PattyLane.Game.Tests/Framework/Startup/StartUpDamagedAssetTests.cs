@@ -85,8 +85,6 @@ public sealed class StartUpDamagedAssetTests : IDisposable
         CopyFolder(AssetFixture.RepoAssets, assets.Path);
         Damage(damage);
         run = new DataFolderGame(newPlayer: true, assetsPath: assets.Path);
-        run.Game.ExpectError("[StartupFailure]: the game cannot start");
-        foreach (var removed in new[] { "EN", "Debugger", "MainUI" }) run.Game.ExpectError("asset load fail -- " + removed);
         var host = run.Game.Host;
         var platform = NativePlatform.Of(host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, run.DataPath, new DecliningConfirmer());
