@@ -20,6 +20,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int MaxCornerSegments = 16;
     const int MaxEllipseSegments = 96;
 
+    /// <summary>
+    /// Mipmaps are made for a texture drawn at less than 1/this of its pixels: down to half, bilinear filtering
+    /// already averages the 2 x 2 texels under a pixel, as the first mip level would.
+    /// </summary>
+    const float MipmapBelow = 2f;
+
     sealed class TextureHandle
     {
         public Texture2D Value;
@@ -161,7 +167,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var t = new CanvasTransform(toCanvas);
         if (t.IsDegenerate) return;
         float boxScale = WindowBox?.Scale ?? 1f;
-        bool minified = MathF.Abs(size.X * t.ScaleX) * boxScale < sprite.Width || MathF.Abs(size.Y * t.ScaleY) * boxScale < sprite.Height;
+        bool minified = MathF.Abs(size.X * t.ScaleX) * boxScale * MipmapBelow < sprite.Width || MathF.Abs(size.Y * t.ScaleY) * boxScale * MipmapBelow < sprite.Height;
         var texture = Upload(sprite.Texture, minified);
         Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
@@ -318,7 +324,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Minified when the quad's first edge covers fewer pixels than the texels it spans.
         float edge = Vector2.Distance(Vector2.Transform(quad.P0, toCanvas), Vector2.Transform(quad.P1, toCanvas)) * (WindowBox?.Scale ?? 1f);
         float texels = ((quad.Uv1 - quad.Uv0) * new Vector2(sprite.Width, sprite.Height)).Length();
-        var texture = Upload(sprite.Texture, edge < texels);
+        var texture = Upload(sprite.Texture, edge * MipmapBelow < texels);
         float tw = texture.Width, th = texture.Height;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
@@ -343,7 +349,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Uploads the texture's pixels on first use; later draws reuse the handle kept on the texture. Mipmaps are made
-    /// the first time the texture is drawn smaller than its pixels, not before: most art is never minified.
+    /// the first time the texture is drawn at less than half its pixels, not before: most art never is.
     /// </summary>
     unsafe Texture2D Upload(Texture texture, bool minified)
     {
