@@ -39,6 +39,14 @@ public sealed class DataFolder : IDisposable
         try
         {
             var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // A lock file left writable in a folder that is not (a non-root user, permissions changed) opens
+            // fine, but no save could be written beside it: a new file is made and removed to be sure.
+            try { using (new FileStream(System.IO.Path.Combine(path, $".write-check-{Guid.NewGuid():N}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { } }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
             return new DataFolder(path, stream);
         }
         catch (UnauthorizedAccessException)

@@ -27,13 +27,25 @@ public static class Program
     /// <summary>Set from a signal handler's thread; the main loop leaves at the end of the frame running.</summary>
     static volatile bool stopRequested;
 
+    /// <summary>Whether a signal is a stop request (a game run) or keeps its default (a tour, bad flags).</summary>
+    static volatile bool stopOnSignals;
+
+    /// <summary>
+    /// The signal handlers, made first thing and kept for the whole process: a signal during the start or after
+    /// the loop (a storm of them) is a stop request too, never the signal's default end of the process.
+    /// </summary>
+    static readonly IDisposable Signals = StopOnSignals();
+
     public static int Main(string[] args)
     {
+        GC.KeepAlive(Signals);
         if (!AppOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
         {
             Say("PattyLane: " + error);
             return 2;
         }
+        // A game run ends on a signal as on closing the window, from here to the process's end; a tour just stops.
+        stopOnSignals = options.TourDir == null;
         // The tour plays no game and writes no save, so tours may run beside a game on the same folder.
         using var folder = options.TourDir != null ? null : DataFolder.TryOpen(options.DataDir, out error);
         if (folder == null && options.TourDir == null)
@@ -76,7 +88,6 @@ public static class Program
             GameBoot.Register(host);
             if (options.TourDir != null) return RunTour(host, options.TourDir);
             host.Scenes.LoadSceneNow(GameBoot.FirstScene);
-            using var signals = StopOnSignals();
             return Run(host, options);
         }
     }
@@ -107,6 +118,7 @@ public static class Program
             {
                 registrations.Add(PosixSignalRegistration.Create(signal, static context =>
                 {
+                    if (!stopOnSignals) return;
                     context.Cancel = true;
                     stopRequested = true;
                 }));

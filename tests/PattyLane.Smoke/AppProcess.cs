@@ -100,6 +100,9 @@ public static class AppProcess
         /// <summary>Sends a POSIX signal (SIGHUP 1, SIGINT 2, SIGTERM 15).</summary>
         public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
 
+        /// <summary>Sends the signal while the process runs; false once it has gone.</summary>
+        public bool TrySignal(int signal) => !process.HasExited && kill(process.Id, signal) == 0;
+
         [DllImport("libc", SetLastError = true)]
         static extern int kill(int pid, int sig);
 

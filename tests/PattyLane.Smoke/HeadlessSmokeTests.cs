@@ -67,6 +67,32 @@ public sealed class HeadlessSmokeTests : IDisposable
     }
 
     [Fact]
+    public void SignalStorm_ManyHangUpsThroughTheShutdown_OneSaveAndExitZero()
+    {
+        Assert.False(AppProcess.IsSignalIgnored(1), "SIGHUP is ignored by the test process; the app inherits that, so this test cannot run here.");
+        WriteSave(2468);
+        using var app = AppProcess.Running.Start(new[] { "--headless", "--data-dir", Data });
+        app.WaitForLine(Started, Patience);
+        File.Delete(SavePath);
+
+        // Hang-ups keep coming while the game stops, saves and exits: none may end it the signal's own way.
+        var storm = new Thread(() =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                if (!app.TrySignal(1)) return;
+                Thread.Sleep(1);
+            }
+        });
+        storm.Start();
+        var result = app.WaitForExit(Patience);
+        storm.Join();
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Errors}");
+        Assert.Equal(2468, SavedMoney(SavePath));
+    }
+
+    [Fact]
     public void SecondCopy_OnTheSameDataFolder_RefusedInOneLineWhileTheFirstRuns()
     {
         Assert.False(AppProcess.IsSignalIgnored(15), "SIGTERM is ignored by the test process; the first copy could not be stopped.");
