@@ -17,7 +17,11 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Tests.Framework.UI;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Tests.Framework.Timing;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -32,7 +36,11 @@ internal sealed class ProgressionGame : IDisposable
 {
     public ProgressionGame()
     {
-        Game = new GameHostFixture();
+        // The game's assets and an audio manager over a recording device: the sounds the economy plays are heard.
+        Game = new GameHostFixture(assetsPath: AssetFixture.RepoAssets, backend: Backend);
+        ResourcesManager.Instance.Init();
+        Backend.NameSoundsByTheIndex();
+        AudioManager.Instance.Init();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
         Screens = new RecordingScreens(Journal);
         dropped = new PlaceholderJournal(Journal);
@@ -48,6 +56,7 @@ internal sealed class ProgressionGame : IDisposable
     }
 
     public GameHostFixture Game { get; }
+    public TapBackend Backend { get; } = new();
     public List<string> Journal { get; } = new();
 
     /// <summary>Every native call, as "Method argument": analytics events, user properties, the role's creation time.</summary>

@@ -170,13 +170,13 @@ public sealed class SettingSystem : SystemBase
         if (Extension.GetCharLength(shopName) > ShopNameMaxLength)
         {
             ScreenSeam.Current.ShowFlowingWarning("RENAMELIMITHINT");
-            ScreenSeam.Current.PlaySound(FailSound);
+            AudioManager.InScene?.PlaySound(FailSound);
             return false;
         }
         var player = Require<PlayerSystem>(SystemFlag.PlayerSystem);
         if (isConsume)
             Require<ResourceSystem>(SystemFlag.ResourceSystem).ConsumeDiamond(DataManager.Instance.SValue.ShopRenameDiamondCost, RenameSource);
-        ScreenSeam.Current.PlaySound(GetSound);
+        AudioManager.InScene?.PlaySound(GetSound);
         player.SetShopName(shopName);
         OnShopNameChanged?.Invoke();
         return true;

@@ -155,13 +155,13 @@ public sealed partial class DishesSystem : SystemBase
         }
         if (PlayerLevel() < next.PlayerLevelNeed)
         {
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             ShowPlayerLevelWarning(next.PlayerLevelNeed);
             return;
         }
         if (!Resources().HasMoneyFor(next.UpgradeCost)) return;
 
-        ScreenSeam.Current.PlaySound(SuccessSound);
+        AudioManager.InScene?.PlaySound(SuccessSound);
         Resources().ConsumeMoney(next.UpgradeCost, UpgradeSource);
         _dishesModel.UpgradeDishes(dishesId);
         PiggyBank()?.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
@@ -188,12 +188,12 @@ public sealed partial class DishesSystem : SystemBase
         if (!Resources().HasMoneyFor(info.CraftMoneyCost)) return;
         if (ResourceModel().Cookies.Value < info.CraftCost)
         {
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             UIManager.InScene?.TryShowView<UIView>(UIStatic.CookiesAddUI, UIManager.TipsLayer, -1);
             return;
         }
 
-        ScreenSeam.Current.PlaySound(SuccessSound);
+        AudioManager.InScene?.PlaySound(SuccessSound);
         var resources = Resources();
         resources.ConsumeMoney(info.CraftMoneyCost, CraftSource);
         resources.ConsumeCookies(info.CraftCost);
@@ -307,7 +307,7 @@ public sealed partial class DishesSystem : SystemBase
         if (!resources.TryConsume(ElementOf(kind), allIds.Count, ""))
         {
             Log.Warning($"[DishesSystem]: {allIds.Count} {kind} research elements are no longer there; the draw is not applied.");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             ScreenSeam.Current.ShowFlowingWarning(WarningKeyOf(kind));
             return;
         }
@@ -396,7 +396,7 @@ public sealed partial class DishesSystem : SystemBase
     static void Refuse(string why)
     {
         Log.Warning("[DishesSystem]: " + why);
-        ScreenSeam.Current.PlaySound(RefusedSound);
+        AudioManager.InScene?.PlaySound(RefusedSound);
     }
 
     static void ShowPlayerLevelWarning(int playerLevel)

@@ -251,7 +251,7 @@ public sealed class FacilitySystem : SystemBase
         {
             string levelName = Extension.LocalizedText(data.GetPlayerLevelNameKey(next.PlayerLevelNeed));
             ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             SendBuild(OpRenew, pos, ResultLevelLow, build.Level);
             return;
         }
@@ -390,7 +390,7 @@ public sealed class FacilitySystem : SystemBase
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
                         ?? throw new InvalidOperationException("[FacilitySystem]: the resource system is not registered.");
         if (!resources.HasMoneyFor(cost)) return false;
-        ScreenSeam.Current.PlaySound(SuccessSound);
+        AudioManager.InScene?.PlaySound(SuccessSound);
         resources.ConsumeMoney(cost, source);
         return true;
     }

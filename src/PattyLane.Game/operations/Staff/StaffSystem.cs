@@ -175,7 +175,7 @@ public sealed class StaffSystem : SystemBase
         if (_staffModel.IsStaffBeHired(id))
         {
             Log.Warning($"[StaffSystem]: staff {id} is hired already; nothing bought.");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             return;
         }
         var tables = DataManager.Instance;
@@ -192,7 +192,7 @@ public sealed class StaffSystem : SystemBase
         if (refusal != null)
         {
             ShowWarning(refusal, nameKey);
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             SendStaff(OpHire, -1, id, ResultFailure);
             return;
         }
@@ -202,7 +202,7 @@ public sealed class StaffSystem : SystemBase
             return;
         }
 
-        ScreenSeam.Current.PlaySound(SuccessSound);
+        AudioManager.InScene?.PlaySound(SuccessSound);
         Resources().ConsumeMoney(info.EmployCost, HireSource);
         var staff = new StaffData(id);
         _staffModel.HireNewStaff(staff);
@@ -223,7 +223,7 @@ public sealed class StaffSystem : SystemBase
         if (!_staffModel.IsStaffBeHired(staffId))
         {
             Log.Warning($"[StaffSystem]: staff {staffId} is not hired; nothing trained.");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             return;
         }
         var tables = DataManager.Instance;
@@ -231,7 +231,7 @@ public sealed class StaffSystem : SystemBase
         if (level >= tables.GetStaffMaxLevel(staffId))
         {
             Log.Warning($"[StaffSystem]: staff {staffId} is at the top level {level}; nothing trained.");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             SendStaff(OpUpgrade, level, staffId, ResultFailure);
             return;
         }
@@ -240,12 +240,12 @@ public sealed class StaffSystem : SystemBase
         {
             UIManager.InScene?.TryShowView<UIView>(UIStatic.LackNotesHintUI, UIManager.TipsLayer, -1);
             ScreenSeam.Current.ShowFlowingWarning("NOTENOTENOUGH");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             SendStaff(OpUpgrade, level, staffId, ResultFailure);
             return;
         }
 
-        ScreenSeam.Current.PlaySound(SuccessSound);
+        AudioManager.InScene?.PlaySound(SuccessSound);
         Resources().ConsumeStaffNotes(cur.UpgradeElementAmount);
         _staffModel.UpgradeStaff(staffId);
         PiggyBank()?.AddDiamondByKeyAction(PiggyUpgrade, 1, btnScreenBtn);
@@ -276,7 +276,7 @@ public sealed class StaffSystem : SystemBase
         if (_staffModel.IsSkinUnlocked(staffId, skinId))
         {
             Log.Warning($"[StaffSystem]: staff {staffId} owns skin {skinId} already; nothing bought.");
-            ScreenSeam.Current.PlaySound(RefusedSound);
+            AudioManager.InScene?.PlaySound(RefusedSound);
             return;
         }
         var skin = DataManager.Instance.GetStaffSkinInfo(staffId, skinId);

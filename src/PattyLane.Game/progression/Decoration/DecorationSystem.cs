@@ -77,7 +77,7 @@ public sealed class DecorationSystem : SystemBase
             resources.ProcessMoneyLackLogic(cost - money);
             return;
         }
-        ScreenSeam.Current.PlaySound(SoundStatic.GeneralUp);
+        AudioManager.InScene?.PlaySound(SoundStatic.GeneralUp);
         resources.ConsumeMoney(cost, UnlockSource);
         OnChangeItemType?.Invoke(index, DecorationType.Addable);
         if (index + 1 < rows) _decorationModel.AppendSlot();

@@ -5,6 +5,7 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression.Resources;
@@ -240,7 +241,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
             resources.ProcessDiamondLackLogic();
             return false;
         }
-        ScreenSeam.Current.PlaySound("4通用_操作_领取");
+        AudioManager.InScene?.PlaySound("4通用_操作_领取");
         return resources.TryConsume(ResourceKind.Diamond, cost, DiamondMoneySource);
     }
 

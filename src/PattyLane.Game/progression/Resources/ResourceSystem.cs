@@ -343,7 +343,7 @@ public sealed class ResourceSystem : SystemBase
     public void ProcessMoneyLackLogic(int moneyLack)
     {
         var screens = ScreenSeam.Current;
-        screens.PlaySound(RefusedSound);
+        AudioManager.InScene?.PlaySound(RefusedSound);
         // Optional: the economy tests run without the shop; its supply offers are then not asked for.
         MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowMoneySupply(moneyLack);
         screens.ShowFlowingWarning("MONEYNOTENOUGH");
@@ -352,7 +352,7 @@ public sealed class ResourceSystem : SystemBase
     public void ProcessDiamondLackLogic()
     {
         var screens = ScreenSeam.Current;
-        screens.PlaySound(RefusedSound);
+        AudioManager.InScene?.PlaySound(RefusedSound);
         MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowDiamondSupply();
         screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
     }

@@ -1,6 +1,5 @@
 using PattyLane.Engine;
 using System.Numerics;
-using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
@@ -12,10 +11,9 @@ using PattyLane.Game.UI.Screens.Question;
 namespace PattyLane.Game.Progression.Seams;
 
 /// <summary>
-/// Every screen and sound that the economy touches, each passed to its owner: the screen manager and its screens,
-/// the audio manager, the HUD and the world's widgets. A run without them (the headless economy) shows and plays
-/// nothing. The economy's headless tests still record the calls with subclasses of their own as
-/// <see cref="Current"/>, which belongs to the run.
+/// Every screen that the economy touches, each passed to its owner: the screen manager and its screens, the HUD
+/// and the world's widgets. A run without them (the headless economy) shows nothing. The economy's headless tests
+/// still record the calls with subclasses of their own as <see cref="Current"/>, which belongs to the run.
 /// </summary>
 public class ScreenSeam
 {
@@ -36,9 +34,6 @@ public class ScreenSeam
     public virtual void HideView(string uiName) => UIManager.InScene?.HideView(uiName);
 
     // ---- Sounds and warnings ----
-
-    /// <summary>Plays a sound audible in every region.</summary>
-    public virtual void PlaySound(string clipName) => AudioManager.InScene?.PlaySound(clipName);
 
     /// <summary>A flowing warning with the text of a key.</summary>
     public virtual void ShowFlowingWarning(string key) => HudScreens.ShowFlowingWarningText(Framework.Extension.LocalizedText(key));

@@ -47,8 +47,7 @@ sealed class ScreenFixture : IDisposable
         Settings = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)!;
         Settings.Language = Language.English;
         LocalizationManager.Instance.Init();
-        foreach (var (name, path) in ResourcesManager.Instance.AllAssets)
-            if (path.StartsWith("sounds/", StringComparison.Ordinal)) Backend.SoundNames[Path.GetFileNameWithoutExtension(path)] = name;
+        Backend.NameSoundsByTheIndex();
         AudioManager.Instance.Init();
         UI = Host.Scenes.Current.CreateNode("UIManager").AddComponent(new UIManager());
     }

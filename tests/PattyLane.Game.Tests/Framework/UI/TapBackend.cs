@@ -23,15 +23,32 @@ sealed class TapBackend : IBackend
     /// <summary>Sound file name (without extension) to the name the game asks for it by.</summary>
     public Dictionary<string, string> SoundNames => recorder.Names;
 
+    /// <summary>Names the clips as the run's asset index does (it must be loaded).</summary>
+    public void NameSoundsByTheIndex()
+    {
+        foreach (var (name, path) in PattyLane.Game.Framework.ResourcesManager.Instance.AllAssets)
+            if (path.StartsWith("sounds/", StringComparison.Ordinal)) SoundNames[Path.GetFileNameWithoutExtension(path)] = name;
+    }
+
+    /// <summary>Told each clip as it is played, by the name the game plays it by.</summary>
+    public Action<string>? SoundPlayed
+    {
+        get => recorder.OnPlayed;
+        set => recorder.OnPlayed = value;
+    }
+
     sealed class RecordingAudio : IAudioDevice
     {
         public readonly List<string> Played = new();
         public readonly Dictionary<string, string> Names = new(StringComparer.Ordinal);
+        public Action<string>? OnPlayed;
         public bool IsAvailable => false;
 
         public PattyLane.Engine.Audio.IAudioVoice? Play(PattyLane.Engine.Audio.AudioClip clip, in PattyLane.Engine.Audio.AudioPlayback playback)
         {
-            Played.Add(Names.GetValueOrDefault(clip.Name, clip.Name));
+            var name = Names.GetValueOrDefault(clip.Name, clip.Name);
+            Played.Add(name);
+            OnPlayed?.Invoke(name);
             return null;
         }
     }

@@ -53,6 +53,7 @@ internal sealed class MenuStaffGame : IDisposable
         Economy.Game.Host.Application.PersistentDataPath = data.Path;
         ScreenSeam.Current = new RecordingScreenSounds(Journal);
         dropped = new PlaceholderJournal(Journal);
+        Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
         t.SValue = new SValue
         {
@@ -274,7 +275,6 @@ internal sealed class ScriptedRandom(int[] draws) : Random
 /// <summary>Sounds, the shortage screens and flowing warnings by key, journalled.</summary>
 internal sealed class RecordingScreenSounds(List<string> journal) : ScreenSeam
 {
-    public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
 }

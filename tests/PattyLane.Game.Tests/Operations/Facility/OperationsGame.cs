@@ -43,6 +43,7 @@ internal sealed class OperationsGame : IDisposable
         Economy = new ProgressionGame();
         ScreenSeam.Current = new RecordingSounds(Journal);
         dropped = new PlaceholderJournal(Journal);
+        Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
         t.SValue = new SValue
         {
@@ -210,7 +211,6 @@ internal sealed class OperationsGame : IDisposable
 /// <summary>Sounds, the money shortage screen, flowing warnings and hidden screens, journalled.</summary>
 internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
 {
-    public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");

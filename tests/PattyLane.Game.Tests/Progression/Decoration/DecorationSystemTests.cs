@@ -18,7 +18,6 @@ public sealed class DecorationSystemTests : IDisposable
     {
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
         public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-        public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     }
 
     readonly ProgressionGame p = new();
@@ -41,6 +40,7 @@ public sealed class DecorationSystemTests : IDisposable
     {
         p.Boot(save);
         ScreenSeam.Current = new Screens(journal);
+        p.Backend.SoundPlayed = clip => journal.Add($"sound {clip}");
         var d = p.Decoration;
         d.OnChangeItemType += (i, t) => journal.Add($"type {i} {t} of {Model.SlotCount}");
         d.OnAddDecoration += i => journal.Add($"added {i} of {Model.SlotCount}");

@@ -39,6 +39,7 @@ internal sealed class BuildMenuGame : IDisposable
         World = new TestWorld(Journal);
         WorldView.Current = World;
         dropped = new PlaceholderJournal(Journal);
+        F.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
     }
@@ -104,7 +105,6 @@ internal sealed class BuildMenuGame : IDisposable
     {
         public override bool IsUIShowing(string uiName) => UIManager.Instance.IsUIShowing(uiName);
         public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
-        public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     }
