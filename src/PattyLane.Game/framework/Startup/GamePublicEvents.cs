@@ -49,7 +49,7 @@ public sealed class GamePublicEvents : IPublicEventSource
             JuiceInspiration = resources?.DrinkResearchElement.Value ?? 0,
             NoADLeft = Game.NoADLeft(),
             CurPassportLV = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.CurPassportLevel ?? 0,
-            GameMachineScoreCoupon = MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0,
+            GameMachineScoreCoupon = MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0,
         };
     }
 }

@@ -47,6 +47,9 @@ public static class GameSystemCatalogue
         [SystemFlag.RedDotSystem] = static () => new RedDotSystem(),
         [SystemFlag.StoryDialogSystem] = static () => new Progression.StoryDialog.StoryDialogSystem(),
         [SystemFlag.DecorationSystem] = static () => new Progression.Decoration.DecorationSystem(),
+        [SystemFlag.FlipCardGameSystem] = static () => new MiniGames.FlipCard.FlipCardGameSystem(),
+        [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystem(),
+        [SystemFlag.ExchangeSystem] = static () => new Progression.Exchange.ExchangeSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
@@ -55,7 +58,6 @@ public static class GameSystemCatalogue
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
         [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
         [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystemPlaceholder(),
-        [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystemPlaceholder(),
         [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystemPlaceholder(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
         [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystemPlaceholder(),

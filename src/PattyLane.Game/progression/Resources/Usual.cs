@@ -106,8 +106,8 @@ public static class Usual
     static SynthesisSystemPlaceholder Board() =>
         MSVFrame.Instance.System.Require<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem, nameof(Usual));
 
-    static GameMachineSystemPlaceholder Machine() =>
-        MSVFrame.Instance.System.Require<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem, nameof(Usual));
+    static GameMachineSystem Machine() =>
+        MSVFrame.Instance.System.Require<GameMachineSystem>(SystemFlag.GameMachineSystem, nameof(Usual));
 
     // ---- Advertisement money ----
 

@@ -58,7 +58,7 @@ public sealed partial class TopResourceUI : UIView
         usualWithFacPtHandler = null!, usualWithFoodPtHandler = null!, usualWithSerPtHandler = null!;
     ResourceSystem? resources;
     SynthesisSystemPlaceholder? board;
-    GameMachineSystemPlaceholder? machine;
+    GameMachineSystem? machine;
     FunctionMapSystem? shopUnlockSource;
     Action<int> onFuncReachUnlockComplete = null!;
     Action onHidePanelAnimOver = null!;
@@ -122,7 +122,7 @@ public sealed partial class TopResourceUI : UIView
         moneyTextCtrl = new SingleResourceTextCtrl(Find<Text>(MoneyPath + "/Amount"), resourceModel.Money);
         diamondTextCtrl = new SingleResourceTextCtrl(Find<Text>(DiamondPath + "/Amount"), resourceModel.Diamond);
         energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0);
-        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0);
+        exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0);
 
         energyTrans.SetActive(false);
         exchangeTicketTrans.SetActive(false);
@@ -177,7 +177,7 @@ public sealed partial class TopResourceUI : UIView
             board.Event_AddEnergy += energyTextCtrl.OnAddValue;
             board.Event_EnergyChanged += energyTextCtrl.OnUpdate;
         }
-        if ((machine = MSVFrame.GetSystem<GameMachineSystemPlaceholder>(SystemFlag.GameMachineSystem)) != null) machine.Event_ScoreChanged += exchangeTicketTextCtrl.OnUpdate;
+        if ((machine = MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)) != null) machine.Event_ScoreChanged += exchangeTicketTextCtrl.OnUpdate;
         moneyTextCtrl.SetCurrent();
         diamondTextCtrl.SetCurrent();
         energyTextCtrl.SetCurrent();
