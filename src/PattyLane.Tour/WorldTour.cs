@@ -68,6 +68,8 @@ public static class WorldTour
             _ => manager.Inside.Region(regionId).Node!.Position,
         };
         CameraController.Instance.SetCameraPosition(at, false);
+        // The HUD behind a picture names the region shown.
+        MSVFrame.GetSystem<PattyLane.Game.World.SceneSwitch.SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, "");
     }
 
     internal static void Close()
