@@ -4,6 +4,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens;
+using PattyLane.Game.UI.Screens.Decoration;
 using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Nav;
@@ -28,6 +29,7 @@ public static class GameTemplateCatalogue
         ScreensTemplateTypes.RegisterAll(r);
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         MissionScreensTemplateTypes.RegisterAll(r);
+        DecorationScreensTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);

@@ -1,0 +1,30 @@
+using PattyLane.Engine.Templates;
+using PattyLane.Game.Framework.UI;
+
+namespace PattyLane.Game.UI.Screens.Decoration;
+
+/// <summary>The decoration plan screens as templates name them (the class name), and the child paths each looks up.</summary>
+public static class DecorationScreensTemplateTypes
+{
+    /// <summary>Per screen, every child path its code finds in its template.</summary>
+    public static readonly IReadOnlyList<(string View, IReadOnlyList<string> Paths)> ChildPaths =
+    [
+        (UIStatic.DecorationUI, DecorationUI.ChildPaths),
+        (UIStatic.DecorationHintUI, DecorationHintUI.ChildPaths),
+        (UIStatic.RenamePlanUI, RenamePlanUI.ChildPaths),
+    ];
+
+    /// <summary>Per row template (its path in its screen), every child path the row finds.</summary>
+    public static readonly IReadOnlyList<(string View, string Row, IReadOnlyList<string> Paths)> RowPaths =
+    [
+        (UIStatic.DecorationUI, DecorationUI.RowTemplatePath, DecorationUI_SingleItem.ChildPaths),
+    ];
+
+    public static void RegisterAll(TemplateRegistry r)
+    {
+        GameTemplateTypes.View(r.Register("DecorationUI", static () => new DecorationUI()));
+        r.Register("DecorationUI_SingleItem", static () => new DecorationUI_SingleItem());
+        GameTemplateTypes.View(r.Register("DecorationHintUI", static () => new DecorationHintUI()));
+        GameTemplateTypes.View(r.Register("RenamePlanUI", static () => new RenamePlanUI()));
+    }
+}
