@@ -61,11 +61,10 @@ internal sealed class MiniGameGame : IDisposable
     public void Dispose() => P.Dispose();
 }
 
-/// <summary>Screens that journal the warnings, sounds, counters and fly-ins the mini-games ask for.</summary>
+/// <summary>Screens that journal the warnings, counters and fly-ins the mini-games ask for.</summary>
 internal sealed class MiniGameScreens(List<string> journal) : ScreenSeam
 {
     public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-    public override void PlaySound(string clipName) => journal.Add($"sound {clipName}");
     public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId}");
     public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
 }

@@ -7,7 +7,6 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.MiniGames.GameMachine;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.MiniGames.FlipCard;
 
@@ -125,7 +124,7 @@ public sealed class FlipCardGameSystem : SystemBase
             model.finishCount += 2;
             compare[0] = compare[1] = -1;
             Refresh?.Invoke();
-            ScreenSeam.Current.PlaySound(SoundStatic.GameMachinGainScore);
+            AudioManager.InScene?.PlaySound(SoundStatic.GameMachinGainScore);
             if (model.finishCount >= model.flipCardDatas.Count) EndGame(EndFinished);
         }
         else

@@ -113,7 +113,7 @@ public sealed class GameMachineSystem : SystemBase
     public void OnClickStartGame()
     {
         if (!CanPay()) return;
-        ScreenSeam.Current.PlaySound(SoundStatic.MiniGameStart);
+        AudioManager.InScene?.PlaySound(SoundStatic.MiniGameStart);
         UIManager.InScene?.ShowView<UIView>(UIStatic.GameMachineChooseUI, UIManager.TipsLayer, -1);
     }
 
@@ -142,7 +142,7 @@ public sealed class GameMachineSystem : SystemBase
         if (state < 0)
         {
             screens.ShowFlowingWarning("UNDERCOUNT");
-            screens.PlaySound(SoundStatic.GeneralFail);
+            AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
             return false;
         }
         var diamonds = Require<ResourceModel>(ModelFlag.ResourceModel).Diamond.Value;
@@ -161,7 +161,7 @@ public sealed class GameMachineSystem : SystemBase
         if (limits.TodayStaffNotesLimit < amount)
         {
             screens.ShowFlowingWarning("EXCHANGELIMITED");
-            screens.PlaySound(SoundStatic.GeneralFail);
+            AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
             return;
         }
         Pay(NotesOffer, amount);
@@ -195,7 +195,7 @@ public sealed class GameMachineSystem : SystemBase
     // Every exchange starts with the collect sound; an offer the tables lack or a non-positive amount does nothing more.
     bool TryOffer(int offer, int amount, out GameMachineReward reward)
     {
-        ScreenSeam.Current.PlaySound(SoundStatic.GeneralGet);
+        AudioManager.InScene?.PlaySound(SoundStatic.GeneralGet);
         if (!_gameMachineModel.gameMachineRewards.TryGetValue(offer, out reward!))
         {
             Log.Error($"[GameMachineSystem]: no exchange offer at position {offer}.");
