@@ -141,4 +141,33 @@ public sealed class DecorationScreensTests
         Assert.Equal(2, g.Model.SlotCount);
         Assert.Equal(Const.Money_NotSatisfiedColor, Row(ui, 1).Node!.Find(DecorationUI_SingleItem.AmountPath)!.GetComponent<Text>()!.Color);
     }
+
+    [Fact]
+    public void DecorationPlanUI_FromThePlanList_OffersPlansWhoseLooksAreBoughtAndNamesTheFirstMissingOtherwise()
+    {
+        var save = SaveWith(regions: [1, 2], facilities: [7, 8, 9, 10, 11]);
+        save.FacilitySave!.AllUnlockedFacilityMap = [.. save.FacilitySave.AllUnlockedFacilityMap.Select(static p => p.key == 8 ? new Int2ListIntPair(8, [1, 2]) : p)];
+        save.FacilitySave.CurUsingFacMap = [.. save.FacilitySave.CurUsingFacMap.Select(static p => p.key == 8 ? new Int2IntPair(8, 2) : p)];
+        using var g = new DecorationScreensGame(save);
+        var ui = g.Open();
+
+        g.TapOn(ui.Node!, DecorationUI.DefaultBtnPath);
+
+        var plans = g.UI.GetView<DecorationPlanUI>(UIStatic.DecorationPlanUI)!;
+        Assert.Equal(DataManager.Instance.AllDecorationPlanInfos.Count, plans.Rows.Count);
+        var all = plans.Rows[0]!;
+        Assert.True(all.Node!.Find(DecorationPlanUI_SingleItem.UseBtnPath)!.ActiveInHierarchy);
+        Assert.False(all.Node.Find(DecorationPlanUI_SingleItem.LockMaskPath)!.ActiveInHierarchy);
+        var missing = plans.Rows[1]!;
+        Assert.False(missing.Node!.Find(DecorationPlanUI_SingleItem.UseBtnPath)!.ActiveInHierarchy);
+        // Its first look (8 at 2) is bought; the second (11 at 2) is not.
+        var firstMissing = g.F.Text(DataManager.Instance.GetFacilityLevelInfo(11, 2).NameKey);
+        Assert.Contains(firstMissing, missing.Node.Find(DecorationPlanUI_SingleItem.ConditionPath)!.GetComponent<Text>()!.Value);
+
+        g.TapOn(all.Node, DecorationPlanUI_SingleItem.UseBtnPath);
+
+        Assert.Equal(1, g.Facilities.GetCurFacLevel(8));
+        Assert.True(g.UI.IsUIShowing(UIStatic.DecorationPlanUI));
+        Assert.Equal(-1, g.Model.CurUsingDivFacIndex);
+    }
 }

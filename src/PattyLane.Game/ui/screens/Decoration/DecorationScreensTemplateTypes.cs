@@ -12,12 +12,14 @@ public static class DecorationScreensTemplateTypes
         (UIStatic.DecorationUI, DecorationUI.ChildPaths),
         (UIStatic.DecorationHintUI, DecorationHintUI.ChildPaths),
         (UIStatic.RenamePlanUI, RenamePlanUI.ChildPaths),
+        (UIStatic.DecorationPlanUI, DecorationPlanUI.ChildPaths),
     ];
 
     /// <summary>Per row template (its path in its screen), every child path the row finds.</summary>
     public static readonly IReadOnlyList<(string View, string Row, IReadOnlyList<string> Paths)> RowPaths =
     [
         (UIStatic.DecorationUI, DecorationUI.RowTemplatePath, DecorationUI_SingleItem.ChildPaths),
+        (UIStatic.DecorationPlanUI, DecorationPlanUI.RowTemplatePath, DecorationPlanUI_SingleItem.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -26,5 +28,7 @@ public static class DecorationScreensTemplateTypes
         r.Register("DecorationUI_SingleItem", static () => new DecorationUI_SingleItem());
         GameTemplateTypes.View(r.Register("DecorationHintUI", static () => new DecorationHintUI()));
         GameTemplateTypes.View(r.Register("RenamePlanUI", static () => new RenamePlanUI()));
+        GameTemplateTypes.View(r.Register("DecorationPlanUI", static () => new DecorationPlanUI()));
+        r.Register("DecorationPlanUI_SingleItem", static () => new DecorationPlanUI_SingleItem());
     }
 }
