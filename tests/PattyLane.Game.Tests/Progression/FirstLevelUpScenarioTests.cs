@@ -38,7 +38,8 @@ public sealed partial class FirstLevelUpScenarioTests : IDisposable
 
         Assert.Equal(2, p.PlayerModel.PlayerLevel);
         Assert.Equal((500, 0, 20, 0), (p.ResourceModel.Money.Value, p.ResourceModel.Money.PreAddValue, p.ResourceModel.Diamond.Value, p.ResourceModel.Diamond.PreAddValue));
-        Assert.Single(p.Journal, "level-up screen");
+        // The level-up screen is asked for once; the economy runs without screens, which the screen says.
+        Assert.Equal(1, p.Game.Logs.Count("[PlayerUpgradesUI]: no screens in this run; level 2 was reached."));
         Assert.True(p.FunctionMapModel.IsFunctionUnlock(FunctionConst.每日经营目标));
         long created = Extension.DateTime2TimeStamp(GameHostFixture.DefaultStart);
         Assert.Equal(

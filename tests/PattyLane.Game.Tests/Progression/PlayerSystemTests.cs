@@ -49,7 +49,8 @@ public sealed class PlayerSystemTests : IDisposable
         });
         Assert.Equal(2, p.PlayerModel.PlayerLevel);
         Assert.Equal((0, 20, 0, 3, 0), (diamonds.Value, diamonds.PreAddValue, snacks.Value, snacks.PreAddValue, p.ResourceModel.TotalResearchElements));
-        Assert.Single(p.Journal, "level-up screen");
+        // The level-up screen is asked for once; the economy runs without screens, which the screen says.
+        Assert.Equal(1, p.Game.Logs.Count("[PlayerUpgradesUI]: no screens in this run; level 2 was reached."));
 
         p.Game.Step("the receive button commits the level's rewards", () =>
         {

@@ -190,7 +190,6 @@ internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
     public override bool IsUIShowing(string uiName) => Showing.Contains(uiName);
     public override void HideView(string uiName) => journal.Add($"hide {uiName}");
     public override void ShowPtAdd(string text) => journal.Add($"pt {text}");
-    public override void ShowPlayerLevelUpHint() => journal.Add("level-up screen");
     public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId} {seconds.ToString(CultureInfo.InvariantCulture)}s");
     public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
     public override void ShowFuncCanvasGroup(int funcId) => journal.Add($"button {funcId}");

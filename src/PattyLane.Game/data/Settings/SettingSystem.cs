@@ -5,8 +5,9 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
@@ -113,7 +114,9 @@ public sealed class SettingSystem : SystemBase
         }
         _settingModel.Language = language;
         LocalizationManager.Instance.OnLanguageChanged();
-        ScreenSeam.Current.ShowNotice(Extension.LocalizedText("LANGUAGESWITCHED"), Extension.LocalizedText("LANGUAGESWITCHEDHINT"));
+        if (UIManager.InScene is { IsInitOver: true } ui)
+            ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1)
+                .ShowView(Extension.LocalizedText("LANGUAGESWITCHED"), Extension.LocalizedText("LANGUAGESWITCHEDHINT"), null, null, false);
         SaveSettings();
         OnLanguageChanged?.Invoke();
     }

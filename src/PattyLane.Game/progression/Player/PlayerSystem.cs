@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
@@ -139,7 +140,8 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
             .Append(SDKManager.EventParams_level, _playerModel.PlayerLevel, SDKAttributeType.Number));
     }
 
-    public void ShowPlayerLevelUpHint() => ScreenSeam.Current.ShowPlayerLevelUpHint();
+    /// <summary>The level-up screen; its receive button commits the level's rewards.</summary>
+    public void ShowPlayerLevelUpHint() => PlayerUpgradesUI.ShowLevelUp(_playerModel.PlayerLevel);
 
     // ---- Counters, name, variant ----
 

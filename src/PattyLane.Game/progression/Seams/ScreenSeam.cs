@@ -1,12 +1,8 @@
 using PattyLane.Engine;
 using System.Numerics;
-using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Income;
-using PattyLane.Game.UI.Screens.Player;
-using PattyLane.Game.UI.Screens.Question;
 
 namespace PattyLane.Game.Progression.Seams;
 
@@ -41,13 +37,6 @@ public class ScreenSeam
     /// <summary>A flowing warning with a text as given.</summary>
     public virtual void ShowFlowingWarningText(string text) => HudScreens.ShowFlowingWarningText(text);
 
-    /// <summary>A notice ("QuestionUI", layer "Tips") with no action and no cancel button.</summary>
-    public virtual void ShowNotice(string mainText, string subText)
-    {
-        if (UIManager.InScene is { IsInitOver: true } ui)
-            ui.ShowView<QuestionUI>(UIStatic.QuestionUI, UIManager.TipsLayer, -1).ShowView(mainText, subText, null, null, false);
-    }
-
     // ---- Rewards ----
 
     /// <summary>Shows the side counter of an item (2003 to 2010) for that many seconds.</summary>
@@ -61,10 +50,6 @@ public class ScreenSeam
 
     /// <summary>The floating "+points" text at the main screen's point marker ("FlowingHintUI", layer "Tips").</summary>
     public virtual void ShowPtAdd(string text) => HudScreens.ShowPtAdd(text);
-
-    /// <summary>The level-up screen ("PlayerUpgradesUI", layer "Tips"); its receive button commits the level's rewards.</summary>
-    public virtual void ShowPlayerLevelUpHint() =>
-        PlayerUpgradesUI.ShowLevelUp(MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
 
     // ---- Feature unlock presentations ----
 
