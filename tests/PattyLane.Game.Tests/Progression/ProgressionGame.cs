@@ -75,6 +75,7 @@ internal sealed class ProgressionGame : IDisposable
     public PattyLane.Game.Progression.Tutorial.TutorialSystem Tutorial { get; private set; } = null!;
     public BusinessSystem Business { get; private set; } = null!;
     public PattyLane.Game.Progression.Decoration.DecorationSystem Decoration { get; private set; } = null!;
+    public PattyLane.Game.MiniGames.Synthesis.SynthesisSystem Synthesis { get; private set; } = null!;
 
     public PlayerModel PlayerModel => MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
     public ResourceModel ResourceModel => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
@@ -113,6 +114,7 @@ internal sealed class ProgressionGame : IDisposable
                 SystemFlag.DishesSystem when Restaurant.Dishes.Count > 0 => new DishesSystem(),
                 SystemFlag.BusinessSystem => Business = new BusinessSystem(),
                 SystemFlag.DecorationSystem => Decoration = new PattyLane.Game.Progression.Decoration.DecorationSystem(),
+                SystemFlag.SynthesisSystem => Synthesis = new PattyLane.Game.MiniGames.Synthesis.SynthesisSystem(),
                 _ => Placeholder(flag),
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);

@@ -27,7 +27,7 @@ public sealed class UsualTests : IDisposable
     [Theory]
     [InlineData(2001, "fly 2001 x500")]
     [InlineData(2004, "counter 2004 5s|fly 2004 x500")]
-    [InlineData(2003, "counter 2003 5s|fly 2003 x500")]   // no merge board: its placeholder drops the energy
+    [InlineData(2003, "counter 2003 5s|fly 2003 x500")]
     [InlineData(2011, "")]
     public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, string expected)
     {
@@ -37,10 +37,9 @@ public sealed class UsualTests : IDisposable
         Usual.GetItemExceptSynthesis(itemId, 500, "test", Vector3.Zero);
 
         Assert.Equal(expected.Split('|', StringSplitOptions.RemoveEmptyEntries), p.Journal);
-        int owned = itemId switch { 2001 => p.ResourceModel.Money.Value, 2004 => p.ResourceModel.Cookies.Value, _ => 0 };
-        Assert.Equal(itemId is 2001 or 2004 ? 500 : 0, owned);
+        int owned = itemId switch { 2001 => p.ResourceModel.Money.Value, 2004 => p.ResourceModel.Cookies.Value, 2003 => p.Synthesis.Model.Energy.SaveValue, _ => 0 };
+        Assert.Equal(itemId is 2001 or 2004 or 2003 ? 500 : 0, owned);
         Assert.Equal(itemId == 2011 ? 1 : 0, p.Game.Logs.Count("[Usual]: No id match to get item - 2011"));
-        Assert.Equal(itemId == 2003 ? 1 : 0, p.Game.Logs.Count("[SynthesisSystemPlaceholder]: no merge board in this build; 500 energy (test) not granted."));
     }
 
     [Theory]

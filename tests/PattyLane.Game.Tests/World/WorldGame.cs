@@ -82,9 +82,10 @@ sealed class WorldGame : IDisposable
         registry.RegistSystem(Scenes = new SceneSystem(), false);
         registry.RegistSystem(Player = new PlayerSystem(), false);
         registry.RegistSystem(Facility = new FacilitySystem(), false);
-        // The placeholders of the features not built, as the game registers them, and the systems asked for.
+        // The placeholders of the features not built, as the game registers them, the merge board (the street's
+        // drops hand it their materials) and the systems asked for.
         foreach (var flag in SystemRegistrationOrder.GameSystems)
-            if ((GameSystemCatalogue.PlaceholderFlags.Contains(flag) || moreSystems != null && Array.IndexOf(moreSystems, flag) >= 0)
+            if ((GameSystemCatalogue.PlaceholderFlags.Contains(flag) || flag == SystemFlag.SynthesisSystem || moreSystems != null && Array.IndexOf(moreSystems, flag) >= 0)
                 && GameSystemCatalogue.TryMake(flag, out var more))
                 registry.RegistSystem(more, false);
         registry.ProcessAllSystemSave(ownedLevel > 0 ? Owning(ownedLevel) : null);

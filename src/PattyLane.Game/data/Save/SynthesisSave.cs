@@ -24,4 +24,23 @@ public sealed class SynthesisSave
     public int[] ExtraMats = [];
     public int PlayerExchangeEnergyByDiamondDaily;
     public int AppendExtraMatNum;
+
+    /// <summary>The board as saved: pending energy is stored as owned, so a reload neither loses nor repeats it.</summary>
+    public static SynthesisSave Get(PattyLane.Game.MiniGames.Synthesis.SynthesisModel model) => new()
+    {
+        AllMats = (int[])model.AllMats.Clone(),
+        Energy = model.Energy.SaveValue,
+        MaxEnergy = model.MaxEnergy,
+        LastTimeGetEnergyByRecovery = Framework.Extension.DateTime2TimeStamp(model.LastTimeGetEnergyByRecovery),
+        MatProduceQuery = new List<int>(model.MatProduceQuery),
+        DailySynthesisDropMap = Pairs(model.DailySynthesisDropMap),
+        LastTimeRefreshSynthesis = Framework.Extension.DateTime2TimeStamp(model.LastTimeRefreshSynthesis),
+        ClickTimeCache = Pairs(model.ClickTimeCache),
+        DailyCaseClickDropMap = Pairs(model.DailyCaseClickDropMap),
+        ExtraMats = model.ExtraMats.ToArray(),
+        PlayerExchangeEnergyByDiamondDaily = model.PlayerExchangeEnergyByDiamondDaily,
+        AppendExtraMatNum = model.AppendExtraMatNum,
+    };
+
+    static Int2IntPair[] Pairs(Dictionary<int, int> map) => map.Select(static p => new Int2IntPair(p.Key, p.Value)).ToArray();
 }

@@ -33,7 +33,7 @@ public sealed class GamePublicEvents : IPublicEventSource
             TotalPlayTime = player == null ? 0 : player.PlayerTotalPlayTime + player.SecondPassSinceTotalPlayTimeRecord(),
             Money = resources?.Money.Value ?? 0,
             Diamond = resources?.Diamond.Value ?? 0,
-            Energy = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
+            Energy = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
             PlayerLevel = player?.PlayerLevel ?? 0,
             ScoreFacility = player?.FacPt ?? 0f,
             ScoreServe = player?.SerPt ?? 0,

@@ -50,6 +50,7 @@ public static class GameSystemCatalogue
         [SystemFlag.FlipCardGameSystem] = static () => new MiniGames.FlipCard.FlipCardGameSystem(),
         [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystem(),
         [SystemFlag.ExchangeSystem] = static () => new Progression.Exchange.ExchangeSystem(),
+        [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
@@ -58,7 +59,6 @@ public static class GameSystemCatalogue
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
         [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
         [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystemPlaceholder(),
-        [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystemPlaceholder(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
         [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystemPlaceholder(),
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),

@@ -57,7 +57,7 @@ public sealed class Mission_AddResearchElement : MissionBase
 public sealed class Mission_ConsumeStrength : MissionBase
 {
     int _targetNumber;
-    SynthesisSystemPlaceholder? source;
+    SynthesisSystem? source;
     Action? handler;
 
     public override string MissionStr => MissionConst.Mission_ConsumeStrength;
@@ -77,7 +77,7 @@ public sealed class Mission_ConsumeStrength : MissionBase
     public override void Regist()
     {
         // Optional: without the merge board there is nothing to count.
-        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        source = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem);
         if (source != null) source.Event_ConsumeEnergy += handler ??= Event_ConsumeEnergy;
     }
 
@@ -98,7 +98,7 @@ public sealed class Mission_ConsumeStrength : MissionBase
 public sealed class Mission_SyntheticFlavors : MissionBase
 {
     int targetSynthesisId, targetNums;
-    SynthesisSystemPlaceholder? source;
+    SynthesisSystem? source;
     Action<int, int>? handler;
 
     public override string MissionStr => MissionConst.Mission_SyntheticFlavors;
@@ -121,7 +121,7 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 
     public override void Regist()
     {
-        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        source = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem);
         if (source != null) source.Event_SynthesisTwoMat += handler ??= OnSynthesisTwoMat;
     }
 
@@ -202,7 +202,7 @@ public sealed class Mission_GetPassportReward : MissionBase
 public sealed class Mission_OnClickFiveflavors : MissionBase
 {
     int targetNums, curNums;
-    SynthesisSystemPlaceholder? source;
+    SynthesisSystem? source;
     Action<int>? handler;
 
     public override string MissionStr => MissionConst.Mission_OnClickFiveflavors;
@@ -230,7 +230,7 @@ public sealed class Mission_OnClickFiveflavors : MissionBase
 
     public override void Regist()
     {
-        source = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        source = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem);
         if (source != null) source.Event_ClickFiveflavors += handler ??= OnGetCompleted;
     }
 

@@ -119,7 +119,7 @@ public sealed class RedDotSystem : SystemBase
 
     public override void OnStopSystem() => businessSystem = null;
 
-    static SynthesisSystemPlaceholder? Board() => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+    static SynthesisSystem? Board() => MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem);
 
     /// <summary>
     /// The daily refresh: the three pack badges take the packs' purchase states (their events are raised even

@@ -103,8 +103,8 @@ public static class Usual
         MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)
         ?? throw new InvalidOperationException("[Usual]: the resource system is not registered.");
 
-    static SynthesisSystemPlaceholder Board() =>
-        MSVFrame.Instance.System.Require<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem, nameof(Usual));
+    static SynthesisSystem Board() =>
+        MSVFrame.Instance.System.Require<SynthesisSystem>(SystemFlag.SynthesisSystem, nameof(Usual));
 
     static GameMachineSystem Machine() =>
         MSVFrame.Instance.System.Require<GameMachineSystem>(SystemFlag.GameMachineSystem, nameof(Usual));

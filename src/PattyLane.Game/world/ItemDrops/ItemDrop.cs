@@ -129,7 +129,7 @@ public sealed class ItemDrop : Component
     public void PickUp()
     {
         KillTweens();
-        MSVFrame.Instance.System.Require<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem, nameof(ItemDrop)).AddExtraMat(matid);
+        MSVFrame.Instance.System.Require<SynthesisSystem>(SystemFlag.SynthesisSystem, nameof(ItemDrop)).AddExtraMat(matid);
         EnablePress(false);
         var target = StoreHouseWorldPoint();
         allTweens.Add(Owner.DOMove(new Vector3(target.X, target.Y, 0f), FlySeconds).SetEase(Ease.InQuad).OnComplete(onFlyOver));

@@ -5,8 +5,7 @@ namespace PattyLane.Game.Tests.Framework.Helpers;
 
 /// <summary>
 /// Writes what the placeholders of features not built say they drop into a journal, in the order it happens beside
-/// the other entries: the piggy bank's key actions as "piggy {key action} x{times}", the merge board's materials
-/// as "mat {id}", the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
+/// the other entries: the piggy bank's key actions as "piggy {key action} x{times}", the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
 /// "no-ads offer {reason}".
 /// </summary>
 sealed partial class PlaceholderJournal : ILogSink, IDisposable
@@ -23,8 +22,6 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
     {
         if (message.StartsWith("[LimitedTimePackSystemPlaceholder]", StringComparison.Ordinal) && KeyAction().Match(message) is { Success: true } k)
             journal.Add($"piggy {k.Groups[1].Value} x{k.Groups[2].Value}");
-        else if (message.StartsWith("[SynthesisSystemPlaceholder]", StringComparison.Ordinal) && Material().Match(message) is { Success: true } m)
-            journal.Add($"mat {m.Groups[1].Value}");
         else if (message.StartsWith("[ShopSystemPlaceholder]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
             journal.Add($"money supply {s.Groups[1].Value}");
         else if (message.StartsWith("[ShopSystemPlaceholder]: the diamond supply screen", StringComparison.Ordinal))
@@ -37,9 +34,6 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
 
     [GeneratedRegex(@"key action (\d+) x(\d+)")]
     private static partial Regex KeyAction();
-
-    [GeneratedRegex(@"material (\d+) is not stored")]
-    private static partial Regex Material();
 
     [GeneratedRegex(@"; (-?\d+) money short")]
     private static partial Regex MoneyShort();

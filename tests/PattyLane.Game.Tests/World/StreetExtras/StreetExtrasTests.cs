@@ -9,6 +9,8 @@ using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.ItemDrops;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.MiniGames.Synthesis;
 
 namespace PattyLane.Game.Tests.World.StreetExtras;
 
@@ -28,14 +30,17 @@ public sealed class StreetExtrasTests
         readonly PlaceholderJournal dropped;
 
         /// <summary>
-        /// The warnings first: the world's facilities find them as they are shown. The merge board's placeholder
-        /// says which materials it could not store.
+        /// The warnings first: the world's facilities find them as they are shown. The merge board's queue says
+        /// which materials reached it.
         /// </summary>
         public Street()
         {
             dropped = new PlaceholderJournal(Journal);
             Game = new WorldGame(1, beforeWorld: () => ScreenSeam.Current = new Warnings(Journal));
+            Board.Event_AddExtraMat += id => Journal.Add($"mat {id}");
         }
+
+        public static SynthesisSystem Board => MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)!;
 
         public void Dispose()
         {
@@ -66,6 +71,8 @@ public sealed class StreetExtrasTests
 
         g.Tap(g.ScreenOf(drops[1].Node!.Position));
         Assert.Equal([$"mat {mats[0]}", $"mat {mats[2]}", $"mat {mats[1]}"], s.Journal);
+        Assert.Equal([mats[0], mats[2], mats[1]], Street.Board.Model.ExtraMats);
+        Assert.Equal(3, Street.Board.AppendExtraMatNum);
         Assert.Empty(Drops.AllShowingItems);
         Assert.All(drops, d => Assert.False(d.IsPressEnabled));
 

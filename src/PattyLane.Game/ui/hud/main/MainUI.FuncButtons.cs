@@ -394,7 +394,7 @@ public sealed partial class MainUI
     /// <summary>The merge-board count badge: the number of extra materials, hidden at 0 (keeping its last number).</summary>
     public void ShowSynthesisRedDot()
     {
-        int n = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.AppendExtraMatNum ?? 0;
+        int n = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)?.AppendExtraMatNum ?? 0;
         if (n > 0)
         {
             if (!countBadge.ActiveSelf) countBadge.SetActive(true);

@@ -76,7 +76,7 @@ public sealed partial class MainUI : UIView
     Node jobHintBtnObj = null!;
     PlayerSystem? levelSource;
     FacilitySystem? buildSource;
-    SynthesisSystemPlaceholder? board;
+    SynthesisSystem? board;
     JobSystem? jobs;
     SceneSystem? world;
     Action<Job> onJobCheck = null!;
@@ -230,7 +230,7 @@ public sealed partial class MainUI : UIView
             buildSource.Event_EndBuild += onEndBuild;
         }
         // Optional: without the merge board its badge stays hidden.
-        board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem);
+        board = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem);
         if (board != null) board.Event_SynthesisRedDot += showSynthesisRedDot;
     }
 

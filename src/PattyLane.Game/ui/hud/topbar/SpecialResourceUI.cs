@@ -34,7 +34,7 @@ public sealed class SpecialResourceUI : UIView
     Action<int, int, float>[] addHandlers = null!;
     Node leavesExchangeBtnObj = null!;
     ResourceSystem? subscribed;
-    SynthesisSystemPlaceholder? board;
+    SynthesisSystem? board;
     GameMachineSystem? machine;
 
     public override string UIName => UIStatic.SpecialResourceUI;
@@ -77,7 +77,7 @@ public sealed class SpecialResourceUI : UIView
         Func<int>[] amounts =
         [
             () => resources.Cookies.Value, () => resources.Leaves.Value, () => resources.StaffNotes.Value,
-            static () => MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0, static () => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
+            static () => MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0, static () => MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)?.Energy ?? 0,
             () => resources.StapleFoodResearchElement.Value, () => resources.SnackResearchElement.Value, () => resources.DrinkResearchElement.Value,
         ];
         for (int i = 0; i < panels.Length; i++)
@@ -115,7 +115,7 @@ public sealed class SpecialResourceUI : UIView
         }
         // Optional, the machine and the board: without them their counters read 0.
         if ((machine = MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)) != null) { machine.Event_AddScore += addHandlers[3]; machine.Event_ConsumeScore += consumeHandlers[3]; }
-        if ((board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)) != null) { board.Event_AddEnergy += addHandlers[4]; board.Event_ConsumeEnergy += consumeHandlers[4]; }
+        if ((board = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)) != null) { board.Event_AddEnergy += addHandlers[4]; board.Event_ConsumeEnergy += consumeHandlers[4]; }
         foreach (var p in panels)
         {
             p.SetCurrent();

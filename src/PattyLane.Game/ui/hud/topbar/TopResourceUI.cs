@@ -57,7 +57,7 @@ public sealed partial class TopResourceUI : UIView
     Handler mainUIHandler = null!, shopUIHandler = null!, gameMachineUIHandler = null!, researchUIHandler = null!,
         usualWithFacPtHandler = null!, usualWithFoodPtHandler = null!, usualWithSerPtHandler = null!;
     ResourceSystem? resources;
-    SynthesisSystemPlaceholder? board;
+    SynthesisSystem? board;
     GameMachineSystem? machine;
     FunctionMapSystem? shopUnlockSource;
     Action<int> onFuncReachUnlockComplete = null!;
@@ -121,7 +121,7 @@ public sealed partial class TopResourceUI : UIView
         var resourceModel = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) ?? new ResourceModel();
         moneyTextCtrl = new SingleResourceTextCtrl(Find<Text>(MoneyPath + "/Amount"), resourceModel.Money);
         diamondTextCtrl = new SingleResourceTextCtrl(Find<Text>(DiamondPath + "/Amount"), resourceModel.Diamond);
-        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)?.Energy ?? 0);
+        energyTextCtrl = new SingleResourceTextCtrl(Find<Text>(EnergyPath + "/Amount"), static () => MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)?.Energy ?? 0);
         exchangeTicketTextCtrl = new SingleResourceTextCtrl(Find<Text>(TicketPath + "/Amount"), static () => MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0);
 
         energyTrans.SetActive(false);
@@ -172,7 +172,7 @@ public sealed partial class TopResourceUI : UIView
             rs.OnConsumeMoney += moneyTextCtrl.OnUpdate;
         }
         // Optional, the board and the machine: the HUD tests show the bar without them; their counters then read 0.
-        if ((board = MSVFrame.GetSystem<SynthesisSystemPlaceholder>(SystemFlag.SynthesisSystem)) != null)
+        if ((board = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)) != null)
         {
             board.Event_AddEnergy += energyTextCtrl.OnAddValue;
             board.Event_EnergyChanged += energyTextCtrl.OnUpdate;
