@@ -24,6 +24,7 @@ public sealed class RedDotSystemTests : IDisposable
         p.Tables.allStaffInfos[Waiter] = new StaffInfo { ID = Waiter };
         p.Tables.allStaffLevelInfosMap[Waiter] = [new StaffLevelInfo { StaffID = Waiter, UpgradeElementAmount = 10 }, new StaffLevelInfo { StaffID = Waiter }];
         p.Tables.SValue.StaffTuCaoTimeInterval = [30, 60];
+        p.Tables.SValue.InitMaxEnergy = 5;
     }
 
     public void Dispose() => p.Dispose();
@@ -33,6 +34,8 @@ public sealed class RedDotSystemTests : IDisposable
     void Start(Save? save = null)
     {
         p.Boot(save);
+        // The board below its cap, so its full-energy badge stays off.
+        p.Synthesis.ConsumeEnergy(1, "test");
         var registry = MSVFrame.Instance.System;
         var staff = new StaffModel();
         MSVFrame.Instance.Model.RegistModel(staff);
@@ -70,7 +73,7 @@ public sealed class RedDotSystemTests : IDisposable
     {
         Start();
 
-        // The board, the shop and the packs are placeholders: only the no-ads card, not owned, is badged.
+        // The board is below its cap and the shop and the packs are placeholders: only the no-ads card, not owned, is badged.
         Assert.Equal("noad", Flags());
         Assert.Equal(["growth", "noad", "rookie"], events);
         Assert.Equal(PattyLane.Game.Tests.Framework.Timing.GameClock.Model.GetCurDateTime(), Model.LastTimeRefreshDateRecord);
