@@ -271,13 +271,17 @@ public sealed class StaffActorTests
         };
         CleanJob(LobbySeat);
         Until(run, "the waiter walking to the seat", () => longest > 0f, 5f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
-        float baseSpeed = DataManager.Instance.SValue.CharMoveBaseSpeed;
+        // A frame that turns a corner of the path moves less than a full step; the path's phase against the frames
+        // depends on when the worker hands it back, so take the longest step over a few frames.
         float frame = Framework.GameHostFixture.FrameSeconds;
+        run.Play(() => true, 10 * frame);
+        float baseSpeed = DataManager.Instance.SValue.CharMoveBaseSpeed;
         Assert.Equal(baseSpeed * (1f + ctrl.StaffData!.SpeedEnhanceRate) * frame, longest, 4);
 
         MSVFrame.GetSystem<StaffSystem>(SystemFlag.StaffSystem)!.TryUpgradeStaff(Waiter, Vector3.Zero);
         longest = 0f;
         run.Play(() => ctrl.CurStatus is StaffStatus_InJob_MoveToJobTargetFac && longest == 0f, 2f);
+        run.Play(() => ctrl.CurStatus is StaffStatus_InJob_MoveToJobTargetFac, 10 * frame);
 
         Assert.Equal(2, ctrl.StaffData!.Level);
         float faster = baseSpeed * (1f + DataManager.Instance.GetStaffLevelInfo(Waiter, 2).MoveSpeedEnhance);
