@@ -41,7 +41,11 @@ public sealed class DesktopNativeBridge : INativeBridge
         this.messages = messages;
         this.dataFolder = dataFolder;
         this.confirmer = confirmer;
+        Ads = new DesktopAdNetwork(messages);
     }
+
+    /// <summary>The rewarded-advertisement network.</summary>
+    public DesktopAdNetwork Ads { get; }
 
     public StandInFailures Failures { get; } = new();
 
@@ -73,6 +77,7 @@ public sealed class DesktopNativeBridge : INativeBridge
             case (ServerClass, "RequestData"): RequestData(); break;
             case (ServerClass, "UploadData"): UploadData(arg ?? ""); break;
             case (UsualClass, "CallEvaluateWindow"): RatingPrompt(); break;
+            case (DesktopAdNetwork.AdClass, _): Ads.Call(method); break;
             case (AnalyticsClass, "CustomEvent"): Analytics("CustomEvent", arg ?? ""); break;
             case (AnalyticsClass, "SetDynamicSuperPropertiesDelegate"): Analytics("SetDynamicSuperPropertiesDelegate", arg ?? ""); break;
             case (AnalyticsClass, "SetUserProperty"): Analytics("SetUserProperty", arg ?? ""); break;
@@ -83,6 +88,7 @@ public sealed class DesktopNativeBridge : INativeBridge
     public string? CallReturnValue(string nativeClass, string method, string? arg)
     {
         if ((nativeClass, method) == (LoginClass, "IsDebugMode")) return IsDebugMode ? "true" : "false";
+        if ((nativeClass, method) == (DesktopAdNetwork.AdClass, "IsRewardedReady")) return Ads.IsReady ? "true" : "false";
         Log.Warning($"[DesktopNativeBridge]: no stand-in for {nativeClass}.{method}; no value.");
         return null;
     }

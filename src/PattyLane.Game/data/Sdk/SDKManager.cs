@@ -63,8 +63,10 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
     /// <summary>Raised after a product list has been stored.</summary>
     public event Action? OnPullProductsSuccess;
 
-    /// <summary>The rewarded-advertisement wrapper; the advertisement feature installs the real one.</summary>
-    public IAdSdk AdSdk { get; set; } = new NoAdSdk();
+    IAdSdk? adSdk;
+
+    /// <summary>The rewarded-advertisement bridge over the native ad SDK; tests may put a scripted one in its place.</summary>
+    public IAdSdk AdSdk { get => adSdk ??= AdSDK.Get(); set => adSdk = value; }
 
     /// <summary>Asks the advertisement wrapper for a rewarded advertisement (scene id and placement id as text).</summary>
     public void WatchAd(int sceneId, int adId, Action? successAction, Action? failAction, Action? completeAction) =>

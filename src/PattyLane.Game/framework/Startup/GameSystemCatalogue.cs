@@ -51,6 +51,7 @@ public static class GameSystemCatalogue
         [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystem(),
         [SystemFlag.ExchangeSystem] = static () => new Progression.Exchange.ExchangeSystem(),
         [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystem(),
+        [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
@@ -60,7 +61,6 @@ public static class GameSystemCatalogue
         [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
         [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystemPlaceholder(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
-        [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystemPlaceholder(),
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
         [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystemPlaceholder(),

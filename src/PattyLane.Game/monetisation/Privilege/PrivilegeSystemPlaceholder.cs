@@ -9,7 +9,7 @@ public sealed class PrivilegeSystemPlaceholder : SystemPlaceholder
     public override SystemFlag SystemFlag => SystemFlag.PrivilegeSystem;
 
     /// <summary>A lifetime or weekly no-ads card is held.</summary>
-    public bool HasNoAdPrivilege => false;
+    public bool HasNoAdPrivilege { get; internal set; }
 
     /// <summary>0 without a privilege, -1 for the lifetime card, else the week card's seconds left.</summary>
     public int NoADLeft => 0;

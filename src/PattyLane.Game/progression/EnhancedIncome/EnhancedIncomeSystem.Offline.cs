@@ -112,7 +112,7 @@ public sealed partial class EnhancedIncomeSystem
         isOfflineIncomePending = true;
     }
 
-    ADSystemPlaceholder Ads() => Require<ADSystemPlaceholder>(SystemFlag.ADSystem);
+    ADSystem Ads() => Require<ADSystem>(SystemFlag.ADSystem);
 
     static int SeatCount() => MSVFrame.GetModel<FacilityRunModel>(ModelFlag.FacilityRunModel)?.GetAllSeatCount() ?? 0;
 

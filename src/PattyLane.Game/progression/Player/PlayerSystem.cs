@@ -184,7 +184,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         AdAnalytics.SendAdView(adid);
         // The click is reported before the advertisement runs: under a no-ads privilege it finishes at once.
         AdAnalytics.SendAd("点击广告", adStr);
-        Require<ADSystemPlaceholder>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
+        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
         {
             int amount = Usual.CalculateCurADMoneyGet();
             if (adEntry == MoneyByAdEntry) amount *= DataManager.Instance.SValue.DailyAdMoney;
@@ -199,7 +199,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
     {
         AdAnalytics.SendAdView(adid);
         AdAnalytics.SendAd("点击广告", adStr);
-        Require<ADSystemPlaceholder>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
+        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adid, () =>
         {
             Resources().AddDiamond(DataManager.Instance.SValue.DailyGiftDiamondNum, 1.2f, AdDiamondSource);
             completeAction?.Invoke();

@@ -64,7 +64,7 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
         watchAdBtn.Interactable = true;
         amountText.Value = amount.ToString(CultureInfo.InvariantCulture);
         doubledText.Value = (2L * amount).ToString(CultureInfo.InvariantCulture);
-        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(adMax, MSVFrame.GetSystem<ADSystemPlaceholder>(SystemFlag.ADSystem)?.GetADWatchTime(adEntry) ?? 0));
+        SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdRemainText(adMax, MSVFrame.GetSystem<ADSystem>(SystemFlag.ADSystem)?.GetADWatchTime(adEntry) ?? 0));
     }
 
     /// <summary>The skip mark by the privilege, and its expiry followed while shown.</summary>
