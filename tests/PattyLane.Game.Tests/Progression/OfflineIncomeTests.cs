@@ -173,6 +173,7 @@ public sealed class OfflineIncomeTests : IDisposable
         int before = Money;
 
         popup.ByAd(3750);
+        p.Game.ExpectError("[ADSystem]: watch ad failed.");
         ads.Pending.Dequeue().Refused();
         Assert.Equal(before, Money);
         Assert.Contains($"ad refused {UIStatic.OfflineIncomeUI}", p.Journal);

@@ -46,7 +46,14 @@ internal sealed class ProgressionGame : IDisposable
         dropped = new PlaceholderJournal(Journal);
         ScreenSeam.Current = Screens;
         Tables = DataManager.Instance;
-        Tables.SValue = new SValue { FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f] };
+        Tables.SValue = new SValue
+        {
+            FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f],
+            // Daily advertisement caps the tests stay under.
+            ADMax_DoubleOfflineIncome = 5,
+            ADMax_Tips = 5,
+            DailyGiftOpenNum = 3,
+        };
         Tables.allPlayerLevelInfos = [Level(0, 0, 0), Level(100, 10, 5), Level(200, 20, 10), Level(300, 30, 15)];
         Tables.allFunctionMapInfos = new Dictionary<int, FunctionMapInfo>();
         Tables.allFacilityLevelInfosMap = new Dictionary<int, Dictionary<int, FacilityLevelInfo>>();
@@ -115,6 +122,7 @@ internal sealed class ProgressionGame : IDisposable
                 SystemFlag.BusinessSystem => Business = new BusinessSystem(),
                 SystemFlag.DecorationSystem => Decoration = new PattyLane.Game.Progression.Decoration.DecorationSystem(),
                 SystemFlag.SynthesisSystem => Synthesis = new PattyLane.Game.MiniGames.Synthesis.SynthesisSystem(),
+                SystemFlag.ADSystem => new PattyLane.Game.Monetisation.AD.ADSystem(),
                 _ => Placeholder(flag),
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);
@@ -259,7 +267,7 @@ internal sealed class RestaurantStart
 }
 
 /// <summary>
-/// The ad SDK as the advertisement placeholder asks it: each advertisement waits until the test finishes or refuses
+/// The ad SDK as the advertisement gate asks it: each advertisement waits until the test finishes or refuses
 /// it. Installed on the run's SDK manager.
 /// </summary>
 internal sealed class WaitingAds : IAdSdk

@@ -29,6 +29,10 @@ public class ScreenSeam
 
     public virtual void HideView(string uiName) => UIManager.InScene?.HideView(uiName);
 
+    /// <summary>The whole-screen input blocker with its hint line, while an advertisement or a purchase runs.</summary>
+    public virtual void ShowInputBlocker(string hintKey) =>
+        UIManager.InScene?.ShowView<Monetisation.ADBlockRaycastUI>(UIStatic.ADBlockRaycastUI, UIManager.OutGameLayer, -1).ShowHint(hintKey);
+
     // ---- Sounds and warnings ----
 
     /// <summary>A flowing warning with the text of a key.</summary>
