@@ -23,7 +23,7 @@ internal sealed class MissionGame : WiredScreensGame
     {
         SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.FacilitySystem, SystemFlag.MissionSystem,
         SystemFlag.StaffSystem, SystemFlag.JobSystem, SystemFlag.DishesSystem, SystemFlag.ResourceSystem,
-        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
+        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.SynthesisSystem,
     };
 
     /// <param name="rows">Mission rows replacing the table (ids in the order given); null keeps the game's table.</param>

@@ -1,6 +1,8 @@
 using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Tutorial;
@@ -105,17 +107,51 @@ public sealed class MissionKindTests
     }
 
     [Theory]
-    [InlineData(MissionConst.Mission_ConsumeStrength)]
-    [InlineData(MissionConst.Mission_SyntheticFlavors)]
     [InlineData(MissionConst.Mission_OnClickFiveflavors)]
     [InlineData("Mission_GetPassportReward")]
-    public void BoardAndPass_TheirFeaturesNotBuilt_StartButNeverProgress(string kind)
+    public void FiveFlavoursAndPass_TheirFeaturesNotBuilt_StartButNeverProgress(string kind)
     {
-        int[] parms = kind == MissionConst.Mission_SyntheticFlavors ? [8002, 2] : kind == "Mission_GetPassportReward" ? [6] : [2];
+        int[] parms = kind == "Mission_GetPassportReward" ? [6] : [2];
         using var g = new MissionGame(MenuStaffGame.SaveWith(), [Row(1, kind, parms, temp: true)]);
 
         Assert.Equal((false, 0), (g.Progress(1).Done, g.Progress(1).Head));
         Assert.Equal(["start 1"], g.Events);
+    }
+
+    [Fact]
+    public void ConsumeStrength_TwoLaunchesOnTheBoard_CompleteIt()
+    {
+        using var g = new MissionGame(MenuStaffGame.SaveWith(), [Row(1, MissionConst.Mission_ConsumeStrength, [2], temp: true)]);
+        var board = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)!;
+
+        board.TryAddSingleMatByConsumeEnergy();
+        Assert.Equal((false, 1), (g.Progress(1).Done, g.Progress(1).Head));
+        board.TryAddSingleMatByConsumeEnergy();
+        Assert.True(g.Progress(1).Done);
+    }
+
+    [Fact]
+    public void SyntheticFlavors_CountsOnlyMergesIntoItsPiece()
+    {
+        // The target is the game table's next level of the first basic piece, read once the tables are loaded.
+        var row = Row(1, MissionConst.Mission_SyntheticFlavors, [0, 2], temp: true);
+        int next = 0;
+        using var g = new MissionGame(MenuStaffGame.SaveWith(), [row], beforeStart: () =>
+        {
+            var first = DataManager.Instance.GetSynthesisMatInfo(8001)!;
+            row.MissionParms[0] = next = DataManager.Instance.GetSynthesisMatInfo(first.MatType, first.MatLevel + 1)!.ID;
+        });
+        var board = MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)!;
+
+        for (int round = 0; round < 2; round++)
+        {
+            for (int s = 0; s < SynthesisModel.SlotCount; s++) board.AddSynthesisMatByCheatUI(s, -1);
+            board.AddSynthesisMatByCheatUI(0, 8001);
+            board.AddSynthesisMatByCheatUI(1, 8001);
+            board.ProcessOnMatDragOver(0, 1);
+            Assert.Equal(next, board.GetSynthesisMatId(1));
+        }
+        Assert.Equal((true, 2), (g.Progress(1).Done, g.Progress(1).Head));
     }
 
     [Fact]
