@@ -30,6 +30,7 @@ public static class GameTemplateCatalogue
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         MissionScreensTemplateTypes.RegisterAll(r);
         DecorationScreensTemplateTypes.RegisterAll(r);
+        PattyLane.Game.UI.Screens.GameMachine.GameMachineScreensTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);
