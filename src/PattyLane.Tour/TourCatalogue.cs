@@ -30,6 +30,7 @@ public static class TourCatalogue
         StoryDialogTour.Section,
         GuideHintTour.Section,
         PassNoteTour.Section,
+        GameMachineTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

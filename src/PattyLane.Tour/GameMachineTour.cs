@@ -1,0 +1,47 @@
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.MiniGames.FlipCard;
+using PattyLane.Game.UI.Screens.GameMachine;
+
+namespace PattyLane.Tour;
+
+/// <summary>The game machine: the cabinet, the game choice over it and the card table in the middle of a game.</summary>
+public static class GameMachineTour
+{
+    public static readonly IReadOnlyList<string> Screens =
+    [
+        UIStatic.GameMachineUI, UIStatic.GameMachineChooseUI, UIStatic.FlipCardGameUI, UIStatic.FlipCardGameExitUI,
+    ];
+
+    const float PopupSettle = 0.9f;
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new(UIStatic.GameMachineUI, PopupSettle, static c => c.Show<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer)),
+        new(UIStatic.GameMachineChooseUI, PopupSettle, static c =>
+        {
+            c.Show<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer);
+            c.Show<GameMachineChooseUI>(UIStatic.GameMachineChooseUI);
+        }),
+        // Two pairs matched and one card turned.
+        new(UIStatic.FlipCardGameUI, PopupSettle, static c =>
+        {
+            c.Show<FlipCardGameUI>(UIStatic.FlipCardGameUI);
+            var cards = MSVFrame.Instance.System.Require<FlipCardGameSystem>(SystemFlag.FlipCardGameSystem, nameof(GameMachineTour));
+            var deal = cards.Model.flipCardDatas;
+            var done = new HashSet<int>();
+            for (int pair = 0; pair < 2; pair++)
+            {
+                int first = Enumerable.Range(0, deal.Count).First(i => !done.Contains(i));
+                int second = Enumerable.Range(first + 1, deal.Count - first - 1).First(i => !done.Contains(i) && deal[i].itemID == deal[first].itemID);
+                cards.OnClickCard(first);
+                cards.OnClickCard(second);
+                done.Add(first);
+                done.Add(second);
+            }
+            cards.OnClickCard(Enumerable.Range(0, deal.Count).First(i => !done.Contains(i)));
+        }),
+    ];
+
+    public static readonly TourSection Section = new(Screens, Stops);
+}
