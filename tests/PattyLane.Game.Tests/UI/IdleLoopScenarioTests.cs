@@ -136,6 +136,36 @@ public sealed class IdleLoopScenarioTests : IDisposable
         Assert.Equal(before + 3750, Money);
     }
 
+    [Fact]
+    public void OfflineDouble_AClosedAdvertisementPaysNothing_AFinishedOnePaysTwiceTheAmountOnce()
+    {
+        WriteSaveWithTenSeatTables();
+        BootUntilStarted();
+        UseTheExampleConstants();
+        Game.Until("an advertisement loaded", () => bridge.Ads.IsReady);
+        AwayFor(1f);
+        AwayFor(100 * 60);
+        var popup = UI.GetView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI)!;
+        var watch = popup.Node!.Find(OfflineIncomeUI.WatchAdBtnPath)!.GetComponent<Button>()!;
+        int before = Money;
+
+        Game.ExpectError("[ADSystem]: watch ad failed.");
+        bridge.Ads.Script.Enqueue(AdOutcome.Abort);
+        Assert.True(watch.Invoke());
+        Game.Until("the closed advertisement ended", () => !UI.IsUIShowing(UIStatic.ADBlockRaycastUI) && bridge.Ads.IsReady);
+        Assert.Equal(before, Money);
+        Assert.True(UI.IsUIShowing(UIStatic.OfflineIncomeUI));
+
+        bridge.Ads.Script.Enqueue(AdOutcome.Complete);
+        Assert.True(watch.Invoke());
+        Game.Until("the finished advertisement ended", () => !UI.IsUIShowing(UIStatic.ADBlockRaycastUI) && bridge.Ads.IsReady);
+        Game.Frames(10); // the pending grant commits
+
+        Assert.Equal(before + 7500, Money);
+        Assert.False(UI.IsUIShowing(UIStatic.OfflineIncomeUI));
+        Assert.Equal(1, MSVFrame.GetModel<PattyLane.Game.Monetisation.AD.ADModel>(ModelFlag.ADModel)!.GetADWatchTime(1));
+    }
+
     static T At<T>(UIView view, string path) where T : PattyLane.Engine.Component => view.Node!.Find(path)!.GetComponent<T>()!;
 
     [Fact]
