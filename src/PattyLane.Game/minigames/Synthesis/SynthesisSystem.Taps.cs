@@ -214,4 +214,30 @@ public sealed partial class SynthesisSystem
         _synthesisModel.AccumulateDiamondExchangeEnergy();
         Event_DiamondExchangeEnergy?.Invoke();
     }
+
+    /// <summary>
+    /// Energy for diamonds. Each purchase of the day walks the price list and starts over after its end; too few
+    /// owned diamonds (pending ones not counted) runs the diamond shortage flow and changes nothing else.
+    /// </summary>
+    public void TryGetEnergySupplyByDiamond()
+    {
+        var sv = DataManager.Instance.SValue;
+        var costs = sv.ExchangeEnergyDiamondCost;
+        if (costs == null || costs.Length == 0)
+        {
+            Log.Warning("[SynthesisSystem]: the table lists no diamond price for energy; nothing sold.");
+            return;
+        }
+        int price = costs[_synthesisModel.PlayerExchangeEnergyByDiamondDaily % costs.Length];
+        ScreenSeam.Current.HideView(UIStatic.EnergySupplyUI);
+        var resources = Resources;
+        if (Require<ResourceModel>(ModelFlag.ResourceModel).Diamond.Value < price)
+        {
+            resources.ProcessDiamondLackLogic();
+            return;
+        }
+        resources.ConsumeDiamond(price, "钻石购买体力");
+        AccumulateDiamondExchangeEnergy();
+        AddEnergy(sv.DiamondPurchaseEnergy, false, 1.2f, "钻石购买");
+    }
 }

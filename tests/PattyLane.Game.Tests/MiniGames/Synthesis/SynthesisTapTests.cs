@@ -145,4 +145,31 @@ public sealed class SynthesisTapTests : IDisposable
         Assert.Equal(["warning STOREHOUSESLOTNOTENOUGH"], g.Journal);
         Assert.Equal([8007], g.Model.ExtraMats);
     }
+
+    [Fact]
+    public void EnergyForDiamonds_WalksThePricesThroughTheDay_StartsOverAfterTheList_AndANewDayStartsAtTheFirst()
+    {
+        g.P.Tables.SValue.ExchangeEnergyDiamondCost = [10, 20, 30];
+        g.P.Tables.SValue.DiamondPurchaseEnergy = 5;
+        BootWith();
+        g.Model.DailyRefresh(g.Now);
+        g.P.Resources.AddDiamond(69, 0f, "test");
+
+        var paid = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            int before = g.P.ResourceModel.Diamond.Value;
+            g.Board.TryGetEnergySupplyByDiamond();
+            paid.Add(before - g.P.ResourceModel.Diamond.Value);
+        }
+
+        // 10 + 20 + 30 bought three times; 9 left is one short of the fourth price (10 again): nothing changes.
+        Assert.Equal([10, 20, 30, 0], paid);
+        Assert.Equal((Cap + 15, 3), (g.Board.Energy, g.Model.PlayerExchangeEnergyByDiamondDaily));
+
+        g.Model.DailyRefresh(g.Now.AddDays(1));
+        g.P.Resources.AddDiamond(1, 0f, "test");
+        g.Board.TryGetEnergySupplyByDiamond();
+        Assert.Equal((0, Cap + 20), (g.P.ResourceModel.Diamond.Value, g.Board.Energy));
+    }
 }
