@@ -16,6 +16,7 @@ public static class TourCatalogue
         EffectsTour.Section,
         BuildMenuTour.Section,
         StaffPlayerScreensTour.Section,
+        DecorationScreensTour.Section,
         MissionScreensTour.Section,
         WorldTour.Section,
         WorldUITour.Section,
