@@ -40,14 +40,15 @@ public sealed class DecorationUI : UIView
             OnAddItem, null, static row => row.UnRegistEvent(), 2);
     }
 
-    static DecorationModel Model => MSVFrame.GetModel<DecorationModel>(ModelFlag.DecorationModel)!;
+    // Without the plans (a run that does not start them) the list is empty.
+    static int SlotCount => MSVFrame.GetModel<DecorationModel>(ModelFlag.DecorationModel)?.SlotCount ?? 0;
 
     public override void Show()
     {
         base.Show();
         subscribed = MSVFrame.GetSystem<DecorationSystem>(SystemFlag.DecorationSystem);
         if (subscribed != null) subscribed.OnAddDecoration += onAddDecoration;
-        scrollKvController.OnShow(Model.SlotCount, 0);
+        scrollKvController.OnShow(SlotCount, 0);
     }
 
     public override void Hide()
@@ -67,7 +68,7 @@ public sealed class DecorationUI : UIView
     void OnAddDecoration(int index)
     {
         scrollKvController.OnHide();
-        scrollKvController.OnShow(Model.SlotCount, index + 1 > 4 ? index + 1 : 0);
+        scrollKvController.OnShow(SlotCount, index + 1 > 4 ? index + 1 : 0);
     }
 
     public void OnClickChangeDefaultBtn() => UIManager.Instance.TryShowView<UIView>(UIStatic.DecorationPlanUI, UIManager.NormalLayer, -1);
