@@ -20,6 +20,7 @@ public sealed class singleFlipCardItem : Component
     public const string IconFrontPath = "IconFront";
     public const string IconPath = "IconFront/Icon";
     public const string NamePath = "IconFront/Name";
+    const float NameSize = 26f;
     public static readonly IReadOnlyList<string> ChildPaths = [IconBackPath, IconFrontPath, IconPath, NamePath];
     const float TurnSeconds = 0.5f;
 
@@ -55,6 +56,8 @@ public sealed class singleFlipCardItem : Component
             icon.Sprite = ResourcesManager.Instance.LoadSprite(dish.IconAssetName);
             nameText.SetTextFormat(dish.NameKey, true);
             nameText.RegistComponent();
+            // A long dish name shrinks to the card's width.
+            UIViewText.FitWidth(nameText.Text, NameSize);
         }
         turnBackTime = -1f;
         SetWidth(iconBack, 1f);
