@@ -6,6 +6,7 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SkeletonDataCacheTests : TweenHostFixture
 {
     static readonly string[] Animations = { "walk", "once" };

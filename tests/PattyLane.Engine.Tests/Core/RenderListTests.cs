@@ -1,5 +1,6 @@
 namespace PattyLane.Engine.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public sealed class RenderListTests : IDisposable
 {
     readonly EngineHost host = new(new EngineOptions { RethrowHookExceptions = true });

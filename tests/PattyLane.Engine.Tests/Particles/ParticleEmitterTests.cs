@@ -5,6 +5,7 @@ using PattyLane.Engine.Tests.Tweening;
 
 namespace PattyLane.Engine.Tests.Particles;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ParticleEmitterTests : TweenHostFixture
 {
     ParticleEmitter NewEmitter(bool loop = false)

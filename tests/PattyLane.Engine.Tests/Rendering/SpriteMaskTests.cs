@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace PattyLane.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SpriteMaskTests : IDisposable
 {
     readonly EngineHost host = new(new EngineOptions { CanvasSize = UI.UIFixture.PortraitCanvas, RethrowHookExceptions = true });

@@ -2,6 +2,7 @@ using PattyLane.Engine.Tweening;
 
 namespace PattyLane.Engine.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TweenPoolTests : TweenHostFixture
 {
     const int Count = 200;

@@ -3,6 +3,7 @@ using PattyLane.Engine.UI;
 
 namespace PattyLane.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UIAllocationTests : UIFixture
 {
     [Fact]

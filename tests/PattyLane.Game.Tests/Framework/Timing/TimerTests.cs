@@ -4,6 +4,7 @@ using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Tests.Framework.Timing;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TimerTests : IDisposable
 {
     readonly GameHostFixture game = new();
