@@ -30,8 +30,10 @@ public static class ScreenTour
         {
             var context = new TourContext();
             context.Setup(host);
+            var only = OnlyPrefixes();
             foreach (var stop in TourCatalogue.Stops)
             {
+                if (only != null && !Array.Exists(only, p => stop.ShotName.StartsWith(p, StringComparison.Ordinal))) continue;
                 if (!stop.Alone) context.ShowGame();
                 stop.Open(context);
                 host.RunFor(stop.Alone ? stop.SettleSeconds : MathF.Max(stop.SettleSeconds, InGameSettle), FrameSeconds);
@@ -46,6 +48,17 @@ public static class ScreenTour
             HudTour.ResetTutorial();
         }
         return missing;
+    }
+
+    /// <summary>
+    /// PATTYLANE_TOUR_ONLY, a comma-separated list of picture-name prefixes, limits a run to those stops (for a
+    /// developer looking at one feature's screens); unset or empty takes every stop.
+    /// </summary>
+    static string[]? OnlyPrefixes()
+    {
+        var value = Environment.GetEnvironmentVariable("PATTYLANE_TOUR_ONLY");
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        return value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     static void Build(Scene scene)
