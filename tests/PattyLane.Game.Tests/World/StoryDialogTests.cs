@@ -105,7 +105,20 @@ public sealed class StoryDialogTests : IDisposable
         run.Game.Until("the first page is typed", () => reader.IsComplete);
         var firstLine = Extension.LocalizedText(DataManager.Instance.GetCustomerDialogInfo(DataManager.Instance.GetCustomerStroyInfo(CastStory).ContentKeys![0]).ContentKey);
         Assert.StartsWith(reader.CurrentPage, firstLine, StringComparison.Ordinal);
+        Assert.False(StoryBook.IsStoryUnlocked(CastStory), "the story unlocked before it was read");
+
+        // Next, tapped page after page, reads the story to its end: the reader closes and the story is unlocked.
+        var next = reader.Node!.Find(StoryDialogUI.NextBtnPath)!;
+        for (int taps = 0; UIManager.Instance.IsUIShowing(UIStatic.StoryDialogUI); taps++)
+        {
+            Assert.True(taps < 40, "the story did not end after 40 taps on Next");
+            run.Game.Until("the page is typed", () => reader.IsComplete || !UIManager.Instance.IsUIShowing(UIStatic.StoryDialogUI));
+            run.Mouse.Tap(PattyLane.Game.Tests.UI.FeatureScreensGame.ScreenPointOf(next), () => run.Game.Frames(1));
+        }
+        Assert.True(StoryBook.IsStoryUnlocked(CastStory), "the story read to its end is still locked");
     }
+
+    static PattyLane.Game.Progression.Story.StoryModel StoryBook => MSVFrame.GetModel<PattyLane.Game.Progression.Story.StoryModel>(ModelFlag.StoryModel)!;
 
     static IEnumerable<string> ShowingViews()
     {

@@ -127,7 +127,7 @@ public sealed class Job_CleanSeat : Job
         TableDishesManager.InScene?.HideTableDishes(needCleanSeatFacId);
         JobLookups.JobSystem.JobComplete(this, isByPlayer);
         var clock = MSVFrame.GetModel<GameTimeModel>(ModelFlag.GameTimeModel);
-        if (clock != null) MSVFrame.GetSystem<MascotSystemPlaceholder>(SystemFlag.MascotSystem)?.AddMessage(clock.GetCurDateTime());
+        if (clock != null) MSVFrame.GetSystem<MascotSystem>(SystemFlag.MascotSystem)?.AddMessage(clock.GetCurDateTime());
     }
 
     public override void OnCompleteJob() => TutorialSystem.CountGuide(GuideEnumType.CleanSeat);

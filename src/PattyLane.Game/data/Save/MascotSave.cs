@@ -15,4 +15,28 @@ public sealed class MascotSave
     public int DropBoxItemIndex;
     /// <summary>The selected box.</summary>
     public int CurClickBoxID;
+
+    /// <summary>A copy of the mascot's state.</summary>
+    public static MascotSave Get(PattyLane.Game.Characters.Mascot.MascotModel model)
+    {
+        var messages = new List<MascotMessage>(model.MascotMessages.Count);
+        foreach (var m in model.MascotMessages) messages.Add(new MascotMessage { messageID = m.messageID, time = m.time });
+        return new MascotSave
+        {
+            mascotMessages = messages,
+            mascotAwardDatas = Copy(model.MascotAwardDatas.Values),
+            todayMascotAwardDatas = Copy(model.GetMascotAwardDatas.Values),
+            CurRoundSeverCustomers = model.CurRoundSeverCustomers,
+            LastDateTime = PattyLane.Game.Framework.Extension.DateTime2TimeStamp(model.LastDateTime),
+            DropBoxItemIndex = model.DropBoxItemIndex,
+            CurClickBoxID = model.CurSelectBoxID,
+        };
+    }
+
+    static MascotAwardData[] Copy(IEnumerable<MascotAwardData> awards)
+    {
+        var list = new List<MascotAwardData>();
+        foreach (var a in awards) list.Add(new MascotAwardData { id = a.id, num = a.num });
+        return list.ToArray();
+    }
 }

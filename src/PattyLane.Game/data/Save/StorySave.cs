@@ -4,4 +4,10 @@ namespace PattyLane.Game.Data.Save;
 public sealed class StorySave
 {
     public List<int> AllUnlockedStories = new();
+
+    /// <summary>A copy of the unlocked stories.</summary>
+    public static StorySave Get(PattyLane.Game.Progression.Story.StoryModel model) => new()
+    {
+        AllUnlockedStories = new List<int>(model.AllUnlockedStories),
+    };
 }

@@ -39,7 +39,7 @@ public sealed class GamePublicEvents : IPublicEventSource
             ScoreServe = player?.SerPt ?? 0,
             ScoreFoods = player?.FoodPt ?? 0,
             FoodsUnlock = dishes?.AllDishesLevelMap.Count ?? 0,
-            CustomerUnlock = MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.UnlockedCustomerCount ?? 0,
+            CustomerUnlock = MSVFrame.GetSystem<IllustrationSystem>(SystemFlag.IllustrationSystem)?.UnlockedCustomerCount ?? 0,
             TrainingManual = resources?.StaffNotes.Value ?? 0,
             LuckyCoin = resources?.Leaves.Value ?? 0,
             DeliciousCookies = resources?.Cookies.Value ?? 0,

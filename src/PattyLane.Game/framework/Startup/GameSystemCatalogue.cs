@@ -45,6 +45,9 @@ public static class GameSystemCatalogue
         [SystemFlag.EnhancedIncomeSystem] = static () => new EnhancedIncomeSystem(),
         [SystemFlag.FunctionMapSystem] = static () => new FunctionMapSystem(),
         [SystemFlag.RedDotSystem] = static () => new RedDotSystem(),
+        [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystem(),
+        [SystemFlag.StorySystem] = static () => new Progression.Story.StorySystem(),
+        [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystem(),
         [SystemFlag.StoryDialogSystem] = static () => new Progression.StoryDialog.StoryDialogSystem(),
         [SystemFlag.DecorationSystem] = static () => new Progression.Decoration.DecorationSystem(),
         [SystemFlag.FlipCardGameSystem] = static () => new MiniGames.FlipCard.FlipCardGameSystem(),
@@ -58,8 +61,6 @@ public static class GameSystemCatalogue
     static readonly IReadOnlyDictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new Dictionary<SystemFlag, Func<SystemPlaceholder>>()
     {
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
-        [SystemFlag.IllustrationSystem] = static () => new Progression.Illustration.IllustrationSystemPlaceholder(),
-        [SystemFlag.MascotSystem] = static () => new Characters.Mascot.MascotSystemPlaceholder(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),

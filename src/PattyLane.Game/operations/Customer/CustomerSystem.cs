@@ -202,7 +202,7 @@ public sealed class CustomerSystem : SystemBase
             int type = DrawType(random);
             while (CountOf(type) >= MaxMembersOfOneType) type = DrawType(random);
             MakeCustomer(type, groupId, seat);
-            MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.TryUnlockCustomer(type);
+            MSVFrame.GetSystem<IllustrationSystem>(SystemFlag.IllustrationSystem)?.TryUnlockCustomer(type);
         }
         SeatOrQueue(groupId, seat);
         return groupId;

@@ -124,7 +124,7 @@ public sealed partial class DishesSystem : SystemBase
         if (!_dishesModel.UnlockNewDishes(dishesId)) return false;
         var info = DataManager.Instance.GetDishesInfo(dishesId);
         Player().AddFoodPt(info.FoodPt, false, showLevelUpHint);
-        MSVFrame.GetSystem<IllustrationSystemPlaceholder>(SystemFlag.IllustrationSystem)?.TryUnlockNewDishes(dishesId);
+        MSVFrame.GetSystem<IllustrationSystem>(SystemFlag.IllustrationSystem)?.TryUnlockNewDishes(dishesId);
         OnUnlockNewDishes?.Invoke(dishesId);
         Income().AddEnhanceByDishes(dishesId, false);
         return true;

@@ -5,6 +5,7 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Story;
 using PattyLane.Game.Progression.StoryDialog;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.World.Facility;
@@ -56,7 +57,13 @@ public sealed class WorldUI_StoryDialog : WorldUIBase
     void OnClick()
     {
         AudioManager.Instance.PlaySound(SoundStatic.ClickBubble);
-        UIManager.Instance.ShowView<StoryDialogUI>(UIStatic.StoryDialogUI, UIManager.TipsLayer, -1).ShowStory(targetStoryId, null);
+        int storyId = targetStoryId;
+        var reader = UIManager.Instance.ShowView<StoryDialogUI>(UIStatic.StoryDialogUI, UIManager.TipsLayer, -1);
+        // The story unlocks once its dialog has been read to its end; closing it on the way leaves it locked.
+        reader.ShowStory(storyId, () =>
+        {
+            if (reader.IsReadToEnd) MSVFrame.GetSystem<StorySystem>(SystemFlag.StorySystem)?.OnStoryReadToEnd(storyId);
+        });
         MSVFrame.GetSystem<StoryDialogSystem>(SystemFlag.StoryDialogSystem)?.RecycleStoryDialog(targetFacId);
     }
 

@@ -26,6 +26,7 @@ public sealed class StoryDialogUI : UIView
     LocalizationTextComponent LabelText = null!;
     Image HalfIconImg = null!;
     bool isComplete;
+    bool isReadToEnd;
     int storyIndex;
     int[] ContentKeys = [];
     int[] CharIDs = [];
@@ -37,6 +38,8 @@ public sealed class StoryDialogUI : UIView
     public override bool IsAutoAdjustBottomSafeArea => false;
 
     public bool IsComplete => isComplete;
+    /// <summary>The last page was passed with Next: the story was read to its end (not closed on the way).</summary>
+    public bool IsReadToEnd => isReadToEnd;
     public int StoryIndex => storyIndex;
     /// <summary>The page on show (all of it, typed or not).</summary>
     public string CurrentPage => ContentText.Value;
@@ -60,6 +63,7 @@ public sealed class StoryDialogUI : UIView
         ContentKeys = row.ContentKeys ?? [];
         CharIDs = row.CharIDs ?? [];
         isComplete = false;
+        isReadToEnd = false;
         if (ContentKeys.Length == 0)
         {
             Log.Warning($"[StoryDialogUI]: story {storyID} has no lines.");
@@ -109,6 +113,7 @@ public sealed class StoryDialogUI : UIView
             storyIndex++;
             if (storyIndex >= ContentKeys.Length)
             {
+                isReadToEnd = true;
                 HideSelf();
                 return;
             }
