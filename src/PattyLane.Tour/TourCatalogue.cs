@@ -32,6 +32,7 @@ public static class TourCatalogue
         GuideHintTour.Section,
         PassNoteTour.Section,
         GameMachineTour.Section,
+        SupplyTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

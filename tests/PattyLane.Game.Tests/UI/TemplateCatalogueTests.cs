@@ -44,7 +44,8 @@ public sealed class TemplateCatalogueTests
         PattyLane.Game.Data.DataManager.Instance.LoadGameDatas(1);
         var root = f.UI.GetLayerRoot(UIManager.TipsLayer);
 
-        var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths).ToList();
+        var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths)
+            .Concat(PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.ChildPaths).ToList();
         foreach (var (view, paths) in screens)
         {
             var built = FactoryManager.Instance.UIViewFactory.GetInstance(view, root);

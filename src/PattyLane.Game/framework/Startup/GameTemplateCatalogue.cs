@@ -31,6 +31,7 @@ public static class GameTemplateCatalogue
         MissionScreensTemplateTypes.RegisterAll(r);
         DecorationScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.GameMachine.GameMachineScreensTemplateTypes.RegisterAll(r);
+        PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);
