@@ -1,6 +1,7 @@
 using PattyLane.Game.Characters.Car;
 using PattyLane.Game.Characters.Customer;
 using PattyLane.Game.Characters.Jobs;
+using PattyLane.Game.Characters.RandomCharacter;
 using PattyLane.Game.Characters.Staff;
 using PattyLane.Game.Framework.Pools;
 
@@ -23,5 +24,7 @@ public static class CharacterFactoryRegistration
         public CarInstanceFactory CarInstanceFactory => factories.Get(static () => new CarInstanceFactory());
         public StaffStatusFactory StaffStatusFactory => factories.Get(static () => new StaffStatusFactory());
         public StaffInstanceFactory StaffInstanceFactory => factories.Get(static () => new StaffInstanceFactory());
+        public RandomCharacterFactory RandomCharacterFactory => factories.Get(static () => new RandomCharacterFactory());
+        public RandomCharacterStatusFactory RandomCharacterStatusFactory => factories.Get(static () => new RandomCharacterStatusFactory());
     }
 }

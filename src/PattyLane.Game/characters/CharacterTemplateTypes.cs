@@ -24,6 +24,13 @@ public static class CharacterTemplateTypes
             .String("idleSpineAnimName", static (c, v) => c.IdleSpineAnimName = v)
             .Strings("audienceBubbleSprites", static (c, v) => c.AudienceBubbleSprites = v);
         r.Register("SingleTableDishes", static () => new SingleTableDishes());
+        r.Register("RandomCharCtrl_General", static () => new RandomCharacter.RandomCharCtrl_General())
+            .Strings("idleAnimNames", static (c, v) => c.IdleAnimNames = v)
+            .String("walkAnimName", static (c, v) => c.WalkAnimName = v);
+        r.Register("RandomCharCtrl_Guitarist", static () => new RandomCharacter.RandomCharCtrl_Guitarist())
+            .String("idleAnimName", static (c, v) => c.IdleAnimName = v)
+            .String("walkAnimName", static (c, v) => c.WalkAnimName = v)
+            .String("playAnimName", static (c, v) => c.PlayAnimName = v);
         Staff.StaffTemplateTypes.RegisterAll(r);
         Staff.Chefs.ChefTemplateTypes.RegisterAll(r);
     }

@@ -43,15 +43,16 @@ sealed class RestaurantRun : IDisposable
     /// <param name="privateRooms">Private rooms 4 and 5 open with their first tables (31 and 38).</param>
     /// <param name="moreFacilities">Further facilities owned, and <paramref name="moreRegions"/> further regions open.</param>
     /// <param name="missions">The missions under way, instead of <paramref name="allMissionsDone"/>.</param>
+    /// <param name="level">The player level, when not the one the drive-thru flag sets.</param>
     public RestaurantRun(int[]? staff = null, bool allMissionsDone = false, int notes = 0, bool driveThru = false, bool privateRooms = false,
-        int[]? moreFacilities = null, int[]? moreRegions = null, MissionSave? missions = null)
+        int[]? moreFacilities = null, int[]? moreRegions = null, MissionSave? missions = null, int? level = null)
     {
         run = new DataFolderGame(folder.Path, newPlayer: true, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
         var platform = NativePlatform.Of(run.Game.Host);
         platform.Bridge = new DesktopNativeBridge(platform.Messages, folder.Path, new DecliningConfirmer()) { IsDebugMode = true };
         GameBoot.Register(run.Game.Host);
         var save = DataFolderGame.FinishedTutorial();
-        save.PlayerSave = new PlayerSave { PlayerLevel = driveThru ? 5 : 1, GameDataID = 1 };
+        save.PlayerSave = new PlayerSave { PlayerLevel = level ?? (driveThru ? 5 : 1), GameDataID = 1 };
         int[] facilities = [.. Facilities, .. driveThru ? DriveThruFacilities : [], .. privateRooms ? [31, 38] : Array.Empty<int>(), .. moreFacilities ?? []];
         save.FacilitySave = new FacilitySave
         {

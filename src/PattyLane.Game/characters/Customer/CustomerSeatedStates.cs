@@ -140,7 +140,7 @@ public sealed class CustomerStatus_WatchingPerformance : CustomerStatus
         ctrl.PlayIdleAnim();
         ShowBubble();
         var intervals = values.AudienceBubbleInterval ?? [];
-        int n = Math.Max(1, MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0);
+        int n = Math.Max(1, MSVFrame.GetSystem<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0);
         interval = intervals.Length == 0 ? float.MaxValue : intervals[Math.Min(n, intervals.Length) - 1];
         bubbleInterval = interval;
         bubbleDuration = values.AudienceBubbleDuration;

@@ -55,6 +55,7 @@ public static class GameSystemCatalogue
         [SystemFlag.ExchangeSystem] = static () => new Progression.Exchange.ExchangeSystem(),
         [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystem(),
         [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystem(),
+        [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
@@ -64,7 +65,6 @@ public static class GameSystemCatalogue
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
-        [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystemPlaceholder(),
         [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystemPlaceholder(),
         [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystemPlaceholder(),
     };

@@ -432,7 +432,7 @@ public sealed class CustomerSystem : SystemBase
         int groupId = _customerModel.IncreaseCustomerGroupIDAccumulate();
         bool isRight = random.Value > 0.5f;
         var sizes = values.AttendanceNumbers ?? [];
-        int size = sizes.Length == 0 ? 0 : (MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0) > 1 && sizes.Length > 1 ? sizes[1] : sizes[0];
+        int size = sizes.Length == 0 ? 0 : (MSVFrame.GetSystem<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.PerformanceNums ?? 0) > 1 && sizes.Length > 1 ? sizes[1] : sizes[0];
         audienceTypes.Clear();
         audienceTypes.AddRange(values.RandomCharAudienceIDs ?? []);
         if (size > audienceTypes.Count)

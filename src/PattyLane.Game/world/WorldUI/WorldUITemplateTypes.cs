@@ -18,6 +18,7 @@ public static class WorldUITemplateTypes
         (WorldUIManager.CleanNewRegionTemplate, WorldUI_CleanNewRegion.ChildPaths),
         (WorldUIManager.MoYuHintTemplate, WorldUI_MoYuHint.ChildPaths),
         (WorldUIStoryDialogFactory.TemplateName, WorldUI_StoryDialog.ChildPaths),
+        (WorldUIManager.RandomCharTemplate, WorldUI_RandomChar.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -33,6 +34,7 @@ public static class WorldUITemplateTypes
         r.Register("WorldUI_CleanNewRegion", static () => new WorldUI_CleanNewRegion());
         r.Register("WorldUI_MoYuHint", static () => new WorldUI_MoYuHint());
         r.Register("WorldUI_StoryDialog", static () => new WorldUI_StoryDialog());
+        r.Register("WorldUI_RandomChar", static () => new WorldUI_RandomChar());
         r.Register("WorldUI_TipIncome", static () => new WorldUI_TipIncome());
         r.Register("DrinksMakeProgress", static () => new DrinksMakeProgress());
         r.Register("Snacks1MakeProgress", static () => new Snacks1MakeProgress());

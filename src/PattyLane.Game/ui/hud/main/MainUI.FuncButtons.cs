@@ -569,7 +569,7 @@ public sealed partial class MainUI
     Action<int> onRandomCharStart = null!, onRandomEventStart = null!;
     Action onRandomCharOut = null!, onRandomEventOut = null!;
     // Optional, the visitors and the events: the HUD tests show the screen without them; no icon then slides in.
-    RandomCharacterSystemPlaceholder? visitors;
+    RandomCharacterSystem? visitors;
     RandomEventSystemPlaceholder? randomEvents;
 
     void InitEventRoot()
@@ -579,7 +579,7 @@ public sealed partial class MainUI
         Find<Button>(EventRootPath + "/RandomChar").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
-            MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)?.StartProcessRandomCharEvent();
+            MSVFrame.GetSystem<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.StartProcessRandomCharEvent();
             SendIconClick("随机人物图标");
         });
         Find<Button>(EventRootPath + "/RandomEvent").OnClick.AddListener(() =>
@@ -605,7 +605,7 @@ public sealed partial class MainUI
 
     void SubscribeEventRoot()
     {
-        if ((visitors = MSVFrame.GetSystem<RandomCharacterSystemPlaceholder>(SystemFlag.RandomCharacterSystem)) is { } v)
+        if ((visitors = MSVFrame.GetSystem<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)) is { } v)
         {
             v.Event_StartRandomCharEvent += onRandomCharStart;
             v.Event_FinishRandomCharEvent += onRandomCharOut;
