@@ -259,25 +259,32 @@ static class WorldArt
     });
 
     /// <summary>The first floor's rooms at 50 px a unit: back wall with windows, tiled floor, kind-specific touches.</summary>
+    /// <summary>
+    /// A first-floor room at 50 px a unit: the back wall, then the tiles. The wall reaches <see cref="FloorWallExtra"/>
+    /// higher than the view at the room's origin, so a room the camera looks at from above still has wall behind the HUD.
+    /// </summary>
     static SpriteArt Floor(string name, int kind)
     {
-        const int w = 540, h = 960;
+        const int w = 540, top = FloorWallExtra * 50, h = 960 + top, wallEnd = 205 + top;
         string wall = kind == 0 ? "#DCE8F5" : kind == 1 ? "#F7DCD3" : "#EFE3F5";
         var s = new List<ArtShape> { RoundedRect(0, 0, w, h, Edge, TileLight) };
-        for (int y = 205; y < h; y += 40)
-            for (int x = ((y - 205) / 40) % 2 * 40; x < w; x += 80) s.Add(RoundedRect(x, y, 40, 40, 0, kind == 0 ? "#E3E8EC" : TileDark));
-        s.Add(RoundedRect(0, 0, w, 205, Edge, wall));
-        s.Add(RoundedRect(0, 190, w, 18, 0, Shade(wall, 0.25f)));
+        for (int y = wallEnd; y < h; y += 40)
+            for (int x = ((y - wallEnd) / 40) % 2 * 40; x < w; x += 80) s.Add(RoundedRect(x, y, 40, 40, 0, kind == 0 ? "#E3E8EC" : TileDark));
+        s.Add(RoundedRect(0, 0, w, wallEnd, Edge, wall));
+        s.Add(RoundedRect(0, wallEnd - 15, w, 18, 0, Shade(wall, 0.25f)));
         if (kind == 2)
         {
-            for (int i = 1; i < 3; i++) s.Add(RoundedRect(i * 180 - 6, 100, 12, 600, 4, Shade(wall, 0.3f), 3, Outline));
-            for (int i = 0; i < 3; i++) s.Add(RoundedRect(i * 180 + 40, 60, 100, 80, 10, Tint(Blue, 0.5f), 4, Outline));
+            for (int i = 1; i < 3; i++) s.Add(RoundedRect(i * 180 - 6, top + 100, 12, 600, 4, Shade(wall, 0.3f), 3, Outline));
+            for (int i = 0; i < 3; i++) s.Add(RoundedRect(i * 180 + 40, top + 60, 100, 80, 10, Tint(Blue, 0.5f), 4, Outline));
         }
         else
-            for (int i = 0; i < 3; i++) s.Add(RoundedRect(40 + i * 170, 50, 120, 100, 10, Tint(Blue, 0.5f), 4, Outline));
-        if (kind == 0) s.Add(RoundedRect(w - 12, 100, 12, 560, 0, Shade(wall, 0.3f)));
+            for (int i = 0; i < 3; i++) s.Add(RoundedRect(40 + i * 170, top + 50, 120, 100, 10, Tint(Blue, 0.5f), 4, Outline));
+        if (kind == 0) s.Add(RoundedRect(w - 12, top + 100, 12, 560, 0, Shade(wall, 0.3f)));
         return new SpriteArt(name, Folder, w, h, s);
     }
+
+    /// <summary>World units of wall the first-floor rooms have above the 19.2 units of the view at their origin.</summary>
+    public const int FloorWallExtra = 4;
 
     /// <summary>The drive-thru at 50 px a unit: the kitchen behind the window wall, then the two lanes.</summary>
     static SpriteArt DriveThru()

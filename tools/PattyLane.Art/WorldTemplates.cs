@@ -317,6 +317,8 @@ static class WorldTemplates
         regionNodes[1].Children.Insert(0, new TNode("BG").With("SpriteRenderer", ("sprite", "OutsideBG_1"), ("size", new[] { 16.2f, 19.2f }), ("sortingOrder", -30000)));
         regionNodes[1].Children.Find(c => c.Name == "NotUnlockPt")!.Y = 3.4f;
         regionNodes[3].Children.Insert(0, Floor("World_Floor_Kitchen"));
+        // The kitchen's top row of stations and the serving note stand clear of the HUD's top bar and widgets.
+        regionNodes[3].Add("CameraFocusPt", 0, KitchenCameraRise);
         regionNodes[2].Children.Insert(0, Floor("World_Floor_Lobby"));
         regionNodes[5].Children.Insert(0, Floor("World_Floor_Rooms"));
         regionNodes[7].Children.Insert(0, Floor("World_DriveThru"));
@@ -415,6 +417,10 @@ static class WorldTemplates
     static List<(float, float, float, float)> DriveThruBlocks(IReadOnlyDictionary<int, int> regionOfFacility) =>
         Standing(2, regionOfFacility).ToList();
 
+    // The rooms' wall reaches higher than the view at their origin (the kitchen's camera looks from above it).
+    const float KitchenCameraRise = 3.2f;
+
     static TNode Floor(string sprite) =>
-        new TNode("BG").With("SpriteRenderer", ("sprite", sprite), ("size", new[] { 10.8f, 19.2f }), ("sortingOrder", -30000));
+        new TNode("BG", 0, WorldArt.FloorWallExtra / 2f).With("SpriteRenderer", ("sprite", sprite),
+            ("size", new[] { 10.8f, 19.2f + WorldArt.FloorWallExtra }), ("sortingOrder", -30000));
 }

@@ -15,6 +15,9 @@ public abstract class RegionBase : Component
 
     public Node? NotUnlockPt { get; private set; }
 
+    /// <summary>Where the main camera looks when the region is in view; the region's own origin when it has none.</summary>
+    public Node? CameraFocusPt { get; private set; }
+
     internal Node? notUnlockObj;
     internal Node? cleanUpBtnWorldUIObj;
 
@@ -33,6 +36,7 @@ public abstract class RegionBase : Component
                 throw new InvalidDataException($"[RegionBase]: region {RegionID} ('{Owner.Name}') has two slots for facility {slot.FacID}.");
         }
         NotUnlockPt = Owner.Find("NotUnlockPt");
+        CameraFocusPt = Owner.Find("CameraFocusPt");
     }
 
     protected override void OnCloned(Component source, CloneContext map)

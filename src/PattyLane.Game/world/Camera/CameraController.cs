@@ -97,7 +97,7 @@ public sealed class CameraController : Singleton<CameraController>
         var world = WorldManager.Instance;
         if (!world.AllScenesInWorld.TryGetValue(WorldConst.InsideSceneIndex, out var inside)) return;
         if (!inside.AllRegions.TryGetValue(scene.CurSceneRegionID, out var region)) return;
-        SetCameraPosition(region.Node!.Position, withAnim);
+        SetCameraPosition((region.CameraFocusPt ?? region.Node!).Position, withAnim);
     }
 
     // ---- Main camera ----

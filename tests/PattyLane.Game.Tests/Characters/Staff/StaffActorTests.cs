@@ -270,7 +270,7 @@ public sealed class StaffActorTests
             last = ctrl.Node!.Position;
         };
         CleanJob(LobbySeat);
-        Until(run, "the waiter walking to the seat", () => longest > 0f, 5f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
+        Until(run, "the waiter walking to the seat", () => longest > 0f, saw: () => $"state {ctrl.CurStatus?.GetStatusStr()}");
         // A frame that turns a corner of the path moves less than a full step; the path's phase against the frames
         // depends on when the worker hands it back, so take the longest step over a few frames.
         float frame = Framework.GameHostFixture.FrameSeconds;
