@@ -265,13 +265,20 @@ static class WorldArt
     /// </summary>
     static SpriteArt Floor(string name, int kind)
     {
-        const int w = 540, top = FloorWallExtra * 50, h = 960 + top, wallEnd = 205 + top;
+        const int room = 540, top = FloorWallExtra * 50, h = 960 + top, wallEnd = 205 + top;
+        int w = kind == 2 ? room + RoomsOutsideWidth * 50 : room;
         string wall = kind == 0 ? "#DCE8F5" : kind == 1 ? "#F7DCD3" : "#EFE3F5";
-        var s = new List<ArtShape> { RoundedRect(0, 0, w, h, Edge, TileLight) };
+        var s = new List<ArtShape> { RoundedRect(0, 0, room, h, Edge, TileLight) };
         for (int y = wallEnd; y < h; y += 40)
-            for (int x = ((y - wallEnd) / 40) % 2 * 40; x < w; x += 80) s.Add(RoundedRect(x, y, 40, 40, 0, kind == 0 ? "#E3E8EC" : TileDark));
-        s.Add(RoundedRect(0, 0, w, wallEnd, Edge, wall));
-        s.Add(RoundedRect(0, wallEnd - 15, w, 18, 0, Shade(wall, 0.25f)));
+            for (int x = ((y - wallEnd) / 40) % 2 * 40; x < room; x += 80) s.Add(RoundedRect(x, y, 40, 40, 0, kind == 0 ? "#E3E8EC" : TileDark));
+        s.Add(RoundedRect(0, 0, room, wallEnd, Edge, wall));
+        s.Add(RoundedRect(0, wallEnd - 15, room, 18, 0, Shade(wall, 0.25f)));
+        if (w > room)
+        {
+            // The lawn beside the building's end wall, where the build camera looks past the last room.
+            s.Add(RoundedRect(room, 0, w - room, h, Edge, Grass));
+            s.Add(RoundedRect(room - 6, 0, 18, h, 0, Shade(wall, 0.4f), 3, Outline));
+        }
         if (kind == 2)
         {
             for (int i = 1; i < 3; i++) s.Add(RoundedRect(i * 180 - 6, top + 100, 12, 600, 4, Shade(wall, 0.3f), 3, Outline));
@@ -285,6 +292,9 @@ static class WorldArt
 
     /// <summary>World units of wall the first-floor rooms have above the 19.2 units of the view at their origin.</summary>
     public const int FloorWallExtra = 4;
+
+    /// <summary>World units of lawn drawn right of the last private room.</summary>
+    public const int RoomsOutsideWidth = 4;
 
     /// <summary>The drive-thru at 50 px a unit: the kitchen behind the window wall, then the two lanes.</summary>
     static SpriteArt DriveThru()

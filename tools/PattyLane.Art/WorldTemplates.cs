@@ -290,11 +290,12 @@ static class WorldTemplates
 
     static TNode Overlay(string name, int region)
     {
-        var (_, _, _, _, w, h, x) = Regions[region];
+        // Drawn under the region's "NotUnlockPt", which already stands at the overlay's place in the region.
+        var (_, _, _, _, w, h, _) = Regions[region];
         var root = new TNode(name);
-        root.Add(new TNode("Cover", x, 0).With("RectShape", ("size", new[] { w, h }), ("cornerRadius", 0.3f), ("color", "#B7B1A8D9"),
+        root.Add(new TNode("Cover", 0, 0).With("RectShape", ("size", new[] { w, h }), ("cornerRadius", 0.3f), ("color", "#B7B1A8D9"),
             ("outlineWidth", 0.06f), ("outlineColor", "#3B2A2A"), ("sortingOrder", 20000)));
-        root.Add(new TNode("Padlock", x, -0.7f).With("SpriteRenderer", ("sprite", "World_Padlock"), ("pivot", new[] { 0.5f, 0f }), ("sortingOrder", 20001)));
+        root.Add(new TNode("Padlock", 0, -0.7f).With("SpriteRenderer", ("sprite", "World_Padlock"), ("pivot", new[] { 0.5f, 0f }), ("sortingOrder", 20001)));
         return root;
     }
 
@@ -320,7 +321,7 @@ static class WorldTemplates
         // The kitchen's top row of stations and the serving note stand clear of the HUD's top bar and widgets.
         regionNodes[3].Add("CameraFocusPt", 0, KitchenCameraRise);
         regionNodes[2].Children.Insert(0, Floor("World_Floor_Lobby"));
-        regionNodes[5].Children.Insert(0, Floor("World_Floor_Rooms"));
+        regionNodes[5].Children.Insert(0, Floor("World_Floor_Rooms", WorldArt.RoomsOutsideWidth));
         regionNodes[7].Children.Insert(0, Floor("World_DriveThru"));
 
         foreach (var (facId, place) in Layout.OrderBy(p => p.Key))
@@ -420,7 +421,7 @@ static class WorldTemplates
     // The rooms' wall reaches higher than the view at their origin (the kitchen's camera looks from above it).
     const float KitchenCameraRise = 3.2f;
 
-    static TNode Floor(string sprite) =>
-        new TNode("BG", 0, WorldArt.FloorWallExtra / 2f).With("SpriteRenderer", ("sprite", sprite),
-            ("size", new[] { 10.8f, 19.2f + WorldArt.FloorWallExtra }), ("sortingOrder", -30000));
+    static TNode Floor(string sprite, float outsideRight = 0) =>
+        new TNode("BG", outsideRight / 2f, WorldArt.FloorWallExtra / 2f).With("SpriteRenderer", ("sprite", sprite),
+            ("size", new[] { 10.8f + outsideRight, 19.2f + WorldArt.FloorWallExtra }), ("sortingOrder", -30000));
 }

@@ -85,6 +85,11 @@ public sealed class WorldTests
             var r = fresh.World.Scene(region.SceneIndex).Region(region.ID);
             Assert.True(r.NotUnlockObj is { ActiveInHierarchy: true }, $"region {region.ID} shows no locked overlay");
             Assert.All(r.AllFacilityRootCtrls.Values, slot => Assert.Null(slot.FacilityBase));
+            // The cover lies over the region's own slots, not beside them.
+            var cover = r.NotUnlockObj!.Find("Cover")!;
+            float half = cover.GetComponent<RectShape>()!.Size.X / 2f;
+            Assert.All(r.AllFacilityRootCtrls.Values, slot => Assert.True(MathF.Abs(slot.Node!.Position.X - cover.Position.X) <= half,
+                $"region {region.ID}: facility {slot.FacID} at x {slot.Node!.Position.X} lies beside its cover at {cover.Position.X} ± {half}"));
         }
     }
 
