@@ -42,7 +42,11 @@ public sealed class DesktopNativeBridge : INativeBridge
         this.dataFolder = dataFolder;
         this.confirmer = confirmer;
         Ads = new DesktopAdNetwork(messages);
+        Store = new DesktopStore(dataFolder, StoreReceiptSigner.FromEnvironment());
     }
+
+    /// <summary>The store's transactions, kept in the data folder.</summary>
+    public DesktopStore Store { get; }
 
     /// <summary>The rewarded-advertisement network.</summary>
     public DesktopAdNetwork Ads { get; }
@@ -74,6 +78,8 @@ public sealed class DesktopNativeBridge : INativeBridge
                 break;
             case (PayClass, "PullPurchaseProducts"): PullPurchaseProducts(arg ?? ""); break;
             case (PayClass, "Pay"): Pay(arg ?? ""); break;
+            case (PayClass, "FinishTransaction"): FinishTransaction(arg ?? ""); break;
+            case (PayClass, "RestorePurchases"): Reply(PayListener, "RestorePurchasesSuccess|" + string.Join(",", Store.Restorable())); break;
             case (ServerClass, "RequestData"): RequestData(); break;
             case (ServerClass, "UploadData"): UploadData(arg ?? ""); break;
             case (UsualClass, "CallEvaluateWindow"): RatingPrompt(); break;
@@ -216,8 +222,31 @@ public sealed class DesktopNativeBridge : INativeBridge
             Reply(PayListener, "PayFail|unknown product " + id);
             return;
         }
-        confirmer.Confirm("Store", $"Buy product {product.Id} for {product.SignPrice}?",
-            accepted => Reply(PayListener, accepted ? "PaySuccess" : "PayFail|cancelled by the player"));
+        confirmer.Confirm("Store", $"Buy product {product.Id} for {product.SignPrice}?", accepted =>
+        {
+            if (!accepted)
+            {
+                Reply(PayListener, "PayFail|cancelled by the player");
+                return;
+            }
+            var receipt = Store.Take(product);
+            if (Failures.PayReplyLost)
+            {
+                Log.Info($"[DesktopNativeBridge]: the payment for {product.Id} is taken; its reply is lost.");
+                return;
+            }
+            Reply(PayListener, "PaySuccess|" + receipt);
+        });
+    }
+
+    void FinishTransaction(string transactionId)
+    {
+        if (Failures.AcknowledgementLost)
+        {
+            Log.Info($"[DesktopNativeBridge]: the acknowledgement of {transactionId} is lost.");
+            return;
+        }
+        Store.Acknowledge(transactionId);
     }
 
     // ---- Rating prompt ----

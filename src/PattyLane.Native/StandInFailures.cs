@@ -23,6 +23,12 @@ public sealed class StandInFailures
     /// <summary>"PayFail" without asking the player.</summary>
     public bool Pay { get; set; }
 
+    /// <summary>The payment is taken (the transaction kept) but its "PaySuccess" never reaches the game, as when the game dies first.</summary>
+    public bool PayReplyLost { get; set; }
+
+    /// <summary>Acknowledgements are lost: every transaction stays pending, as when the game dies before acknowledging.</summary>
+    public bool AcknowledgementLost { get; set; }
+
     /// <summary>Events and properties are lost (nothing is written).</summary>
     public bool Analytics { get; set; }
 

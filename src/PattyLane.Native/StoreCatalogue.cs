@@ -4,13 +4,17 @@ using System.Text.Json.Serialization;
 
 namespace PattyLane.Native;
 
-/// <summary>The desktop store's products: id, price and the price text shown with its currency sign.</summary>
+/// <summary>
+/// The desktop store's products: id, price, the price text shown with its currency sign, and whether it is bought
+/// once for good (restored at every start) rather than used up.
+/// </summary>
 public sealed class StoreCatalogue
 {
     public sealed record Product(
         [property: JsonPropertyName("id")] string Id,
         [property: JsonPropertyName("price")] float Price,
-        [property: JsonPropertyName("signprice")] string SignPrice);
+        [property: JsonPropertyName("signprice")] string SignPrice,
+        [property: JsonPropertyName("lifetime")] bool Lifetime = false);
 
     sealed record File(List<Product> Products);
 

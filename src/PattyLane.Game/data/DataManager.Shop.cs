@@ -1,3 +1,4 @@
+using PattyLane.Game.Data.Serialization;
 using PattyLane.Game.Data.Tables;
 
 namespace PattyLane.Game.Data;
@@ -62,4 +63,24 @@ public sealed partial class DataManager
         GetOrFail(allSynthesisType2LevelDicMap, matType, "SynthesisMat (by type)");
 
     public IReadOnlyList<MascotDropInfo> AllMascotDropInfos => allMascotDropInfos;
+
+    /// <summary>
+    /// Every paid offer is a store product named by its table id, so the ids of the priced diamond packs, the no-ads
+    /// cards and the rookie, piggy and growth packs must not meet: a purchase would grant the wrong offer.
+    /// </summary>
+    void CheckStoreProductIds(Func<string, string> asset)
+    {
+        var owner = new Dictionary<int, string>();
+        void Claim(IEnumerable<int> ids, string table)
+        {
+            foreach (int id in ids)
+                if (!owner.TryAdd(id, asset(table)))
+                    throw new TableFormatException($"[DataManager]: store product {id} is both {owner[id]} row {id} and {asset(table)} row {id}; product ids must be unique across the paid tables.");
+        }
+        Claim(allShopDiamondInfos.Values.Where(static p => p.Price > 0f).Select(static p => p.ID), "Shop_Diamond_data");
+        Claim(allNoADPackInfos.Keys, "NoADPack_data");
+        Claim(allRookiePackInfos.Keys, "RookiePack_data");
+        Claim(allPiggyPackInfos.Keys, "PiggyPack_data");
+        Claim(allGrowthPackInfos.Keys, "GrowthPack_data");
+    }
 }

@@ -153,6 +153,7 @@ public sealed partial class DataManager
         allPlayerLevelUpHintInfos = Load<AllPlayerLevelUpHintStruct>("PlayerLevelUpHint_data").items;
 
         ValidateTableNames(gameDataId);
+        CheckStoreProductIds(Asset);
 
         string Asset(string fileName) => fileName + gameDataId.ToString(CultureInfo.InvariantCulture);
     }

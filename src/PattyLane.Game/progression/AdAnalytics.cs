@@ -23,5 +23,5 @@ internal static class AdAnalytics
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
             .Append(SDKManager.EventParams_operation_type, operation, SDKAttributeType.String)
             .Append(SDKManager.EventParams_pos, adStr, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_IFNoADpack, (MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.HasNoAdPrivilege == true) ? "是" : "否", SDKAttributeType.String));
+            .Append(SDKManager.EventParams_IFNoADpack, (MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.HasNoAdPrivilege == true) ? "是" : "否", SDKAttributeType.String));
 }

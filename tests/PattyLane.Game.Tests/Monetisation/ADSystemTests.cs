@@ -62,7 +62,7 @@ public sealed class ADSystemTests : IDisposable
         Assert.True(cap > 0);
         if (setup == Setup.CapReached)
             for (int i = 0; i < cap; i++) MSVFrame.GetModel<ADModel>(ModelFlag.ADModel)!.AddAdWatchTime(MoneySupplyEntry);
-        if (setup == Setup.Privilege) MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)!.HasNoAdPrivilege = true;
+        if (setup == Setup.Privilege) MSVFrame.GetModel<PrivilegeModel>(ModelFlag.PrivilegeModel)!.PurchaseNOAD_LifeTimeCard();
         if (setup == Setup.Scripted) bridge.Ads.Script.Enqueue(outcome);
         if (rewards == 0 && setup != Setup.CapReached) Game.ExpectError("[ADSystem]: watch ad failed.");
         int before = Ads.GetADWatchTime(MoneySupplyEntry);

@@ -30,7 +30,7 @@ public sealed class StorePurchaseScreensTests
         f.ExpectError("[CTarvexPaySDK]: pay failed - cancelled by the player");
         var outcomes = new List<string>();
 
-        sdk.Purchase(3001, 0.99f, () => outcomes.Add("success"), () => outcomes.Add("fail"));
+        sdk.Purchase(3001, 0.99f, _ => outcomes.Add("success"), () => outcomes.Add("fail"));
 
         Assert.True(f.UI.IsUIShowing(UIStatic.ADBlockRaycastUI), "the blocker shows at once");
         var blocker = f.UI.GetView<ADBlockRaycastUI>(UIStatic.ADBlockRaycastUI)!;
@@ -57,7 +57,7 @@ public sealed class StorePurchaseScreensTests
         using var _ = f;
         var outcomes = new List<string>();
 
-        sdk.Purchase(3002, 4.99f, () => outcomes.Add("success"), () => outcomes.Add("fail"));
+        sdk.Purchase(3002, 4.99f, _ => outcomes.Add("success"), () => outcomes.Add("fail"));
         f.Frames(20);
 
         Assert.Empty(outcomes);

@@ -112,28 +112,30 @@ public static class GameSave
     /// <summary>
     /// Runs the pre-save hooks, then, unless a tutorial or the clear action forbids it, writes the save file and
     /// its backup and uploads the same content as the cloud copy (without waiting for the answer). An autosave
-    /// still being written finishes first, so the files always end with the newest save.
+    /// still being written finishes first, so the files always end with the newest save. True when the save reached
+    /// the main file or the backup.
     /// </summary>
-    public static void SaveGame()
+    public static bool SaveGame()
     {
-        if (!MaySave()) return;
+        if (!MaySave()) return false;
         FinishBackgroundSave();
         var text = SaveJson.Write(Save.Get());
         var content = EncryptDecipherTool.Encrypt(text);
         var outcome = WriteFiles(SavePath, BackupPath, content);
         Report(outcome);
-        if (!outcome.MainWritten && !outcome.BackupWritten) return;
+        if (!outcome.MainWritten && !outcome.BackupWritten) return false;
         Flags.LastWritten = text;
 
         // The SDK manager says no while a timed-out cloud request has had no answer.
         if (!SDKManager.Instance.CanUploadOverCloud)
         {
             Log.Warning("[GameSave]: the cloud copy was never answered this run (its request timed out); not uploading over it.");
-            return;
+            return true;
         }
         SDKManager.Instance.UploadGameData(content,
             static () => Log.Info("[GameSave]: 上传云存档成功！"),
             static () => Log.Error("[GameSave]: 上传云存档失败！"));
+        return true;
     }
 
     /// <summary>

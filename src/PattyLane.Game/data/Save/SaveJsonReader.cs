@@ -392,6 +392,7 @@ internal sealed class SaveJsonReader
         static readonly IReadOnlyDictionary<Type, CollectionBuilder> Builders = new Dictionary<Type, CollectionBuilder>()
         {
             [typeof(int[])] = new ArrayOf<int>(),
+            [typeof(string[])] = new ArrayOf<string>(),
             [typeof(List<int>)] = new ListOf<int>(),
             [typeof(Int2IntPair[])] = new ArrayOf<Int2IntPair>(),
             [typeof(List<Int2IntPair>)] = new ListOf<Int2IntPair>(),

@@ -15,11 +15,13 @@ public sealed class CTarvexPaySDK : NativeListener<CTarvexPaySDK>
     public const string STATUS_PAY_FAILED = "PayFail";
     public const string STATUS_PULL_SUCCESS = "PullPurchaseProductsSuccess";
     public const string STATUS_PULL_FAILED = "PullPurchaseProductsFailed";
+    public const string STATUS_RESTORE_SUCCESS = "RestorePurchasesSuccess";
 
-    Action? successAction;
+    Action<string>? successAction;
     Action? failAction;
     Action<string>? pullSuccessAction;
     Action<string>? pullFailAction;
+    Action<string>? restoreAction;
 
     public static void InitSDK() => Init(ListenerName);
 
@@ -35,8 +37,11 @@ public sealed class CTarvexPaySDK : NativeListener<CTarvexPaySDK>
         CNativeUtility.CallNativeFunc(NativeActivity, "PullPurchaseProducts", string.Join(",", productIdList));
     }
 
-    /// <summary>Starts a purchase; false (nothing sent, no callback) while another purchase waits for its reply.</summary>
-    public static bool Pay(string productId, float price, Action successAction, Action failAction)
+    /// <summary>
+    /// Starts a purchase; false (nothing sent, no callback) while another purchase waits for its reply. A success
+    /// hands over the store's receipt text.
+    /// </summary>
+    public static bool Pay(string productId, float price, Action<string> successAction, Action failAction)
     {
         var listener = Init(ListenerName);
         if (listener.failAction != null)
@@ -49,6 +54,17 @@ public sealed class CTarvexPaySDK : NativeListener<CTarvexPaySDK>
         CNativeUtility.CallNativeFunc(NativeActivity, "Pay", string.Format(CultureInfo.InvariantCulture, "{0},{1}", productId, price));
         return true;
     }
+
+    /// <summary>Asks for the receipts of purchases not yet acknowledged and of lifetime products; they come joined by commas.</summary>
+    public static void RestorePurchases(Action<string> restored)
+    {
+        Init(ListenerName).restoreAction = restored;
+        CNativeUtility.CallNativeFunc(NativeActivity, "RestorePurchases", null);
+    }
+
+    /// <summary>Tells the store a transaction is granted and saved, so it is not handed out again.</summary>
+    public static void FinishTransaction(string transactionId) =>
+        CNativeUtility.CallNativeFunc(NativeActivity, "FinishTransaction", transactionId);
 
     public override void ListenCallBack(string param)
     {
@@ -65,7 +81,10 @@ public sealed class CTarvexPaySDK : NativeListener<CTarvexPaySDK>
                 break;
             case STATUS_PAY_SUCCESS:
                 failAction = null;
-                Take(ref successAction, reply.Tag)?.Invoke();
+                Take(ref successAction, reply.Tag)?.Invoke(reply.Payload);
+                break;
+            case STATUS_RESTORE_SUCCESS:
+                Take(ref restoreAction, reply.Tag)?.Invoke(reply.Payload);
                 break;
             default:
                 // "PayFail" and any unexpected tag end the waiting purchase as failed.

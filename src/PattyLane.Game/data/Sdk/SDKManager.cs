@@ -281,9 +281,10 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
 
     /// <summary>
     /// Buys a product the store listed, behind the input-blocking overlay. A product the store has not listed
-    /// shows "NOCONNECTIONTOSTORE" and calls back neither way; a purchase while another waits fails at once.
+    /// shows "NOCONNECTIONTOSTORE" and calls back neither way; a purchase while another waits fails at once. A
+    /// success whose receipt does not check out (not signed by the store, or for another product) is a failure.
     /// </summary>
-    public void Purchase(int itemId, float dataDollarPrice, Action? successAction, Action? failAction)
+    public void Purchase(int itemId, float dataDollarPrice, Action<StoreReceipt>? successAction, Action? failAction)
     {
         if (!AllPurchasedProducts.ContainsKey(itemId))
         {
@@ -297,14 +298,54 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
             return;
         }
         PurchaseScreens.ShowPurchaseBlocker("UNDERPURCHASING");
-        CTarvexPaySDK.Pay(itemId.ToString(CultureInfo.InvariantCulture), dataDollarPrice,
-            () => Finish(successAction), () => Finish(failAction));
+        CTarvexPaySDK.Pay(itemId.ToString(CultureInfo.InvariantCulture), dataDollarPrice, OnPaid, () => Finish(failAction));
+
+        void OnPaid(string payload)
+        {
+            var receipt = Checked(payload);
+            if (receipt != null && receipt.ProductId != itemId)
+            {
+                Log.Error($"[SDKManager]: the store's receipt is for product {receipt.ProductId}, not {itemId}; refused.");
+                receipt = null;
+            }
+            if (receipt == null) Finish(failAction);
+            else Finish(() => successAction?.Invoke(receipt));
+        }
 
         void Finish(Action? callback)
         {
             try { callback?.Invoke(); }
             finally { PurchaseScreens.HidePurchaseBlocker(); }
         }
+    }
+
+    /// <summary>
+    /// Asks the store for the purchases it still holds for the game (paid but never acknowledged, and lifetime
+    /// products); each one whose receipt checks out is handed to <paramref name="restored"/>.
+    /// </summary>
+    public void RestorePurchases(Action<StoreReceipt> restored) => CTarvexPaySDK.RestorePurchases(payload =>
+    {
+        foreach (var text in payload.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (Checked(text) is { } receipt) restored(receipt);
+    });
+
+    /// <summary>The transaction is granted and saved: the store stops handing it out.</summary>
+    public void FinishTransaction(StoreReceipt receipt) => CTarvexPaySDK.FinishTransaction(receipt.TransactionId);
+
+    static StoreReceipt? Checked(string text)
+    {
+        var receipt = StoreReceipt.Parse(text);
+        if (receipt == null)
+        {
+            Log.Error("[SDKManager]: the store's answer holds no readable receipt; refused.");
+            return null;
+        }
+        if (!ReceiptVerifier.IsValid(receipt))
+        {
+            Log.Error($"[SDKManager]: the receipt of transaction {receipt.TransactionId} is not signed by the store; refused.");
+            return null;
+        }
+        return receipt;
     }
 
     sealed class LoggedPurchaseScreens : IPurchaseScreens

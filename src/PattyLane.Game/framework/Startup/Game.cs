@@ -30,8 +30,8 @@ public sealed class Game : SingletonDontDestroy<Game>
         ("SpecialResourceUI", UIManager.NormalLayer),
     };
 
-    /// <summary>The no-ads value for "NoADLeft"; nobody holds a privilege while the privilege system is missing.</summary>
-    public static int NoADLeft() => MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoADLeft ?? 0;
+    /// <summary>The no-ads value for "NoADLeft"; 0 in a run without the privilege system.</summary>
+    public static int NoADLeft() => MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.NoADLeft ?? 0;
 
     bool isGameStart;
     ApplicationState? app;

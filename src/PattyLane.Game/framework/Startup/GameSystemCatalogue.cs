@@ -56,13 +56,13 @@ public static class GameSystemCatalogue
         [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystem(),
         [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystem(),
         [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystem(),
+        [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystem(),
+        [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
     static readonly IReadOnlyDictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new Dictionary<SystemFlag, Func<SystemPlaceholder>>()
     {
-        [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystemPlaceholder(),
-        [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystemPlaceholder(),
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
         [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystemPlaceholder(),

@@ -88,7 +88,7 @@ public sealed class ADSystem : SystemBase
     public void WatchAd(int adEntry, int sceneId, int adId, Action finishAct, Action? refused = null)
     {
         SendADPlay("点击播放", "");
-        var privilege = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem);
+        var privilege = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem);
         SDKManager.Instance.UserSet(SDKEventParam.Create(SDKManager.UserAttribute_NoADLeft)
             .Append(SDKManager.UserAttribute_NoADLeft, privilege?.NoADLeft ?? 0, SDKAttributeType.Number));
 

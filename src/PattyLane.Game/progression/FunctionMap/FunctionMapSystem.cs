@@ -285,7 +285,7 @@ public sealed class FunctionMapSystem : SystemBase
     {
         ScreenSeam.Current.ShowFuncCanvasGroup(FunctionConst.免广告卡);
         // Optional: the economy tests run without the privileges; the offer then waits for no screen.
-        MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.ShowRightsOnslaught("礼包解锁时强制弹出");
+        MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.ShowRightsOnslaught("礼包解锁时强制弹出");
         WaitWhileShown("RightsOnslaughtUI", FunctionConst.免广告卡);
     }
 

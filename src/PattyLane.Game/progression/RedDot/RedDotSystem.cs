@@ -39,7 +39,7 @@ public sealed class RedDotSystem : SystemBase
         onResearchElement = _ => OnAddResearchElement();
         onFreeDiamond = OnRecieveFreeDiamond;
         onShopDailyRefresh = OnShopDailyRefreshRuntime;
-        onNoADLifeTime = OnPurchaseNoADLifeTime;
+        onNoADLifeTime = Event_PlayerPurchaseLifeTimeCard;
         onStaffNotesAdded = (_, _, _) => CheckStaffOn();
         onHireStaff = _ => CheckStaffOn();
         onStaffNotesSpent = CheckStaffOff;
@@ -79,15 +79,15 @@ public sealed class RedDotSystem : SystemBase
         var resources = Require<ResourceSystem>(SystemFlag.ResourceSystem);
         Subscriptions.On(onResearchElement, h => resources.OnAddResearchElement += h, h => resources.OnAddResearchElement -= h);
 
-        var shop = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem);
+        var shop = MSVFrame.GetSystem<ShopSystem>(SystemFlag.ShopSystem);
         _redDotModel.RedDotStatus_ShopFreeeDiamond = shop?.IsFreeDiamondWaiting == true;
         if (shop != null)
         {
             Subscriptions.On(onFreeDiamond, h => shop.OnRecieveFreeDiamond += h, h => shop.OnRecieveFreeDiamond -= h);
             Subscriptions.On(onShopDailyRefresh, h => shop.OnShopDailyRefreshRuntime += h, h => shop.OnShopDailyRefreshRuntime -= h);
         }
-        if (MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem) is { } privileges)
-            Subscriptions.On(onNoADLifeTime, h => privileges.OnPurchaseNoADLifeTime += h, h => privileges.OnPurchaseNoADLifeTime -= h);
+        if (MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem) is { } privileges)
+            Subscriptions.On(onNoADLifeTime, h => privileges.Event_PlayerPurchaseLifeTimeCard += h, h => privileges.Event_PlayerPurchaseLifeTimeCard -= h);
 
         // Optional: the HUD tests start the red dots without the business target; its dot then stays as saved.
         businessSystem = MSVFrame.GetSystem<BusinessSystem>(SystemFlag.BusinessSystem);
@@ -130,7 +130,7 @@ public sealed class RedDotSystem : SystemBase
         _redDotModel.LastTimeRefreshDateRecord = ProgressionClock.Now();
         _redDotModel.RedDotStatus_GrowthPack = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true;
         Event_ChangeGrowthPackRedDotStatus?.Invoke();
-        _redDotModel.RedDotStatus_NoADCard = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true;
+        _redDotModel.RedDotStatus_NoADCard = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true;
         Event_ChangeNoADCardRedDotStatus?.Invoke();
         _redDotModel.RedDotStatus_RookiePack = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem)?.IsRookiePackCanPurchase == true;
         Event_ChangeRookiePackRedDotStatus?.Invoke();
@@ -190,7 +190,7 @@ public sealed class RedDotSystem : SystemBase
         Event_ChangeShopDiamondRedDotStatus?.Invoke();
     }
 
-    void OnPurchaseNoADLifeTime()
+    void Event_PlayerPurchaseLifeTimeCard()
     {
         if (!_redDotModel.RedDotStatus_NoADCard) return;
         _redDotModel.RedDotStatus_NoADCard = false;

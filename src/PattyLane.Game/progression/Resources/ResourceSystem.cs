@@ -13,7 +13,6 @@ using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
-using PattyLane.Game.Monetisation.Shop;
 
 namespace PattyLane.Game.Progression.Resources;
 
@@ -344,8 +343,8 @@ public sealed class ResourceSystem : SystemBase
     {
         var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
-        // Optional: the economy tests run without the shop; its supply offers are then not asked for.
-        MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowMoneySupply(moneyLack);
+        // The supply screens are not in this build yet: the flow says what it would offer.
+        Log.Info($"[ResourceSystem]: the money supply screen is not part of this build; {moneyLack} money short.");
         screens.ShowFlowingWarning("MONEYNOTENOUGH");
     }
 
@@ -353,7 +352,7 @@ public sealed class ResourceSystem : SystemBase
     {
         var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
-        MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShowDiamondSupply();
+        Log.Info("[ResourceSystem]: the diamond supply screen is not part of this build.");
         screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
     }
 

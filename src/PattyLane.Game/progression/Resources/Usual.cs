@@ -135,7 +135,7 @@ public static class Usual
     public static int CalculateDiamondCostRefresh()
     {
         var s = DataManager.Instance.SValue;
-        int refreshes = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem)?.ShopItemPlayerRefreshTime ?? 0;
+        int refreshes = MSVFrame.GetSystem<ShopSystem>(SystemFlag.ShopSystem)?.ShopItemPlayerRefreshTime ?? 0;
         int steps = s.ShopMatRefreshDiaCostAddInterval == 0 ? 0 : refreshes / s.ShopMatRefreshDiaCostAddInterval;
         return Math.Min(s.ShopMatRefreshInitDiaCost + steps * s.ShopMatRefreshDiaCostIncrease, s.ShopMatRefreshMaxDiaCost);
     }

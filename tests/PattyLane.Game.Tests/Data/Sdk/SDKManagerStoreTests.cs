@@ -104,7 +104,7 @@ public sealed class SDKManagerStoreTests
         game.Bridge.Failures.Pay = situation == "store fails";
         int product = situation == "not listed" ? 3002 : 3001;
 
-        game.Sdk.Purchase(product, 0.99f, () => outcomes.Add("success"), () => outcomes.Add("fail"));
+        game.Sdk.Purchase(product, 0.99f, _ => outcomes.Add("success"), () => outcomes.Add("fail"));
         game.Game.Frames(2);
 
         Assert.Equal(outcome, string.Join(",", outcomes));
@@ -119,7 +119,7 @@ public sealed class SDKManagerStoreTests
         var (game, _, outcomes) = StoreReady();
         using var _ = game;
 
-        game.Sdk.Purchase(3001, 0.99f, () => outcomes.Add("success"), () => outcomes.Add("fail"));
+        game.Sdk.Purchase(3001, 0.99f, _ => outcomes.Add("success"), () => outcomes.Add("fail"));
         game.Game.Frames(1);
         new RecordingBridge(game.Game.Host).Reply(CTarvexPaySDK.ListenerName, "PaySuccess");
         game.Game.Frames(1);
@@ -135,8 +135,8 @@ public sealed class SDKManagerStoreTests
         using var _ = game;
         game.Confirmer.Hold = true;
 
-        game.Sdk.Purchase(3001, 0.99f, () => outcomes.Add("first success"), () => outcomes.Add("first fail"));
-        game.Sdk.Purchase(7002, 9.99f, () => outcomes.Add("second success"), () => outcomes.Add("second fail"));
+        game.Sdk.Purchase(3001, 0.99f, _ => outcomes.Add("first success"), () => outcomes.Add("first fail"));
+        game.Sdk.Purchase(7002, 9.99f, _ => outcomes.Add("second success"), () => outcomes.Add("second fail"));
         game.Confirmer.ReleaseOne();
         game.Game.Frames(1);
 

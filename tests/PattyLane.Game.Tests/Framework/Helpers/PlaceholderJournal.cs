@@ -4,7 +4,7 @@ using PattyLane.Engine;
 namespace PattyLane.Game.Tests.Framework.Helpers;
 
 /// <summary>
-/// Writes what the placeholders of features not built say they drop into a journal, in the order it happens beside
+/// Writes what the placeholders of features not built (and the shortage flow of the supply screens not built yet) say they drop into a journal, in the order it happens beside
 /// the other entries: the piggy bank's key actions as "piggy {key action} x{times}", the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
 /// "no-ads offer {reason}".
 /// </summary>
@@ -22,11 +22,11 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
     {
         if (message.StartsWith("[LimitedTimePackSystemPlaceholder]", StringComparison.Ordinal) && KeyAction().Match(message) is { Success: true } k)
             journal.Add($"piggy {k.Groups[1].Value} x{k.Groups[2].Value}");
-        else if (message.StartsWith("[ShopSystemPlaceholder]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
+        else if (message.StartsWith("[ResourceSystem]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
             journal.Add($"money supply {s.Groups[1].Value}");
-        else if (message.StartsWith("[ShopSystemPlaceholder]: the diamond supply screen", StringComparison.Ordinal))
+        else if (message.StartsWith("[ResourceSystem]: the diamond supply screen", StringComparison.Ordinal))
             journal.Add("diamond supply");
-        else if (message.StartsWith("[PrivilegeSystemPlaceholder]", StringComparison.Ordinal) && Offer().Match(message) is { Success: true } o)
+        else if (message.StartsWith("[PrivilegeSystem]", StringComparison.Ordinal) && Offer().Match(message) is { Success: true } o)
             journal.Add($"no-ads offer {o.Groups[1].Value}");
     }
 

@@ -98,7 +98,7 @@ public sealed partial class MainUI
     // Optional, the packs and the privileges: the HUD tests show the screen without them, and their buttons stay hidden.
     LimitedTimePackSystemPlaceholder? limitedPacks;
     GrowthPackSystemPlaceholder? growthPacks;
-    PrivilegeSystemPlaceholder? privileges;
+    PrivilegeSystem? privileges;
     RedDotSystem? redDotSource;
     MissionSystem? missions;
     Action showSynthesisRedDot = null!, refreshRedDots = null!, onAllMissionComplete = null!;
@@ -208,7 +208,7 @@ public sealed partial class MainUI
     {
         UISound.Play(UISound.WindowClose);
         // The shop's first own visit opens on its free-diamond section (3); the section joins with the shop screen.
-        var shop = MSVFrame.GetSystem<ShopSystemPlaceholder>(SystemFlag.ShopSystem);
+        var shop = MSVFrame.GetSystem<ShopSystem>(SystemFlag.ShopSystem);
         if (shop is { IsPlayerManuallyEnterShop: false }) shop.PlayerEnterShopManually();
         Open(UIStatic.ShopUI, UIManager.NormalLayer);
     }
@@ -270,7 +270,7 @@ public sealed partial class MainUI
             SetGroup(id, Unlocked(id));
         var packs = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
         SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true);
-        SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true);
+        SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true);
         SetGroup(FunctionConst.小猪存钱罐, Unlocked(FunctionConst.小猪存钱罐) && packs?.IsPiggyPackCanPurchase == true);
         SetGroup(FunctionConst.新手礼包, Unlocked(FunctionConst.新手礼包) && packs is { IsRookiePackCanPurchase: true, IsEverPurchaseRookiePack: false });
         SubscribeRedDots();
@@ -290,7 +290,7 @@ public sealed partial class MainUI
             packs.Event_FinishPiggyPackPurchase += onPiggyFinish;
             packs.Event_AddPiggyDiamond += onAddPiggyDiamond;
         }
-        if ((privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)) != null) privileges.OnPurchaseNoADLifeTime += onLifeTimeCard;
+        if ((privileges = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)) != null) privileges.Event_PlayerPurchaseLifeTimeCard += onLifeTimeCard;
         isNeedUpdateRookiePackTime = limitedPacks?.IsRookiePackCanPurchase == true;
         isNeedUpdatePiggyPackTime = limitedPacks?.IsPiggyPackCanPurchase == true;
         if (isNeedUpdatePiggyPackTime) RefreshPiggyAmount();
@@ -313,7 +313,7 @@ public sealed partial class MainUI
             packs.Event_FinishPiggyPackPurchase -= onPiggyFinish;
             packs.Event_AddPiggyDiamond -= onAddPiggyDiamond;
         }
-        if (privileges != null) privileges.OnPurchaseNoADLifeTime -= onLifeTimeCard;
+        if (privileges != null) privileges.Event_PlayerPurchaseLifeTimeCard -= onLifeTimeCard;
         if (growthPacks != null)
         {
             growthPacks.Event_StartNewGrowthPackPurchase -= onGrowthStart;

@@ -24,7 +24,7 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
     Button watchAdBtn = null!;
     Node skipHintObj = null!;
     Action<int>? getDirectly, getByAd;
-    PrivilegeSystemPlaceholder? subscribed;
+    PrivilegeSystem? subscribed;
 
     /// <summary>The amount shown.</summary>
     public int value { get; private set; }
@@ -71,7 +71,7 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
     protected void ShowSkipHint()
     {
         // Optional: screen tests show the popup without the game's systems; nobody then holds a privilege.
-        var privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem);
+        var privileges = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem);
         skipHintObj.SetActive(privileges?.HasNoAdPrivilege == true);
         if (subscribed != null || privileges == null) return;
         privileges.Event_NoADPrivilegeExpired += OnNoADPrivilegeExpired;
@@ -117,7 +117,7 @@ public abstract class AdOfferPopupUI : UIView, IAdOfferUI
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_AD)
             .Append(SDKManager.EventParams_operation_type, "出现含广告按钮的窗口", SDKAttributeType.String)
             .Append(SDKManager.EventParams_pos, pos, SDKAttributeType.String)
-            .Append(SDKManager.EventParams_IFNoADpack, (MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)?.HasNoAdPrivilege == true) ? "是" : "否", SDKAttributeType.String));
+            .Append(SDKManager.EventParams_IFNoADpack, (MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.HasNoAdPrivilege == true) ? "是" : "否", SDKAttributeType.String));
 
     protected override void OnCloned(Component source, CloneContext map)
     {
