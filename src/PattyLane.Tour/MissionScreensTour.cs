@@ -3,6 +3,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.UI.Screens.Mission;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Tour;
 
@@ -20,6 +22,14 @@ public static class MissionScreensTour
             TourGame.Ensure();
             EnsureMissions();
             MissionUI.Open(MissionUI.OpenByPlayer);
+        }),
+        // A claimed reward's staff notes fly in: their side counter slides in beside the open panel.
+        new(UIStatic.MissionUI + "_Reward", PopupSettle, static c =>
+        {
+            TourGame.Ensure();
+            EnsureMissions();
+            MissionUI.Open(MissionUI.OpenByPlayer);
+            Usual.GetItemExceptSynthesis(Usual.StaffNotes, 7, "tour", HudScreens.ScreenCenter);
         }),
     ];
 
