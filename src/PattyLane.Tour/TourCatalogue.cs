@@ -33,6 +33,7 @@ public static class TourCatalogue
         PassNoteTour.Section,
         GameMachineTour.Section,
         SupplyTour.Section,
+        ResearchTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -32,6 +32,7 @@ public static class GameTemplateCatalogue
         DecorationScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.GameMachine.GameMachineScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.RegisterAll(r);
+        PattyLane.Game.UI.Screens.Research.ResearchScreensTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);

@@ -36,6 +36,7 @@ public sealed partial class DishesSystem : SystemBase
     const string OpCraft = "菜品工艺升级";
     const int PiggyResearch = 6;
     const int PiggyUpgrade = 7;
+    const string ExchangeResultKey = "EXCHANGERESULT";
 
     /// <summary>Unlocked in this order once the main tutorial is over.</summary>
     static readonly int[] DefaultDishes = [1, 102, 103, 124, 209];
@@ -380,11 +381,14 @@ public sealed partial class DishesSystem : SystemBase
             return;
         }
         int id = missing[GameRandom.Shared.Range(0, missing.Count)];
-        // The result screen ("ResearchOnceUI", title "EXCHANGERESULT") is not in this build: nobody confirms the
-        // dish, so it is not unlocked.
-        Log.Info($"[DishesSystem]: dish {id} offered; it waits for the result screen's confirm.");
-        UIManager.InScene?.TryShowView<UIView>(UIStatic.ResearchOnceUI, UIManager.TipsLayer, -1);
-        _ = finishedAction;
+        // Nothing is spent or unlocked until the player confirms the dish on the result screen.
+        if (UIManager.InScene is not { IsInitOver: true } ui)
+        {
+            Log.Warning($"[DishesSystem]: no screens to offer dish {id} on; nothing exchanged.");
+            return;
+        }
+        ui.ShowView<UI.Screens.Research.ResearchOnceUI>(UIStatic.ResearchOnceUI, UIManager.TipsLayer, -1)
+            .Show(ExchangeResultKey, id, false, () => finishedAction(id));
     }
 
     // ---- Helpers ----

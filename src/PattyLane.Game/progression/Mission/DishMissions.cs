@@ -39,7 +39,7 @@ public sealed class Mission_NewDishes : DishEventMission
 
     public override string GetMissionDescription() => Describe(targetTimes);
 
-    public override void OnClickGoTo() => MissionGoTo.MissingScreen("ResearchUI", MissionStr);
+    public override void OnClickGoTo() => MissionGoTo.ResearchScreen();
 
     protected override void Attach(DishesSystem d) => d.Event_ResearchFinished += handler ??= OnGetCompleted;
 

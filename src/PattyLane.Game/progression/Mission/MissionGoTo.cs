@@ -9,6 +9,7 @@ using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
+using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.World.WorldUI;
@@ -63,6 +64,9 @@ public static class MissionGoTo
         var ui = UIManager.Instance.GetView<MenuUI>(UIStatic.MenuUI);
         ClickHintUI.PointAtScreen(ui?.GetDishesUpgradeBtnRect(dishesId)?.Node, pointKey);
     }
+
+    public static void ResearchScreen() =>
+        UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(OpenReason);
 
     public static void PlayerScreen(int level) => PlayerDetailUI.Open(UIManager.NormalLayer, OpenReason, level);
 

@@ -79,21 +79,6 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void HudButton_ScreenNotInThisBuild_LogsOneLineAndOpensNothing()
-    {
-        using var g = new HudGame();
-        Assert.False(g.F.UI.IsViewInBuild(UIStatic.ResearchUI));
-        g.Main.ShowAllFuncBtnsByCheat();
-        g.Frames(2);
-
-        g.Tap(g.Main.Node!.Find(MainUI.Main + "FuncBtn/ResearchBtn")!);
-
-        Assert.Equal(1, g.F.Logs.Count("[UIManager]: screen ResearchUI is not part of this build."));
-        Assert.False(g.F.UI.IsUIShowing(UIStatic.ResearchUI));
-        Assert.Equal(1, g.SoundCount(UISound.WindowClose));
-    }
-
-    [Fact]
     public void Bell_NewJobWhileNoneWaited_RingsOnceThenAgainAfterBellCD()
     {
         using var g = new HudGame();

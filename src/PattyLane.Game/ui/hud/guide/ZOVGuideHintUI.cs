@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
+using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.World.WorldUI;
 
@@ -180,7 +181,12 @@ public sealed class ZOVGuideHintUI : UIView
         if (WorldUIManager.HasInstance) WorldUIManager.Instance.TryShowHintForJump(job, carry, key);
     }
 
-    public void OnClickShowFuncUI_2() => ShowFuncUI(UIStatic.ResearchUI);
+    /// <summary>Research: its screen closes the bar as it opens (<see cref="TryHideUI"/>).</summary>
+    public void OnClickShowFuncUI_2()
+    {
+        UISound.Play(UISound.WindowClose);
+        UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(ResearchUI.OpenByOther);
+    }
 
     public void OnClickShowFuncUI_6() => ShowFuncUI(UIStatic.StoreUI);
 

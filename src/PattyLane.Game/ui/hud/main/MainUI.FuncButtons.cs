@@ -21,6 +21,7 @@ using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.World.RandomEvent;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Mission;
+using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
 
 namespace PattyLane.Game.UI.Hud.Main;
@@ -178,7 +179,11 @@ public sealed partial class MainUI
             UISound.Play(UISound.WindowClose);
             UIManager.Instance.TryShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1)?.ShowStaff(OpenReason, -1);
         });
-        Wire("FuncBtn/ResearchBtn", UIStatic.ResearchUI);
+        Find<Button>(Main + "FuncBtn/ResearchBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(OpenReason);
+        });
         Find<Button>(Main + "ShopBtn").OnClick.AddListener(OnClickShop);
         Find<Button>(Main + "MissionBtn").OnClick.AddListener(() =>
         {

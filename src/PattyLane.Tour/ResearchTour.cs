@@ -1,0 +1,59 @@
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Research;
+
+namespace PattyLane.Tour;
+
+/// <summary>The research screen in the middle of a snack draw's performance, and the two result popups over it.</summary>
+public static class ResearchTour
+{
+    public static readonly IReadOnlyList<string> Screens = [UIStatic.ResearchOnceUI, UIStatic.ResearchTenUI, UIStatic.ResearchUI];
+
+    // The top bar slides out and back in its research layout (0.8 s) as the screen opens.
+    const float PopupSettle = 2f;
+    // The idea (1.3 s) and most of the dish's build-up, the light burst included.
+    const float PerformanceSettle = 2.9f;
+    const float RepeatsTurned = 2f;
+
+    public static readonly IReadOnlyList<TourStop> Stops =
+    [
+        new(UIStatic.ResearchUI, PerformanceSettle, static c =>
+        {
+            var ui = OpenResearch(c);
+            ui.SnackResearch.Btn.GetComponent<PattyLane.Engine.UI.Button>()!.Invoke();
+            // Straight past the thinking, as a player's tap does.
+            ui.ClickCheck();
+        }),
+        new(UIStatic.ResearchOnceUI, PopupSettle, static c =>
+        {
+            OpenResearch(c);
+            c.Show<ResearchOnceUI>(UIStatic.ResearchOnceUI).Show(ResearchOnceUI.ResearchTitleKey, 6, false, static () => { });
+        }),
+        new(UIStatic.ResearchTenUI, RepeatsTurned, static c =>
+        {
+            OpenResearch(c);
+            c.Show<ResearchTenUI>(UIStatic.ResearchTenUI).Show(
+                [102, 104, 106, 103, 107, 110, 111, 124, 108, 109],
+                [true, false, false, true, false, false, false, true, false, false], static () => { });
+        }),
+    ];
+
+    public static readonly TourSection Section = new(Screens, Stops);
+
+    static ResearchUI OpenResearch(TourContext c)
+    {
+        TourGame.Ensure();
+        var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!;
+        var model = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+        if (model.SnackResearchElement.Value < 10)
+        {
+            resources.AddStapleFoodResearchElement(4, 0f);
+            resources.AddSnackResearchElement(12, 0f);
+            resources.AddDrinkResearchElement(1, 0f);
+        }
+        var ui = c.Show<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer);
+        ui.Show(ResearchUI.OpenByPlayer);
+        return ui;
+    }
+}
