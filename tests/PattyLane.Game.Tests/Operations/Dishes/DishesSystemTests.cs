@@ -219,7 +219,7 @@ public sealed class DishesSystemTests
     }
 
     [Fact]
-    public void TryGetNotHaveDishes_SomeDishesLocked_OffersOneThatWaitsForTheResultScreenNotInThisBuild()
+    public void TryGetNotHaveDishes_NoScreens_PicksOneLockedDishAndUnlocksNothing()
     {
         using var g = new MenuStaffGame().Boot(SaveWith(facilities: Kitchen));
         g.ScriptRandom(2);
@@ -227,8 +227,8 @@ public sealed class DishesSystemTests
 
         g.Dishes.TryGetNotHaveDishes(id => handed = id);
 
-        // Locked in table order: 2, 3, 106, 201. Nobody confirms it, so it is neither handed over nor unlocked.
-        Assert.Equal(1, g.Economy.Game.Logs.Count("[DishesSystem]: dish 106 offered; it waits for the result screen's confirm."));
+        // Locked in table order: 2, 3, 106, 201. Without the result screen nobody confirms it: neither handed over nor unlocked.
+        Assert.Equal(1, g.Economy.Game.Logs.Count("[DishesSystem]: no screens to offer dish 106 on; nothing exchanged."));
         Assert.Equal(0, handed);
         Assert.False(g.DishesModel.IsDishesUnlocked(106));
     }
