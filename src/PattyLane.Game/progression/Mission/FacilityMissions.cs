@@ -4,6 +4,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Operations.Staff;
+using PattyLane.Game.UI.Screens.Store;
 
 namespace PattyLane.Game.Progression.Mission;
 
@@ -251,7 +252,10 @@ public sealed class Mission_UnlockMultipleRegion : FacilityEventMission
     public override string GetMissionDescription() =>
         Describe(string.Join("、", regionIDs.Select(id => Extension.LocalizedText(DataManager.Instance.GetRegionInfo(id).NameKey))));
 
-    /// <summary>To the first listed region still locked, on its build screen (the store is not in this build).</summary>
+    /// <summary>
+    /// To the first listed region still locked: in the appearance store when it shows that region (a room under the
+    /// open private-room tab), else on its build screen, whose tabs include locked regions.
+    /// </summary>
     public override void OnClickGoTo()
     {
         var model = FacModel;
@@ -259,7 +263,8 @@ public sealed class Mission_UnlockMultipleRegion : FacilityEventMission
         {
             if (model?.IsRegionUnlocked(id) == true) continue;
             MissionGoTo.SwitchRegion(id);
-            MissionGoTo.BuildScreen(id, -1, static ui => ui.SweepBtnTrans, Mission_UnlockRegion.UnlockRegionKey);
+            if (StoreUI.IsTabShown(id)) MissionGoTo.StoreScreen(id, Mission_UnlockRegion.UnlockRegionKey);
+            else MissionGoTo.BuildScreen(id, -1, static ui => ui.SweepBtnTrans, Mission_UnlockRegion.UnlockRegionKey);
             return;
         }
     }

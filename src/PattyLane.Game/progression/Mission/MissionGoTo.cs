@@ -11,6 +11,7 @@ using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
+using PattyLane.Game.UI.Screens.Store;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.World.WorldUI;
 
@@ -41,6 +42,10 @@ public static class MissionGoTo
         var ui = UIManager.Instance.GetView<BuildFacilityUI>(UIStatic.BuildFacilityUI);
         if (ui != null) ClickHintUI.PointAtScreen(button(ui), pointKey);
     }
+
+    /// <summary>The appearance store at a region, pointing at its unlock button.</summary>
+    public static void StoreScreen(int regionId, string pointKey) =>
+        ClickHintUI.PointAtScreen(StoreUI.Open(OpenReason, regionId)?.SweepBtnRectTrans, pointKey);
 
     public static void StaffScreen(int staffId) =>
         UIManager.Instance.ShowView<StaffUI>(UIStatic.StaffUI, UIManager.NormalLayer, -1).ShowStaff(OpenReason, staffId);

@@ -10,6 +10,7 @@ using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.UI.Screens.Store;
 
 namespace PattyLane.Game.UI.Hud.Guide;
 
@@ -188,7 +189,12 @@ public sealed class ZOVGuideHintUI : UIView
         UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(ResearchUI.OpenByOther);
     }
 
-    public void OnClickShowFuncUI_6() => ShowFuncUI(UIStatic.StoreUI);
+    public void OnClickShowFuncUI_6()
+    {
+        var store = StoreUI.Open("其他", HudScene.CurSceneRegionID);
+        if (store == null) HideSelf();
+        else store.AddCallBack(HideSelf);
+    }
 
     void ShowFuncUI(string uiName)
     {

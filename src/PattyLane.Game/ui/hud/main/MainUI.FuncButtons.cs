@@ -23,6 +23,7 @@ using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
+using PattyLane.Game.UI.Screens.Store;
 
 namespace PattyLane.Game.UI.Hud.Main;
 
@@ -167,7 +168,11 @@ public sealed partial class MainUI
         curShowHintMissionID = -1;
 
         Find<Button>(Main + "FuncBtn/FacilityBtn").OnClick.AddListener(OnClickFacility);
-        Wire("FuncBtn/FitmentBtn", UIStatic.StoreUI);
+        Find<Button>(Main + "FuncBtn/FitmentBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            StoreUI.Open(OpenReason, HudScene.CurSceneRegionID);
+        });
         Wire("FuncBtn/StoreHouseBtn", UIStatic.SynthesisUI);
         Find<Button>(Main + "FuncBtn/MenuBtn").OnClick.AddListener(() =>
         {
