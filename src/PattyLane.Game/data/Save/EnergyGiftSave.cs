@@ -5,4 +5,10 @@ public sealed class EnergyGiftSave
 {
     public long LastRefreshDate;
     public int WatchADGetTimeToday;
+
+    public static EnergyGiftSave Get(PattyLane.Game.Progression.EnergyGift.EnergyGiftModel model) => new()
+    {
+        LastRefreshDate = PattyLane.Game.Framework.Extension.DateTime2TimeStamp(model.LastRefreshDate),
+        WatchADGetTimeToday = model.WatchADGetTimeToday,
+    };
 }

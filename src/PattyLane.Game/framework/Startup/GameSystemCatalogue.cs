@@ -58,6 +58,9 @@ public static class GameSystemCatalogue
         [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystem(),
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystem(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystem(),
+        [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystem(),
+        [SystemFlag.EnergyGiftSystem] = static () => new Progression.EnergyGift.EnergyGiftSystem(),
+        [SystemFlag.FoodSupplierSystem] = static () => new Progression.FoodSupplier.FoodSupplierSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
@@ -65,7 +68,6 @@ public static class GameSystemCatalogue
     {
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
-        [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystemPlaceholder(),
         [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystemPlaceholder(),
     };
 

@@ -5,6 +5,8 @@ using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.World.WorldUI;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Tests.Characters.RandomCharacter;
 
@@ -53,6 +55,20 @@ sealed class VisitorRun : IDisposable
         Assert.Null(actor.curStatus);
         Assert.True(Vector3.DistanceSquared(actor.Node!.Position, actor.LeavePos) < 0.2f, $"put away at {actor.Node.Position}, not at {actor.LeavePos}");
     }
+
+    /// <summary>The player taps the bubble over the visitor.</summary>
+    public void TapBubble() => Run.TapWorld(Bubble!.Node!.Position + new Vector3(0f, 0.7f, 0f));
+
+    /// <summary>The player taps a widget of a shown screen.</summary>
+    public void Tap(string view, string path)
+    {
+        var node = UIManager.Instance.GetView<UIView>(view)!.Node!.Find(path) ?? throw new InvalidOperationException($"{view} has no {path}");
+        Run.Mouse.Tap(UI.WiredScreensGame.ScreenPointOf(node), () => Run.Game.Frames(1));
+    }
+
+    public static bool IsShowing(string view) => UIManager.Instance.IsUIShowing(view);
+
+    public static int Money => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money.Value;
 
     public void Dispose() => Run.Dispose();
 }

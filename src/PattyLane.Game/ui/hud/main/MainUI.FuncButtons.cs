@@ -580,7 +580,7 @@ public sealed partial class MainUI
     Action onRandomCharOut = null!, onRandomEventOut = null!;
     // Optional, the visitors and the events: the HUD tests show the screen without them; no icon then slides in.
     RandomCharacterSystem? visitors;
-    RandomEventSystemPlaceholder? randomEvents;
+    RandomEventSystem? randomEvents;
 
     void InitEventRoot()
     {
@@ -595,7 +595,7 @@ public sealed partial class MainUI
         Find<Button>(EventRootPath + "/RandomEvent").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
-            MSVFrame.GetSystem<RandomEventSystemPlaceholder>(SystemFlag.RandomEventSystem)?.StartProcessRandomEvent();
+            MSVFrame.GetSystem<RandomEventSystem>(SystemFlag.RandomEventSystem)?.StartProcessRandomEvent();
             SendIconClick("随机事件图标");
         });
     }
@@ -621,7 +621,7 @@ public sealed partial class MainUI
             v.Event_FinishRandomCharEvent += onRandomCharOut;
             v.Event_WorkingRandomCharEvent += onRandomCharOut;
         }
-        if ((randomEvents = MSVFrame.GetSystem<RandomEventSystemPlaceholder>(SystemFlag.RandomEventSystem)) is { } e)
+        if ((randomEvents = MSVFrame.GetSystem<RandomEventSystem>(SystemFlag.RandomEventSystem)) is { } e)
         {
             e.Event_StartRandomEvent += onRandomEventStart;
             e.Event_FinishedRandomEvent += onRandomEventOut;
