@@ -107,6 +107,36 @@ public sealed class HeadlessSmokeTests : IDisposable
         Assert.Equal(0, first.WaitForExit(Patience).ExitCode);
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task UnwritableDataFolder_ForAUserWithoutWriteAccess_ExitsThreeInOneLine()
+    {
+        // Root writes anywhere, so as root the app runs as "nobody" (through setpriv) from a copy it can read.
+        bool root = Environment.UserName == "root";
+        var app = Path.Combine(folder, "app");
+        CopyFolder(AppContext.BaseDirectory, app);
+        Directory.CreateDirectory(Data);
+        File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+        var start = new ProcessStartInfo(root ? "setpriv" : AppProcess.DotnetHost())
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = app,
+        };
+        if (root)
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", AppProcess.DotnetHost() }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(app, "PattyLane.App.dll"), "--headless", "--frames", "60", "--data-dir", Data }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = await process.StandardError.ReadToEndAsync();
+        await output;
+        Assert.True(process.WaitForExit(Patience), "the app did not exit");
+
+        Assert.True(process.ExitCode == 3, $"exit {process.ExitCode}:\n{errors}");
+        Assert.Equal($"PattyLane: the data folder '{Data}' cannot be written (permission denied).", errors.Trim());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Data));
+    }
+
     [Theory]
     [InlineData("tables/Passport_data1.bytes", "Passport_data1")]
     [InlineData("AllAssetData.json", "AllAssetData.json")]
