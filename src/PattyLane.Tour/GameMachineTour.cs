@@ -1,17 +1,25 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.MiniGames.FlipCard;
+using PattyLane.Game.MiniGames.GameMachine;
 using PattyLane.Game.UI.Screens.GameMachine;
 
 namespace PattyLane.Tour;
 
-/// <summary>The game machine: the cabinet, the game choice over it and the card table in the middle of a game.</summary>
+/// <summary>
+/// The game machine: the cabinet, the game choice over it, the coupon exchange with enough coupons for some offers and
+/// the card table in the middle of a game.
+/// </summary>
 public static class GameMachineTour
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        UIStatic.GameMachineUI, UIStatic.GameMachineChooseUI, UIStatic.FlipCardGameUI, UIStatic.FlipCardGameExitUI,
+        UIStatic.GameMachineUI, UIStatic.GameMachineChooseUI, UIStatic.GameMachineExchangeUI, UIStatic.FlipCardGameUI,
+        UIStatic.FlipCardGameExitUI,
     ];
+
+    /// <summary>Coupons for a few staff notes and one element row, not for the dearer rows.</summary>
+    const int ExchangeCoupons = 70;
 
     const float PopupSettle = 0.9f;
 
@@ -22,6 +30,13 @@ public static class GameMachineTour
         {
             c.Show<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer);
             c.Show<GameMachineChooseUI>(UIStatic.GameMachineChooseUI);
+        }),
+        new(UIStatic.GameMachineExchangeUI, PopupSettle, static c =>
+        {
+            var machine = MSVFrame.Instance.System.Require<GameMachineSystem>(SystemFlag.GameMachineSystem, nameof(GameMachineTour));
+            if (machine.GameMachineScore < ExchangeCoupons) machine.AddScore(ExchangeCoupons - machine.GameMachineScore, 0f);
+            c.Show<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer);
+            c.Show<GameMachineExchangeUI>(UIStatic.GameMachineExchangeUI);
         }),
         // Two pairs matched and one card turned.
         new(UIStatic.FlipCardGameUI, PopupSettle, static c =>

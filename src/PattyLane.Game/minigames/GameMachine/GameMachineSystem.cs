@@ -23,6 +23,7 @@ namespace PattyLane.Game.MiniGames.GameMachine;
 public sealed class GameMachineSystem : SystemBase
 {
     public const string DiamondSource = "游戏机游玩消耗";
+    public const string TicketShortKey = "TICKETNOTENOUGH";
     const float GrantDelay = 1.2f;
     const float CounterShowSeconds = 5f;
     const int NotesOffer = 0, StapleOffer = 1, SnackOffer = 2, DrinkOffer = 3;
@@ -193,6 +194,7 @@ public sealed class GameMachineSystem : SystemBase
     }
 
     // Every exchange starts with the collect sound; an offer the tables lack or a non-positive amount does nothing more.
+    // More units than the coupons buy are refused: the coupons never go below zero, so paying would give them away.
     bool TryOffer(int offer, int amount, out GameMachineReward reward)
     {
         AudioManager.InScene?.PlaySound(SoundStatic.GeneralGet);
@@ -201,7 +203,11 @@ public sealed class GameMachineSystem : SystemBase
             Log.Error($"[GameMachineSystem]: no exchange offer at position {offer}.");
             return false;
         }
-        return amount > 0;
+        if (amount <= 0) return false;
+        if ((long)reward.needScore * amount <= GameMachineScore) return true;
+        ScreenSeam.Current.ShowFlowingWarning(TicketShortKey);
+        AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
+        return false;
     }
 
     void Pay(int offer, int amount) => ConsumeScore(_gameMachineModel.gameMachineRewards[offer].needScore * amount);

@@ -14,6 +14,9 @@ public sealed class ExchangeModel : ModelBase
     public override ModelFlag ModelFlag => ModelFlag.ExchangeModel;
 
     public int TodayStaffNotesLimit { get; private set; }
+
+    /// <summary>The day's full single-note limit that <see cref="TodayStaffNotesLimit"/> counts down from.</summary>
+    public static int StaffNotesDailyLimit => Math.Max(0, DataManager.Instance.GetExchangeLimitAmount(SingleNotesLimitId));
     public int TodayFivePlusStaffNotesLimit { get; private set; }
 
     /// <summary>When the limits were last reset; <see cref="DateTime.MinValue"/> when never.</summary>

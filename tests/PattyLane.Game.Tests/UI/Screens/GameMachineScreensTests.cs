@@ -6,6 +6,8 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.MiniGames.FlipCard;
 using PattyLane.Game.MiniGames.GameMachine;
+using PattyLane.Game.Progression.Exchange;
+using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.GameMachine;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 
@@ -46,6 +48,9 @@ public sealed class GameMachineScreensTests
             foreach (var path in paths) Assert.True(root.Find(path) != null, $"{view} lacks '{path}'");
             g.UI.HideView(view);
         }
+        var rows = g.UI.ShowView<UIView>(UIStatic.GameMachineExchangeUI, UIManager.TipsLayer, -1).Node!.Find(GameMachineExchangeUI.ContentPath)!;
+        foreach (var row in rows.Children.Take(GameMachineExchangeUI.RowCount))
+            foreach (var path in GameMachineScreensTemplateTypes.ExchangeRowPaths) Assert.True(row.Find(path) != null, $"{row.Name} lacks '{path}'");
     }
 
     [Fact]
@@ -88,5 +93,70 @@ public sealed class GameMachineScreensTests
         Assert.True(g.UI.IsUIShowing(UIStatic.GameMachineUI));
         Assert.False(g.UI.IsUIShowing(UIStatic.FlipCardGameUI));
         if (free == 1) Assert.True(cabinet.Find(GameMachineUI.DiamondTextPath)!.ActiveSelf);
+    }
+
+    static Save WithCoupons(int coupons, int notes = 0)
+    {
+        var save = SaveWith(notes: notes);
+        save.GameMachineSave = new GameMachineSave { gameMachineTotalScore = coupons, gameDailyFreeCount = 1 };
+        return save;
+    }
+
+    [Fact]
+    public void Exchange_TheRowsOfferWhatTheCouponsBuy_AddThenExchange_PaysAndResetsEveryRow()
+    {
+        using var g = new MachineScreensGame(WithCoupons(100, notes: 5));
+        var offers = g.Machine.gameMachineRewards;
+        var cabinet = g.UI.ShowView<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer, -1).Node!;
+        g.TapOn(cabinet, GameMachineUI.ExchangeBtnPath);
+        var ui = (GameMachineExchangeUI)g.UI.GetView(UIStatic.GameMachineExchangeUI)!;
+        var notesRow = ui.Rows[0];
+        int limit = MSVFrame.GetModel<ExchangeModel>(ModelFlag.ExchangeModel)!.TodayStaffNotesLimit;
+        Assert.Equal("100", ui.Node!.Find(GameMachineExchangeUI.ScoreTextPath)!.GetComponent<Text>()!.Value);
+        Assert.Equal(Enumerable.Range(0, 4).Select(k => Math.Min(100 / offers[k].needScore, k == 0 ? limit : int.MaxValue)), ui.Rows.Select(static r => r.MaxNum));
+        int units = notesRow.MaxNum;
+        Assert.True(units >= 2, "the coupons buy at least two staff notes");
+
+        for (int k = 1; k < units + 1; k++) g.TapOn(notesRow.Node!, SingleGameMachineExchangeItem.AddPath);
+        Assert.Equal(units, notesRow.CurNum);
+        g.TapOn(notesRow.Node!, SingleGameMachineExchangeItem.ExchangeBtnPath);
+
+        int left = 100 - units * offers[0].needScore;
+        Assert.Equal(left, g.Machine.gameMachineTotalScore.Value);
+        g.F.RunFor(2f);
+        Assert.Equal(5 + units, MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.StaffNotes.Value);
+        Assert.Equal(limit - units, MSVFrame.GetModel<ExchangeModel>(ModelFlag.ExchangeModel)!.TodayStaffNotesLimit);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Node.Find(GameMachineExchangeUI.ScoreTextPath)!.GetComponent<Text>()!.Value);
+        Assert.All(ui.Rows, static r => Assert.Equal(1, r.CurNum));
+        Assert.All(ui.Rows, r => Assert.Equal(left >= offers[r.Index].needScore, r.CanExchange));
+        Assert.All(ui.Rows, r => Assert.Equal(!r.CanExchange, r.Node!.Find(SingleGameMachineExchangeItem.MaskPath)!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Exchange_StaffNotesRow_NeverOffersMoreThanTheDaysLimitLeft()
+    {
+        using var g = new MachineScreensGame(WithCoupons(100_000));
+        var ui = g.UI.ShowView<GameMachineExchangeUI>(UIStatic.GameMachineExchangeUI, UIManager.TipsLayer, -1);
+        g.F.Frames(1);
+        int limit = MSVFrame.GetModel<ExchangeModel>(ModelFlag.ExchangeModel)!.TodayStaffNotesLimit;
+        Assert.Equal(limit, ui.Rows[0].MaxNum);
+        var text = ui.Rows[0].Node!.Find(GameMachineExchangeUI.LimitedPath)!.GetComponent<Text>()!;
+        Assert.Equal(g.F.Text("PURCHASELIMITTODAY", limit, ExchangeModel.StaffNotesDailyLimit), text.Value);
+        Assert.Equal(GameMachineExchangeUI.CanExchangeColor, text.Color);
+    }
+
+    [Fact]
+    public void Exchange_MoreUnitsThanTheCouponsBuy_IsRefusedAndNothingIsPaid()
+    {
+        using var g = new MachineScreensGame(WithCoupons(40));
+        var machine = MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)!;
+        int price = g.Machine.gameMachineRewards[1].needScore;
+        Assert.True(price > 20, "one staple element costs more than half of 40 coupons");
+
+        machine.TryExchangeStapleFoods(2, System.Numerics.Vector3.Zero);
+
+        Assert.Equal(40, g.Machine.gameMachineTotalScore.Value);
+        g.F.RunFor(2f);
+        Assert.Equal(0, MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.StapleFoodResearchElement.Value);
     }
 }

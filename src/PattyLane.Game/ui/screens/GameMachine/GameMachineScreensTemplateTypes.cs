@@ -13,7 +13,11 @@ public static class GameMachineScreensTemplateTypes
         (UIStatic.GameMachineChooseUI, GameMachineChooseUI.ChildPaths),
         (UIStatic.FlipCardGameUI, FlipCardGameUI.ChildPaths),
         (UIStatic.FlipCardGameExitUI, FlipCardGameExitUI.ChildPaths),
+        (UIStatic.GameMachineExchangeUI, GameMachineExchangeUI.ChildPaths),
     ];
+
+    /// <summary>The exchange rows (children of its content, in order), every child path each finds.</summary>
+    public static readonly IReadOnlyList<string> ExchangeRowPaths = SingleGameMachineExchangeItem.ChildPaths;
 
     public static void RegisterAll(TemplateRegistry r)
     {
@@ -22,5 +26,8 @@ public static class GameMachineScreensTemplateTypes
         GameTemplateTypes.View(r.Register("FlipCardGameUI", static () => new FlipCardGameUI()));
         GameTemplateTypes.View(r.Register("FlipCardGameExitUI", static () => new FlipCardGameExitUI()));
         r.Register("singleFlipCardItem", static () => new singleFlipCardItem());
+        GameTemplateTypes.View(r.Register("GameMachineExchangeUI", static () => new GameMachineExchangeUI()));
+        r.Register("SingleGameMachineExchangeItem", static () => new SingleGameMachineExchangeItem())
+            .Int("index", static (c, v) => c.Index = v);
     }
 }

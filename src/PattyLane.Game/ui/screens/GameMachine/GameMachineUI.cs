@@ -13,7 +13,11 @@ using PattyLane.Game.UI.Hud.Topbar;
 
 namespace PattyLane.Game.UI.Screens.GameMachine;
 
-/// <summary>The arcade cabinet: coupons, plays left (or the time until they come back), diamonds, start and exchange. It owns the music while shown.</summary>
+/// <summary>
+/// The arcade cabinet: coupons, plays left (or the time until they come back), diamonds, start and exchange. It owns
+/// the music while shown. The top bar shows the coupons, the diamonds and the way back, so the cabinet's own counters
+/// and return button stay hidden in its template; the street shows through its ground.
+/// </summary>
 public sealed class GameMachineUI : UIView
 {
     public const string ScorePath = "BG/PointCoupon/Num";
