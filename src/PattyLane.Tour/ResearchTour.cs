@@ -1,14 +1,18 @@
+using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Exchange;
 using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.UI.Screens.Exchange;
 using PattyLane.Game.UI.Screens.Research;
 
 namespace PattyLane.Tour;
 
-/// <summary>The research screen in the middle of a snack draw's performance, and the two result popups over it.</summary>
+/// <summary>The research screen in the middle of a snack draw's performance, the two result popups and the leaves exchange over it.</summary>
 public static class ResearchTour
 {
-    public static readonly IReadOnlyList<string> Screens = [UIStatic.ResearchOnceUI, UIStatic.ResearchTenUI, UIStatic.ResearchUI];
+    public static readonly IReadOnlyList<string> Screens =
+        [UIStatic.ResearchOnceUI, UIStatic.ResearchTenUI, UIStatic.LeavesExchangeUI, UIStatic.ResearchUI];
 
     // The top bar slides out and back in its research layout (0.8 s) as the screen opens.
     const float PopupSettle = 2f;
@@ -36,6 +40,16 @@ public static class ResearchTour
             c.Show<ResearchTenUI>(UIStatic.ResearchTenUI).Show(
                 [102, 104, 106, 103, 107, 110, 111, 124, 108, 109],
                 [true, false, false, true, false, false, false, true, false, false], static () => { });
+        }),
+        // Opened from the lab's leaves counter: enough leaves for everything but a third bundle, two notes taken today.
+        new(UIStatic.LeavesExchangeUI, PopupSettle, static c =>
+        {
+            OpenResearch(c);
+            var leaves = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Leaves;
+            if (leaves.Value < 75) MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!.AddLeaves(75 - leaves.Value, 0f);
+            var limits = MSVFrame.GetModel<ExchangeModel>(ModelFlag.ExchangeModel)!;
+            if (limits.TodayStaffNotesLimit == DataManager.Instance.GetExchangeLimitAmount(3)) limits.ConsumeStaffNotesExchangeAmount(2);
+            c.Show<LeavesExchangeUI>(UIStatic.LeavesExchangeUI);
         }),
     ];
 

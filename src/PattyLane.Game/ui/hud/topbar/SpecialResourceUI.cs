@@ -154,7 +154,7 @@ public sealed class SpecialResourceUI : UIView
     public void OnClickExchangeLeavesBtn()
     {
         UISound.Play(UISound.WindowClose);
-        UIManager.Instance.TryShowView<UIView>(UIStatic.LeavesExchangeUI, UIManager.TipsLayer, -1);
+        UIManager.Instance.ShowView<UIView>(UIStatic.LeavesExchangeUI, UIManager.TipsLayer, -1);
     }
 
     static ResourceModel Resources() =>
