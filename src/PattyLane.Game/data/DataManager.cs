@@ -144,6 +144,7 @@ public sealed partial class DataManager
         allPiggyPackInfos = ById(Load<AllPiggyPackStruct>("PiggyPack_data").items, static r => r.ID, Asset("PiggyPack_data"));
         allPiggyActionInfos = ById(Load<AllPiggyActionStruct>("PiggyAction_data").items, static r => r.ID, Asset("PiggyAction_data"));
         allGrowthPackInfos = ById(Load<AllGrowthPackStruct>("GrowthPack_data").items, static r => r.ID, Asset("GrowthPack_data"));
+        ValidatePacks(Asset("RookiePack_data"), Asset("PiggyPack_data"), Asset("GrowthPack_data"));
         LoadExchanges(Load<AllExchangeItemMapStruct>("ExchangeItemMap_data").items, Asset("ExchangeItemMap_data"));
         allFunctionMapInfos = ById(Load<AllFunctionMapStruct>("FunctionMap_data").items, static r => r.ID, null);
         allRandomCharInfos = ById(Load<AllRandomCharStruct>("RandomChar_data").items, static r => r.ID, Asset("RandomChar_data"));

@@ -123,6 +123,9 @@ internal sealed class ProgressionGame : IDisposable
                 SystemFlag.DecorationSystem => Decoration = new PattyLane.Game.Progression.Decoration.DecorationSystem(),
                 SystemFlag.SynthesisSystem => Synthesis = new PattyLane.Game.MiniGames.Synthesis.SynthesisSystem(),
                 SystemFlag.ADSystem => new PattyLane.Game.Monetisation.AD.ADSystem(),
+                SystemFlag.LimitedTimePackSystem => new PattyLane.Game.Monetisation.LimitedTimePack.LimitedTimePackSystem(),
+                SystemFlag.GrowthPackSystem => new PattyLane.Game.Monetisation.GrowthPack.GrowthPackSystem(),
+                SystemFlag.PackPopoutSystem => new PattyLane.Game.Monetisation.PackPopout.PackPopoutSystem(),
                 _ => Placeholder(flag),
             };
             if (system != null) registry.RegistSystem(system, autoStartSystem: false);

@@ -1,6 +1,9 @@
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Monetisation.GrowthPack;
+using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -35,16 +38,27 @@ public sealed class ShortageOfferFlagsTests : IDisposable
             r.isAnyRookiePackDiamondRelatedUnlock, r.isAnyPiggyPackUnlock, r.isAnyGrowthPackDiamondRelatedUnlock }.Select(f => f ? '1' : '0'));
     }
 
-    [Fact]
-    public void PackOffers_TheirFeaturesNotBuilt_NoChainIsMarkedAndNoPackHoldsAnItem()
+    [Theory]
+    [InlineData("no offer", 0, -1, "00000")]
+    [InlineData("rookie pack with money", 1, -1, "10000")]
+    [InlineData("rookie pack with diamonds", 2, -1, "00100")]
+    [InlineData("rookie pack with both, growth pack with money", 3, 10, "11100")]
+    [InlineData("growth pack with diamonds", 0, 11, "00001")]
+    public void PackOffers_ThatStartDuringPlay_MarkTheChainsOfTheirItems(string @case, int rookie, int growth, string flags)
     {
+        p.Tables.allRookiePackInfos[1].ItemAmounts = [1, 1];
         p.Boot();
-        p.Game.Frames(4);
 
-        Assert.Equal("00000", PackFlags());
+        p.Game.Step(@case, () =>
+        {
+            if (rookie > 0) MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem)!.StartRookiePackPurchase(rookie);
+            if (growth > 0) MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem)!.StartNewGrowthPackPurchase(growth);
+        });
+
+        Assert.True(flags == PackFlags(), $"{@case}: {PackFlags()}");
         var r = p.Resources;
-        Assert.False(r.CheckRelatedPackPopout_RookiePack(Usual.Money) || r.CheckRelatedPackPopout_GrowthPack(Usual.Money)
-            || r.CheckRelatedPackPopout_RookiePack(Usual.Diamond) || r.CheckRelatedPackPopout_GrowthPack(Usual.Diamond));
+        Assert.Equal(flags[0] == '1', r.CheckRelatedPackPopout_RookiePack(Usual.Money));
+        Assert.Equal(flags[4] == '1', r.CheckRelatedPackPopout_GrowthPack(Usual.Diamond));
     }
 
     [Theory]

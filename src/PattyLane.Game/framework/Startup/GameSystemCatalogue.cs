@@ -61,13 +61,14 @@ public static class GameSystemCatalogue
         [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystem(),
         [SystemFlag.EnergyGiftSystem] = static () => new Progression.EnergyGift.EnergyGiftSystem(),
         [SystemFlag.FoodSupplierSystem] = static () => new Progression.FoodSupplier.FoodSupplierSystem(),
+        [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystem(),
+        [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystem(),
+        [SystemFlag.PackPopoutSystem] = static () => new Monetisation.PackPopout.PackPopoutSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
     static readonly IReadOnlyDictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new Dictionary<SystemFlag, Func<SystemPlaceholder>>()
     {
-        [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystemPlaceholder(),
-        [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystemPlaceholder(),
         [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystemPlaceholder(),
     };
 

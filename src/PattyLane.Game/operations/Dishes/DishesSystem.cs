@@ -392,9 +392,9 @@ public sealed partial class DishesSystem : SystemBase
     }
 
     // ---- Helpers ----
-    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
-    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
-        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+    // Optional: the operations tests run without the piggy bank; a key action then saves nothing.
+    static LimitedTimePackSystem? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem);
 
 
     static void Refuse(string why)

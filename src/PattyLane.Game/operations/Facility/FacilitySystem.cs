@@ -413,7 +413,7 @@ public sealed class FacilitySystem : SystemBase
             .Append(SDKManager.EventParams_BuildRes, result, SDKAttributeType.String)
             .Append(SDKManager.EventParams_FacLevel, facLevel, SDKAttributeType.Number));
 
-    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
-    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
-        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+    // Optional: the operations tests run without the piggy bank; a key action then saves nothing.
+    static LimitedTimePackSystem? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem);
 }

@@ -355,7 +355,7 @@ public sealed class StaffSystem : SystemBase
             .Append(SDKManager.EventParams_StaffID, staffId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String)
             .Append(SDKManager.EventParams_SetID, skinId.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));
 
-    // Optional: the operations tests run without the piggy bank's placeholder; a key action then saves nothing.
-    static LimitedTimePackSystemPlaceholder? PiggyBank() =>
-        MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+    // Optional: the operations tests run without the piggy bank; a key action then saves nothing.
+    static LimitedTimePackSystem? PiggyBank() =>
+        MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem);
 }

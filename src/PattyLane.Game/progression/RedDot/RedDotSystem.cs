@@ -128,11 +128,11 @@ public sealed class RedDotSystem : SystemBase
     public void OnAppCrossNewDay()
     {
         _redDotModel.LastTimeRefreshDateRecord = ProgressionClock.Now();
-        _redDotModel.RedDotStatus_GrowthPack = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true;
+        _redDotModel.RedDotStatus_GrowthPack = MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true;
         Event_ChangeGrowthPackRedDotStatus?.Invoke();
         _redDotModel.RedDotStatus_NoADCard = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true;
         Event_ChangeNoADCardRedDotStatus?.Invoke();
-        _redDotModel.RedDotStatus_RookiePack = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem)?.IsRookiePackCanPurchase == true;
+        _redDotModel.RedDotStatus_RookiePack = MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem)?.IsRookiePackCanPurchase == true;
         Event_ChangeRookiePackRedDotStatus?.Invoke();
         if (!_redDotModel.RedDotStatus_ResearchElement
             && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.IsAnyResearchElementRemain() == true)

@@ -122,12 +122,12 @@ public sealed class ResourceSystem : SystemBase
     public override void OnStartSystem()
     {
         // Optional: the economy tests run without the packs; no pack is then on offer.
-        if (MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem) is { } packs)
+        if (MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem) is { } packs)
         {
             Subscriptions.On(onRookiePackStartPurchase, h => packs.Event_RookiePackStartPurchase += h, h => packs.Event_RookiePackStartPurchase -= h);
             Subscriptions.On(onPiggyPackReachMax, h => packs.Event_PiggyPackReachMax += h, h => packs.Event_PiggyPackReachMax -= h);
         }
-        if (MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem) is { } growth)
+        if (MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem) is { } growth)
             Subscriptions.On(onStartNewGrowthPackPurchase, h => growth.Event_StartNewGrowthPackPurchase += h, h => growth.Event_StartNewGrowthPackPurchase -= h);
         var now = ProgressionClock.Now();
         isEverPopoutAllMoneyRelatedPacksThisLogin = RanToday(_resourceModel.LastPopoutMoneyAllWindowsDate, now);
@@ -190,7 +190,7 @@ public sealed class ResourceSystem : SystemBase
     /// <summary>A rookie pack is on offer and holds the item.</summary>
     public bool CheckRelatedPackPopout_RookiePack(int needItemId)
     {
-        var packs = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
+        var packs = MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem);
         if (packs is not { IsRookiePackCanPurchase: true }) return false;
         var pack = DataManager.Instance.GetRookiePack(packs.RookiePackID);
         return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;
@@ -199,7 +199,7 @@ public sealed class ResourceSystem : SystemBase
     /// <summary>A growth pack is on offer and holds the item.</summary>
     public bool CheckRelatedPackPopout_GrowthPack(int needItemId)
     {
-        var packs = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem);
+        var packs = MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem);
         if (packs is not { IsGrowthPackCanPurchase: true }) return false;
         var pack = DataManager.Instance.GetGrowthPackInfo(packs.CurPackID);
         return pack?.ItemIDs != null && Array.IndexOf(pack.ItemIDs, needItemId) >= 0;

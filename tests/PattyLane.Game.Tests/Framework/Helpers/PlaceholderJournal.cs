@@ -5,7 +5,7 @@ namespace PattyLane.Game.Tests.Framework.Helpers;
 
 /// <summary>
 /// Writes what the placeholders of features not built (and the shortage flow of the supply screens not built yet) say they drop into a journal, in the order it happens beside
-/// the other entries: the piggy bank's key actions as "piggy {key action} x{times}", the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
+/// the other entries: the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
 /// "no-ads offer {reason}".
 /// </summary>
 sealed partial class PlaceholderJournal : ILogSink, IDisposable
@@ -20,9 +20,7 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (message.StartsWith("[LimitedTimePackSystemPlaceholder]", StringComparison.Ordinal) && KeyAction().Match(message) is { Success: true } k)
-            journal.Add($"piggy {k.Groups[1].Value} x{k.Groups[2].Value}");
-        else if (message.StartsWith("[ResourceSystem]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
+        if (message.StartsWith("[ResourceSystem]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
             journal.Add($"money supply {s.Groups[1].Value}");
         else if (message.StartsWith("[ResourceSystem]: the diamond supply screen", StringComparison.Ordinal))
             journal.Add("diamond supply");
@@ -31,9 +29,6 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
     }
 
     public void Dispose() => Log.RemoveSink(this);
-
-    [GeneratedRegex(@"key action (\d+) x(\d+)")]
-    private static partial Regex KeyAction();
 
     [GeneratedRegex(@"; (-?\d+) money short")]
     private static partial Regex MoneyShort();

@@ -41,7 +41,7 @@ internal sealed class MenuStaffGame : IDisposable
     static readonly SystemFlag[] Systems =
     {
         SystemFlag.PlayerSystem, SystemFlag.TutorialSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.DishesSystem,
-        SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
+        SystemFlag.ResourceSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.LimitedTimePackSystem,
     };
 
     // The tutorial's end writes the first save: here, not in the machine's data folder.
@@ -55,6 +55,7 @@ internal sealed class MenuStaffGame : IDisposable
         dropped = new PlaceholderJournal(Journal);
         Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
+        PiggyKeyActions.SetUpTables(t);
         t.SValue = new SValue
         {
             FacEnhanceRatio = [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f],
@@ -169,8 +170,9 @@ internal sealed class MenuStaffGame : IDisposable
         if (!tutorialFinished) save?.TutorialSave = null;
         else (save ??= new Save()).TutorialSave ??= new TutorialSave { isFinishTutorial = true };
         GameClock.Start(raiseGameStart: false);
-        OperationsGame.StartSystems(Systems, save, tutorialFinished ? null : static () =>
+        OperationsGame.StartSystems(Systems, PiggyKeyActions.Running(save), tutorialFinished ? null : static () =>
             MSVFrame.GetModel<PattyLane.Game.Progression.Tutorial.TutorialModel>(ModelFlag.TutorialModel)!.ReadSave(null));
+        PiggyKeyActions.Journal(Journal);
         Journal.Clear();
         return this;
     }

@@ -35,7 +35,7 @@ internal sealed class OperationsGame : IDisposable
     static readonly SystemFlag[] Systems =
     {
         SystemFlag.SceneSystem, SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.ResourceSystem, SystemFlag.BusinessSystem,
-        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
+        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.LimitedTimePackSystem,
     };
 
     public OperationsGame()
@@ -45,6 +45,7 @@ internal sealed class OperationsGame : IDisposable
         dropped = new PlaceholderJournal(Journal);
         Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
+        PiggyKeyActions.SetUpTables(t);
         t.SValue = new SValue
         {
             FacComsumeRatio = [0.15f, 0.05f, 0.3f, 0.07f, 0.27f, 0.1f, 0.2f, 0.25f, 0.5f, 0.45f],
@@ -124,7 +125,8 @@ internal sealed class OperationsGame : IDisposable
     public OperationsGame Boot(Save? save = null)
     {
         GameClock.Start(raiseGameStart: false);
-        StartSystems(Systems, save);
+        StartSystems(Systems, PiggyKeyActions.Running(save));
+        PiggyKeyActions.Journal(Journal);
         var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!;
         scenes.OnRegionSwitched += () => Journal.Add($"switch region {scenes.Model.CurSceneRegionID}");
         return this;

@@ -98,8 +98,8 @@ public sealed partial class MainUI
     bool missionIsNormal = true;
     FunctionMapSystem? missionUnlockSource, shopUnlockSource;
     // Optional, the packs and the privileges: the HUD tests show the screen without them, and their buttons stay hidden.
-    LimitedTimePackSystemPlaceholder? limitedPacks;
-    GrowthPackSystemPlaceholder? growthPacks;
+    LimitedTimePackSystem? limitedPacks;
+    GrowthPackSystem? growthPacks;
     PrivilegeSystem? privileges;
     RedDotSystem? redDotSource;
     MissionSystem? missions;
@@ -278,8 +278,8 @@ public sealed partial class MainUI
     {
         foreach (var id in (ReadOnlySpan<int>)[FunctionConst.建造, FunctionConst.研发, FunctionConst.员工, FunctionConst.菜单, FunctionConst.二合, FunctionConst.装扮, FunctionConst.商城, FunctionConst.任务])
             SetGroup(id, Unlocked(id));
-        var packs = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem);
-        SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true);
+        var packs = MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem);
+        SetGroup(FunctionConst.成长礼包, Unlocked(FunctionConst.成长礼包) && MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem)?.IsGrowthPackCanPurchase == true);
         SetGroup(FunctionConst.免广告卡, Unlocked(FunctionConst.免广告卡) && MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.NoAD_LiftTime_PurchaseStatus != true);
         SetGroup(FunctionConst.小猪存钱罐, Unlocked(FunctionConst.小猪存钱罐) && packs?.IsPiggyPackCanPurchase == true);
         SetGroup(FunctionConst.新手礼包, Unlocked(FunctionConst.新手礼包) && packs is { IsRookiePackCanPurchase: true, IsEverPurchaseRookiePack: false });
@@ -292,7 +292,7 @@ public sealed partial class MainUI
 
     void SubscribeOffers()
     {
-        if ((limitedPacks = MSVFrame.GetSystem<LimitedTimePackSystemPlaceholder>(SystemFlag.LimitedTimePackSystem)) is { } packs)
+        if ((limitedPacks = MSVFrame.GetSystem<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem)) is { } packs)
         {
             packs.Event_RookiePackStartPurchase += onRookieStart;
             packs.Event_FinishRookiePackPurchase += onRookieFinish;
@@ -304,7 +304,7 @@ public sealed partial class MainUI
         isNeedUpdateRookiePackTime = limitedPacks?.IsRookiePackCanPurchase == true;
         isNeedUpdatePiggyPackTime = limitedPacks?.IsPiggyPackCanPurchase == true;
         if (isNeedUpdatePiggyPackTime) RefreshPiggyAmount();
-        growthPacks = MSVFrame.GetSystem<GrowthPackSystemPlaceholder>(SystemFlag.GrowthPackSystem);
+        growthPacks = MSVFrame.GetSystem<GrowthPackSystem>(SystemFlag.GrowthPackSystem);
         isNeedUpdateGrowthPackTime = growthPacks?.IsGrowthPackCanPurchase == true;
         if (growthPacks != null)
         {
