@@ -34,6 +34,7 @@ public static class TourCatalogue
         GameMachineTour.Section,
         SupplyTour.Section,
         ResearchTour.Section,
+        BookTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

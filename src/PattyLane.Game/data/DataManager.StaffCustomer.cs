@@ -40,6 +40,18 @@ public sealed partial class DataManager
     public List<int> GetCustomerAllStoryIDs(int customerId) =>
         GetOrFail(allCustomerStoriesHave, customerId, "CustomerStory (by speaker)");
 
+    /// <summary>The stories in which the customer type speaks; false for a type named in none.</summary>
+    public bool TryGetCustomerAllStoryIDs(int customerId, out List<int> storyIds)
+    {
+        if (allCustomerStoriesHave.TryGetValue(customerId, out var found))
+        {
+            storyIds = found;
+            return true;
+        }
+        storyIds = [];
+        return false;
+    }
+
     /// <summary>
     /// The story a customer group unlocks, given its members' customer types (duplicates counted), or null.
     /// Stories are filed by the sum of their Requires; the first one under the group's sum whose Requires has

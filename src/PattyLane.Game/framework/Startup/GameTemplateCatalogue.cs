@@ -30,6 +30,7 @@ public static class GameTemplateCatalogue
         StaffPlayerScreensTemplateTypes.RegisterAll(r);
         MissionScreensTemplateTypes.RegisterAll(r);
         DecorationScreensTemplateTypes.RegisterAll(r);
+        PattyLane.Game.UI.Screens.Illustration.CollectionScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.GameMachine.GameMachineScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Research.ResearchScreensTemplateTypes.RegisterAll(r);

@@ -66,6 +66,21 @@ internal sealed class CollectionGame : WiredScreensGame
         F.Frames(1);
     }
 
+    /// <summary>A mouse drag from one screen point to another over a few frames, then the release.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 6)
+    {
+        F.Backend.NextInput = input => input.SetMouse(from, true);
+        F.Frames(1);
+        for (int k = 1; k <= steps; k++)
+        {
+            var at = System.Numerics.Vector2.Lerp(from, to, k / (float)steps);
+            F.Backend.NextInput = input => input.SetMouse(at, true);
+            F.Frames(1);
+        }
+        F.Backend.NextInput = input => input.SetMouse(to, false);
+        F.Frames(2);
+    }
+
     /// <summary>A restaurant at <paramref name="level"/> with the lobby and <paramref name="seats"/> seat tables.</summary>
     public static Save Restaurant(int seats = 1, int level = 1, int diamonds = 0)
     {

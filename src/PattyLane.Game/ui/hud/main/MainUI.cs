@@ -16,6 +16,7 @@ using PattyLane.Game.Progression.Player;
 using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.World.SceneSwitch;
+using PattyLane.Game.UI.Screens.Illustration;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Setting;
 
@@ -417,7 +418,7 @@ public sealed partial class MainUI : UIView
     void OnClickIllustrateBook()
     {
         UISound.Play(UISound.WindowClose);
-        Open(UIStatic.IllustrationBookUI, UIManager.NormalLayer);
+        UIManager.Instance.TryShowView<IllustrationBookUI>(UIStatic.IllustrationBookUI, UIManager.NormalLayer, -1)?.Show(OpenReason);
     }
 
     void OnClickJobHint()
