@@ -53,7 +53,7 @@ public sealed class MascotGetUI : UIView
     Node[] ItemBoxTrans = [];
     int dropBoxItemIndex;
     MascotGetUI_UIAnim uiAnim = null!;
-    PrivilegeSystemPlaceholder? subscribed;
+    PrivilegeSystem? subscribed;
     Action onExpired = null!;
 
     public override string UIName => UIStatic.MascotGetUI;
@@ -102,7 +102,7 @@ public sealed class MascotGetUI : UIView
         }
         if (dropBoxItemIndex != 0) ReceiveShow();
         else PreviewShow();
-        var privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem);
+        var privileges = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem);
         adSkipHintObj.SetActive(privileges?.HasNoAdPrivilege == true);
         if (privileges != null && subscribed == null)
         {
