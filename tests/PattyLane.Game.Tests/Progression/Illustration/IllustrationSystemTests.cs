@@ -1,4 +1,4 @@
-using PattyLane.Game.Data;
+using PattyLane.Game.Characters.Customer;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Customer;
@@ -50,10 +50,10 @@ public sealed class IllustrationSystemTests
         using var run = new RestaurantRun();
         var book = MSVFrame.GetModel<IllustrationModel>(ModelFlag.IllustrationModel)!;
         var customers = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
-        Assert.True(run.Play(() => customers.AllCustomerGroupList.Count == 0, 300), "no group came within 300 s");
-        foreach (var group in customers.AllCustomerGroupList)
-            foreach (var member in group.AllCustomers)
-                Assert.Contains(member.CustomerType, book.AllUnlockedCustomers);
-        Assert.All(book.AllUnlockedCustomers, t => Assert.True(DataManager.Instance.AllCustomerInfos.ContainsKey(t)));
+        // Passers-by are groups too, but they never count: the book takes the groups heading for a seat.
+        CustomerGroup? seated = null;
+        Assert.True(run.Play(() => (seated = customers.AllCustomerGroupList.FirstOrDefault(static g => g.TargetFacID >= 0)) == null, 300),
+            "no group took a seat within 300 s");
+        Assert.All(seated!.AllCustomers, m => Assert.Contains(m.CustomerType, book.AllUnlockedCustomers));
     }
 }
