@@ -40,6 +40,17 @@ public sealed partial class SynthesisSystem
         }
 
         public override void TryAddSingleMatByConsumeEnergy() { }
+
+        // Only the scripted merge may be played: the board's and the top bar's other buttons only click.
+        public override void OnEnter() => SetButtons(false);
+        public override void OnExit() => SetButtons(true);
+
+        static void SetButtons(bool interactive)
+        {
+            var ui = Framework.UI.UIManager.InScene;
+            ui?.GetView<UI.Screens.Synthesis.SynthesisUI>(Framework.UI.UIStatic.SynthesisUI)?.SetBtnInteractive(interactive);
+            ui?.GetView<UI.Hud.Topbar.TopResourceUI>(Framework.UI.UIStatic.TopResourceUI)?.SetBtnInteractive(interactive);
+        }
     }
 
     public Handler? CurHandler => curHandler;

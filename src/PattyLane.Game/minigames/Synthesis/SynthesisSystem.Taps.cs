@@ -8,7 +8,12 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Monetisation.AD;
+using PattyLane.Game.Progression;
+using PattyLane.Game.UI.Hud;
+using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.UI.Screens.Question;
+using PattyLane.Game.UI.Screens.Synthesis;
 
 namespace PattyLane.Game.MiniGames.Synthesis;
 
@@ -17,10 +22,13 @@ public sealed partial class SynthesisSystem
 {
     const string SourceEnergyPiece = "二合材料点击";
 
-    /// <summary>The tap handlers by name ("ClickDropItem_{item id}"), built once with the system.</summary>
-    readonly Dictionary<string, Action<int, int, float>> allClickProcessor;
+    /// <summary>
+    /// The tap handlers by name ("ClickDropItem_{item id}"), built once with the system. Each says whether it paid,
+    /// so a piece that paid nothing keeps its use.
+    /// </summary>
+    readonly Dictionary<string, Func<int, int, float, bool>> allClickProcessor;
 
-    Dictionary<string, Action<int, int, float>> BuildClickProcessors() => new(StringComparer.Ordinal)
+    Dictionary<string, Func<int, int, float, bool>> BuildClickProcessors() => new(StringComparer.Ordinal)
     {
         ["ClickDropItem_2001"] = ClickDropItem_2001,
         ["ClickDropItem_2002"] = (i, id, a) => Pay(i, a, n => Resources.AddPreAddDiamond(n, "合成点击钻石材料获得"), ClickDropEvent_Diamond),
@@ -35,26 +43,28 @@ public sealed partial class SynthesisSystem
 
     ResourceSystem Resources => Require<ResourceSystem>(SystemFlag.ResourceSystem);
 
-    static void Pay(int index, float amount, Action<int> grant, Action<int, int>? raised)
+    static bool Pay(int index, float amount, Action<int> grant, Action<int, int>? raised)
     {
         int n = (int)Math.Round(amount, MidpointRounding.ToEven);
         grant(n);
         raised?.Invoke(index, n);
+        return true;
     }
 
     /// <summary>Money pieces pay by the player's level, whatever their own amount.</summary>
-    void ClickDropItem_2001(int index, int matid, float amount)
+    bool ClickDropItem_2001(int index, int matid, float amount)
     {
         int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
         var amounts = DataManager.Instance.GetPlayerLevelInfo(level)?.MoneyMotClickDropAmount ?? [];
         int i = matid - 8024;
         if (i < 0 || i >= amounts.Length)
         {
-            Log.Warning($"[SynthesisSystem]: level {level} lists no money for piece {matid}; it pays nothing.");
-            return;
+            Log.Warning($"[SynthesisSystem]: level {level} lists no money for piece {matid}; it pays nothing and keeps its use.");
+            return false;
         }
         Resources.AddPreAddMoney(amounts[i], "合成点击钞票材料获得");
         ClickDropEvent_Money?.Invoke(index, amounts[i]);
+        return true;
     }
 
     /// <summary>A tap on the selected piece: pays its item or opens it as a case, counting a use when it did.</summary>
@@ -77,8 +87,7 @@ public sealed partial class SynthesisSystem
             Log.Error("[SynthesisSystem]: click process method (" + name + ") load faile");
             return false;
         }
-        handler(index, matid, amount);
-        return true;
+        return handler(index, matid, amount);
     }
 
     void ProcessAfterMatClick(int index, SynthesisMatInfo matInfo)
@@ -215,9 +224,41 @@ public sealed partial class SynthesisSystem
         Event_DiamondExchangeEnergy?.Invoke();
     }
 
+    const string SourceAdEnergy = "看广告";
+    const string SourceDiamondEnergy = "钻石购买";
+    const int EnergyPopupAdId = 2;
+
+    /// <summary>
+    /// Energy for a rewarded advertisement, through the daily-capped gate. The fly-in shows the amount granted; it
+    /// lands on the board's counter when the energy popup's own advertisement runs over the board, else on the top bar.
+    /// </summary>
+    public void TryGetEnergySupplyByWatchAd(int adID, int adEntry, string adStr)
+    {
+        AdAnalytics.SendAdView(adID);
+        // The click is reported before the advertisement runs: under a no-ads privilege it finishes at once.
+        AdAnalytics.SendAd("点击广告", adStr);
+        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(adEntry, 1, adID, () =>
+        {
+            int amount = DataManager.Instance.SValue.DailyAdRewardEnergy;
+            var ui = UIManager.InScene;
+            var end = adID == EnergyPopupAdId ? ui?.GetView<SynthesisUI>(UIStatic.SynthesisUI)?.EnergyEndPt : null;
+            end ??= ui?.GetView<TopResourceUI>(UIStatic.TopResourceUI)?.EnergyEndPt;
+            AddEnergy(amount, false, 1.2f, SourceAdEnergy);
+            FlyEnergyIn(end, amount);
+            AdAnalytics.SendAd("看完广告", adStr);
+        });
+    }
+
+    static void FlyEnergyIn(Engine.Node? end, int amount)
+    {
+        if (end == null || UIManager.InScene is not { } ui) return;
+        ui.ShowView<ResourceGetHintUI>(UIStatic.ResourceGetHintUI, UIManager.TipsLayer, -1).ShowEnergyGetHint_UILayer(HudScreens.ScreenCenter, end, amount);
+    }
+
     /// <summary>
     /// Energy for diamonds. Each purchase of the day walks the price list and starts over after its end; too few
-    /// owned diamonds (pending ones not counted) runs the diamond shortage flow and changes nothing else.
+    /// owned diamonds (pending ones not counted) runs the diamond shortage flow and changes nothing else. The fly-in
+    /// shows the amount bought, over the board only.
     /// </summary>
     public void TryGetEnergySupplyByDiamond()
     {
@@ -238,6 +279,7 @@ public sealed partial class SynthesisSystem
         }
         resources.ConsumeDiamond(price, "钻石购买体力");
         AccumulateDiamondExchangeEnergy();
-        AddEnergy(sv.DiamondPurchaseEnergy, false, 1.2f, "钻石购买");
+        AddEnergy(sv.DiamondPurchaseEnergy, false, 1.2f, SourceDiamondEnergy);
+        FlyEnergyIn(UIManager.InScene?.GetView<SynthesisUI>(UIStatic.SynthesisUI)?.EnergyEndPt, sv.DiamondPurchaseEnergy);
     }
 }

@@ -32,7 +32,7 @@ public sealed class Mission_AddResearchElement : MissionBase
 
     public override string GetMissionDescription() => Describe(targetAddResearchNum);
 
-    public override void OnClickGoTo() => MissionGoTo.MissingScreen("SynthesisUI", MissionStr);
+    public override void OnClickGoTo() => MissionGoTo.SynthesisBoard();
 
     public override void Regist()
     {
@@ -72,7 +72,7 @@ public sealed class Mission_ConsumeStrength : MissionBase
 
     public override string GetMissionDescription() => Describe(_targetNumber);
 
-    public override void OnClickGoTo() => MissionGoTo.MissingScreen("SynthesisUI", MissionStr);
+    public override void OnClickGoTo() => MissionGoTo.SynthesisBoard();
 
     public override void Regist()
     {
@@ -117,7 +117,7 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 
     public override string GetMissionDescription() => Describe(targetNums);
 
-    public override void OnClickGoTo() => MissionGoTo.MissingScreen("SynthesisUI", MissionStr);
+    public override void OnClickGoTo() => MissionGoTo.SynthesisBoard();
 
     public override void Regist()
     {

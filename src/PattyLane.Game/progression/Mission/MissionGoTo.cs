@@ -10,6 +10,7 @@ using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Menu;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.UI.Screens.Research;
+using PattyLane.Game.UI.Screens.Synthesis;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.UI.Screens.Store;
 using PattyLane.Game.World.SceneSwitch;
@@ -74,6 +75,9 @@ public static class MissionGoTo
         UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(OpenReason);
 
     public static void PlayerScreen(int level) => PlayerDetailUI.Open(UIManager.NormalLayer, OpenReason, level);
+
+    /// <summary>The merge board, opened for the mission.</summary>
+    public static void SynthesisBoard() => SynthesisUI.Open(SynthesisUI.OpenByMission);
 
     /// <summary>A screen this build does not have yet: said in the log, nothing opens.</summary>
     public static void MissingScreen(string uiName, string mission) =>

@@ -61,6 +61,20 @@ public sealed class SynthesisTapTests : IDisposable
         Assert.Equal((8030, 0), (g.Model.AllMats[0], g.Model.GetClickTime(0)));
     }
 
+    [Fact]
+    public void Tap_AMoneyPieceTheLevelListsNoAmountFor_PaysNothingAndKeepsItsUse()
+    {
+        g.P.Tables.allPlayerLevelInfos[0].MoneyMotClickDropAmount = [50];
+        g.Rows(new PattyLane.Game.Data.Tables.SynthesisMatInfo { ID = 8027, MatType = 20, MatLevel = 4, ClickTime = 1, ClickDropItem = 2001, ClickDropAmount = 1, SynthesisDailyDropMax = -1 });
+        BootWith((2, 8027));
+
+        g.Board.ProcessMatClick(2);
+
+        Assert.Empty(g.Journal);
+        Assert.Equal(0, g.P.ResourceModel.Money.PreAddValue);
+        Assert.Equal((8027, 0), (g.Model.AllMats[2], g.Model.GetClickTime(2)));
+    }
+
     static PattyLane.Game.Data.Tables.SynthesisMatInfo Case(int[] mats, float[] rates, int[] levels, int[] dailyMax) => new()
     {
         ID = 8042, MatType = 9, MatLevel = 1, ClickTime = 5, ClickDropMat = mats, ClickDropMatRate = rates,

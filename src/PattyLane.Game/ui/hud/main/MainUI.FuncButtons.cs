@@ -24,6 +24,7 @@ using PattyLane.Game.UI.Screens.Mission;
 using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.UI.Screens.Store;
+using PattyLane.Game.UI.Screens.Synthesis;
 
 namespace PattyLane.Game.UI.Hud.Main;
 
@@ -173,7 +174,11 @@ public sealed partial class MainUI
             UISound.Play(UISound.WindowClose);
             StoreUI.Open(OpenReason, HudScene.CurSceneRegionID);
         });
-        Wire("FuncBtn/StoreHouseBtn", UIStatic.SynthesisUI);
+        Find<Button>(Main + "FuncBtn/StoreHouseBtn").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            SynthesisUI.Open(SynthesisUI.OpenByPlayer);
+        });
         Find<Button>(Main + "FuncBtn/MenuBtn").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
