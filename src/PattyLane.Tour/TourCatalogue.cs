@@ -35,6 +35,7 @@ public static class TourCatalogue
         SupplyTour.Section,
         ResearchTour.Section,
         BookTour.Section,
+        SynthesisTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
