@@ -17,7 +17,7 @@ namespace PattyLane.Game.Tests.UI.Screens;
 public sealed class ResearchScreensTests
 {
     static readonly SystemFlag[] Research =
-        [SystemFlag.TutorialSystem, SystemFlag.DishesSystem, SystemFlag.EnhancedIncomeSystem];
+        [SystemFlag.TutorialSystem, SystemFlag.DishesSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.SynthesisSystem];
 
     /// <summary>A player past the tutorial with elements of each kind; the merge board (and so repeats) open or not.</summary>
     static HudGame Open(int elements, bool boardOpen, int seed = 7, Action? beforeOpening = null)
@@ -179,7 +179,14 @@ public sealed class ResearchScreensTests
         Assert.False(g.F.UI.IsUIShowing(UIStatic.ResearchUI));
         Assert.DoesNotContain(SoundStatic.BGM_ResearchUI, audio.AllPlayingMusic.Keys);
         Assert.DoesNotContain(SoundStatic.BGM_ResearchAnim, audio.AllPlayingMusic.Keys);
-        Assert.True(audio.AllPlayingMusic[game].AudioSource.IsPlaying, "the game's music plays again");
+        if (exit == "storehouse")
+        {
+            // The merge board opened in its place takes the music over until it closes.
+            Assert.True(g.F.UI.IsUIShowing(UIStatic.SynthesisUI));
+            Assert.True(audio.AllPlayingMusic[SoundStatic.BGM_SynthesisUI].AudioSource.IsPlaying);
+            Assert.True(audio.AllPlayingMusic[game].AudioSource.IsPaused);
+        }
+        else Assert.True(audio.AllPlayingMusic[game].AudioSource.IsPlaying, "the game's music plays again");
         Assert.Equal(3, Resources.DrinkResearchElement.Value);
     }
 }

@@ -46,7 +46,7 @@ public sealed class EnergySupplyUI : UIView
     Text adEnergyAmountText = null!, diamondEnergyAmountText = null!, diamondCostText = null!;
     LocalizationTextComponent adRemainText = null!;
     Node adSkipHintObj = null!, adRootPanel = null!, shopRootObj = null!;
-    PrivilegeSystemPlaceholder? privileges;
+    PrivilegeSystem? privileges;
     Action onNoADPrivilegeExpired = null!;
     int diamondCost;
 
@@ -95,7 +95,7 @@ public sealed class EnergySupplyUI : UIView
         diamondCostText.Color = owned < diamondCost ? Framework.Const.Diamond_NotSatisfiedColor : Framework.Const.Diamond_SatisfiedColor;
         int watched = MSVFrame.GetSystem<ADSystem>(SystemFlag.ADSystem)?.GetADWatchTime(AdEntry) ?? 0;
         SetLocalizedText(adRemainText, "ADTODAYREMAINFORMAT", AdOfferPopupUI.AdRemainText(sv.DailyGiftOpenNum, watched));
-        privileges = MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem);
+        privileges = MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem);
         adSkipHintObj.SetActive(privileges?.HasNoAdPrivilege == true);
         if (privileges != null) privileges.Event_NoADPrivilegeExpired += onNoADPrivilegeExpired;
         if (!shopRootObj.ActiveSelf && MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(FunctionConst.商城) == true)

@@ -494,7 +494,7 @@ public sealed partial class ResearchUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         HideSelf();
-        UIManager.Instance.TryShowView<UIView>(UIStatic.SynthesisUI, UIManager.NormalLayer, -1);
+        Synthesis.SynthesisUI.Open(Synthesis.SynthesisUI.OpenByOther);
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_UIJump)
             .Append(SDKManager.EventParams_PreUIName, UIStatic.ResearchUI, SDKAttributeType.String)
             .Append(SDKManager.EventParams_TargetUIName, UIStatic.SynthesisUI, SDKAttributeType.String));

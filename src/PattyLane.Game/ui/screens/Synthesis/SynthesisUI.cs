@@ -19,6 +19,7 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Research;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.UI.Screens.Synthesis;
@@ -524,9 +525,7 @@ public sealed partial class SynthesisUI : UIView
         if (!isBtnInteractive) return;
         HideSelf();
         StopBoardMusic(false);
-        // A build without the research screen just closes the board and gives the game its music back.
-        if (UIManager.Instance.TryShowView<UIView>(UIStatic.ResearchUI, UIManager.NormalLayer, -1) == null && AudioManager.InScene is { } audio && pausedMusic.Length > 0)
-            audio.ResumeMusic(pausedMusic, true, MusicFade);
+        UIManager.Instance.ShowView<ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(OpenByOther);
         SendJump(UIStatic.ResearchUI);
     }
 
