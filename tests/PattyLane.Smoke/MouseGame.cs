@@ -53,6 +53,25 @@ sealed class MouseGame : IDisposable
 
     public void Frames(int count) => WindowMouse.Frames(Host, count);
 
+    /// <summary>A press over one node, a move in steps to another (a frame each), and a release there.</summary>
+    public void Drag(Node from, Node to, int steps = 12)
+    {
+        var a = WindowMouse.ScreenPointOf(from);
+        var b = WindowMouse.ScreenPointOf(to);
+        Mouse.MoveTo(a);
+        Frames(3);
+        Mouse.Left(true);
+        Frames(3);
+        for (int i = 1; i <= steps; i++)
+        {
+            Mouse.MoveTo(System.Numerics.Vector2.Lerp(a, b, i / (float)steps));
+            Frames(2);
+        }
+        Frames(2);
+        Mouse.Left(false);
+        Frames(2);
+    }
+
     public void Until(string what, Func<bool> condition, int maxFrames = 3_000) =>
         WindowMouse.Until(Host, shotName, what, condition, maxFrames);
 
