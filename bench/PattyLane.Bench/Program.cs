@@ -22,6 +22,7 @@ public static class Program
         ("startup", "headless start-up: frames and wall time until the game has started", false, _ => StartupBench.Run()),
         ("nav", "path searches a second on a first-floor-sized grid, alone and as threaded requests", false, _ => NavBench.Run()),
         ("restaurant", "ten simulated minutes of the lobby service, headless, the player taking every job", false, _ => RestaurantBench.Run()),
+        ("merge", "a scripted player launching, merging, tapping and selling on the merge board for one simulated hour", false, _ => MergeBench.Run()),
         ("world", "a frame of the first floor with every facility, and path requests a second on its grid", true, WorldBench.Run),
         ("busy", "the game with everything open and all staff, filled, then 600 frames of the lobby; in the window against a plain raylib floor", true, BusyBench.Run),
         ("soak", "the busy game headless for six simulated hours: node count and memory every half hour", false, _ => BusyBench.Soak()),
