@@ -80,10 +80,14 @@ public static class Program
 
         using (host)
         {
-            // The phone SDKs' desktop stand-ins answer the native bridge. No purchase dialog exists yet, so every
-            // purchase and rating prompt is declined.
+            // The phone SDKs' desktop stand-ins answer the native bridge. In the window the store asks and the
+            // advertisement shows over the game; headless nobody can answer, so purchases are declined and
+            // advertisements close unwatched.
             var native = NativePlatform.Of(host);
-            native.Bridge = new DesktopNativeBridge(native.Messages, options.DataDir, new DecliningConfirmer());
+            var bridge = new DesktopNativeBridge(native.Messages, options.DataDir,
+                options.Headless ? new DecliningConfirmer() : new WindowPurchaseConfirmer(host));
+            if (!options.Headless) bridge.Ads.Viewer = new WindowAdViewer(host);
+            native.Bridge = bridge;
 
             GameBoot.Register(host);
             if (options.TourDir != null) return RunTour(host, options.TourDir);

@@ -27,6 +27,7 @@ public sealed class DesktopNativeBridge : INativeBridge
     const string ServerListener = "~CTarvexServerSDK";
 
     public const string AnalyticsFileName = "analytics.jsonl";
+    public const string StoreDialogTitle = "Store";
     public const string CloudFolderName = "cloud";
     public const string CloudFileName = "gamedata.txt";
 
@@ -222,7 +223,7 @@ public sealed class DesktopNativeBridge : INativeBridge
             Reply(PayListener, "PayFail|unknown product " + id);
             return;
         }
-        confirmer.Confirm("Store", $"Buy product {product.Id} for {product.SignPrice}?", accepted =>
+        confirmer.Confirm(StoreDialogTitle, $"Buy product {product.Id} for {product.SignPrice}?", accepted =>
         {
             if (!accepted)
             {

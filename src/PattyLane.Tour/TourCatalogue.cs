@@ -36,6 +36,7 @@ public static class TourCatalogue
         ResearchTour.Section,
         BookTour.Section,
         SynthesisTour.Section,
+        ShopTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -9,6 +9,7 @@ using PattyLane.Game.Tests.Data.Save;
 using PattyLane.Game.Tests.Data.Sdk;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Native;
 using TheGameComponent = PattyLane.Game.Framework.Startup.Game;
 
@@ -23,7 +24,7 @@ sealed class StoreRun : IDisposable
 
     public StoreRun(string path, Action<DesktopNativeBridge>? arrange = null, Save? save = null)
     {
-        run = new DataFolderGame(path, assetsPath: AssetFixture.RepoAssets);
+        run = new DataFolderGame(path, assetsPath: AssetFixture.RepoAssets, backend: Mouse);
         var platform = NativePlatform.Of(Game.Host);
         Bridge = new DesktopNativeBridge(platform.Messages, path, Confirmer);
         platform.Bridge = Bridge;
@@ -35,6 +36,8 @@ sealed class StoreRun : IDisposable
             save ??= DataFolderGame.FinishedTutorial();
             save.TutorialSave ??= new TutorialSave { isFinishTutorial = true };
             save.ResourceSave ??= new ResourceSave { Diamond = StartDiamonds };
+            // Level 5: the shop (level 3) and the no-ads cards (level 4) are open.
+            save.PlayerSave ??= new PlayerSave { PlayerLevel = 5, GameDataID = 1 };
             File.WriteAllText(file, EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         }
         Game.Host.Scenes.LoadSceneNow(GameBoot.LoadScene);
@@ -44,6 +47,15 @@ sealed class StoreRun : IDisposable
     }
 
     public GameHostFixture Game => run.Game;
+    public TapBackend Mouse { get; } = new();
+
+    /// <summary>A mouse tap on the middle of a shown widget, as a player taps it.</summary>
+    public void Tap(PattyLane.Engine.Node node)
+    {
+        Assert.True(node.ActiveInHierarchy, $"'{node.Name}' is not shown, so it cannot be tapped.");
+        Game.Frames(1);
+        Mouse.Tap(UI.WiredScreensGame.ScreenPointOf(node), () => Game.Frames(1));
+    }
     public DesktopNativeBridge Bridge { get; }
     public AnsweringConfirmer Confirmer { get; } = new();
     public static ShopSystem Shop => MSVFrame.GetSystem<ShopSystem>(SystemFlag.ShopSystem)!;

@@ -113,8 +113,7 @@ public sealed class PrivilegeSystem : SystemBase
     public void ShowRightsOnslaught(string openReason)
     {
         if (UIManager.InScene is not { IsInitOver: true } ui) return;
-        ui.TryShowView<UIView>(UIStatic.RightsOnslaughtUI, UIManager.TipsLayer, -1);
-        (ui.GetView(UIStatic.RightsOnslaughtUI) as IOpenReasonView)?.SetOpenReason(openReason);
+        ui.TryShowView<RightsOnslaughtUI>(UIStatic.RightsOnslaughtUI, UIManager.TipsLayer, -1)?.Show(openReason);
     }
 
     // ---- Purchases ----

@@ -203,7 +203,11 @@ public sealed partial class MainUI
         Wire("Commercial/RookiePack/RookiePackBtn", UIStatic.RookiePackUI, sound: false);
         Wire("Commercial/Piggy/PiggyBtn", UIStatic.PiggyBankUI);
         Wire("Commercial/GrowthPack/GrowthPackBtn", UIStatic.GrowthBundleUI, sound: false);
-        Wire("Commercial/NoAD", UIStatic.RightsOnslaughtUI, layer: UIManager.TipsLayer);
+        Find<Button>(Main + "Commercial/NoAD").OnClick.AddListener(() =>
+        {
+            UISound.Play(UISound.WindowClose);
+            UIManager.Instance.TryShowView<RightsOnslaughtUI>(UIStatic.RightsOnslaughtUI, UIManager.TipsLayer, -1)?.Show(OpenReason);
+        });
     }
 
     void Wire(string path, string view, bool sound = true, string layer = UIManager.NormalLayer) =>
@@ -222,10 +226,15 @@ public sealed partial class MainUI
     void OnClickShop()
     {
         UISound.Play(UISound.WindowClose);
-        // The shop's first own visit opens on its free-diamond section (3); the section joins with the shop screen.
+        // The shop's first own visit of the day opens on its free-diamond panel (3).
         var shop = MSVFrame.GetSystem<ShopSystem>(SystemFlag.ShopSystem);
-        if (shop is { IsPlayerManuallyEnterShop: false }) shop.PlayerEnterShopManually();
-        Open(UIStatic.ShopUI, UIManager.NormalLayer);
+        int panel = -1;
+        if (shop is { IsPlayerManuallyEnterShop: false })
+        {
+            shop.PlayerEnterShopManually();
+            panel = 3;
+        }
+        UIManager.Instance.TryShowView<ShopUI>(UIStatic.ShopUI, UIManager.NormalLayer, -1)?.OnShow(OpenReason, panel);
     }
 
     static bool Unlocked(int id) => MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(id) ?? false;

@@ -9,6 +9,8 @@ using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.MiniGames.GameMachine;
 using PattyLane.Game.MiniGames.Synthesis;
 
+using PattyLane.Game.Monetisation.Shop;
+
 namespace PattyLane.Game.UI.Hud.Topbar;
 
 /// <summary>
@@ -314,8 +316,7 @@ public sealed partial class TopResourceUI : UIView
     {
         UISound.Play(UISound.WindowClose);
         if (!isBtnInteractive) return;
-        // The shop's open operation (reason "点击资源栏跳转到商城", section 1) joins when the shop exists.
-        UIManager.Instance.TryShowView<UIView>(UIStatic.ShopUI, UIManager.NormalLayer, -1);
+        UIManager.Instance.TryShowView<ShopUI>(UIStatic.ShopUI, UIManager.NormalLayer, -1)?.OnShow("点击资源栏跳转到商城", 1);
     }
 
     public void OnClickAddDiamond()
