@@ -18,13 +18,35 @@ static class MaterialIcons
             if (name.StartsWith("Lottery_Mat_", StringComparison.Ordinal)) yield return LotteryCard.Of(name, Icon(Variety.Ids(name)[0]));
     }
 
-    /// <summary>The shape follows the id round the kinds; the colour changes on each lap, so neighbours differ in both.</summary>
+    // The first id of each family: the three merge chains, the resource pieces, cash, the three idea chains and the gift boxes.
+    static readonly (int First, int Kind, string Color)[] Families =
+    {
+        (8001, 5, Bun), (8007, 0, Ketchup), (8013, 1, Mustard), (8019, 3, Gem), (8020, 4, Bolt), (8021, 5, Cookie),
+        (8022, 4, Blue), (8023, 2, Lettuce), (8024, 6, Coin), (8029, 6, Ketchup), (8034, 6, Mustard), (8039, 6, Cola), (8042, 4, "#9B6FCF"),
+    };
+
+    /// <summary>
+    /// One motif and colour per family; each level adds to it (sparkles, a gold plate, a halo, a crown), so a
+    /// higher level of the same piece reads richer at a glance.
+    /// </summary>
     static ArtShape[] Icon(int id)
     {
-        const int kinds = 7;
-        int n = Math.Max(id - 8001, 0);
-        var c = Colors[(n / kinds * 3 + n % kinds) % Colors.Length];
-        return (n % kinds) switch
+        var family = Families[0];
+        foreach (var f in Families) if (id >= f.First) family = f;
+        int level = Math.Max(1, id - family.First + 1);
+        var shapes = new List<ArtShape>();
+        if (level >= 5) shapes.Add(Circle(64, 64, 62, Alpha(Mustard, 0.35f)));
+        if (level >= 4) shapes.Add(Ellipse(64, 112, 46, 11, Mustard, 4, Outline));
+        shapes.AddRange(Kind(family.Kind, family.Color));
+        if (level >= 2) shapes.Add(Polygon(Outlines.Star(104, 24, 14, 5), White, 3, Outline, cornerRadius: 1));
+        if (level >= 3) shapes.Add(Polygon(Outlines.Star(22, 36, 11, 4), Mustard, 3, Outline, cornerRadius: 1));
+        if (level >= 6) shapes.Add(Polygon(new float[] { 40, 26, 44, 6, 56, 18, 64, 2, 72, 18, 84, 6, 88, 26 }, Mustard, 4, Outline, cornerRadius: 2));
+        return shapes.ToArray();
+    }
+
+    static ArtShape[] Kind(int kind, string c)
+    {
+        return kind switch
         {
             0 => new[] // tomato-like fruit
             {
