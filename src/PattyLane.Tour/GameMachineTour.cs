@@ -16,6 +16,9 @@ public static class GameMachineTour
     [
         UIStatic.GameMachineUI, UIStatic.GameMachineChooseUI, UIStatic.GameMachineExchangeUI, UIStatic.FlipCardGameUI,
         UIStatic.FlipCardGameExitUI,
+#if DEBUG
+        UIStatic.CheatUI,
+#endif
     ];
 
     /// <summary>Coupons for a few staff notes and one element row, not for the dearer rows.</summary>
@@ -56,6 +59,14 @@ public static class GameMachineTour
             }
             cards.OnClickCard(Enumerable.Range(0, deal.Count).First(i => !done.Contains(i)));
         }),
+#if DEBUG
+        // The developer panel of a debug build, over the cabinet.
+        new(UIStatic.CheatUI, PopupSettle, static c =>
+        {
+            c.Show<GameMachineUI>(UIStatic.GameMachineUI, UIManager.NormalLayer);
+            c.Show<PattyLane.Game.UI.Screens.Cheat.CheatUI>(UIStatic.CheatUI, UIManager.OutGameLayer);
+        }),
+#endif
     ];
 
     public static readonly TourSection Section = new(Screens, Stops);

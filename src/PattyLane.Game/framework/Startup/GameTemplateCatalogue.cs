@@ -32,6 +32,9 @@ public static class GameTemplateCatalogue
         DecorationScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Illustration.CollectionScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.GameMachine.GameMachineScreensTemplateTypes.RegisterAll(r);
+#if DEBUG
+        PattyLane.Game.UI.Screens.Cheat.CheatTemplateTypes.RegisterAll(r);
+#endif
         PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Research.ResearchScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Visitors.VisitorScreensTemplateTypes.RegisterAll(r);
