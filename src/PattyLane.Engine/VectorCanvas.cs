@@ -37,12 +37,7 @@ public sealed class VectorCanvas
     public void Ellipse(float cx, float cy, float rx, float ry, Color fill, float outline = 0, Color outlineColor = default)
     {
         Shape(cx - rx - outline - 1, cy - ry - outline - 1, cx + rx + outline + 1, cy + ry + outline + 1,
-            (px, py) =>
-            {
-                // Distance approximation good enough for flat art: scaled radial distance times the smaller radius.
-                float dx = (px - cx) / rx, dy = (py - cy) / ry;
-                return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry);
-            }, fill, outline, outlineColor);
+            (px, py) => EllipseDistance(px - cx, py - cy, rx, ry), fill, outline, outlineColor);
     }
 
     /// <summary>
@@ -53,11 +48,21 @@ public sealed class VectorCanvas
     {
         float half = thickness / 2, pad = half + outline + 1;
         Shape(cx - rx - pad, cy - ry - pad, cx + rx + pad, cy + ry + pad,
-            (px, py) =>
-            {
-                float dx = (px - cx) / rx, dy = (py - cy) / ry;
-                return MathF.Abs((MathF.Sqrt(dx * dx + dy * dy) - 1f) * MathF.Min(rx, ry)) - half;
-            }, fill, outline, outlineColor);
+            (px, py) => MathF.Abs(EllipseDistance(px - cx, py - cy, rx, ry)) - half, fill, outline, outlineColor);
+    }
+
+    /// <summary>
+    /// Signed distance in pixels from a point (relative to the centre) to the ellipse's edge, to first order: the
+    /// radial excess over its gradient. Exact at the ends of both axes, so a flat ellipse's tips are as sharp as its
+    /// sides (scaling by one radius blurred the tips of a 4:1 ellipse over four pixels).
+    /// </summary>
+    static float EllipseDistance(float x, float y, float rx, float ry)
+    {
+        float nx = x / rx, ny = y / ry;
+        float r = MathF.Sqrt(nx * nx + ny * ny);
+        if (r < 1e-4f) return -MathF.Min(rx, ry);
+        float gx = nx / (r * rx), gy = ny / (r * ry);
+        return (r - 1f) / MathF.Sqrt(gx * gx + gy * gy);
     }
 
     /// <summary>A segment from (x1, y1) to (x2, y2) thickened by <paramref name="radius"/>: round ends (limbs, handles, strokes).</summary>

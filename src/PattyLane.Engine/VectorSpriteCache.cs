@@ -13,7 +13,7 @@ namespace PattyLane.Engine;
 public sealed class VectorSpriteCache
 {
     /// <summary>Raise whenever <see cref="VectorCanvas"/> draws differently, so every cached picture is redrawn.</summary>
-    public const int RasteriserVersion = 1;
+    public const int RasteriserVersion = 2;
 
     const uint Magic = 0x50534C50; // "PLSP"
     const int HeaderBytes = 4 + 4 + 4 + 4 + 4 + 16;

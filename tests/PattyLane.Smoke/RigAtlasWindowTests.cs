@@ -33,36 +33,26 @@ public sealed class RigAtlasWindowTests
         Directory.CreateDirectory(folder);
         try
         {
-            string vectorShot = Path.Combine(folder, "vector.png"), atlasShot = Path.Combine(folder, "atlas.png");
+            var failures = new List<string>();
             using (ProcessDisplay.Ensure())
             using (var host = new EngineHost(new EngineOptions { CanvasSize = GameCanvas.Size, Backend = new RaylibBackend(), AssetsPath = assets, DataPath = Path.Combine(folder, "data") }))
             {
-                var vector = rigFiles.Select(f => new Skeleton(SkeletonDataLoader.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))).ToArray();
-                var baked = rigFiles.Select(f =>
+                // As many rigs as fit on the canvas go on one page; every page is drawn both ways and compared.
+                for (int first = 0; first < rigFiles.Length; first += PerPage)
                 {
-                    var data = SkeletonDataLoader.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f));
-                    Assert.NotNull(RigAtlas.Bake(data));
-                    return new Skeleton(data);
-                }).ToArray();
-                Draw(host, vector, vectorShot);
-                Draw(host, baked, atlasShot);
-            }
-
-            var a = PngImage.Read(vectorShot);
-            var b = PngImage.Read(atlasShot);
-            var failures = new List<string>();
-            for (int i = 0; i < rigFiles.Length; i++)
-            {
-                var (x0, y0) = CellCorner(i);
-                int inked = 0, stray = 0;
-                for (int y = (int)y0 + 1; y < y0 + CellHeight - 1; y++)
-                    for (int x = (int)x0 + 1; x < x0 + CellWidth - 1; x++)
+                    var page = rigFiles.Skip(first).Take(PerPage).ToArray();
+                    string vectorShot = Path.Combine(folder, $"vector{first}.png"), atlasShot = Path.Combine(folder, $"atlas{first}.png");
+                    var vector = page.Select(f => new Skeleton(SkeletonDataLoader.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))).ToArray();
+                    var baked = page.Select(f =>
                     {
-                        if (!IsBackground(a[x, y]) || !IsBackground(b[x, y])) inked++;
-                        if (!HasMatchNearby(a, b, x, y) || !HasMatchNearby(b, a, x, y)) stray++;
-                    }
-                if (inked < 200 || stray > inked * StrayShare)
-                    failures.Add($"{Path.GetFileNameWithoutExtension(rigFiles[i])}: {stray} of {inked} inked pixels have no match within a pixel");
+                        var data = SkeletonDataLoader.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f));
+                        Assert.NotNull(RigAtlas.Bake(data));
+                        return new Skeleton(data);
+                    }).ToArray();
+                    Draw(host, vector, vectorShot);
+                    Draw(host, baked, atlasShot);
+                    Compare(page, PngImage.Read(vectorShot), PngImage.Read(atlasShot), failures);
+                }
             }
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
@@ -70,6 +60,25 @@ public sealed class RigAtlasWindowTests
         {
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
+        }
+    }
+
+    static readonly int PerPage = Columns * (int)(GameCanvas.Height / CellHeight);
+
+    static void Compare(string[] page, PngImage a, PngImage b, List<string> failures)
+    {
+        for (int i = 0; i < page.Length; i++)
+        {
+            var (x0, y0) = CellCorner(i);
+            int inked = 0, stray = 0;
+            for (int y = (int)y0 + 1; y < y0 + CellHeight - 1; y++)
+                for (int x = (int)x0 + 1; x < x0 + CellWidth - 1; x++)
+                {
+                    if (!IsBackground(a[x, y]) || !IsBackground(b[x, y])) inked++;
+                    if (!HasMatchNearby(a, b, x, y) || !HasMatchNearby(b, a, x, y)) stray++;
+                }
+            if (inked < 200 || stray > inked * StrayShare)
+                failures.Add($"{Path.GetFileNameWithoutExtension(page[i])}: {stray} of {inked} inked pixels have no match within a pixel");
         }
     }
 

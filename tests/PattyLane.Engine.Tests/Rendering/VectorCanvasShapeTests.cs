@@ -52,4 +52,16 @@ public sealed class VectorCanvasShapeTests
         Assert.Equal(255, At(round, 20, 8).A);  // grown by the radius along the edge
         Assert.Equal(0, At(round, 6, 6).A);      // but not out at the corner (a square grown by 4 would reach it)
     }
+
+    [Fact]
+    public void FlatEllipse_TipsAreAsSharpAsItsSides()
+    {
+        // 31 by 7: along the long axis the edge must go from clear to full within about two pixels, as across the short one.
+        var px = Draw(c => c.Ellipse(20, 20, 15.5f, 3.5f, Red));
+        int Ramp(IEnumerable<(int X, int Y)> line) => line.Count(p => At(px, p.X, p.Y).A is > 0 and < 255);
+        Assert.InRange(Ramp(Enumerable.Range(0, 20).Select(static x => (x, 20))), 1, 2);
+        Assert.InRange(Ramp(Enumerable.Range(10, 10).Select(static y => (20, y))), 1, 2);
+        Assert.Equal(255, At(px, 5, 20).A);   // just inside the tip
+        Assert.Equal(0, At(px, 2, 20).A);     // just beyond it
+    }
 }
