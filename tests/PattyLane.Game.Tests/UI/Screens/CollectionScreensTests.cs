@@ -4,7 +4,9 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Pools;
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Illustration;
 using PattyLane.Game.UI.Screens.Mascot;
 
@@ -248,6 +250,11 @@ public sealed class CollectionScreensTests
         var popup = g.UI.GetView<MascotGetUI>(UIStatic.MascotGetUI)!;
         Assert.True(popup.IsReceiveShown);
         Assert.Equal("MASCOT_10_NAME", popup.HintKey);
+        // The doubling's price follows the balance while the popup shows.
+        Assert.False(popup.IsDiamondCostAffordable);
+        MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem)!.AddDiamond(DataManager.Instance.SValue.DoubleRecieveDiamondCost, 0f, "test");
+        g.F.Frames(2);
+        Assert.True(popup.IsDiamondCostAffordable);
         g.F.Until("the boxes take taps after the shuffle", () => popup.Anim.BoxesTakeTaps);
         Assert.All([0, 1, 2], i => Assert.False(popup.Anim.IsFaceUp(i)));
         // Nothing is received before a box is chosen.

@@ -54,7 +54,8 @@ public sealed class MascotGetUI : UIView
     int dropBoxItemIndex;
     MascotGetUI_UIAnim uiAnim = null!;
     PrivilegeSystem? subscribed;
-    Action onExpired = null!;
+    ResourceSystem? resources;
+    Action onExpired = null!, onDiamondChanged = null!;
 
     public override string UIName => UIStatic.MascotGetUI;
     public override bool IsAutoAdjustTopSafeArea => false;
@@ -85,6 +86,7 @@ public sealed class MascotGetUI : UIView
         uiAnim = Owner.GetComponent<MascotGetUI_UIAnim>() ?? throw new InvalidOperationException("[MascotGetUI]: the screen has no MascotGetUI_UIAnim.");
         UIAnimBase = uiAnim;
         onExpired = OnNoADPrivilegeExpired;
+        onDiamondChanged = ColourDiamondCost;
     }
 
     public override void Show()
@@ -110,13 +112,31 @@ public sealed class MascotGetUI : UIView
             subscribed = privileges;
         }
         WriteAdRemain();
+        ColourDiamondCost();
+        // The price follows the balance while shown (a supply bought from the shortage flow, say).
+        if (resources == null && MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem) is { } r)
+        {
+            resources = r;
+            resources.OnDiamondChanged += onDiamondChanged;
+        }
+    }
+
+    void ColourDiamondCost()
+    {
         int diamonds = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)?.Diamond.Value ?? 0;
         diamondCostText.Color = diamonds < DataManager.Instance.SValue.DoubleRecieveDiamondCost ? Const.Diamond_NotSatisfiedColor : Const.Diamond_SatisfiedColor;
     }
 
+    public bool IsDiamondCostAffordable => diamondCostText.Color == Const.Diamond_SatisfiedColor;
+
     public override void Hide()
     {
         base.Hide();
+        if (resources != null)
+        {
+            resources.OnDiamondChanged -= onDiamondChanged;
+            resources = null;
+        }
         if (subscribed == null) return;
         subscribed.Event_NoADPrivilegeExpired -= onExpired;
         subscribed = null;
@@ -231,5 +251,6 @@ public sealed class MascotGetUI : UIView
         base.OnCloned(source, map);
         ItemBoxTrans = [];
         subscribed = null;
+        resources = null;
     }
 }
