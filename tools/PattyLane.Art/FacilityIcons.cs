@@ -4,8 +4,8 @@ using static PattyLane.Art.Palette;
 namespace PattyLane.Art;
 
 /// <summary>
-/// The build icons of the facilities ("Icon_Fac_*", 128 px) and of their levels ("Icon_FacLv_*_*": the same emblem,
-/// a richer tile the higher the level, and one pip per level).
+/// The build icons of the facilities ("Icon_Fac_*", 128 px) and of their levels ("Icon_FacLv_*_*": the same emblem
+/// in the level's world material (wood, lettuce, blue, mustard, ketchup) and one pip per level).
 /// </summary>
 static class FacilityIcons
 {
@@ -46,14 +46,18 @@ static class FacilityIcons
 
     static SpriteArt Icon(string name, int id, int level)
     {
-        var tile = level == 0 ? Variety.Pick(Tiles, id) : Tint(Variety.Pick(Accents, level), 0.75f - 0.08f * Math.Min(level, 5));
+        // A level's icon wears the material its look has in the world: the tile and the emblem's body, with its trim.
+        var tile = level == 0 ? Variety.Pick(Tiles, id) : Tint(WorldArt.Tier(level).Base, 0.62f);
+        var (material, trim) = level == 0 ? (Wood, Variety.Pick(Accents, id, 1)) : WorldArt.Tier(level);
         var shapes = new List<ArtShape>
         {
             RoundedRect(6, 8, 116, 114, 22, Shade(tile, 0.18f), Line, Outline),
             RoundedRect(6, 8, 116, 106, 22, tile),
             Ellipse(64, 96, 40, 8, Alpha("#000000", 0.2f)),
         };
-        shapes.AddRange(Emblem(Kinds.GetValueOrDefault(id, Kind.Deco), Variety.Pick(Accents, id, 1)));
+        shapes.AddRange(level == 0
+            ? Emblem(Kinds.GetValueOrDefault(id, Kind.Deco), trim)
+            : Emblem(Kinds.GetValueOrDefault(id, Kind.Deco), trim, material, material));
         for (int i = 0; i < level; i++)
         {
             float x = 64 - (level - 1) * 9 + i * 18;
@@ -62,12 +66,12 @@ static class FacilityIcons
         return new SpriteArt(name, Folder, 128, 128, shapes);
     }
 
-    static ArtShape[] Emblem(Kind kind, string accent) => kind switch
+    static ArtShape[] Emblem(Kind kind, string accent, string wood = Wood, string steel = Steel) => kind switch
     {
         Kind.Table => new[]
         {
-            Capsule(46, 70, 46, 94, 4, Shade(Wood, 0.3f), 3, Outline), Capsule(82, 70, 82, 94, 4, Shade(Wood, 0.3f), 3, Outline),
-            Ellipse(64, 62, 42, 18, Shade(Wood, 0.2f), Line, Outline), Ellipse(64, 58, 40, 14, Wood),
+            Capsule(46, 70, 46, 94, 4, Shade(wood, 0.3f), 3, Outline), Capsule(82, 70, 82, 94, 4, Shade(wood, 0.3f), 3, Outline),
+            Ellipse(64, 62, 42, 18, Shade(wood, 0.2f), Line, Outline), Ellipse(64, 58, 40, 14, wood),
             Circle(52, 56, 6, White, 2, Outline), Circle(76, 58, 6, Tint(accent, 0.3f), 2, Outline),
         },
         Kind.Seat => new[]
@@ -79,18 +83,18 @@ static class FacilityIcons
         },
         Kind.Stove => new[]
         {
-            RoundedRect(24, 40, 80, 56, 10, Steel, Line, Outline),
-            RoundedRect(24, 40, 80, 16, 8, Tint(Steel, 0.35f)),
+            RoundedRect(24, 40, 80, 56, 10, steel, Line, Outline),
+            RoundedRect(24, 40, 80, 16, 8, Tint(steel, 0.35f)),
             Ellipse(46, 48, 14, 5, "#5B5F66"), Ellipse(82, 48, 14, 5, "#5B5F66"),
             Ellipse(46, 44, 11, 5, Patty, 2, Outline),
-            RoundedRect(36, 66, 56, 20, 6, Shade(Steel, 0.25f)),
+            RoundedRect(36, 66, 56, 20, 6, Shade(steel, 0.25f)),
             Circle(44, 76, 4, Ketchup), Circle(84, 76, 4, Ketchup),
         },
         Kind.Fryer => new[]
         {
-            RoundedRect(24, 48, 80, 48, 10, Steel, Line, Outline),
+            RoundedRect(24, 48, 80, 48, 10, steel, Line, Outline),
             RoundedRect(32, 54, 64, 14, 5, Mustard),
-            Polygon(new float[] { 44, 58, 84, 58, 80, 30, 48, 30 }, Shade(Steel, 0.15f), 3, Outline),
+            Polygon(new float[] { 44, 58, 84, 58, 80, 30, 48, 30 }, Shade(steel, 0.15f), 3, Outline),
             Capsule(54, 34, 52, 22, 3, Mustard, 2, Outline), Capsule(64, 34, 64, 18, 3, Mustard, 2, Outline), Capsule(74, 34, 76, 22, 3, Mustard, 2, Outline),
             Capsule(84, 40, 100, 30, 3, Patty, 2, Outline),
         },
@@ -105,9 +109,9 @@ static class FacilityIcons
         Kind.Wash => new[]
         {
             RoundedRect(28, 24, 72, 74, 12, White, Line, Outline),
-            Capsule(40, 34, 60, 34, 3, Steel),
+            Capsule(40, 34, 60, 34, 3, steel),
             Circle(86, 34, 4, Lettuce),
-            Circle(64, 66, 22, Steel, 4, Outline), Circle(64, 66, 15, Tint(Blue, 0.4f)),
+            Circle(64, 66, 22, steel, 4, Outline), Circle(64, 66, 15, Tint(Blue, 0.4f)),
             Ellipse(58, 60, 5, 4, Alpha(White, 0.7f)),
         },
         Kind.IceCream => new[]
@@ -118,9 +122,9 @@ static class FacilityIcons
         },
         Kind.Counter => new[]
         {
-            RoundedRect(16, 56, 96, 40, 8, Shade(Wood, 0.15f), Line, Outline),
-            RoundedRect(12, 48, 104, 14, 6, Wood, Line, Outline),
-            RoundedRect(70, 28, 30, 22, 5, Steel, 3, Outline), RoundedRect(74, 32, 22, 8, 2, Tint(Lettuce, 0.3f)),
+            RoundedRect(16, 56, 96, 40, 8, Shade(wood, 0.15f), Line, Outline),
+            RoundedRect(12, 48, 104, 14, 6, wood, Line, Outline),
+            RoundedRect(70, 28, 30, 22, 5, steel, 3, Outline), RoundedRect(74, 32, 22, 8, 2, Tint(Lettuce, 0.3f)),
             Capsule(28, 72, 56, 72, 3, Alpha(White, 0.3f)),
             Circle(38, 40, 9, accent, 3, Outline),
         },
@@ -143,14 +147,14 @@ static class FacilityIcons
         },
         Kind.Board => new[]
         {
-            Capsule(40, 66, 40, 96, 4, Shade(Wood, 0.3f), 3, Outline), Capsule(88, 66, 88, 96, 4, Shade(Wood, 0.3f), 3, Outline),
+            Capsule(40, 66, 40, 96, 4, Shade(wood, 0.3f), 3, Outline), Capsule(88, 66, 88, 96, 4, Shade(wood, 0.3f), 3, Outline),
             RoundedRect(20, 22, 88, 52, 10, accent, Line, Outline),
             RoundedRect(28, 30, 72, 36, 6, Cream),
             Capsule(38, 42, 78, 42, 3, Tint(accent, 0.2f)), Capsule(38, 54, 66, 54, 3, Tint(accent, 0.4f)),
         },
         Kind.Door => new[]
         {
-            RoundedRect(30, 20, 68, 78, 10, Wood, Line, Outline),
+            RoundedRect(30, 20, 68, 78, 10, wood, Line, Outline),
             RoundedRect(38, 28, 52, 34, 6, Tint(Blue, 0.55f)),
             Capsule(44, 36, 54, 30, 2, Alpha(White, 0.6f)),
             Circle(82, 72, 4, Mustard, 2, Outline),
@@ -158,7 +162,7 @@ static class FacilityIcons
         },
         _ => new[]
         {
-            RoundedRect(30, 24, 68, 68, 12, Wood, Line, Outline),
+            RoundedRect(30, 24, 68, 68, 12, wood, Line, Outline),
             RoundedRect(38, 32, 52, 52, 8, Tint(accent, 0.45f)),
             Polygon(Outlines.Star(64, 58, 18, 8), accent, 3, Outline, cornerRadius: 1.5f),
         },

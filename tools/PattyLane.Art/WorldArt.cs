@@ -25,6 +25,9 @@ static class WorldArt
         (Wood, Steel), (Lettuce, Cream), (Blue, Cream), (Mustard, Coin), (Ketchup, Coin),
     };
 
+    /// <summary>The material of appearance level <paramref name="level"/> (1 to 5), so its icon can wear it too.</summary>
+    public static (string Base, string Trim) Tier(int level) => Tiers[Math.Clamp(level, 1, Tiers.Length) - 1];
+
     public enum WorldLook
     {
         ShopFront, LobbyDoor, Lamp, Plant, Board, Bench, Kiosk, BarCounter, Table, Stove, BurgerTable, Fryer, Drink, Wash,
