@@ -19,7 +19,7 @@ public sealed class SynthesisScreensTests
     {
         static readonly SystemFlag[] Systems =
         [
-            SystemFlag.PlayerSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.SynthesisSystem, SystemFlag.ADSystem,
+            SystemFlag.PlayerSystem, SystemFlag.ResourceSystem, SystemFlag.FunctionMapSystem, SystemFlag.SynthesisSystem, SystemFlag.ShopSystem, SystemFlag.PrivilegeSystem, SystemFlag.ADSystem,
         ];
 
         public BoardScreensGame(Save save) => StartGame(Systems, save);
@@ -176,6 +176,38 @@ public sealed class SynthesisScreensTests
         int shorter = DataManager.Instance.GetAllSynthesisMatByType(13).Count;
         for (int k = 0; k < path.MatIcons.Count; k++) Assert.Equal(k < shorter, path.MatIcons[k].Node!.ActiveSelf);
         for (int k = 0; k < path.Arrows.Count; k++) Assert.Equal(k < shorter - 1, path.Arrows[k].ActiveSelf);
+    }
+
+    [Fact]
+    public void WithNoEnergy_TheLaunchOpensTheEnergyPopup_WhoseAdvertisementGrantsTheAmountItShows_AndDiamondsBuyMoreAtTodaysPrice()
+    {
+        // A no-ads holder is paid at once, as after a finished advertisement.
+        var save = BoardSave(energy: 0, diamonds: 15, pieces: [(0, 8007)]);
+        save.PrivilegeSave = new PrivilegeSave { NoAD_LiftTime_PurchaseStatus = true };
+        using var g = new BoardScreensGame(save);
+        var sv = DataManager.Instance.SValue;
+        var board = g.OpenBoard();
+        g.F.Tap(WiredScreensGame.ScreenPointOf(board.MatLaunchBtn.Node!));
+        Assert.True(g.UI.IsUIShowing(UIStatic.EnergySupplyUI));
+        Assert.Equal(0, g.Model.Energy.Value);
+        var popup = g.UI.GetView<PattyLane.Game.UI.Screens.EnergySupply.EnergySupplyUI>(UIStatic.EnergySupplyUI)!;
+        g.F.Frames(30);
+        Assert.Equal("x" + sv.DailyAdRewardEnergy, popup.Node!.Find(PattyLane.Game.UI.Screens.EnergySupply.EnergySupplyUI.AdEnergyPath)!.GetComponent<Text>()!.Value);
+        Assert.Equal(sv.ExchangeEnergyDiamondCost[0], popup.DiamondCost);
+
+        Assert.True(popup.Node!.Find(PattyLane.Game.UI.Screens.EnergySupply.EnergySupplyUI.SkipHintPath)!.ActiveSelf);
+        g.F.Tap(WiredScreensGame.ScreenPointOf(popup.Node!.Find(PattyLane.Game.UI.Screens.EnergySupply.EnergySupplyUI.AdBtnPath)!));
+        g.F.Until("the advertisement paid", () => g.Model.Energy.Value == sv.DailyAdRewardEnergy, 600);
+        Assert.False(g.UI.IsUIShowing(UIStatic.EnergySupplyUI));
+
+        g.UI.ShowView<UIView>(UIStatic.EnergySupplyUI, UIManager.NormalLayer, -1);
+        g.F.Frames(30);
+        g.F.Tap(WiredScreensGame.ScreenPointOf(popup.Node!.Find(PattyLane.Game.UI.Screens.EnergySupply.EnergySupplyUI.DiamondBtnPath)!));
+        Assert.Equal(15 - sv.ExchangeEnergyDiamondCost[0], g.Resources.Diamond.Value);
+        Assert.Equal(sv.DailyAdRewardEnergy + sv.DiamondPurchaseEnergy, g.Model.Energy.Value);
+        Assert.False(g.UI.IsUIShowing(UIStatic.EnergySupplyUI));
+        g.UI.ShowView<UIView>(UIStatic.EnergySupplyUI, UIManager.NormalLayer, -1);
+        Assert.Equal(sv.ExchangeEnergyDiamondCost[1 % sv.ExchangeEnergyDiamondCost.Length], popup.DiamondCost);
     }
 
     [Theory]
