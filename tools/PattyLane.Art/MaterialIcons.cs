@@ -22,7 +22,7 @@ static class MaterialIcons
     static readonly (int First, int Kind, string Color)[] Families =
     {
         (8001, 5, Bun), (8007, 0, Ketchup), (8013, 1, Mustard), (8019, 3, Gem), (8020, 4, Bolt), (8021, 5, Cookie),
-        (8022, 4, Blue), (8023, 2, Lettuce), (8024, 6, Coin), (8029, 6, Ketchup), (8034, 6, Mustard), (8039, 6, Cola), (8042, 4, "#9B6FCF"),
+        (8022, 4, Blue), (8023, 2, Lettuce), (8024, 6, Coin), (8029, 6, Ketchup), (8034, 6, Mustard), (8039, 6, Cola), (8042, 7, "#9B6FCF"),
     };
 
     /// <summary>
@@ -85,6 +85,14 @@ static class MaterialIcons
                 Ellipse(64, 44, 30, 12, Tint(Wood, 0.65f), 4, Outline),
                 Capsule(40, 36, 88, 36, 5, c, 3, Outline),
                 Circle(64, 80, 14, c),
+            },
+            7 => new[] // gift box with a ribbon and a bow
+            {
+                RoundedRect(22, 52, 84, 60, 8, c, Line, Outline),
+                RoundedRect(16, 38, 96, 22, 6, Tint(c, 0.25f), Line, Outline),
+                RoundedRect(56, 38, 16, 74, 3, Mustard, 3, Outline),
+                Ellipse(50, 30, 14, 10, Mustard, 4, Outline), Ellipse(78, 30, 14, 10, Mustard, 4, Outline),
+                Circle(64, 34, 7, Tint(Mustard, 0.3f), 3, Outline),
             },
             _ => new[] // egg-like drop of colour
             {

@@ -15,11 +15,14 @@ namespace PattyLane.Game.UI.Screens.Synthesis;
 // The effect pools, the idle hint and the reward fly-ins.
 public sealed partial class SynthesisUI
 {
-    /// <summary>Copies made at <see cref="Init"/> per effect; a further copy is made only when a pool runs dry.</summary>
+    /// <summary>
+    /// Copies made at <see cref="Init"/> per effect; a further copy is made only when a pool runs dry. The gift boxes'
+    /// keep effect goes by the name their table rows give it.
+    /// </summary>
     public static readonly IReadOnlyList<(string Name, int Copies)> PreparedVfx =
     [
         (VFX_DragTail, 1), (VFX_MatAddDrop, 5), (VFX_ClickDisappear, 1), (VFX_SynthesisOver, 2), (VFX_PreSynthesisHint, 1),
-        ("VFX_ElementKeep", 2), ("VFX_ResourceKeep", 2), ("VFX_CaseKeep", 2),
+        ("VFX_ElementKeep", 2), ("VFX_ResourceKeep", 2), ("VFX_Case_Glow", 2),
     ];
 
     public const float RewardCommitDelay = 1.2f;
