@@ -79,7 +79,10 @@ public static class MergeBench
         system.Event_SellMat += (_, _) => sold++;
         system.Event_ConsumeEnergy += () => spent++;
         int money = resources.Money.Value;
+        long street = Idle(host, 600);
         var ui = SynthesisUI.Open(SynthesisUI.OpenByPlayer);
+        for (int i = 0; i < 60; i++) host.Frame(Step);
+        long atRest = Idle(host, 600);
         long idleBytes = 0;
         int idleFrames = 0;
         float untilAct = ActEvery;
@@ -110,9 +113,18 @@ public static class MergeBench
             + Pending("drink ideas", resources.DrinkResearchElement);
         long perFrame = idleFrames == 0 ? 0 : idleBytes / idleFrames;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "merge: the street alone {0} bytes a frame, the board open at rest {1}", street, atRest));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "merge: {0} energy spent, {1} merges, {2} cases opened, {3} sold, money +{4}, {5} bytes a frame",
             spent, merges, cases, sold, resources.Money.Value - money, perFrame));
         if (faults > 0) Environment.ExitCode = 1;
+    }
+
+    static long Idle(EngineHost host, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) host.Frame(Step);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 
     static void Act(SynthesisSystem system, SynthesisModel model)
