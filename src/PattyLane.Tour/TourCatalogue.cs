@@ -37,6 +37,7 @@ public static class TourCatalogue
         BookTour.Section,
         SynthesisTour.Section,
         ShopTour.Section,
+        PacksTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>

@@ -15,6 +15,10 @@ public static class MonetisationTemplateTypes
         (UIStatic.ShopUI, ShopUI.ChildPaths),
         (UIStatic.RightsOnslaughtUI, RightsOnslaughtUI.ChildPaths),
         (UIStatic.RightsOnslaughtHintUI, RightsOnslaughtHintUI.ChildPaths),
+        (UIStatic.RookiePackUI, LimitedTimePack.RookiePackUI.ChildPaths),
+        (UIStatic.GrowthBundleUI, GrowthPack.GrowthBundleUI.ChildPaths),
+        (UIStatic.PiggyBankUI, LimitedTimePack.PiggyBankUI.ChildPaths),
+        (UIStatic.SinglePiggyUI, LimitedTimePack.SinglePiggyUI.ChildPaths),
     ];
 
     public static void RegisterAll(TemplateRegistry r)
@@ -31,5 +35,17 @@ public static class MonetisationTemplateTypes
         r.Register("ShopUI_Daily_EnergyPack", static () => new ShopUI_Daily_EnergyPack());
         GameTemplateTypes.View(r.Register("RightsOnslaughtUI", static () => new RightsOnslaughtUI()));
         GameTemplateTypes.View(r.Register("RightsOnslaughtHintUI", static () => new RightsOnslaughtHintUI()));
+        GameTemplateTypes.View(r.Register("RookiePackUI", static () => new LimitedTimePack.RookiePackUI()))
+            .String("idleAnimName", static (c, v) => c.IdleAnimName = v)
+            .String("singingAnimName", static (c, v) => c.SingingAnimName = v);
+        GameTemplateTypes.View(r.Register("GrowthBundleUI", static () => new GrowthPack.GrowthBundleUI()))
+            .Sprite("activeStar", static (c, v) => c.ActiveStar = v)
+            .Sprite("deactiveStar", static (c, v) => c.DeactiveStar = v);
+        r.Register("GrowthBubbleUI_SingleItem", static () => new GrowthPack.GrowthBubbleUI_SingleItem());
+        GameTemplateTypes.View(r.Register("PiggyBankUI", static () => new LimitedTimePack.PiggyBankUI()))
+            .Sprite("piggyIcon1", static (c, v) => c.PiggyIcon1 = v)
+            .Sprite("piggyIcon2", static (c, v) => c.PiggyIcon2 = v)
+            .Sprite("piggyIcon3", static (c, v) => c.PiggyIcon3 = v);
+        GameTemplateTypes.View(r.Register("SinglePiggyUI", static () => new LimitedTimePack.SinglePiggyUI()));
     }
 }

@@ -22,14 +22,13 @@ public sealed class GrowthBundleUI : UIView
     public const string PricePath = "BG/BuyBtn/Price";
     public const string LevelNamePath = "BG/LevelBottom/Name";
     public const string LevelIconPath = "BG/LevelBottom/Icon";
-    public const string StarPathFormat = "BG/LevelBottom/Star{0}";
+    public const string LevelBottomPath = "BG/LevelBottom";
     public const string PackStatusPath = "BG/PackStatus";
     public const string BuyBtnPath = "BG/BuyBtn";
     public const string CloseBtnPath = "BG/CloseBtn";
     public const string ScreenLabel = "成长礼包";
-    public const int StarCount = 3;
     public static readonly IReadOnlyList<string> ChildPaths =
-        [BubblePath, ItemRootPath, PricePath, LevelNamePath, LevelIconPath, PackStatusPath, BuyBtnPath, CloseBtnPath, "BG/LevelBottom/Star1", "BG/LevelBottom/Star2", "BG/LevelBottom/Star3"];
+        [BubblePath, ItemRootPath, PricePath, LevelNamePath, LevelIconPath, PackStatusPath, BuyBtnPath, CloseBtnPath, LevelBottomPath + "/Star1"];
 
     public static readonly Color ActiveColor = LevelStars.ActiveColor;
     public static readonly Color DeactiveColor = LevelStars.DeactiveColor;
@@ -72,7 +71,10 @@ public sealed class GrowthBundleUI : UIView
         priceText = Find<Text>(PricePath);
         levelIconImg = Find<Image>(LevelIconPath);
         BuyBtnTrans = Find<Node>(BuyBtnPath);
-        for (int i = 1; i <= StarCount; i++) allStars.Add(Find<Image>(string.Format(System.Globalization.CultureInfo.InvariantCulture, StarPathFormat, i)));
+        // Star1, Star2 ... as many as the template has: the level table gives levels up to five stars.
+        var bottom = Find<Node>(LevelBottomPath);
+        for (int i = 1; bottom.Find("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } star; i++)
+            allStars.Add(star.GetComponent<Image>() ?? throw new InvalidOperationException($"[GrowthBundleUI]: star {i} has no image."));
         foreach (var child in Find<Node>(ItemRootPath).Children)
         {
             var cell = child.GetComponent<GrowthBubbleUI_SingleItem>()
@@ -138,7 +140,7 @@ public sealed class GrowthBundleUI : UIView
     }
 
     /// <summary>Stars 1 to n lit, the others unlit.</summary>
-    public void SetStars(int lit) => LevelStars.Draw(allStars, Math.Clamp(lit, 0, StarCount), ActiveStar, DeactiveStar);
+    public void SetStars(int lit) => LevelStars.Draw(allStars, Math.Clamp(lit, 0, allStars.Count), ActiveStar, DeactiveStar);
 
     void RefreshPrice()
     {

@@ -200,9 +200,14 @@ public sealed partial class MainUI
             UISound.Play(UISound.WindowClose);
             UIManager.Instance.TryShowView<MissionUI>(UIStatic.MissionUI, UIManager.NormalLayer, -1)?.Show(MissionUI.OpenByPlayer);
         });
-        Wire("Commercial/RookiePack/RookiePackBtn", UIStatic.RookiePackUI, sound: false);
-        Wire("Commercial/Piggy/PiggyBtn", UIStatic.PiggyBankUI);
-        Wire("Commercial/GrowthPack/GrowthPackBtn", UIStatic.GrowthBundleUI, sound: false);
+        // The rookie and growth screens play their own opening sound.
+        Find<Button>(Main + "Commercial/RookiePack/RookiePackBtn").OnClick.AddListener(static () => Monetisation.PackScreens.ShowRookiePack(Monetisation.PackScreens.ByPlayer));
+        Find<Button>(Main + "Commercial/Piggy/PiggyBtn").OnClick.AddListener(static () =>
+        {
+            UISound.Play(UISound.WindowClose);
+            Monetisation.PackScreens.ShowPiggyBank(Monetisation.PackScreens.ByPlayer);
+        });
+        Find<Button>(Main + "Commercial/GrowthPack/GrowthPackBtn").OnClick.AddListener(static () => Monetisation.PackScreens.ShowGrowthBundle(Monetisation.PackScreens.ByPlayer));
         Find<Button>(Main + "Commercial/NoAD").OnClick.AddListener(() =>
         {
             UISound.Play(UISound.WindowClose);
