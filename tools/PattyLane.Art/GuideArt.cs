@@ -20,6 +20,7 @@ static class GuideArt
         yield return new SpriteArt("Opening_3", Folder, W, H, Frame(TileDark).Concat(Grill()));
         yield return new SpriteArt("Opening_4", Folder, W, H, Frame("#BFE3F2").Concat(Queue()));
         yield return new SpriteArt("UI_Finger", Folder, 128, 128, Finger());
+        yield return new SpriteArt("UI_FingerDown", Folder, 128, 128, FingerDown());
     }
 
     /// <summary>The pointing hand: the fingertip at the top left, where the tap lands.</summary>
@@ -31,6 +32,17 @@ static class GuideArt
         Capsule(68, 66, 74, 58, 7, "#FFDCC2", 3, Outline),
         Capsule(84, 70, 90, 62, 7, "#FFDCC2", 3, Outline),
         RoundedRect(52, 104, 50, 18, 6, Ketchup, Line, Outline),
+    ];
+
+    /// <summary>The hand pressed down: the fingertip on a ring where it touches, the hand a little lower and flatter.</summary>
+    static IEnumerable<ArtShape> FingerDown() =>
+    [
+        Circle(22, 22, 20, Alpha(White, 0.35f), 4, Alpha(White, 0.9f)),
+        Capsule(28, 28, 54, 66, 11, "#F2C9AC", Line, Outline),
+        RoundedRect(42, 56, 56, 46, 20, "#F2C9AC", Line, Outline),
+        Capsule(64, 62, 70, 54, 7, "#F2C9AC", 3, Outline),
+        Capsule(80, 66, 86, 58, 7, "#F2C9AC", 3, Outline),
+        RoundedRect(48, 98, 50, 18, 6, Ketchup, Line, Outline),
     ];
 
     static IEnumerable<ArtShape> Frame(string sky) =>

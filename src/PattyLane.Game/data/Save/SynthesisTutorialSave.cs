@@ -4,4 +4,7 @@ namespace PattyLane.Game.Data.Save;
 public sealed class SynthesisTutorialSave
 {
     public bool IsSynthesisTutorialFinished;
+
+    public static SynthesisTutorialSave Get(PattyLane.Game.Progression.Tutorial.SynthesisTutorialModel model) =>
+        new() { IsSynthesisTutorialFinished = model.IsSynthesisTutorialFinished };
 }

@@ -16,6 +16,7 @@ public static class GuideTemplateTypes
         (UIStatic.CreateNameUI, CreateNameUI.ChildPaths),
         (UIStatic.CongratulationsUI, CongratulationsUI.ChildPaths),
         (UIStatic.TutorialUI, TutorialUI.ChildPaths),
+        (UIStatic.SynthesisTutorialUI, SynthesisTutorialUI.ChildPaths),
         (UIStatic.ClickHintUI, ClickHintUI.ChildPaths),
         (UIStatic.ZOVGuideHintUI, ZOVGuideHintUI.ChildPaths),
     ];
@@ -37,6 +38,9 @@ public static class GuideTemplateTypes
         GameTemplateTypes.View(r.Register("CreateNameUI", static () => new CreateNameUI()));
         GameTemplateTypes.View(r.Register("CongratulationsUI", static () => new CongratulationsUI()));
         GameTemplateTypes.View(r.Register("TutorialUI", static () => new TutorialUI()));
+        GameTemplateTypes.View(r.Register("SynthesisTutorialUI", static () => new SynthesisTutorialUI()))
+            .Sprite("fingerUp", static (c, v) => c.Finger_Up = v)
+            .Sprite("fingerDown", static (c, v) => c.Finger_Down = v);
         GameTemplateTypes.View(r.Register("ClickHintUI", static () => new ClickHintUI()))
             .Float("rightLocalPosX", static (c, v) => c.RightLocalPosX = v)
             .Float("leftLocalPosX", static (c, v) => c.LeftLocalPosX = v);
