@@ -1,6 +1,10 @@
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Progression.Tutorial;
+using PattyLane.Game.UI.Hud.Guide;
+using PattyLane.Game.UI.Screens.Synthesis;
 using PattyLane.Game.Progression.Exchange;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Exchange;
@@ -8,17 +12,28 @@ using PattyLane.Game.UI.Screens.Research;
 
 namespace PattyLane.Tour;
 
-/// <summary>The research screen in the middle of a snack draw's performance, the two result popups and the leaves exchange over it.</summary>
+/// <summary>
+/// The research screen in the middle of a snack draw's performance, the two result popups and the leaves exchange over
+/// it, and the merge tutorial's finger over the board.
+/// </summary>
 public static class ResearchTour
 {
     public static readonly IReadOnlyList<string> Screens =
-        [UIStatic.ResearchOnceUI, UIStatic.ResearchTenUI, UIStatic.LeavesExchangeUI, UIStatic.ResearchUI];
+        [UIStatic.ResearchOnceUI, UIStatic.ResearchTenUI, UIStatic.LeavesExchangeUI, UIStatic.ResearchUI, UIStatic.SynthesisTutorialUI, UIStatic.SynthesisUI];
 
     // The top bar slides out and back in its research layout (0.8 s) as the screen opens.
     const float PopupSettle = 2f;
     // The idea (1.3 s) and most of the dish's build-up, the light burst included.
     const float PerformanceSettle = 2.9f;
     const float RepeatsTurned = 2f;
+    // Pressed (0.7 s) and half of the 0.8 s drag.
+    const float FingerMidDrag = 1.1f;
+
+    static readonly (int Slot, int Id)[] TutorialLayout =
+    [
+        (SynthesisTutorialSystem.LaunchPartnerSlot, SynthesisTutorialSystem.LaunchPartnerMat), (SynthesisTutorialSystem.LaunchSlot, SynthesisTutorialSystem.LaunchPartnerMat),
+        (SynthesisTutorialSystem.PairSlot1, SynthesisTutorialSystem.PairMat), (SynthesisTutorialSystem.PairSlot2, SynthesisTutorialSystem.PairMat),
+    ];
 
     public static readonly IReadOnlyList<TourStop> Stops =
     [
@@ -50,6 +65,17 @@ public static class ResearchTour
             var limits = MSVFrame.GetModel<ExchangeModel>(ModelFlag.ExchangeModel)!;
             if (limits.TodayStaffNotesLimit == DataManager.Instance.GetExchangeLimitAmount(3)) limits.ConsumeStaffNotesExchangeAmount(2);
             c.Show<LeavesExchangeUI>(UIStatic.LeavesExchangeUI);
+        }),
+        // The merge tutorial's first merge: the finger halfway through its drag from the basic piece to the launched one.
+        new(UIStatic.SynthesisTutorialUI, FingerMidDrag, static c =>
+        {
+            var board = MSVFrame.Instance.System.Require<SynthesisSystem>(SystemFlag.SynthesisSystem, nameof(ResearchTour));
+            for (int i = 0; i < SynthesisModel.SlotCount; i++)
+                if (board.GetSynthesisMatId(i) >= 1) board.AddSynthesisMatByCheatUI(i, -1);
+            foreach (var (slot, id) in TutorialLayout) board.AddSynthesisMatByCheatUI(slot, id);
+            var ui = SynthesisUI.Open(SynthesisUI.OpenByPlayer);
+            c.Show<SynthesisTutorialUI>(UIStatic.SynthesisTutorialUI)
+                .ShowSynthesisHint(ui.GetScreenPosByIndex(SynthesisTutorialSystem.LaunchPartnerSlot), ui.GetScreenPosByIndex(SynthesisTutorialSystem.LaunchSlot));
         }),
     ];
 

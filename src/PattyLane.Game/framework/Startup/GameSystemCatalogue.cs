@@ -54,6 +54,7 @@ public static class GameSystemCatalogue
         [SystemFlag.GameMachineSystem] = static () => new MiniGames.GameMachine.GameMachineSystem(),
         [SystemFlag.ExchangeSystem] = static () => new Progression.Exchange.ExchangeSystem(),
         [SystemFlag.SynthesisSystem] = static () => new MiniGames.Synthesis.SynthesisSystem(),
+        [SystemFlag.SynthesisTutorialSystem] = static () => new Progression.Tutorial.SynthesisTutorialSystem(),
         [SystemFlag.ADSystem] = static () => new Monetisation.AD.ADSystem(),
         [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystem(),
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystem(),
