@@ -61,12 +61,13 @@ public sealed class SynthesisWindowTests
         Assert.Equal(energy - 2, board.Energy.Value);
     }
 
-    /// <summary>A player after the tutorial whose missions reached the merge board, with a full stock of energy and a round of the first piece.</summary>
+    /// <summary>A player after both tutorials whose missions reached the merge board, with a full stock of energy and a round of the first piece.</summary>
     static Save Merger() => new()
     {
         PlayerSave = new PlayerSave { PlayerLevel = 5, ShopName = "Smoke Diner" },
         ResourceSave = new ResourceSave { Money = 500 },
         TutorialSave = new TutorialSave { isFinishTutorial = true },
+        SynthesisTutorialSave = new SynthesisTutorialSave { IsSynthesisTutorialFinished = true },
         MissionSave = new MissionSave { CurMissionIDs = [17, 18, 19], AllToBeCompletedMissions = [17, 18, 19], CurCompleteMissionMaxID = 16 },
         FacilitySave = new FacilitySave { AllUnlockedRegion = [1, 2, 3] },
         SynthesisSave = new SynthesisSave
