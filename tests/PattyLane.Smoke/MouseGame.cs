@@ -21,7 +21,8 @@ sealed class MouseGame : IDisposable
     readonly ProcessDisplay display;
     readonly string shotName;
 
-    public MouseGame(Save save, string shotName)
+    /// <param name="confirmer">The desktop store's question; by default every purchase is declined.</param>
+    public MouseGame(Save save, string shotName, Func<EngineHost, IPurchaseConfirmer>? confirmer = null)
     {
         this.shotName = shotName;
         folder = Path.Combine(Path.GetTempPath(), shotName + "." + Guid.NewGuid().ToString("N"));
@@ -37,7 +38,7 @@ sealed class MouseGame : IDisposable
             Backend = new RaylibBackend(), DataPath = data, AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         var native = NativePlatform.Of(Host);
-        native.Bridge = new DesktopNativeBridge(native.Messages, data, new DecliningConfirmer());
+        native.Bridge = Bridge = new DesktopNativeBridge(native.Messages, data, confirmer?.Invoke(Host) ?? new DecliningConfirmer());
         GameBoot.Register(Host);
         Host.Scenes.LoadSceneNow(GameBoot.FirstScene);
         Until("the main screen over the loaded save", () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.MainUI)
@@ -46,6 +47,8 @@ sealed class MouseGame : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    public DesktopNativeBridge Bridge { get; }
 
     public XTestMouse Mouse { get; }
 
