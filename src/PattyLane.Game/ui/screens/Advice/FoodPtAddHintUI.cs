@@ -60,6 +60,6 @@ public sealed class FoodPtAddHintUI : PackAdviceHintUI
         UISound.Play(UISound.WindowClose);
         HideSelf();
         Hide(UIStatic.PlayerDetailUI);
-        Open(UIStatic.ResearchUI, UIManager.NormalLayer);
+        UIManager.Instance.ShowView<Research.ResearchUI>(UIStatic.ResearchUI, UIManager.NormalLayer, -1).Show(ScoreReason);
     }
 }

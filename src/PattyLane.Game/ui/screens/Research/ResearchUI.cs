@@ -4,6 +4,7 @@ using PattyLane.Engine;
 using PattyLane.Engine.Animation;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Characters.RandomCharacter;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
@@ -110,6 +111,7 @@ public sealed partial class ResearchUI : UIView
     AudioBase? _audioBase;
     string openWindowReason = string.Empty;
     string pausedMusic = string.Empty;
+    string pausedGuitar = string.Empty;
     Handler? curHandler;
     Handler _handlerNormal = null!, _handlerResearchAnim = null!, _handlerResultAnim = null!, _handlerResultPop = null!;
     Action<List<int>, List<bool>> onStapleFood = null!, onSnack = null!, onDrink = null!;
@@ -242,6 +244,8 @@ public sealed partial class ResearchUI : UIView
             audio.PlayMusic(SoundStatic.BGM_ResearchUI);
             pausedMusic = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)?.CurPlayingBGM ?? string.Empty;
             if (pausedMusic.Length > 0) audio.PauseMusic(pausedMusic, true, MusicFade);
+            pausedGuitar = MSVFrame.GetModel<RandomCharacterModel>(ModelFlag.RandomCharacterModel)?.CurPlayingBGM_Guitar ?? string.Empty;
+            if (pausedGuitar.Length > 0) audio.PauseMusic(pausedGuitar, true, MusicFade);
             _audioBase = audio.GetSoundAudio();
         }
         bool boardOpen = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(SynthesisSystem.FunctionId) == true;
@@ -283,9 +287,13 @@ public sealed partial class ResearchUI : UIView
             audio.StopMusic(SoundStatic.BGM_ResearchAnim);
             audio.StopMusic(SoundStatic.BGM_ResearchUI);
             if (pausedMusic.Length > 0) audio.ResumeMusic(pausedMusic, true, MusicFade);
+            // The street performance's music, when one still plays.
+            string guitar = MSVFrame.GetModel<RandomCharacterModel>(ModelFlag.RandomCharacterModel)?.CurPlayingBGM_Guitar ?? string.Empty;
+            if (guitar.Length > 0 && guitar == pausedGuitar) audio.ResumeMusic(guitar, true, MusicFade);
         }
         _audioBase = null;
         pausedMusic = string.Empty;
+        pausedGuitar = string.Empty;
         ScreenWindowEvent.Send(ScreenLabel, ScreenWindowEvent.Closed, openWindowReason);
     }
 
