@@ -210,6 +210,69 @@ public sealed class SynthesisScreensTests
         Assert.Equal(sv.ExchangeEnergyDiamondCost[1 % sv.ExchangeEnergyDiamondCost.Length], popup.DiamondCost);
     }
 
+    [Fact]
+    public void QueuedExtraMaterials_ShowTheFirstWithTheMultiHintAndCount_AndThePlacingsCountDownToAHiddenButton()
+    {
+        var save = BoardSave();
+        save.SynthesisSave!.ExtraMats = [8019, 8001, 8007];
+        using var g = new BoardScreensGame(save);
+        var board = g.OpenBoard();
+        var button = board.Node!.Find(SynthesisUI.ExtraMatPath)!;
+        var multi = board.Node!.Find(SynthesisUI.ExtraMultiHintPath)!;
+        string Count() => board.Node!.Find(SynthesisUI.ExtraMatAmountPath)!.GetComponent<Text>()!.Value;
+        Assert.True(button.ActiveSelf);
+        Assert.True(multi.ActiveSelf);
+        Assert.Equal("3", Count());
+        Assert.Same(ResourcesManager.Instance.LoadSprite("Mat_8019"), board.Node!.Find(SynthesisUI.ExtraMatIconPath)!.GetComponent<Image>()!.Sprite);
+
+        g.F.Tap(WiredScreensGame.ScreenPointOf(button));
+        g.F.Tap(WiredScreensGame.ScreenPointOf(button));
+        Assert.Equal([8019, 8001], new[] { g.Model.AllMats[0], g.Model.AllMats[1] });
+        Assert.Equal("1", Count());
+        Assert.False(multi.ActiveSelf);
+        g.F.Tap(WiredScreensGame.ScreenPointOf(button));
+        Assert.False(button.ActiveSelf);
+        Assert.Equal(3, board.AllShowingMats.Count);
+        Assert.Equal(0, g.Model.AppendExtraMatNum);
+    }
+
+    [Fact]
+    public void FiveSecondsWithoutATapOrDrag_PulseTheFirstMergeablePair_UntilTheNextTap()
+    {
+        using var g = new BoardScreensGame(BoardSave(pieces: [(2, 8007), (5, 8001), (9, 8007), (30, 8001)]));
+        var board = g.OpenBoard();
+        g.F.RunFor(4f);
+        Assert.Equal((-1, -1), board.HintPair);
+        g.F.Until("the idle hint", () => board.HintPair != (-1, -1), 100);
+        Assert.Equal((2, 9), board.HintPair);
+        Assert.IsType<SynthesisUI.SynthesisHint_UnderHint>(board.CurSynthesisHintHandler);
+
+        g.F.Tap(g.SlotPoint(board, 30));
+        Assert.Equal((-1, -1), board.HintPair);
+        Assert.IsType<SynthesisUI.SynthesisHint_NotOpt>(board.CurSynthesisHintHandler);
+        Assert.Equal(System.Numerics.Vector3.One, board.AllShowingMats[2].Icon.LocalScale);
+    }
+
+    [Fact]
+    public void TheBoard_TakesTheMusicWhileShown_AndItsCloseButtonGivesTheGameItsMusicBack()
+    {
+        using var g = new BoardScreensGame(BoardSave());
+        var audio = PattyLane.Game.Framework.Audio.AudioManager.Instance;
+        string game = g.F.Settings.CurPlayingBGM;
+        audio.PlayMusic(game);
+        g.F.Until("the game's music playing", () => audio.AllPlayingMusic.ContainsKey(game));
+        var board = g.OpenBoard();
+        g.F.RunFor(2f);
+        Assert.True(audio.AllPlayingMusic[PattyLane.Game.Framework.Audio.SoundStatic.BGM_SynthesisUI].AudioSource.IsPlaying);
+        Assert.True(audio.AllPlayingMusic[game].AudioSource.IsPaused);
+
+        g.F.Tap(WiredScreensGame.ScreenPointOf(board.Node!.Find(SynthesisUI.CloseBtnPath)!));
+        g.F.RunFor(2f);
+        Assert.False(g.UI.IsUIShowing(UIStatic.SynthesisUI));
+        Assert.DoesNotContain(PattyLane.Game.Framework.Audio.SoundStatic.BGM_SynthesisUI, audio.AllPlayingMusic.Keys);
+        Assert.True(audio.AllPlayingMusic[game].AudioSource.IsPlaying);
+    }
+
     [Theory]
     [InlineData(3725, 120, "02m05s")]
     [InlineData(3725, 3600, "1h02m05s")]

@@ -3,6 +3,7 @@ using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
+using PattyLane.Game.Characters.RandomCharacter;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
 using PattyLane.Game.Data.Settings;
@@ -135,7 +136,7 @@ public sealed partial class SynthesisUI : UIView
     Image extraMatIconImg = null!;
     Text extraMatAmountText = null!;
     Node researchRedDotObj = null!, shopRedDotObj = null!, launchRedDotObj = null!;
-    string pausedMusic = "";
+    string pausedMusic = "", pausedGuitar = "";
     bool shopOpenedFromHere;
 
     Action onEnergyChanged = null!, onConsumeEnergy = null!, onEnergyStopRecovery = null!, onElementsChanged = null!, redrawRedDots = null!;
@@ -419,13 +420,22 @@ public sealed partial class SynthesisUI : UIView
         audio.PlayMusic(SoundStatic.BGM_SynthesisUI);
         pausedMusic = MSVFrame.GetModel<SettingModel>(ModelFlag.SettingModel)?.CurPlayingBGM ?? "";
         if (pausedMusic.Length > 0) audio.PauseMusic(pausedMusic, true, MusicFade);
+        // A visiting guitarist's tune pauses with the game's music and comes back with it.
+        pausedGuitar = MSVFrame.GetModel<RandomCharacterModel>(ModelFlag.RandomCharacterModel)?.CurPlayingBGM_Guitar ?? "";
+        if (pausedGuitar.Length > 0) audio.PauseMusic(pausedGuitar, true, MusicFade);
     }
 
     void StopBoardMusic(bool resumeGameMusic)
     {
         if (AudioManager.InScene is not { } audio) return;
         audio.StopMusic(SoundStatic.BGM_SynthesisUI);
-        if (resumeGameMusic && pausedMusic.Length > 0) audio.ResumeMusic(pausedMusic, true, MusicFade);
+        if (resumeGameMusic) ResumeGameMusic(audio);
+    }
+
+    void ResumeGameMusic(AudioManager audio)
+    {
+        if (pausedMusic.Length > 0) audio.ResumeMusic(pausedMusic, true, MusicFade);
+        if (pausedGuitar.Length > 0) audio.ResumeMusic(pausedGuitar, true, MusicFade);
     }
 
     // ---- Counters ----
@@ -538,7 +548,7 @@ public sealed partial class SynthesisUI : UIView
         if (AudioManager.InScene is { } audio)
         {
             audio.PauseMusic(SoundStatic.BGM_SynthesisUI, true, MusicFade);
-            if (pausedMusic.Length > 0) audio.ResumeMusic(pausedMusic, true, MusicFade);
+            ResumeGameMusic(audio);
         }
         if (!shopOpenedFromHere)
         {
@@ -556,6 +566,7 @@ public sealed partial class SynthesisUI : UIView
         if (AudioManager.InScene is not { } audio) return;
         audio.ResumeMusic(SoundStatic.BGM_SynthesisUI, true, MusicFade);
         if (pausedMusic.Length > 0) audio.PauseMusic(pausedMusic, true, MusicFade);
+        if (pausedGuitar.Length > 0) audio.PauseMusic(pausedGuitar, true, MusicFade);
     }
 
     void OnClickPath()
