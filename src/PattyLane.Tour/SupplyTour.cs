@@ -1,14 +1,18 @@
+using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.Passport;
+using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Screens.Advice;
 
 namespace PattyLane.Tour;
 
-/// <summary>What the game offers when the player runs short: the advice popups over the restaurant.</summary>
+/// <summary>What the game offers when the player runs short, and the daily pass: the advice popups and the pass over the restaurant.</summary>
 public static class SupplyTour
 {
     public static readonly IReadOnlyList<string> Screens =
     [
         UIStatic.FacPtAddHintUI, UIStatic.SerPtAddHintUI, UIStatic.FoodPtAddHintUI, UIStatic.LackNotesHintUI, UIStatic.CookiesAddUI,
+        UIStatic.PassportUI,
     ];
 
     const float PopupSettle = 0.9f;
@@ -20,6 +24,17 @@ public static class SupplyTour
         Advice(UIStatic.FoodPtAddHintUI),
         Advice(UIStatic.LackNotesHintUI),
         Advice(UIStatic.CookiesAddUI),
+        // Level 3 reached today with its first free reward claimed.
+        new(UIStatic.PassportUI, PopupSettle, static c =>
+        {
+            TourGame.Ensure();
+            var pass = MSVFrame.Instance.System.Require<PassportSystem>(SystemFlag.PassportSystem, nameof(SupplyTour));
+            var player = MSVFrame.Instance.System.Require<PlayerSystem>(SystemFlag.PlayerSystem, nameof(SupplyTour));
+            while (pass.CurPassportLevel < 3) player.TryAddServeCustomers(1);
+            player.TryAddServeCustomers(1);
+            pass.Model.AddAllGainedFreeRewardIDs(1);
+            c.Show<PassportUI>(UIStatic.PassportUI, UIManager.NormalLayer);
+        }),
     ];
 
     static TourStop Advice(string view) => new(view, PopupSettle, c =>

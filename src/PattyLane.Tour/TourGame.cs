@@ -17,7 +17,7 @@ public static class TourGame
         SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.DishesSystem,
         SystemFlag.ResourceSystem, SystemFlag.BusinessSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
         SystemFlag.FlipCardGameSystem, SystemFlag.GameMachineSystem, SystemFlag.ExchangeSystem,
-        SystemFlag.DecorationSystem, SystemFlag.SynthesisSystem,
+        SystemFlag.DecorationSystem, SystemFlag.SynthesisSystem, SystemFlag.PassportSystem,
     ];
 
     public const int Cook = 3, TopCook = 10, Waiter = 1;

@@ -150,7 +150,7 @@ public sealed partial class DataManager
         allRandomCharInfos = ById(Load<AllRandomCharStruct>("RandomChar_data").items, static r => r.ID, Asset("RandomChar_data"));
         LoadFoodSupplies(Load<AllFoodSupplyStruct>("FoodSupply_data").items, Asset("FoodSupply_data"));
         allRandomEventInfo = ById(Load<AllRandomEventStruct>("RandomEvent_data").items, static r => r.ID, Asset("RandomEvent_data"));
-        allPassportInfos = Load<AllPassportStruct>("Passport_data").items;
+        LoadPassport(Load<AllPassportStruct>("Passport_data").items, Asset("Passport_data"));
         allPlayerLevelUpHintInfos = Load<AllPlayerLevelUpHintStruct>("PlayerLevelUpHint_data").items;
 
         ValidateTableNames(gameDataId);
@@ -174,6 +174,31 @@ public sealed partial class DataManager
         var bytes = fetch(assetName)
             ?? throw new TableFormatException($"[DataManager]: the table asset '{assetName}' could not be loaded.");
         return NrbfTableReader.Read<T>(bytes, assetName);
+    }
+
+    /// <summary>
+    /// Refuses a pass row whose reward names no id, or whose material reward hands out more materials than it lists
+    /// (one each of the first ADNum): the claim would run past the list.
+    /// </summary>
+    void LoadPassport(List<PassportInfo> rows, string asset)
+    {
+        CheckPassportRows(rows, asset);
+        allPassportInfos = rows;
+    }
+
+    internal static void CheckPassportRows(List<PassportInfo> rows, string asset)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (Required(row.FreeItemID, asset, i, nameof(PassportInfo.FreeItemID)).Length == 0)
+                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'FreeItemID': lists no id.");
+            var ad = Required(row.ADItemID, asset, i, nameof(PassportInfo.ADItemID));
+            if (ad.Length == 0)
+                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'ADItemID': lists no id.");
+            if (row.ADAwardType == 2 && row.ADNum > ad.Length)
+                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'ADNum': {row.ADNum} materials but 'ADItemID' lists {ad.Length}.");
+        }
     }
 
     void LoadRegions(List<RegionInfo> rows) => allRegionInfos = ById(rows, static r => r.ID, null);

@@ -45,7 +45,8 @@ public sealed class TemplateCatalogueTests
         var root = f.UI.GetLayerRoot(UIManager.TipsLayer);
 
         var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths)
-            .Concat(PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.ChildPaths).ToList();
+            .Concat(PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.ChildPaths)
+            .Concat(PattyLane.Game.Monetisation.Passport.PassportTemplateTypes.ChildPaths).ToList();
         foreach (var (view, paths) in screens)
         {
             var built = FactoryManager.Instance.UIViewFactory.GetInstance(view, root);

@@ -48,7 +48,7 @@ public sealed class GamePublicEvents : IPublicEventSource
             SnackInspiration = resources?.SnackResearchElement.Value ?? 0,
             JuiceInspiration = resources?.DrinkResearchElement.Value ?? 0,
             NoADLeft = Game.NoADLeft(),
-            CurPassportLV = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.CurPassportLevel ?? 0,
+            CurPassportLV = MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem)?.CurPassportLevel ?? 0,
             GameMachineScoreCoupon = MSVFrame.GetSystem<GameMachineSystem>(SystemFlag.GameMachineSystem)?.GameMachineScore ?? 0,
         };
     }

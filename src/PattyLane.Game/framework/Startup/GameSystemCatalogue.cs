@@ -65,12 +65,12 @@ public static class GameSystemCatalogue
         [SystemFlag.LimitedTimePackSystem] = static () => new Monetisation.LimitedTimePack.LimitedTimePackSystem(),
         [SystemFlag.GrowthPackSystem] = static () => new Monetisation.GrowthPack.GrowthPackSystem(),
         [SystemFlag.PackPopoutSystem] = static () => new Monetisation.PackPopout.PackPopoutSystem(),
+        [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystem(),
     };
 
     // Features not in this build: each one's placeholder, until its system moves into the list above.
     static readonly IReadOnlyDictionary<SystemFlag, Func<SystemPlaceholder>> placeholders = new Dictionary<SystemFlag, Func<SystemPlaceholder>>()
     {
-        [SystemFlag.PassportSystem] = static () => new Monetisation.Passport.PassportSystemPlaceholder(),
     };
 
     public static bool TryMake(SystemFlag flag, out SystemBase system)

@@ -40,6 +40,7 @@ public static class GameTemplateCatalogue
         PattyLane.Game.UI.Screens.Visitors.VisitorScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Exchange.ExchangeScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Synthesis.SynthesisScreensTemplateTypes.RegisterAll(r);
+        Monetisation.Passport.PassportTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);

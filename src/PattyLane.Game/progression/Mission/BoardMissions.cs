@@ -2,6 +2,7 @@ using System.Globalization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.Passport;
 
 namespace PattyLane.Game.Progression.Mission;
@@ -143,7 +144,7 @@ public sealed class Mission_SyntheticFlavors : MissionBase
 public sealed class Mission_GetPassportReward : MissionBase
 {
     int targetRewardCount, curRewardCount;
-    PassportSystemPlaceholder? source;
+    PassportSystem? source;
     Action<int>? handler;
 
     public override string MissionStr => MissionConst.Mission_GetMascotReward;
@@ -151,7 +152,7 @@ public sealed class Mission_GetPassportReward : MissionBase
     public override void SetMissionParams()
     {
         targetRewardCount = Param(0);
-        curRewardCount = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
+        curRewardCount = MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
     }
 
     public override bool IsMissionComplete() => curRewardCount >= targetRewardCount;
@@ -165,13 +166,13 @@ public sealed class Mission_GetPassportReward : MissionBase
     public override void OnClickGoTo()
     {
         MissionGoTo.SwitchRegion(MissionGoTo.LobbyRegion);
-        MissionGoTo.MissingScreen("PassportUI", MissionStr);
+        UIManager.Instance.TryShowView<UIView>(UIStatic.PassportUI, UIManager.NormalLayer, -1);
     }
 
     public override void Regist()
     {
         // Optional: without the daily pass no reward is gained.
-        source = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem);
+        source = MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem);
         if (source == null) return;
         handler ??= OnGetCompleted;
         source.Event_PassportWatchADEnd += handler;
@@ -190,7 +191,7 @@ public sealed class Mission_GetPassportReward : MissionBase
 
     void OnGetCompleted(int id)
     {
-        curRewardCount = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
+        curRewardCount = MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem)?.GetPassportRewardCount ?? 0;
         CheckAfterEvent(reportsProgress: true);
     }
 }

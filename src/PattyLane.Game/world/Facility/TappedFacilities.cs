@@ -124,7 +124,7 @@ public sealed class MascotFacility : TappedFacility
 
     Action onPassportStatusUpdate;
     Action<int> onFuncReachUnlockComplete;
-    PassportSystemPlaceholder? passport;
+    PassportSystem? passport;
     FunctionMapSystem? functionMap;
     VFXBase? mascotVFX;
     Node? mascotVFXPoint;
@@ -154,7 +154,7 @@ public sealed class MascotFacility : TappedFacility
     {
         base.OnFacilityShow(facId, facLevel);
         // Optional: the world tests build the street without the daily pass; no reward then waits.
-        if (passport == null && (passport = MSVFrame.GetSystem<PassportSystemPlaceholder>(SystemFlag.PassportSystem)) != null)
+        if (passport == null && (passport = MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem)) != null)
             passport.Event_PassportStatusUpdate += onPassportStatusUpdate;
         if (functionMap == null && !IsPassUnlocked())
         {
