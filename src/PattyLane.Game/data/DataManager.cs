@@ -177,8 +177,8 @@ public sealed partial class DataManager
     }
 
     /// <summary>
-    /// Refuses a pass row whose reward names no id, or whose material reward hands out more materials than it lists
-    /// (one each of the first ADNum): the claim would run past the list.
+    /// Refuses a pass row whose material reward hands out more materials than it lists (one each of the first ADNum):
+    /// the claim would run past the list.
     /// </summary>
     void LoadPassport(List<PassportInfo> rows, string asset)
     {
@@ -191,13 +191,9 @@ public sealed partial class DataManager
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            if (Required(row.FreeItemID, asset, i, nameof(PassportInfo.FreeItemID)).Length == 0)
-                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'FreeItemID': lists no id.");
-            var ad = Required(row.ADItemID, asset, i, nameof(PassportInfo.ADItemID));
-            if (ad.Length == 0)
-                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'ADItemID': lists no id.");
-            if (row.ADAwardType == 2 && row.ADNum > ad.Length)
-                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'ADNum': {row.ADNum} materials but 'ADItemID' lists {ad.Length}.");
+            int listed = row.ADItemID?.Length ?? 0;
+            if (row.ADAwardType == 2 && row.ADNum > listed)
+                throw new TableFormatException($"[DataManager]: {asset}: row {i + 1}, field 'ADNum': {row.ADNum} materials but 'ADItemID' lists {listed}.");
         }
     }
 

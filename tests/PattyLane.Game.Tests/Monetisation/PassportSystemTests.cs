@@ -6,7 +6,6 @@ using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Monetisation.Passport;
-using PattyLane.Game.Monetisation.Privilege;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.UI.Screens;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
@@ -19,7 +18,7 @@ public sealed class PassportSystemTests
     static PassportSystem Pass => MSVFrame.GetSystem<PassportSystem>(SystemFlag.PassportSystem)!;
     static PassportModel Model => MSVFrame.GetModel<PassportModel>(ModelFlag.PassportModel)!;
 
-    static ShortageScreensGame Game(Save? save = null) => new(save ?? SaveWith(money: 0, diamonds: 0));
+    static ShortageScreensGame Game(Save? save = null) => new(save ?? ShortageScreensGame.WithNoAdsCard(SaveWith(money: 0, diamonds: 0)));
 
     /// <summary>Tables served until the pass stands at <paramref name="level"/> (the fixed thresholds without seats).</summary>
     static void ServeTo(ShortageScreensGame g, int level)
@@ -42,8 +41,7 @@ public sealed class PassportSystemTests
     public void Claim_PaysOnlyAReachedLevelOnceOnEachTrack(string @case, int reached, bool ad, int level, bool paid)
     {
         using var g = Game();
-        // A no-ads card pays an advertisement reward at once, so the advertisement track needs no viewer here.
-        MSVFrame.GetSystem<PrivilegeSystemPlaceholder>(SystemFlag.PrivilegeSystem)!.HasNoAdPrivilege = true;
+        // The no-ads card of the save pays an advertisement reward at once, so the advertisement track needs no viewer here.
         ServeTo(g, reached);
         var row = DataManager.Instance.GetPassportInfo(level);
         int itemId = ad ? row.ADItemID[0] : row.FreeItemID[0];

@@ -46,7 +46,8 @@ public sealed class TemplateCatalogueTests
 
         var screens = HudTemplateTypes.ChildPaths.Concat(MonetisationTemplateTypes.ChildPaths)
             .Concat(PattyLane.Game.UI.Screens.Advice.AdviceScreensTemplateTypes.ChildPaths)
-            .Concat(PattyLane.Game.Monetisation.Passport.PassportTemplateTypes.ChildPaths).ToList();
+            .Concat(PattyLane.Game.Monetisation.Passport.PassportTemplateTypes.ChildPaths)
+            .Concat(PattyLane.Game.Monetisation.Supply.SupplyTemplateTypes.ChildPaths).ToList();
         foreach (var (view, paths) in screens)
         {
             var built = FactoryManager.Instance.UIViewFactory.GetInstance(view, root);

@@ -41,6 +41,7 @@ public static class GameTemplateCatalogue
         PattyLane.Game.UI.Screens.Exchange.ExchangeScreensTemplateTypes.RegisterAll(r);
         PattyLane.Game.UI.Screens.Synthesis.SynthesisScreensTemplateTypes.RegisterAll(r);
         Monetisation.Passport.PassportTemplateTypes.RegisterAll(r);
+        Monetisation.Supply.SupplyTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);

@@ -123,6 +123,7 @@ public sealed class PassportSystem : SystemBase
     {
         if (!CanClaim(id, ad: false)) return;
         var row = DataManager.Instance.GetPassportInfo(id);
+        if (!Lists(row.FreeItemID, id, "FreeItemID")) return;
         switch (row.FreeAwardType)
         {
             case PassportModel.AwardItem:
@@ -167,6 +168,7 @@ public sealed class PassportSystem : SystemBase
             return;
         }
         var row = DataManager.Instance.GetPassportInfo(id);
+        if (!Lists(row.ADItemID, id, "ADItemID")) return;
         switch (row.ADAwardType)
         {
             case PassportModel.AwardItem:
@@ -189,6 +191,14 @@ public sealed class PassportSystem : SystemBase
             .Append(SDKManager.EventParams_Optype, "广告领取", SDKAttributeType.String)
             .Append(SDKManager.EventParams_Oppos, clickLevel.ToString(CultureInfo.InvariantCulture), SDKAttributeType.String));
         AdAnalytics.SendAd(AdAnalytics.Watched, SDKManager.ADSTR_通行证广告奖励);
+    }
+
+    /// <summary>A row whose reward lists no id grants nothing and stays claimable (logged).</summary>
+    static bool Lists(int[]? ids, int level, string field)
+    {
+        if (ids is { Length: > 0 }) return true;
+        Log.Error($"[PassportSystem]: level {level} lists no id in {field}; nothing granted.");
+        return false;
     }
 
     void GrantSkin(bool ad, int level, int[] staffIds, string source, Vector3 screenPos)

@@ -7,7 +7,9 @@ using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.AD;
+using PattyLane.Game.Monetisation.Supply;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.Progression.Seams;
@@ -230,9 +232,10 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         int money = Extension.RoundToInt(Usual.CalculateCurADMoneyGet() * pack.AdIncomeRate);
         Resources().AddMoney(money, 1.2f, DiamondMoneySource, 0);
         var screens = ScreenSeam.Current;
-        screens.HideView("MoneySupplyUI");
-        // From the supply screen's diamond button; the screen is not in this build, so from the screen's centre.
-        screens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, money);
+        // From the supply popup's diamond button (the screen's centre when it is not shown).
+        var from = UIManager.InScene?.GetView<MoneySupplyUI>(UIStatic.MoneySupplyUI)?.DiamondBtnTrans.Position ?? HudScreens.ScreenCenter;
+        screens.HideView(UIStatic.MoneySupplyUI);
+        screens.FlyItemIn(Usual.Money, from, money);
     }
 
     bool TrySpendDiamondsForMoney(int cost)

@@ -13,6 +13,8 @@ using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.Supply;
 
 namespace PattyLane.Game.Progression.Resources;
 
@@ -45,7 +47,14 @@ public sealed class ResourceSystem : SystemBase
     readonly Action onRookiePackStartPurchase;
     readonly Action onPiggyPackReachMax;
     readonly Action onStartNewGrowthPackPurchase;
+    readonly Action onMoneySupplyRefused;
+    readonly Action onDiamondSupplyRefused;
+    MoneySupplyUI? moneySupply;
+    DiamondSupplyUI? diamondSupply;
     bool isWaitingForResearch;
+
+    /// <summary>The open reason of every pack screen the shortage offers open.</summary>
+    public const string PackReason = "资源不足弹出礼包";
 
     public ResourceSystem()
     {
@@ -56,6 +65,8 @@ public sealed class ResourceSystem : SystemBase
         onRookiePackStartPurchase = OnRookiePackStartPurchase;
         onPiggyPackReachMax = OnPiggyPackReachMax;
         onStartNewGrowthPackPurchase = OnStartNewGrowthPackPurchase;
+        onMoneySupplyRefused = OnPlayerRefuseByCloseMoneySupplyUI;
+        onDiamondSupplyRefused = OnPlayerRefuseByCloseDiamondSupplyUI;
     }
 
     // ---- Shortage offers: what ran today and which packs started since (not saved) ----
@@ -146,6 +157,14 @@ public sealed class ResourceSystem : SystemBase
         isAnyRookiePackDiamondRelatedUnlock = false;
         isAnyPiggyPackUnlock = false;
         isAnyGrowthPackDiamondRelatedUnlock = false;
+    }
+
+    public override void OnStopSystem()
+    {
+        if (moneySupply != null) moneySupply.Event_PlayerRefuseByCloseUI -= onMoneySupplyRefused;
+        if (diamondSupply != null) diamondSupply.Event_PlayerRefuseByCloseUI -= onDiamondSupplyRefused;
+        moneySupply = null;
+        diamondSupply = null;
     }
 
     static bool RanToday(DateTime lastChain, DateTime now) => lastChain != DateTime.MinValue && Extension.IsSameDay(lastChain, now);
@@ -338,23 +357,207 @@ public sealed class ResourceSystem : SystemBase
         return false;
     }
 
-    /// <summary>Money is short by <paramref name="moneyLack"/>: the supply screen and the warning; changes no amount.</summary>
+    /// <summary>
+    /// Money is short by <paramref name="moneyLack"/>: the failure sound, the money supply popup sized to it and the
+    /// warning; changes no amount. The popup's refusal (its close button) leads on to the money pack offers.
+    /// </summary>
     public void ProcessMoneyLackLogic(int moneyLack)
     {
         var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
-        // The supply screens are not in this build yet: the flow says what it would offer.
-        Log.Info($"[ResourceSystem]: the money supply screen is not part of this build; {moneyLack} money short.");
+        Log.Info($"[ResourceSystem]: {moneyLack} money short.");
+        // Optional: the economy tests run without screens; only the warning is then asked for.
+        var popup = UIManager.InScene?.TryShowView<MoneySupplyUI>(UIStatic.MoneySupplyUI, UIManager.NormalLayer, -1);
+        popup?.Show(moneyLack);
         screens.ShowFlowingWarning("MONEYNOTENOUGH");
+        if (popup == null) return;
+        // Once per popup: a second shortage while it is open must not run the offers twice on one close.
+        popup.Event_PlayerRefuseByCloseUI -= onMoneySupplyRefused;
+        popup.Event_PlayerRefuseByCloseUI += onMoneySupplyRefused;
+        moneySupply = popup;
     }
 
+    /// <summary>Diamonds are short: the failure sound, the diamond supply popup and the warning; its every hiding leads on to the diamond offers.</summary>
     public void ProcessDiamondLackLogic()
     {
         var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
-        Log.Info("[ResourceSystem]: the diamond supply screen is not part of this build.");
+        Log.Info("[ResourceSystem]: diamonds short.");
+        var popup = UIManager.InScene?.TryShowView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI, UIManager.NormalLayer, -1);
         screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
+        if (popup == null) return;
+        popup.Event_PlayerRefuseByCloseUI -= onDiamondSupplyRefused;
+        popup.Event_PlayerRefuseByCloseUI += onDiamondSupplyRefused;
+        diamondSupply = popup;
     }
+
+    void OnPlayerRefuseByCloseMoneySupplyUI()
+    {
+        if (moneySupply != null) moneySupply.Event_PlayerRefuseByCloseUI -= onMoneySupplyRefused;
+        moneySupply = null;
+        if (!IsUnlocked(FunctionConst.钞票连弹)) return;
+        if (isEverPopoutAllMoneyRelatedPacksThisLogin)
+        {
+            TryProcessNewRookiePackPopout_MoneyRelated();
+            return;
+        }
+        isAnyGrowthPackMoneyRelatedUnlock = false;
+        isEverPopoutAllMoneyRelatedPacksThisLogin = true;
+        isAnyRookiePackMoneyRelatedUnlock = false;
+        _resourceModel.SetLastPopoutMoneyAllWindowsDate(ProgressionClock.Now());
+        ProcessMoneyRelatedPackPopoutLogic();
+    }
+
+    // The full money chain: the rookie pack with money, then the growth pack with money; it never leads to the shop.
+    void ProcessMoneyRelatedPackPopoutLogic()
+    {
+        if (CheckRelatedPackPopout_RookiePack(Usual.Money)) OfferThen(UIStatic.RookiePackUI, TryProcessGrowthPackPopout_MoneyRelated);
+        else TryProcessGrowthPackPopout_MoneyRelated();
+    }
+
+    void TryProcessGrowthPackPopout_MoneyRelated()
+    {
+        if (CheckRelatedPackPopout_GrowthPack(Usual.Money)) OfferThen(UIStatic.GrowthBundleUI, null);
+    }
+
+    void TryProcessNewRookiePackPopout_MoneyRelated()
+    {
+        if (isAnyRookiePackMoneyRelatedUnlock && IsRookiePackCanPurchase)
+        {
+            isAnyRookiePackMoneyRelatedUnlock = false;
+            OfferThen(UIStatic.RookiePackUI, TryProcessNewGrowthPackPopout_MoneyRelated);
+        }
+        else TryProcessNewGrowthPackPopout_MoneyRelated();
+    }
+
+    void TryProcessNewGrowthPackPopout_MoneyRelated()
+    {
+        if (!isAnyGrowthPackMoneyRelatedUnlock || !IsGrowthPackCanPurchase) return;
+        isAnyGrowthPackMoneyRelatedUnlock = false;
+        OfferThen(UIStatic.GrowthBundleUI, null);
+    }
+
+    void OnPlayerRefuseByCloseDiamondSupplyUI()
+    {
+        if (diamondSupply != null) diamondSupply.Event_PlayerRefuseByCloseUI -= onDiamondSupplyRefused;
+        diamondSupply = null;
+        if (!IsUnlocked(FunctionConst.钻石连弹)) return;
+        if (isEverPopoutAllDiamondRelatedPacksThisLogin)
+        {
+            TryProcessNewRookiePackPopout_DiamondRelated();
+            return;
+        }
+        isEverPopoutAllDiamondRelatedPacksThisLogin = true;
+        isAnyRookiePackDiamondRelatedUnlock = false;
+        isAnyPiggyPackUnlock = false;
+        isAnyGrowthPackDiamondRelatedUnlock = false;
+        _resourceModel.SetLastPopoutDiamondAllWindowsDate(ProgressionClock.Now());
+        ProcessDiamondRelatedPackPopoutLogic();
+    }
+
+    // The full diamond chain: rookie pack, full piggy bank, growth pack, then the shop.
+    void ProcessDiamondRelatedPackPopoutLogic()
+    {
+        if (CheckRelatedPackPopout_RookiePack(Usual.Diamond)) OfferThen(UIStatic.RookiePackUI, TryProcessPiggyPackPopout_DiamondRelated);
+        else TryProcessPiggyPackPopout_DiamondRelated();
+    }
+
+    void TryProcessPiggyPackPopout_DiamondRelated()
+    {
+        if (Packs is { IsPiggyPackCanPurchase: true, IsPiggyPackFull: true }) OfferThen(UIStatic.PiggyBankUI, TryProcessGrowthPackPopout_DamondRelated);
+        else TryProcessGrowthPackPopout_DamondRelated();
+    }
+
+    void TryProcessGrowthPackPopout_DamondRelated()
+    {
+        if (CheckRelatedPackPopout_GrowthPack(Usual.Diamond)) OfferThen(UIStatic.GrowthBundleUI, TryProcessShopPopout_Diamond);
+        else TryProcessShopPopout_Diamond();
+    }
+
+    void TryProcessShopPopout_Diamond()
+    {
+        if (!IsUnlocked(FunctionConst.商城)) return;
+        // The shop's own entry (reason "资源不足跳转到商城", its diamond packs) joins when the shop screen is part of the build.
+        UIManager.InScene?.TryShowView<UIView>(UIStatic.ShopUI, UIManager.NormalLayer, -1);
+    }
+
+    void TryProcessNewRookiePackPopout_DiamondRelated()
+    {
+        if (isAnyRookiePackDiamondRelatedUnlock && IsRookiePackCanPurchase)
+        {
+            isAnyRookiePackDiamondRelatedUnlock = false;
+            OfferThen(UIStatic.RookiePackUI, TryProcessNewPiggyPackPopout);
+        }
+        else TryProcessNewPiggyPackPopout();
+    }
+
+    void TryProcessNewPiggyPackPopout()
+    {
+        // Fullness is not asked again: the piggy bank became full since the full chain.
+        if (isAnyPiggyPackUnlock && Packs is { IsPiggyPackCanPurchase: true })
+        {
+            isAnyPiggyPackUnlock = false;
+            OfferThen(UIStatic.PiggyBankUI, TryProcessNewGrowthPackPopout_DiamondRelated);
+        }
+        else TryProcessNewGrowthPackPopout_DiamondRelated();
+    }
+
+    void TryProcessNewGrowthPackPopout_DiamondRelated()
+    {
+        if (isAnyGrowthPackDiamondRelatedUnlock && IsGrowthPackCanPurchase)
+        {
+            isAnyGrowthPackDiamondRelatedUnlock = false;
+            OfferThen(UIStatic.GrowthBundleUI, TryProcessShopPopout_Diamond);
+        }
+        else TryProcessShopPopout_Diamond();
+    }
+
+    /// <summary>
+    /// Opens a pack offer and goes on with <paramref name="next"/> (when given) on its refusal, once; a build
+    /// without that screen goes on at once.
+    /// </summary>
+    static void OfferThen(string view, Action? next)
+    {
+        switch (UIManager.InScene?.TryShowView<UIView>(view, UIManager.NormalLayer, -1))
+        {
+            case RookiePackUI rookie:
+                rookie.Show(PackReason);
+                if (next != null) Once(h => rookie.Event_PlayerRefuseByCloseUI += h, h => rookie.Event_PlayerRefuseByCloseUI -= h, next);
+                break;
+            case PiggyBankUI piggy:
+                piggy.Show(PackReason);
+                if (next != null) Once(h => piggy.Event_PlayerRefuseByCloseUI += h, h => piggy.Event_PlayerRefuseByCloseUI -= h, next);
+                break;
+            case GrowthBundleUI growth:
+                growth.Show(PackReason, null);
+                if (next != null) Once(h => growth.Event_PlayerRefuseByCloseUI += h, h => growth.Event_PlayerRefuseByCloseUI -= h, next);
+                break;
+            default:
+                next?.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>Runs <paramref name="next"/> on the first raise only, removing itself first.</summary>
+    static void Once(Action<Action> add, Action<Action> remove, Action next)
+    {
+        Action? once = null;
+        once = () =>
+        {
+            remove(once!);
+            next();
+        };
+        add(once);
+    }
+
+    static bool IsUnlocked(int funcId) => MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(funcId) == true;
+
+    // Optional: the economy tests run without the packs; no pack is then on offer.
+    static LimitedTimePackModel? Packs => MSVFrame.GetModel<LimitedTimePackModel>(ModelFlag.LimitedTimePackModel);
+
+    static bool IsRookiePackCanPurchase => Packs?.IsRookiePackCanPurchase == true;
+
+    static bool IsGrowthPackCanPurchase => MSVFrame.GetModel<GrowthPackModel>(ModelFlag.GrowthPackModel)?.IsGrowthPackCanPurchase == true;
 
     // ---- Analytics ----
 

@@ -4,8 +4,8 @@ using PattyLane.Engine;
 namespace PattyLane.Game.Tests.Framework.Helpers;
 
 /// <summary>
-/// Writes what the placeholders of features not built (and the shortage flow of the supply screens not built yet) say they drop into a journal, in the order it happens beside
-/// the other entries: the shop's supply screens as "money supply {shortfall}" and "diamond supply", the no-ads offer as
+/// Writes what the placeholders of features not built (and the shortages the resources report) say into a journal, in the order it happens beside
+/// the other entries: the shortages as "money supply {shortfall}" and "diamond supply", the no-ads offer as
 /// "no-ads offer {reason}".
 /// </summary>
 sealed partial class PlaceholderJournal : ILogSink, IDisposable
@@ -22,7 +22,7 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
     {
         if (message.StartsWith("[ResourceSystem]", StringComparison.Ordinal) && MoneyShort().Match(message) is { Success: true } s)
             journal.Add($"money supply {s.Groups[1].Value}");
-        else if (message.StartsWith("[ResourceSystem]: the diamond supply screen", StringComparison.Ordinal))
+        else if (message.StartsWith("[ResourceSystem]: diamonds short", StringComparison.Ordinal))
             journal.Add("diamond supply");
         else if (message.StartsWith("[PrivilegeSystem]", StringComparison.Ordinal) && Offer().Match(message) is { Success: true } o)
             journal.Add($"no-ads offer {o.Groups[1].Value}");
@@ -30,7 +30,7 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
 
     public void Dispose() => Log.RemoveSink(this);
 
-    [GeneratedRegex(@"; (-?\d+) money short")]
+    [GeneratedRegex(@": (-?\d+) money short")]
     private static partial Regex MoneyShort();
 
     [GeneratedRegex(@"no-ads offer is not part of this build \((.*)\)\.$")]

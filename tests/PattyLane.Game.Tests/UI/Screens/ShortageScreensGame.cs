@@ -12,7 +12,7 @@ namespace PattyLane.Game.Tests.UI.Screens;
 /// <summary>
 /// The shortage offers, advice popups and the daily pass over the real game: the game's assets, texts and tables
 /// (variant 1), started screens, the clock, and the player, facility, staff, seat, dishes, resource, income, unlock,
-/// red-dot, game machine, merge board, advertisement and pass systems handed a save; the features not built stand in as in the game.
+/// red-dot, game machine, merge board, advertisement, shop, privilege, pack and pass systems handed a save.
 /// </summary>
 internal sealed class ShortageScreensGame : WiredScreensGame
 {
@@ -21,6 +21,7 @@ internal sealed class ShortageScreensGame : WiredScreensGame
         SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.StaffSystem, SystemFlag.FacilityRunSystem, SystemFlag.DishesSystem,
         SystemFlag.ResourceSystem, SystemFlag.BusinessSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
         SystemFlag.RedDotSystem, SystemFlag.FlipCardGameSystem, SystemFlag.GameMachineSystem, SystemFlag.SynthesisSystem, SystemFlag.ADSystem,
+        SystemFlag.ShopSystem, SystemFlag.PrivilegeSystem, SystemFlag.LimitedTimePackSystem, SystemFlag.GrowthPackSystem,
         SystemFlag.PassportSystem,
     };
 
@@ -29,6 +30,13 @@ internal sealed class ShortageScreensGame : WiredScreensGame
     {
         editTables?.Invoke(DataManager.Instance);
         StartGame(Systems, save);
+    }
+
+    /// <summary>The save with a lifetime no-ads card: every advertisement pays at once, inside the tap.</summary>
+    public static Save WithNoAdsCard(Save save)
+    {
+        save.PrivilegeSave = new PrivilegeSave { NoAD_LiftTime_PurchaseStatus = true };
+        return save;
     }
 
     /// <summary>Unlocks exactly the listed features from the start; every other one stays locked.</summary>

@@ -1,7 +1,8 @@
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Monetisation;
+using PattyLane.Game.Monetisation.GrowthPack;
+using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Progression.Resources;
 
 namespace PattyLane.Game.UI.Screens.Advice;
@@ -59,7 +60,7 @@ public abstract class PackAdviceHintUI : AdviceHintUI
     /// <summary>The pack screen of the get-more button, after the button's own closing steps.</summary>
     protected void ShowPack()
     {
-        if (isRookiePack) PackOfferScreens.Show(UIStatic.RookiePackUI, GetMoreReason);
-        else if (isGrowthPack) PackOfferScreens.Show(UIStatic.GrowthBundleUI, GetMoreReason);
+        if (isRookiePack) UIManager.Instance.TryShowView<RookiePackUI>(UIStatic.RookiePackUI, UIManager.NormalLayer, -1)?.Show(GetMoreReason);
+        else if (isGrowthPack) UIManager.Instance.TryShowView<GrowthBundleUI>(UIStatic.GrowthBundleUI, UIManager.NormalLayer, -1)?.Show(GetMoreReason, null);
     }
 }

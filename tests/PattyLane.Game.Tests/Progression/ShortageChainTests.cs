@@ -1,0 +1,143 @@
+using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Monetisation.Supply;
+using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.Tests.Framework;
+using PattyLane.Game.Tests.UI.Screens;
+using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
+
+namespace PattyLane.Game.Tests.Progression;
+
+/// <summary>
+/// The shortage offers over the real game, headless, the supply popups tapped through the UI. No pack is on offer in
+/// this build, so a chain shows its steps by what it records for the day and by reaching the shop (not built yet:
+/// the screen manager says so in one line).
+/// </summary>
+public sealed class ShortageChainTests
+{
+    const string ShopNotBuilt = "[UIManager]: screen ShopUI is not part of this build.";
+
+    static readonly DateTime Today = GameHostFixture.DefaultStart;
+
+    static Save SaveRan(int money, int diamonds, DateTime? moneyChain, DateTime? diamondChain)
+    {
+        var save = SaveWith(money: money, diamonds: diamonds, regions: [1, 2]);
+        save.ResourceSave!.LastPopoutMoneyAllWindowsDate = Extension.DateTime2TimeStamp(moneyChain ?? DateTime.MinValue);
+        save.ResourceSave.LastPopoutDiamondAllWindowsDate = Extension.DateTime2TimeStamp(diamondChain ?? DateTime.MinValue);
+        return save;
+    }
+
+    public enum Close { CloseButton, AdWatched, DiamondsPaid, ShopButton }
+
+    public static TheoryData<string, bool, bool, Close, bool> MoneyCases => new()
+    {
+        // case, money chain unlocked, chain ran earlier today, how the popup closed, the full chain starts now
+        { "first refusal of the day", true, false, Close.CloseButton, true },
+        { "a later refusal the same day", true, true, Close.CloseButton, false },
+        { "money chain locked", false, false, Close.CloseButton, false },
+        { "closed by a watched advertisement", true, false, Close.AdWatched, false },
+        { "closed by money bought for diamonds", true, false, Close.DiamondsPaid, false },
+        { "closed by the shop button", true, false, Close.ShopButton, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoneyCases))]
+    public void MoneyShortage_ClosingTheSupply_StartsTheFullChainOnlyOnTheFirstRefusalOfTheDay(string @case, bool unlocked, bool ranToday, Close close, bool starts)
+    {
+        int[] features = unlocked ? [FunctionConst.钞票连弹, FunctionConst.商城] : [FunctionConst.商城];
+        DateTime? earlier = ranToday ? Today.AddHours(-3) : null;
+        var save = SaveRan(money: 10, diamonds: 1000, earlier, null);
+        using var g = new ShortageScreensGame(close == Close.AdWatched ? ShortageScreensGame.WithNoAdsCard(save) : save, ShortageScreensGame.Unlocking(features));
+
+        Assert.False(g.Resources.HasMoneyFor(60));
+        var popup = g.UI.GetView<MoneySupplyUI>(UIStatic.MoneySupplyUI)!;
+        g.F.Frames(30);
+        g.TapOn(popup.Node!, close switch
+        {
+            Close.CloseButton => MoneySupplyUI.CloseBtnPath,
+            Close.AdWatched => MoneySupplyUI.AdBtnPath,
+            Close.DiamondsPaid => MoneySupplyUI.DiamondBtnPath,
+            _ => MoneySupplyUI.ShopBtnPath,
+        });
+
+        Assert.False(g.UI.IsUIShowing(UIStatic.MoneySupplyUI), @case);
+        var stamp = g.ResourceModel.LastPopoutMoneyAllWindowsDate;
+        Assert.Equal(starts, stamp != (earlier ?? DateTime.MinValue));
+        if (starts) Assert.True(Extension.IsSameDay(stamp, Today), @case);
+        Assert.Equal(starts || ranToday, g.Resources.isEverPopoutAllMoneyRelatedPacksThisLogin);
+        // The money chain never leads to the shop; only the shop button opens it.
+        Assert.Equal(close == Close.ShopButton ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+    }
+
+    public static TheoryData<string, bool, bool, bool, bool> DiamondCases => new()
+    {
+        // case, diamond chain unlocked, shop unlocked, chain ran earlier today, the full chain starts now
+        { "first refusal of the day ends in the shop", true, true, false, true },
+        { "a later refusal still ends in the shop", true, true, true, false },
+        { "shop locked: the chain ends without it", true, false, false, true },
+        { "diamond chain locked", false, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiamondCases))]
+    public void DiamondShortage_EveryHidingOfTheSupply_RunsTheChainOnceToTheShop(string @case, bool unlocked, bool shop, bool ranToday, bool starts)
+    {
+        var features = new List<int>();
+        if (unlocked) features.Add(FunctionConst.钻石连弹);
+        if (shop) features.Add(FunctionConst.商城);
+        DateTime? earlier = ranToday ? Today.AddHours(-3) : null;
+        using var g = new ShortageScreensGame(SaveRan(money: 0, diamonds: 0, null, earlier), ShortageScreensGame.Unlocking([.. features]));
+
+        // Twice while the popup is open: one close still runs the chain once.
+        g.Resources.ProcessDiamondLackLogic();
+        g.Resources.ProcessDiamondLackLogic();
+        var popup = g.UI.GetView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI)!;
+        g.F.Frames(30);
+        g.TapOn(popup.Node!, DiamondSupplyUI.CloseBtnPath);
+        g.F.Frames(2);
+
+        var stamp = g.ResourceModel.LastPopoutDiamondAllWindowsDate;
+        Assert.True(starts == (stamp != (earlier ?? DateTime.MinValue)), @case);
+        Assert.Equal(unlocked && shop ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+
+        // Opened from the top bar, nobody follows the popup: hiding it again runs nothing.
+        g.UI.ShowView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI, UIManager.NormalLayer, -1);
+        g.UI.HideView(UIStatic.DiamondSupplyUI);
+        Assert.Equal(unlocked && shop ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+    }
+
+    [Fact]
+    public void DiamondSupply_AdvertisementButton_RaisesTheRefusalBeforeTheAdvertisementPays()
+    {
+        // A no-ads card pays at once, inside the tap: the order of the two is what the tap did.
+        using var g = new ShortageScreensGame(ShortageScreensGame.WithNoAdsCard(SaveRan(money: 0, diamonds: 0, null, null)),
+            ShortageScreensGame.Unlocking(FunctionConst.钻石连弹, FunctionConst.商城));
+        var journal = new List<string>();
+        g.Resources.ProcessDiamondLackLogic();
+        var popup = g.UI.GetView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI)!;
+        popup.Event_PlayerRefuseByCloseUI += () => journal.Add($"refused, shop step {g.F.Logs.Count(ShopNotBuilt)}");
+        g.Resources.OnAddDiamond += (_, _, _) => journal.Add($"paid, shop step {g.F.Logs.Count(ShopNotBuilt)}");
+        g.F.Frames(30);
+
+        g.TapOn(popup.Node!, DiamondSupplyUI.AdBtnPath);
+
+        Assert.Equal(["refused, shop step 1", "paid, shop step 1"], journal);
+        Assert.Equal(DataManager.Instance.SValue.DailyGiftDiamondNum, g.ResourceModel.Diamond.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 5000, true)]
+    [InlineData(int.MaxValue, 5003, false)]
+    public void MoneySupply_MissingMoney_OffersTheSmallestPackThatCoversIt(int missing, int pack, bool adOffered)
+    {
+        using var g = new ShortageScreensGame(SaveRan(money: 0, diamonds: 0, null, null), ShortageScreensGame.Unlocking());
+        g.Resources.ProcessMoneyLackLogic(missing);
+        var popup = g.UI.GetView<MoneySupplyUI>(UIStatic.MoneySupplyUI)!;
+
+        Assert.Equal(pack, popup.curPackId);
+        Assert.Equal(adOffered, popup.Node!.Find(MoneySupplyUI.AdRootPath)!.ActiveSelf);
+        Assert.False(popup.Node.Find(MoneySupplyUI.ShopRootPath)!.ActiveSelf, "the shop is locked");
+    }
+}
