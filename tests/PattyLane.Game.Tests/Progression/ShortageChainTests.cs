@@ -11,13 +11,28 @@ using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 namespace PattyLane.Game.Tests.Progression;
 
 /// <summary>
-/// The shortage offers over the real game, headless, the supply popups tapped through the UI. No pack is on offer in
-/// this build, so a chain shows its steps by what it records for the day and by reaching the shop (not built yet:
-/// the screen manager says so in one line).
+/// The shortage offers over the real game, headless, the supply popups tapped through the UI. With no pack on offer a
+/// chain shows its steps by what it records for the day and by each opening of the shop, as the shop reports it.
 /// </summary>
 public sealed class ShortageChainTests
 {
-    const string ShopNotBuilt = "[UIManager]: screen ShopUI is not part of this build.";
+    const string ChainReason = "资源不足跳转到商城", PlayerReason = "主动点击";
+
+    /// <summary>The shop's openings reported with that open reason.</summary>
+    static int ShopOpenings(ShortageScreensGame g, string reason)
+    {
+        if (!File.Exists(g.F.Bridge.AnalyticsPath)) return 0;
+        int n = 0;
+        foreach (var line in File.ReadAllLines(g.F.Bridge.AnalyticsPath))
+        {
+            var e = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            if (!e.TryGetProperty("event", out var name) || name.GetString() != "Main_UI_window") continue;
+            var props = e.GetProperty("properties");
+            if (props.GetProperty("stringID").GetString() == "商城" && props.GetProperty("OpState").GetString() == "打开窗口"
+                && props.GetProperty("openreason").GetString() == reason) n++;
+        }
+        return n;
+    }
 
     static readonly DateTime Today = GameHostFixture.DefaultStart;
 
@@ -68,7 +83,8 @@ public sealed class ShortageChainTests
         if (starts) Assert.True(Extension.IsSameDay(stamp, Today), @case);
         Assert.Equal(starts || ranToday, g.Resources.isEverPopoutAllMoneyRelatedPacksThisLogin);
         // The money chain never leads to the shop; only the shop button opens it.
-        Assert.Equal(close == Close.ShopButton ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+        Assert.Equal(0, ShopOpenings(g, ChainReason));
+        Assert.Equal(close == Close.ShopButton ? 1 : 0, ShopOpenings(g, PlayerReason));
     }
 
     public static TheoryData<string, bool, bool, bool, bool> DiamondCases => new()
@@ -100,12 +116,13 @@ public sealed class ShortageChainTests
 
         var stamp = g.ResourceModel.LastPopoutDiamondAllWindowsDate;
         Assert.True(starts == (stamp != (earlier ?? DateTime.MinValue)), @case);
-        Assert.Equal(unlocked && shop ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+        Assert.Equal(unlocked && shop ? 1 : 0, ShopOpenings(g, ChainReason));
+        Assert.Equal(unlocked && shop, g.UI.IsUIShowing(UIStatic.ShopUI));
 
         // Opened from the top bar, nobody follows the popup: hiding it again runs nothing.
         g.UI.ShowView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI, UIManager.NormalLayer, -1);
         g.UI.HideView(UIStatic.DiamondSupplyUI);
-        Assert.Equal(unlocked && shop ? 1 : 0, g.F.Logs.Count(ShopNotBuilt));
+        Assert.Equal(unlocked && shop ? 1 : 0, ShopOpenings(g, ChainReason));
     }
 
     [Fact]
@@ -117,13 +134,14 @@ public sealed class ShortageChainTests
         var journal = new List<string>();
         g.Resources.ProcessDiamondLackLogic();
         var popup = g.UI.GetView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI)!;
-        popup.Event_PlayerRefuseByCloseUI += () => journal.Add($"refused, shop step {g.F.Logs.Count(ShopNotBuilt)}");
-        g.Resources.OnAddDiamond += (_, _, _) => journal.Add($"paid, shop step {g.F.Logs.Count(ShopNotBuilt)}");
+        g.UI.Event_ShowUI += view => journal.Add("open " + view);
+        g.Resources.OnAddDiamond += (_, _, _) => journal.Add("paid");
         g.F.Frames(30);
 
         g.TapOn(popup.Node!, DiamondSupplyUI.AdBtnPath);
 
-        Assert.Equal(["refused, shop step 1", "paid, shop step 1"], journal);
+        // The refusal comes first: the offers ran to their last step, the shop, before the advertisement paid.
+        Assert.Equal(["open " + UIStatic.ShopUI, "paid"], journal.Where(static e => e != "open " + UIStatic.ADBlockRaycastUI));
         Assert.Equal(DataManager.Instance.SValue.DailyGiftDiamondNum, g.ResourceModel.Diamond.Value);
     }
 

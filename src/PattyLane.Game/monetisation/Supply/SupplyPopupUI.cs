@@ -81,14 +81,9 @@ public abstract class SupplyPopupUI : UIView
         price.Color = diamonds < cost ? Const.Diamond_NotSatisfiedColor : Const.Diamond_SatisfiedColor;
     }
 
-    /// <summary>Opens the shop screen on "Normal".</summary>
-    protected static void OpenShop(string reason, int panelIndex)
-    {
-        // The shop's own entry (reason and panel) joins when the shop screen is part of the build.
-        _ = reason;
-        _ = panelIndex;
-        UIManager.Instance.TryShowView<UIView>(UIStatic.ShopUI, UIManager.NormalLayer, -1);
-    }
+    /// <summary>Opens the shop screen on "Normal" at a panel (0 diamond packs, 1 money and energy for diamonds).</summary>
+    protected static void OpenShop(string reason, int panelIndex) =>
+        UIManager.Instance.TryShowView<Shop.ShopUI>(UIStatic.ShopUI, UIManager.NormalLayer, -1)?.OnShow(reason, panelIndex);
 
     /// <summary>An event of the supply popups with one "Optype".</summary>
     protected static SDKEventParam Event(string name, string optype) =>

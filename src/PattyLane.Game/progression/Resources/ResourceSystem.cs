@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Monetisation.GrowthPack;
 using PattyLane.Game.Monetisation.LimitedTimePack;
+using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
@@ -55,6 +56,9 @@ public sealed class ResourceSystem : SystemBase
 
     /// <summary>The open reason of every pack screen the shortage offers open.</summary>
     public const string PackReason = "资源不足弹出礼包";
+
+    /// <summary>The open reason of the shop at the end of the diamond offers.</summary>
+    public const string ShopReason = "资源不足跳转到商城";
 
     public ResourceSystem()
     {
@@ -477,8 +481,7 @@ public sealed class ResourceSystem : SystemBase
     void TryProcessShopPopout_Diamond()
     {
         if (!IsUnlocked(FunctionConst.商城)) return;
-        // The shop's own entry (reason "资源不足跳转到商城", its diamond packs) joins when the shop screen is part of the build.
-        UIManager.InScene?.TryShowView<UIView>(UIStatic.ShopUI, UIManager.NormalLayer, -1);
+        UIManager.InScene?.TryShowView<ShopUI>(UIStatic.ShopUI, UIManager.NormalLayer, -1)?.OnShow(ShopReason, 0);
     }
 
     void TryProcessNewRookiePackPopout_DiamondRelated()
