@@ -1,18 +1,19 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.Passport;
+using PattyLane.Game.Monetisation.Supply;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Screens.Advice;
 
 namespace PattyLane.Tour;
 
-/// <summary>What the game offers when the player runs short, and the daily pass: the advice popups and the pass over the restaurant.</summary>
+/// <summary>What the game offers when the player runs short, and the daily pass: the advice and supply popups and the pass over the restaurant.</summary>
 public static class SupplyTour
 {
     public static readonly IReadOnlyList<string> Screens =
     [
         UIStatic.FacPtAddHintUI, UIStatic.SerPtAddHintUI, UIStatic.FoodPtAddHintUI, UIStatic.LackNotesHintUI, UIStatic.CookiesAddUI,
-        UIStatic.PassportUI,
+        UIStatic.PassportUI, UIStatic.MoneySupplyUI, UIStatic.DiamondSupplyUI, UIStatic.MoneySupplyPopoutUI,
     ];
 
     const float PopupSettle = 0.9f;
@@ -34,6 +35,22 @@ public static class SupplyTour
             player.TryAddServeCustomers(1);
             pass.Model.AddAllGainedFreeRewardIDs(1);
             c.Show<PassportUI>(UIStatic.PassportUI, UIManager.NormalLayer);
+        }),
+        // An upgrade 300 short: the smallest pack covers it, so the advertisement is offered too.
+        new(UIStatic.MoneySupplyUI, PopupSettle, static c =>
+        {
+            TourGame.Ensure();
+            c.Show<MoneySupplyUI>(UIStatic.MoneySupplyUI, UIManager.NormalLayer).Show(300);
+        }),
+        new(UIStatic.DiamondSupplyUI, PopupSettle, static c =>
+        {
+            TourGame.Ensure();
+            c.Show<DiamondSupplyUI>(UIStatic.DiamondSupplyUI, UIManager.NormalLayer);
+        }),
+        new(UIStatic.MoneySupplyPopoutUI, PopupSettle, static c =>
+        {
+            TourGame.Ensure();
+            c.Show<MoneySupplyPopoutUI>(UIStatic.MoneySupplyPopoutUI, UIManager.NormalLayer);
         }),
     ];
 

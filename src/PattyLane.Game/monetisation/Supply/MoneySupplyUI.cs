@@ -17,6 +17,8 @@ namespace PattyLane.Game.Monetisation.Supply;
 /// </summary>
 public sealed class MoneySupplyUI : SupplyPopupUI
 {
+    public const string FramePath = "BG";
+    public const string GroupPath = "BG/Group";
     public const string CloseBtnPath = "BG/Title/CloseBtn";
     public const string AdAmountPath = "BG/Group/ADRoot/Money/Num";
     public const string DiamondAmountPath = "BG/Group/DiamondRoot/Money/Num";
@@ -32,7 +34,7 @@ public sealed class MoneySupplyUI : SupplyPopupUI
     public const string ShopBtnPath = "BG/Group/ShopRoot/Btn";
     public static readonly IReadOnlyList<string> ChildPaths =
     [
-        CloseBtnPath, AdAmountPath, DiamondAmountPath, AdIconPath, DiamondIconPath, AdBtnPath, AdRemainPath, SkipHintPath,
+        FramePath, GroupPath, CloseBtnPath, AdAmountPath, DiamondAmountPath, AdIconPath, DiamondIconPath, AdBtnPath, AdRemainPath, SkipHintPath,
         DiamondBtnPath, DiamondPricePath, AdRootPath, ShopRootPath, ShopBtnPath,
     ];
 
@@ -46,6 +48,8 @@ public sealed class MoneySupplyUI : SupplyPopupUI
     LocalizationTextComponent remainTimeText = null!;
     Node adSkipHintObj = null!, adRootObj = null!, shopRootObj = null!;
     Image adMoneyIconImg = null!, diamondMoneyIconImg = null!;
+    RectTransform frame = null!, adRootRect = null!;
+    float fullHeight, groupSpacing;
     ResourceSystem? resources;
     Action onDiamondChanged = null!;
 
@@ -74,6 +78,10 @@ public sealed class MoneySupplyUI : SupplyPopupUI
         adRootObj = Find<Node>(AdRootPath);
         shopRootObj = Find<Node>(ShopRootPath);
         DiamondBtnTrans = Find<Node>(DiamondBtnPath);
+        frame = Find<RectTransform>(FramePath);
+        fullHeight = frame.SizeDelta.Y;
+        adRootRect = Find<RectTransform>(AdRootPath);
+        groupSpacing = Find<VerticalLayoutGroup>(GroupPath).Spacing;
         shopRootObj.SetActive(false);
         diamondCostText.Value = DataManager.Instance.SValue.MoneySupplyDiaCost.ToString(CultureInfo.InvariantCulture);
         Find<Button>(CloseBtnPath).OnClick.AddListener(OnClickCloseBtn);
@@ -113,7 +121,10 @@ public sealed class MoneySupplyUI : SupplyPopupUI
         int cost = pack?.DiamondCost ?? 0;
         diamondCostText.Value = cost.ToString(CultureInfo.InvariantCulture);
         ColourDiamondPrice(diamondCostText, cost);
-        adRootObj.SetActive(curPackId == PackIds[0]);
+        bool adOffered = curPackId == PackIds[0];
+        adRootObj.SetActive(adOffered);
+        // The frame closes up over the advertisement block when a larger pack is offered.
+        frame.SizeDelta = frame.SizeDelta with { Y = adOffered ? fullHeight : fullHeight - adRootRect.SizeDelta.Y - groupSpacing };
         SendMoneySup("打开窗口", amount);
     }
 

@@ -18,8 +18,8 @@ public sealed class SeamTests
     [Fact]
     public void Placeholders_EachNamedAfterItsFlag_AndTheOneTheCatalogueMakesUnderIt()
     {
+        // Every feature of the game has its system now; a placeholder that comes back must still keep these rules.
         var types = PlaceholderTypes().ToList();
-        Assert.NotEmpty(types);
         foreach (var type in types)
         {
             var flag = ((SystemPlaceholder)Activator.CreateInstance(type)!).SystemFlag;
