@@ -54,6 +54,8 @@ sealed class MouseGame : IDisposable
 
     public void Click(Node node) => WindowMouse.Click(Host, Mouse, node);
 
+    public void ClickWorld(System.Numerics.Vector3 world) => WindowMouse.ClickWorld(Host, Mouse, world);
+
     public void Frames(int count) => WindowMouse.Frames(Host, count);
 
     /// <summary>A press over one node, a move in steps to another (a frame each), and a release there.</summary>

@@ -36,6 +36,21 @@ static class WindowMouse
         return new Vector2(window.X + x, window.Y + y);
     }
 
+    /// <summary>A press and release over the point of the world where the main camera shows it.</summary>
+    public static void ClickWorld(EngineHost host, XTestMouse mouse, Vector3 world)
+    {
+        var cam = Camera2D.Main ?? throw new InvalidOperationException("no main camera shows the world");
+        var canvas = Vector2.Transform(new Vector2(world.X, world.Y), cam.WorldToCanvas);
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), GameCanvas.Size);
+        var window = RL.GetWindowPosition();
+        mouse.MoveTo(new Vector2(window.X + canvas.X * box.Scale + box.OffsetX, window.Y + canvas.Y * box.Scale + box.OffsetY));
+        Frames(host, 3);
+        mouse.Left(true);
+        Frames(host, 3);
+        mouse.Left(false);
+        Frames(host, 2);
+    }
+
     public static void Frames(EngineHost host, int count)
     {
         for (int i = 0; i < count; i++) host.Frame(Frame);
