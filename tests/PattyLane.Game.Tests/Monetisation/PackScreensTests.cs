@@ -97,6 +97,35 @@ public sealed class PackScreensTests : IDisposable
     }
 
     [Fact]
+    public void HudOfferButtons_ShowTheRunningOffersWithTheirCountdowns()
+    {
+        var packs = RookiePackRunningWithBank();
+        Boot(Player(packs, new GrowthPackSave { CurPackID = 6001, IsGrowthPackCanPurchase = true, GrowthPackEndDate = At(Now.AddDays(1)) }));
+        var hud = Ui.GetView<PattyLane.Game.UI.Hud.Main.MainUI>(UIStatic.MainUI)!.Node!;
+        string Time(string path) => hud.Find(PattyLane.Game.UI.Hud.Main.MainUI.Main + path)!.GetComponent<Text>()!.Value;
+        Game.Frames(4);
+
+        Assert.Equal("47h59m", Time("Commercial/RookiePack/RookiePackBtn/Time")[..6]);
+        Assert.Equal("04h59m", Time("Commercial/Piggy/PiggyBtn/Time")[..6]);
+        Assert.Equal("23h59m", Time("Commercial/GrowthPack/GrowthPackBtn/Time")[..6]);
+        Assert.Equal("×350", Time("Commercial/Piggy/Icon/Amount"));
+        string before = Time("Commercial/RookiePack/RookiePackBtn/Time");
+        Game.Until("a second passed on the rookie pack's countdown", () => Time("Commercial/RookiePack/RookiePackBtn/Time") != before);
+        foreach (var group in new[] { "Commercial/RookiePack", "Commercial/Piggy", "Commercial/GrowthPack" })
+            Assert.True(hud.Find(PattyLane.Game.UI.Hud.Main.MainUI.Main + group)!.ActiveInHierarchy, group);
+    }
+
+    static LimitedTimePackSave RookiePackRunningWithBank()
+    {
+        var packs = RookieRunning();
+        packs.PiggyPackID = 9001;
+        packs.IsPiggyPackCanPurchase = true;
+        packs.PiggyPackDiamondSave = 350;
+        packs.PiggyPackEndDate = At(Now.AddHours(5));
+        return packs;
+    }
+
+    [Fact]
     public void RookieCharacter_ChangesBetweenSingingAndIdlingEvery3To7Seconds_NotesOnlyWhileSinging()
     {
         Boot(Player(RookieRunning()));

@@ -56,7 +56,9 @@ public sealed class GrowthPackSystem : SystemBase
     public int CurPackID => growthPackModel.CurPackID;
 
     /// <summary>The countdown text ("00h00m00s") of the offer's timer; empty when none runs.</summary>
-    public string GrowthPackTimerStr => GrowthPackTimer?.GetTimerStr() ?? "";
+    public string GrowthPackTimerStr => countdown.Of(GrowthPackTimer);
+
+    readonly CountdownText countdown = new();
 
     public override void OnUpdate(float deltaTime) { }
 

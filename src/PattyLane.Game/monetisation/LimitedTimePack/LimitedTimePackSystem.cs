@@ -93,9 +93,11 @@ public sealed class LimitedTimePackSystem : SystemBase
     public int PiggyPackDiamondSave => _limitedTimePackModel.PiggyPackDiamondSave;
 
     /// <summary>The countdown texts ("00h00m00s") of the two end timers; empty when the offer has none.</summary>
-    public string PiggyPackKeepTimerStr => PiggyPackKeepTimer?.GetTimerStr() ?? "";
+    public string PiggyPackKeepTimerStr => piggyCountdown.Of(PiggyPackKeepTimer);
 
-    public string RookiePackKeepTimerStr => RookiePackKeepTimer?.GetTimerStr() ?? "";
+    public string RookiePackKeepTimerStr => rookieCountdown.Of(RookiePackKeepTimer);
+
+    readonly CountdownText piggyCountdown = new(), rookieCountdown = new();
 
     // ---- Lifecycle ----
 
