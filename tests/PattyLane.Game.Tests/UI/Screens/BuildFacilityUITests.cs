@@ -98,6 +98,31 @@ public sealed class BuildFacilityUITests
     }
 
     [Fact]
+    public void DecorationMode_StoreButton_ClosesBuildModeAndOpensTheStoreOnItsRegion()
+    {
+        using var g = Game(5, 100_000, (Counter, 3, 20), (Table, 1, 0));
+        var ui = Open(g, 2, Counter);
+        var store = ui.Node!.Find(BuildFacilityUI.StoreBtnPath)!;
+        Assert.False(store.ActiveInHierarchy);   // build mode has none
+
+        g.TapNode(ui.Node!.Find(BuildFacilityUI.TitlePath)!);
+        g.F.RunFor(0.5f);
+        Assert.True(store.ActiveInHierarchy);
+        g.TapNode(ui.Node!.Find(BuildFacilityUI.CatalogueBtnPath)!);
+        Assert.False(store.ActiveInHierarchy);   // the region panel lies over its place
+        g.TapNode(ui.Node!.Find(BuildFacilityUI.CatalogueBtnPath)!);
+        g.F.RunFor(0.5f);
+
+        g.TapNode(store);
+        g.F.RunFor(1f);
+
+        Assert.False(g.F.UI.IsUIShowing(UIStatic.BuildFacilityUI));
+        var shop = g.F.UI.GetView<PattyLane.Game.UI.Screens.Store.StoreUI>(UIStatic.StoreUI);
+        Assert.True(g.F.UI.IsUIShowing(UIStatic.StoreUI), "the appearance store did not open");
+        Assert.Equal(2, shop!.CurRegionId);
+    }
+
+    [Fact]
     public void DecorationMode_ListsTheOwnedLooks_ATapShowsAnother_AndTheShownOneOnlyFlashes()
     {
         using var g = Game(5, 100_000, (Counter, 3, 20), (Table, 1, 0));

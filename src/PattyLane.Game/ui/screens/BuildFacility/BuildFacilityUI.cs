@@ -30,6 +30,9 @@ public sealed partial class BuildFacilityUI : UIView
     public const float BuildModeRate = 0.75f;
     public const float DecorationModeRate = 0.25f;
 
+    /// <summary>The store's open reason when decoration mode leads to it.</summary>
+    public const string StoreOpenReason = "装修模式跳转";
+
     public const string BGPath = "BG";
     public const string LockBgPath = "BG/LockBg";
     public const string ConditionPath = "BG/LockBg/Condition";
@@ -46,6 +49,8 @@ public sealed partial class BuildFacilityUI : UIView
     public const string CatalogueBtnPath = "BG/CatalogueBtn";
     public const string CatalogueIconPath = "BG/CatalogueBtn/Icon";
     public const string CloseBtnPath = "BG/CloseBtn";
+    /// <summary>Decoration mode's way to the appearance store, over the panel's corner.</summary>
+    public const string StoreBtnPath = "BG/StoreBtn";
     public const string BlockRaycastPath = "BlockRaycast";
     public const string VFXPath = "VFX";
     public const string TitlePath = "BG/Title";
@@ -63,7 +68,7 @@ public sealed partial class BuildFacilityUI : UIView
     [
         BGPath, LockBgPath, ConditionPath, NeedPath, NeedValuePath, SweepBtnPath, SweepCostPath, RegionPanelPath,
         RegionShowPtPath, RegionHidePtPath, ScrollPath, ContentPath, RowTemplatePath, CatalogueBtnPath, CatalogueIconPath,
-        CloseBtnPath, BlockRaycastPath, VFXPath, TitlePath, BuildImgPath, DecorationImgPath, ModeImgPath,
+        CloseBtnPath, StoreBtnPath, BlockRaycastPath, VFXPath, TitlePath, BuildImgPath, DecorationImgPath, ModeImgPath,
         BuildModeTextPath, DecorationModeTextPath, BottomPath,
         .. TabNames.Select(static t => RegionPanelPath + "/" + t),
     ];
@@ -107,7 +112,7 @@ public sealed partial class BuildFacilityUI : UIView
     float titleWidth;
     Image buildImg = null!, decorationIconImg = null!, modeImg = null!, modeBottomImg = null!;
     RectTransform modeImgRect = null!;
-    Node buildModeTextObj = null!, decorationModeTextObj = null!;
+    Node buildModeTextObj = null!, decorationModeTextObj = null!, storeBtnObj = null!;
     FacilityModel _facilityModel = null!;
     Handler? curHandler;
     Handler[] allHandlers = [];
@@ -201,6 +206,8 @@ public sealed partial class BuildFacilityUI : UIView
         decorationModeTextObj = Find<Node>(DecorationModeTextPath);
 
         Find<Button>(CloseBtnPath).OnClick.AddListener(CloseBtn);
+        storeBtnObj = Find<Node>(StoreBtnPath);
+        Find<Button>(StoreBtnPath).OnClick.AddListener(OnClickStoreBtn);
         BlockRaycastBtn.OnClick.AddListener(CloseBtn);
         unlockGoToBtn.OnClick.AddListener(OnClickUnlockLevelNeedText);
         Find<Button>(SweepBtnPath).OnClick.AddListener(OnClickSweepRegion);
@@ -368,7 +375,11 @@ public sealed partial class BuildFacilityUI : UIView
         decorationModeTextObj.SetActive(false);
         buildImg.Color = Color.White;
         decorationIconImg.Color = ModeNotSelectColor;
+        UpdateStoreBtn();
     }
+
+    /// <summary>The store button shows in decoration mode, except while the region panel lies over it.</summary>
+    void UpdateStoreBtn() => storeBtnObj.SetActive(!_isBuildMode && !isShowingRegionPanel);
 
     /// <summary>The region-change wipe: the transition overlay shows and fades out.</summary>
     void ShowBuildChangeRegionVFX()
@@ -388,6 +399,7 @@ public sealed partial class BuildFacilityUI : UIView
         Extension.KillTween(catelogueMoveTween);
         catelogueMoveTween = SlideRegionPanel(regionHidePt.AnchoredPosition.Y).OnComplete(() => SetRegionPanelVisible(false));
         isShowingRegionPanel = false;
+        UpdateStoreBtn();
     }
 
     /// <summary>Tucked in, the region panel would peek out around the title; it is drawn only while out or moving.</summary>
@@ -519,6 +531,7 @@ public sealed partial class BuildFacilityUI : UIView
             catelogueMoveTween = SlideRegionPanel(regionShowPt.AnchoredPosition.Y);
         }
         isShowingRegionPanel = !isShowingRegionPanel;
+        UpdateStoreBtn();
     }
 
     void OnClickTitleBtn()
@@ -538,6 +551,16 @@ public sealed partial class BuildFacilityUI : UIView
         if (curHandler != null && !lockObj.ActiveSelf) facilityItemScrollCtrl.OnShow(allShowingFacInfo.Length, 0);
         buildModeTextObj.SetActive(_isBuildMode);
         decorationModeTextObj.SetActive(!_isBuildMode);
+        UpdateStoreBtn();
+    }
+
+    /// <summary>Decoration mode leads on to the appearance store for the region on show: build mode closes first.</summary>
+    void OnClickStoreBtn()
+    {
+        int region = CurShowRegionID;
+        UISound.Play(UISound.WindowOpen);
+        HideSelf();
+        Store.StoreUI.Open(StoreOpenReason, region);
     }
 
     void OnBeginScrollFacilityItem() => UIManager.Instance.HideView(UIStatic.ClickHintUI);
