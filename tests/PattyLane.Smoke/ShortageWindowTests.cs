@@ -14,7 +14,7 @@ namespace PattyLane.Smoke;
 
 /// <summary>
 /// What the game offers when the player runs short, and the daily pass, with the mouse in a real window: an upgrade
-/// the money does not cover opens the money supply and its close starts the day's offers; the street mascot opens
+/// the money does not cover opens the money supply and its close offers the rookie pack; the street mascot opens
 /// the pass, whose claim-all button takes the free rewards reached.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -23,9 +23,15 @@ public sealed class ShortageWindowTests
     const int Sign = 4, Counter = 7, Seat = 8, Burger = 1, Mascot = WorldConst.MascotFacilityID;
 
     [WindowFact]
-    public void MenuUpgradeWithTooLittleMoney_OpensTheMoneySupply_AndItsCloseStartsTheDaysOffers()
+    public void MenuUpgradeWithTooLittleMoney_OpensTheMoneySupply_AndItsCloseOffersTheRookiePack()
     {
-        using var game = new MouseGame(Restaurant(money: 5), "PattyLane.ShortageSmoke");
+        var save = Restaurant(money: 5);
+        // The first rookie pack (it holds money) on offer for two more days.
+        save.LimitedTimePackSave = new LimitedTimePackSave
+        {
+            RookiePackID = 8001, IsRookiePackCanPurchase = true, RookiePackPurchaseEndDate = Extension.DateTime2TimeStamp(DateTime.Now.AddDays(2)),
+        };
+        using var game = new MouseGame(save, "PattyLane.ShortageSmoke");
         var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
         game.Frames(60);
 
@@ -43,8 +49,9 @@ public sealed class ShortageWindowTests
         game.Click(supply.Node!.Find(MoneySupplyUI.CloseBtnPath)!);
 
         game.Until("the money supply closed", () => !UIManager.Instance.IsUIShowing(UIStatic.MoneySupplyUI));
-        // The first refusal of the day runs the full money offers; no rookie or growth pack is on offer in this build.
-        game.Until("the day's money offers recorded", () => resources.LastPopoutMoneyAllWindowsDate != DateTime.MinValue);
+        // The first refusal of the day runs the full money offers, the rookie pack first.
+        game.Until("the rookie pack offered", () => UIManager.Instance.IsUIShowing(UIStatic.RookiePackUI));
+        Assert.NotEqual(DateTime.MinValue, resources.LastPopoutMoneyAllWindowsDate);
         Assert.True(UIManager.Instance.IsUIShowing(UIStatic.MenuUI), "the menu stays under the offers");
     }
 

@@ -145,6 +145,42 @@ public sealed class ShortageChainTests
         Assert.Equal(DataManager.Instance.SValue.DailyGiftDiamondNum, g.ResourceModel.Diamond.Value);
     }
 
+    /// <summary>A save with rookie pack 8001 and growth pack 6001 on offer for two more days (both hold money and diamonds).</summary>
+    static Save WithPacksOnOffer(Save save)
+    {
+        long end = Extension.DateTime2TimeStamp(Today.AddDays(2));
+        save.LimitedTimePackSave = new LimitedTimePackSave { RookiePackID = 8001, IsRookiePackCanPurchase = true, RookiePackPurchaseEndDate = end };
+        save.GrowthPackSave = new GrowthPackSave { CurPackID = 6001, IsGrowthPackCanPurchase = true, GrowthPackEndDate = end };
+        return save;
+    }
+
+    [Theory]
+    [InlineData(false, new[] { UIStatic.RookiePackUI, UIStatic.GrowthBundleUI })]
+    [InlineData(true, new string[0])]
+    public void MoneyShortage_PacksOnOffer_FirstRefusalWalksRookieThenGrowthAndALaterOneOnlyNewPacks(bool ranToday, string[] offers)
+    {
+        DateTime? earlier = ranToday ? Today.AddHours(-3) : null;
+        using var g = new ShortageScreensGame(WithPacksOnOffer(SaveRan(money: 0, diamonds: 0, earlier, null)),
+            ShortageScreensGame.Unlocking(FunctionConst.钞票连弹, FunctionConst.新手礼包, FunctionConst.成长礼包));
+        var opened = new List<string>();
+        g.UI.Event_ShowUI += view => opened.Add(view);
+
+        g.Resources.ProcessMoneyLackLogic(100);
+        g.F.Frames(30);
+        g.TapOn(g.UI.GetView<MoneySupplyUI>(UIStatic.MoneySupplyUI)!.Node!, MoneySupplyUI.CloseBtnPath);
+        // Each offer refused with its close button opens the next; the money offers end with the growth pack.
+        foreach (var offer in offers)
+        {
+            g.F.Frames(30);
+            var screen = g.UI.GetView(offer);
+            Assert.NotNull(screen);
+            g.TapOn(screen!.Node!, "BG/CloseBtn");
+        }
+        g.F.Frames(10);
+
+        Assert.Equal([UIStatic.MoneySupplyUI, .. offers], opened.Where(static v => v is not UIStatic.FlowingHintUI));
+    }
+
     [Theory]
     [InlineData(1, 5000, true)]
     [InlineData(int.MaxValue, 5003, false)]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using PattyLane.Game.Data;
+using PattyLane.Game.Data.Save;
+using PattyLane.Game.Framework;
+using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Operations.Dishes;
@@ -88,5 +91,25 @@ public sealed class AdviceScreensTests
             Assert.False(advice!.Node!.Find(AdviceHintUI.YesBtnPath)!.ActiveSelf, $"{view} offers no pack");
         }
         Assert.Equal(1_000_000, g.ResourceModel.Money.Value);
+    }
+
+    [Theory]
+    // Rookie pack 8001 holds staff notes but no cookies; growth pack 6001 holds both.
+    [InlineData(UIStatic.LackNotesHintUI, UIStatic.RookiePackUI)]
+    [InlineData(UIStatic.CookiesAddUI, UIStatic.GrowthBundleUI)]
+    public void GetMore_PacksOnOffer_OpensTheRookiePackWhenItHoldsTheItemElseTheGrowthPack(string popup, string pack)
+    {
+        var save = SaveWith(money: 100, playerLevel: 7, regions: [1, 2], staff: [(1, 1)]);
+        long end = Extension.DateTime2TimeStamp(GameHostFixture.DefaultStart.AddDays(2));
+        save.LimitedTimePackSave = new LimitedTimePackSave { RookiePackID = 8001, IsRookiePackCanPurchase = true, RookiePackPurchaseEndDate = end };
+        save.GrowthPackSave = new GrowthPackSave { CurPackID = 6001, IsGrowthPackCanPurchase = true, GrowthPackEndDate = end };
+        using var g = new ShortageScreensGame(save, ShortageScreensGame.Unlocking(FunctionConst.新手礼包, FunctionConst.成长礼包));
+        var advice = g.Show<PackAdviceHintUI>(popup, UIManager.TipsLayer);
+        g.F.Frames(20);
+
+        g.TapOn(advice.Node!, AdviceHintUI.YesBtnPath);
+
+        Assert.False(g.UI.IsUIShowing(popup));
+        Assert.True(g.UI.IsUIShowing(pack), $"{pack} is not open");
     }
 }
