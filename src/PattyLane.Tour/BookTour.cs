@@ -3,6 +3,7 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.UI.Screens.Illustration;
 using PattyLane.Game.UI.Screens.Mascot;
@@ -86,6 +87,8 @@ public static class BookTour
     static void Prepare()
     {
         TourGame.Ensure();
+        // Earlier sections may have shown a new game with every feature locked: the mascot's round is open here.
+        MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.SetStatus(MascotUI.HospitalityFunctionId, 1);
         var registry = MSVFrame.Instance.System;
         if (registry.IsSystemRegisted(SystemFlag.MascotSystem)) return;
         var save = Collection();
