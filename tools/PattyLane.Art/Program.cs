@@ -29,6 +29,7 @@ var sprites = UiSprites.All().Concat(IdleLoopArt.All()).Concat(ItemIcons.All())
     .Concat(StoryBubbleArt.All())
     .Concat(SynthesisArt.All())
     .Concat(PacksArt.All())
+    .Concat(LotteryWheelArt.All())
     .ToList();
 var templates = WorldTemplates.All(assets, WorldTemplates.FacilityRegions(assets)).Concat(StreetExtrasTemplates.All()).Concat(StaffArt.All()).ToList();
 // Every file the generator owns, drawings first: where it goes and what it holds.

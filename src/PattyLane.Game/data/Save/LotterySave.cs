@@ -10,4 +10,15 @@ public sealed class LotterySave
     public bool IsSpecialBigRewardGained;
     public int SpecialBigRewardID;
     public int SpecialBigRewardParams;
+
+    public static LotterySave Get(PattyLane.Game.MiniGames.Lottery.LotteryModel model) => new()
+    {
+        EverLotteryTimeBeforeSpecialReward = model.EverLotteryTimeBeforeSpecialReward,
+        IsFreeLottery = model.IsFreeLottery,
+        NextFreeLotteryDate = PattyLane.Game.Framework.Extension.DateTime2TimeStamp(model.NextFreeLotteryDate),
+        IsSkipAnim = model.IsSkipAnim,
+        IsSpecialBigRewardGained = model.IsSpecialBigRewardGained,
+        SpecialBigRewardID = model.SpecialBigRewardID,
+        SpecialBigRewardParams = model.SpecialBigRewardParams,
+    };
 }

@@ -59,6 +59,7 @@ public static class GameSystemCatalogue
         [SystemFlag.RandomCharacterSystem] = static () => new Characters.RandomCharacter.RandomCharacterSystem(),
         [SystemFlag.ShopSystem] = static () => new Monetisation.Shop.ShopSystem(),
         [SystemFlag.PrivilegeSystem] = static () => new Monetisation.Privilege.PrivilegeSystem(),
+        [SystemFlag.LotterySystem] = static () => new MiniGames.Lottery.LotterySystem(),
         [SystemFlag.RandomEventSystem] = static () => new World.RandomEvent.RandomEventSystem(),
         [SystemFlag.EnergyGiftSystem] = static () => new Progression.EnergyGift.EnergyGiftSystem(),
         [SystemFlag.FoodSupplierSystem] = static () => new Progression.FoodSupplier.FoodSupplierSystem(),

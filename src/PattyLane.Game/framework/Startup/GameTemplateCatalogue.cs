@@ -42,6 +42,7 @@ public static class GameTemplateCatalogue
         PattyLane.Game.UI.Screens.Synthesis.SynthesisScreensTemplateTypes.RegisterAll(r);
         Monetisation.Passport.PassportTemplateTypes.RegisterAll(r);
         Monetisation.Supply.SupplyTemplateTypes.RegisterAll(r);
+        PattyLane.Game.UI.Screens.Lottery.LotteryScreensTemplateTypes.RegisterAll(r);
         WorldTemplateTypes.RegisterAll(r);
         WorldUITemplateTypes.RegisterAll(r);
         CharacterTemplateTypes.RegisterAll(r);
