@@ -25,6 +25,7 @@ public static class Program
         ("merge", "a scripted player launching, merging, tapping and selling on the merge board for one simulated hour", false, _ => MergeBench.Run()),
         ("world", "a frame of the first floor with every facility, and path requests a second on its grid", true, WorldBench.Run),
         ("busy", "the game with everything open and all staff, filled, then 600 frames of the lobby; in the window against a plain raylib floor", true, BusyBench.Run),
+        ("visitors", "two simulated hours of visitors, random events and the wheel, headless, the player taking every offer", false, _ => VisitorsBench.Run()),
         ("soak", "the busy game headless for six simulated hours: node count and memory every half hour", false, _ => BusyBench.Soak()),
     };
 

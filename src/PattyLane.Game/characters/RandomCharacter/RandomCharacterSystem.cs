@@ -335,26 +335,32 @@ public sealed class RandomCharacterSystem : SystemBase
     }
 
     /// <summary>
-    /// The street popup's leave, collect and close buttons: the shows so far are paid and the audience leaves. The
-    /// shows paid are cleared, so a performer who stays (its row does not end the visit on closing) offers afresh
-    /// and the same show is never paid twice.
+    /// The street popup's leave, collect and close buttons: the shows so far are paid and the audience leaves. A
+    /// collection ends the visit whatever the row's way of finishing: the performer would otherwise stay with her
+    /// count cleared (and pay again for the same shows) or not cleared (and offer free shows for ever). Closing
+    /// before any show reports the popup closed as the others do.
     /// </summary>
     public void OnStreetPerformanceLeave()
     {
         int n = model.PerformanceNums;
-        var rates = DataManager.Instance.SValue.StreetPerformanceADRate ?? [];
+        int l = DataManager.Instance.SValue.StreetPerformanceADRate?.Length ?? 0;
         if (n > 0)
         {
             int pay = StreetPerformancePay(n - 1);
             Require<ResourceSystem>(SystemFlag.ResourceSystem).AddMoney(pay, 1.2f, StreetPayoutSource, 0);
             ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, pay);
         }
-        int l = rates.Length;
         SendShow(n == 0 ? "拒绝免费演出" : n < l ? "拒绝演出并拿钱" : "看完所有广告领钱", n);
         MSVFrame.GetSystem<CustomerSystem>(SystemFlag.CustomerSystem)?.OnStreetPerformanceOver();
         model.ClearBGMGuitar();
         model.ResetPerformanceNums();
-        HideRandomCharEventRelatedUI();
+        if (n == 0 || !model.IsVisitCurrent)
+        {
+            HideRandomCharEventRelatedUI();
+            return;
+        }
+        SendCharState("完成事件离开", model.CurRandomCharEventID);
+        FinishCurRandomCharEvent();
     }
 
     /// <summary>⌈rate[i] × advertisement money⌉, the index kept inside the rates (none: 0).</summary>

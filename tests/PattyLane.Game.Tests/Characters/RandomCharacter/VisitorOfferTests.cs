@@ -61,7 +61,7 @@ public sealed class VisitorOfferTests : IDisposable
     }
 
     [Fact]
-    public void StreetCollect_PaysTheShowsOnce_AndTheOfferStartsAfresh()
+    public void StreetCollect_PaysTheShowsOnce_AndEndsTheVisit()
     {
         Visits.CheatTriggerEvent_Guitar();
         var guitarist = v.UntilAtItsSpot();
@@ -77,12 +77,14 @@ public sealed class VisitorOfferTests : IDisposable
         v.Tap(UIStatic.StreetPerformanceUI, StreetPerformanceUI.LeaveBtnPath);
         Assert.Equal(before + pay, VisitorRun.Money);
 
-        // The performer stays (its row does not end the visit at the close): the same show is not paid again.
-        Assert.True(Model.IsVisitCurrent);
+        // The row would keep the performer after closing; the collection ends the visit all the same, and a
+        // second collection (a late press) pays nothing.
+        Assert.False(DataManager.Instance.GetRandomCharInfo(RandomCharacterSystem.GuitaristID)!.FinishWay == 1);
+        Assert.False(Model.IsVisitCurrent);
         Assert.Equal(0, Model.PerformanceNums);
-        v.TapBubble();
-        v.Tap(UIStatic.StreetPerformanceUI, StreetPerformanceUI.CloseBtnPath);
+        Visits.OnStreetPerformanceLeave();
         Assert.Equal(before + pay, VisitorRun.Money);
+        v.UntilPutAway(guitarist, 120f);
     }
 
     [Fact]
