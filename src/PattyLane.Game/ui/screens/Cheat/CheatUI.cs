@@ -142,7 +142,7 @@ public sealed class CheatUI : UIView
         Bind("RandomChar_ZhuanPan", static () => System<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.CheatTriggerEvent_ZhuanPan());
         Bind("RandomChar_Guitar", static () => System<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.CheatTriggerEvent_Guitar());
         Bind("RandomChar_Tili", static () => System<RandomCharacterSystem>(SystemFlag.RandomCharacterSystem)?.CheatTriggerEvent_Tili());
-        BindField("AddLotteryTime", static _ => Log.Info("[CheatUI]: the lottery is not part of this build."));
+        BindField("AddLotteryTime", static v => System<MiniGames.Lottery.LotterySystem>(SystemFlag.LotterySystem)?.AccumulateLotteryTimeByCheat(v));
         BindField("TriggerRandomEvent", static id =>
         {
             var events = System<RandomEventSystem>(SystemFlag.RandomEventSystem);
