@@ -148,6 +148,17 @@ public sealed class SynthesisTutorialTests
         Assert.IsType<SynthesisSystem.Handler_NormalHandler>(g.BoardSystem.CurHandler);
         Assert.False(g.UI.IsUIShowing(UIStatic.TutorialUI));
         Assert.True(Saved()?.SynthesisTutorialSave?.IsSynthesisTutorialFinished);
+        Assert.Equal([2, 3, 4, 5, 6, 8], GuideSteps(g));
+    }
+
+    /// <summary>The steps the tutorial reported to the analytics, in order.</summary>
+    static int[] GuideSteps(TutorialGame g)
+    {
+        var file = Path.Combine(g.F.Host.Application.PersistentDataPath, PattyLane.Native.DesktopNativeBridge.AnalyticsFileName);
+        return File.ReadAllLines(file).Where(static l => l.Contains("Synthesis_guide", StringComparison.Ordinal))
+            .Select(static l => int.Parse(System.Text.RegularExpressions.Regex.Match(l, @"step\\?""\s*:\s*(\d+)").Groups[1].Value,
+                System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
     }
 
     [Fact]
