@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
 
@@ -89,6 +90,18 @@ public sealed class DesktopNativeBridge : INativeBridge
             case (AnalyticsClass, "SetDynamicSuperPropertiesDelegate"): Analytics("SetDynamicSuperPropertiesDelegate", arg ?? ""); break;
             case (AnalyticsClass, "SetUserProperty"): Analytics("SetUserProperty", arg ?? ""); break;
             default: Log.Warning($"[DesktopNativeBridge]: no stand-in for {nativeClass}.{method}; ignored."); break;
+        }
+    }
+
+    /// <summary>Analytics texts are written without a string of their own; any other call goes the string way.</summary>
+    public void Call(string nativeClass, string method, ReadOnlySpan<char> arg)
+    {
+        switch (nativeClass, method)
+        {
+            case (AnalyticsClass, "CustomEvent"): Analytics("CustomEvent", arg); break;
+            case (AnalyticsClass, "SetDynamicSuperPropertiesDelegate"): Analytics("SetDynamicSuperPropertiesDelegate", arg); break;
+            case (AnalyticsClass, "SetUserProperty"): Analytics("SetUserProperty", arg); break;
+            default: Call(nativeClass, method, arg.ToString()); break;
         }
     }
 
@@ -285,7 +298,7 @@ public sealed class DesktopNativeBridge : INativeBridge
             json.WriteEndArray();
             json.WriteEndObject();
         }) + "\n";
-        AppendLine(line);
+        AppendLine(Utf8NoBom.GetBytes(line));
     }
 
     // ---- Analytics ----
@@ -294,44 +307,68 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// One JSON object per call: the call, the event name or property set type when it has one, and the game's
     /// object text as "properties" (kept as text under "raw" when it is not valid JSON).
     /// </summary>
-    void Analytics(string call, string arg)
+    // Analytics come on every sale: one writer, its buffers and the open file are kept.
+    static readonly JsonEncodedText CallName = JsonEncodedText.Encode("call"), TimeName = JsonEncodedText.Encode("time"),
+        EventName = JsonEncodedText.Encode("event"), TypeName = JsonEncodedText.Encode("type"),
+        PropertiesName = JsonEncodedText.Encode("properties"), RawName = JsonEncodedText.Encode("raw");
+    readonly ArrayBufferWriter<byte> analyticsLine = new(2048);
+    Utf8JsonWriter? analyticsJson;
+    byte[] analyticsBody = new byte[2048];
+    SafeFileHandle? analyticsFile;
+    long analyticsLength;
+
+    void Analytics(string call, ReadOnlySpan<char> arg)
     {
         if (Failures.Analytics) return;
-        string? head = null;
-        string body = arg;
-        if (call != "SetDynamicSuperPropertiesDelegate")
+        ReadOnlySpan<char> head = default, body = arg;
+        bool hasHead = call != "SetDynamicSuperPropertiesDelegate";
+        if (hasHead)
         {
             int semicolon = arg.IndexOf(';');
             head = semicolon < 0 ? arg : arg[..semicolon];
-            body = semicolon < 0 ? "" : arg[(semicolon + 1)..];
+            body = semicolon < 0 ? default : arg[(semicolon + 1)..];
         }
-        var line = Json(json =>
+        int bodyBytes = Encoding.UTF8.GetMaxByteCount(body.Length);
+        if (analyticsBody.Length < bodyBytes) analyticsBody = new byte[bodyBytes];
+        var utf8Body = analyticsBody.AsSpan(0, Encoding.UTF8.GetBytes(body, analyticsBody));
+
+        analyticsLine.ResetWrittenCount();
+        var json = analyticsJson ??= new Utf8JsonWriter(analyticsLine, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        json.Reset(analyticsLine);
+        json.WriteStartObject();
+        json.WriteString(CallName, call);
+        json.WriteNumber(TimeName, UtcNow().ToUnixTimeSeconds());
+        if (hasHead) json.WriteString(call == "CustomEvent" ? EventName : TypeName, head);
+        if (IsJsonObject(utf8Body))
         {
-            json.WriteStartObject();
-            json.WriteString("call", call);
-            json.WriteNumber("time", UtcNow().ToUnixTimeSeconds());
-            if (head != null) json.WriteString(call == "CustomEvent" ? "event" : "type", head);
-            if (IsJsonObject(body))
-            {
-                json.WritePropertyName("properties");
-                json.WriteRawValue(body);
-            }
-            else json.WriteString("raw", body);
-            json.WriteEndObject();
-        }) + "\n";
-        AppendLine(line);
+            json.WritePropertyName(PropertiesName);
+            json.WriteRawValue(utf8Body, skipInputValidation: true);
+        }
+        else json.WriteString(RawName, body);
+        json.WriteEndObject();
+        json.Flush();
+        analyticsLine.Write("\n"u8);
+        AppendLine(analyticsLine.WrittenSpan);
     }
 
-    void AppendLine(string line)
+    void AppendLine(ReadOnlySpan<byte> line)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            File.AppendAllText(AnalyticsPath, line, Utf8NoBom);
+            if (analyticsFile == null)
+            {
+                Directory.CreateDirectory(dataFolder);
+                analyticsFile = File.OpenHandle(AnalyticsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                analyticsLength = RandomAccess.GetLength(analyticsFile);
+            }
+            RandomAccess.Write(analyticsFile, line, analyticsLength);
+            analyticsLength += line.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[DesktopNativeBridge]: cannot append to {AnalyticsFileName}: {e.Message}");
+            analyticsFile?.Dispose();
+            analyticsFile = null;
         }
     }
 
@@ -344,12 +381,14 @@ public sealed class DesktopNativeBridge : INativeBridge
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    static bool IsJsonObject(string text)
+    /// <summary>One JSON object and nothing after it.</summary>
+    static bool IsJsonObject(ReadOnlySpan<byte> utf8)
     {
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
+            var reader = new Utf8JsonReader(utf8);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject || !reader.TrySkip()) return false;
+            return !reader.Read();
         }
         catch (JsonException) { return false; }
     }

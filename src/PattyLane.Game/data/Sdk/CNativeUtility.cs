@@ -9,6 +9,10 @@ public static class CNativeUtility
     public static void CallNativeFunc(string classPath, string funcName, string? param) =>
         NativePlatform.Current.Bridge.Call(classPath, funcName, param);
 
+    /// <summary>The same call with a text built in a reused buffer; the bridge reads it before returning.</summary>
+    public static void CallNativeFunc(string classPath, string funcName, ReadOnlySpan<char> param) =>
+        NativePlatform.Current.Bridge.Call(classPath, funcName, param);
+
     public static string? CallNativeFuncReturnValue(string classPath, string funcName, string? param) =>
         NativePlatform.Current.Bridge.CallReturnValue(classPath, funcName, param);
 

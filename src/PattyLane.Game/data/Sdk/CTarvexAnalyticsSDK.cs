@@ -8,6 +8,17 @@ public static class CTarvexAnalyticsSDK
     public static void CustomEvent(string eventName, string otherArgs) =>
         CNativeUtility.CallNativeFunc(NativeActivity, "CustomEvent", eventName + ";" + otherArgs);
 
+    /// <summary>The event's name, ";" and its object text, as one text built by the caller.</summary>
+    public static void CustomEvent(ReadOnlySpan<char> nameAndArgs) =>
+        CNativeUtility.CallNativeFunc(NativeActivity, "CustomEvent", nameAndArgs);
+
+    public static void SetDynamicSuperPropertiesDelegate(ReadOnlySpan<char> str) =>
+        CNativeUtility.CallNativeFunc(NativeActivity, "SetDynamicSuperPropertiesDelegate", str);
+
+    /// <summary>The set type, ";" and the object text, as one text built by the caller.</summary>
+    public static void SetUserProperty(ReadOnlySpan<char> typeAndArgs) =>
+        CNativeUtility.CallNativeFunc(NativeActivity, "SetUserProperty", typeAndArgs);
+
     /// <summary>The super properties, as one object text.</summary>
     public static void SetDynamicSuperPropertiesDelegate(string str) =>
         CNativeUtility.CallNativeFunc(NativeActivity, "SetDynamicSuperPropertiesDelegate", str);

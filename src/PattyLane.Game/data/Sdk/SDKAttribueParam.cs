@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace PattyLane.Game.Data.Sdk;
@@ -5,6 +6,8 @@ namespace PattyLane.Game.Data.Sdk;
 /// <summary>One typed attribute of an analytics event. Pooled by <see cref="SDKAttribueParamFactory"/>.</summary>
 public sealed class SDKAttribueParam
 {
+    enum NumberKind : byte { None, Integer, Single, Double }
+
     public string paramName = "";
 
     /// <summary>Text, integer, float, bool, or an object with its own text form (a resource amount).</summary>
@@ -12,11 +15,41 @@ public sealed class SDKAttribueParam
 
     public SDKAttributeType type;
 
+    // A number set through its own overload is kept unboxed: every sale sends a score of them.
+    NumberKind number;
+    long integer;
+    double real;
+
     public SDKAttribueParam Set(string paramName, object? value, SDKAttributeType type)
     {
         this.paramName = paramName;
         this.value = value;
         this.type = type;
+        number = NumberKind.None;
+        return this;
+    }
+
+    public SDKAttribueParam Set(string paramName, long value, SDKAttributeType type)
+    {
+        Set(paramName, null, type);
+        number = NumberKind.Integer;
+        integer = value;
+        return this;
+    }
+
+    public SDKAttribueParam Set(string paramName, float value, SDKAttributeType type)
+    {
+        Set(paramName, null, type);
+        number = NumberKind.Single;
+        real = value;
+        return this;
+    }
+
+    public SDKAttribueParam Set(string paramName, double value, SDKAttributeType type)
+    {
+        Set(paramName, null, type);
+        number = NumberKind.Double;
+        real = value;
         return this;
     }
 
@@ -25,12 +58,36 @@ public sealed class SDKAttribueParam
     {
         AnalyticsJson.AppendString(sb, paramName);
         sb.Append(':');
+        if (number != NumberKind.None && type == SDKAttributeType.Number && double.IsFinite(real))
+        {
+            Span<char> digits = stackalloc char[32];
+            bool done = number switch
+            {
+                NumberKind.Integer => integer.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) && Put(sb, digits[..n]),
+                NumberKind.Single => ((float)real).TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) && Put(sb, digits[..n]),
+                _ => real.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) && Put(sb, digits[..n]),
+            };
+            if (done) return;
+        }
+        var boxed = number switch
+        {
+            NumberKind.Integer => (object)integer,
+            NumberKind.Single => (object)(float)real,
+            NumberKind.Double => (object)real,
+            _ => value,
+        };
         switch (type)
         {
-            case SDKAttributeType.Bool: AnalyticsJson.AppendBool(sb, value); break;
-            case SDKAttributeType.Number: AnalyticsJson.AppendNumber(sb, value); break;
-            default: AnalyticsJson.AppendString(sb, AnalyticsJson.Text(value)); break;
+            case SDKAttributeType.Bool: AnalyticsJson.AppendBool(sb, boxed); break;
+            case SDKAttributeType.Number: AnalyticsJson.AppendNumber(sb, boxed); break;
+            default: AnalyticsJson.AppendString(sb, AnalyticsJson.Text(boxed)); break;
         }
+    }
+
+    static bool Put(StringBuilder sb, ReadOnlySpan<char> digits)
+    {
+        sb.Append(digits);
+        return true;
     }
 
     public override string ToString()

@@ -32,6 +32,27 @@ public sealed class SDKEventParam
         return this;
     }
 
+    /// <summary>A number, kept unboxed.</summary>
+    public SDKEventParam Append(string paramName, int value, SDKAttributeType type) => Append(paramName, (long)value, type);
+
+    public SDKEventParam Append(string paramName, long value, SDKAttributeType type)
+    {
+        eventArgs.Add(FactoryManager.Instance.SDKAttribueParamFactory.GetInstance().Set(paramName, value, type));
+        return this;
+    }
+
+    public SDKEventParam Append(string paramName, float value, SDKAttributeType type)
+    {
+        eventArgs.Add(FactoryManager.Instance.SDKAttribueParamFactory.GetInstance().Set(paramName, value, type));
+        return this;
+    }
+
+    public SDKEventParam Append(string paramName, double value, SDKAttributeType type)
+    {
+        eventArgs.Add(FactoryManager.Instance.SDKAttribueParamFactory.GetInstance().Set(paramName, value, type));
+        return this;
+    }
+
     /// <summary>Returns every attribute to its pool and empties the text buffer; the name stays.</summary>
     public void Reset()
     {
@@ -48,12 +69,19 @@ public sealed class SDKEventParam
     /// <summary>The attributes as one JSON object in append order, no spaces; "{}" without attributes.</summary>
     public override string ToString()
     {
-        stringBuilder.Clear().Append('{');
+        WriteTo(stringBuilder.Clear());
+        return stringBuilder.ToString();
+    }
+
+    /// <summary>Appends the attributes' object text to <paramref name="sb"/>.</summary>
+    public void WriteTo(StringBuilder sb)
+    {
+        sb.Append('{');
         for (int i = 0; i < eventArgs.Count; i++)
         {
-            if (i > 0) stringBuilder.Append(',');
-            eventArgs[i].WriteTo(stringBuilder);
+            if (i > 0) sb.Append(',');
+            eventArgs[i].WriteTo(sb);
         }
-        return stringBuilder.Append('}').ToString();
+        sb.Append('}');
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using PattyLane.Game.Framework.Pools;
 
 namespace PattyLane.Game.Data.Sdk;
@@ -6,6 +7,9 @@ namespace PattyLane.Game.Data.Sdk;
 public sealed partial class SDKManager
 {
     SDKEventParam? publicEventParamRecord;
+    // The texts handed to the native side, built here on every sale: one buffer, read by the bridge before it returns.
+    readonly StringBuilder callText = new(1024);
+    char[] callChars = new char[1024];
 
     /// <summary>The dedicated super-property record; not pooled.</summary>
     public SDKEventParam publicEventParam => publicEventParamRecord ??= new SDKEventParam();
@@ -17,14 +21,18 @@ public sealed partial class SDKManager
     public void SendCustomEvent(SDKEventParam eventParam)
     {
         SendPublicEventAttribute();
-        CTarvexAnalyticsSDK.CustomEvent(eventParam.EventName, eventParam.ToString());
+        callText.Clear().Append(eventParam.EventName).Append(';');
+        eventParam.WriteTo(callText);
+        CTarvexAnalyticsSDK.CustomEvent(CallText());
         FactoryManager.Instance.SDKEventParamFactory.RecycleInstance(eventParam);
     }
 
     /// <summary>Sends the record's attributes as user properties and takes the record back into its pool.</summary>
     public void UserSet(SDKEventParam eventParam)
     {
-        CTarvexAnalyticsSDK.SetDynamicSuperPropertiesDelegate("set", eventParam.ToString());
+        callText.Clear().Append("set;");
+        eventParam.WriteTo(callText);
+        CTarvexAnalyticsSDK.SetUserProperty(CallText());
         FactoryManager.Instance.SDKEventParamFactory.RecycleInstance(eventParam);
     }
 
@@ -65,6 +73,15 @@ public sealed partial class SDKManager
             .Append(PublicParams_NoADLeft, v.NoADLeft, N)
             .Append(PublicParams_Cur_PassportLV, v.CurPassportLV, N)
             .Append(PublicParams_GameMachine_ScoreCoupon, v.GameMachineScoreCoupon, N);
-        CTarvexAnalyticsSDK.SetDynamicSuperPropertiesDelegate(record.ToString());
+        record.WriteTo(callText.Clear());
+        CTarvexAnalyticsSDK.SetDynamicSuperPropertiesDelegate(CallText());
+    }
+
+    ReadOnlySpan<char> CallText()
+    {
+        int n = callText.Length;
+        if (callChars.Length < n) callChars = new char[Math.Max(n, callChars.Length * 2)];
+        callText.CopyTo(0, callChars, n);
+        return callChars.AsSpan(0, n);
     }
 }

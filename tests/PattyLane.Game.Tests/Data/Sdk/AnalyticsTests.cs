@@ -71,14 +71,25 @@ public sealed class AnalyticsTests : IDisposable
     [MemberData(nameof(Attributes))]
     public void AttributeText_ValueAndType_ValidJsonInTheInvariantCulture(object? value, SDKAttributeType type, string written)
     {
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        string text;
-        try { text = NewEvent("E").Append("a", value, type).ToString(); }
-        finally { CultureInfo.CurrentCulture = culture; }
+        static string Text(Func<SDKEventParam, SDKEventParam> append)
+        {
+            var culture = CultureInfo.CurrentCulture;
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            try { return append(NewEvent("E")).ToString(); }
+            finally { CultureInfo.CurrentCulture = culture; }
+        }
 
+        var text = Text(e => e.Append("a", value, type));
         Assert.Equal("{\"a\":" + written + "}", text);
         using var _ = JsonDocument.Parse(text);
+        // A number appended as itself (kept unboxed) is written the same.
+        if (value is int or float or double)
+            Assert.Equal(text, Text(e => value switch
+            {
+                int i => e.Append("a", i, type),
+                float f => e.Append("a", f, type),
+                _ => e.Append("a", (double)value, type),
+            }));
     }
 
     [Fact]
