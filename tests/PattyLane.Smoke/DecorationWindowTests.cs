@@ -14,7 +14,7 @@ namespace PattyLane.Smoke;
 /// <summary>
 /// The game in a real window on the virtual display, driven with the X display's own mouse only: the HUD's
 /// Decoration button opens the appearance store, a click on a bought look shows it on the bar counter in the world,
-/// a plan slot stores that look, and applying the plan after another change brings it back.
+/// a plan slot stores that look and is named on the keyboard, and applying the plan after another change brings it back.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DecorationWindowTests
@@ -22,7 +22,7 @@ public sealed class DecorationWindowTests
     const int Counter = 7, Lobby = 2;
 
     [WindowFact]
-    public void HudDecoration_ClickALook_TheWorldShowsIt_AndAStoredPlanBringsItBack()
+    public void HudDecoration_ClickALook_TheWorldShowsIt_AndANamedStoredPlanBringsItBack()
     {
         using var game = new MouseGame(Restaurant(), "PattyLane.DecorationSmoke");
         var facilities = MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
@@ -48,6 +48,19 @@ public sealed class DecorationWindowTests
         game.Frames(20);
         game.Click(UIManager.Instance.GetView<DecorationHintUI>(UIStatic.DecorationHintUI)!.Node!.Find(DecorationHintUI.YesBtnPath)!);
         game.Until("the look stored in the slot", () => Slot(plans).ItemType == DecorationType.Usable);
+        game.Frames(10);
+
+        // Its name, typed on the keyboard.
+        game.Click(Slot(plans).Node!.Find(DecorationUI_SingleItem.NameBtnPath)!);
+        game.Until("the rename popup", () => UIManager.Instance.IsUIShowing(UIStatic.RenamePlanUI));
+        var rename = UIManager.Instance.GetView<RenamePlanUI>(UIStatic.RenamePlanUI)!;
+        game.Frames(20);
+        game.Click(rename.Node!.Find(RenamePlanUI.NameInputPath)!);
+        game.Frames(5);
+        game.Mouse.Type("garden 2", () => game.Frames(2));
+        game.Click(rename.Node!.Find(RenamePlanUI.YesBtnPath)!);
+        game.Until("the plan named", () => MSVFrame.GetModel<DecorationModel>(ModelFlag.DecorationModel)!.DivPlansNameKey.GetValueOrDefault(Slot(plans).ItemIndex) == "garden 2");
+        game.Until("the slot shows its name", () => Slot(plans).Node!.Find(DecorationUI_SingleItem.NameTextPath)!.GetComponent<PattyLane.Engine.UI.Text>()!.Value == "garden 2");
         game.Frames(10);
         game.Click(plans.Node!.Find(DecorationUI.CloseBtnPath)!);
         game.Until("the plans closed", () => !UIManager.Instance.IsUIShowing(UIStatic.DecorationUI));

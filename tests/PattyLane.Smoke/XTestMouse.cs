@@ -47,6 +47,25 @@ sealed class XTestMouse : IDisposable
         XFlush(display);
     }
 
+    /// <summary>
+    /// Types lower-case letters, digits and spaces on the X display's keyboard, a key pressed and released at once
+    /// each (the window under the pointer takes them).
+    /// </summary>
+    public void Type(string text, Action betweenKeys)
+    {
+        foreach (char c in text)
+        {
+            if (c is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or ' ')) throw new ArgumentException($"cannot type '{c}'", nameof(text));
+            byte code = XKeysymToKeycode(display, XStringToKeysym(c == ' ' ? "space" : c.ToString()));
+            if (code == 0) throw new InvalidOperationException($"the X display has no key for '{c}'");
+            // Released at once: a key held over slow frames would repeat.
+            XTestFakeKeyEvent(display, code, 1, 0);
+            XTestFakeKeyEvent(display, code, 0, 0);
+            XFlush(display);
+            betweenKeys();
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [DllImport("libX11.so.6")]
@@ -63,4 +82,13 @@ sealed class XTestMouse : IDisposable
 
     [DllImport("libXtst.so.6")]
     static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    static extern ulong XStringToKeysym(string name);
+
+    [DllImport("libX11.so.6")]
+    static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
 }

@@ -41,6 +41,9 @@ public sealed class DecorationUI_SingleItem : Component, ICanScrollItem
     /// <summary>Default name of a slot the player has not named: the slot number fills {0}.</summary>
     public const string DefaultNameKey = "NEWDECORATION";
 
+    /// <summary>The name's size in the template, before a long name shrinks.</summary>
+    const float NameSize = 40f;
+
     Node unlockTrans = null!, lockTrans = null!, addPlanTrans = null!, underUsingImg = null!;
     Button useBtn = null!;
     Text indexText = null!, nameText = null!, amountText = null!;
@@ -129,6 +132,8 @@ public sealed class DecorationUI_SingleItem : Component, ICanScrollItem
             nameText.Value = name;
         }
         else nameLocal.SetTextFormat(DefaultNameKey, true, [(ItemIndex + 1).ToString(CultureInfo.InvariantCulture)]);
+        // A long name shrinks to stay in its box, clear of the buttons beside it.
+        UIViewText.FitWidth(nameText, NameSize);
     }
 
     void RefreshUnlockCost()
