@@ -38,7 +38,12 @@ sealed class MouseGame : IDisposable
             Backend = new RaylibBackend(), DataPath = data, AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         var native = NativePlatform.Of(Host);
-        native.Bridge = Bridge = new DesktopNativeBridge(native.Messages, data, confirmer?.Invoke(Host) ?? new DecliningConfirmer());
+        // The window's own stand-ins, as the app has them (a test may answer the store itself): the store asks in its
+        // dialog, advertisements show over the game.
+        StoreDialog = new WindowPurchaseConfirmer(Host);
+        AdViewer = new WindowAdViewer(Host);
+        native.Bridge = Bridge = new DesktopNativeBridge(native.Messages, data, confirmer?.Invoke(Host) ?? StoreDialog);
+        Bridge.Ads.Viewer = AdViewer;
         GameBoot.Register(Host);
         Host.Scenes.LoadSceneNow(GameBoot.FirstScene);
         Until("the main screen over the loaded save", () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.MainUI)
@@ -49,6 +54,10 @@ sealed class MouseGame : IDisposable
     public EngineHost Host { get; }
 
     public DesktopNativeBridge Bridge { get; }
+
+    /// <summary>The store's dialog and the advertisement overlay of this window.</summary>
+    public WindowPurchaseConfirmer StoreDialog { get; }
+    public WindowAdViewer AdViewer { get; }
 
     public XTestMouse Mouse { get; }
 

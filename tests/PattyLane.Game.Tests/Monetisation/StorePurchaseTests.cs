@@ -65,6 +65,14 @@ public sealed class StorePurchaseTests : IDisposable
             run.Game.Frames(10);
             Assert.False(Assert.Single(run.Bridge.Store.Transactions).Acknowledged);
             Assert.Equal(StartDiamonds + (lost == Loss.PayReply ? 0 : PackDiamonds), StoreRun.Diamonds);
+            if (lost == Loss.PayReply)
+            {
+                // A store that never answers: the blocker goes once the purchase has waited long enough.
+                run.Game.ExpectError("[SDKManager]: the store did not answer the purchase");
+                Assert.True(UIManager.Instance.IsUIShowing(UIStatic.ADBlockRaycastUI));
+                run.Game.Host.RunFor(SDKManager.PurchaseTimeoutSeconds + 1f, 0.25f);
+                Assert.False(UIManager.Instance.IsUIShowing(UIStatic.ADBlockRaycastUI));
+            }
         }
 
         for (int start = 0; start < 2; start++)

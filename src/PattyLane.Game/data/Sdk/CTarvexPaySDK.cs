@@ -55,6 +55,17 @@ public sealed class CTarvexPaySDK : NativeListener<CTarvexPaySDK>
         return true;
     }
 
+    /// <summary>
+    /// Stops waiting for the purchase's reply: a reply that still comes answers nothing. The store keeps a payment it
+    /// took, and hands it out again at the next start.
+    /// </summary>
+    public static void Abandon()
+    {
+        if (!IsReady) return;
+        Instance!.successAction = null;
+        Instance.failAction = null;
+    }
+
     /// <summary>Asks for the receipts of purchases not yet acknowledged and of lifetime products; they come joined by commas.</summary>
     public static void RestorePurchases(Action<string> restored)
     {

@@ -22,6 +22,12 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
     /// <summary>Seconds between product-list attempts while the store fails.</summary>
     public const float PullRetrySeconds = 30f;
 
+    /// <summary>Real seconds a purchase waits for the store before the blocker goes and it counts as failed.</summary>
+    public const float PurchaseTimeoutSeconds = 120f;
+
+    float purchaseAskedAt = -1f;
+    Action? abandonPurchase;
+
 #if DEBUG
     const bool DeveloperBuild = true;
 #else
@@ -175,6 +181,7 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
 
     protected override void Update(float deltaTime)
     {
+        CheckPurchaseTimeout();
         // A native side that never answers must not hold start-up for ever: past the time-out the start goes on
         // without a cloud copy, and saves do not upload over the one that may exist until an answer comes.
         if (gameDataRequestedAt < 0f || EngineHost.Require.Clock.RealTime - gameDataRequestedAt < CloudRequestTimeoutSeconds) return;
@@ -298,6 +305,8 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
             return;
         }
         PurchaseScreens.ShowPurchaseBlocker("UNDERPURCHASING");
+        purchaseAskedAt = EngineHost.Require.Clock.RealTime;
+        abandonPurchase = () => Finish(failAction);
         CTarvexPaySDK.Pay(itemId.ToString(CultureInfo.InvariantCulture), dataDollarPrice, OnPaid, () => Finish(failAction));
 
         void OnPaid(string payload)
@@ -314,9 +323,24 @@ public sealed partial class SDKManager : SingletonDontDestroy<SDKManager>
 
         void Finish(Action? callback)
         {
+            purchaseAskedAt = -1f;
+            abandonPurchase = null;
             try { callback?.Invoke(); }
             finally { PurchaseScreens.HidePurchaseBlocker(); }
         }
+    }
+
+    // A store that never answers must not leave the blocker up for good: the purchase fails here, and a payment the
+    // store did take is handed out again at the next start.
+    void CheckPurchaseTimeout()
+    {
+        if (purchaseAskedAt < 0f || EngineHost.Require.Clock.RealTime - purchaseAskedAt < PurchaseTimeoutSeconds) return;
+        Log.Error($"[SDKManager]: the store did not answer the purchase within {PurchaseTimeoutSeconds} s; it counts as failed.");
+        CTarvexPaySDK.Abandon();
+        var abandon = abandonPurchase;
+        purchaseAskedAt = -1f;
+        abandonPurchase = null;
+        abandon?.Invoke();
     }
 
     /// <summary>
