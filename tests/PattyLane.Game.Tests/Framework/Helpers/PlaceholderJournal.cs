@@ -5,8 +5,7 @@ namespace PattyLane.Game.Tests.Framework.Helpers;
 
 /// <summary>
 /// Writes what the placeholders of features not built (and the shortages the resources report) say into a journal, in the order it happens beside
-/// the other entries: the shortages as "money supply {shortfall}" and "diamond supply", the no-ads offer as
-/// "no-ads offer {reason}".
+/// the other entries: the shortages as "money supply {shortfall}" and "diamond supply".
 /// </summary>
 sealed partial class PlaceholderJournal : ILogSink, IDisposable
 {
@@ -24,15 +23,10 @@ sealed partial class PlaceholderJournal : ILogSink, IDisposable
             journal.Add($"money supply {s.Groups[1].Value}");
         else if (message.StartsWith("[ResourceSystem]: diamonds short", StringComparison.Ordinal))
             journal.Add("diamond supply");
-        else if (message.StartsWith("[PrivilegeSystem]", StringComparison.Ordinal) && Offer().Match(message) is { Success: true } o)
-            journal.Add($"no-ads offer {o.Groups[1].Value}");
     }
 
     public void Dispose() => Log.RemoveSink(this);
 
     [GeneratedRegex(@": (-?\d+) money short")]
     private static partial Regex MoneyShort();
-
-    [GeneratedRegex(@"no-ads offer is not part of this build \((.*)\)\.$")]
-    private static partial Regex Offer();
 }
