@@ -111,7 +111,7 @@ public sealed class BookWindowTests
         game.Frames(2);
     }
 
-    /// <summary>A restaurant after the tutorial and every mission at level 5, with a waiter, a cashier and a chef hired.</summary>
+    /// <summary>A restaurant after the tutorial and every mission at level 5, with a waiter, a cashier and a chef hired, the cast met before.</summary>
     static Save Restaurant()
     {
         int[] facilities = [4, 1, 7, 20, 8, 11, 26, 24, 23, 27, 25];
@@ -122,6 +122,8 @@ public sealed class BookWindowTests
             ResourceSave = new ResourceSave { Money = 5_000 },
             TutorialSave = new TutorialSave { isFinishTutorial = true },
             MissionSave = new MissionSave { IsAllMissionsCompleted = true },
+            // The cast has visited before: both are in the book, so the first guest shows on the tab's first page.
+            IllustrationSave = new IllustrationSave { AllUnlockedCustomers = [.. Cast] },
             FacilitySave = new FacilitySave
             {
                 AllUnlockedRegion = [1, 2, 3],
