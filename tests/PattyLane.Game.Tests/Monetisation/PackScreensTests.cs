@@ -129,6 +129,9 @@ public sealed class PackScreensTests : IDisposable
     public void RookieCharacter_ChangesBetweenSingingAndIdlingEvery3To7Seconds_NotesOnlyWhileSinging()
     {
         Boot(Player(RookieRunning()));
+        // Opened again: every show starts the character singing, its next change 3 to 7 s ahead.
+        Ui.HideView(UIStatic.RookiePackUI);
+        Tap(UIStatic.MainUI, "Root/Main/Commercial/RookiePack/RookiePackBtn");
         var screen = Ui.GetView<RookiePackUI>(UIStatic.RookiePackUI)!;
         Assert.False(screen.IsCharIdle);
         var changes = new List<float>();

@@ -145,7 +145,7 @@ public sealed class GrowthBundleUI : UIView
     void RefreshPrice()
     {
         var row = DataManager.Instance.GetGrowthPackInfo(CurPackId);
-        priceText.Value = row == null ? "" : StorePrice.Text(row.ID, row.Price);
+        priceText.Value = row == null ? "" : Shop.ShopPrice.StoreText(row.ID, row.Price);
     }
 
     void OnClickClose()

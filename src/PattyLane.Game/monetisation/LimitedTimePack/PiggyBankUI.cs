@@ -130,7 +130,7 @@ public sealed class PiggyBankUI : UIView
     {
         var model = MSVFrame.GetModel<LimitedTimePackModel>(ModelFlag.LimitedTimePackModel);
         var row = model == null ? null : DataManager.Instance.GetPiggyPackInfo(model.PiggyPackID);
-        priceText.Value = row == null ? "" : StorePrice.Text(row.ID, row.Price);
+        priceText.Value = row == null ? "" : Shop.ShopPrice.StoreText(row.ID, row.Price);
     }
 
     protected override void Update(float deltaTime) => RefreshTime();

@@ -167,7 +167,7 @@ public sealed class RookiePackUI : UIView
     void RefreshPrice()
     {
         var row = DataManager.Instance.GetRookiePack(CurPackId);
-        priceText.Value = row == null ? "" : StorePrice.Text(row.ID, row.Price);
+        priceText.Value = row == null ? "" : Shop.ShopPrice.StoreText(row.ID, row.Price);
     }
 
     static float NextCharChange() => GameRandom.Shared.Range(3f, 7f);
