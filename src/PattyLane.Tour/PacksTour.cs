@@ -23,7 +23,7 @@ public static class PacksTour
 
     const float PopupSettle = 0.9f;
 
-    /// <summary>The bar is in and the diamonds are on their way.</summary>
+    /// <summary>The bar is in and the diamonds are on their way (from below the screen's centre).</summary>
     const float BarSettle = 0.8f;
 
     public static readonly IReadOnlyList<TourStop> Stops =
@@ -53,7 +53,7 @@ public static class PacksTour
             Offers(Piggy(340), null);
             PackScreens.ShowSinglePiggy();
             Require<LimitedTimePackSystem>(SystemFlag.LimitedTimePackSystem)
-                .AddDiamondByKeyAction(LimitedTimePackSystem.KeyActionID_解锁区域, 1, new System.Numerics.Vector3(540f, 1100f, 0f));
+                .AddDiamondByKeyAction(LimitedTimePackSystem.KeyActionID_解锁区域, 1, new System.Numerics.Vector3(0f, -250f, 0f));
         }),
     ];
 

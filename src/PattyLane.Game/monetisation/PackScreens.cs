@@ -54,6 +54,6 @@ public static class PackScreens
             UIStatic.PiggyBankUI => Ui?.ForceGetView<PiggyBankUI>(view)?.PurchaseBtnTrans,
             _ => null,
         };
-        return node != null ? UI.Hud.HudRect.WorldPosition(node) : new Vector3(Framework.GameCanvas.Width / 2f, Framework.GameCanvas.Height / 2f, 0f);
+        return node != null ? UI.Hud.HudRect.WorldPosition(node) : UI.Hud.HudScreens.ScreenCenter;
     }
 }
