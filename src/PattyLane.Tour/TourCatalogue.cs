@@ -38,6 +38,7 @@ public static class TourCatalogue
         SynthesisTour.Section,
         ShopTour.Section,
         PacksTour.Section,
+        VisitorsTour.Section,
     ];
 
     /// <summary>Every stop of every section, in order.</summary>
