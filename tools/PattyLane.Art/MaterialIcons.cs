@@ -22,7 +22,7 @@ static class MaterialIcons
     static readonly (int First, int Kind, string Color)[] Families =
     {
         (8001, 5, Bun), (8007, 0, Ketchup), (8013, 1, Mustard), (8019, 3, Gem), (8020, 4, Bolt), (8021, 5, Cookie),
-        (8022, 4, Blue), (8023, 2, Lettuce), (8024, 6, Coin), (8029, 6, Ketchup), (8034, 6, Mustard), (8039, 6, Cola), (8042, 7, "#9B6FCF"),
+        (8022, 8, Blue), (8023, 2, Lettuce), (8024, 9, "#7BC04B"), (8029, 6, Ketchup), (8034, 6, Mustard), (8039, 6, Cola), (8042, 7, "#9B6FCF"),
     };
 
     /// <summary>
@@ -93,6 +93,21 @@ static class MaterialIcons
                 RoundedRect(56, 38, 16, 74, 3, Mustard, 3, Outline),
                 Ellipse(50, 30, 14, 10, Mustard, 4, Outline), Ellipse(78, 30, 14, 10, Mustard, 4, Outline),
                 Circle(64, 34, 7, Tint(Mustard, 0.3f), 3, Outline),
+            },
+            8 => new[] // a bundle of booklets
+            {
+                RoundedRect(30, 30, 64, 78, 8, Shade(c, 0.2f), Line, Outline),
+                RoundedRect(36, 22, 64, 78, 8, c, Line, Outline),
+                RoundedRect(46, 34, 44, 12, 4, Cream),
+                Capsule(48, 60, 88, 60, 3, Tint(c, 0.5f)), Capsule(48, 74, 80, 74, 3, Tint(c, 0.5f)),
+                Capsule(22, 66, 106, 66, 5, Mustard, 3, Outline),
+            },
+            9 => new[] // a stack of banknotes with a band
+            {
+                RoundedRect(16, 50, 96, 52, 8, Shade(c, 0.2f), Line, Outline),
+                RoundedRect(20, 40, 96, 52, 8, c, Line, Outline),
+                Circle(68, 66, 14, Tint(c, 0.45f), 3, Outline),
+                RoundedRect(56, 36, 22, 60, 4, Coin, 3, Outline),
             },
             _ => new[] // egg-like drop of colour
             {

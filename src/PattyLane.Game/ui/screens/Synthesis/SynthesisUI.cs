@@ -298,6 +298,8 @@ public sealed partial class SynthesisUI : UIView
     public override void Show()
     {
         base.Show();
+        // The merge tutorial may have restricted the board before it showed.
+        isBtnInteractive = board.CurHandler is not SynthesisSystem.Handler_SpecialSynthesisHandler;
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
         if (resources != null)
         {
