@@ -30,7 +30,7 @@ public static class VisitorsTour
 
     const float PopupSettle = 0.9f;
     // The audience walks in from the street's edge; the show starts when it has gathered.
-    const float AudienceWalk = 9f;
+    const float AudienceWalk = 12f;
     const float ShowSettle = AudienceWalk + 1.5f;
 
     public static readonly IReadOnlyList<TourStop> Stops =
@@ -122,7 +122,7 @@ public static class VisitorsTour
         if (region == WorldConst.QueryAreaRegionID)
         {
             var focus = WorldManager.Instance.Outside.CameraFocusPt!.Position;
-            CameraController.Instance.SetCameraPosition(new System.Numerics.Vector3(focus.X, actor.idlePos.Y + 4f, focus.Z), false);
+            CameraController.Instance.SetCameraPosition(new System.Numerics.Vector3((focus.X + actor.idlePos.X) / 2f, actor.idlePos.Y + 4f, focus.Z), false);
         }
         return actor;
     }
