@@ -1,8 +1,6 @@
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Monetisation.AD;
-using PattyLane.Game.Progression;
-using PattyLane.Game.Progression.Resources;
+using PattyLane.Game.MiniGames.Synthesis;
 
 namespace PattyLane.Game.Monetisation.Shop;
 
@@ -11,7 +9,6 @@ public sealed class ShopUI_Daily_EnergyPack : ShopUI_DailyCell
 {
     public const string EnergyAmountPath = "EnergyAmount";
     public static readonly IReadOnlyList<string> ChildPaths = [EnergyAmountPath, AdBtnPath, AdRemainPath, SkipHintPath];
-    const int AdId = 13;
 
     protected override int AdEntry => 9;
     protected override string AmountPath => EnergyAmountPath;
@@ -22,12 +19,6 @@ public sealed class ShopUI_Daily_EnergyPack : ShopUI_DailyCell
         WriteAdsLeft();
     }
 
-    protected override void OnClickAd()
-    {
-        AdAnalytics.SendAdView(AdId);
-        AdAnalytics.SendAd("点击广告", "ADSTR_商店广告获取体力");
-        var from = amountText.Node!.Position;
-        MSVFrame.GetSystem<ADSystem>(SystemFlag.ADSystem)?.WatchAd(AdEntry, 1, AdId, () =>
-            Usual.GetItemExceptSynthesis(Usual.Energy, DataManager.Instance.SValue.DailyAdRewardEnergy, "广告获取体力", from));
-    }
+    protected override void OnClickAd() =>
+        MSVFrame.GetSystem<SynthesisSystem>(SystemFlag.SynthesisSystem)?.TryGetEnergySupplyByWatchAd(13, AdEntry, "ADSTR_商店广告获取体力");
 }
