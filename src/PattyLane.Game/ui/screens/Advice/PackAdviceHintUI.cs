@@ -16,7 +16,7 @@ public abstract class PackAdviceHintUI : AdviceHintUI
     public const string GetMoreReason = "GET MORE跳转到礼包";
 
     /// <summary>The band the get-more button takes at the bottom of the frame; the frame loses it while the button is hidden.</summary>
-    const float GetMoreBand = 150f;
+    const float GetMoreBand = 130f;
 
     Engine.Node getmoreBtnObj = null!;
     RectTransform frame = null!;
