@@ -12,14 +12,21 @@ public sealed partial class DataManager
     public List<StaffInfo> GetStaffInfosByType(int staffType) => GetOrFail(allStaffTypeListMap, staffType, "Staff (by type)");
 
     /// <summary>Level <paramref name="level"/> (from 1, by position) of a staff member; fails outside 1..count.</summary>
-    public StaffLevelInfo GetStaffLevelInfo(int staffId, int level) =>
-        AtOrFail(GetOrFail(allStaffLevelInfosMap, staffId, "StaffLevel"), level - 1, "StaffLevel of staff " + staffId);
+    public StaffLevelInfo GetStaffLevelInfo(int staffId, int level)
+    {
+        var rows = GetOrFail(allStaffLevelInfosMap, staffId, "StaffLevel");
+        // Read for every staff member on each skill roll: the table's name is made only for the failure.
+        return (uint)(level - 1) < (uint)rows.Count ? rows[level - 1] : AtOrFail(rows, level - 1, "StaffLevel of staff " + staffId);
+    }
 
     /// <summary>The staff member's top level: the number of its level rows.</summary>
     public int GetStaffMaxLevel(int staffId) => GetOrFail(allStaffLevelInfosMap, staffId, "StaffLevel").Count;
 
-    public StaffSkinInfo GetStaffSkinInfo(int staffId, int skinId) =>
-        GetOrFail(GetStaffSkinInfosByStaff(staffId), skinId, "StaffSkin of staff " + staffId);
+    public StaffSkinInfo GetStaffSkinInfo(int staffId, int skinId)
+    {
+        var skins = GetStaffSkinInfosByStaff(staffId);
+        return skins.TryGetValue(skinId, out var skin) ? skin : GetOrFail(skins, skinId, "StaffSkin of staff " + staffId);
+    }
 
     /// <summary>True when the skin table has that skin for that staff member; false for an unknown staff id too.</summary>
     public bool IsStaffContainSkin(int staffId, int skinId) =>

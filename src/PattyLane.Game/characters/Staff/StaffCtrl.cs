@@ -204,16 +204,32 @@ public abstract class StaffCtrl : CharacterBase
     {
         var walk = States.GetInstance<StaffStatus_InJob_MoveToJobTargetFac>(StaffConst.StaffStatus_InJob_MoveToJobTargetFac);
         walk.TargetFacID = facId;
-        walk.OnReachFacility = () => Jobs.StartJob(job, false, StaffID);
+        walkJob = job;
+        walk.OnReachFacility = StartWalkJob;
         SwitchStatus(walk);
     }
+
+    // The job a walk ends in; the arrival handlers are made once, as staff walk to jobs all day.
+    Job? walkJob;
+    Action? startWalkJob, completeWalkJob;
+
+    /// <summary>Starts <paramref name="job"/> when the walk this is handed to arrives.</summary>
+    protected Action StartOnArrival(Job job)
+    {
+        walkJob = job;
+        return StartWalkJob;
+    }
+
+    Action StartWalkJob => startWalkJob ??= () => Jobs.StartJob(walkJob!, false, StaffID);
+    Action CompleteWalkJob => completeWalkJob ??= () => Jobs.JobComplete(walkJob!, false);
 
     /// <summary>A facility walk state of that name whose arrival completes the job.</summary>
     protected void CarryToFacilityThenComplete(string status, Job job, int facId)
     {
         var walk = States.GetInstance<StaffStatus_InJob_MoveToJobTargetFac>(status);
         walk.TargetFacID = facId;
-        walk.OnReachFacility = () => Jobs.JobComplete(job, false);
+        walkJob = job;
+        walk.OnReachFacility = CompleteWalkJob;
         SwitchStatus(walk);
     }
 

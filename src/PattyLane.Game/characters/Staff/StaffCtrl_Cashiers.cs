@@ -55,7 +55,7 @@ public sealed class StaffCtrl_DTCashier : StaffCtrl, ICashierStaff
     public override void TryStartProcessJob(Job job)
     {
         if (IsStandingAt(IdlePt.Position)) Jobs.StartJob(job, false, StaffID);
-        else MoveToIdlePt(() => Jobs.StartJob(job, false, StaffID));
+        else MoveToIdlePt(StartOnArrival(job));
     }
 
     public override void StartProcessJob(Job job) => WorkOn(StaffConst.StaffStatus_InJob_DTCashier, job);

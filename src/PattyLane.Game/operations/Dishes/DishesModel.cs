@@ -50,6 +50,7 @@ public sealed class DishesModel : ModelBase
 
     /// <summary>Snack child type (1 to 6) -> the makeable snacks of that type.</summary>
     public IReadOnlyDictionary<int, List<int>> AllCanMakeType2Snacks => allCanMakeType2Snacks;
+    internal Dictionary<int, List<int>> CanMakeType2SnacksMap => allCanMakeType2Snacks;
 
     /// <summary>Snack child type -> the sum of the levels of its makeable snacks (the order builder's weights).</summary>
     public IReadOnlyDictionary<int, int> AllCanMakeType2SnacksTotalPriority => allCanMakeType2SnacksTotalPriority;

@@ -82,7 +82,8 @@ public sealed partial class DishesSystem
     bool HasAnyMakeableSnack()
     {
         bool any = false;
-        foreach (var (childType, list) in _dishesModel.AllCanMakeType2Snacks)
+        // Through the model's own map: its enumerator is then a struct, not one object an order.
+        foreach (var (childType, list) in _dishesModel.CanMakeType2SnacksMap)
         {
             if (!IsPickable(childType, list)) continue;
             if (childType is >= 1 and <= SnackChildTypeCount) any = true;

@@ -22,6 +22,7 @@ public class SingleResourceTextCtrl
     int pendingPre, pendingCur;
 
     Func<int> current;
+    Action? onDelayEnd;
 
     public SingleResourceTextCtrl(Text text, SingleResourceData resourceData) : this(text, () => resourceData.Value) { }
 
@@ -49,7 +50,7 @@ public class SingleResourceTextCtrl
             pendingPre = preAmount;
             pendingCur = curAmount;
             changeDelayTween = Tweens.To(this, static c => c.counted, static (_, _) => { }, 0f, DelayWait)
-                .OnComplete(OnDelayEnd);
+                .OnComplete(onDelayEnd ??= OnDelayEnd);
         }
         else OnDelayTimeEnd(preAmount, curAmount);
     }
