@@ -129,6 +129,9 @@ public sealed class PackScreensTests : IDisposable
     public void RookieCharacter_ChangesBetweenSingingAndIdlingEvery3To7Seconds_NotesOnlyWhileSinging()
     {
         Boot(Player(RookieRunning()));
+        // The start's pop-out comes once the offline income is settled, which can be frames after the start; hidden
+        // before it came, it would show over the tap below, and the tap would find it open on its own earlier clock.
+        Game.Until("the start's pop-out", () => Shown(UIStatic.RookiePackUI));
         // Opened again: every show starts the character singing, its next change 3 to 7 s ahead.
         Ui.HideView(UIStatic.RookiePackUI);
         Tap(UIStatic.MainUI, "Root/Main/Commercial/RookiePack/RookiePackBtn");
