@@ -41,8 +41,9 @@ public static class CustomerWorldPoints
     /// <summary>A uniform point of the rectangle between two anchors, on z 0.</summary>
     public static Vector3 RandomBetween(Node? start, Node? end, string name)
     {
-        var a = Of(start, name + " start");
-        var b = Of(end, name + " end");
+        // The anchor's name is made only for the failure: every passer-by picks points here.
+        var a = start?.Position ?? Of(null, name + " start");
+        var b = end?.Position ?? Of(null, name + " end");
         var random = GameRandom.Shared;
         return new Vector3(random.Range(a.X, b.X), random.Range(a.Y, b.Y), 0f);
     }
