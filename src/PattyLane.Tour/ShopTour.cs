@@ -24,7 +24,8 @@ public static class ShopTour
         UIStatic.ShopUI, UIStatic.RightsOnslaughtUI, UIStatic.RightsOnslaughtHintUI, UIStatic.ADBlockRaycastUI, UIStatic.OfflineIncomeUI,
     ];
 
-    const float ShopSettle = 1.2f;
+    // The top bar slides out and back with the shop's own layout before the shop reads as the player sees it.
+    const float ShopSettle = 3.0f;
     const float PopupSettle = 0.9f;
 
     // The stand-ins' overlays of this run, made on first use.
