@@ -39,8 +39,9 @@ static class PanelArt
     /// <summary>Coins for even ids and gems for odd ones; the pile grows with the pack.</summary>
     static SpriteArt ShopPack(string name, int id)
     {
-        int size = Math.Clamp(id - 4999, 1, 6);
-        bool coins = id % 2 == 0;
+        // Rows 5000-5003 sell money, the later ones energy: the pile grows with the pack.
+        bool coins = id <= 5003;
+        int size = coins ? Math.Clamp(id - 4999, 1, 4) : Math.Clamp(id - 5003, 1, 3);
         var s = new List<ArtShape>
         {
             RoundedRect(6, 6, 148, 148, 28, TileDark, Line, Outline),
@@ -56,10 +57,7 @@ static class PanelArt
                 s.Add(Ellipse(x, y - 3, 16, 8, Coin));
             }
             else
-            {
-                s.Add(Polygon(new float[] { x - 18, y - 8, x - 9, y - 20, x + 9, y - 20, x + 18, y - 8, x, y + 14 }, Gem, 4, Outline, cornerRadius: 2));
-                s.Add(Polygon(new float[] { x - 18, y - 8, x - 9, y - 20, x + 9, y - 20, x + 18, y - 8 }, Tint(Gem, 0.45f)));
-            }
+                s.Add(Polygon(new float[] { x + 5, y - 22, x - 12, y + 3, x - 1, y + 3, x - 6, y + 22, x + 12, y - 5, x + 1, y - 5 }, Bolt, 4, Outline, cornerRadius: 1));
         }
         s.Add(Polygon(Outlines.Star(126, 34, 14, 6, 4), Alpha(White, 0.9f)));
         return new SpriteArt(name, "shop", 160, 160, s);
