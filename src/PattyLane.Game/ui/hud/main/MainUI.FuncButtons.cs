@@ -215,13 +215,6 @@ public sealed partial class MainUI
         });
     }
 
-    void Wire(string path, string view, bool sound = true, string layer = UIManager.NormalLayer) =>
-        Find<Button>(Main + path).OnClick.AddListener(() =>
-        {
-            if (sound) UISound.Play(UISound.WindowClose);
-            Open(view, layer);
-        });
-
     void OnClickFacility()
     {
         UISound.Play(UISound.WindowClose);

@@ -397,9 +397,6 @@ public sealed partial class MainUI : UIView
 
     // ---- Screens opened by the controls ----
 
-    // A screen that is not part of this build logs that and opens nothing; its open operation joins when it exists.
-    static UIView? Open(string view, string layer) => UIManager.Instance.TryShowView<UIView>(view, layer, -1);
-
     void OnClickLevel() =>
         UIManager.Instance.TryShowView<PlayerDetailUI>(UIStatic.PlayerDetailUI, UIManager.NormalLayer, -1)
             ?.ShowUI(OpenReason, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);
