@@ -196,6 +196,26 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>Flashes the facility's object when it stands in the world.</summary>
     public void ShowFacFlicker(int facId, bool isWhiteFlicker) => GetFacilityByFacID(facId)?.ShowFacFlicker(isWhiteFlicker);
 
+    // ---- Points the service reads ----
+
+    /// <summary>World position of the facility's "JobHintPt"; null while the facility has no object.</summary>
+    public System.Numerics.Vector3? GetFacilityJobHintPt(int facId) => GetFacilityByFacID(facId)?.JobHintPt?.Position;
+
+    /// <summary>World position of the seat facility's table ("tableTrans"); null while it has no object.</summary>
+    public System.Numerics.Vector3? GetSeatTablePos(int seatFacId) => (GetFacilityByFacID(seatFacId) as SeatFacility)?.tableTrans?.Position;
+
+    /// <summary>Chairs at the smallest seat table standing in the world; null while no seat table stands.</summary>
+    public int? GetMinSeatChairCount()
+    {
+        int? least = null;
+        foreach (var scene in AllScenesInWorld.Values)
+            foreach (var region in scene.AllRegions.Values)
+                foreach (var slot in region.AllFacilityRootCtrls.Values)
+                    if (slot.FacilityBase is SeatFacility seat && (least == null || seat.AllSeats.Count < least))
+                        least = seat.AllSeats.Count;
+        return least;
+    }
+
     // ---- Snack making: one pair of looping effects and one looping sound per kitchen ----
 
     public void OnStartMakeSnacks(int _) =>

@@ -26,11 +26,10 @@ public sealed class BuildCameraTests
         Assert.True(camera.AnimCamera.Enabled);
         Assert.False(camera.Camera.Enabled);
 
-        var stove = WorldView.Current;
-        Assert.True(stove.TryLocationFacility(WorldConst.HamburgerStoveFacID, WorldConst.KitchenRegionID, isSmallCamera: true));
+        var point = g.World.GetFacilityByFacID(WorldConst.HamburgerStoveFacID)!.Node!.Find("Location_" + WorldConst.KitchenRegionID)!.Position;
+        camera.TryLocationFacility(point, isSmallCamera: true);
         g.Seconds(camera.CameraChangeDuration + 0.1f);
         Assert.Equal(4.8f, camera.AnimCamera.OrthographicSize, 3);
-        var point = g.World.GetFacilityByFacID(WorldConst.HamburgerStoveFacID)!.Node!.Find("Location_3")!.Position;
         var at = camera.AnimCamera.Node!.Position;
         // The point shows 30% down the screen, above the build panel that fills the lower half: 0.2 of the view's
         // 9.6 units above the camera's centre.

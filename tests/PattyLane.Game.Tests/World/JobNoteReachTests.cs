@@ -43,14 +43,14 @@ public sealed class JobNoteReachTests : IDisposable
     {
         MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!.TrySwitchRegion(region, "");
         run.Game.Frames(60);
-        Assert.Equal(region, WorldView.Current.CurSceneRegionID);
+        Assert.Equal(region, MSVFrame.GetModel<SceneModel>(ModelFlag.SceneModel)!.CurSceneRegionID);
 
         var hits = new List<RaycastResult>();
         var covered = new List<string>();
         var worldUI = WorldUIManager.Instance.Node!;
         foreach (var facId in hosts)
         {
-            var anchor = WorldView.Current.GetFacilityJobHintPt(facId) ?? throw new InvalidOperationException($"facility {facId} has no object");
+            var anchor = WorldManager.Instance.GetFacilityJobHintPt(facId) ?? throw new InvalidOperationException($"facility {facId} has no object");
             var at = RestaurantRun.ScreenPointOf(anchor);
             Assert.InRange(at.X, 0f, GameCanvas.Width);
             Assert.InRange(at.Y, 0f, GameCanvas.Height);

@@ -18,12 +18,12 @@ public sealed class ServiceWorldTests
         using var g = new WorldGame(1);
         var seat = (SeatFacility)g.World.GetFacilityByFacID(8)!;
 
-        Assert.Equal(seat.tableTrans!.Position, WorldView.Current.GetSeatTablePos(8));
-        Assert.Equal(g.World.GetFacilityByFacID(24)!.JobHintPt!.Position, WorldView.Current.GetFacilityJobHintPt(24));
+        Assert.Equal(seat.tableTrans!.Position, g.World.GetSeatTablePos(8));
+        Assert.Equal(g.World.GetFacilityByFacID(24)!.JobHintPt!.Position, g.World.GetFacilityJobHintPt(24));
         int largest = DataManager.Instance.SValue.NormalCustomerRefreshAmountRate.Length;
-        Assert.InRange(WorldView.Current.GetMinSeatChairCount()!.Value, largest, 99);
+        Assert.InRange(g.World.GetMinSeatChairCount()!.Value, largest, 99);
         // A facility that is no seat table has no table.
-        Assert.Null(WorldView.Current.GetSeatTablePos(24));
+        Assert.Null(g.World.GetSeatTablePos(24));
     }
 
     /// <summary>A seated customer is about this wide (head and hair at the customer templates' scale).</summary>

@@ -1,4 +1,3 @@
-using PattyLane.Game.World;
 using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -37,7 +36,7 @@ public abstract class Job
     /// <summary>Switches the view to the job's region and points at its note when one is showing.</summary>
     public virtual void ProcessJobJump()
     {
-        WorldView.Current.TrySwitchRegion(GetJobRegionID());
+        JobLookups.SwitchRegion(GetJobRegionID());
         WorldUIManager.InScene?.TryShowHintForJump(this, false, JobHintStr);
     }
 

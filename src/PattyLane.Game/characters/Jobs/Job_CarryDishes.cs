@@ -32,7 +32,7 @@ public sealed class Job_CarryDishes : Job
     {
         WorldUIManager.InScene?.RemoveCarryDishesJobNotes(this);
         if (isByPlayer)
-            JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(WorldConst.HamburgerTableFacilityFacID), WorldView.Current.GetSeatTablePos(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
+            JobStarFlight.Fly(JobLookups.JobHintPtOf(WorldConst.HamburgerTableFacilityFacID), JobLookups.SeatTableOf(JobLookups.SeatOf(CustomerGroupId)), true, onStarLanded);
     }
 
     public override void OnCompleteJob()
@@ -45,7 +45,7 @@ public sealed class Job_CarryDishes : Job
 
     public override void ProcessJobJump()
     {
-        WorldView.Current.TrySwitchRegion(GetJobRegionID());
+        JobLookups.SwitchRegion(GetJobRegionID());
         WorldUIManager.InScene?.TryShowHintForJump(this, true, JobHintStr);
     }
 }

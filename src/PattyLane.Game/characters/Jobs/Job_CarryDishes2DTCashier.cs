@@ -1,4 +1,5 @@
 using PattyLane.Game.World;
+using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.WorldUI;
 
 namespace PattyLane.Game.Characters.Jobs;
@@ -23,8 +24,12 @@ public sealed class Job_CarryDishes2DTCashier : Job
     public override void OnStartProcessJob(bool isByPlayer, int staffId)
     {
         WorldUIManager.InScene?.RemoveDTCarryDishesJobNotes(this);
-        if (isByPlayer) JobStarFlight.Fly(WorldView.Current.GetFacilityJobHintPt(WorldConst.DTHamburgerTableFacilityID), WorldView.Current.GetDTBarCounterPackPt(), false, onStarLanded);
+        if (isByPlayer) JobStarFlight.Fly(JobLookups.JobHintPtOf(WorldConst.DTHamburgerTableFacilityID), PackPt(), false, onStarLanded);
     }
 
     public override void OnCompleteJob() { }
+
+    /// <summary>Where the bag goes down on the drive-thru counter; null without the world or the counter.</summary>
+    static System.Numerics.Vector3? PackPt() =>
+        (WorldManager.InScene?.GetFacilityByFacID(WorldConst.DTCashierFacilityID) as DTBarCounter)?.PackPt?.Position;
 }

@@ -62,10 +62,10 @@ public sealed class Job_Cashier : Job
         int profit = order.GetProfit();
         int seat = JobLookups.SeatOf(CustomerGroupId);
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        if (IsLookingAtSeats(WorldView.Current.CurSceneRegionID))
+        if (IsLookingAtSeats(JobLookups.RegionInView))
         {
             resources?.AddMoney(profit, FlyInDelay, IncomeSource, profit);
-            if (WorldView.Current.GetFacilityJobHintPt(seat) is { } from) HudScreens.ShowMoneyGetHint(from);
+            if (JobLookups.JobHintPtOf(seat) is { } from) HudScreens.ShowMoneyGetHint(from);
         }
         else
         {

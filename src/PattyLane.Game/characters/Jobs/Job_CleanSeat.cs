@@ -83,7 +83,7 @@ public sealed class Job_CleanSeat : Job
             audio.SetSwitchSceneVolume();
             _audioBase = audio;
         }
-        if (WorldView.Current.GetSeatTablePos(needCleanSeatFacId) is not { } table) return;
+        if (JobLookups.SeatTableOf(needCleanSeatFacId) is not { } table) return;
         if (_vfxBase != null)
         {
             _vfxBase.Clear();
@@ -94,7 +94,7 @@ public sealed class Job_CleanSeat : Job
         vfx.IsLoop = true;
         vfx.Play(false);
         vfx.Node!.Position = table;
-        float y = WorldView.Current.GetFacilityHeight(needCleanSeatFacId);
+        float y = WorldManager.InScene?.GetFacilityByFacID(needCleanSeatFacId)?.Node!.Position.Y ?? 0f;
         vfx.SetParitcleSortingOrder((int)MathF.Round(y * -20f + 1000f, MidpointRounding.ToEven) + 2);
         _vfxBase = vfx;
     }

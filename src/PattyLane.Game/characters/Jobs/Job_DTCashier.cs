@@ -48,10 +48,10 @@ public sealed class Job_DTCashier : Job
         if (sellOnComplete) Job_Cashier.SellOrder(order);
         int profit = order.GetProfit();
         var resources = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
-        if (WorldView.Current.CurSceneRegionID == WorldConst.DriveThruRegionID)
+        if (JobLookups.RegionInView == WorldConst.DriveThruRegionID)
         {
             resources?.AddMoney(profit, Job_Cashier.FlyInDelay, IncomeSource, profit);
-            if (WorldView.Current.GetFacilityJobHintPt(DTBarCounterFacID) is { } from) HudScreens.ShowMoneyGetHint(from);
+            if (JobLookups.JobHintPtOf(DTBarCounterFacID) is { } from) HudScreens.ShowMoneyGetHint(from);
         }
         else
         {

@@ -224,7 +224,8 @@ public sealed class CustomerSystem : SystemBase
     int BoundGroupSize(int amount, int groupId)
     {
         int byTypes = MaxMembersOfOneType * _customerModel.AllCanRefreshCustomerTypes.Count;
-        int byChairs = WorldView.Current.GetMinSeatChairCount() ?? int.MaxValue;
+        // Without the world (the service tests) no table bounds the group.
+        int byChairs = WorldManager.InScene?.GetMinSeatChairCount() ?? int.MaxValue;
         int bound = Math.Max(1, Math.Min(byTypes, byChairs));
         if (amount <= bound) return amount;
         Log.Warning($"[CustomerSystem]: group {groupId} drew {amount} members; it comes with {bound} (chairs {byChairs}, types {byTypes / MaxMembersOfOneType}).");

@@ -227,7 +227,7 @@ public sealed class FacilitySystem : SystemBase
         float ratio = EnhanceRatio(step);
         float points = ratio * next.FacPtAdd;
         _facilityModel.UpgradeFacLevelProgress(id, points, ratio * next.FacTipEnhanceAdd);
-        WorldView.Current.ShowFacFlicker(id, false);
+        World()?.ShowFacFlicker(id, false);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);
         ProcessFacEnhance(id, level + 1, ratio);
@@ -270,7 +270,7 @@ public sealed class FacilitySystem : SystemBase
         _facilityModel.UpgradeFac(id, newLevel);
         float points = MathF.Truncate(ratio * next.FacPtAdd);
         _facilityModel.UpgradeFacLevelProgress(id, points, incomeShare * next.FacTipEnhanceAdd);
-        WorldView.Current.ShowFacFlicker(id, false);
+        World()?.ShowFacFlicker(id, false);
         OnPurchaseNewFacility?.Invoke(id, newLevel);
         OnUpgradeFacLevelProgress?.Invoke(id);
         Player().AddFacPt(points, true);

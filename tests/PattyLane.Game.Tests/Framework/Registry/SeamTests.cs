@@ -58,4 +58,17 @@ public sealed class SeamTests
             }
         Assert.Empty(settable);
     }
+
+    [Fact]
+    public void WorldStatics_NoneCanBeSetFromOutsideItsType()
+    {
+        // Callers ask the world, the camera and the scene system themselves; no stand-in for them can be installed.
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var settable = GameAssembly.GetTypes()
+            .SelectMany(static t => t.GetProperties(Statics).Select(p => (Type: t, Property: p)))
+            .Where(static x => x.Property.SetMethod is { IsPrivate: false } && (x.Property.PropertyType.Namespace ?? "").StartsWith("PattyLane.Game.World", StringComparison.Ordinal))
+            .Select(static x => $"{x.Type.FullName}.{x.Property.Name}")
+            .ToList();
+        Assert.Empty(settable);
+    }
 }

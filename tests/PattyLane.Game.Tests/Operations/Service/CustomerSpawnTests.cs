@@ -1,5 +1,12 @@
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using PattyLane.Game.Characters;
+using PattyLane.Game.Data;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.Operations.Customer;
+using PattyLane.Game.Tests.Characters;
+using PattyLane.Game.World;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 
@@ -74,15 +81,22 @@ public sealed class CustomerSpawnTests
     [Fact]
     public void SpawnTick_GroupLargerThanTheSmallestTable_ComesWithAsManyAsItsChairs()
     {
-        using var g = new ServiceGame();
-        g.World.Chairs = 2;
-        g.Boot(SaveWith([SeatA]));
-        g.Script(0.1, 0.9, 0.9, 0, 1, Complaint, 0);
+        // The real restaurant: its smallest table's chairs are fewer than six, the three customer types of level 1
+        // allow six; every walk-in group now draws six.
+        using var run = new RestaurantRun();
+        DataManager.Instance.SValue.NormalCustomerRefreshAmountRate = [0f, 0f, 0f, 0f, 0f, 1f];
+        int chairs = WorldManager.Instance.GetMinSeatChairCount()!.Value;
+        Assert.InRange(chairs, 1, 5);
+        var drawn = new Regex(@"group (\d+) drew 6 members; it comes with (\d+) \(chairs (\d+),");
+        Match Drawn() => run.Game.Logs.Lines.Select(l => drawn.Match(l.Message)).FirstOrDefault(static m => m.Success) ?? Match.Empty;
 
-        g.Frames(1);
+        run.Game.Until("a group of six is drawn", () => Drawn().Success);
 
-        Assert.Equal(["walk-in g0 ids 0,1 types 1,2"], Arrivals(g));
-        Assert.Contains(g.Host.Logs.Lines, static l => l.Message.Contains("group 0 drew 3 members; it comes with 2", StringComparison.Ordinal));
+        var m = Drawn();
+        Assert.Equal((chairs, chairs), (int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)));
+        var model = MSVFrame.GetModel<CustomerModel>(ModelFlag.CustomerModel)!;
+        Assert.True(model.TryGetCustomerGroup(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), out var group));
+        Assert.Equal(chairs, group!.AllCustomers.Count);
     }
 
     [Fact]

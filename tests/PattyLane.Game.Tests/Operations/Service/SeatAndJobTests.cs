@@ -2,6 +2,9 @@ using PattyLane.Game.Characters.Jobs;
 using static PattyLane.Game.Tests.Operations.Dishes.MenuStaffGame;
 using static PattyLane.Game.Tests.Operations.Service.ServiceGame;
 using PattyLane.Game.Operations;
+using PattyLane.Game.Framework.Registry;
+using PattyLane.Game.World;
+using PattyLane.Game.World.SceneSwitch;
 
 namespace PattyLane.Game.Tests.Operations.Service;
 
@@ -126,7 +129,10 @@ public sealed class SeatAndJobTests
     [Fact]
     public void JumpToJob_FirstOpenJob_SwitchesToItsRegion()
     {
-        using var g = new ServiceGame().Boot(SaveWith([SeatB]), customersCome: false);
+        using var g = new ServiceGame().Boot(SaveWith([SeatB]), customersCome: false, SystemFlag.SceneSystem);
+        var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!;
+        var jumps = new List<int>();
+        scenes.OnRegionSwitched += () => jumps.Add(scenes.Model.CurSceneRegionID);
         var taken = g.Jobs.CreateJob(JobConst.Job_CleanSeat, SeatB);
         g.Jobs.JobOccupied(taken);
         g.Jobs.CreateJob(JobConst.Job_CarryDishes, 4);
@@ -137,6 +143,6 @@ public sealed class SeatAndJobTests
 
         // The taken clean job is passed over; the carry job's region is the kitchen; then none is open. Its note's pulse
         // shows in the scene (WorldUITests).
-        Assert.Equal([3], g.World.View.Jumps);
+        Assert.Equal([WorldConst.KitchenRegionID], jumps);
     }
 }

@@ -17,9 +17,9 @@ namespace PattyLane.Game.Tests.Operations.Service;
 /// <summary>
 /// The lobby's service headless: the menu and staff fixture's tables plus two seat tables (8 and 11, lobby), three
 /// customer types and the service constants, with every operations system of the service made by the catalogue.
-/// There is no world, so no customer actor walks and no plate shows (the actor tests run those in the real scene);
-/// no make-up car comes (the real-scene tests drive it); job notes and guide hints belong to the scene and do not show
-/// here (the real-scene tests look at them). The random source can be scripted value by value (<see cref="Script"/>).
+/// There is no world, so no customer actor walks, no plate shows and no table's chairs bound a group (the actor tests
+/// run those in the real scene); no make-up car comes (the real-scene tests drive it); job notes and guide hints
+/// belong to the scene and do not show here (the real-scene tests look at them). The random source can be scripted value by value (<see cref="Script"/>).
 /// </summary>
 /// <remarks>
 /// Constants: a spawn tick every 5 s, a make-up window of 3 ticks needing 2 walk-ins, visit chance 0.6, at most 4
@@ -42,8 +42,6 @@ internal sealed class ServiceGame : IDisposable
     public ServiceGame()
     {
         Menu = new MenuStaffGame();
-        World = new ServiceWorld();
-        PattyLane.Game.World.WorldView.Current = World.View;
         var t = Menu.Economy.Tables;
         var v = t.SValue;
         v.CustomerRefreshInterval = 5;
@@ -90,7 +88,6 @@ internal sealed class ServiceGame : IDisposable
 
     public MenuStaffGame Menu { get; }
     public List<string> Journal { get; } = new();
-    public ServiceWorld World { get; }
     public Framework.GameHostFixture Host => Menu.Economy.Game;
 
     public CustomerSystem Customers => MSVFrame.GetSystem<CustomerSystem>(SystemFlag.CustomerSystem)!;
@@ -152,30 +149,5 @@ internal sealed class ScriptedDraws(double[] draws) : Random
         int value = maxValue == ValueSteps + 1 ? (int)Math.Round(d * ValueSteps) : (int)d;
         Assert.InRange(value, minValue, Math.Max(minValue, maxValue - 1));
         return value;
-    }
-}
-
-/// <summary>The world as the service sees it; there is no world to fly over.</summary>
-internal sealed class ServiceWorld
-{
-    /// <summary>Chairs at the smallest table of the test's world view (none: no world, no bound).</summary>
-    public int? Chairs
-    {
-        get => View.Chairs;
-        set => View.Chairs = value;
-    }
-
-    public ChairsView View { get; } = new();
-
-    /// <summary>The world as the service sees it: no objects, only the smallest table's chairs.</summary>
-    internal sealed class ChairsView : PattyLane.Game.World.WorldView
-    {
-        public int? Chairs { get; set; }
-
-        /// <summary>The regions the view was asked to jump to, in order.</summary>
-        public List<int> Jumps { get; } = new();
-
-        public override int? GetMinSeatChairCount() => Chairs;
-        public override void TrySwitchRegion(int regionId) => Jumps.Add(regionId);
     }
 }

@@ -135,17 +135,19 @@ public sealed class BuildFacilityUITests
         Assert.True(Shown(row, Row.FacListPath));
         string Looks() => string.Join(" ", row.ShowingItems.OrderBy(static i => i.CurFacLevel).Select(static i => i.CurFacLevel + (i.IsSelected ? "*" : "")));
         Assert.Equal("1 2 3*", Looks());
-        g.Journal.Clear();
 
         g.TapNode(row.ShowingItems.Single(static i => i.CurFacLevel == 1).Node!);
 
         Assert.Equal(1, g.FacilityModel.GetCurFacLevel(Counter));
         Assert.Equal("1* 2 3", Looks());
-        Assert.Contains($"flicker {Counter} white", g.Journal);
-        g.Journal.Clear();
+        var shown = g.World.GetFacilityByFacID(Counter)!;
+        Assert.Equal(1, shown.FacLevel);
+        g.F.RunFor(1f);
+        Assert.Null(g.FlashOf(Counter));
         g.TapNode(row.ShowingItems.Single(static i => i.CurFacLevel == 1).Node!);
         Assert.Equal(1, g.FacilityModel.GetCurFacLevel(Counter));
-        Assert.Equal([$"flicker {Counter} white"], g.Journal.Where(static j => j.StartsWith("flicker", StringComparison.Ordinal)));
+        Assert.Same(shown, g.World.GetFacilityByFacID(Counter));
+        Assert.Equal("white", g.FlashOf(Counter));
     }
 
     [Theory]
@@ -218,14 +220,13 @@ public sealed class BuildFacilityUITests
         var ui = Open(g, 2, Counter);
         var row = RowOf(ui, Counter);
         int shown = int.Parse(Text(row, Row.UpgradeCostPath), CultureInfo.InvariantCulture);
-        g.Journal.Clear();
 
         Assert.True(BuildMenuGame.Press(row.Node!, Row.UpgradeBtnPath));
 
         Assert.Equal(58, shown);
         Assert.Equal(1_000 - shown, g.ResourceModel.Money.Value);
         Assert.Equal(18, g.FacilityModel.GetFacRealTotalLevel(Counter));
-        Assert.Contains($"flicker {Counter} gold", g.Journal);
+        Assert.Equal("gold", g.FlashOf(Counter));
         Assert.True(row.IsArrowRolling);
         // The row follows the purchase: the next step's price (0.13 x 480 = 62.4 -> 63), recoloured for what is left.
         Assert.Equal("63", Text(row, Row.UpgradeCostPath));
@@ -276,16 +277,24 @@ public sealed class BuildFacilityUITests
     {
         using var g = Game(5, 10_000, (Counter, 2, 17), (Door, 1, 2), (Table, 1, 0));
         var ui = Open(g, 2, Counter);
-        g.Journal.Clear();
+        var counterFlash = g.World.GetFacilityByFacID(Counter)!.Flickers[0];
 
         BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
+        Assert.Equal("white", g.FlashOf(Counter));
+        Assert.True(counterFlash.Color.A > 0f);
         BuildMenuGame.Press(RowOf(ui, Door).Node!, Row.UpgradeBtnPath);
+        // The selected row still answers: its flash starts again.
         BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
-        g.World.Arrive();
+        Assert.Equal(0f, counterFlash.Color.A);
+        Assert.Null(g.FlashOf(Door));
+        g.UntilBuildCameraRests();
+        Assert.True(g.BuildCameraOn(Counter, 2));
+        Assert.False(g.BuildCameraOn(Door, 2));
         BuildMenuGame.Press(RowOf(ui, Door).Node!, Row.IconBtnPath);
+        Assert.Equal("white", g.FlashOf(Door));
+        g.UntilBuildCameraRests();
 
-        Assert.Equal([$"flicker {Counter} white", $"camera to {Counter} in 2", $"flicker {Counter} white",
-            $"flicker {Door} white", $"camera to {Door} in 2"], g.Journal);
+        Assert.True(g.BuildCameraOn(Door, 2));
         Assert.Equal(2, g.FacilityModel.GetFacRealTotalLevel(Door));
     }
 
@@ -293,16 +302,17 @@ public sealed class BuildFacilityUITests
     public void LocationTap_WhileTheRegionSwitchIsPending_AimsAtTheEnteredRegionsPoint()
     {
         using var g = Game(5, 10_000, (Counter, 2, 17), (Table, 1, 0));
-        g.World.DeferRegionChange = true;
-        var ui = Open(g, 2, Counter);
-        Assert.Equal(1, g.World.CurSceneRegionID);
+        // No frame runs: the build camera's snap before the region change has not ended, the world shows the street.
+        g.Facility.StartBuild("主动点击", 2, Counter);
+        var ui = g.F.UI.GetView<BuildFacilityUI>(UIStatic.BuildFacilityUI)!;
+        Assert.Equal(1, g.RegionInView);
 
         BuildMenuGame.Press(RowOf(ui, Counter).Node!, Row.IconBtnPath);
-        g.World.FinishRegionChange();
+        g.F.RunFor(1f);
 
-        Assert.Contains($"camera to {Counter} in 2", g.Journal);
+        Assert.True(g.BuildCameraOn(Counter, 2));
         Assert.Equal(Counter, ui.CurSelectFacId);
-        Assert.Equal(2, g.World.CurSceneRegionID);
+        Assert.Equal(2, g.RegionInView);
     }
 
     [Fact]

@@ -13,41 +13,63 @@ using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
+using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.World;
+using PattyLane.Game.World.Camera;
+using PattyLane.Game.World.Facility;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.Framework;
 
 namespace PattyLane.Game.Tests.UI.Screens;
 
 /// <summary>
-/// The screen fixture over the game's own assets and tables (variant 1) with the player, facility, dishes, resource,
-/// income and feature systems made by the catalogue and started on a save. There is no world, so build mode's camera
-/// calls answer at once; sounds, warnings and shortage screens go into one journal.
+/// The screen fixture over the game's own assets and tables (variant 1) in the game scene's world, seen through the
+/// world camera and its controller, with the player, facility, dishes, resource, income, feature and scene systems
+/// made by the catalogue and started on a save, then the game started (the owned facilities stand in the world).
+/// Sounds, warnings and shortage screens go into one journal.
 /// </summary>
 internal sealed class BuildMenuGame : IDisposable
 {
     static readonly SystemFlag[] Systems =
     {
         SystemFlag.PlayerSystem, SystemFlag.FacilitySystem, SystemFlag.DishesSystem, SystemFlag.ResourceSystem,
-        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem,
+        SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.SceneSystem,
     };
+
+    const string WorldScene = "World";
 
     public BuildMenuGame(Save save)
     {
         F = new ScreenFixture().StartUI();
         DataManager.Instance.LoadGameDatas(1);
         ScreenSeam.Current = new Screens(Journal);
-        World = new TestWorld(Journal);
-        WorldView.Current = World;
         dropped = new PlaceholderJournal(Journal);
         F.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
+        // The game scene as the game builds it, without its start-up component: the fixture starts the systems.
+        F.Host.Scenes.Register(WorldScene, static scene =>
+        {
+            var camera = scene.CreateNode("Main Camera");
+            camera.AddComponent(GameCanvas.NewCamera());
+            camera.AddComponent(new CameraController());
+            WorldBuilder.Build(scene);
+        });
+        F.Host.Scenes.LoadSceneNow(WorldScene);
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, save);
+        GameEvents.RaiseGameStart();
+        Camera.AnimCameraStatusEvent += () => BuildCameraRests++;
     }
 
     public ScreenFixture F { get; }
     public List<string> Journal { get; } = new();
-    public TestWorld World { get; }
     readonly PlaceholderJournal dropped;
+
+    public WorldManager World => WorldManager.Instance;
+    public CameraController Camera => CameraController.Instance;
+    /// <summary>The region the world camera shows.</summary>
+    public int RegionInView => MSVFrame.GetModel<SceneModel>(ModelFlag.SceneModel)!.CurSceneRegionID;
+    /// <summary>How often the build camera came to rest (the end of a glide, of its zoom back, of a snap).</summary>
+    public int BuildCameraRests { get; private set; }
 
     public FacilitySystem Facility => MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
     public FacilityModel FacilityModel => MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!;
@@ -95,6 +117,35 @@ internal sealed class BuildMenuGame : IDisposable
 
     public static string TextAt(Engine.Node root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;
 
+    /// <summary>
+    /// The colour the facility's object flashes in a frame from now ("white", "gold"), or null when it does not flash;
+    /// runs that frame.
+    /// </summary>
+    public string? FlashOf(int facId)
+    {
+        F.Frames(1);
+        var flash = World.GetFacilityByFacID(facId)?.Flickers.FirstOrDefault(static f => f.Color.A > 0f);
+        if (flash == null) return null;
+        var c = flash.Color;
+        var gold = FacilityBase.GoldenFlicker;
+        return (c.R, c.G, c.B) == (gold.R, gold.G, gold.B) ? "gold" : "white";
+    }
+
+    /// <summary>Runs the simulated clock until the build camera's glide under way comes to rest.</summary>
+    public void UntilBuildCameraRests()
+    {
+        int rests = BuildCameraRests;
+        F.Until("the build camera comes to rest", () => BuildCameraRests > rests);
+    }
+
+    /// <summary>Whether the build camera draws the world, centred across on the facility's point for that region.</summary>
+    public bool BuildCameraOn(int facId, int regionId)
+    {
+        var point = World.GetFacilityByFacID(facId)?.Node!.Find("Location_" + regionId);
+        var camera = Camera.AnimCamera;
+        return point != null && camera.Enabled && MathF.Abs(camera.Node!.Position.X - point.Position.X) < 1e-3f;
+    }
+
     public void Dispose()
     {
         dropped.Dispose();
@@ -107,52 +158,5 @@ internal sealed class BuildMenuGame : IDisposable
         public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
         public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
         public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-    }
-
-    /// <summary>Every owned facility has an object with a point for its region; the camera arrives when told.</summary>
-    internal sealed class TestWorld(List<string> journal) : WorldView
-    {
-        int region = 1;
-        Action? onRest;
-
-        public override int CurSceneRegionID => region;
-        public override bool HasFacilityObject(int facId) =>
-            MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!.IsFacilityTypeUnlocked(facId);
-        public override bool TryLocationFacility(int facId, int regionId, bool isSmallCamera)
-        {
-            journal.Add($"camera to {facId} in {regionId}");
-            return regionId == DataManager.Instance.GetFacilityInfo(facId).RegionID;
-        }
-        public override void TrySwitchRegion(int regionId)
-        {
-            region = regionId;
-            journal.Add($"switch region {regionId}");
-        }
-        public override void ShowFacFlicker(int facId, bool isWhiteFlicker) => journal.Add($"flicker {facId} {(isWhiteFlicker ? "white" : "gold")}");
-        public override void TryMainCameraToAnimCamera() { }
-        public override void TryAnimCameraToMainCamera() { }
-        public override void TryAnimCameraMoveToRoom(int regionId) { }
-        public override void SubscribeAnimCameraStatus(Action rest) => onRest += rest;
-        public override void UnsubscribeAnimCameraStatus(Action rest) => onRest -= rest;
-        /// <summary>When set, a region change waits for <see cref="FinishRegionChange"/> as a slow camera would.</summary>
-        public bool DeferRegionChange { get; set; }
-
-        Action? pendingRegionChange;
-
-        public override void TryChangeRegion(Action callBack)
-        {
-            if (DeferRegionChange) pendingRegionChange = callBack;
-            else callBack();
-        }
-
-        public void FinishRegionChange()
-        {
-            var callBack = pendingRegionChange;
-            pendingRegionChange = null;
-            callBack?.Invoke();
-        }
-
-        /// <summary>The build camera comes to rest.</summary>
-        public void Arrive() => onRest?.Invoke();
     }
 }

@@ -1,4 +1,3 @@
-using PattyLane.Game.World;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Sdk;
@@ -82,19 +81,18 @@ public sealed partial class BuildFacilityUI
         {
             LoadAllFacList();
             parentUI.HideCatalogueBtns();
-            var world = WorldView.Current;
-            int worldRegion = world.CurSceneRegionID;
+            int worldRegion = RegionInView;
             int region = GetCurRegionID();
             parentUI.CurShowRegionID = region;
             bool roomToRoom = region is >= 4 and <= 6 && worldRegion is >= 4 and <= 6 && !parentUI.IsShowPanel;
             if (!roomToRoom) parentUI.ShowBuildChangeRegionVFX();
             parentUI.isRegionSwitchPending = true;
-            world.TryChangeRegion(() =>
+            ChangeRegion(() =>
             {
                 // A tab left before the camera answered does not move the world any more.
                 if (!ReferenceEquals(parentUI.curHandler, this)) return;
                 parentUI.isRegionSwitchPending = false;
-                WorldView.Current.TrySwitchRegion(region);
+                SwitchRegion(region);
             });
             moneySource = MSVFrame.GetSystem<ResourceSystem>(SystemFlag.ResourceSystem);
             if (moneySource != null) moneySource.OnMoneyChanged += onMoneyChanged;
@@ -221,7 +219,7 @@ public sealed partial class BuildFacilityUI
         public override void Enter()
         {
             base.Enter();
-            WorldView.Current.TryAnimCameraMoveToRoom(GetCurRegionID());
+            MoveCameraToRoom(GetCurRegionID());
             SetCatalogueIcon();
         }
     }

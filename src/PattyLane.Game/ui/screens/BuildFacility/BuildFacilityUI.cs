@@ -3,6 +3,8 @@ using System.Numerics;
 using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Engine;
 using PattyLane.Game.World;
+using PattyLane.Game.World.Camera;
+using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
@@ -119,7 +121,7 @@ public sealed partial class BuildFacilityUI : UIView
     bool isShowingRegionPanel;
     bool isRegionSwitchPending;
     FacilitySystem? subscribedFacility;
-    WorldView? subscribedWorld;
+    CameraController? subscribedCamera;
 
     // Not readonly: the screen is a clone of its template, and a clone's handlers must be its own (OnCloned).
     Action<int, int> onPurchaseNewFacOrRegionChanged = null!;
@@ -261,8 +263,8 @@ public sealed partial class BuildFacilityUI : UIView
         ShowInfoPanel();
         InitTitle();
         UISound.Play(UISound.WindowOpen);
-        var world = WorldView.Current;
-        world.TryMainCameraToAnimCamera();
+        var camera = CameraController.InScene;
+        camera?.TryMainCameraToAnimCamera();
 
         var facility = MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem);
         if (facility != null)
@@ -273,8 +275,8 @@ public sealed partial class BuildFacilityUI : UIView
             facility.OnSetCurFacilityLevel += onPurchaseNewFacOrRegionChanged;
         }
         subscribedFacility = facility;
-        world.SubscribeAnimCameraStatus(onAnimCameraStatus);
-        subscribedWorld = world;
+        if (camera != null) camera.AnimCameraStatusEvent += onAnimCameraStatus;
+        subscribedCamera = camera;
         TopResourceUI.Get()?.SwitchToBuildFacUIModel();
     }
 
@@ -336,8 +338,8 @@ public sealed partial class BuildFacilityUI : UIView
             subscribedFacility.OnSetCurFacilityLevel -= onPurchaseNewFacOrRegionChanged;
             subscribedFacility = null;
         }
-        subscribedWorld?.UnsubscribeAnimCameraStatus(onAnimCameraStatus);
-        subscribedWorld = null;
+        if (subscribedCamera != null) subscribedCamera.AnimCameraStatusEvent -= onAnimCameraStatus;
+        subscribedCamera = null;
         TopResourceUI.Get()?.PopoutPreHandler();
         UIManager.Instance.HideView(UIStatic.MoneySupplyPopoutUI);
         UIManager.Instance.HideView(UIStatic.ClickHintUI);
@@ -356,7 +358,7 @@ public sealed partial class BuildFacilityUI : UIView
     void HideInfoPanel(Action? completeAction)
     {
         Extension.KillTween(moveTween);
-        WorldView.Current.TryAnimCameraToMainCamera();
+        CameraController.InScene?.TryAnimCameraToMainCamera();
         moveTween = SlideBG(new Vector2(0, -BGTrans.SizeDelta.Y));
         if (completeAction != null) moveTween.OnComplete(completeAction);
     }
@@ -470,21 +472,46 @@ public sealed partial class BuildFacilityUI : UIView
     /// </summary>
     public void OnSelectFac(int facId, bool isShowFlicker)
     {
-        var world = WorldView.Current;
-        if (!world.HasFacilityObject(facId)) return;
-        world.ShowFacFlicker(facId, isShowFlicker);
+        var facility = WorldManager.InScene?.GetFacilityByFacID(facId);
+        if (facility == null) return;
+        facility.ShowFacFlicker(isShowFlicker);
         if (facId == CurSelectFacId) return;
         // While the world still switches to the entered tab's region, its current region is the old one; the
         // facility's point for that region does not exist, so the target region is the tab's.
-        int region = isRegionSwitchPending ? CurShowRegionID : world.CurSceneRegionID;
+        int region = isRegionSwitchPending ? CurShowRegionID : RegionInView;
         int previous = CurSelectFacId;
         CurSelectFacId = facId;
         IsCanClickLocation = false;
         bool zoom = DataManager.Instance.GetFacilityInfo(facId).IsChangeCameraSize != 0;
-        if (world.TryLocationFacility(facId, region, zoom)) return;
+        if (facility.Node!.Find("Location_" + region) is { } point)
+        {
+            CameraController.InScene?.TryLocationFacility(point.Position, zoom);
+            return;
+        }
         Log.Warning($"[BuildFacilityUI]: facility {facId} has no Location_{region} point; the camera stays.");
         CurSelectFacId = previous;
         IsCanClickLocation = true;
+    }
+
+    /// <summary>The region the world camera shows; 0 while there is no scene system (screen tests without the world).</summary>
+    static int RegionInView => MSVFrame.GetModel<SceneModel>(ModelFlag.SceneModel)?.CurSceneRegionID ?? 0;
+
+    /// <summary>Jumps the view to a region without reporting it.</summary>
+    static void SwitchRegion(int regionId) => MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)?.TrySwitchRegion(regionId, "");
+
+    /// <summary>Snaps the build camera back to the main camera's view, then runs <paramref name="then"/> (at once without a camera).</summary>
+    static void ChangeRegion(Action then)
+    {
+        if (CameraController.InScene is { } camera) camera.TryChangeRegion(then);
+        else then();
+    }
+
+    /// <summary>Glides the build camera to a private room's camera point.</summary>
+    static void MoveCameraToRoom(int regionId)
+    {
+        if (WorldManager.InScene is not { } world || !world.AllScenesInWorld.TryGetValue(WorldConst.InsideSceneIndex, out var inside)) return;
+        if (inside.AllRegions.TryGetValue(regionId, out var region) && region is Inside_IndeArea { CameraPt: { } pt })
+            CameraController.InScene?.TryAnimCameraMove(pt.Position, null);
     }
 
     /// <summary>The rows' gate for location, upgrade and renew taps.</summary>
@@ -608,7 +635,7 @@ public sealed partial class BuildFacilityUI : UIView
         curHandler = null;
         allHandlers = [];
         subscribedFacility = null;
-        subscribedWorld = null;
+        subscribedCamera = null;
         var sprites = new Sprite?[RegionSprites.Length];
         Array.Copy(RegionSprites, sprites, sprites.Length);
         RegionSprites = sprites;
