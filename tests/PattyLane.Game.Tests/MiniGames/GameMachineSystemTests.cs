@@ -5,6 +5,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Exchange;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Tests.Framework.Timing;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Progression;
 
 namespace PattyLane.Game.Tests.MiniGames;
@@ -48,7 +49,8 @@ public sealed class GameMachineSystemTests : IDisposable
             Usual.SnackResearchElement => ResourceKind.SnackResearchElement, _ => ResourceKind.DrinkResearchElement,
         };
         Assert.Equal(units, Resources.Get(kind).Value);
-        Assert.Contains($"fly {itemId} x{units}", g.P.Journal);
+        Assert.True(g.P.Screens.IsCounterShown(itemId), "the item's counter did not slide in");
+        Assert.Equal(units, g.P.Screens.FlyingIcons);
         Assert.Equal(offer == 0 ? ["limit", "refresh"] : ["refresh"], raised);
         Assert.Single(g.P.Events, e => e.StartsWith("GameMachine_ScoreCouponExchangeUI;", StringComparison.Ordinal) && e.Contains("兑换物品", StringComparison.Ordinal));
     }
@@ -67,7 +69,7 @@ public sealed class GameMachineSystemTests : IDisposable
         Assert.Equal(1, limits.TodayStaffNotesLimit);
         Assert.Equal(4, Resources.StaffNotes.Value);
         Assert.Equal(500 - 40, g.Machine.GameMachineScore);
-        Assert.Contains("warning EXCHANGELIMITED", g.P.Journal);
+        Assert.Equal(RunScreens.TextsOf("EXCHANGELIMITED"), g.P.Screens.Warnings);
     }
 
     [Fact]
@@ -86,14 +88,13 @@ public sealed class GameMachineSystemTests : IDisposable
         Assert.False(g.Machine.TryPayPlay());
         Assert.Equal(1, g.Model.gameDailyDiamondCount);
         Assert.Equal(5, Resources.Diamond.Value);
-        Assert.Contains("warning DIAMONDNOTENOUGH", g.P.Journal);
+        Assert.Contains(Extension.LocalizedText("DIAMONDNOTENOUGH"), g.P.Screens.Warnings);
 
         g.P.Resources.AddDiamond(100, 0, "test");
         Assert.True(g.Machine.TryPayPlay());
-        g.P.Journal.Clear();
         Assert.Equal(-1, g.Machine.CheckIsCanStartGame());
         Assert.False(g.Machine.TryPayPlay());
-        Assert.Contains("warning UNDERCOUNT", g.P.Journal);
+        Assert.Equal(Extension.LocalizedText("UNDERCOUNT"), g.P.Screens.Warnings[^1]);
         Assert.Equal(75, Resources.Diamond.Value);
     }
 

@@ -5,8 +5,6 @@ using PattyLane.Game.MiniGames.FlipCard;
 using PattyLane.Game.MiniGames.GameMachine;
 using PattyLane.Game.Progression.Exchange;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
-using System.Numerics;
 using PattyLane.Game.Tests.Progression;
 
 namespace PattyLane.Game.Tests.MiniGames;
@@ -18,7 +16,6 @@ internal sealed class MiniGameGame : IDisposable
 
     public MiniGameGame()
     {
-        ScreenSeam.Current = new MiniGameScreens(P.Journal);
         var v = P.Tables.SValue;
         v.GameDailyFreeCount = 1;
         v.GameDailyDiamondCount = 2;
@@ -59,12 +56,4 @@ internal sealed class MiniGameGame : IDisposable
     }
 
     public void Dispose() => P.Dispose();
-}
-
-/// <summary>Screens that journal the warnings, counters and fly-ins the mini-games ask for.</summary>
-internal sealed class MiniGameScreens(List<string> journal) : ScreenSeam
-{
-    public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-    public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId}");
-    public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
 }

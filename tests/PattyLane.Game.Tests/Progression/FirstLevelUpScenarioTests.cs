@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.RegularExpressions;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Tests.Framework;
 
 namespace PattyLane.Game.Tests.Progression;
@@ -30,16 +28,12 @@ public sealed partial class FirstLevelUpScenarioTests : IDisposable
             p.Player.AddFacPt(10f, true);
         });
         p.Game.Frames(4);
-        p.Game.Step("the level-up screen's receive button", () =>
-        {
-            Usual.CombineItemExceptSynthesis(2001, 500, Vector3.Zero);
-            Usual.CombineItemExceptSynthesis(2002, 20, Vector3.Zero);
-        });
+        // The level-up popup celebrates level 2 once; its receive button pays the rewards.
+        var popup = p.ReceiveLevelUp();
+        Assert.Equal((2, 0), (popup.ShownLevel, popup.PendingCount));
 
         Assert.Equal(2, p.PlayerModel.PlayerLevel);
         Assert.Equal((500, 0, 20, 0), (p.ResourceModel.Money.Value, p.ResourceModel.Money.PreAddValue, p.ResourceModel.Diamond.Value, p.ResourceModel.Diamond.PreAddValue));
-        // The level-up screen is asked for once; the economy runs without screens, which the screen says.
-        Assert.Equal(1, p.Game.Logs.Count("[PlayerUpgradesUI]: no screens in this run; level 2 was reached."));
         Assert.True(p.FunctionMapModel.IsFunctionUnlock(FunctionConst.每日经营目标));
         long created = Extension.DateTime2TimeStamp(GameHostFixture.DefaultStart);
         Assert.Equal(
@@ -55,6 +49,8 @@ public sealed partial class FirstLevelUpScenarioTests : IDisposable
             """SetUserProperty set;{"Brunto_level":2}""",
             """CustomEvent Player;{"level":2}""",
             """SetUserProperty set;{"Brunto_score_facility":110}""",
+            // The tutorial of the new game starts its first step once the screens are up.
+            """CustomEvent Guide;{"step":1}""",
         ], p.Analytics.Select(a => MoneyTimeValue().Replace(a, "${head}T")));
     }
 

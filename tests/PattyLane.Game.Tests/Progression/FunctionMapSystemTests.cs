@@ -45,25 +45,23 @@ public sealed class FunctionMapSystemTests : IDisposable
             Feature(3, kind: 3, orderId: 5, step: "UsualFeatureAct", facPt: 10),
             Feature(4, kind: 3, orderId: 2, step: "UsualFeatureAct", facPt: 10),
             Feature(6, kind: 3, orderId: 1, step: "UsualFeatureAct", facPt: 20));
-        p.Screens.HasNewFeatureScreen = true;
-        p.Boot();
+        // A returning player: the new game's opening story would stand over the popups.
+        p.Boot(PattyLane.Game.Tests.Data.Save.DataFolderGame.FinishedTutorial());
         Follow();
 
         p.Game.Step("one gain reaches two features", () => p.Player.AddFacPt(10f, false));
         p.Game.Step("a later gain reaches a third while the first is shown", () => p.Player.AddFacPt(10f, false));
-        p.Game.Step("the player closes each new-feature screen", () =>
-        {
-            while (p.Screens.NewFeatureCallbacks.TryDequeue(out var close)) close();
-        });
+        Assert.Equal(["condition 4", "condition 3", "condition 6"], p.Journal);
 
-        Assert.Equal(
-        [
-            "condition 4", "condition 3", "new feature 4",
-            "condition 6",
-            "button 4", "complete 4", "new feature 3",
-            "button 3", "complete 3", "new feature 6",
-            "button 6", "complete 6",
-        ], p.Journal.Where(l => !l.StartsWith("pt ", StringComparison.Ordinal)));
+        // Each popup closed by the player shows its feature's button, completes it and only then presents the next.
+        var presented = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            int funcId = p.CloseNewFeature();
+            presented.Add($"{funcId}: button {p.Screens.Main.FuncGroupState(funcId)}, {string.Join(", ", p.Journal.Skip(3))}");
+        }
+        Assert.Equal(["4: button shown, complete 4", "3: button shown, complete 4, complete 3", "6: button shown, complete 4, complete 3, complete 6"], presented);
+        Assert.False(p.Screens.IsShowing(Game.Framework.UI.UIStatic.NewFeatureUI));
         Assert.False(p.FunctionMap.IsProcessFuncUnlock);
     }
 
@@ -75,11 +73,11 @@ public sealed class FunctionMapSystemTests : IDisposable
         p.SetFeatures(
             Feature(11, kind: 1, orderId: 1, step: "UnlockRookiePack", level: 2),
             Feature(5, kind: 1, orderId: 2, level: 2));
-        p.Boot();
+        p.Boot(PattyLane.Game.Tests.Data.Save.DataFolderGame.FinishedTutorial());
         Follow();
         // The rookie pack opens its screen when its feature reaches the condition.
         if (screenOpens)
-            p.FunctionMap.OnFuncReachUnlockCondition += id => { if (id == 11) p.Screens.Showing.Add("RookiePackUI"); };
+            p.FunctionMap.OnFuncReachUnlockCondition += id => { if (id == 11) p.Screens.Open(Game.Framework.UI.UIStatic.RookiePackUI); };
 
         p.Game.Step("reach level 2", () =>
         {
@@ -89,12 +87,14 @@ public sealed class FunctionMapSystemTests : IDisposable
         });
         p.Game.Frames(3);
         bool waitedWhileShown = !p.Journal.Contains("complete 11");
-        p.Game.Step("the player closes the pack screen", () => p.Screens.Showing.Remove("RookiePackUI"));
+        if (screenOpens)
+            p.Tap(p.Screens.UI.GetView(Game.Framework.UI.UIStatic.RookiePackUI)!.Node!.Find(Game.Monetisation.LimitedTimePack.RookiePackUI.CloseBtnPath)!);
         p.Game.Frames(1);
 
         Assert.Equal(screenOpens, waitedWhileShown);
-        Assert.Equal(["condition 11", "condition 5", "button 11", "complete 11", "complete 5"],
-            p.Journal.Where(l => !l.StartsWith("pt ", StringComparison.Ordinal)));
+        Assert.False(p.Screens.IsShowing(Game.Framework.UI.UIStatic.RookiePackUI));
+        Assert.Equal(["condition 11", "condition 5", "complete 11", "complete 5"], p.Journal);
+        Assert.Equal("shown", p.Screens.Main.FuncGroupState(11));
     }
 
     [Fact]

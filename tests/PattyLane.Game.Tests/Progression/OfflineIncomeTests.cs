@@ -1,18 +1,21 @@
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
+using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Income;
 
 namespace PattyLane.Game.Tests.Progression;
 
 /// <summary>
 /// Offline income and tips on the simulated clock. The restaurant has 10 seats, the base rate is 2 a minute and
 /// seat, the offline boost 0.6 (rounded to 1), level 1 counts at most 120 minutes with a bill bonus of 0.25, and
-/// the popup needs 10 minutes away.
+/// the popup needs 10 minutes away. The popup is the real one, its buttons tapped as the player taps them.
 /// </summary>
 public sealed class OfflineIncomeTests : IDisposable
 {
     readonly ProgressionGame p = new();
     readonly List<(bool IsGameStart, bool Received)> overs = new();
+    int popupsOpened;
 
     public OfflineIncomeTests()
     {
@@ -33,12 +36,26 @@ public sealed class OfflineIncomeTests : IDisposable
         p.Boot();
         p.IncomeModel.AddOffLineEnhance(0.6f);
         p.Income.Event_ProcessOfflineIncomeOver += (start, received) => overs.Add((start, received));
+        p.Screens.UI.Event_ShowUI += name => { if (name == UIStatic.OfflineIncomeUI) popupsOpened++; };
         GameEvents.RaiseGameStart();
     }
 
     void Away(double minutes) => p.Game.Suspend((float)(minutes * 60));
 
-    IEnumerable<string> Popups => p.Journal.Where(static j => j.StartsWith("offline popup", StringComparison.Ordinal));
+    /// <summary>The popups opened, each as "offline popup {the amount it shows}".</summary>
+    IEnumerable<string> Popups => Enumerable.Repeat($"offline popup {Popup?.value}", popupsOpened);
+
+    /// <summary>The offline popup on show; null when none is.</summary>
+    OfflineIncomeUI? Popup => p.Screens.UI.GetView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI);
+
+    void Press(string buttonPath)
+    {
+        var popup = Popup ?? throw new Xunit.Sdk.XunitException("no offline popup is shown");
+        p.Tap(popup.Node!.Find(buttonPath)!);
+    }
+
+    void Take() => Press(OfflineIncomeUI.DirectlyRecieveBtnPath);
+    void DoubleByAd() => Press(OfflineIncomeUI.WatchAdBtnPath);
 
     int Money => p.ResourceModel.Money.Value;
 
@@ -99,17 +116,19 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         Start();
         Away(100);
-        var popup = p.Screens.OfflinePopup!.Value;
         int before = Money;
+        var popup = Popup!;
 
-        popup.Directly(3750);
-        popup.Directly(3750);
+        Take();
+        Assert.False(p.Screens.IsShowing(UIStatic.OfflineIncomeUI));
+        // A second press of the closed popup's button finds nothing under it.
+        p.Tap(popup.Node!.Find(OfflineIncomeUI.DirectlyRecieveBtnPath)!);
         Away(0);
 
         Assert.Equal(before + 3750, Money);
         Assert.Equal([(false, true), (false, false)], overs);
-        Assert.Single(Popups);
-        Assert.Contains("fly 2001 x10", p.Journal);
+        Assert.Equal(1, popupsOpened);
+        Assert.Equal(10, p.Screens.UI.GetView<ResourceGetHintUI>(UIStatic.ResourceGetHintUI)!.FlyingIconCount);
     }
 
     [Fact]
@@ -147,20 +166,20 @@ public sealed class OfflineIncomeTests : IDisposable
         var ads = new WaitingAds();
         Start();
         Away(100);
-        var popup = p.Screens.OfflinePopup!.Value;
         int before = Money;
+        var popup = Popup!;
 
-        popup.ByAd(3750);
-        popup.ByAd(3750);
+        DoubleByAd();
+        DoubleByAd();
         Assert.Single(ads.Pending);
         var (finish, _) = ads.Pending.Dequeue();
         finish();
         finish();
-        popup.Directly(3750);
+        Assert.False(p.Screens.IsShowing(UIStatic.OfflineIncomeUI));
+        p.Tap(popup.Node!.Find(OfflineIncomeUI.DirectlyRecieveBtnPath)!);
 
         Assert.Equal(before + 7500, Money);
         Assert.Equal([(false, true)], overs);
-        Assert.Contains($"hide {UIStatic.OfflineIncomeUI}", p.Journal);
     }
 
     [Fact]
@@ -169,17 +188,20 @@ public sealed class OfflineIncomeTests : IDisposable
         var ads = new WaitingAds();
         Start();
         Away(100);
-        var popup = p.Screens.OfflinePopup!.Value;
         int before = Money;
+        var adButton = Popup!.Node!.Find(OfflineIncomeUI.WatchAdBtnPath)!.GetComponent<PattyLane.Engine.UI.Button>()!;
 
-        popup.ByAd(3750);
+        DoubleByAd();
+        Assert.False(adButton.Interactable);
         p.Game.ExpectError("[ADSystem]: watch ad failed.");
         ads.Pending.Dequeue().Refused();
         Assert.Equal(before, Money);
-        Assert.Contains($"ad refused {UIStatic.OfflineIncomeUI}", p.Journal);
-        popup.ByAd(3750);
+        Assert.True(adButton.Interactable, "the refused advertisement is not offered again");
+        DoubleByAd();
         Assert.Single(ads.Pending);
-        popup.Directly(3750);
+        // While an advertisement runs the blocker takes every tap; refused again, the plain amount is taken.
+        ads.Pending.Dequeue().Refused();
+        Take();
 
         Assert.Equal(before + 3750, Money);
     }
@@ -193,9 +215,9 @@ public sealed class OfflineIncomeTests : IDisposable
 
         p.Income.TriggerOfflineIncomeForCheat(100);
         Assert.Equal(before, Money);
-        p.Screens.OfflinePopup!.Value.Directly(3750);
-
         Assert.Equal(["offline popup 3750"], Popups);
+        Take();
+
         Assert.Equal(before + 3750, Money);
         Assert.Equal(0, p.ResourceModel.Money.PreAddValue);
     }
@@ -225,6 +247,7 @@ public sealed class OfflineIncomeTests : IDisposable
         p.IncomeModel.AddFacTipEnhance(2.5f);
         for (int i = 0; i < 3; i++) p.Income.ProcessCheckoutTip();
         int before = Money;
+        p.Screens.Open(UIStatic.TipIncomeUI, PattyLane.Game.Framework.UI.UIManager.TipsLayer);
 
         for (int press = 0; press < 2; press++)
         {
@@ -237,7 +260,6 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Equal(before + paid, Money);
         Assert.Equal((0, 0f), (p.IncomeModel.CurTipAcquireAmount, p.IncomeModel.totalTipIncome));
         Assert.Equal(["business 7"], p.Journal.Where(static j => j.StartsWith("business", StringComparison.Ordinal)));
-        Assert.Contains("hide tip jar", p.Journal);
-        Assert.Contains($"hide {UIStatic.TipIncomeUI}", p.Journal);
+        Assert.False(p.Screens.IsShowing(UIStatic.TipIncomeUI));
     }
 }

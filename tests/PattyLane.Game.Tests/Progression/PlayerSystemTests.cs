@@ -1,6 +1,3 @@
-using System.Numerics;
-using PattyLane.Game.Progression.Resources;
-
 namespace PattyLane.Game.Tests.Progression;
 
 public sealed class PlayerSystemTests : IDisposable
@@ -49,14 +46,12 @@ public sealed class PlayerSystemTests : IDisposable
         });
         Assert.Equal(2, p.PlayerModel.PlayerLevel);
         Assert.Equal((0, 20, 0, 3, 0), (diamonds.Value, diamonds.PreAddValue, snacks.Value, snacks.PreAddValue, p.ResourceModel.TotalResearchElements));
-        // The level-up screen is asked for once; the economy runs without screens, which the screen says.
-        Assert.Equal(1, p.Game.Logs.Count("[PlayerUpgradesUI]: no screens in this run; level 2 was reached."));
+        // The level-up popup celebrates level 2 once.
+        var popup = p.Screens.UI.GetView<PattyLane.Game.UI.Screens.Player.PlayerUpgradesUI>(Game.Framework.UI.UIStatic.PlayerUpgradesUI)!;
+        Assert.Equal((2, 0), (popup.ShownLevel, popup.PendingCount));
 
-        p.Game.Step("the receive button commits the level's rewards", () =>
-        {
-            Usual.CombineItemExceptSynthesis(2002, 20, Vector3.Zero);
-            Usual.CombineItemExceptSynthesis(2008, 3, Vector3.Zero);
-        });
+        // Its receive button commits the level's rewards.
+        p.ReceiveLevelUp();
         Assert.Equal((20, 0, 3, 0, 3), (diamonds.Value, diamonds.PreAddValue, snacks.Value, snacks.PreAddValue, p.ResourceModel.TotalResearchElements));
     }
 
@@ -85,7 +80,7 @@ public sealed class PlayerSystemTests : IDisposable
         p.Player.AddFoodPt(5, showAnim: true, false);
 
         // No texts are loaded here: a key shows as itself and " Not found".
-        Assert.Equal(["pt FACILITYPOINT Not found+2.5", "pt SERVEPOINT Not found+3", "pt FOODPOINT Not found+5"], p.Journal);
+        Assert.Equal(["FACILITYPOINT Not found+2.5", "SERVEPOINT Not found+3", "FOODPOINT Not found+5"], p.Screens.PointFloaters);
     }
 
     [Theory]

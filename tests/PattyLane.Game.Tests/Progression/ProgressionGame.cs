@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using PattyLane.Engine.Native;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
@@ -15,7 +13,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Screens.Player;
 using PattyLane.Game.Tests.Framework;
 using PattyLane.Game.Tests.Framework.Assets;
 using PattyLane.Game.Tests.Framework.Helpers;
@@ -29,12 +27,14 @@ namespace PattyLane.Game.Tests.Progression;
 /// <summary>
 /// The economy headless: the game clock, then the player, resource, income and feature-unlock systems and the
 /// restaurant's facility, seat, dish and business systems registered in the game's order, handed a save and
-/// started. The restaurant a test sets up in <see cref="Restaurant"/> reaches them through that save. Screens are
-/// recording stand-ins that write into one journal, so a test can read what happened in which order.
+/// started. The restaurant a test sets up in <see cref="Restaurant"/> reaches them through that save. The screen
+/// manager runs and the HUD is shown once the systems have started, so what the economy shows is read off the real
+/// screens (<see cref="Screens"/>); sounds and events go into one journal in the order they happened.
 /// </summary>
 internal sealed class ProgressionGame : IDisposable
 {
-    public ProgressionGame()
+    /// <param name="screens">False: no screen manager, as in a run whose screens are not up; nothing is shown.</param>
+    public ProgressionGame(bool screens = true)
     {
         // The game's assets and an audio manager over a recording device: the sounds the economy plays are heard.
         Game = new GameHostFixture(assetsPath: AssetFixture.RepoAssets, backend: Backend);
@@ -42,9 +42,8 @@ internal sealed class ProgressionGame : IDisposable
         Backend.NameSoundsByTheIndex();
         AudioManager.Instance.Init();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
-        Screens = new RecordingScreens(Journal);
+        if (screens) screenManager = RunScreens.Start(Game.Host);
         dropped = new PlaceholderJournal(Journal);
-        ScreenSeam.Current = Screens;
         Tables = DataManager.Instance;
         Tables.SValue = new SValue
         {
@@ -60,6 +59,12 @@ internal sealed class ProgressionGame : IDisposable
         Tables.allDishesLevelInfosMap = new Dictionary<int, List<DishesLevelInfo>>();
         Tables.allDishesInfos = new Dictionary<int, DishesInfo>();
         Tables.allShopResourceInfos = new Dictionary<int, Shop_ResourceInfo>();
+        // The items 2001 to 2010 with their names and icons: the reward and pack screens show them.
+        Tables.allItemInfos = Enumerable.Range(Usual.Money, 10).ToDictionary(static id => id, static id => new ItemInfo
+        {
+            ID = id, NameKey = $"ITEM_{id}_NAMEKEY", DesKey = $"ITEM_{id}_DESKEY", FunctionalDesKey = $"ITEM_{id}_FUNCDESKEY",
+            LotteryAssetName = $"Lottery_Item_{id}", AssetName = $"Icon_Item_{id}",
+        });
     }
 
     public GameHostFixture Game { get; }
@@ -71,7 +76,42 @@ internal sealed class ProgressionGame : IDisposable
 
     /// <summary>The custom events sent, as "Name;{attributes}".</summary>
     public IEnumerable<string> Events => Analytics.Where(a => a.StartsWith("CustomEvent ", StringComparison.Ordinal)).Select(a => a["CustomEvent ".Length..]);
-    public RecordingScreens Screens { get; }
+    readonly RunScreens? screenManager;
+
+    public RunScreens Screens => screenManager ?? throw new Xunit.Sdk.XunitException("this run has no screens");
+
+    /// <summary>The HUD, as the game shows it once the systems have started; nothing in a run without screens.</summary>
+    public void ShowHud() => screenManager?.ShowHud();
+
+    /// <summary>A tap through the event system on a screen node, a frame for the press and one for the release.</summary>
+    public void Tap(PattyLane.Engine.Node node) => Backend.Tap(RunScreens.ScreenPoint(node), () => Game.Frames(1));
+
+    /// <summary>The level-up popup on show, as the player takes its rewards: the gift box tapped, then the receive button.</summary>
+    public PlayerUpgradesUI ReceiveLevelUp()
+    {
+        var popup = Screens.UI.GetView<PlayerUpgradesUI>(PattyLane.Game.Framework.UI.UIStatic.PlayerUpgradesUI)
+            ?? throw new Xunit.Sdk.XunitException("no level-up popup is shown");
+        Game.Until("the gift box waits for a tap", () => popup.IsGiftTappable);
+        Tap(popup.Node!.Find(PlayerUpgradesUI.GiftBoxPath)!);
+        Game.Until("the rewards and the receive button are shown", () => popup.IsReceivable);
+        Tap(popup.Node!.Find(PlayerUpgradesUI.ReceiveBtnPath)!);
+        return popup;
+    }
+
+    /// <summary>
+    /// The "feature unlocked" popup on show, closed as the player closes it: a tap once its entry has ended, then
+    /// the star's flight to the HUD. Returns the feature it presented.
+    /// </summary>
+    public int CloseNewFeature()
+    {
+        var popup = Screens.UI.GetView<PattyLane.Game.UI.Hud.Guide.NewFeatureUI>(PattyLane.Game.Framework.UI.UIStatic.NewFeatureUI)
+            ?? throw new Xunit.Sdk.XunitException("no feature popup is shown");
+        int funcId = popup.FuncID;
+        Game.Until("the popup takes taps", () => popup.IsTapReacting);
+        Tap(popup.Node!.Find(PattyLane.Game.UI.Hud.Guide.NewFeatureUI.BlockRaycastPath)!);
+        Game.Until("the popup closes or presents the next feature", () => !Screens.IsShowing(PattyLane.Game.Framework.UI.UIStatic.NewFeatureUI) || popup.FuncID != funcId);
+        return funcId;
+    }
     public RestaurantStart Restaurant { get; } = new();
     public DataManager Tables { get; }
 
@@ -132,6 +172,7 @@ internal sealed class ProgressionGame : IDisposable
         }
         registry.ProcessAllSystemSave(save);
         registry.StartAllSystems();
+        ShowHud();
         Business.Event_BusinessStatusUpdate += () => Journal.Add($"business {BusinessModel.businessTodayCompletedAmount}");
         return this;
     }
@@ -157,6 +198,8 @@ internal sealed class ProgressionGame : IDisposable
         RewardItems = items ?? [],
         RewardAmounts = amounts ?? [],
         MoneyMotClickDropAmount = [],
+        // The HUD's level badge shows it.
+        LevelBottomAsset = "LevelBadge_1",
     };
 
     public static FunctionMapInfo Feature(int id, int kind, int orderId, string step = "", int pageIndex = -1,
@@ -187,45 +230,6 @@ internal sealed class ProgressionGame : IDisposable
     {
         dropped.Dispose();
         Game.Dispose();
-    }
-}
-
-/// <summary>Screens that record every call; screens named in <see cref="Showing"/> count as shown.</summary>
-internal sealed class RecordingScreens(List<string> journal) : ScreenSeam
-{
-    public HashSet<string> Showing { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Whether "NewFeatureUI" exists; when it does, its close callbacks wait here.</summary>
-    public bool HasNewFeatureScreen { get; set; }
-
-    public Queue<Action> NewFeatureCallbacks { get; } = new();
-
-    public override bool IsUIShowing(string uiName) => Showing.Contains(uiName);
-    public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-    public override void ShowPtAdd(string text) => journal.Add($"pt {text}");
-    public override void ShowResourceCounter(int itemId, float seconds) => journal.Add($"counter {itemId} {seconds.ToString(CultureInfo.InvariantCulture)}s");
-    public override void FlyItemIn(int itemId, Vector3 screenPos, int amount) => journal.Add($"fly {itemId} x{amount}");
-    public override void ShowFuncCanvasGroup(int funcId) => journal.Add($"button {funcId}");
-
-    /// <summary>The last offline popup's two collect operations; null before one opened.</summary>
-    public (Action<int> Directly, Action<int> ByAd)? OfflinePopup { get; private set; }
-
-    public override bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
-    {
-        journal.Add($"offline popup {amount}");
-        OfflinePopup = (getDirectly, getByAd);
-        return true;
-    }
-
-    public override void OnAdRefused(string uiName) => journal.Add($"ad refused {uiName}");
-    public override void HideWorldTipIncomeHint() => journal.Add("hide tip jar");
-
-    public override bool ShowNewFeature(int funcId, Action onClosed)
-    {
-        if (!HasNewFeatureScreen) return false;
-        journal.Add($"new feature {funcId}");
-        NewFeatureCallbacks.Enqueue(onClosed);
-        return true;
     }
 }
 

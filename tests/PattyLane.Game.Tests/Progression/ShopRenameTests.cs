@@ -2,7 +2,7 @@ using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Tests.Framework.UI;
 
 namespace PattyLane.Game.Tests.Progression;
 
@@ -10,12 +10,6 @@ namespace PattyLane.Game.Tests.Progression;
 public sealed class ShopRenameTests : IDisposable
 {
     const int Cost = 50;
-
-    sealed class Screens(List<string> journal) : ScreenSeam
-    {
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-        public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-    }
 
     readonly ProgressionGame p = new();
     List<string> journal => p.Journal;
@@ -26,7 +20,6 @@ public sealed class ShopRenameTests : IDisposable
     {
         p.Tables.SValue.ShopRenameDiamondCost = Cost;
         p.Boot();
-        ScreenSeam.Current = new Screens(journal);
         settings = new SettingSystem(static _ => true, static () => Language.English);
         MSVFrame.Instance.System.RegistSystem(settings, autoStartSystem: false);
         settings.OnShopNameChanged += () => renamed++;
@@ -37,14 +30,15 @@ public sealed class ShopRenameTests : IDisposable
 
     [Theory]
     [InlineData("一二三四五六七八九十一二三四五六", Cost, "", 0)]                          // 16 Chinese characters fit; the exact price leaves 0
-    [InlineData("一二三四五六七八九十一二三四五六七", Cost, "warning RENAMELIMITHINT", Cost)] // 17 do not: nothing spent, the dialog stays
+    [InlineData("一二三四五六七八九十一二三四五六七", Cost, "RENAMELIMITHINT", Cost)] // 17 do not: nothing spent, the dialog stays
     [InlineData("abcdefghijklmnopqrstuvwxyz012345", Cost + 5, "", 5)]                     // 32 ASCII characters fit
-    [InlineData("", Cost, "warning RENAMEERRORHINT", Cost)]
-    [InlineData("Burger Barn", Cost, "warning RENAMEERRORHINT", Cost)]
-    [InlineData("Patty Palace", Cost - 1, "diamond supply", Cost - 1)]
+    [InlineData("", Cost, "RENAMEERRORHINT", Cost)]
+    [InlineData("Burger Barn", Cost, "RENAMEERRORHINT", Cost)]
+    [InlineData("Patty Palace", Cost - 1, "DIAMONDNOTENOUGH", Cost - 1)]                  // the diamond shortage flow
     public void TryRenameShopName_TakesTheNameOnlyWhenItFitsAndIsPaidFor(string name, int diamonds, string refusal, int left)
     {
         p.ResourceModel.Diamond.AddValue(diamonds);
+        p.Screens.Open(UIStatic.RenameUI, UIManager.TipsLayer);
 
         settings.TryRenameShopName(name);
 
@@ -52,8 +46,9 @@ public sealed class ShopRenameTests : IDisposable
         Assert.Equal(left, p.ResourceModel.Diamond.Value);
         Assert.Equal(taken ? name : "Burger Barn", p.PlayerModel.ShopName);
         Assert.Equal(taken ? 1 : 0, renamed);
-        Assert.Equal(taken ? $"hide {UIStatic.RenameUI}" : refusal, journal.FirstOrDefault());
-        Assert.Equal(taken, journal.Contains($"hide {UIStatic.RenameUI}"));
+        Assert.Equal(taken ? [] : RunScreens.TextsOf(refusal), p.Screens.Warnings);
+        Assert.Equal(!taken, p.Screens.IsShowing(UIStatic.RenameUI));
+        Assert.Equal(refusal == "DIAMONDNOTENOUGH", journal.Contains("diamond supply"));
         Assert.Equal(taken ? 1 : 0, p.Events.Count(e => e.StartsWith("Setting_rename", StringComparison.Ordinal)));
     }
 

@@ -25,18 +25,20 @@ public sealed class UsualTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2001, "fly 2001 x500")]
-    [InlineData(2004, "counter 2004 5s|fly 2004 x500")]
-    [InlineData(2003, "counter 2003 5s|fly 2003 x500")]
-    [InlineData(2011, "")]
-    public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, string expected)
+    // Money flies to the top bar, without a side counter; at most ten icons fly, whatever the amount.
+    [InlineData(2001, false, 10)]
+    [InlineData(2004, true, 10)]
+    [InlineData(2003, true, 10)]
+    [InlineData(2011, false, 0)]
+    public void GetItemExceptSynthesis_ByItemId_ShowsCounterGrantsAndFliesIn(int itemId, bool counter, int icons)
     {
         p.Game.ExpectError($"[Usual]: No id match to get item - {itemId}");
         p.Boot();
 
         Usual.GetItemExceptSynthesis(itemId, 500, "test", Vector3.Zero);
 
-        Assert.Equal(expected.Split('|', StringSplitOptions.RemoveEmptyEntries), p.Journal);
+        Assert.Equal(counter, p.Screens.IsCounterShown(itemId));
+        Assert.Equal(icons, p.Screens.FlyingIcons);
         int owned = itemId switch { 2001 => p.ResourceModel.Money.Value, 2004 => p.ResourceModel.Cookies.Value, 2003 => p.Synthesis.Model.Energy.SaveValue, _ => 0 };
         Assert.Equal(itemId is 2001 or 2004 or 2003 ? 500 : 0, owned);
         Assert.Equal(itemId == 2011 ? 1 : 0, p.Game.Logs.Count("[Usual]: No id match to get item - 2011"));

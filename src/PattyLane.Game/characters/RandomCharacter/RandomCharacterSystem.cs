@@ -15,7 +15,6 @@ using PattyLane.Game.Operations.Customer;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.World;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
@@ -348,7 +347,7 @@ public sealed class RandomCharacterSystem : SystemBase
         {
             int pay = StreetPerformancePay(n - 1);
             Require<ResourceSystem>(SystemFlag.ResourceSystem).AddMoney(pay, 1.2f, StreetPayoutSource, 0);
-            ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, pay);
+            HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, pay);
         }
         SendShow(n == 0 ? "拒绝免费演出" : n < l ? "拒绝演出并拿钱" : "看完所有广告领钱", n);
         MSVFrame.GetSystem<CustomerSystem>(SystemFlag.CustomerSystem)?.OnStreetPerformanceOver();

@@ -10,7 +10,7 @@ using PattyLane.Game.UI.Screens.Question;
 using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Data.Settings;
 
@@ -81,7 +81,7 @@ public sealed class SettingSystem : SystemBase
         {
             isDirty = true;
             Log.Error($"[SettingSystem]: the settings could not be written ({Log.Cut(e.Message, 200)}); they stay as they are for this run.");
-            ScreenSeam.Current.ShowFlowingWarning(SaveFailKey);
+            HudScreens.ShowFlowingWarning(SaveFailKey);
         }
     }
 
@@ -153,7 +153,7 @@ public sealed class SettingSystem : SystemBase
         var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel);
         if (string.IsNullOrEmpty(newName) || newName == player?.ShopName)
         {
-            ScreenSeam.Current.ShowFlowingWarning("RENAMEERRORHINT");
+            HudScreens.ShowFlowingWarning("RENAMEERRORHINT");
             return;
         }
         var resources = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel);
@@ -163,7 +163,7 @@ public sealed class SettingSystem : SystemBase
             return;
         }
         if (!SetShopName(newName, true)) return;
-        ScreenSeam.Current.HideView(UIStatic.RenameUI);
+        UIManager.InScene?.HideView(UIStatic.RenameUI);
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create("Setting_rename"));
     }
 
@@ -172,7 +172,7 @@ public sealed class SettingSystem : SystemBase
     {
         if (Extension.GetCharLength(shopName) > ShopNameMaxLength)
         {
-            ScreenSeam.Current.ShowFlowingWarning("RENAMELIMITHINT");
+            HudScreens.ShowFlowingWarning("RENAMELIMITHINT");
             AudioManager.InScene?.PlaySound(FailSound);
             return false;
         }

@@ -11,7 +11,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.Exchange;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.MiniGames.GameMachine;
 
@@ -139,10 +139,9 @@ public sealed class GameMachineSystem : SystemBase
     {
         int state = CheckIsCanStartGame();
         if (state == 0) return true;
-        var screens = ScreenSeam.Current;
         if (state < 0)
         {
-            screens.ShowFlowingWarning("UNDERCOUNT");
+            HudScreens.ShowFlowingWarning("UNDERCOUNT");
             AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
             return false;
         }
@@ -157,18 +156,17 @@ public sealed class GameMachineSystem : SystemBase
     public void TryExchangeSingleStaffNotes(int amount, Vector3 screenPos)
     {
         if (!TryOffer(NotesOffer, amount, out _)) return;
-        var screens = ScreenSeam.Current;
         var limits = Require<ExchangeModel>(ModelFlag.ExchangeModel);
         if (limits.TodayStaffNotesLimit < amount)
         {
-            screens.ShowFlowingWarning("EXCHANGELIMITED");
+            HudScreens.ShowFlowingWarning("EXCHANGELIMITED");
             AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
             return;
         }
         Pay(NotesOffer, amount);
         Resources().AddStaffNotes(amount, GrantDelay);
-        screens.ShowResourceCounter(Usual.StaffNotes, CounterShowSeconds);
-        screens.FlyItemIn(Usual.StaffNotes, screenPos, amount);
+        HudScreens.ShowResourceCounter(Usual.StaffNotes, CounterShowSeconds);
+        HudScreens.FlyItemIn(Usual.StaffNotes, screenPos, amount);
         Require<ExchangeSystem>(SystemFlag.ExchangeSystem).ConsumeStaffNotesLimit(amount);
         OnStaffNotesLimit?.Invoke();
         OnRefreshExchange?.Invoke();
@@ -184,11 +182,10 @@ public sealed class GameMachineSystem : SystemBase
     void ExchangeElement(int offer, ResourceKind kind, int itemId, string label, int amount, Vector3 screenPos)
     {
         if (!TryOffer(offer, amount, out _)) return;
-        var screens = ScreenSeam.Current;
         Pay(offer, amount);
-        screens.ShowResourceCounter(itemId, CounterShowSeconds);
+        HudScreens.ShowResourceCounter(itemId, CounterShowSeconds);
         Resources().Add(kind, amount, GrantDelay, "", 0);
-        screens.FlyItemIn(itemId, screenPos, amount);
+        HudScreens.FlyItemIn(itemId, screenPos, amount);
         OnRefreshExchange?.Invoke();
         SendExchange(label, amount);
     }
@@ -205,7 +202,7 @@ public sealed class GameMachineSystem : SystemBase
         }
         if (amount <= 0) return false;
         if ((long)reward.needScore * amount <= GameMachineScore) return true;
-        ScreenSeam.Current.ShowFlowingWarning(TicketShortKey);
+        HudScreens.ShowFlowingWarning(TicketShortKey);
         AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
         return false;
     }

@@ -14,7 +14,7 @@ using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.MiniGames.Lottery;
@@ -220,7 +220,7 @@ public sealed class LotterySystem : SystemBase
     public void TryStartADLottery()
     {
         AdAnalytics.SendAdView(AdId);
-        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(AdEntry, 1, AdId, ConfirmADLottery, () => ScreenSeam.Current.OnAdRefused(UIStatic.LotteryUI));
+        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(AdEntry, 1, AdId, ConfirmADLottery, () => HudScreens.OnAdRefused(UIStatic.LotteryUI));
         AdAnalytics.SendAd("点击广告", AdPos);
     }
 
@@ -323,17 +323,17 @@ public sealed class LotterySystem : SystemBase
             if (Staff?.IsStaffBeHired(staffId) == true)
             {
                 staffSystem.EquipSkin(staffId, skinId, true);
-                ScreenSeam.Current.HideView(UIStatic.LotteryResultUI);
+                UIManager.InScene?.HideView(UIStatic.LotteryResultUI);
             }
             else
             {
                 var name = DataManager.Instance.GetStaffInfo(staffId)?.NameKey ?? "";
-                ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("STAFFNOTBEHIREHINTFORMAT", Extension.LocalizedText(name)));
+                HudScreens.ShowFlowingWarningText(Extension.LocalizedText("STAFFNOTBEHIREHINTFORMAT", Extension.LocalizedText(name)));
             }
             SendSkinWindow("换上皮肤");
             return;
         }
-        ScreenSeam.Current.HideView(UIStatic.LotteryResultUI);
+        UIManager.InScene?.HideView(UIStatic.LotteryResultUI);
         SendSkinWindow("点击确定");
     }
 

@@ -7,7 +7,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.MiniGames.Synthesis;
 
@@ -28,12 +28,12 @@ public sealed partial class SynthesisSystem
         if (m.Energy.Value <= 0)
         {
             UIManager.InScene?.TryShowView<UIView>(UIStatic.EnergySupplyUI, UIManager.NormalLayer, -1);
-            ScreenSeam.Current.ShowFlowingWarning("ENERGYNOTENOUGH");
+            HudScreens.ShowFlowingWarning("ENERGYNOTENOUGH");
             return;
         }
         if (!m.TryGetEmptySlot(out int slot))
         {
-            ScreenSeam.Current.ShowFlowingWarning("STOREHOUSESLOTNOTENOUGH");
+            HudScreens.ShowFlowingWarning("STOREHOUSESLOTNOTENOUGH");
             return;
         }
         if (m.MatProduceQuery.Count == 0) CreateNewMatProduceQuery();

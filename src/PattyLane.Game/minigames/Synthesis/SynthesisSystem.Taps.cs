@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression;
 using PattyLane.Game.UI.Hud;
@@ -116,7 +115,7 @@ public sealed partial class SynthesisSystem
         var m = _synthesisModel;
         if (m.IsSyntheisMatFull())
         {
-            ScreenSeam.Current.ShowFlowingWarning("STOREHOUSEFULLHINT");
+            HudScreens.ShowFlowingWarning("STOREHOUSEFULLHINT");
             return false;
         }
         int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
@@ -198,7 +197,7 @@ public sealed partial class SynthesisSystem
         var m = _synthesisModel;
         if (!m.TryGetEmptySlot(out int slot))
         {
-            ScreenSeam.Current.ShowFlowingWarning("STOREHOUSESLOTNOTENOUGH");
+            HudScreens.ShowFlowingWarning("STOREHOUSESLOTNOTENOUGH");
             return;
         }
         if (m.ExtraMats.Count == 0) return;
@@ -270,7 +269,7 @@ public sealed partial class SynthesisSystem
             return;
         }
         int price = costs[_synthesisModel.PlayerExchangeEnergyByDiamondDaily % costs.Length];
-        ScreenSeam.Current.HideView(UIStatic.EnergySupplyUI);
+        UIManager.InScene?.HideView(UIStatic.EnergySupplyUI);
         var resources = Resources;
         if (Require<ResourceModel>(ModelFlag.ResourceModel).Diamond.Value < price)
         {

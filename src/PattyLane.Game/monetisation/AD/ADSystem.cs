@@ -7,7 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.Privilege;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Monetisation.AD;
 
@@ -94,7 +94,7 @@ public sealed class ADSystem : SystemBase
 
         if (adModel.GetADWatchTime(adEntry) >= GetADWatchMax(adEntry))
         {
-            ScreenSeam.Current.ShowFlowingWarning(ReachedMaxKey);
+            HudScreens.ShowFlowingWarning(ReachedMaxKey);
             SendADPlay("广告次数达上限", "");
             refused?.Invoke();
             return;
@@ -109,7 +109,7 @@ public sealed class ADSystem : SystemBase
         }
 
         var view = new AdView(this, adEntry, adId, finishAct, refused);
-        ScreenSeam.Current.ShowInputBlocker(UnderLoadingKey);
+        HudScreens.ShowInputBlocker(UnderLoadingKey);
         SDKManager.Instance.WatchAd(sceneId, adId, view.OnSuccess, view.OnFail, view.OnComplete);
     }
 
@@ -129,7 +129,7 @@ public sealed class ADSystem : SystemBase
             .Append(SDKManager.EventParams_Info, "", SDKAttributeType.String)
             .Append(SDKManager.EventParams_Channel, channel, SDKAttributeType.String));
 
-    static void HideBlocker() => ScreenSeam.Current.HideView(UIStatic.ADBlockRaycastUI);
+    static void HideBlocker() => UIManager.InScene?.HideView(UIStatic.ADBlockRaycastUI);
 
     /// <summary>
     /// One view in progress. The bridge's callbacks come from a network that may report twice or out of order, so

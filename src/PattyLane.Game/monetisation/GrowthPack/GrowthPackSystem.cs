@@ -10,7 +10,7 @@ using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Monetisation.GrowthPack;
@@ -160,7 +160,7 @@ public sealed class GrowthPackSystem : SystemBase
         }
         if (!LimitedTimePack.LimitedTimePackSystem.Store(out var shop)) return;
         shop.PurchaseProduct(row.ID, row.Price,
-            static () => ScreenSeam.Current.ShowFlowingWarning(PurchaseSuccessKey), PurchasePackFailed);
+            static () => HudScreens.ShowFlowingWarning(PurchaseSuccessKey), PurchasePackFailed);
         ShopSystem.SendPackPurchase(1, PackType, row.ID, 0);
     }
 

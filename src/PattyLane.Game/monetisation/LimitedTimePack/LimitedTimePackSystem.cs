@@ -14,7 +14,7 @@ using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Monetisation.LimitedTimePack;
@@ -371,7 +371,7 @@ public sealed class LimitedTimePackSystem : SystemBase
     internal static void PurchasePackFailed()
     {
         UISound.Play(SoundStatic.GeneralFail);
-        ScreenSeam.Current.ShowFlowingWarning(PurchaseFailKey);
+        HudScreens.ShowFlowingWarning(PurchaseFailKey);
     }
 
 }

@@ -6,7 +6,7 @@ using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Progression;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
 namespace PattyLane.Game.Monetisation.Privilege;
@@ -132,7 +132,7 @@ public sealed class PrivilegeSystem : SystemBase
         }
         ShopSystem.SendPackPurchase(1, PackType, cardId, PurchaseNoADLeft);
         Require<ShopSystem>(SystemFlag.ShopSystem).PurchaseProduct(cardId, row.RealPrice,
-            static () => ScreenSeam.Current.HideView(UIStatic.RightsOnslaughtUI), PurchaseNOADPrivilegeFailed);
+            static () => UIManager.InScene?.HideView(UIStatic.RightsOnslaughtUI), PurchaseNOADPrivilegeFailed);
     }
 
     /// <summary>The weekly card: D more days on a running card, else D days from now.</summary>
@@ -160,5 +160,5 @@ public sealed class PrivilegeSystem : SystemBase
         ShopSystem.SendPackPurchase(2, PackType, LifeTimeCardPackID, -1);
     }
 
-    static void PurchaseNOADPrivilegeFailed() => ScreenSeam.Current.ShowFlowingWarning("PURCHASEFAIL");
+    static void PurchaseNOADPrivilegeFailed() => HudScreens.ShowFlowingWarning("PURCHASEFAIL");
 }

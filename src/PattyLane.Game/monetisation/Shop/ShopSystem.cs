@@ -12,7 +12,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Question;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
@@ -235,7 +235,7 @@ public sealed partial class ShopSystem : SystemBase
 
     static void Refuse(string key)
     {
-        ScreenSeam.Current.ShowFlowingWarning(key);
+        HudScreens.ShowFlowingWarning(key);
         AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
     }
 
@@ -262,7 +262,7 @@ public sealed partial class ShopSystem : SystemBase
         Require<ResourceSystem>(SystemFlag.ResourceSystem).ConsumeDiamond(price, MaterialSource);
         Require<SynthesisSystem>(SystemFlag.SynthesisSystem).AddExtraMat(row.SynthesisID);
         purchaseInfo.PurchaseTimeRemain--;
-        ScreenSeam.Current.ShowFlowingWarning("PURCHASESUCCESS");
+        HudScreens.ShowFlowingWarning("PURCHASESUCCESS");
         OnPurchaseMaterial?.Invoke(purchaseInfo);
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Shop_ItemPurchase)
             .Append(SDKManager.EventParams_SynItemID, row.SynthesisID.ToString(System.Globalization.CultureInfo.InvariantCulture), SDKAttributeType.String)
@@ -287,7 +287,7 @@ public sealed partial class ShopSystem : SystemBase
         }
         else if (itemid == Usual.Money) Require<ResourceSystem>(SystemFlag.ResourceSystem).AddPreAddMoney(itemAmount, "商店钻石购买钞票");
         else Log.Error($"[ShopSystem]: resource pack {packId} sells item {itemid}, which the shop does not grant.");
-        ScreenSeam.Current.ShowFlowingWarning("PURCHASESUCCESS");
+        HudScreens.ShowFlowingWarning("PURCHASESUCCESS");
         Event_PurchaseResourcePack?.Invoke(packId, itemAmount);
     }
 
@@ -299,7 +299,7 @@ public sealed partial class ShopSystem : SystemBase
         shopModel.AddFreeDiamondTime(Now());
         Require<ResourceSystem>(SystemFlag.ResourceSystem).AddPreAddDiamond(DataManager.Instance.SValue.DailyFreeDiamondAmount, FreeDiamondSource);
         OnRecieveFreeDiamond?.Invoke();
-        ScreenSeam.Current.ShowFlowingWarning("RECEIVESUCCESS");
+        HudScreens.ShowFlowingWarning("RECEIVESUCCESS");
         GameSave.SaveGame();
         SDKManager.Instance.SendCustomEvent(SDKEventParam.Create(SDKManager.EventName_Shop_diamondforfree));
     }
@@ -334,10 +334,10 @@ public sealed partial class ShopSystem : SystemBase
 
     void PurchaseDiamondSuccess(int packId)
     {
-        ScreenSeam.Current.ShowFlowingWarning("PURCHASESUCCESS");
+        HudScreens.ShowFlowingWarning("PURCHASESUCCESS");
         AudioManager.InScene?.PlaySound(SoundStatic.GeneralGet);
         Event_PurchaseDiamondPack?.Invoke(packId);
     }
 
-    static void PurchaseFailed() => ScreenSeam.Current.ShowFlowingWarning("PURCHASEFAIL");
+    static void PurchaseFailed() => HudScreens.ShowFlowingWarning("PURCHASEFAIL");
 }

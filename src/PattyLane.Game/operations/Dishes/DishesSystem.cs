@@ -16,7 +16,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Operations.Dishes;
 
@@ -245,7 +245,7 @@ public sealed partial class DishesSystem : SystemBase
         }
         if (ResourceModel().Get(ElementOf(kind)).Value < times)
         {
-            ScreenSeam.Current.ShowFlowingWarning(WarningKeyOf(kind));
+            HudScreens.ShowFlowingWarning(WarningKeyOf(kind));
             return;
         }
         bool repeatMode = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)?.IsFunctionUnlock(FunctionConst.二合) ?? false;
@@ -309,7 +309,7 @@ public sealed partial class DishesSystem : SystemBase
         {
             Log.Warning($"[DishesSystem]: {allIds.Count} {kind} research elements are no longer there; the draw is not applied.");
             AudioManager.InScene?.PlaySound(RefusedSound);
-            ScreenSeam.Current.ShowFlowingWarning(WarningKeyOf(kind));
+            HudScreens.ShowFlowingWarning(WarningKeyOf(kind));
             return;
         }
         var data = DataManager.Instance;
@@ -406,7 +406,7 @@ public sealed partial class DishesSystem : SystemBase
     static void ShowPlayerLevelWarning(int playerLevel)
     {
         string levelName = Extension.LocalizedText(DataManager.Instance.GetPlayerLevelNameKey(playerLevel));
-        ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("CONTINUEUPGRADEFORMAT", levelName));
+        HudScreens.ShowFlowingWarningText(Extension.LocalizedText("CONTINUEUPGRADEFORMAT", levelName));
     }
 
     static int PlayerLevel() =>

@@ -15,7 +15,7 @@ using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.World;
 using PattyLane.Game.World.SceneSwitch;
 using PattyLane.Game.UI.Screens.BuildFacility;
@@ -250,7 +250,7 @@ public sealed class FacilitySystem : SystemBase
         if (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!.PlayerLevel < next.PlayerLevelNeed)
         {
             string levelName = Extension.LocalizedText(data.GetPlayerLevelNameKey(next.PlayerLevelNeed));
-            ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
+            HudScreens.ShowFlowingWarningText(Extension.LocalizedText("UNLOCKPLAYERLEVELNEEDFORMAT", levelName));
             AudioManager.InScene?.PlaySound(RefusedSound);
             SendBuild(OpRenew, pos, ResultLevelLow, build.Level);
             return;
@@ -281,7 +281,7 @@ public sealed class FacilitySystem : SystemBase
         if (_facilityModel.CheckIsCanUnlockMaxLevel(id)) Event_CurFacProgressIsMax?.Invoke();
         SwitchRegion(data.GetFacilityInfo(id).RegionID);
         var functionMap = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel);
-        if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) ScreenSeam.Current.HideView(UIStatic.BuildFacilityUI);
+        if (functionMap == null || !functionMap.IsFunctionUnlock(FunctionConst.商城)) UIManager.InScene?.HideView(UIStatic.BuildFacilityUI);
         SendBuild(OpRenew, pos, ResultSuccess, build.Level);
     }
 

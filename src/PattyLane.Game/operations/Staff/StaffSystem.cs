@@ -15,7 +15,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.LimitedTimePack;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Staff;
 
 namespace PattyLane.Game.Operations.Staff;
@@ -239,7 +239,7 @@ public sealed class StaffSystem : SystemBase
         if (ResourceModel().StaffNotes.Value < cur.UpgradeElementAmount)
         {
             UIManager.InScene?.TryShowView<UIView>(UIStatic.LackNotesHintUI, UIManager.TipsLayer, -1);
-            ScreenSeam.Current.ShowFlowingWarning("NOTENOTENOUGH");
+            HudScreens.ShowFlowingWarning("NOTENOTENOUGH");
             AudioManager.InScene?.PlaySound(RefusedSound);
             SendStaff(OpUpgrade, level, staffId, ResultFailure);
             return;
@@ -325,7 +325,7 @@ public sealed class StaffSystem : SystemBase
 
     /// <summary>A flowing warning: the format of <paramref name="formatKey"/> with the localized name of a table row.</summary>
     static void ShowWarning(string formatKey, string? nameKey) =>
-        ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText(formatKey, Extension.LocalizedText(nameKey ?? string.Empty)));
+        HudScreens.ShowFlowingWarningText(Extension.LocalizedText(formatKey, Extension.LocalizedText(nameKey ?? string.Empty)));
 
     static int PlayerLevel() =>
         (MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)

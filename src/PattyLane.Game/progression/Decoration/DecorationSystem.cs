@@ -7,7 +7,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Progression.Decoration;
 
@@ -112,7 +111,7 @@ public sealed class DecorationSystem : SystemBase
         _decorationModel.SetCurDecorationIndex(index);
         OnChangeUsing?.Invoke(old);
         OnChangeUsing?.Invoke(index);
-        ScreenSeam.Current.HideView(UIStatic.DecorationUI);
+        UIManager.InScene?.HideView(UIStatic.DecorationUI);
     }
 
     /// <summary>Shows the looks of a default plan; the slot in use stays as it is.</summary>

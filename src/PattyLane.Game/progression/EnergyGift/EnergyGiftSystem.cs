@@ -9,7 +9,7 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.MiniGames.Synthesis;
 using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.EnergyGift;
 
@@ -64,20 +64,20 @@ public sealed class EnergyGiftSystem : SystemBase
         if (!CanGetByAd)
         {
             AudioManager.InScene?.PlaySound(SoundStatic.GeneralFail);
-            ScreenSeam.Current.ShowFlowingWarning(ADSystem.ReachedMaxKey);
+            HudScreens.ShowFlowingWarning(ADSystem.ReachedMaxKey);
             return;
         }
         AdAnalytics.SendAdView(AdId);
         AdAnalytics.SendAd("点击广告", Source);
         Require<ADSystem>(SystemFlag.ADSystem).WatchAd(AdEntry, 1, AdId, () => OnWatchADFinished(screenPos),
-            () => ScreenSeam.Current.OnAdRefused(UIStatic.EnergyGiftUI));
+            () => HudScreens.OnAdRefused(UIStatic.EnergyGiftUI));
     }
 
     void OnWatchADFinished(Vector3 screenPos)
     {
         Grant(screenPos);
         model.AccumulateWatchAdTime();
-        ScreenSeam.Current.HideView(UIStatic.EnergyGiftUI);
+        UIManager.InScene?.HideView(UIStatic.EnergyGiftUI);
         AdAnalytics.SendAd("看完广告", Source);
     }
 
@@ -93,14 +93,14 @@ public sealed class EnergyGiftSystem : SystemBase
         }
         resources.ConsumeDiamond(cost, Source);
         Grant(screenPos);
-        ScreenSeam.Current.HideView(UIStatic.EnergyGiftUI);
+        UIManager.InScene?.HideView(UIStatic.EnergyGiftUI);
     }
 
     void Grant(Vector3 screenPos)
     {
         int amount = DataManager.Instance.SValue.EnergyGiftAmount;
         Require<SynthesisSystem>(SystemFlag.SynthesisSystem).AddEnergy(amount, false, 1.2f, Source);
-        ScreenSeam.Current.ShowResourceCounter(Usual.Energy, CounterSeconds);
-        ScreenSeam.Current.FlyItemIn(Usual.Energy, screenPos, amount);
+        HudScreens.ShowResourceCounter(Usual.Energy, CounterSeconds);
+        HudScreens.FlyItemIn(Usual.Energy, screenPos, amount);
     }
 }

@@ -11,7 +11,6 @@ using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.EnhancedIncome;
@@ -104,7 +103,7 @@ public sealed partial class EnhancedIncomeSystem
 
     void OpenOfflinePopup(int amount)
     {
-        if (!ScreenSeam.Current.ShowOfflineIncome(amount, true, false, DirectlyRecieveOfflineIncome, DoubleOfflineIncomeByAd))
+        if (!HudScreens.ShowOfflineIncome(amount, true, false, DirectlyRecieveOfflineIncome, DoubleOfflineIncomeByAd))
         {
             Log.Warning($"[EnhancedIncomeSystem]: no offline popup to show {amount}; the period stays open.");
             return;
@@ -161,7 +160,7 @@ public sealed partial class EnhancedIncomeSystem
         }
         isOfflineIncomePending = false;
         Resources().AddMoney(value, 1.2f, OfflineSource, 0);
-        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
+        HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
         _enhancedIncomeModel.RefreshOfflineIncomeRecordDate();
         GameSave.SaveGame();
         Event_ProcessOfflineIncomeOver?.Invoke(isProcessOnGameStart, true);
@@ -184,15 +183,15 @@ public sealed partial class EnhancedIncomeSystem
             if (!isOfflineIncomePending) return;
             isOfflineIncomePending = false;
             Resources().AddMoney(2 * offlineIncome, 1.2f, OfflineAdSource, 0);
-            ScreenSeam.Current.HideView(UIStatic.OfflineIncomeUI);
-            ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
+            UIManager.InScene?.HideView(UIStatic.OfflineIncomeUI);
+            HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
             _enhancedIncomeModel.RefreshOfflineIncomeRecordDate();
             Event_ProcessOfflineIncomeOver?.Invoke(isProcessOnGameStart, true);
             AdAnalytics.SendAd(AdAnalytics.Watched, SDKManager.ADSTR_双倍离线收益);
         }, () =>
         {
             isOfflineAdPending = false;
-            ScreenSeam.Current.OnAdRefused(UIStatic.OfflineIncomeUI);
+            HudScreens.OnAdRefused(UIStatic.OfflineIncomeUI);
         });
     }
 
@@ -245,7 +244,7 @@ public sealed partial class EnhancedIncomeSystem
         }, () =>
         {
             isTipAdPending = false;
-            ScreenSeam.Current.OnAdRefused(UIStatic.TipIncomeUI);
+            HudScreens.OnAdRefused(UIStatic.TipIncomeUI);
         });
     }
 
@@ -259,9 +258,9 @@ public sealed partial class EnhancedIncomeSystem
 
     void EmptyTipJar()
     {
-        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
-        ScreenSeam.Current.HideView(UIStatic.TipIncomeUI);
-        ScreenSeam.Current.HideWorldTipIncomeHint();
+        HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, OfflineIconCount);
+        UIManager.InScene?.HideView(UIStatic.TipIncomeUI);
+        World.WorldUI.WorldUIManager.InScene?.HideWorldTipIncomeHint();
         _enhancedIncomeModel.ResetTipIncome();
         _enhancedIncomeModel.ResetTipAcquireAmount();
     }

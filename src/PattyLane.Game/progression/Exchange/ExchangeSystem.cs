@@ -10,7 +10,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.Timing;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Exchange;
 
@@ -119,7 +119,7 @@ public sealed class ExchangeSystem : SystemBase
         if (!HasLeaves(PriceOf(DishesPos), 1)) return;
         Resources().ConsumeLeaves(PriceOf(DishesPos));
         dishes.UnlockNewDishes(dishesId, true);
-        ScreenSeam.Current.ShowFlowingWarning("EXCHANGESUCCESS");
+        HudScreens.ShowFlowingWarning("EXCHANGESUCCESS");
         SendExchange(dishesId.ToString(CultureInfo.InvariantCulture), 1);
     }
 
@@ -188,7 +188,7 @@ public sealed class ExchangeSystem : SystemBase
 
     static void Refuse(string key)
     {
-        ScreenSeam.Current.ShowFlowingWarning(key);
+        HudScreens.ShowFlowingWarning(key);
         AudioManager.InScene?.PlaySound(RefusedSound);
     }
 

@@ -8,7 +8,7 @@ using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.Framework.UI;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Monetisation.Privilege;
 
@@ -107,7 +107,7 @@ public sealed class FunctionMapSystem : SystemBase
     /// <summary>A presentation waiting on a screen ends once that screen is no longer shown.</summary>
     public override void OnUpdate(float deltaTime)
     {
-        if (waitingScreen == null || ScreenSeam.Current.IsUIShowing(waitingScreen)) return;
+        if (waitingScreen == null || UIManager.InScene?.IsUIShowing(waitingScreen) == true) return;
         waitingScreen = null;
         FinishCurFuncUnlock(waitingFuncId);
     }
@@ -238,31 +238,29 @@ public sealed class FunctionMapSystem : SystemBase
     void UsualMainUINoFeatureAct(int funcId)
     {
         HudScreens.ReadyShowFuncCanvasGroup(funcId);
-        ScreenSeam.Current.ShowFuncCanvasGroup(funcId);
+        HudScreens.ShowFuncCanvasGroup(funcId);
         FinishCurFuncUnlock(funcId);
     }
 
     void UsualFeatureAct(int funcId)
     {
-        var screens = ScreenSeam.Current;
         HudScreens.ReadyShowFuncCanvasGroup(funcId);
         int mine = presentation;
-        bool shown = screens.ShowNewFeature(funcId, () =>
+        bool shown = HudScreens.ShowNewFeature(funcId, () =>
         {
             if (!isProcessFuncUnlock || presentation != mine) return;
-            ScreenSeam.Current.ShowFuncCanvasGroup(funcId);
+            HudScreens.ShowFuncCanvasGroup(funcId);
             FinishCurFuncUnlock(funcId);
         });
         if (shown) return;
-        screens.ShowFuncCanvasGroup(funcId);
+        HudScreens.ShowFuncCanvasGroup(funcId);
         FinishCurFuncUnlock(funcId);
     }
 
     void UsualFeatureHintAct(int funcId)
     {
         UsualFeatureAct(funcId);
-        var screens = ScreenSeam.Current;
-        screens.HideView("MissionUI");
+        UIManager.InScene?.HideView("MissionUI");
         // Only a feature the bar has advice for opens it: for any other it would stand empty until tapped, over
         // whatever advice it carried.
         if (UI.Hud.Guide.ZOVGuideHintUI.HasFeatureAdvice(funcId)) UI.Hud.Guide.ZOVGuideHintUI.Open()?.ShowHint(funcId);
@@ -271,19 +269,19 @@ public sealed class FunctionMapSystem : SystemBase
     // The pack steps show and finish their own feature whatever id the row passes.
     void UnlockGrowthPack(int funcId)
     {
-        ScreenSeam.Current.ShowFuncCanvasGroup(FunctionConst.成长礼包);
+        HudScreens.ShowFuncCanvasGroup(FunctionConst.成长礼包);
         WaitWhileShown("GrowthBundleUI", FunctionConst.成长礼包);
     }
 
     void UnlockRookiePack(int funcId)
     {
-        ScreenSeam.Current.ShowFuncCanvasGroup(FunctionConst.新手礼包);
+        HudScreens.ShowFuncCanvasGroup(FunctionConst.新手礼包);
         WaitWhileShown("RookiePackUI", FunctionConst.新手礼包);
     }
 
     void UnlockNoADPack(int funcId)
     {
-        ScreenSeam.Current.ShowFuncCanvasGroup(FunctionConst.免广告卡);
+        HudScreens.ShowFuncCanvasGroup(FunctionConst.免广告卡);
         // Optional: the economy tests run without the privileges; the offer then waits for no screen.
         MSVFrame.GetSystem<PrivilegeSystem>(SystemFlag.PrivilegeSystem)?.ShowRightsOnslaught("礼包解锁时强制弹出");
         WaitWhileShown("RightsOnslaughtUI", FunctionConst.免广告卡);

@@ -12,7 +12,6 @@ using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Monetisation.Supply;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Screens.Player;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Player;
@@ -104,7 +103,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
 
     static void ShowPtAdd(string key, string amount)
     {
-        ScreenSeam.Current.ShowPtAdd(Extension.LocalizedText(key) + "+" + amount);
+        HudScreens.ShowPtAdd(Extension.LocalizedText(key) + "+" + amount);
     }
 
     /// <summary>
@@ -192,7 +191,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
             if (adEntry == MoneyByAdEntry) amount *= DataManager.Instance.SValue.DailyAdMoney;
             Resources().AddMoney(amount, 1.2f, AdMoneySource, 0);
             completeAction?.Invoke();
-            ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
+            HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
             AdAnalytics.SendAd("看完广告", adStr);
         });
     }
@@ -205,7 +204,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         {
             Resources().AddDiamond(DataManager.Instance.SValue.DailyGiftDiamondNum, 1.2f, AdDiamondSource);
             completeAction?.Invoke();
-            ScreenSeam.Current.FlyItemIn(Usual.Diamond, HudScreens.ScreenCenter, SupplyIconCount);
+            HudScreens.FlyItemIn(Usual.Diamond, HudScreens.ScreenCenter, SupplyIconCount);
             AdAnalytics.SendAd("看完广告", adStr);
         });
     }
@@ -216,7 +215,7 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         if (!TrySpendDiamondsForMoney(DataManager.Instance.SValue.MoneySupplyDiaCost)) return;
         Resources().AddMoney(Usual.CalculateCurADMoneyGet(), 1.2f, DiamondMoneySource, 0);
         successAction?.Invoke();
-        ScreenSeam.Current.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
+        HudScreens.FlyItemIn(Usual.Money, HudScreens.ScreenCenter, SupplyIconCount);
     }
 
     /// <summary>Money for diamonds at a shop resource pack's price and rate.</summary>
@@ -231,11 +230,10 @@ public sealed class PlayerSystem : SystemBase, IPreSaveSystem
         if (!TrySpendDiamondsForMoney(pack.DiamondCost)) return;
         int money = Extension.RoundToInt(Usual.CalculateCurADMoneyGet() * pack.AdIncomeRate);
         Resources().AddMoney(money, 1.2f, DiamondMoneySource, 0);
-        var screens = ScreenSeam.Current;
         // From the supply popup's diamond button (the screen's centre when it is not shown).
         var from = UIManager.InScene?.GetView<MoneySupplyUI>(UIStatic.MoneySupplyUI)?.DiamondBtnTrans.Position ?? HudScreens.ScreenCenter;
-        screens.HideView(UIStatic.MoneySupplyUI);
-        screens.FlyItemIn(Usual.Money, from, money);
+        UIManager.InScene?.HideView(UIStatic.MoneySupplyUI);
+        HudScreens.FlyItemIn(Usual.Money, from, money);
     }
 
     bool TrySpendDiamondsForMoney(int cost)

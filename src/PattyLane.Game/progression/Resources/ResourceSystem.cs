@@ -13,7 +13,7 @@ using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Operations.Business;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Monetisation.Supply;
 
@@ -367,13 +367,12 @@ public sealed class ResourceSystem : SystemBase
     /// </summary>
     public void ProcessMoneyLackLogic(int moneyLack)
     {
-        var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
         Log.Info($"[ResourceSystem]: {moneyLack} money short.");
         // Optional: the economy tests run without screens; only the warning is then asked for.
         var popup = UIManager.InScene?.TryShowView<MoneySupplyUI>(UIStatic.MoneySupplyUI, UIManager.NormalLayer, -1);
         popup?.Show(moneyLack);
-        screens.ShowFlowingWarning("MONEYNOTENOUGH");
+        HudScreens.ShowFlowingWarning("MONEYNOTENOUGH");
         if (popup == null) return;
         // Once per popup: a second shortage while it is open must not run the offers twice on one close.
         popup.Event_PlayerRefuseByCloseUI -= onMoneySupplyRefused;
@@ -384,11 +383,10 @@ public sealed class ResourceSystem : SystemBase
     /// <summary>Diamonds are short: the failure sound, the diamond supply popup and the warning; its every hiding leads on to the diamond offers.</summary>
     public void ProcessDiamondLackLogic()
     {
-        var screens = ScreenSeam.Current;
         AudioManager.InScene?.PlaySound(RefusedSound);
         Log.Info("[ResourceSystem]: diamonds short.");
         var popup = UIManager.InScene?.TryShowView<DiamondSupplyUI>(UIStatic.DiamondSupplyUI, UIManager.NormalLayer, -1);
-        screens.ShowFlowingWarning("DIAMONDNOTENOUGH");
+        HudScreens.ShowFlowingWarning("DIAMONDNOTENOUGH");
         if (popup == null) return;
         popup.Event_PlayerRefuseByCloseUI -= onDiamondSupplyRefused;
         popup.Event_PlayerRefuseByCloseUI += onDiamondSupplyRefused;

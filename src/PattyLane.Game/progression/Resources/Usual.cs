@@ -11,7 +11,6 @@ using PattyLane.Game.Monetisation.Shop;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Operations.FacilityRun;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.Progression.Resources;
@@ -61,7 +60,6 @@ public static class Usual
     // The side counters open for every id; the items other than money and diamonds show their counter first.
     static void GrantAndFly(int itemId, int itemAmount, string source, Vector3 screenPos, bool commit)
     {
-        var screens = ScreenSeam.Current;
         HudScreens.ShowSpecialResourceUI();
         bool known = TryGetKind(itemId, out var kind);
         if (!known && itemId != Energy && itemId != GameMachineScore)
@@ -69,14 +67,14 @@ public static class Usual
             LogUnknown(itemId);
             return;
         }
-        if (itemId != Money && itemId != Diamond) screens.ShowResourceCounter(itemId, CounterShowSeconds);
+        if (itemId != Money && itemId != Diamond) HudScreens.ShowResourceCounter(itemId, CounterShowSeconds);
         if (known && commit) ResourceSystem().Combine(kind, itemAmount, GrantDelay);
         else if (known) ResourceSystem().Add(kind, itemAmount, GrantDelay, source, 0);
         else if (itemId == Energy && commit) Board().CombineEnergy(itemAmount, GrantDelay);
         else if (itemId == Energy) Board().AddEnergy(itemAmount, false, GrantDelay, source);
         else if (commit) Machine().CombineScore(itemAmount, GrantDelay);
         else Machine().AddScore(itemAmount, GrantDelay);
-        screens.FlyItemIn(itemId, screenPos, itemAmount);
+        HudScreens.FlyItemIn(itemId, screenPos, itemAmount);
     }
 
     // An id outside 2001-2010 grants nothing. It is logged rather than thrown: a throw in the middle of a

@@ -4,12 +4,14 @@ using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.UI.Hud.Topbar;
+using PattyLane.Game.UI.Screens.Income;
 
 namespace PattyLane.Game.UI.Hud;
 
 /// <summary>
-/// The feedback other subsystems ask of the HUD: toasts, point floaters, side counters, fly-ins and the feature
-/// buttons' unlock states. Before the screen manager has started there is no screen to show them on.
+/// The feedback other subsystems ask of the HUD: toasts, point floaters, side counters, fly-ins, the feature
+/// buttons' unlock states, and the popups the economy opens itself (offline income, the input blocker). Before the
+/// screen manager has started there is no screen to show them on: nothing is shown and the asks that answer say false.
 /// </summary>
 public static class HudScreens
 {
@@ -17,6 +19,12 @@ public static class HudScreens
 
     /// <summary>The screen point at the viewport's centre: the origin of the screens' plane.</summary>
     public static readonly Vector3 ScreenCenter = Vector3.Zero;
+
+    /// <summary>A flowing warning with the text of a key.</summary>
+    public static void ShowFlowingWarning(string key)
+    {
+        if (Screens != null) FlowingHintUI.Warn(Framework.Extension.LocalizedText(key));
+    }
 
     /// <summary>A flowing warning with an already localized text.</summary>
     public static void ShowFlowingWarningText(string text)
@@ -89,4 +97,22 @@ public static class HudScreens
         ui.ShowView<Guide.NewFeatureUI>(UIStatic.NewFeatureUI, UIManager.TipsLayer, under).OnShowUI(funcId, onClosed);
         return true;
     }
+
+    /// <summary>
+    /// The offline income popup with the amount and its two collect operations; false before the screen manager is
+    /// up, so nothing is waiting for the player.
+    /// </summary>
+    public static bool ShowOfflineIncome(int amount, bool canDouble, bool isOnline, Action<int> getDirectly, Action<int> getByAd)
+    {
+        if (Screens is not { } ui) return false;
+        ui.ShowView<OfflineIncomeUI>(UIStatic.OfflineIncomeUI, UIManager.TipsLayer, -1).Show(amount, canDouble, isOnline, getDirectly, getByAd);
+        return true;
+    }
+
+    /// <summary>The whole-screen input blocker with its hint line, while an advertisement or a purchase runs.</summary>
+    public static void ShowInputBlocker(string hintKey) =>
+        UIManager.InScene?.ShowView<Monetisation.ADBlockRaycastUI>(UIStatic.ADBlockRaycastUI, UIManager.OutGameLayer, -1).ShowHint(hintKey);
+
+    /// <summary>The advertisement a popup asked for was refused or failed: the popup offers it again.</summary>
+    public static void OnAdRefused(string uiName) => (UIManager.InScene?.GetView(uiName) as IAdOfferUI)?.OnAdRefused();
 }

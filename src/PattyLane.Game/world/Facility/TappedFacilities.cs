@@ -3,7 +3,7 @@ using PattyLane.Engine;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.World.SceneSwitch;
@@ -182,7 +182,7 @@ public sealed class MascotFacility : TappedFacility
     protected override void OnTapped()
     {
         if (IsPassUnlocked()) UIManager.InScene?.TryShowView<UIView>(UIStatic.PassportUI, UIManager.NormalLayer, -1);
-        else ScreenSeam.Current.ShowFlowingWarning("PASSPORT_LOCK");
+        else HudScreens.ShowFlowingWarning("PASSPORT_LOCK");
     }
 
     void OnFunReachUnlockComplete(int funcId)

@@ -7,7 +7,7 @@ using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Framework.Pools;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.World.Camera;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.World.VFX;
@@ -86,7 +86,7 @@ public sealed class MiniGamePt : Component
         {
             var info = DataManager.Instance.GetPlayerLevelInfo(need);
             string name = info != null ? Extension.LocalizedText(info.NameKey) : need.ToString(CultureInfo.InvariantCulture);
-            ScreenSeam.Current.ShowFlowingWarningText(Extension.LocalizedText("LEVELLIMIT", name));
+            HudScreens.ShowFlowingWarningText(Extension.LocalizedText("LEVELLIMIT", name));
             return;
         }
         UIManager.InScene?.TryShowView<UIView>(UIStatic.GameMachineUI, UIManager.NormalLayer, -1);

@@ -12,7 +12,7 @@ using PattyLane.Game.Monetisation.AD;
 using PattyLane.Game.Progression;
 using PattyLane.Game.Progression.FunctionMap;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using TheGame = PattyLane.Game.Framework.Startup.Game;
 using Timer = PattyLane.Game.Framework.Timing.Timer;
 
@@ -189,10 +189,10 @@ public sealed class RandomEventSystem : SystemBase
     {
         var row = Current;
         if (row == null || row.FreeADIncomeRate <= 0f) return;
-        ScreenSeam.Current.HideView(UIStatic.RandomEventUI);
+        UIManager.InScene?.HideView(UIStatic.RandomEventUI);
         int pay = FreePay(row);
         Require<ResourceSystem>(SystemFlag.ResourceSystem).AddMoney(pay, 1.2f, FreeSource, 0);
-        ScreenSeam.Current.FlyItemIn(Usual.Money, screenPos, pay);
+        HudScreens.FlyItemIn(Usual.Money, screenPos, pay);
         FinishCurRandomEvent();
     }
 
@@ -201,7 +201,7 @@ public sealed class RandomEventSystem : SystemBase
         if (Current == null) return;
         adButtonPos = screenPos;
         AdAnalytics.SendAd("点击广告", AdPos);
-        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(AdEntry, 1, AdId, OnAdWatched, () => ScreenSeam.Current.OnAdRefused(UIStatic.RandomEventUI));
+        Require<ADSystem>(SystemFlag.ADSystem).WatchAd(AdEntry, 1, AdId, OnAdWatched, () => HudScreens.OnAdRefused(UIStatic.RandomEventUI));
     }
 
     void OnAdWatched()
@@ -210,17 +210,17 @@ public sealed class RandomEventSystem : SystemBase
         var row = Current;
         if (row == null) return;
         model.AccumulateWatchADTimeToday();
-        ScreenSeam.Current.HideView(UIStatic.RandomEventUI);
+        UIManager.InScene?.HideView(UIStatic.RandomEventUI);
         int pay = AdPay(row);
         Require<ResourceSystem>(SystemFlag.ResourceSystem).AddMoney(pay, 1.2f, AdSource, 0);
-        ScreenSeam.Current.FlyItemIn(Usual.Money, adButtonPos, pay);
+        HudScreens.FlyItemIn(Usual.Money, adButtonPos, pay);
         FinishCurRandomEvent();
         AdAnalytics.SendAd("看完广告", AdPos);
     }
 
     public void PlayerClickCloseEvent()
     {
-        ScreenSeam.Current.HideView(UIStatic.RandomEventUI);
+        UIManager.InScene?.HideView(UIStatic.RandomEventUI);
         if (model.CurRandomEventID > 0) FinishCurRandomEvent();
     }
 

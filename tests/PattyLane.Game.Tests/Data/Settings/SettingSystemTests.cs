@@ -2,12 +2,15 @@ using PattyLane.Game.Data.Settings;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Tests.Data.Save;
+using PattyLane.Game.Tests.Framework.Assets;
+using PattyLane.Game.Tests.Framework.UI;
 
 namespace PattyLane.Game.Tests.Data.Settings;
 
 public sealed class SettingSystemTests : IDisposable
 {
-    readonly DataFolderGame run = new();
+    // The game's assets, so a test can start the screens that show the settings' warnings.
+    readonly DataFolderGame run = new(assetsPath: AssetFixture.RepoAssets);
 
     public void Dispose() => run.Dispose();
 
@@ -75,8 +78,8 @@ public sealed class SettingSystemTests : IDisposable
     public void SaveSettings_WriteFails_IsLoggedAndShown_AndTheNextPauseTriesAgain()
     {
         run.Game.ExpectError("[SettingSystem]: the settings could not be written");
-        var journal = new List<string>();
-        PattyLane.Game.Progression.Seams.ScreenSeam.Current = new Warnings(journal);
+        ResourcesManager.Instance.Init();
+        var screens = RunScreens.Start(run.Game.Host);
         var system = Started();
         // A folder where the file should be: the write cannot replace it.
         Directory.CreateDirectory(SettingsFile);
@@ -84,16 +87,11 @@ public sealed class SettingSystemTests : IDisposable
 
         system.SaveSettings();
 
-        Assert.Equal(["warning SETTINGSAVEFAILHINT"], journal);
+        Assert.Equal(RunScreens.TextsOf("SETTINGSAVEFAILHINT"), screens.Warnings);
         Assert.Equal(1, run.Game.Logs.Count("[SettingSystem]: the settings could not be written"));
         Directory.Delete(SettingsFile);
         PattyLane.Game.Framework.Startup.GameEvents.RaiseAppPause(true);
         Assert.Contains("\"MusicVolumn\": 0", File.ReadAllText(SettingsFile));
-    }
-
-    sealed class Warnings(List<string> journal) : PattyLane.Game.Progression.Seams.ScreenSeam
-    {
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
     }
 
     [Fact]

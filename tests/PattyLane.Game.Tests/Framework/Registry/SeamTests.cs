@@ -32,16 +32,14 @@ public sealed class SeamTests
     }
 
     [Fact]
-    public void Seams_OnlyTheScreenSeamRemains()
+    public void Seams_NoneIsLeft()
     {
-        // The screen seam still carries the economy's screen calls for the headless economy tests; its state is
-        // the run's (the engine host's), so nothing of it outlives a run.
+        // Callers reach the screens, the world and the models through their owners; no type stands in between.
         var seams = GameAssembly.GetTypes()
             .Where(static t => t.Name.EndsWith("Seam", StringComparison.Ordinal) || (t.Namespace?.EndsWith(".Seams", StringComparison.Ordinal) ?? false))
-            .Where(static t => !t.IsNested)
             .Select(static t => t.FullName)
             .ToList();
-        Assert.Equal(["PattyLane.Game.Progression.Seams.ScreenSeam"], seams);
+        Assert.Empty(seams);
     }
 
     [Fact]

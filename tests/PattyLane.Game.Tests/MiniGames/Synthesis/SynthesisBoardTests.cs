@@ -1,5 +1,6 @@
 using PattyLane.Game.Framework;
 using PattyLane.Game.Tests.Operations.Service;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Progression;
 using static PattyLane.Game.Tests.MiniGames.Synthesis.SynthesisGame;
 
@@ -57,13 +58,15 @@ public sealed class SynthesisBoardTests : IDisposable
         for (int i = 2; i < SynthesisModelSlots; i++) g.Board.AddSynthesisMatByCheatUI(i, 8007);
         g.Journal.Clear();
         g.Board.TryAddSingleMatByConsumeEnergy();
-        Assert.Equal(["warning STOREHOUSESLOTNOTENOUGH"], g.Journal);
+        Assert.Empty(g.Journal);
+        Assert.Equal(RunScreens.TextsOf("STOREHOUSESLOTNOTENOUGH"), g.Warnings);
         Assert.Equal((Cap - 2, 5), (g.Board.Energy, g.Model.MatProduceQuery.Count));
 
         g.Board.ConsumeEnergy(Cap - 2, "test");
         g.Journal.Clear();
         g.Board.TryAddSingleMatByConsumeEnergy();
-        Assert.Equal(["warning ENERGYNOTENOUGH"], g.Journal);
+        Assert.Empty(g.Journal);
+        Assert.Equal(RunScreens.TextsOf("STOREHOUSESLOTNOTENOUGH", "ENERGYNOTENOUGH"), g.Warnings);
     }
 
     const int SynthesisModelSlots = PattyLane.Game.MiniGames.Synthesis.SynthesisModel.SlotCount;

@@ -2,7 +2,6 @@ using PattyLane.Game.Data.Save;
 using PattyLane.Game.Data.Tables;
 using PattyLane.Game.Framework;
 using PattyLane.Game.MiniGames.Synthesis;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Progression;
 
 namespace PattyLane.Game.Tests.MiniGames.Synthesis;
@@ -47,6 +46,7 @@ internal sealed class SynthesisGame : IDisposable
     public SynthesisMatInfo Row(int id) => P.Tables.allSynthesisMats[id];
 
     public List<string> Journal => P.Journal;
+    public List<string> Warnings => P.Screens.Warnings;
     public SynthesisSystem Board => P.Synthesis;
     public SynthesisModel Model => Board.Model;
     public DateTime Now => Framework.Timing.GameClock.Model.GetCurDateTime();
@@ -54,7 +54,6 @@ internal sealed class SynthesisGame : IDisposable
     public SynthesisGame Boot(Save? save = null)
     {
         P.Boot(save);
-        ScreenSeam.Current = new Warnings(Journal);
         var b = Board;
         b.Event_MoveMatToEmptySlot += (a, c) => Journal.Add($"move {a}->{c}");
         b.Event_SwitchTwoMatSlot += (a, c) => Journal.Add($"swap {a}<->{c}");
@@ -94,9 +93,4 @@ internal sealed class SynthesisGame : IDisposable
     }
 
     public void Dispose() => P.Dispose();
-
-    sealed class Warnings(List<string> journal) : ScreenSeam
-    {
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-    }
 }

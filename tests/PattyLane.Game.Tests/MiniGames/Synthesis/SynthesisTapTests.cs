@@ -1,4 +1,5 @@
 using PattyLane.Game.Framework;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Service;
 using static PattyLane.Game.Tests.MiniGames.Synthesis.SynthesisGame;
 
@@ -113,7 +114,8 @@ public sealed class SynthesisTapTests : IDisposable
 
         g.Board.ProcessMatClick(0);
 
-        Assert.Equal(["warning STOREHOUSEFULLHINT"], g.Journal);
+        Assert.Empty(g.Journal);
+        Assert.Equal(RunScreens.TextsOf("STOREHOUSEFULLHINT"), g.Warnings);
         Assert.Equal(0, g.Model.GetClickTime(0));
     }
 
@@ -156,7 +158,8 @@ public sealed class SynthesisTapTests : IDisposable
         for (int s = 2; s < PattyLane.Game.MiniGames.Synthesis.SynthesisModel.SlotCount; s++) g.Board.AddSynthesisMatByCheatUI(s, 8001);
         g.Journal.Clear();
         g.Board.TryAddExtraMatToPanel();
-        Assert.Equal(["warning STOREHOUSESLOTNOTENOUGH"], g.Journal);
+        Assert.Empty(g.Journal);
+        Assert.Equal(RunScreens.TextsOf("STOREHOUSESLOTNOTENOUGH"), g.Warnings);
         Assert.Equal([8007], g.Model.ExtraMats);
     }
 

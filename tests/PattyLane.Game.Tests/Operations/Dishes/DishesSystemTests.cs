@@ -11,6 +11,8 @@ public sealed class DishesSystemTests
 {
     const string Upgraded = "sound 11经营_操作_升级";
     const string Refused = "sound 19通用_提示_购买失败";
+    // A screen opening: the supply popups of a shortage are in this build.
+    const string Opened = "sound " + PattyLane.Game.Framework.UI.UISound.WindowOpen;
     static readonly int[] Kitchen = [Stove, SnackStation, DrinkMachine];
 
     static string Ids(IEnumerable<int> ids) => string.Join(" ", ids);
@@ -100,11 +102,11 @@ public sealed class DishesSystemTests
 
     // Dish 102 owned at a level (crafted or not); one request that must change no dish and spend nothing.
     [Theory]
-    [InlineData("level 3 above the player's level", 1_000_000, 5, 1, 2, false, "upgrade", Refused + "|warning CONTINUEUPGRADEFORMAT Not found")]
-    [InlineData("upgrade short of money", 299, 5, 2, 2, false, "upgrade", Refused + "|money supply 1|warning MONEYNOTENOUGH")]
+    [InlineData("level 3 above the player's level", 1_000_000, 5, 1, 2, false, "upgrade", Refused + "|warning CONTINUEUPGRADEFORMAT")]
+    [InlineData("upgrade short of money", 299, 5, 2, 2, false, "upgrade", Refused + "|money supply 1|" + Opened + "|warning MONEYNOTENOUGH")]
     [InlineData("no level after 5", 1_000_000, 5, 2, 5, false, "upgrade", Refused)]
-    [InlineData("craft short of money", 1999, 5, 2, 5, false, "craft", Refused + "|money supply 1|warning MONEYNOTENOUGH")]
-    [InlineData("craft short of cookies", 2000, 4, 2, 5, false, "craft", Refused)]   // the cookies screen is not in this build
+    [InlineData("craft short of money", 1999, 5, 2, 5, false, "craft", Refused + "|money supply 1|" + Opened + "|warning MONEYNOTENOUGH")]
+    [InlineData("craft short of cookies", 2000, 4, 2, 5, false, "craft", Refused + "|" + Opened)]   // the cookies supply opens
     [InlineData("craft bought twice", 1_000_000, 5, 2, 5, true, "craft", Refused)]
     [InlineData("upgrade of a locked dish", 1_000_000, 5, 2, 1, false, "upgrade locked", Refused)]
     [InlineData("craft of a locked dish", 1_000_000, 5, 2, 1, false, "craft locked", Refused)]
@@ -120,7 +122,7 @@ public sealed class DishesSystemTests
 
         g.Economy.Game.Step(@case, () => MenuActs[act](g.Dishes));
 
-        Assert.Equal(told, string.Join("|", g.Journal));
+        g.Screens.AssertTold(told, g.Journal);
         Assert.Equal(before, SaveJson.Write(DishesSave.Get(g.DishesModel)));
         Assert.Equal((money, cookies, foodPt), (g.ResourceModel.Money.Value, g.ResourceModel.Cookies.Value, g.PlayerModel.FoodPt));
         Assert.Empty(g.EventsNamed("Menu_LevelUp"));
@@ -191,7 +193,7 @@ public sealed class DishesSystemTests
 
         g.Dishes.ResearchSnack(10, Vector3.Zero);
 
-        Assert.Equal(["warning SNACKELEMENTNOTENOUGH"], g.Journal);
+        g.Screens.AssertTold("warning SNACKELEMENTNOTENOUGH", g.Journal);
         Assert.Equal(9, g.ResourceModel.SnackResearchElement.Value);
     }
 
@@ -214,14 +216,14 @@ public sealed class DishesSystemTests
 
         Assert.Equal(1, g.ResourceModel.StapleFoodResearchElement.Value);
         Assert.Empty(g.DishesModel.AllDishesLevelMap);
-        Assert.Equal([Refused, "warning STAPLEFOODELEMENTNOTENOUGH"], g.Journal);
+        g.Screens.AssertTold(Refused + "|warning STAPLEFOODELEMENTNOTENOUGH", g.Journal);
         Assert.Empty(g.EventsNamed("Research"));
     }
 
     [Fact]
     public void TryGetNotHaveDishes_NoScreens_PicksOneLockedDishAndUnlocksNothing()
     {
-        using var g = new MenuStaffGame().Boot(SaveWith(facilities: Kitchen));
+        using var g = new MenuStaffGame(screens: false).Boot(SaveWith(facilities: Kitchen));
         g.ScriptRandom(2);
         int handed = 0;
 

@@ -10,9 +10,9 @@ using PattyLane.Game.Operations.Staff;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Operations.Facility;
 using PattyLane.Game.Tests.Framework.Timing;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Progression;
 using RegionInfo = PattyLane.Game.Data.Tables.RegionInfo;
 
@@ -20,8 +20,8 @@ namespace PattyLane.Game.Tests.Operations.Dishes;
 
 /// <summary>
 /// The economy fixture plus the facility, staff and dishes systems, made by the game's catalogue and registered in
-/// the game's order, over small hand-made tables. Sounds, warnings, screens and what the piggy bank's placeholder drops record into
-/// one journal. The random source is scripted or seeded per test and restored afterwards.
+/// the game's order, over small hand-made tables. Sounds and what the piggy bank's placeholder drops record into one
+/// journal; the warnings and screens are the real ones (<see cref="Screens"/>). The random source is scripted or seeded per test and restored afterwards.
 /// </summary>
 /// <remarks>
 /// Tables: region 2 (lobby) and 3 (kitchen); facilities 23 snack station and 26 stove in the kitchen, 27 drink
@@ -47,11 +47,11 @@ internal sealed class MenuStaffGame : IDisposable
     // The tutorial's end writes the first save: here, not in the machine's data folder.
     readonly Framework.Helpers.TempFolder data = new("pl-menu-");
 
-    public MenuStaffGame()
+    /// <param name="screens">False: the run has no screen manager (see <see cref="ProgressionGame"/>).</param>
+    public MenuStaffGame(bool screens = true)
     {
-        Economy = new ProgressionGame();
+        Economy = new ProgressionGame(screens);
         Economy.Game.Host.Application.PersistentDataPath = data.Path;
-        ScreenSeam.Current = new RecordingScreenSounds(Journal);
         dropped = new PlaceholderJournal(Journal);
         Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
@@ -89,10 +89,10 @@ internal sealed class MenuStaffGame : IDisposable
             Dish(209, 3, 0, DrinkMachine), Dish(201, 3, 0, DrinkMachine));
         t.allStaffInfos = new Dictionary<int, StaffInfo>
         {
-            [Waiter] = new() { ID = Waiter, NameKey = "STAFF_3", NeedUnlockRegion = 2, EmployCost = 100, PlayerLevelNeed = 1, BaseSerPt = 10, EnhanceType = EnhanceConst.员工_来客速度 },
+            [Waiter] = new() { ID = Waiter, NameKey = "STAFF_3", IconMainAssetName = "Portrait_Staff_3", NeedUnlockRegion = 2, EmployCost = 100, PlayerLevelNeed = 1, BaseSerPt = 10, EnhanceType = EnhanceConst.员工_来客速度 },
             [Cook] = new()
             {
-                ID = Cook, NameKey = "STAFF_4", NeedUnlockRegion = 3, NeedUnlockFacID = SnackStation, EmployCost = 1000,
+                ID = Cook, NameKey = "STAFF_4", IconMainAssetName = "Portrait_Staff_4", NeedUnlockRegion = 3, NeedUnlockFacID = SnackStation, EmployCost = 1000,
                 PlayerLevelNeed = 2, BaseSerPt = 20, EnhanceType = EnhanceConst.员工_店内主食制作时间减少,
             },
         };
@@ -109,6 +109,7 @@ internal sealed class MenuStaffGame : IDisposable
 
     public ProgressionGame Economy { get; }
     public List<string> Journal { get; } = new();
+    public RunScreens Screens => Economy.Screens;
     readonly PlaceholderJournal dropped;
 
     public FacilitySystem Facility => MSVFrame.GetSystem<FacilitySystem>(SystemFlag.FacilitySystem)!;
@@ -172,6 +173,7 @@ internal sealed class MenuStaffGame : IDisposable
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, PiggyKeyActions.Running(save), tutorialFinished ? null : static () =>
             MSVFrame.GetModel<PattyLane.Game.Progression.Tutorial.TutorialModel>(ModelFlag.TutorialModel)!.ReadSave(null));
+        Economy.ShowHud();
         PiggyKeyActions.Journal(Journal);
         Journal.Clear();
         return this;
@@ -232,6 +234,7 @@ internal sealed class MenuStaffGame : IDisposable
     static DishesInfo Dish(int id, int type, int childType, int makeFacNeed, int levelLimit = 1) => new()
     {
         ID = id, Type = type, ChildType = childType, MakeFacNeed = makeFacNeed, LevelLimit = levelLimit, FoodPt = 2,
+        IconAssetName = "Icon_Dish_" + id.ToString(CultureInfo.InvariantCulture),
         CraftCost = 5, CraftMoneyCost = 2000, CraftFoodPtAdd = 5, LeavesBack = 3, DishesOrderEnhanceAdd = 10,
     };
 
@@ -272,11 +275,4 @@ internal sealed class ScriptedRandom(int[] draws) : Random
         Assert.InRange(value, minValue, maxValue - 1);
         return value;
     }
-}
-
-/// <summary>Sounds, the shortage screens and flowing warnings by key, journalled.</summary>
-internal sealed class RecordingScreenSounds(List<string> journal) : ScreenSeam
-{
-    public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-    public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
 }

@@ -45,6 +45,9 @@ public sealed class FacilityPurchaseTests
         Assert.DoesNotContain("Event_CurFacProgressIsMax", g.Journal);
         g.Journal.Clear();
 
+        g.Screens.Open(PattyLane.Game.Framework.UI.UIStatic.BuildFacilityUI);
+        g.Screens.JournalHides(g.Journal);
+        g.Journal.Clear();
         g.Economy.Game.Step("renew", () => f.TryChangeNewFacility(Seat, 1));
         // The store is still locked, so build mode closes after the renew.
         Assert.Equal(

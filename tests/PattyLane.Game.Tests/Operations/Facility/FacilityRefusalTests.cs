@@ -8,7 +8,8 @@ public sealed class FacilityRefusalTests
 {
     const int Seat = OperationsGame.SeatType;
     const string Refused = "sound 19通用_提示_购买失败";
-    const string ShortBy1 = Refused + "|money supply 1|warning MONEYNOTENOUGH";
+    // The money supply popup opens sized to the shortfall.
+    const string ShortBy1 = Refused + "|money supply 1|sound " + PattyLane.Game.Framework.UI.UISound.WindowOpen + "|warning MONEYNOTENOUGH";
 
     static readonly Dictionary<string, Action<FacilitySystem>> Acts = new()
     {
@@ -24,7 +25,7 @@ public sealed class FacilityRefusalTests
     };
 
     // Regions 1 to 3 and the seat type owned at a build level (-1: the seat type locked), then one request that
-    // must change no model and no money: what the player sees and hears, and the reported result (none: not reported).
+    // must change no model and no money: what the player hears and the warnings shown ("warning KEY"), and the reported result (none: not reported).
     [Theory]
     [InlineData("region owned", 1_000_000, 2, 5, "unlock region 1", "", "")]
     [InlineData("region short of money", 4_999, 2, -1, "unlock region 4", ShortBy1, "区域解锁 4 钞票不足 -1")]
@@ -32,7 +33,7 @@ public sealed class FacilityRefusalTests
     [InlineData("type short of money", 299, 2, -1, "unlock seat type", ShortBy1, "设施解锁 11 钞票不足 1")]
     [InlineData("step short of money", 15, 2, 0, "upgrade from level 1", ShortBy1, "设施升级 11 钞票不足 0")]
     [InlineData("renew above the player's level", 1_000_000, 1, 9, "renew from level 1",
-        "warning UNLOCKPLAYERLEVELNEEDFORMAT Not found|" + Refused, "设施换新 1102 玩家等级不足 9")]
+        "warning UNLOCKPLAYERLEVELNEEDFORMAT|" + Refused, "设施换新 1102 玩家等级不足 9")]
     [InlineData("renew short of money", 44, 2, 9, "renew from level 1", ShortBy1, "设施换新 1102 钞票不足 9")]
     [InlineData("upgrade at the renew step", 1_000_000, 2, 9, "upgrade from level 1", "", "")]
     [InlineData("renew before step 9", 1_000_000, 2, 3, "renew from level 1", "", "")]
@@ -54,7 +55,7 @@ public sealed class FacilityRefusalTests
 
         Assert.Equal(before, SaveJson.Write(FacilitySave.Get(g.FacilityModel)));
         Assert.Equal(money, g.ResourceModel.Money.Value);
-        Assert.Equal(heard, string.Join("|", g.Journal));
+        g.Screens.AssertTold(heard, g.Journal);
         Assert.Equal(reported, string.Join("|", g.BuildEvents.Select(OperationsGame.BuildText)));
         Assert.Empty(g.EventsNamed("DecorMode"));
     }

@@ -11,8 +11,8 @@ using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Progression.EnhancedIncome;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Progression;
 using PattyLane.Game.World.SceneSwitch;
 
@@ -20,11 +20,13 @@ namespace PattyLane.Game.Tests.Operations.Facility;
 
 /// <summary>
 /// The economy fixture plus the facility and business systems, made by the game's catalogue and registered in the
-/// game's order, over small hand-made tables. Region switches, screens and sounds record into one journal; there is no world, so the
-/// facility objects have nowhere to stand (the world's own tests place them).
+/// game's order, over small hand-made tables. Region switches and sounds record into one journal, the warnings and
+/// screens are the real ones (<see cref="Screens"/>); there is no world, so the facility objects have nowhere to
+/// stand (the world's own tests place them).
 /// </summary>
 /// <remarks>
-/// Tables: region 1 brings facilities 1 and 2, region 2 the seat 8, region 3 nothing, region 4 the room 31.
+/// Tables: region 1 brings facilities 1 and 2, region 2 the seat 8, region 3 nothing, region 4 the room 31; region 7
+/// is the drive-thru, never bought.
 /// Seat type 11 costs 300; its level 2 (need player level 2) costs 100 a level, level 3 needs player level 3.
 /// The step ratios are chosen so that single precision matters: 0.15, 0.3 and 0.27 of 100 round up one higher.
 /// </remarks>
@@ -41,7 +43,6 @@ internal sealed class OperationsGame : IDisposable
     public OperationsGame()
     {
         Economy = new ProgressionGame();
-        ScreenSeam.Current = new RecordingSounds(Journal);
         dropped = new PlaceholderJournal(Journal);
         Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
@@ -59,6 +60,8 @@ internal sealed class OperationsGame : IDisposable
             [2] = Region(2, 1, 100, 8),
             [3] = Region(3, 1, 100),
             [4] = Region(4, 1, 5000, 31),
+            // The drive-thru's row: the HUD reads the level it needs.
+            [7] = Region(7, 2, 1_000_000),
         };
         t.allFacilityInfos = new Dictionary<int, FacilityInfo>
         {
@@ -85,6 +88,7 @@ internal sealed class OperationsGame : IDisposable
 
     public ProgressionGame Economy { get; }
     public List<string> Journal { get; } = new();
+    public RunScreens Screens => Economy.Screens;
 
     readonly PlaceholderJournal dropped;
 
@@ -126,6 +130,7 @@ internal sealed class OperationsGame : IDisposable
     {
         GameClock.Start(raiseGameStart: false);
         StartSystems(Systems, PiggyKeyActions.Running(save));
+        Economy.ShowHud();
         PiggyKeyActions.Journal(Journal);
         var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!;
         scenes.OnRegionSwitched += () => Journal.Add($"switch region {scenes.Model.CurSceneRegionID}");
@@ -209,12 +214,3 @@ internal sealed class OperationsGame : IDisposable
 
     static Dictionary<int, FacilityLevelInfo> Levels(params FacilityLevelInfo[] rows) => rows.ToDictionary(r => r.Level);
 }
-
-/// <summary>Sounds, the money shortage screen, flowing warnings and hidden screens, journalled.</summary>
-internal sealed class RecordingSounds(List<string> journal) : ScreenSeam
-{
-    public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-    public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-    public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-}
-

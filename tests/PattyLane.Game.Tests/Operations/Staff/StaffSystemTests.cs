@@ -11,14 +11,17 @@ public sealed class StaffSystemTests
 {
     const string Upgraded = "sound 11经营_操作_升级";
     const string Refused = "sound 19通用_提示_购买失败";
+    // A screen opening: the supply popups of a shortage are in this build.
+    const string Opened = "sound " + PattyLane.Game.Framework.UI.UISound.WindowOpen;
+    const string Hired = "sound " + PattyLane.Game.Framework.Audio.SoundStatic.HireNewStaff;
 
     // The cook needs region 3, then station 23, then player level 2, then 1000 money. Each row meets the conditions
     // before the one it names and misses that one and every later one, so only the order decides what is told.
     [Theory]
-    [InlineData("region locked", new int[0], new int[0], 1, 0, "warning REGIONNOTUNLOCKEDHINT Not found|" + Refused)]
-    [InlineData("station locked", new[] { 3 }, new int[0], 1, 0, "warning FACILITYNOTUNLOCKEDHINT Not found|" + Refused)]
-    [InlineData("player level too low", new[] { 3 }, new[] { SnackStation }, 1, 0, "warning CONTINUEUPGRADEFORMAT Not found|" + Refused)]
-    [InlineData("money short", new[] { 3 }, new[] { SnackStation }, 2, 999, Refused + "|money supply 1|warning MONEYNOTENOUGH")]
+    [InlineData("region locked", new int[0], new int[0], 1, 0, "warning REGIONNOTUNLOCKEDHINT|" + Refused)]
+    [InlineData("station locked", new[] { 3 }, new int[0], 1, 0, "warning FACILITYNOTUNLOCKEDHINT|" + Refused)]
+    [InlineData("player level too low", new[] { 3 }, new[] { SnackStation }, 1, 0, "warning CONTINUEUPGRADEFORMAT|" + Refused)]
+    [InlineData("money short", new[] { 3 }, new[] { SnackStation }, 2, 999, Refused + "|money supply 1|" + Opened + "|warning MONEYNOTENOUGH")]
     public void TryHireNewStaff_FirstUnmetCondition_IsToldReportedAndChangesNothing(
         string @case, int[] regions, int[] facilities, int playerLevel, int money, string told)
     {
@@ -28,7 +31,7 @@ public sealed class StaffSystemTests
 
         g.Economy.Game.Step(@case, () => g.Staff.TryHireNewStaff(Cook, Vector3.Zero));
 
-        Assert.Equal(told, string.Join("|", g.Journal));
+        g.Screens.AssertTold(told, g.Journal);
         Assert.False(g.StaffModel.IsStaffBeHired(Cook));
         Assert.Null(g.StaffModel.GetEverUnlockedSkinList(Cook));
         Assert.Equal(money, g.ResourceModel.Money.Value);
@@ -48,7 +51,8 @@ public sealed class StaffSystemTests
         g.Economy.Game.Step("hire the waiter, who owns a lottery skin", () => g.Staff.TryHireNewStaff(Waiter, Vector3.Zero));
 
         Assert.Equal(
-            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4",
+            // The welcome popup of the first hire is still up when the second is hired.
+            [Upgraded, "piggy 4 x1", "OnHireNewStaff 4", Hired,
              Upgraded, "piggy 4 x1", "OnHireNewStaff 3"],
             g.Journal);
         Assert.Equal(5000 - 1000 - 100, g.ResourceModel.Money.Value);
@@ -78,7 +82,7 @@ public sealed class StaffSystemTests
     // top level is 3 (a speed level: its rate goes to the walking speed). Rates must follow each level at once.
     [Theory]
     [InlineData(2, 1, 2, 0.2f, 0.1f, 0, 15, Upgraded + "|piggy 5 x1|OnUpgradeStaff 4", "成功")]
-    [InlineData(1, 1, 1, 0.1f, 0.05f, 1, 0, "warning NOTENOTENOUGH|" + Refused, "失败")]   // the notes screen is not in this build
+    [InlineData(1, 1, 1, 0.1f, 0.05f, 1, 0, Opened + "|warning NOTENOTENOUGH|" + Refused, "失败")]   // the notes supply opens
     [InlineData(7, 2, 3, 0f, 0.3f, 0, 35, Upgraded + "|piggy 5 x1|OnUpgradeStaff 4", "成功")]
     [InlineData(7, 3, 3, 0f, 0.3f, 0, 35, Refused, "失败")]
     public void TryUpgradeStaff_Attempts_TakeEffectAtOnceOrChangeNothing(
@@ -97,7 +101,7 @@ public sealed class StaffSystemTests
         Assert.Equal((level, work, speed), (cook.Level, cook.WorkEnhanceRate, cook.SpeedEnhanceRate));
         Assert.Equal(work, g.StaffModel.GetWorkEnhanceSum(EnhanceConst.员工_店内主食制作时间减少));
         Assert.Equal((notesLeft, serPt), (g.ResourceModel.StaffNotes.Value, g.PlayerModel.SerPt));
-        Assert.Equal(lastTold, string.Join("|", g.Journal));
+        g.Screens.AssertTold(lastTold, g.Journal);
         Assert.Equal($$"""{"operation_type":"升级","level":{{level}},"stringID":"4","LvupRes":"{{lastResult}}"}""", g.EventsNamed("Staff")[^1]);
     }
 
@@ -128,7 +132,7 @@ public sealed class StaffSystemTests
         Assert.Equal(diamondsLeft, g.ResourceModel.Diamond.Value);
         Assert.Equal(owned, string.Join(" ", g.StaffModel.GetEverUnlockedSkinList(Waiter)!));
         Assert.Equal((worn, serPt), (g.StaffModel.GetStaffSkinID(Waiter), g.PlayerModel.SerPt));
-        Assert.Equal(told, string.Join("|", g.Journal));
+        g.Screens.AssertTold(told, g.Journal);
         Assert.Equal(labels.Split(' ').Select(static l => $$"""{"operation_type":"{{l}}","StaffID":"3","SetID":"4"}"""), g.EventsNamed("Skin"));
     }
 

@@ -5,7 +5,6 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Progression.Decoration;
-using PattyLane.Game.Progression.Seams;
 
 namespace PattyLane.Game.Tests.Progression.Decoration;
 
@@ -13,12 +12,6 @@ namespace PattyLane.Game.Tests.Progression.Decoration;
 public sealed class DecorationSystemTests : IDisposable
 {
     static readonly int[] Costs = [100, 200, 300];
-
-    sealed class Screens(List<string> journal) : ScreenSeam
-    {
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-        public override void HideView(string uiName) => journal.Add($"hide {uiName}");
-    }
 
     readonly ProgressionGame p = new();
     List<string> journal => p.Journal;
@@ -39,7 +32,7 @@ public sealed class DecorationSystemTests : IDisposable
     void Boot(Save? save = null)
     {
         p.Boot(save);
-        ScreenSeam.Current = new Screens(journal);
+        p.Screens.JournalHides(journal);
         p.Backend.SoundPlayed = clip => journal.Add($"sound {clip}");
         var d = p.Decoration;
         d.OnChangeItemType += (i, t) => journal.Add($"type {i} {t} of {Model.SlotCount}");
@@ -82,7 +75,7 @@ public sealed class DecorationSystemTests : IDisposable
         p.Decoration.UnlockDecoration(0);
 
         Assert.Equal((99, 1, false), (p.ResourceModel.Money.Value, Model.SlotCount, Model.IsAllUnlock));
-        Assert.Contains("warning MONEYNOTENOUGH", journal);
+        Assert.Contains(p.Screens.Warnings, w => w == Game.Framework.Extension.LocalizedText("MONEYNOTENOUGH"));
         Assert.DoesNotContain(journal, j => j.StartsWith("type", StringComparison.Ordinal) || j.StartsWith("added", StringComparison.Ordinal));
     }
 
@@ -95,9 +88,11 @@ public sealed class DecorationSystemTests : IDisposable
         p.Decoration.AddDecorationPlan(0);
         FacilitySystem.SetCurFacilityLevel(1, 1, false);
         Assert.Equal(DecorationType.Usable, p.Decoration.GetItemType(0));
+        p.Screens.Open(UIStatic.DecorationUI);
         journal.Clear();
 
         p.Decoration.UseDecoration(0);
+        p.Screens.Open(UIStatic.DecorationUI);
         p.Decoration.UseDecoration(0);
 
         Assert.Equal((2, 1), (Facilities.GetCurFacLevel(1), Facilities.GetCurFacLevel(5)));

@@ -1,7 +1,6 @@
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.FunctionMap;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
@@ -102,7 +101,7 @@ public sealed class GuideScreensTests
         using var g = new HudGame();
         Assert.Equal(hasGroup, g.Main.HasFunctionCanvasGroup(funcId));
         int goesOn = 0;
-        Assert.True(ScreenSeam.Current.ShowNewFeature(funcId, () => goesOn++));
+        Assert.True(HudScreens.ShowNewFeature(funcId, () => goesOn++));
         var ui = g.F.UI.GetView<NewFeatureUI>(UIStatic.NewFeatureUI)!;
         var blocker = ui.Node!.Find(NewFeatureUI.BlockRaycastPath)!;
 

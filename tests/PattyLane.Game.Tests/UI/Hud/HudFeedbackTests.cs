@@ -2,7 +2,6 @@ using System.Globalization;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud.Topbar;
 
 using PattyLane.Game.UI.Hud;
@@ -64,7 +63,7 @@ public sealed class HudFeedbackTests
     public void ShowWarning_FiveInOneFrame_AllRiseWithinASecondOnFivePooledItems()
     {
         using var g = new HudGame();
-        for (int i = 0; i < 5; i++) ScreenSeam.Current.ShowFlowingWarning(i % 2 == 0 ? "MONEYNOTENOUGH" : "DIAMONDNOTENOUGH");
+        for (int i = 0; i < 5; i++) HudScreens.ShowFlowingWarning(i % 2 == 0 ? "MONEYNOTENOUGH" : "DIAMONDNOTENOUGH");
         var toasts = g.F.UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI)!;
         Assert.Equal(5, toasts.QueuedWarningCount);
 
@@ -86,7 +85,7 @@ public sealed class HudFeedbackTests
         Assert.Equal(3, texts.Count(t => t == g.F.Text("MONEYNOTENOUGH")));
 
         g.Seconds(1.5f);
-        ScreenSeam.Current.ShowFlowingWarning("MONEYNOTENOUGH");
+        HudScreens.ShowFlowingWarning("MONEYNOTENOUGH");
         g.Seconds(0.5f);
         Assert.Equal(5, toasts.WarningItemCount);
     }

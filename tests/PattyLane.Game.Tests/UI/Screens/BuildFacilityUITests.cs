@@ -91,7 +91,7 @@ public sealed class BuildFacilityUITests
 
         g.TapNode(row.Node!.Find(Row.RenewBtnPath)!);
 
-        Assert.Contains($"warning {need}", g.Journal);
+        Assert.Contains(need, g.Warnings);
         Assert.Contains("sound 19通用_提示_购买失败", g.Journal);
         Assert.Equal((100_000, 10, 2), (g.ResourceModel.Money.Value, g.FacilityModel.GetFacRealTotalLevel(Counter), g.FacilityModel.GetCurFacUnlockMaxLevel(Counter)));
         Assert.Equal("renew level", Describe(row));

@@ -3,13 +3,11 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework.Registry;
-using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Dishes;
 using PattyLane.Game.Operations.Facility;
 using PattyLane.Game.Tests.Framework.Helpers;
 using PattyLane.Game.Progression.Player;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.Tests.Framework.Timing;
 using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Tests.Operations.Facility;
@@ -26,7 +24,7 @@ namespace PattyLane.Game.Tests.UI.Screens;
 /// The screen fixture over the game's own assets and tables (variant 1) in the game scene's world, seen through the
 /// world camera and its controller, with the player, facility, dishes, resource, income, feature and scene systems
 /// made by the catalogue and started on a save, then the game started (the owned facilities stand in the world).
-/// Sounds, warnings and shortage screens go into one journal.
+/// Sounds and shortage screens go into one journal; the warnings are read off the real screen (<see cref="Warnings"/>).
 /// </summary>
 internal sealed class BuildMenuGame : IDisposable
 {
@@ -42,7 +40,6 @@ internal sealed class BuildMenuGame : IDisposable
     {
         F = new ScreenFixture().StartUI();
         DataManager.Instance.LoadGameDatas(1);
-        ScreenSeam.Current = new Screens(Journal);
         dropped = new PlaceholderJournal(Journal);
         F.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         // The game scene as the game builds it, without its start-up component: the fixture starts the systems.
@@ -62,6 +59,7 @@ internal sealed class BuildMenuGame : IDisposable
 
     public ScreenFixture F { get; }
     public List<string> Journal { get; } = new();
+    public List<string> Warnings => new RunScreens(F.UI).Warnings;
     readonly PlaceholderJournal dropped;
 
     public WorldManager World => WorldManager.Instance;
@@ -150,13 +148,5 @@ internal sealed class BuildMenuGame : IDisposable
     {
         dropped.Dispose();
         F.Dispose();
-    }
-
-    sealed class Screens(List<string> journal) : ScreenSeam
-    {
-        public override bool IsUIShowing(string uiName) => UIManager.Instance.IsUIShowing(uiName);
-        public override void HideView(string uiName) => UIManager.Instance.HideView(uiName);
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-        public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
     }
 }

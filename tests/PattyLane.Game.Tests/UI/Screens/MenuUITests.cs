@@ -158,6 +158,6 @@ public sealed class MenuUITests
 
         Assert.True(BuildMenuGame.Press(locked.Node!, SingleLockedDishesItem.MaskPath));
 
-        Assert.Contains("warning NOTUNLOCK", g.Journal);
+        Assert.Contains(PattyLane.Game.Framework.Extension.LocalizedText("NOTUNLOCK"), g.Warnings);
     }
 }

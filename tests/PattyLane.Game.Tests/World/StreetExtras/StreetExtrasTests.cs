@@ -3,11 +3,11 @@ using PattyLane.Engine;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Input;
 using PattyLane.Game.Data;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.World;
 using PattyLane.Game.World.Facility;
 using PattyLane.Game.World.ItemDrops;
 using PattyLane.Game.Tests.Framework.Helpers;
+using PattyLane.Game.Tests.Framework.UI;
 using PattyLane.Game.Framework;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.MiniGames.Synthesis;
@@ -17,26 +17,22 @@ namespace PattyLane.Game.Tests.World.StreetExtras;
 /// <summary>The item drops and the mascot in the real world, pressed through the scripted mouse.</summary>
 public sealed class StreetExtrasTests
 {
-    sealed class Warnings(List<string> journal) : ScreenSeam
-    {
-        public override void ShowFlowingWarning(string key) => journal.Add($"warning {key}");
-        public override void ShowFlowingWarningText(string text) => journal.Add($"warning {text}");
-    }
-
     sealed class Street : IDisposable
     {
         public readonly List<string> Journal = new();
         public readonly WorldGame Game;
+        public RunScreens Screens { get; private set; } = null!;
         readonly PlaceholderJournal dropped;
 
         /// <summary>
-        /// The warnings first: the world's facilities find them as they are shown. The merge board's queue says
-        /// which materials reached it.
+        /// The screen manager first, as the game starts it before the world; the warnings are read off it. The merge
+        /// board's queue says which materials reached it.
         /// </summary>
         public Street()
         {
             dropped = new PlaceholderJournal(Journal);
-            Game = new WorldGame(1, beforeWorld: () => ScreenSeam.Current = new Warnings(Journal));
+            // The game machine's screen needs its system.
+            Game = new WorldGame(1, moreSystems: [SystemFlag.GameMachineSystem], beforeWorld: () => Screens = RunScreens.Start(EngineHost.Require));
             Board.Event_AddExtraMat += id => Journal.Add($"mat {id}");
         }
 
@@ -137,7 +133,8 @@ public sealed class StreetExtrasTests
         using var s = new Street();
         var g = s.Game;
         g.Tap(g.ScreenOf(Mascot(g).Node!.Position + new Vector3(0, 0.9f, 0)));
-        Assert.Equal(["warning PASSPORT_LOCK"], s.Journal);
+        Assert.Equal(RunScreens.TextsOf("PASSPORT_LOCK"), s.Screens.Warnings);
+        Assert.Empty(s.Journal);
     }
 
     [Fact]
@@ -166,8 +163,9 @@ public sealed class StreetExtrasTests
             var at = g.ScreenOf(g.World.Outside.MiniGamePt!.Position + new Vector3(0, 0.8f, 0));
             g.Drag(at, [.. Enumerable.Repeat(at, 12), at + new Vector2(60, 0)]);
             string name = DataManager.Instance.GetPlayerLevelInfo(unlockLevel) is { } row ? Game.Framework.Extension.LocalizedText(row.NameKey) : "";
-            // At the level the screen is asked for; it is not in this build, so nothing more is journalled.
-            Assert.Equal(opens ? [] : ["warning " + Game.Framework.Extension.LocalizedText("LEVELLIMIT", name)], s.Journal);
+            // At the level its screen opens; below it only the warning says the level needed.
+            Assert.Equal(opens ? [] : [Game.Framework.Extension.LocalizedText("LEVELLIMIT", name)], s.Screens.Warnings);
+            Assert.Equal(opens, s.Screens.IsShowing(Game.Framework.UI.UIStatic.GameMachineUI));
         }
         finally
         {

@@ -34,6 +34,9 @@ public sealed class FlowingHintUI : UIView
 
     public int QueuedWarningCount => allWarningQuery.Count;
 
+    /// <summary>The warnings still waiting to rise, oldest first.</summary>
+    public IEnumerable<string> QueuedWarnings => allWarningQuery;
+
     /// <summary>Opens (or brings forward) the screen on "Tips" and queues an already localized text.</summary>
     public static void Warn(string content) =>
         UIManager.Instance.ShowView<FlowingHintUI>(UIStatic.FlowingHintUI, UIManager.TipsLayer, -1).ShowWarning(content);

@@ -2,7 +2,7 @@ using System.Globalization;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework.Localization;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.UI.Screens.Menu;
 
@@ -25,7 +25,7 @@ public sealed class SingleLockedDishesItem : Menu_DisheItem
         profitText = Find<Text>(ProfitPath);
         scoreText = Find<Text>(ScorePath);
         desText = Find<LocalizationTextComponent>(DesPath);
-        Find<Button>(MaskPath).OnClick.AddListener(static () => ScreenSeam.Current.ShowFlowingWarning("NOTUNLOCK"));
+        Find<Button>(MaskPath).OnClick.AddListener(static () => HudScreens.ShowFlowingWarning("NOTUNLOCK"));
     }
 
     public override void OnShow(int dishesId)

@@ -9,7 +9,7 @@ using PattyLane.Game.Framework.Localization;
 using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 
 namespace PattyLane.Game.UI.Screens.Player;
 
@@ -235,11 +235,11 @@ public sealed class PlayerDetailUI : UIView
         Load(curShowingLevel + 1);
     }
 
-    void OnClickFacPtIcon() => ScreenSeam.Current.ShowFlowingWarning("FACPTUPGRADEFLOWINGHINT");
+    void OnClickFacPtIcon() => HudScreens.ShowFlowingWarning("FACPTUPGRADEFLOWINGHINT");
 
-    void OnClickSerPtIcon() => ScreenSeam.Current.ShowFlowingWarning("SERVPTUPGRADEFLOWINGHINT");
+    void OnClickSerPtIcon() => HudScreens.ShowFlowingWarning("SERVPTUPGRADEFLOWINGHINT");
 
-    void OnClickFoodPtIcon() => ScreenSeam.Current.ShowFlowingWarning("FOODPTUPGRADEFLOWINGHINT");
+    void OnClickFoodPtIcon() => HudScreens.ShowFlowingWarning("FOODPTUPGRADEFLOWINGHINT");
 
     void OnClickPromoteFacPt() => UIManager.Instance.TryShowView<UIView>(UIStatic.FacPtAddHintUI, UIManager.TipsLayer, -1);
 

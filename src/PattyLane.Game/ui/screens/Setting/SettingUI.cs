@@ -14,7 +14,7 @@ using PattyLane.Game.Framework.Startup;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Player;
 #if DEBUG
-using PattyLane.Game.Progression.Seams;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Screens.Question;
 #endif
 using PattyLane.Game.UI.Screens.Rename;
@@ -293,24 +293,23 @@ public sealed class SettingUI : UIView
         if (model == null) return;
         model.IsCanLoadCloud = !model.IsCanLoadCloud;
         Settings?.SaveSettings();
-        ScreenSeam.Current.ShowFlowingWarningText($"是否能够使用云存档：{(model.IsCanLoadCloud ? "True" : "False")}");
+        HudScreens.ShowFlowingWarningText($"是否能够使用云存档：{(model.IsCanLoadCloud ? "True" : "False")}");
     }
 
     public void OnClickChangeGameDataID()
     {
-        var screens = ScreenSeam.Current;
         if (!int.TryParse(gameDataIdInput.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
         {
-            screens.ShowFlowingWarningText("输入的ID不合法！");
+            HudScreens.ShowFlowingWarningText("输入的ID不合法！");
             return;
         }
         if (!DebuggerManager.Instance.Debugger.AllDataVerIDs.List.Contains(id))
         {
-            screens.ShowFlowingWarningText($"游戏数据ID：{id}不可用！");
+            HudScreens.ShowFlowingWarningText($"游戏数据ID：{id}不可用！");
             return;
         }
         MSVFrame.GetSystem<PlayerSystem>(SystemFlag.PlayerSystem)?.ForceSetGameDataID(id);
-        screens.ShowFlowingWarningText("修改成功，下次启动的时候生效");
+        HudScreens.ShowFlowingWarningText("修改成功，下次启动的时候生效");
     }
 #endif
 

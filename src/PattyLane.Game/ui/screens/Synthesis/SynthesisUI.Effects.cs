@@ -5,7 +5,6 @@ using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.Audio;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Progression.Resources;
-using PattyLane.Game.Progression.Seams;
 using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Topbar;
 using GameController = PattyLane.Game.Framework.Startup.Game;
@@ -296,7 +295,6 @@ public sealed partial class SynthesisUI
     void StartRewardFly(string? sound, int itemId, Vector3 from, int amount)
     {
         if (sound != null) AudioManager.InScene?.PlaySound(sound);
-        var screens = ScreenSeam.Current;
         switch (itemId)
         {
             case Usual.Energy: FlyTo(from, EnergyEndPt, amount, itemId); break;
@@ -304,10 +302,10 @@ public sealed partial class SynthesisUI
             case Usual.SnackResearchElement: FlyTo(from, SnackElementEndPt, amount, itemId); break;
             case Usual.DrinkResearchElement: FlyTo(from, DrinkElementEndPt, amount, itemId); break;
             case Usual.Cookies or Usual.StaffNotes or Usual.Leaves:
-                screens.ShowResourceCounter(itemId, CounterShowSeconds);
-                screens.FlyItemIn(itemId, from, amount);
+                HudScreens.ShowResourceCounter(itemId, CounterShowSeconds);
+                HudScreens.FlyItemIn(itemId, from, amount);
                 break;
-            default: screens.FlyItemIn(itemId, from, amount); break;
+            default: HudScreens.FlyItemIn(itemId, from, amount); break;
         }
         var host = EngineHost.Require;
         host.Steps.Start(CommitAfterFly(itemId, amount), GameController.InScene);
