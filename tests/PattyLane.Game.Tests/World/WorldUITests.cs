@@ -198,6 +198,27 @@ public sealed class WorldUITests
         Assert.False(tip.IsRedPointShowing);
         Assert.Equal("7", tip.AmountText);
     }
+
+    [Fact]
+    public void TipJar_TipsCollected_TheJarGoes()
+    {
+        // Collecting saves the game: into a folder of the test's own.
+        using var data = new PattyLane.Game.Tests.Framework.Helpers.TempFolder("pl-tips-");
+        using var game = new WorldGame(ownedLevel: 1,
+            moreSystems: [SystemFlag.FacilityRunSystem, SystemFlag.JobSystem, SystemFlag.EnhancedIncomeSystem, SystemFlag.FunctionMapSystem, SystemFlag.ResourceSystem]);
+        game.Host.Application.PersistentDataPath = data.Path;
+        var row = DataManager.Instance.GetPlayerLevelInfo(MSVFrame.GetModel<PattyLane.Game.Progression.Player.PlayerModel>(ModelFlag.PlayerModel)!.PlayerLevel)!;
+        (row.TipShowLimit, row.TipSeatLimit) = (3, 10);
+        var model = MSVFrame.GetModel<EnhancedIncomeModel>(ModelFlag.EnhancedIncomeModel)!;
+        model.AddFacTipEnhance(2.5f - model.totalFacTipEnhance);
+        for (int checkout = 0; checkout < 3; checkout++) UI.ShowWorldTipIncomeHint();
+        Assert.True(UI.TipIncome.IsShowing);
+
+        MSVFrame.GetSystem<EnhancedIncomeSystem>(SystemFlag.EnhancedIncomeSystem)!.ProcessTipIncomeGet_Directly(7);
+
+        Assert.False(UI.TipIncome.IsShowing);
+        Assert.Equal(0f, model.totalTipIncome);
+    }
 }
 
 /// <summary>The kitchen's bars over the real kitchen, fed by its events.</summary>

@@ -1,6 +1,6 @@
 namespace PattyLane.Game.Progression.Mission;
 
-/// <summary>A mission whose handlers sit on one source object (a system or a seam), found again at each attach.</summary>
+/// <summary>A mission whose handlers sit on one source object (a system), found again at each attach.</summary>
 public abstract class SourceMission<TSource> : MissionBase where TSource : class
 {
     protected TSource? Source { get; private set; }
