@@ -60,31 +60,30 @@ internal sealed class RunScreens
         return new System.Numerics.Vector2(p.X + GameCanvas.Width / 2f, p.Y + GameCanvas.Height / 2f);
     }
 
+    FlowingHintUI? Hints => UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI);
+
     /// <summary>The flowing warnings rising now and those queued behind them, oldest first.</summary>
     public List<string> Warnings
     {
         get
         {
-            var texts = new List<string>();
-            if (UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI) is not { } hints) return texts;
-            foreach (var child in hints.Node!.Children)
-                if (child.ActiveSelf && child.GetComponent<FlowingHintUI_Warning>() is { } rising) texts.Add(rising.Content);
-            texts.AddRange(hints.QueuedWarnings);
+            var texts = Rising<FlowingHintUI_Warning>(static w => w.Content);
+            if (Hints is { } hints) texts.AddRange(hints.QueuedWarnings);
             return texts;
         }
     }
 
-    /// <summary>The point floaters rising now, oldest first.</summary>
-    public List<string> PointFloaters
+    /// <summary>The point floaters rising now.</summary>
+    public List<string> PointFloaters => Rising<FlowingHintUI_PtAdd>(static f => f.Content);
+
+    // The hint screen's items in flight, in sibling order: a warning goes last as it starts, a new floater is added last.
+    List<string> Rising<T>(Func<T, string> text) where T : Component
     {
-        get
-        {
-            var texts = new List<string>();
-            if (UI.GetView<FlowingHintUI>(UIStatic.FlowingHintUI) is not { } hints) return texts;
-            foreach (var child in hints.Node!.Children)
-                if (child.ActiveSelf && child.GetComponent<FlowingHintUI_PtAdd>() is { } rising) texts.Add(rising.Content);
-            return texts;
-        }
+        var texts = new List<string>();
+        if (Hints is not { } hints) return texts;
+        foreach (var child in hints.Node!.Children)
+            if (child.ActiveSelf && child.GetComponent<T>() is { } item) texts.Add(text(item));
+        return texts;
     }
 
     /// <summary>
