@@ -27,6 +27,7 @@ public static class Program
         ("busy", "the game with everything open and all staff, filled, then 600 frames of the lobby; in the window against a plain raylib floor", true, BusyBench.Run),
         ("visitors", "two simulated hours of visitors, random events and the wheel, headless, the player taking every offer", false, _ => VisitorsBench.Run()),
         ("soak", "the busy game headless for six simulated hours: node count and memory every half hour", false, _ => BusyBench.Soak()),
+        ("campaign", "a new game played by the scripted player to the last mission, headless, reopened every ten simulated minutes", false, _ => CampaignBench.Run()),
     };
 
     public static int Main(string[] args)
