@@ -97,6 +97,7 @@ public static class CampaignBench
         public void Write(LogLevel level, string message)
         {
             if (level == LogLevel.Error) run.Fault("error log line: " + message);
+            else if (Trace && level == LogLevel.Warning) Console.WriteLine("campaign:          warning: " + message);
         }
     }
 
@@ -194,10 +195,20 @@ public static class CampaignBench
                             Frame();
                         }
                         sessions++;
+                        if (Trace)
+                        {
+                            var m = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money;
+                            Console.WriteLine($"campaign:          reopened: money {m.Value} + {m.PreAddValue} coming");
+                        }
                         if (before != null)
                             foreach (var lost in before.Lost(Snapshot.Take())) Fault($"lost at the restart after {offline / 60:F0} min offline: {lost}");
                         finished = Play(backend, policy);
                         before = Snapshot.Take();
+                        if (Trace)
+                        {
+                            var m = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!.Money;
+                            Console.WriteLine($"campaign:          closing: money {m.Value} + {m.PreAddValue} coming");
+                        }
                         featuresOn = MSVFrame.GetModel<FunctionMapModel>(ModelFlag.FunctionMapModel)!.AllFunctionUnlockStatus.Count(static p => p.Value == 1);
                         featuresAll = DataManager.Instance.AllFunctionMapInfos.Count;
                         missionCount = DataManager.Instance.AllMissionIDs.Count;
@@ -249,12 +260,13 @@ public static class CampaignBench
                 Frame();
                 online += Step;
                 if (++nextCheck % 30 == 0) Watch(policy, missions);
+                if (Trace && nextCheck % (30 * 300) == 0) Console.WriteLine(Status(policy));
                 if (faults.Count >= MaxFaults) return false;
                 if (online - lastProgressAt > StallSeconds)
                 {
                     var running = string.Join(", ", missions.CurMissionBases.Where(static m => m != null)
                         .Select(static m => $"{m!.MissionID} {m.MissionStr} {m.GetProgressHead()}/{m.GetProgressBottom()}"));
-                    Fault($"no mission progress for {StallSeconds / 60:F0} simulated minutes; running: {running}; the last go-to: {policy.LastGoTo}");
+                    Fault($"no mission progress for {StallSeconds / 60:F0} simulated minutes; running: {running}; the last go-to: {policy.LastGoTo}; {Status(policy)["campaign: status: ".Length..]}");
                     return true;
                 }
             }
@@ -270,12 +282,25 @@ public static class CampaignBench
             if (!policy.Reaches(tap))
             {
                 unreached++;
+                if (Trace) Console.WriteLine($"campaign:          it reaches {policy.FrontAt(tap)}");
                 if (tap.Source != TapSource.Policy) Fault($"{tap.Source} pointed at {tap.Target.Name} ({tap.Why}) at {tap.Point}, but a tap there reaches {policy.FrontAt(tap)}");
             }
             var at = new Vector2(tap.Point.X, GameCanvas.Height - tap.Point.Y);
             backend.Next = (at, true);
             Frame();
             online += Step;
+            if (tap.DragTo is { } to)
+            {
+                // A finger's drag: the press, eight moves, the release over the end.
+                var end = new Vector2(to.X, GameCanvas.Height - to.Y);
+                for (int i = 1; i <= 8; i++)
+                {
+                    backend.Next = (Vector2.Lerp(at, end, i / 8f), true);
+                    Frame();
+                    online += Step;
+                }
+                at = end;
+            }
             backend.Next = (at, false);
             Frame();
             online += Step;
@@ -284,7 +309,10 @@ public static class CampaignBench
         void Watch(PlayerPolicy policy, MissionModel missions)
         {
             int claimed = DataManager.Instance.AllMissionIDs.Count - missions.AllToBeCompletedMissions.Count;
-            int progress = claimed * 1000 + missions.CurMissionBases.Sum(static m => m == null ? 0 : m.GetProgressHead());
+            // A level mission moves with the points that make the level.
+            var player = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
+            int points = missions.CurMissionBases.Any(static m => m?.MissionStr == MissionConst.Mission_PlayerLevel) ? (int)player.FacPt + player.SerPt + player.FoodPt : 0;
+            int progress = claimed * 100_000 + missions.CurMissionBases.Sum(static m => m == null ? 0 : m.GetProgressHead()) + points;
             if (progress != lastClaimed)
             {
                 lastClaimed = progress;
@@ -312,6 +340,14 @@ public static class CampaignBench
                 Fault($"{top} stayed open {StuckScreenSeconds:F0} s with nothing to press that leads out");
                 stuckSince = online;
             }
+        }
+
+        static string Status(PlayerPolicy policy)
+        {
+            var r = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
+            var p = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"campaign: status: money {r.Money.Value}, diamonds {r.Diamond.Value}, notes {r.StaffNotes.Value}, cookies {r.Cookies.Value}, leaves {r.Leaves.Value}, elements {r.StapleFoodResearchElement.Value}/{r.SnackResearchElement.Value}/{r.DrinkResearchElement.Value}, energy {MSVFrame.GetModel<SynthesisModel>(ModelFlag.SynthesisModel)?.Energy.Value}, dishes {MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.AllDishesLevelMap.Count}, level {p.PlayerLevel} (fac {p.FacPt:F0}, ser {p.SerPt}, food {p.FoodPt}), staff {MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)!.AllStaffList.Count}, {policy.Purchases} bought, {policy.Refusals} refused");
         }
 
         int CountNodes()

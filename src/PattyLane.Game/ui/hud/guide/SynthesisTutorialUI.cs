@@ -84,6 +84,10 @@ public sealed class SynthesisTutorialUI : UIView
     /// <summary>Where the finger is now (world, canvas space).</summary>
     public Vector3 FingerPosition => fingerPos;
 
+    /// <summary>Where the looping finger presses and where it lets go (world, canvas space).</summary>
+    public Vector3 LoopStart => screenStartPt;
+    public Vector3 LoopEnd => screenEndPt;
+
     void StopLoop()
     {
         hintCor?.Stop();
