@@ -9,6 +9,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.MiniGames.Synthesis;
+using PattyLane.Game.Monetisation.Passport;
 using PattyLane.Game.Progression.Mission;
 using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Tutorial;
@@ -77,12 +78,12 @@ public sealed class PlayerPolicy
         UIStatic.MainUI, UIStatic.TopResourceUI, UIStatic.ZOVGuideHintUI, UIStatic.ClickHintUI, UIStatic.FlowingHintUI,
         UIStatic.MoneyGetHintUI, UIStatic.ResourceGetHintUI, UIStatic.VersionUI, UIStatic.BottomFuncBtnUI,
         UIStatic.SpecialResourceUI, UIStatic.FacPtAddHintUI, UIStatic.FoodPtAddHintUI, UIStatic.SerPtAddHintUI,
-        UIStatic.TutorialUI, UIStatic.ADBlockRaycastUI, UIStatic.BusinessUI, UIStatic.LoadingUI, UIStatic.CookiesAddUI,
-        UIStatic.RightsOnslaughtHintUI, UIStatic.DecorationHintUI, UIStatic.SynthesisTutorialUI,
+        UIStatic.TutorialUI, UIStatic.ADBlockRaycastUI, UIStatic.BusinessUI, UIStatic.LoadingUI,
+        UIStatic.RightsOnslaughtHintUI, UIStatic.SinglePiggyUI, UIStatic.DecorationHintUI, UIStatic.SynthesisTutorialUI,
     ];
 
     /// <summary>What a button that takes a popup's offer has in its name, in order of preference.</summary>
-    static readonly string[] TakeNames = ["Advertisement", "ADBtn", "Recieve", "Receive", "Confirm", "Yes", "Get", "Claim", "Ok", "Next"];
+    static readonly string[] TakeNames = ["Advertisement", "ADBtn", "AdBtn", "Accept", "Recieve", "Receive", "Confirm", "Yes", "Get", "Claim", "Ok", "Next"];
     static readonly string[] CloseNames = ["CloseBtn", "Close", "Return", "Back", "Exit", "Leave"];
 
     readonly Func<float> clock;
@@ -191,13 +192,23 @@ public sealed class PlayerPolicy
             && mask.Finger.ActiveInHierarchy && mask.CurrentCopy is { } copy && copy.Node is { ActiveInHierarchy: true } copyNode)
             return Tap(copyNode, $"the tutorial's finger (step {step})", TapSource.Tutorial);
         if (BoardTutorial(ui) is { } lesson) return lesson;
-        if (Shown(ui, UIStatic.CreateNameUI, CreateNameUI.YesBtnPath) is { } name) return Tap(name, "named the shop", TapSource.Policy);
-        if (Shown(ui, UIStatic.GetDishesUI, GetDishesUI.YesBtnPath) is { } dishes) return Tap(dishes, "took the dishes", TapSource.Policy);
-        if (Shown(ui, UIStatic.DialogUI, DialogUI.NextBtnPath) is { } next) return Tap(next, "the dialog's next", TapSource.Policy);
-        if (Shown(ui, UIStatic.StoryDialogUI, StoryDialogUI.NextBtnPath) is { } story) return Tap(story, "the story's next", TapSource.Policy);
-        if (Shown(ui, UIStatic.NewFeatureUI, NewFeatureUI.BlockRaycastPath) is { } feature) return Tap(feature, "the new feature", TapSource.Policy);
-        if (Shown(ui, UIStatic.PlayerUpgradesUI, PlayerUpgradesUI.ReceiveBtnPath) is { } level) return Tap(level, "the level's rewards", TapSource.Policy);
-        if (Shown(ui, UIStatic.OrderUI, OrderUI.ConfirmBtnPath) is { } receipt) return Tap(receipt, "confirmed the receipt", TapSource.Policy);
+        // Popups that wait for a tap, the front one first when several are up.
+        popups.Clear();
+        Popup(Shown(ui, UIStatic.CreateNameUI, CreateNameUI.YesBtnPath), "named the shop");
+        Popup(Shown(ui, UIStatic.GetDishesUI, GetDishesUI.YesBtnPath), "took the dishes");
+        Popup(Shown(ui, UIStatic.DialogUI, DialogUI.NextBtnPath), "the dialog's next");
+        Popup(Shown(ui, UIStatic.StoryDialogUI, StoryDialogUI.NextBtnPath), "the story's next");
+        Popup(Shown(ui, UIStatic.PlayerUpgradesUI, PlayerUpgradesUI.ReceiveBtnPath), "the level's rewards");
+        if (ui.IsUIShowing(UIStatic.PlayerUpgradesUI) && Shown(ui, UIStatic.PlayerUpgradesUI, PlayerUpgradesUI.ReceiveBtnPath) == null)
+            Popup(Shown(ui, UIStatic.PlayerUpgradesUI, PlayerUpgradesUI.GiftBoxPath), "opened the level's gift");
+        Popup(Shown(ui, UIStatic.NewFeatureUI, NewFeatureUI.BlockRaycastPath), "the new feature");
+        Popup(Shown(ui, UIStatic.OrderUI, OrderUI.ConfirmBtnPath), "confirmed the receipt");
+        if (popups.Count > 0)
+        {
+            foreach (var p in popups)
+                if (Reaches(p)) return p;
+            return popups[0];
+        }
         // The tutorial's missions screen is closed by the player once it has shown.
         if (step == 84 && Shown(ui, UIStatic.MissionUI, MissionUI.CloseBtnPath) is { } closeMissions)
             return Tap(closeMissions, "closed the tutorial's missions", TapSource.Tutorial);
@@ -315,6 +326,16 @@ public sealed class PlayerPolicy
         return offers[0].Node;
     }
 
+    static bool IsSale(UIView view) =>
+        view is PackAdviceHintUI || (view is not PassportUI && view.GetType().Namespace?.StartsWith("PattyLane.Game.Monetisation", StringComparison.Ordinal) == true);
+
+    static bool OnButton(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<Button>() != null) return true;
+        return false;
+    }
+
     static bool IsBuy(string name)
     {
         foreach (var n in BuyNames)
@@ -379,22 +400,39 @@ public sealed class PlayerPolicy
         var data = DataManager.Instance;
         for (int i = 0; i < SynthesisModel.SlotCount; i++)
         {
-            if (data.GetSynthesisMatInfo(model.AllMats[i]) is not { ClickTime: > 0 } || !board.AllShowingMats.TryGetValue(i, out var piece)) continue;
-            if (refusedUntil.TryGetValue(piece.Icon, out var until) && now < until) continue;
-            var icon = piece.Icon;
             int id = model.AllMats[i];
+            if (data.GetSynthesisMatInfo(id) is not { ClickTime: > 0 } || !board.AllShowingMats.TryGetValue(i, out var piece)) continue;
+            if (pieceWait.TryGetValue((i, id), out var until) && now < until) continue;
+            var icon = piece.Icon;
+            int slot = i;
             commit = () =>
             {
-                // Two taps a piece (pick, use); a piece that still stands then waits (a case on a full board).
-                int n = pieceTaps.GetValueOrDefault(icon) + 1;
-                pieceTaps[icon] = n;
-                if (n >= 2)
+                // A few taps a piece (pick, use); a piece that still stands then waits (a case on a full board).
+                int n = pieceTaps.GetValueOrDefault((slot, id)) + 1;
+                pieceTaps[(slot, id)] = n;
+                if (n >= 3)
                 {
-                    pieceTaps.Remove(icon);
-                    refusedUntil[icon] = now + RefusedSeconds;
+                    pieceTaps.Remove((slot, id));
+                    pieceWait[(slot, id)] = now + RefusedSeconds;
                 }
             };
             return Tap(icon, $"tapped piece {id}", TapSource.Policy);
+        }
+        // A full board with nothing to merge: sell the cheapest piece (picked first, then its sell button).
+        if (model.IsSyntheisMatFull())
+        {
+            if (board.Node!.Find(SynthesisUI.SellBtnPath) is { ActiveInHierarchy: true } sell && sell.GetComponent<Button>() is { } sb && sb.IsInteractable()
+                && selling >= 0 && model.AllMats[selling] == sellingId)
+                return Tap(sell, $"sold piece {sellingId}", TapSource.Policy);
+            int cheapest = -1, price = int.MaxValue;
+            for (int i = 0; i < SynthesisModel.SlotCount; i++)
+                if (data.GetSynthesisMatInfo(model.AllMats[i]) is { Price: > 0 } row && row.Price < price && board.AllShowingMats.ContainsKey(i)) (cheapest, price) = (i, row.Price);
+            if (cheapest >= 0)
+            {
+                int id = model.AllMats[cheapest];
+                commit = () => (selling, sellingId) = (cheapest, id);
+                return Tap(board.AllShowingMats[cheapest].Icon, $"picked piece {id} to sell", TapSource.Policy);
+            }
         }
         // Out of energy, the launch offers more (an advertisement's worth): asked again once the last ask is a while ago.
         if (!model.IsSyntheisMatFull() && board.Node!.Find(SynthesisUI.LaunchBtnPath) is { ActiveInHierarchy: true } launch
@@ -403,7 +441,15 @@ public sealed class PlayerPolicy
         return null;
     }
 
-    readonly Dictionary<Node, int> pieceTaps = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(int Slot, int Id), int> pieceTaps = new();
+    readonly Dictionary<(int Slot, int Id), float> pieceWait = new();
+    int selling = -1, sellingId;
+    readonly List<PolicyTap> popups = new();
+
+    void Popup(Node? node, string why)
+    {
+        if (node != null) popups.Add(Tap(node, why, TapSource.Policy));
+    }
     readonly List<ScrollRect_KV> lists = new();
     const int MaxScrolls = 3;
     int visitScrolls, visitTab;
@@ -480,11 +526,13 @@ public sealed class PlayerPolicy
             return Buy(pointed.Target, pointed.Why, pointed.Source);
         }
         if (now - screenSince < 0.5f) return null;
+        // The mission's button on its go-to's screen, found as the go-to finds it, once it is in view.
         if (MissionTarget(view) is { ActiveInHierarchy: true } target && target.GetComponent<Button>() is { } tb && tb.IsInteractable()
-            && !(refusedUntil.TryGetValue(target, out var until) && now < until))
+            && !(refusedUntil.TryGetValue(target, out var until) && now < until) && OnCanvas(CanvasPointOf(target))
+            && FrontNode(CanvasPointOf(target)) is { } atTarget && IsUnder(atTarget, target))
         {
             commit = () => LastGoTo = $"{target.Name} on {top}";
-            return Buy(target, $"mission {LastGoToMission}'s {target.Name} on {top}", TapSource.GoTo);
+            return Buy(target, $"mission {LastGoToMission}'s {target.Name} on {top}", TapSource.Policy);
         }
         if (CheapestOffer(view, now) is { } offer) return Buy(offer, $"bought {offer.Name} on {top}", TapSource.Policy);
         if (now - screenSince < LingerSeconds) return null;
@@ -516,15 +564,16 @@ public sealed class PlayerPolicy
             return Tap(tab, $"the tab {tab.Name} on {top}", TapSource.Policy);
         }
         // An advice popup offers packs for money: the player declines it.
-        if (view is PackAdviceHintUI && FindTake(view.Node!, CloseNames, now) is { } decline) return Tried(decline, $"declined {top}", now);
+        // Offers for money (packs, privileges, advice that leads to packs): the player declines them.
+        if (IsSale(view) && FindTake(view.Node!, CloseNames, now) is { } decline) return Tried(decline, $"declined {top}", now);
         // Energy for diamonds, while a good reserve of diamonds is left.
         if (view.Node!.Find(EnergySupplyUI.DiamondBtnPath) is { ActiveInHierarchy: true } energy && energy.GetComponent<Button>() is { } eb && eb.IsInteractable()
             && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !(refusedUntil.TryGetValue(energy, out var e) && now < e))
             return Tried(energy, "bought energy with diamonds", now);
         if (FindTake(view.Node!, TakeNames, now) is { } take) return Tried(take, $"took {take.Name} on {top}", now);
         if (FindTake(view.Node!, CloseNames, now) is { } close) return Tried(close, $"closed {top}", now);
-        // A screen without buttons closes on a tap anywhere on it.
-        if (FrontNode(CanvasCentre) is { } front && IsOn(front, view) && now - lastBlindTap > LingerSeconds)
+        // A screen without buttons closes on a tap anywhere on it (never on a button: it may buy something).
+        if (FrontNode(CanvasCentre) is { } front && IsOn(front, view) && !OnButton(front) && !IsSale(view) && now - lastBlindTap > LingerSeconds)
         {
             commit = () => lastBlindTap = now;
             return new PolicyTap(CanvasCentre, front, $"tapped {top} to close it", TapSource.Policy);

@@ -130,8 +130,8 @@ public sealed class HudLayoutTests
     [Fact]
     public void AddFacPt_AcrossTheNextNeed_FillsWithinASecondAndTheLevelUpRedrawsAllThreeBars()
     {
-        // Level 1 -> 2 needs 30 facility, 15 service and 10 food points; 2 -> 3 needs 80, 40, 30.
-        using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1, FacPt = 10f, SerPt = 5, FoodPt = 10 } });
+        // Level 1 -> 2 needs 30 facility, 15 service and 6 food points; 2 -> 3 needs 80, 40, 23.
+        using var g = new HudGame(new Save { PlayerSave = new PlayerSave { PlayerLevel = 1, FacPt = 10f, SerPt = 5, FoodPt = 6 } });
         var (fac, ser, food) = (g.Main.FacPtProgress, g.Main.SerPtProgress, g.Main.FoodPtProgress);
         Assert.Equal(10f / 30f, fac.FillAmount, 3);
         Assert.Equal(PtProgressBar.FallMaxColor, food.FillColor);
