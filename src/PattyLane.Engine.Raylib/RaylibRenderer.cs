@@ -7,9 +7,9 @@ using RColor = Raylib_cs.Color;
 namespace PattyLane.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's primitives into the reference render texture. Shapes are tessellated in local space and
-/// pushed through the full transform, so rotated rounded rectangles stay exact; sprites and glyphs go through
-/// DrawTexturePro with the transform split into position, rotation and scale.
+/// Draws the engine's primitives into the reference render texture. Rectangles are tessellated in local space and
+/// pushed through the full transform, so rotated rounded rectangles stay exact; ellipses (a stretched disc texture),
+/// sprites and glyphs go through DrawTexturePro with the transform split into position, rotation and scale.
 /// Outlines lie outside the fill edge, as the vector art rasteriser draws them.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -18,7 +18,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public const float LineSpacing = 1.25f;
 
     const int MaxCornerSegments = 16;
-    const int MaxEllipseSegments = 96;
+
+    /// <summary>Side of the disc texture ellipses are drawn from, in texels; its edge is one texel of coverage.</summary>
+    const int DiscSize = 256;
 
     /// <summary>
     /// Mipmaps are made for a texture drawn at less than 1/this of its pixels: down to half, bilinear filtering
@@ -38,7 +40,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly List<UI.Rect> clips = new(8);
     readonly RaylibSpriteMask mask = new();
     // PERF: one scratch buffer for every tessellated shape; sized for the largest ring a shape can have.
-    readonly Vector2[] points = new Vector2[Math.Max(4 * (MaxCornerSegments + 1) * 2 + 4, MaxEllipseSegments + 2)];
+    readonly Vector2[] points = new Vector2[4 * (MaxCornerSegments + 1) * 2 + 4];
+    TextureHandle? disc;
     bool inFrame;
 
     public RaylibRenderer(RenderTexture2D target, RaylibFonts fonts)
@@ -81,7 +84,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         // Mirrored transforms flip the winding; nothing here is a back face.
         Rlgl.DisableBackfaceCulling();
-        if (WindowBox is { } window) RL.DrawRectangle(0, 0, (int)window.Canvas.X, (int)window.Canvas.Y, ToRl(clear));
+        if (WindowBox is { } window)
+        {
+            // A cleared rectangle, not a filled one: a full-canvas blended quad costs a software rasteriser a pass over every pixel.
+            RL.BeginScissorMode((int)MathF.Round(window.OffsetX), (int)MathF.Round(window.OffsetY), (int)MathF.Round(window.Width), (int)MathF.Round(window.Height));
+            RL.ClearBackground(ToRl(clear));
+            RL.EndScissorMode();
+        }
         else RL.ClearBackground(ToRl(clear));
         DrawCalls = 0;
         inFrame = true;
@@ -143,20 +152,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCalls++;
     }
 
-    public unsafe void FillEllipse(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, EColor color)
+    /// <summary>One quad of the disc texture stretched over the ellipse's box: a tessellated fan costs a triangle per segment.</summary>
+    public void FillEllipse(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, EColor color)
     {
         if (color.A <= 0 || size.X <= 0 || size.Y <= 0) return;
+        var t = new CanvasTransform(toCanvas);
+        if (t.IsDegenerate) return;
         Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
-        float cx = (x0 + x1) / 2f, cy = (y0 + y1) / 2f, rx = size.X / 2f, ry = size.Y / 2f;
-        float radiusPx = MathF.Max(rx, ry) * UniformScale(toCanvas);
-        int segs = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radiusPx) * 4f), 12, MaxEllipseSegments);
-        points[0] = Vector2.Transform(new Vector2(cx, cy), toCanvas);
-        for (int i = 0; i <= segs; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * (2f * MathF.PI / segs));
-            points[i + 1] = Vector2.Transform(new Vector2(cx + cos * rx, cy + sin * ry), toCanvas);
-        }
-        fixed (Vector2* p = points) RL.DrawTriangleFan(p, segs + 2, ToRl(color));
+        var disc = Disc();
+        DrawQuad(disc, new Rectangle(0, 0, disc.Width, disc.Height), x0, y0, x1, y1, t, false, ToRl(color));
         DrawCalls++;
     }
 
@@ -385,8 +389,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The batch may still hold quads of this texture: drawn first, so they keep the texture they were given.
         Rlgl.DrawRenderBatchActive();
         RL.GenTextureMipmaps(ref handle.Value);
-        RL.SetTextureFilter(handle.Value, TextureFilter.Trilinear);
+        // Bilinear within the nearest level: at the game's fixed zooms it looks as trilinear filtering does and reads
+        // one level instead of two for every pixel.
+        Rlgl.TextureParameters(handle.Value.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         handle.Mipmapped = true;
+    }
+
+    /// <summary>
+    /// A white disc with an antialiased edge. Not mipmapped: a flat ellipse would take the level its short axis
+    /// needs and blur the tips of its long one.
+    /// </summary>
+    unsafe Texture2D Disc()
+    {
+        if (disc != null) return disc.Value;
+        var pixels = new byte[DiscSize * DiscSize * 4];
+        const float radius = DiscSize / 2f;
+        for (int y = 0; y < DiscSize; y++)
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+                // The edge's ramp ends at the texture's border, where the ellipse's box ends.
+                float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                int i = (y * DiscSize + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        Texture2D gpu;
+        fixed (byte* p = pixels)
+            gpu = RL.LoadTextureFromImage(new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        disc = new TextureHandle { Value = gpu };
+        uploaded.Add(disc);
+        return gpu;
     }
 
     static void DrawQuad(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1, in CanvasTransform t, bool flipX, RColor tint)
