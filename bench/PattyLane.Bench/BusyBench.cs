@@ -66,14 +66,39 @@ public static class BusyBench
             backend.Recorder = recorder;
             host.Frame(Step);
             backend.Recorder = null;
-            double floorUs = recorder.Replay(WarmFrames, Frames, ((RaylibRenderer)backend.Inner.Renderer!).WindowBox);
-            Console.WriteLine($"busy: frame {frame.MicrosecondsAFrame / 1000:F2} ms, floor {floorUs / 1000:F2} ms, ratio {frame.MicrosecondsAFrame / floorUs:F2}, " +
+            using var floor = recorder.Prepare(((RaylibRenderer)backend.Inner.Renderer!).WindowBox);
+            var (engineUs, floorUs) = Alternate(host, floor);
+            Console.WriteLine($"busy: frame {engineUs / 1000:F2} ms, floor {floorUs / 1000:F2} ms, ratio {engineUs / floorUs:F2}, " +
                 $"draw calls {frame.DrawCalls}, {frame.BytesAFrame:F0} bytes a frame, {actors} actors ({shown} in view, {recorder.Count} quads in the floor)");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The game's frame and the floor's, measured in alternating blocks so a change in the shared machine's load falls
+    /// on both: the median block of each, microseconds a frame.
+    /// </summary>
+    static (double Engine, double Floor) Alternate(EngineHost host, QuadRecorder.Floor floor)
+    {
+        const int Blocks = 15, BlockFrames = 40;
+        for (int i = 0; i < WarmFrames; i++) floor.Draw();
+        var engine = new double[Blocks];
+        var plain = new double[Blocks];
+        for (int b = 0; b < Blocks; b++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < BlockFrames; i++) host.Frame(Step);
+            engine[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / BlockFrames;
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < BlockFrames; i++) floor.Draw();
+            plain[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / BlockFrames;
+        }
+        Array.Sort(engine);
+        Array.Sort(plain);
+        return (engine[Blocks / 2], plain[Blocks / 2]);
     }
 
     /// <summary>Six simulated hours headless on the busy save: node count and memory every simulated half hour.</summary>
@@ -227,7 +252,7 @@ public static class BusyBench
 
     /// <summary>
     /// Passes a frame to the real renderer and keeps each primitive as one textured quad: sprites with their texture and
-    /// source, everything else as a quad of flat colour over its box. <see cref="Replay"/> draws them with plain raylib.
+    /// source, everything else as a quad of flat colour over its box. <see cref="Prepare"/> makes the plain raylib loop that draws them.
     /// </summary>
     sealed class QuadRecorder(IRenderer inner) : IRenderer
     {
@@ -320,8 +345,8 @@ public static class BusyBench
             inner.DrawTextRun(text, start, length, toCanvas, topLeft, fontSize, font, color);
         }
 
-        /// <summary>Draws the kept quads as a plain raylib loop into the same window; microseconds a frame.</summary>
-        public double Replay(int warm, int frames, Letterbox? box)
+        /// <summary>The kept quads with their textures uploaded again, ready to draw as a plain raylib loop into the same window.</summary>
+        public Floor Prepare(Letterbox? box)
         {
             var white = RL.LoadTextureFromImage(RL.GenImageColor(1, 1, new RColor(255, 255, 255, 255)));
             var textures = new Dictionary<Texture, Texture2D>();
@@ -334,9 +359,17 @@ public static class BusyBench
                     if (!textures.TryGetValue(q.Texture, out tex)) textures[q.Texture] = tex = Upload(q.Texture);
                     source = q.Source;
                 }
-                return (Tex: tex, Source: source, q.A, q.B, q.C, q.D, q.Tint);
+                return new FloorQuad(tex, source, q.A, q.B, q.C, q.D, q.Tint);
             }).ToArray();
-            void Draw()
+            return new Floor(plain, [.. textures.Values, white], box);
+        }
+
+        public readonly record struct FloorQuad(Texture2D Tex, Rectangle Source, Vector2 A, Vector2 B, Vector2 C, Vector2 D, RColor Tint);
+
+        /// <summary>One recorded frame drawn with plain raylib: each quad its texture, four vertices, no other state.</summary>
+        public sealed class Floor(FloorQuad[] plain, Texture2D[] textures, Letterbox? box) : IDisposable
+        {
+            public void Draw()
             {
                 RL.BeginDrawing();
                 RL.ClearBackground(new RColor(0, 0, 0, 255));
@@ -367,13 +400,11 @@ public static class BusyBench
                 if (box != null) Rlgl.PopMatrix();
                 RL.EndDrawing();
             }
-            for (int i = 0; i < warm; i++) Draw();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++) Draw();
-            double us = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / frames;
-            foreach (var t in textures.Values) RL.UnloadTexture(t);
-            RL.UnloadTexture(white);
-            return us;
+
+            public void Dispose()
+            {
+                foreach (var t in textures) RL.UnloadTexture(t);
+            }
         }
 
         static Texture2D Upload(Texture texture)
