@@ -33,16 +33,11 @@ public static class SaveJson
     /// Parses a save. Text that is not a JSON object throws <see cref="JsonException"/>. Every value that did not
     /// read as stored is repaired (clamped into range, its default, a broken or repeated entry dropped, a record
     /// that is not an object reset) and named in <paramref name="repairs"/>, one line each: record, member, value
-    /// and what it reads as. Unknown members are ignored; a missing member reads as an absent record.
+    /// and what it reads as. A member the save does not have is logged and skipped; a missing member reads as an absent record.
     /// </summary>
     public static Save Read(string json, List<string> repairs) => Read(Encoding.UTF8.GetBytes(json), repairs);
 
     /// <summary>As <see cref="Read(string, List{string})"/>, from UTF-8.</summary>
-    public static Save Read(ReadOnlyMemory<byte> utf8, List<string> repairs)
-    {
-        using var document = JsonDocument.Parse(utf8);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"the save is a JSON {document.RootElement.ValueKind}, not an object.");
-        return new SaveJsonReader(repairs).ReadSave(document.RootElement);
-    }
+    public static Save Read(ReadOnlyMemory<byte> utf8, List<string> repairs) =>
+        SaveJsonReader.Read(utf8, repairs);
 }

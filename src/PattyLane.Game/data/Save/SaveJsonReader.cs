@@ -1,246 +1,130 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
+using PattyLane.Engine;
 
 namespace PattyLane.Game.Data.Save;
 
 /// <summary>
-/// Reads a parsed save member by member from the records' compile-time metadata (<see cref="SaveJsonContext"/>).
-/// A value out of its range is clamped into it (integers into their type, <see cref="NonNegativeAttribute"/>
-/// members into 0 and up, floats finite); a value of the wrong kind takes the member's default; a list entry
-/// that is not an entry, or whose key does not read as stored, is dropped; a repeated key in a
-/// <see cref="UniqueKeysAttribute"/> array keeps its first entry; a record that is not an object takes its
-/// defaults. Each repair is one line of the list handed in. Paths are only built for a repair.
+/// Reads a save member by member in one pass over its UTF-8, through the typed accessors of
+/// <see cref="SaveJsonShapes"/>. A value out of its range is clamped into it (integers into their type,
+/// <see cref="NonNegativeAttribute"/> members into 0 and up, floats finite); a value of the wrong kind takes the
+/// member's default; a list entry that is not an entry, or whose key does not read as stored, is dropped; a repeated
+/// key in a <see cref="UniqueKeysAttribute"/> array keeps its first entry; a record that is not an object takes its
+/// defaults. Each repair is one line of the list handed in; a member the save does not have is logged and skipped.
+/// Paths and texts are only built for a repair.
 /// </summary>
 internal sealed class SaveJsonReader
 {
+    const string TakesDefault = "it takes its default";
+    const string Dropped = "it is dropped";
+    const int SkippedLinesLogged = 20;
+
+    readonly ReadOnlyMemory<byte> utf8;
     readonly List<string> repairs;
-    // The path to the value being read, as (member, index) segments; index -1 for a member.
-    readonly List<(string Name, int Index)> path = new();
+    // The path to the value being read: a member's name, or a list index (Name null).
+    (string? Name, int Index)[] path = new (string?, int)[16];
+    int depth;
+    int skipped;
 
-    public SaveJsonReader(List<string> repairs) => this.repairs = repairs;
-
-    public Save ReadSave(JsonElement root)
+    SaveJsonReader(ReadOnlyMemory<byte> utf8, List<string> repairs)
     {
-        var shape = Shape.Of(typeof(Save));
-        var save = (Save)shape.Create();
-        int hint = 0;
-        foreach (var property in root.EnumerateObject())
-        {
-            var member = shape.Find(property, ref hint);
-            if (member == null) continue;
-            path.Add((member.Name, -1));
-            var value = property.Value;
-            if (value.ValueKind == JsonValueKind.Object) member.Set(save, ReadObject(member.Entry!, value));
-            else if (value.ValueKind != JsonValueKind.Null) Repair(value, "is not a record; the whole record takes its defaults");
-            path.RemoveAt(path.Count - 1);
-        }
+        this.utf8 = utf8;
+        this.repairs = repairs;
+    }
+
+    /// <summary>The save in <paramref name="utf8"/>; text that is not one JSON object throws <see cref="JsonException"/>.</summary>
+    public static Save Read(ReadOnlyMemory<byte> utf8, List<string> repairs)
+    {
+        var reader = new SaveJsonReader(utf8, repairs);
+        var json = new Utf8JsonReader(utf8.Span);
+        json.Read();
+        if (json.TokenType != JsonTokenType.StartObject)
+            throw new JsonException($"the save is a JSON {json.TokenType.ToString().Replace("Start", "")}, not an object.");
+        var save = SaveJsonShapes.Save.ReadEntry(reader, ref json, out _, out _);
+        // Anything but white space after the object throws here, as a damaged file.
+        if (json.Read()) throw new JsonException("the save holds more than one JSON value.");
+        if (reader.skipped > SkippedLinesLogged)
+            Log.Warning($"[SaveJsonReader]: and {reader.skipped - SkippedLinesLogged} more member(s) the save does not have, skipped.");
         return save;
     }
 
-    object ReadObject(Shape shape, JsonElement json)
+    void Enter(string name) => Push(name, -1);
+
+    void EnterItem(int index) => Push(null, index);
+
+    void Push(string? name, int index)
     {
-        var record = shape.Create();
-        int hint = 0;
-        foreach (var property in json.EnumerateObject())
-        {
-            var member = shape.Find(property, ref hint);
-            if (member == null) continue;
-            path.Add((member.Name, -1));
-            if (ReadValue(member, property.Value, "it takes its default", out var value, out _)) member.Set(record, value);
-            path.RemoveAt(path.Count - 1);
-        }
-        // A writer handed a missing list: the record still holds an empty one.
-        foreach (var member in shape.Members)
-            if (member.Kind == ValueKind.Collection && member.Get(record) == null) member.Set(record, member.Builder!.Build(EmptyItems));
-        return record;
+        if (depth == path.Length) Array.Resize(ref path, depth * 2);
+        path[depth++] = (name, index);
     }
 
-    static readonly List<object?> EmptyItems = new();
+    void Leave() => depth--;
 
-    /// <summary>
-    /// The value to store, false to leave the member at its default. <paramref name="asStored"/> is false when
-    /// the value was repaired (logged here).
-    /// </summary>
-    bool ReadValue(Member member, JsonElement json, string otherwise, out object? value, out bool asStored)
-    {
-        asStored = true;
-        value = null;
-        switch (member.Kind)
-        {
-            case ValueKind.Int:
-            {
-                if (!Number(json, out double d, out bool exact, out int i)) break;
-                long clamped = exact ? i : (long)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
-                if (member.NonNegative && clamped < 0) clamped = 0;
-                value = (int)clamped;
-                if (!exact || clamped != i) Repaired(json, value, out asStored);
-                return true;
-            }
-            case ValueKind.Long:
-            {
-                if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out long l))
-                {
-                    value = l;
-                    return true;
-                }
-                if (!Number(json, out double d, out _, out _)) break;
-                value = d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
-                Repaired(json, value, out asStored);
-                return true;
-            }
-            case ValueKind.Float:
-            {
-                if (json.ValueKind != JsonValueKind.Number) break;
-                float f;
-                bool exact = json.TryGetSingle(out f) && float.IsFinite(f);
-                if (!exact)
-                {
-                    // Beyond a float (1e39) or beyond a double (1e400): the largest float of its sign.
-                    f = json.GetRawText().StartsWith('-') ? -float.MaxValue : float.MaxValue;
-                }
-                if (member.NonNegative && f < 0f)
-                {
-                    f = 0f;
-                    exact = false;
-                }
-                value = f;
-                if (!exact) Repaired(json, value, out asStored);
-                return true;
-            }
-            case ValueKind.Bool:
-                if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) break;
-                value = json.ValueKind == JsonValueKind.True;
-                return true;
-            case ValueKind.Text:
-                if (json.ValueKind == JsonValueKind.Null) return true;
-                if (json.ValueKind != JsonValueKind.String) break;
-                try
-                {
-                    value = json.GetString();
-                    return true;
-                }
-                catch (InvalidOperationException)
-                {
-                    // An escaped half of a character: the rest of the text is kept.
-                    try { value = LenientText(json.GetRawText()); }
-                    catch (InvalidOperationException) { break; } // not UTF-8 at all
-                    asStored = false;
-                    Repair(json, "holds half of a character; read as " + Shown(value));
-                    return true;
-                }
-            case ValueKind.Collection:
-                if (json.ValueKind == JsonValueKind.Null)
-                {
-                    value = member.Builder!.Build(EmptyItems);
-                    return true;
-                }
-                if (json.ValueKind != JsonValueKind.Array) break;
-                value = ReadCollection(member, json);
-                return true;
-            case ValueKind.Object:
-                if (json.ValueKind == JsonValueKind.Null) return true;
-                if (json.ValueKind != JsonValueKind.Object) break;
-                value = ReadObject(member.Entry!, json);
-                return true;
-        }
-        asStored = false;
-        Repair(json, "does not read as a " + member.KindName + "; " + otherwise);
-        return false;
-    }
-
-    object ReadCollection(Member member, JsonElement json)
-    {
-        var items = new List<object?>(json.GetArrayLength());
-        var element = member.Element!;
-        var keyMember = element.Entry?.Key;
-        HashSet<int>? keys = member.UniqueKeys && keyMember != null ? new HashSet<int>() : null;
-        int index = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            path.Add((member.Name, index));
-            if (element.Kind == ValueKind.Object && item.ValueKind != JsonValueKind.Object)
-                Repair(item, "is not an entry; it is dropped");
-            // A number out of range in a list of numbers stays, clamped.
-            else if (ReadValue(element, item, "it is dropped", out var value, out _) && (keyMember == null || Keep(keyMember, keys, item)))
-                items.Add(value);
-            path.RemoveAt(path.Count - 1);
-            index++;
-        }
-        return member.Builder!.Build(items);
-    }
-
-    /// <summary>False for an entry whose key did not read as stored, or repeats an earlier key where keys are unique.</summary>
-    bool Keep(Member keyMember, HashSet<int>? keys, JsonElement json)
-    {
-        if (!json.TryGetProperty(keyMember.Utf8Name, out var keyJson) || keyJson.ValueKind != JsonValueKind.Number || !keyJson.TryGetInt32(out int key))
-        {
-            Repair(json, $"has no readable {keyMember.Name}; the entry is dropped");
-            return false;
-        }
-        if (keys != null && !keys.Add(key))
-        {
-            Repair(json, $"repeats {keyMember.Name} {key}; the first entry is kept and this one dropped");
-            return false;
-        }
-        return true;
-    }
-
-    /// <summary>A JSON number as a double; <paramref name="exact"/> when it is an int as stored.</summary>
-    static bool Number(JsonElement json, out double d, out bool exact, out int i)
-    {
-        d = 0;
-        i = 0;
-        exact = false;
-        if (json.ValueKind != JsonValueKind.Number) return false;
-        if (json.TryGetInt32(out i))
-        {
-            exact = true;
-            d = i;
-            return true;
-        }
-        // Parsed from the text: beyond a double it is infinite, which the clamps then take to the ends.
-        d = double.Parse(json.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
-        return true;
-    }
-
-    void Repaired(JsonElement json, object? value, out bool asStored)
-    {
-        asStored = false;
-        Repair(json, "is out of its range; read as " + Shown(value));
-    }
-
-    void Repair(JsonElement json, string what)
+    string PathText(string? last = null)
     {
         var text = new StringBuilder();
-        foreach (var (name, index) in path)
+        for (int i = 0; i < depth; i++)
         {
-            if (index < 0)
+            var (name, index) = path[i];
+            if (name == null) text.Append('[').Append(index).Append(']');
+            else
             {
                 if (text.Length > 0) text.Append('.');
                 text.Append(name);
             }
-            else text.Append('[').Append(index).Append(']');
         }
-        string raw;
-        try { raw = json.GetRawText(); }
-        catch (InvalidOperationException) { raw = "(not UTF-8)"; }
-        if (raw.Length > 40) raw = raw[..40] + "...";
-        text.Append(": ").Append(raw).Append(' ').Append(what).Append('.');
-        repairs.Add(text.ToString());
+        if (last != null) text.Append(text.Length > 0 ? "." : "").Append(last);
+        return text.ToString();
     }
 
-    static string Shown(object? value) => value switch
+    /// <summary>At a member's name the save does not have: logs it and skips its value.</summary>
+    void SkipUnknown(ref Utf8JsonReader json)
     {
-        null => "null",
-        float f => f.ToString("R", CultureInfo.InvariantCulture),
-        string s => "\"" + s + "\"",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
+        if (++skipped <= SkippedLinesLogged)
+        {
+            string name;
+            try { name = json.GetString()!; }
+            catch (InvalidOperationException) { name = "(a name that is not whole text)"; }
+            Log.Warning($"[SaveJsonReader]: {PathText(name)} is not part of the save; skipped.");
+        }
+        json.Read();
+        json.Skip();
+    }
 
-    /// <summary>A JSON string's text with escapes undone and any half character replaced by U+FFFD.</summary>
+    /// <summary>At a value that does not read at all: skips it and logs the repair.</summary>
+    void Fail(ref Utf8JsonReader json, string what)
+    {
+        long start = json.TokenStartIndex;
+        json.Skip();
+        Repair(start, ref json, what);
+    }
+
+    void Fail(ref Utf8JsonReader json, string kind, string otherwise) => Fail(ref json, "does not read as a " + kind + "; " + otherwise);
+
+    void OutOfRange(ref Utf8JsonReader json, string shown) =>
+        Repair(json.TokenStartIndex, ref json, "is out of its range; read as " + shown);
+
+    /// <summary>One repair of the value from <paramref name="start"/> to where the reader stands.</summary>
+    void Repair(long start, ref Utf8JsonReader json, string what)
+    {
+        string raw;
+        try { raw = Strict.GetString(utf8.Span[(int)start..(int)json.BytesConsumed]); }
+        catch (DecoderFallbackException) { raw = "(not UTF-8)"; }
+        if (raw.Length > 40) raw = raw[..40] + "...";
+        repairs.Add(PathText() + ": " + raw + " " + what + ".");
+    }
+
+    static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    static string Shown(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A JSON number beyond its type, from its text: beyond a double it is infinite, which the clamps take to the ends.</summary>
+    static double Number(ref Utf8JsonReader json) => double.Parse(json.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>A JSON string's text (quotes included) with escapes undone and any half character replaced by U+FFFD.</summary>
     static string LenientText(string raw)
     {
         var text = new StringBuilder(raw.Length);
@@ -270,174 +154,370 @@ internal sealed class SaveJsonReader
         return WholeTextConverter.Repair(text.ToString());
     }
 
-    enum ValueKind { Int, Long, Float, Bool, Text, Collection, Object }
-
-    /// <summary>One member of a record or entry type, or the element of a collection (then without a setter).</summary>
-    sealed class Member
+    /// <summary>How one kind of value reads: as a member (its default when it does not read) or as a list entry (dropped).</summary>
+    internal abstract class Item<V>
     {
-        public required string Name;
-        public byte[] Utf8Name = [];
-        public ValueKind Kind;
-        public bool NonNegative;
-        public bool UniqueKeys;
-        public Func<object, object?>? Getter;
-        public Action<object, object?>? Setter;
-        /// <summary>The entry's shape (an object member, or the element of a collection of entries).</summary>
-        public Shape? Entry;
-        /// <summary>The element of a collection.</summary>
-        public Member? Element;
-        public CollectionBuilder? Builder;
+        /// <summary>
+        /// Reads the value the reader stands on (a whole object or array is read to its end). False when it does not
+        /// read at all (logged, with <paramref name="otherwise"/> saying what happens then); a repaired value is true.
+        /// </summary>
+        public abstract bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out V value);
 
-        public string KindName => Kind switch
-        {
-            ValueKind.Int => "whole number",
-            ValueKind.Long => "whole number",
-            ValueKind.Float => "number",
-            ValueKind.Bool => "true or false",
-            ValueKind.Text => "text",
-            ValueKind.Collection => "list",
-            _ => "record",
-        };
+        /// <summary>One entry of a list; false when it is dropped.</summary>
+        public virtual bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out V value) =>
+            Read(r, ref json, Dropped, out value);
 
-        public object? Get(object record) => Getter!(record);
+        /// <summary>Entries with a <see cref="SaveKeyAttribute"/> member.</summary>
+        public virtual bool HasKey => false;
 
-        public void Set(object record, object? value) => Setter!(record, value);
+        /// <summary>A list's empty value, for a record that ends with none; null for other kinds.</summary>
+        public virtual V? Empty() => default;
     }
 
-    /// <summary>A record or entry type: how to make one and its members, from the compile-time metadata.</summary>
-    sealed class Shape
+    internal static class Items
     {
-        static readonly Dictionary<Type, Shape> Shapes = new();
-        static readonly Lock Gate = new();
+        public static readonly Item<int> Int = new IntItem(nonNegative: false);
+        public static readonly Item<int> Count = new IntItem(nonNegative: true);
+        public static readonly Item<long> Long = new LongItem();
+        public static readonly Item<float> Float = new FloatItem(nonNegative: false);
+        public static readonly Item<float> Amount = new FloatItem(nonNegative: true);
+        public static readonly Item<bool> Bool = new BoolItem();
+        public static readonly Item<string?> Text = new TextItem();
+    }
 
-        public required Func<object> Create;
-        public Member[] Members = [];
-        /// <summary>The member marked <see cref="SaveKeyAttribute"/>, if any.</summary>
-        public Member? Key;
-
-        public static Shape Of(Type type)
+    sealed class IntItem(bool nonNegative) : Item<int>
+    {
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out int value)
         {
-            lock (Gate)
+            if (json.TokenType != JsonTokenType.Number)
             {
-                if (Shapes.TryGetValue(type, out var known)) return known;
-                var info = SaveJson.Options.GetTypeInfo(type);
-                var shape = new Shape { Create = info.CreateObject ?? throw new InvalidOperationException($"[SaveJsonReader]: {type.Name} cannot be made.") };
-                Shapes[type] = shape; // before the members: an entry type may hold its own kind
-                var members = new List<Member>();
-                foreach (var property in info.Properties)
+                r.Fail(ref json, "whole number", otherwise);
+                value = 0;
+                return false;
+            }
+            bool fits = json.TryGetInt32(out value);
+            if (fits && (value >= 0 || !nonNegative)) return true;
+            long clamped = fits ? value : (long)Math.Clamp(Math.Truncate(Number(ref json)), int.MinValue, int.MaxValue);
+            if (nonNegative && clamped < 0) clamped = 0;
+            value = (int)clamped;
+            r.OutOfRange(ref json, Shown(value));
+            return true;
+        }
+    }
+
+    sealed class LongItem : Item<long>
+    {
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out long value)
+        {
+            if (json.TokenType != JsonTokenType.Number)
+            {
+                r.Fail(ref json, "whole number", otherwise);
+                value = 0;
+                return false;
+            }
+            if (json.TryGetInt64(out value)) return true;
+            double d = Number(ref json);
+            value = d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)Math.Truncate(d);
+            r.OutOfRange(ref json, value.ToString(CultureInfo.InvariantCulture));
+            return true;
+        }
+    }
+
+    sealed class FloatItem(bool nonNegative) : Item<float>
+    {
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out float value)
+        {
+            if (json.TokenType != JsonTokenType.Number)
+            {
+                r.Fail(ref json, "number", otherwise);
+                value = 0f;
+                return false;
+            }
+            bool exact = json.TryGetSingle(out value) && float.IsFinite(value);
+            // Beyond a float (1e39) or beyond a double (1e400): the largest float of its sign.
+            if (!exact) value = json.ValueSpan[0] == (byte)'-' ? -float.MaxValue : float.MaxValue;
+            if (nonNegative && value < 0f)
+            {
+                value = 0f;
+                exact = false;
+            }
+            if (!exact) r.OutOfRange(ref json, value.ToString("R", CultureInfo.InvariantCulture));
+            return true;
+        }
+    }
+
+    sealed class BoolItem : Item<bool>
+    {
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out bool value)
+        {
+            value = json.TokenType == JsonTokenType.True;
+            if (value || json.TokenType == JsonTokenType.False) return true;
+            r.Fail(ref json, "true or false", otherwise);
+            return false;
+        }
+    }
+
+    sealed class TextItem : Item<string?>
+    {
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out string? value)
+        {
+            value = null;
+            if (json.TokenType == JsonTokenType.Null) return true;
+            if (json.TokenType == JsonTokenType.String)
+            {
+                try
                 {
-                    var field = type.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
-                    var member = Describe(property.Name, property.PropertyType, field);
-                    member.Getter = property.Get;
-                    member.Setter = property.Set;
-                    members.Add(member);
-                    if (field?.IsDefined(typeof(SaveKeyAttribute)) == true) shape.Key = member;
+                    value = json.GetString();
+                    return true;
                 }
-                shape.Members = members.ToArray();
-                return shape;
+                catch (InvalidOperationException)
+                {
+                    // An escaped half of a character: the rest of the text is kept.
+                    try { value = LenientText(Strict.GetString(r.utf8.Span[(int)json.TokenStartIndex..(int)json.BytesConsumed])); }
+                    catch (DecoderFallbackException) { } // not UTF-8 at all
+                    if (value != null)
+                    {
+                        r.Repair(json.TokenStartIndex, ref json, "holds half of a character; read as \"" + value + "\"");
+                        return true;
+                    }
+                }
             }
-        }
-
-        static Member Describe(string name, Type type, FieldInfo? field)
-        {
-            var member = new Member
-            {
-                Name = name,
-                Utf8Name = Encoding.UTF8.GetBytes(name),
-                NonNegative = field?.IsDefined(typeof(NonNegativeAttribute)) == true,
-                UniqueKeys = field?.IsDefined(typeof(UniqueKeysAttribute)) == true,
-            };
-            if (type == typeof(int)) member.Kind = ValueKind.Int;
-            else if (type == typeof(long)) member.Kind = ValueKind.Long;
-            else if (type == typeof(float)) member.Kind = ValueKind.Float;
-            else if (type == typeof(bool)) member.Kind = ValueKind.Bool;
-            else if (type == typeof(string)) member.Kind = ValueKind.Text;
-            else if (CollectionBuilder.For(type) is { } builder)
-            {
-                member.Kind = ValueKind.Collection;
-                member.Builder = builder;
-                member.Element = Describe(name, builder.ElementType, null);
-            }
-            else if (type.IsClass)
-            {
-                member.Kind = ValueKind.Object;
-                member.Entry = Of(type);
-            }
-            else throw new InvalidOperationException($"[SaveJsonReader]: {name} is a {type.Name}, which the save reader does not know.");
-            return member;
-        }
-
-        /// <summary>The member of that name; null for one the type does not have.</summary>
-        public Member? Find(JsonProperty property, ref int hint)
-        {
-            // PERF: members are usually stored in declaration order; start after the last one found.
-            for (int k = 0, n = Members.Length; k < n; k++)
-            {
-                var m = Members[(hint + k) % n];
-                if (!property.NameEquals(m.Utf8Name)) continue;
-                hint = (hint + k + 1) % n;
-                return m;
-            }
-            return null;
+            r.Fail(ref json, "text", otherwise);
+            return false;
         }
     }
 
-    /// <summary>Makes a collection of the save's types from its read entries.</summary>
-    abstract class CollectionBuilder
+    /// <summary>A list read into an array or a <see cref="List{E}"/>: null reads as empty.</summary>
+    abstract class ListItemBase<E, C>(Item<E?> element, bool unique) : Item<C?> where C : class
     {
-        public abstract Type ElementType { get; }
-
-        public abstract object Build(List<object?> items);
-
-        static readonly IReadOnlyDictionary<Type, CollectionBuilder> Builders = new Dictionary<Type, CollectionBuilder>()
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out C? value)
         {
-            [typeof(int[])] = new ArrayOf<int>(),
-            [typeof(string[])] = new ArrayOf<string>(),
-            [typeof(List<int>)] = new ListOf<int>(),
-            [typeof(Int2IntPair[])] = new ArrayOf<Int2IntPair>(),
-            [typeof(List<Int2IntPair>)] = new ListOf<Int2IntPair>(),
-            [typeof(Int2FloatPair[])] = new ArrayOf<Int2FloatPair>(),
-            [typeof(Int2StringPair[])] = new ArrayOf<Int2StringPair>(),
-            [typeof(Int2ListIntPair[])] = new ArrayOf<Int2ListIntPair>(),
-            [typeof(Int2_Int2Float_Pair[])] = new ArrayOf<Int2_Int2Float_Pair>(),
-            [typeof(FacilityBuildMap[])] = new ArrayOf<FacilityBuildMap>(),
-            [typeof(StaffSaveData[])] = new ArrayOf<StaffSaveData>(),
-            [typeof(GuideData[])] = new ArrayOf<GuideData>(),
-            [typeof(MascotAwardData[])] = new ArrayOf<MascotAwardData>(),
-            [typeof(List<MascotMessage>)] = new ListOf<MascotMessage>(),
-            [typeof(ShopItemPurchaseInfo[])] = new ArrayOf<ShopItemPurchaseInfo>(),
-        };
+            if (json.TokenType == JsonTokenType.Null)
+            {
+                value = Empty();
+                return true;
+            }
+            if (json.TokenType != JsonTokenType.StartArray)
+            {
+                r.Fail(ref json, "list", otherwise);
+                value = null;
+                return false;
+            }
+            var items = new List<E>();
+            var keys = unique && element.HasKey ? new HashSet<int>() : null;
+            for (int index = 0; json.Read() && json.TokenType != JsonTokenType.EndArray; index++)
+            {
+                r.EnterItem(index);
+                if (element.ReadListItem(r, ref json, keys, out var item)) items.Add(item!);
+                r.Leave();
+            }
+            value = Build(items);
+            return true;
+        }
 
-        public static CollectionBuilder? For(Type type)
+        protected abstract C Build(List<E> items);
+    }
+
+    sealed class ArrayItem<E>(Item<E?> element, bool unique) : ListItemBase<E, E[]>(element, unique)
+    {
+        protected override E[] Build(List<E> items) => items.ToArray();
+
+        public override E[] Empty() => [];
+    }
+
+    sealed class ListItem<E>(Item<E?> element, bool unique) : ListItemBase<E, List<E>>(element, unique)
+    {
+        protected override List<E> Build(List<E> items) => items;
+
+        public override List<E> Empty() => new();
+    }
+
+    /// <summary>Where a member of <typeparamref name="T"/> is kept: its accessor.</summary>
+    internal delegate ref V Ref<T, V>(T record);
+
+    /// <summary>One member of a record or entry of type <typeparamref name="T"/>.</summary>
+    internal abstract class Field<T>(string name)
+    {
+        public readonly string Name = name;
+        public readonly byte[] Utf8Name = Encoding.UTF8.GetBytes(name);
+        public bool IsKey;
+        public bool IsList;
+
+        public abstract void Read(SaveJsonReader r, ref Utf8JsonReader json, T record);
+
+        /// <summary>A list member the record still holds none of after reading reads as empty.</summary>
+        public abstract void Finish(T record);
+    }
+
+    sealed class Field<T, V>(string name, Ref<T, V> at, Item<V?> item) : Field<T>(name)
+    {
+        public override void Read(SaveJsonReader r, ref Utf8JsonReader json, T record)
         {
-            if (Builders.TryGetValue(type, out var builder)) return builder;
-            if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
-                throw new InvalidOperationException($"[SaveJsonReader]: the save holds a {type.Name} of {(type.IsArray ? type.GetElementType() : type.GetGenericArguments()[0])!.Name}, which has no collection builder.");
+            if (item.Read(r, ref json, TakesDefault, out var value)) at(record) = value!;
+        }
+
+        public override void Finish(T record)
+        {
+            ref V value = ref at(record);
+            if (value is null) value = item.Empty()!;
+        }
+    }
+
+    /// <summary>Makes the members of a shape, each named by its accessor's text and marked by its field's attributes.</summary>
+    internal sealed class Fields<T>
+    {
+        public Field<T> Int(Ref<T, int> at, [CallerArgumentExpression(nameof(at))] string accessor = "")
+        {
+            var field = FieldOf(accessor);
+            var made = new Field<T, int>(field.Name, at, field.IsDefined(typeof(NonNegativeAttribute)) ? Items.Count : Items.Int);
+            made.IsKey = field.IsDefined(typeof(SaveKeyAttribute));
+            return made;
+        }
+
+        public Field<T> Long(Ref<T, long> at, [CallerArgumentExpression(nameof(at))] string accessor = "") =>
+            new Field<T, long>(FieldOf(accessor).Name, at, Items.Long);
+
+        public Field<T> Float(Ref<T, float> at, [CallerArgumentExpression(nameof(at))] string accessor = "")
+        {
+            var field = FieldOf(accessor);
+            return new Field<T, float>(field.Name, at, field.IsDefined(typeof(NonNegativeAttribute)) ? Items.Amount : Items.Float);
+        }
+
+        public Field<T> Bool(Ref<T, bool> at, [CallerArgumentExpression(nameof(at))] string accessor = "") =>
+            new Field<T, bool>(FieldOf(accessor).Name, at, Items.Bool);
+
+        public Field<T> Text(Ref<T, string?> at, [CallerArgumentExpression(nameof(at))] string accessor = "") =>
+            new Field<T, string?>(FieldOf(accessor).Name, at, Items.Text);
+
+        public Field<T> Array<E>(Ref<T, E[]> at, Item<E?> element, [CallerArgumentExpression(nameof(at))] string accessor = "")
+        {
+            var field = FieldOf(accessor);
+            return new Field<T, E[]>(field.Name, at, new ArrayItem<E>(element, field.IsDefined(typeof(UniqueKeysAttribute)))) { IsList = true };
+        }
+
+        /// <summary>An array member a record may be built without (it still reads as empty).</summary>
+        public Field<T> OptionalArray<E>(Ref<T, E[]?> at, Item<E?> element, [CallerArgumentExpression(nameof(at))] string accessor = "")
+        {
+            var field = FieldOf(accessor);
+            return new Field<T, E[]?>(field.Name, at, new ArrayItem<E>(element, field.IsDefined(typeof(UniqueKeysAttribute)))) { IsList = true };
+        }
+
+        public Field<T> List<E>(Ref<T, List<E>> at, Item<E?> element, [CallerArgumentExpression(nameof(at))] string accessor = "")
+        {
+            var field = FieldOf(accessor);
+            return new Field<T, List<E>>(field.Name, at, new ListItem<E>(element, field.IsDefined(typeof(UniqueKeysAttribute)))) { IsList = true };
+        }
+
+        public Field<T> Record<E>(Ref<T, E?> at, Shape<E> shape, [CallerArgumentExpression(nameof(at))] string accessor = "") where E : class, new() =>
+            new Field<T, E?>(FieldOf(accessor).Name, at, shape);
+
+        /// <summary>The field an accessor's text (<c>static r =&gt; ref r.Name</c>) names.</summary>
+        static FieldInfo FieldOf(string accessor)
+        {
+            var name = accessor[(accessor.LastIndexOf('.') + 1)..].Trim();
+            return typeof(T).GetField(name, BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new InvalidOperationException($"[SaveJsonReader]: {typeof(T).Name} has no member {name}.");
+        }
+    }
+
+    /// <summary>A record or a list entry: how its members read.</summary>
+    internal sealed class Shape<T> : Item<T?> where T : class, new()
+    {
+        readonly Field<T>[] fields;
+        readonly Field<T>[] lists;
+        readonly Field<T>? key;
+
+        public Shape(Func<Fields<T>, Field<T>[]> members)
+        {
+            fields = members(new Fields<T>());
+            lists = System.Array.FindAll(fields, static f => f.IsList);
+            key = System.Array.Find(fields, static f => f.IsKey);
+            // The writer's members, every one: a member read nowhere would be lost on the next save.
+            var written = SaveJson.Options.GetTypeInfo(typeof(T)).Properties.Select(static p => p.Name);
+            var missing = written.Except(fields.Select(static f => f.Name)).ToList();
+            if (missing.Count > 0)
+                throw new InvalidOperationException($"[SaveJsonReader]: {typeof(T).Name} is written with {string.Join(", ", missing)}, which the reader does not read.");
+        }
+
+        public override bool HasKey => key != null;
+
+        /// <summary>As a record of the save: null stays absent, anything but an object leaves the record at its defaults.</summary>
+        public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out T? value)
+        {
+            value = null;
+            if (json.TokenType == JsonTokenType.StartObject) value = ReadEntry(r, ref json, out _, out _);
+            else if (json.TokenType != JsonTokenType.Null)
+            {
+                r.Fail(ref json, "is not a record; the whole record takes its defaults");
+                return false;
+            }
+            return true;
+        }
+
+        public override bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out T? value)
+        {
+            value = null;
+            if (json.TokenType != JsonTokenType.StartObject)
+            {
+                r.Fail(ref json, "is not an entry; it is dropped");
+                return false;
+            }
+            long start = json.TokenStartIndex;
+            value = ReadEntry(r, ref json, out bool keyRead, out int id);
+            if (key == null) return true;
+            if (!keyRead)
+            {
+                r.Repair(start, ref json, $"has no readable {key.Name}; the entry is dropped");
+                return false;
+            }
+            if (keys != null && !keys.Add(id))
+            {
+                r.Repair(start, ref json, $"repeats {key.Name} {id}; the first entry is kept and this one dropped");
+                return false;
+            }
+            return true;
+        }
+
+        /// <summary>
+        /// The object the reader stands on, read to its end. <paramref name="keyRead"/> tells whether its key member
+        /// was there as a whole number that fits (the last one, if repeated).
+        /// </summary>
+        public T ReadEntry(SaveJsonReader r, ref Utf8JsonReader json, out bool keyRead, out int id)
+        {
+            keyRead = false;
+            id = 0;
+            var record = new T();
+            int hint = 0;
+            while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+            {
+                var field = Find(ref json, ref hint);
+                if (field == null)
+                {
+                    r.SkipUnknown(ref json);
+                    continue;
+                }
+                json.Read();
+                if (field == key) keyRead = json.TokenType == JsonTokenType.Number && json.TryGetInt32(out id);
+                r.Enter(field.Name);
+                field.Read(r, ref json, record);
+                r.Leave();
+            }
+            foreach (var list in lists) list.Finish(record);
+            return record;
+        }
+
+        /// <summary>The member named where the reader stands; null for one the type does not have.</summary>
+        Field<T>? Find(ref Utf8JsonReader json, ref int hint)
+        {
+            // Members are usually stored in declaration order: start after the last one found.
+            for (int k = 0, n = fields.Length; k < n; k++)
+            {
+                int at = hint + k < n ? hint + k : hint + k - n;
+                if (!json.ValueTextEquals(fields[at].Utf8Name)) continue;
+                hint = at + 1 < n ? at + 1 : 0;
+                return fields[at];
+            }
             return null;
-        }
-
-        sealed class ArrayOf<T> : CollectionBuilder
-        {
-            public override Type ElementType => typeof(T);
-
-            public override object Build(List<object?> items)
-            {
-                var array = new T[items.Count];
-                for (int i = 0; i < array.Length; i++) array[i] = (T)items[i]!;
-                return array;
-            }
-        }
-
-        sealed class ListOf<T> : CollectionBuilder
-        {
-            public override Type ElementType => typeof(T);
-
-            public override object Build(List<object?> items)
-            {
-                var list = new List<T>(items.Count);
-                foreach (var item in items) list.Add((T)item!);
-                return list;
-            }
         }
     }
 }
