@@ -48,11 +48,14 @@ public static class EncryptDecipherTool
         return Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(content), PaddingMode.PKCS7));
     }
 
-    /// <summary>The cipher bytes to the UTF-8 they hold; a wrong key or bad padding throws <see cref="CryptographicException"/>.</summary>
-    internal static byte[] DecipherUtf8(ReadOnlySpan<byte> cipher)
+    /// <summary>
+    /// Deciphers in place: the UTF-8 the cipher bytes hold, as the start of the same buffer. A wrong key or bad
+    /// padding throws <see cref="CryptographicException"/>.
+    /// </summary>
+    internal static Span<byte> DecipherUtf8InPlace(Span<byte> cipher)
     {
         using var aes = Create(key);
-        return aes.DecryptEcb(cipher, PaddingMode.PKCS7);
+        return cipher[..aes.DecryptEcb(cipher, cipher, PaddingMode.PKCS7)];
     }
 
     static Aes Create(string k)

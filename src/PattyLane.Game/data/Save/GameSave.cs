@@ -460,7 +460,7 @@ public static class GameSave
 
     /// <summary>
     /// Stored bytes (Base64 of the cipher, whitespace around it allowed) to the save, never through a string:
-    /// Base64 and the cipher work on bytes, and the JSON is parsed from the deciphered UTF-8 as it is.
+    /// Base64 and the cipher work on bytes (the cipher in place), and the JSON is read from the deciphered UTF-8 as it is.
     /// </summary>
     static Save ParseStored(ReadOnlySpan<byte> stored, List<string> repairs)
     {
@@ -469,7 +469,8 @@ public static class GameSave
         var cipher = new byte[Base64.GetMaxDecodedFromUtf8Length(stored.Length)];
         if (Base64.DecodeFromUtf8(stored, cipher, out _, out int length) != OperationStatus.Done)
             throw new FormatException("the stored text is not Base64.");
-        return SaveJson.Read(EncryptDecipherTool.DecipherUtf8(cipher.AsSpan(0, length)), repairs);
+        int plain = EncryptDecipherTool.DecipherUtf8InPlace(cipher.AsSpan(0, length)).Length;
+        return SaveJson.Read(cipher.AsMemory(0, plain), repairs);
     }
 
     /// <summary>Writes the settings file from the settings model; a failed write throws and the old file stays.</summary>

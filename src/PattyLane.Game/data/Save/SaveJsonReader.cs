@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -62,6 +63,17 @@ internal sealed class SaveJsonReader
     }
 
     void Leave() => depth--;
+
+    // Key sets of the unique lists being read, kept for the next list (lists of entries nest).
+    readonly Stack<HashSet<int>> spareKeys = new();
+
+    HashSet<int> RentKeys() => spareKeys.TryPop(out var keys) ? keys : new HashSet<int>();
+
+    void ReturnKeys(HashSet<int> keys)
+    {
+        keys.Clear();
+        spareKeys.Push(keys);
+    }
 
     string PathText(string? last = null)
     {
@@ -164,6 +176,7 @@ internal sealed class SaveJsonReader
         public abstract bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out V value);
 
         /// <summary>One entry of a list; false when it is dropped.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public virtual bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out V value) =>
             Read(r, ref json, Dropped, out value);
 
@@ -187,6 +200,7 @@ internal sealed class SaveJsonReader
 
     sealed class IntItem(bool nonNegative) : Item<int>
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out int value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -207,6 +221,7 @@ internal sealed class SaveJsonReader
 
     sealed class LongItem : Item<long>
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out long value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -225,6 +240,7 @@ internal sealed class SaveJsonReader
 
     sealed class FloatItem(bool nonNegative) : Item<float>
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out float value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -248,6 +264,7 @@ internal sealed class SaveJsonReader
 
     sealed class BoolItem : Item<bool>
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out bool value)
         {
             value = json.TokenType == JsonTokenType.True;
@@ -259,6 +276,7 @@ internal sealed class SaveJsonReader
 
     sealed class TextItem : Item<string?>
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out string? value)
         {
             value = null;
@@ -290,6 +308,7 @@ internal sealed class SaveJsonReader
     /// <summary>A list read into an array or a <see cref="List{E}"/>: null reads as empty.</summary>
     abstract class ListItemBase<E, C>(Item<E?> element, bool unique) : Item<C?> where C : class
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out C? value)
         {
             if (json.TokenType == JsonTokenType.Null)
@@ -303,31 +322,52 @@ internal sealed class SaveJsonReader
                 value = null;
                 return false;
             }
-            var items = new List<E>();
-            var keys = unique && element.HasKey ? new HashSet<int>() : null;
+            // The entries gather in a pooled buffer, so only the list itself is made.
+            var items = ArrayPool<E>.Shared.Rent(16);
+            int count = 0;
+            var keys = unique && element.HasKey ? r.RentKeys() : null;
             for (int index = 0; json.Read() && json.TokenType != JsonTokenType.EndArray; index++)
             {
                 r.EnterItem(index);
-                if (element.ReadListItem(r, ref json, keys, out var item)) items.Add(item!);
+                if (element.ReadListItem(r, ref json, keys, out var item))
+                {
+                    if (count == items.Length) items = Grown(items);
+                    items[count++] = item!;
+                }
                 r.Leave();
             }
-            value = Build(items);
+            value = Build(items.AsSpan(0, count));
+            ArrayPool<E>.Shared.Return(items, RuntimeHelpers.IsReferenceOrContainsReferences<E>());
+            if (keys != null) r.ReturnKeys(keys);
             return true;
         }
 
-        protected abstract C Build(List<E> items);
+        static E[] Grown(E[] items)
+        {
+            var grown = ArrayPool<E>.Shared.Rent(items.Length * 2);
+            items.CopyTo(grown, 0);
+            ArrayPool<E>.Shared.Return(items, RuntimeHelpers.IsReferenceOrContainsReferences<E>());
+            return grown;
+        }
+
+        protected abstract C Build(ReadOnlySpan<E> items);
     }
 
     sealed class ArrayItem<E>(Item<E?> element, bool unique) : ListItemBase<E, E[]>(element, unique)
     {
-        protected override E[] Build(List<E> items) => items.ToArray();
+        protected override E[] Build(ReadOnlySpan<E> items) => items.ToArray();
 
         public override E[] Empty() => [];
     }
 
     sealed class ListItem<E>(Item<E?> element, bool unique) : ListItemBase<E, List<E>>(element, unique)
     {
-        protected override List<E> Build(List<E> items) => items;
+        protected override List<E> Build(ReadOnlySpan<E> items)
+        {
+            var list = new List<E>(items.Length);
+            list.AddRange(items);
+            return list;
+        }
 
         public override List<E> Empty() => new();
     }
@@ -351,11 +391,13 @@ internal sealed class SaveJsonReader
 
     sealed class Field<T, V>(string name, Ref<T, V> at, Item<V?> item) : Field<T>(name)
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Read(SaveJsonReader r, ref Utf8JsonReader json, T record)
         {
             if (item.Read(r, ref json, TakesDefault, out var value)) at(record) = value!;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Finish(T record)
         {
             ref V value = ref at(record);
@@ -454,6 +496,7 @@ internal sealed class SaveJsonReader
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out T? value)
         {
             value = null;
@@ -482,6 +525,7 @@ internal sealed class SaveJsonReader
         /// The object the reader stands on, read to its end. <paramref name="keyRead"/> tells whether its key member
         /// was there as a whole number that fits (the last one, if repeated).
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public T ReadEntry(SaveJsonReader r, ref Utf8JsonReader json, out bool keyRead, out int id)
         {
             keyRead = false;
@@ -507,6 +551,7 @@ internal sealed class SaveJsonReader
         }
 
         /// <summary>The member named where the reader stands; null for one the type does not have.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Field<T>? Find(ref Utf8JsonReader json, ref int hint)
         {
             // Members are usually stored in declaration order: start after the last one found.
