@@ -554,6 +554,17 @@ internal sealed class SaveJsonReader
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Field<T>? Find(ref Utf8JsonReader json, ref int hint)
         {
+            if (json.ValueIsEscaped)
+            {
+                // An escaped half of a character names no member (and cannot be compared).
+                try { return FindIn(ref json, ref hint); }
+                catch (InvalidOperationException) { return null; }
+            }
+            return FindIn(ref json, ref hint);
+        }
+
+        Field<T>? FindIn(ref Utf8JsonReader json, ref int hint)
+        {
             // Members are usually stored in declaration order: start after the last one found.
             for (int k = 0, n = fields.Length; k < n; k++)
             {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PattyLane.Game.Data.Save;
 using PattyLane.Game.Framework;
+using PattyLane.Game.Tests.Framework.Helpers;
 
 namespace PattyLane.Game.Tests.Data.Save;
 
@@ -75,6 +76,11 @@ public sealed class SaveJsonTests
     [InlineData("""{"DishesSave":{"AllDishesLevel":[null,{"key":"x","value":1},{"key":2,"value":3}]}}""", "DishesSave.AllDishesLevel[0]: null is not an entry", """{"AllDishesLevel":[{"key":2,"value":3}]}""")]
     [InlineData("""{"MissionSave":{"CurMissionIDs":[1,"two",3]}}""", "MissionSave.CurMissionIDs[1]: \"two\" does not read as a whole number; it is dropped", """{"CurMissionIDs":[1,3]}""")]
     [InlineData("""{"OrderSave":"lost"}""", "OrderSave: \"lost\" is not a record; the whole record takes its defaults", "null")]
+    // A whole object or list where a number stands is passed over, and the members after it still read.
+    [InlineData("""{"PlayerSave":{"PlayerLevel":{"a":[1,{"b":2}]},"SerPt":4}}""", "PlayerSave.PlayerLevel: {\"a\":[1,{\"b\":2}]} does not read as a whole number; it takes its default", """{"PlayerLevel":0,"SerPt":4}""")]
+    [InlineData("""{"StaffSave":{"AllStaffs":[{"StaffID":"4","Level":2},[{"StaffID":6}],{"StaffID":5}]}}""", "StaffSave.AllStaffs[0].StaffID: \"4\" does not read as a whole number", """{"AllStaffs":[{"StaffID":5,"Level":0,"CurSkinID":0}]}""")]
+    [InlineData("""{"OrderSave":[{"OrderAccumulate":3}]}""", "OrderSave: [{\"OrderAccumulate\":3}] is not a record", "null")]
+    [InlineData("""{"ResourceSave":{"Money":-1e400,"Diamond":1E+2}}""", "ResourceSave.Money: -1e400 is out of its range; read as 0", """{"Money":0,"Diamond":100}""")]
     public void Read_BadValue_RepairsOnlyThatValueAndSaysSo(string json, string repair, string expected)
     {
         // A healthy record beside the damaged one must survive.
@@ -144,9 +150,29 @@ public sealed class SaveJsonTests
         Assert.Equal(5, save.SynthesisSave.Energy);
     }
 
+    [Fact]
+    public void Read_MemberTheSaveDoesNotHave_LoggedAndSkippedTheRestReadsWhole()
+    {
+        using var log = new CapturedLog();
+        var repairs = new List<string>();
+
+        var save = SaveJson.Read("""{"PlayerSave":{"Pets":{"cat":[1,2]},"\ud800":1,"SerPt":4},"Garden":[1]}""", repairs);
+
+        Assert.Empty(repairs);
+        Assert.Equal(4, save.PlayerSave!.SerPt);
+        Assert.Equal(1, log.Sink.Count("[SaveJsonReader]: PlayerSave.Pets is not part of the save; skipped."));
+        Assert.Equal(1, log.Sink.Count("[SaveJsonReader]: PlayerSave.(a name that is not whole text) is not part of the save; skipped."));
+        Assert.Equal(1, log.Sink.Count("[SaveJsonReader]: Garden is not part of the save; skipped."));
+    }
+
     [Theory]
     [InlineData("[]")]
     [InlineData("not json")]
-    public void Read_NotAJsonObject_Throws(string text) =>
+    [InlineData("")]
+    // Cut short inside a record, inside a list of entries, and a second value after the save.
+    [InlineData("""{"PlayerSave":{"PlayerLevel":3""")]
+    [InlineData("""{"StaffSave":{"AllStaffs":[{"StaffID":4},{"Staff""")]
+    [InlineData("""{"PlayerSave":{"PlayerLevel":3}} {}""")]
+    public void Read_NotOneWholeJsonObject_Throws(string text) =>
         Assert.ThrowsAny<JsonException>(() => SaveJson.Read(text, new List<string>()));
 }
