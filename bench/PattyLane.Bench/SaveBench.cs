@@ -16,7 +16,7 @@ namespace PattyLane.Bench;
 /// entries a few), written as the game saves it (JSON, enciphered, the main file and its backup each written
 /// whole and renamed into place) and read back through <see cref="GameSave.LoadGame"/>: times, bytes, size; the
 /// autosave's cost on the main thread and in all; and, in the same run, the bare work on the same record:
-/// System.Text.Json with AES (ECB, PKCS7) and Base64, both ways.
+/// System.Text.Json with AES (ECB, PKCS7) and Base64, both ways, its runs taking turns with the game's.
 /// </summary>
 public static class SaveBench
 {
@@ -38,13 +38,41 @@ public static class SaveBench
             var savePath = Path.Combine(folder, GameSave.GameSaveName);
             var backupPath = Path.Combine(folder, GameSave.CopyDirectoryName, GameSave.GameSaveName);
 
+            // The bare work on the same record: plain serialiser options, a fresh 256-bit key, no files, no checks.
+            var plain = new JsonSerializerOptions { IncludeFields = true };
+            using var aes = Aes.Create();
+            aes.Key = RandomNumberGenerator.GetBytes(32);
+
             var json = new double[Runs];
             var cipher = new double[Runs];
             var write = new double[Runs];
             var load = new double[Runs];
-            long writeBytes = 0, loadBytes = 0;
+            var bareWrite = new double[Runs];
+            var bareRead = new double[Runs];
+            long writeBytes = 0, loadBytes = 0, bareWriteBytes = 0, bareReadBytes = 0;
             string content = "", text = "";
+            // What a returning player's start pays: the first read in the process (the reader's set-up) of a small save.
+            var small = SaveJson.Write(new SaveRecord
+            {
+                PlayerSave = new PlayerSave { ShopName = "汉堡小店", PlayerLevel = 3 },
+                StaffSave = new StaffSave { AllStaffs = [new StaffSaveData { StaffID = 1 }] },
+            });
+            long firstStart = Stopwatch.GetTimestamp();
+            SaveJson.Read(small, new List<string>());
+            double firstRead = Stopwatch.GetElapsedTime(firstStart).TotalMilliseconds;
+
+            // The game's run and the bare one alternate, in turn first: both meet the same state of the runtime
+            // (code compiled at its first, quick tier, then recompiled as it runs hot) and the same load on the machine.
             for (int run = 0; run < Runs; run++)
+            {
+                for (int turn = 0; turn < 2; turn++)
+                {
+                    if ((turn == 0) == (run % 2 == 0)) Game(run);
+                    else Bare(run);
+                }
+            }
+
+            void Game(int run)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
@@ -70,14 +98,7 @@ public static class SaveBench
                     throw new InvalidOperationException("[SaveBench]: the save did not read back whole and equal.");
             }
 
-            // The bare work on the same record: plain serialiser options, a fresh 256-bit key, no files, no checks.
-            var plain = new JsonSerializerOptions { IncludeFields = true };
-            using var aes = Aes.Create();
-            aes.Key = RandomNumberGenerator.GetBytes(32);
-            var bareWrite = new double[Runs];
-            var bareRead = new double[Runs];
-            long bareWriteBytes = 0, bareReadBytes = 0;
-            for (int run = 0; run < Runs; run++)
+            void Bare(int run)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
@@ -115,8 +136,9 @@ public static class SaveBench
             Console.WriteLine($"save: {Records} records, {entries:N0} array entries; median (min, max) of {Runs} runs, the first included");
             Console.WriteLine($"save: JSON {Median(json)}, encipher {Median(cipher)}, both files written {Median(write)}; {writeBytes / 1024.0:N0} KiB allocated");
             Console.WriteLine($"save: load (read, decipher, parse, check) {Median(load)}; {loadBytes / 1024.0:N0} KiB allocated");
+            Console.WriteLine($"save: the process's first read of a small save ({Encoding.UTF8.GetByteCount(small)} bytes of JSON, the reader set up) {firstRead:F2} ms");
             Console.WriteLine($"save: bare System.Text.Json + AES + Base64 of the same record: write {Median(bareWrite)}, {bareWriteBytes / 1024.0:N0} KiB allocated; read {Median(bareRead)}, {bareReadBytes / 1024.0:N0} KiB allocated");
-            Console.WriteLine($"save: game / bare = write (JSON and encipher, no files) {gameWrite / MedianOf(bareWrite):F2} x, load (file read, as the game loads) {MedianOf(load) / MedianOf(bareRead):F2} x");
+            Console.WriteLine($"save: game / bare = write (JSON and encipher, no files) {gameWrite / MedianOf(bareWrite):F2} x, load (file read, as the game loads) {MedianOf(load) / MedianOf(bareRead):F2} x (fastest runs {load.Min() / bareRead.Min():F2} x, first runs {load[0] / bareRead[0]:F2} x)");
             Console.WriteLine($"save: autosave on the main thread {Median(autoMain)}, written on its worker (both files) {Median(autoWhole)} in all");
             Console.WriteLine($"save: {Encoding.UTF8.GetByteCount(text) / 1024.0:N0} KiB of JSON, {new FileInfo(savePath).Length / 1024.0:N0} KiB on disk a file (x2 with the backup)");
         }

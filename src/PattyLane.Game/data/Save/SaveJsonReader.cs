@@ -176,7 +176,6 @@ internal sealed class SaveJsonReader
         public abstract bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out V value);
 
         /// <summary>One entry of a list; false when it is dropped.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public virtual bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out V value) =>
             Read(r, ref json, Dropped, out value);
 
@@ -200,7 +199,6 @@ internal sealed class SaveJsonReader
 
     sealed class IntItem(bool nonNegative) : Item<int>
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out int value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -221,7 +219,6 @@ internal sealed class SaveJsonReader
 
     sealed class LongItem : Item<long>
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out long value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -240,7 +237,6 @@ internal sealed class SaveJsonReader
 
     sealed class FloatItem(bool nonNegative) : Item<float>
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out float value)
         {
             if (json.TokenType != JsonTokenType.Number)
@@ -264,7 +260,6 @@ internal sealed class SaveJsonReader
 
     sealed class BoolItem : Item<bool>
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out bool value)
         {
             value = json.TokenType == JsonTokenType.True;
@@ -276,7 +271,6 @@ internal sealed class SaveJsonReader
 
     sealed class TextItem : Item<string?>
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out string? value)
         {
             value = null;
@@ -308,7 +302,6 @@ internal sealed class SaveJsonReader
     /// <summary>A list read into an array or a <see cref="List{E}"/>: null reads as empty.</summary>
     abstract class ListItemBase<E, C>(Item<E?> element, bool unique) : Item<C?> where C : class
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool Read(SaveJsonReader r, ref Utf8JsonReader json, string otherwise, out C? value)
         {
             if (json.TokenType == JsonTokenType.Null)
@@ -391,13 +384,11 @@ internal sealed class SaveJsonReader
 
     sealed class Field<T, V>(string name, Ref<T, V> at, Item<V?> item) : Field<T>(name)
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Read(SaveJsonReader r, ref Utf8JsonReader json, T record)
         {
             if (item.Read(r, ref json, TakesDefault, out var value)) at(record) = value!;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Finish(T record)
         {
             ref V value = ref at(record);
@@ -474,11 +465,6 @@ internal sealed class SaveJsonReader
             fields = members(new Fields<T>());
             lists = System.Array.FindAll(fields, static f => f.IsList);
             key = System.Array.Find(fields, static f => f.IsKey);
-            // The writer's members, every one: a member read nowhere would be lost on the next save.
-            var written = SaveJson.Options.GetTypeInfo(typeof(T)).Properties.Select(static p => p.Name);
-            var missing = written.Except(fields.Select(static f => f.Name)).ToList();
-            if (missing.Count > 0)
-                throw new InvalidOperationException($"[SaveJsonReader]: {typeof(T).Name} is written with {string.Join(", ", missing)}, which the reader does not read.");
         }
 
         public override bool HasKey => key != null;
@@ -496,7 +482,6 @@ internal sealed class SaveJsonReader
             return true;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override bool ReadListItem(SaveJsonReader r, ref Utf8JsonReader json, HashSet<int>? keys, out T? value)
         {
             value = null;
@@ -525,7 +510,6 @@ internal sealed class SaveJsonReader
         /// The object the reader stands on, read to its end. <paramref name="keyRead"/> tells whether its key member
         /// was there as a whole number that fits (the last one, if repeated).
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public T ReadEntry(SaveJsonReader r, ref Utf8JsonReader json, out bool keyRead, out int id)
         {
             keyRead = false;
@@ -551,7 +535,6 @@ internal sealed class SaveJsonReader
         }
 
         /// <summary>The member named where the reader stands; null for one the type does not have.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Field<T>? Find(ref Utf8JsonReader json, ref int hint)
         {
             if (json.ValueIsEscaped)

@@ -4,8 +4,8 @@ namespace PattyLane.Game.Data.Save;
 
 /// <summary>
 /// The save's records and entries as the reader walks them: one typed accessor per member, in declaration order.
-/// Each member's name is taken from its accessor's text (<c>r =&gt; ref r.Name</c>), and each shape is checked against
-/// the writer's metadata when it is built, so a member added to a record without a line here stops the first load.
+/// Each member's name is taken from its accessor's text (<c>r =&gt; ref r.Name</c>). A member added to a record needs
+/// its line here, or it is never read back (the save tests write and read back every member of every record).
 /// </summary>
 internal static class SaveJsonShapes
 {
