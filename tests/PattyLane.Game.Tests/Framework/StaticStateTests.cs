@@ -38,9 +38,6 @@ public sealed class StaticStateTests
         ["PattyLane.Game.Framework.Localization.QuadTagPictures.scratch"] = "thread scratch",
         // Record layouts read by reflection: the same for every run, and the dictionary is thread-safe.
         ["PattyLane.Game.Data.Serialization.RecordSchema.Cache"] = "reflection cache",
-        ["PattyLane.Game.Data.Save.SaveJsonReader.Shape.Shapes"] = "reflection cache, behind its lock",
-        // The empty item list builders make empty collections from; nothing adds to it.
-        ["PattyLane.Game.Data.Save.SaveJsonReader.EmptyItems"] = "always empty",
         // Standard error is the process's: once its stream fails it stays off.
         ["PattyLane.Engine.Log.StdErr"] = "process stream",
         // Generated JSON metadata for the save records, the same for every run and thread-safe.
