@@ -51,12 +51,15 @@ public static class SaveBench
             var bareRead = new double[Runs];
             long writeBytes = 0, loadBytes = 0, bareWriteBytes = 0, bareReadBytes = 0;
             string content = "", text = "";
-            // What a returning player's start pays: the first read in the process (the reader's set-up) of a small save.
-            var small = SaveJson.Write(new SaveRecord
-            {
-                PlayerSave = new PlayerSave { ShopName = "汉堡小店", PlayerLevel = 3 },
-                StaffSave = new StaffSave { AllStaffs = [new StaffSaveData { StaffID = 1 }] },
-            });
+            // What a returning player's start pays: the process's first read of a small save, before anything of the
+            // save's JSON was set up (so not made with the writer).
+            const string small = """
+                {"PlayerSave":{"ShopName":"汉堡小店","ActiveDate":1700000000,"PlayerLevel":3,"FacPt":120.5,"SerPt":40},
+                 "ResourceSave":{"Money":5000,"Diamond":50},
+                 "StaffSave":{"AllStaffs":[{"StaffID":8,"Level":1,"CurSkinID":2}],"AllUnlockedSkins":[{"key":8,"value":[1,2]}]},
+                 "EnhancedIncomeSave":{"FacilityEnhanceRate":[{"key":4,"value":[{"key":1,"value":0.5}]}]},
+                 "TutorialSave":{"guideDatas":[{"ID":1,"content":"","isFinish":true,"finishCount":2}],"isFinishTutorial":true}}
+                """;
             long firstStart = Stopwatch.GetTimestamp();
             SaveJson.Read(small, new List<string>());
             double firstRead = Stopwatch.GetElapsedTime(firstStart).TotalMilliseconds;
