@@ -1,5 +1,6 @@
 using PattyLane.Engine.UI;
 using PattyLane.Game.Framework.UI;
+using PattyLane.Game.UI.Hud;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
 using PattyLane.Game.Framework;
@@ -60,6 +61,30 @@ public sealed class TutorialMaskTests
         Assert.Equal(0, ui.CopyCount);
         Assert.False(ui.Finger.ActiveInHierarchy);
         Assert.Equal(1f, staffGroup.Alpha);
+    }
+
+    [Fact]
+    public void Mask_ButtonStillSlidingOntoTheScreen_TheCopyIsMadeWhereTheButtonComesToRest()
+    {
+        using var g = new HudGame();
+        g.Main.ShowAllFuncBtnsByCheat();
+        var missions = g.Main.Node!.Find(MainUI.Main + "MissionBtn")!.GetComponent<Button>()!;
+        var journal = new List<string>();
+        missions.OnClick.RemoveAllListeners();
+        missions.OnClick.AddListener(() => journal.Add("missions"));
+        // As a store panel comes up: below the screen for a while, then sliding to its place.
+        var rect = missions.Node!.GetComponent<RectTransform>()!;
+        var home = rect.AnchoredPosition;
+        rect.AnchoredPosition = home - new System.Numerics.Vector2(0f, 2000f);
+        PattyLane.Engine.Tweening.Tweens.To(rect, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, home, 0.4f).SetDelay(0.4f);
+
+        var ui = g.F.UI.ShowView<TutorialUI>(UIStatic.TutorialUI, UIManager.GuideHint, -1);
+        ui.ShowTutorial(missions, () => journal.Add("step done"));
+        g.Seconds(1.2f);
+
+        Assert.Equal(HudRect.WorldPosition(missions.Node!), HudRect.WorldPosition(ui.CurrentCopy!.Node!));
+        g.Tap(ui.CurrentCopy!.Node!);
+        Assert.Equal(["missions", "step done"], journal);
     }
 
     /// <summary>Buttons at the screen's edges and corners the tutorial points at: the drawer, the missions, bottom buttons.</summary>

@@ -20,6 +20,9 @@ public sealed class TutorialUI : UIView
 
     public const float LiftDelaySeconds = 0.3f;
 
+    /// <summary>The longest a pointed button is waited for to come to rest on the screen before its copy is made.</summary>
+    public const float SettleLimitSeconds = 2f;
+
     Node nowBtnParent = null!;
     Button? tutorialBtn;
     Node? copy;
@@ -76,6 +79,17 @@ public sealed class TutorialUI : UIView
         yield return new WaitSeconds(LiftDelaySeconds);
         maskImg.RaycastTarget = true;
         var target = btn.Node!;
+        // A screen still sliding in (the store's panel) would leave the copy where its button was on the way, below
+        // the screen on a slow frame, where no tap reaches it: the copy is made once the button rests on the screen.
+        var was = HudRect.WorldPosition(target);
+        for (float waited = 0f; waited < SettleLimitSeconds; waited += Time.DeltaTime)
+        {
+            yield return null;
+            var now = HudRect.WorldPosition(target);
+            bool rests = System.Numerics.Vector3.DistanceSquared(now, was) < 0.25f && IsOnScreen(now);
+            was = now;
+            if (rests) break;
+        }
 
         // One copy at a time: the last step's copy goes before the next is made.
         if (copy != null) Node.Destroy(copy);
@@ -102,6 +116,12 @@ public sealed class TutorialUI : UIView
         tutorialClick.SetActive(true);
         HideTarget(target);
         lifting = null;
+    }
+
+    static bool IsOnScreen(System.Numerics.Vector3 at)
+    {
+        var ui = UIManager.Instance;
+        return MathF.Abs(at.X) < ui.ScreenRefWidth / 2f && MathF.Abs(at.Y) < ui.ScreenRefHeight / 2f;
     }
 
     /// <summary>Lets every tap through until the missions' unlock has been presented, then ends the step.</summary>
