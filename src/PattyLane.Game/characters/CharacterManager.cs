@@ -101,7 +101,8 @@ public sealed partial class CharacterManager : Singleton<CharacterManager>
     {
         var pause = WorldManager.Instance.Outside.CarPausePt?.Position
             ?? throw new InvalidDataException("[CharacterManager]: the world has no anchor 'CarPausePt'.");
-        var hidden = new List<CustomerCtrl>(customerIds.Count);
+        var drop = idleCarDrops.Count > 0 ? idleCarDrops.RemoveListLastItem() : new CarDrop();
+        drop.Car = carCtrl;
         var random = GameRandom.Shared;
         for (int i = 0; i < customerIds.Count; i++)
         {
@@ -109,19 +110,53 @@ public sealed partial class CharacterManager : Singleton<CharacterManager>
             var ctrl = Spawn(customerIds[i], types[i], groupId, at);
             ctrl.StartCustomerLogic(WalkInStart(groupId));
             ctrl.Node!.SetActive(false);
-            hidden.Add(ctrl);
+            drop.Hidden.Add(ctrl);
         }
-        EngineHost.Require.Steps.Start(StepOutOfCar(carCtrl, hidden), this);
+        carDrops.Add(drop);
+        StepOutOfCar(drop);
     }
 
-    static IEnumerator StepOutOfCar(object carCtrl, List<CustomerCtrl> hidden)
+    /// <summary>A car's group stepping out: the members still hidden, the next one's time.</summary>
+    sealed class CarDrop
     {
-        foreach (var ctrl in hidden)
+        public object? Car;
+        public readonly List<CustomerCtrl> Hidden = new();
+        public int Next;
+        public float DueAt;
+        public long ShownFrame;
+    }
+
+    // Drops in progress and spent ones kept for the next car: a car's group costs nothing once warm.
+    readonly List<CarDrop> carDrops = new(), idleCarDrops = new();
+
+    protected override void Update(float deltaTime)
+    {
+        var clock = EngineHost.Require.Clock;
+        for (int i = carDrops.Count - 1; i >= 0; i--)
         {
-            ctrl.Node!.SetActive(true);
-            yield return new WaitSeconds(0.5f);
+            var drop = carDrops[i];
+            if (clock.FrameCount > drop.ShownFrame && clock.GameTime >= drop.DueAt) StepOutOfCar(drop);
         }
-        (carCtrl as ILobbyCar)?.CarryCustomerOverLeave();
+    }
+
+    /// <summary>The next member shows, one every 0.5 s; half a second after the last, the car drives off.</summary>
+    void StepOutOfCar(CarDrop drop)
+    {
+        var clock = EngineHost.Require.Clock;
+        if (drop.Next < drop.Hidden.Count)
+        {
+            drop.Hidden[drop.Next++].Node!.SetActive(true);
+            drop.ShownFrame = clock.FrameCount;
+            drop.DueAt = clock.GameTime + 0.5f;
+            return;
+        }
+        var car = drop.Car;
+        carDrops.Remove(drop);
+        drop.Car = null;
+        drop.Hidden.Clear();
+        drop.Next = 0;
+        idleCarDrops.Add(drop);
+        (car as ILobbyCar)?.CarryCustomerOverLeave();
     }
 
     public void RecycleCustomer(CustomerData customerData)

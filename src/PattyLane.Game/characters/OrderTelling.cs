@@ -1,4 +1,5 @@
 using System.Globalization;
+using PattyLane.Engine;
 using PattyLane.Game.Data;
 using PattyLane.Game.Framework;
 
@@ -17,6 +18,21 @@ public static class OrderTelling
     }
 
     /// <summary>One entry's bubble: the dish's name and how many.</summary>
-    public static string BubbleText(int dishId, int count) =>
-        string.Format(CultureInfo.InvariantCulture, BubbleFormat, Extension.LocalizedText(DataManager.Instance.GetDishesInfo(dishId).NameKey), count);
+    public static string BubbleText(int dishId, int count)
+    {
+        string name = Extension.LocalizedText(DataManager.Instance.GetDishesInfo(dishId).NameKey);
+        // The same few dishes and counts come back all day: each bubble text is made once a run (again after a
+        // change of language).
+        var made = EngineHost.Require.RunState<BubbleTexts>().Made;
+        long key = ((long)dishId << 32) | (uint)count;
+        if (made.TryGetValue(key, out var entry) && string.Equals(entry.Name, name, StringComparison.Ordinal)) return entry.Text;
+        string text = string.Format(CultureInfo.InvariantCulture, BubbleFormat, name, count);
+        made[key] = (name, text);
+        return text;
+    }
+
+    sealed class BubbleTexts
+    {
+        public readonly Dictionary<long, (string Name, string Text)> Made = new();
+    }
 }

@@ -125,6 +125,8 @@ public sealed class CarStatus_MoveToPass2OrderPt : CarStatus_MoveToOrderPt
 /// </summary>
 public abstract class CarStatus_PassOrder : CarStatus
 {
+    // Kept with the pooled state and refilled each order.
+    readonly Dictionary<int, int> staples = new(), snacks = new(), drinks = new();
     readonly List<(int Id, int Count)> entries = new();
     int next;
     float waitLeft;
@@ -146,7 +148,7 @@ public abstract class CarStatus_PassOrder : CarStatus
         var orders = MSVFrame.GetSystem<OrderSystem>(SystemFlag.OrderSystem);
         if (dishes != null && orders != null)
         {
-            dishes.TryOrder(car.MemberAmount, out var staples, out var snacks, out var drinks);
+            dishes.TryOrder(car.MemberAmount, staples, snacks, drinks);
             orders.CreateDTOrder(car.CarGroupID, staples, snacks, drinks);
             foreach (var (id, n) in staples) entries.Add((id, n));
             foreach (var (id, n) in snacks) entries.Add((id, n));

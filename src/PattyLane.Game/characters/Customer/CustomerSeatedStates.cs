@@ -1,4 +1,3 @@
-using System.Collections;
 using PattyLane.Engine;
 using PattyLane.Game.Characters.Jobs;
 using PattyLane.Game.Data;
@@ -60,9 +59,16 @@ public sealed class CustomerStatus_CheckOut : CustomerSeatedStatus
 /// </summary>
 public sealed class CustomerStatus_Order : CustomerSeatedStatus
 {
+    // The state is pooled with its maps and entries: an order allocates nothing once they have grown.
+    readonly Dictionary<int, int> hamburgers = new(), snacks = new(), drinks = new();
+    readonly List<(int Id, int Count)> entries = new();
     Job? processJob;
     bool isByPlayer;
-    Step? step;
+    int next;
+    float entrySeconds;
+    float dueAt;
+    long shownFrame;
+    bool telling;
 
     public override string Status => CustomerConst.CustomerStatus_Order;
     public override int[]? GetTucaoDialogKeys() => null;
@@ -81,11 +87,16 @@ public sealed class CustomerStatus_Order : CustomerSeatedStatus
         int members = customers.GetCustomerGroup(groupId).AllCustomers.Count;
         var dishes = MSVFrame.GetSystem<DishesSystem>(SystemFlag.DishesSystem)
             ?? throw new InvalidOperationException("[CustomerStatus_Order]: the dishes system is not registered.");
-        dishes.TryOrder(members, out var hamburgers, out var snacks, out var drinks);
+        dishes.TryOrder(members, hamburgers, snacks, drinks);
         MSVFrame.GetSystem<OrderSystem>(SystemFlag.OrderSystem)?.CreateOrder(groupId, hamburgers, snacks, drinks);
-        var job = processJob!;
-        bool byPlayer = isByPlayer;
-        step = EngineHost.Require.Steps.Start(Tell(job, byPlayer, hamburgers, snacks, drinks), ctrl);
+        entries.Clear();
+        foreach (var (id, count) in hamburgers) entries.Add((id, count));
+        foreach (var (id, count) in snacks) entries.Add((id, count));
+        foreach (var (id, count) in drinks) entries.Add((id, count));
+        entrySeconds = EntrySeconds(entries.Count);
+        next = 0;
+        telling = true;
+        TellNext();
     }
 
     /// <summary>Seconds each entry's bubble shows: the clamped order time shared by the entries (one dish id each).</summary>
@@ -97,29 +108,35 @@ public sealed class CustomerStatus_Order : CustomerSeatedStatus
         return OrderTelling.TotalSeconds(rate) / entries;
     }
 
-    IEnumerator Tell(Job job, bool byPlayer, Dictionary<int, int> hamburgers, Dictionary<int, int> snacks, Dictionary<int, int> drinks)
+    public override void OnUpdate(float deltaTime)
     {
-        int entries = hamburgers.Count + snacks.Count + drinks.Count;
-        float e = EntrySeconds(entries);
+        // On the game clock, as a wait of the entry's seconds would be: never in the frame the bubble showed.
+        var clock = EngineHost.Require.Clock;
+        if (telling && clock.FrameCount > shownFrame && clock.GameTime >= dueAt) TellNext();
+    }
+
+    /// <summary>The next entry's bubble, or, after the last one, the order job completes and the member waits.</summary>
+    void TellNext()
+    {
         var ctrl = customerCtrl!;
-        var lists = new[] { hamburgers, snacks, drinks };
-        foreach (var map in lists)
-            foreach (var (id, count) in map)
-            {
-                if (!IsCurrent) yield break;
-                ctrl.ShowBubble(OrderTelling.BubbleText(id, count), e);
-                yield return new WaitSeconds(e);
-            }
-        if (!IsCurrent) yield break;
-        step = null;
-        MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.JobComplete(job, byPlayer);
+        if (next < entries.Count)
+        {
+            var (id, count) = entries[next++];
+            ctrl.ShowBubble(OrderTelling.BubbleText(id, count), entrySeconds);
+            var clock = EngineHost.Require.Clock;
+            shownFrame = clock.FrameCount;
+            dueAt = clock.GameTime + entrySeconds;
+            return;
+        }
+        telling = false;
+        var job = processJob!;
+        MSVFrame.GetSystem<JobSystem>(SystemFlag.JobSystem)?.JobComplete(job, isByPlayer);
         if (IsCurrent) ctrl.StartCustomerLogic(CustomerConst.CustomerStatus_WaitDishes);
     }
 
     public override void OnExit()
     {
-        step?.Stop();
-        step = null;
+        telling = false;
         processJob = null;
     }
 }

@@ -18,13 +18,14 @@ public sealed partial class DishesSystem
     /// Composes an order for <paramref name="customerAmount"/> members from the dishes the kitchen can make now:
     /// each member draws a food-point budget from the player level, takes one staple and one drink, then snacks in
     /// passes (child types in rotation, dishes weighted by level) while its budget is not below 0 and it has room.
-    /// The three maps are new and belong to the caller. Draws on <see cref="GameRandom.Shared"/>.
+    /// The caller's three maps are cleared and filled (callers keep theirs, so an order makes none). Draws on
+    /// <see cref="GameRandom.Shared"/>.
     /// </summary>
-    public void TryOrder(int customerAmount, out Dictionary<int, int> hamburges, out Dictionary<int, int> snacks, out Dictionary<int, int> drinks)
+    public void TryOrder(int customerAmount, Dictionary<int, int> hamburges, Dictionary<int, int> snacks, Dictionary<int, int> drinks)
     {
-        hamburges = new Dictionary<int, int>();
-        snacks = new Dictionary<int, int>();
-        drinks = new Dictionary<int, int>();
+        hamburges.Clear();
+        snacks.Clear();
+        drinks.Clear();
         var random = GameRandom.Shared;
         var data = DataManager.Instance;
         int playerLevel = Math.Max(1, MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1);

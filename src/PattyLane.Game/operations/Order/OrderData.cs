@@ -15,20 +15,31 @@ public sealed class OrderData
     /// <summary>The customer group id (lobby) or the car group id (drive-thru).</summary>
     public int CustomerGroupID;
     public DateTime CreateTime;
-    public Dictionary<int, int> Hamburgers = new();
-    public Dictionary<int, int> Snacks = new();
-    public Dictionary<int, int> Drinks = new();
+    // Kept with the pooled order and refilled: filing an order makes no map.
+    public readonly Dictionary<int, int> Hamburgers = new();
+    public readonly Dictionary<int, int> Snacks = new();
+    public readonly Dictionary<int, int> Drinks = new();
 
-    /// <summary>Fills the order; it takes the three maps over.</summary>
+    /// <summary>Fills the order with copies of the three maps (the caller may reuse its own).</summary>
     public void SetOrderData(int orderId, int customerGroupId, DateTime createTime,
-        Dictionary<int, int> hamburgers, Dictionary<int, int> snacks, Dictionary<int, int> drinks)
+        IReadOnlyDictionary<int, int> hamburgers, IReadOnlyDictionary<int, int> snacks, IReadOnlyDictionary<int, int> drinks)
     {
         OrderID = orderId;
         CustomerGroupID = customerGroupId;
         CreateTime = createTime;
-        Hamburgers = hamburgers;
-        Snacks = snacks;
-        Drinks = drinks;
+        CopyInto(Hamburgers, hamburgers);
+        CopyInto(Snacks, snacks);
+        CopyInto(Drinks, drinks);
+    }
+
+    // Cleared then filled in the source's order, so the copy lists its dishes in the order they were added.
+    static void CopyInto(Dictionary<int, int> into, IReadOnlyDictionary<int, int> from)
+    {
+        into.Clear();
+        if (from is Dictionary<int, int> map)
+            foreach (var (id, count) in map) into.Add(id, count);
+        else
+            foreach (var (id, count) in from) into.Add(id, count);
     }
 
     /// <summary>Whether the order holds no dish at all.</summary>
@@ -47,7 +58,8 @@ public sealed class OrderData
     /// <summary>The first staple of the order, or -1 when it has none.</summary>
     public int GetHamburgerID()
     {
-        foreach (var dishesId in Hamburgers.Keys) return dishesId;
+        // The map's own struct enumerator: its key collection would be one object a call.
+        foreach (var (dishesId, _) in Hamburgers) return dishesId;
         return -1;
     }
 

@@ -11,6 +11,8 @@ public sealed class TakeoutPackManager : Singleton<TakeoutPackManager>
 {
     const float SlideSeconds = 0.4f;
     readonly Dictionary<int, Node> allShowingPacks = new();
+    // Each pooled bag's slide-off ending, made once a bag.
+    readonly Dictionary<Node, Action> recycleOf = new();
 
     public IReadOnlyDictionary<int, Node> AllShowingPacks => allShowingPacks;
 
@@ -40,6 +42,8 @@ public sealed class TakeoutPackManager : Singleton<TakeoutPackManager>
         if (!allShowingPacks.Remove(cargroupId, out var pack)) return;
         var p = pack.Position;
         pack.DOMoveX(p.X + 2f, SlideSeconds);
-        pack.DOMoveY(p.Y + 1f, SlideSeconds).OnComplete(() => FactoryManager.Instance.TakeoutPackFactory.RecycleInstance(pack));
+        if (!recycleOf.TryGetValue(pack, out var recycle))
+            recycleOf[pack] = recycle = () => FactoryManager.Instance.TakeoutPackFactory.RecycleInstance(pack);
+        pack.DOMoveY(p.Y + 1f, SlideSeconds).OnComplete(recycle);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PattyLane.Engine;
 using PattyLane.Engine.UI;
@@ -22,7 +21,9 @@ public sealed class WorldUI_Dialog : WorldUIBase
 
     Text contentText = null!, contentRefText = null!;
     RectTransform bottomRect = null!, contentRect = null!;
-    Step? fitStep;
+    // The fit waits for a frame after the text was set; a flag and the frame, not a step, so a bubble costs nothing.
+    bool fitPending;
+    long textFrame;
 
     public float contentCanExpandMinWidth { get; set; } = DefaultCanExpandMinWidth;
     public float contentSizeMaxWidth { get; set; } = DefaultSizeMaxWidth;
@@ -46,14 +47,14 @@ public sealed class WorldUI_Dialog : WorldUIBase
         var text = Extension.LocalizedText(contentKey);
         contentText.Value = text;
         contentRefText.Value = text;
-        fitStep?.Stop();
-        fitStep = StartStep(FitNextFrame());
+        fitPending = true;
+        textFrame = EngineHost.Require.Clock.FrameCount;
     }
 
-    IEnumerator FitNextFrame()
+    protected override void Update(float deltaTime)
     {
-        yield return null;
-        fitStep = null;
+        if (!fitPending || EngineHost.Require.Clock.FrameCount <= textFrame) return;
+        fitPending = false;
         var (bottom, content) = FitWidth(contentRefText.PreferredWidth, contentCanExpandMinWidth, contentSizeMaxWidth, bottomMinSize);
         bottomRect.SizeDelta = new Vector2(bottom, bottomRect.SizeDelta.Y);
         contentRect.SizeDelta = new Vector2(content, contentRect.SizeDelta.Y);
@@ -67,9 +68,5 @@ public sealed class WorldUI_Dialog : WorldUIBase
         return (bottomMinSize + sizeMaxWidth - canExpandMinWidth, sizeMaxWidth);
     }
 
-    protected override void OnDisable()
-    {
-        fitStep?.Stop();
-        fitStep = null;
-    }
+    protected override void OnDisable() => fitPending = false;
 }

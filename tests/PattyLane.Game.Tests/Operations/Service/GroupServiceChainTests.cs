@@ -36,7 +36,8 @@ public sealed class GroupServiceChainTests
         var orderJob = g.Jobs.CreateJob(JobConst.Job_Order, 0);
 
         g.Jobs.StartJob(orderJob, true, -1);
-        g.Menu.Dishes.TryOrder(2, out var staples, out var snacks, out var drinks);
+        Dictionary<int, int> staples = new(), snacks = new(), drinks = new();
+        g.Menu.Dishes.TryOrder(2, staples, snacks, drinks);
         g.Orders.CreateOrder(0, staples, snacks, drinks);
         g.Jobs.JobComplete(orderJob, true);
         int profit = g.OrderModel.GetOrderData(0).GetProfit();
@@ -108,7 +109,8 @@ public sealed class GroupServiceChainTests
         while (!g.Customers.OnSingleCustomerReachSeat(group)) { }
         var orderJob = g.Jobs.CreateJob(JobConst.Job_Order, group);
         g.Jobs.StartJob(orderJob, true, -1);
-        g.Menu.Dishes.TryOrder(g.CustomerModel.GetCustomerListByGroupID(group).Count, out var staples, out var snacks, out var drinks);
+        Dictionary<int, int> staples = new(), snacks = new(), drinks = new();
+        g.Menu.Dishes.TryOrder(g.CustomerModel.GetCustomerListByGroupID(group).Count, staples, snacks, drinks);
         g.Orders.CreateOrder(group, staples, snacks, drinks);
         g.Jobs.JobComplete(orderJob, true);
         g.Host.Until("the dishes are ready", () => g.JobModel.TryGetJob(JobConst.Job_CarryDishes, out _));

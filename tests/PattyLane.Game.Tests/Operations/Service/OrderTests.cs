@@ -18,7 +18,8 @@ public sealed class OrderTests
         // Budgets 5 and 5; staples and drinks by index; then the snack weights: b = 2 picks 103, b = 1 picks 124.
         g.Script(5, 5, 0, 0, 0, 0, 2, 1);
 
-        g.Menu.Dishes.TryOrder(2, out var staples, out var snacks, out var drinks);
+        Dictionary<int, int> staples = new(), snacks = new(), drinks = new();
+        g.Menu.Dishes.TryOrder(2, staples, snacks, drinks);
 
         Assert.Equal(("1x2", "209x2"), (Show(staples), Show(drinks)));
         // Each member: 5 - 2 (staple) - 2 (drink) = 1, still not below 0: one snack each, then -1 ends it.
@@ -27,7 +28,8 @@ public sealed class OrderTests
         Assert.Equal(5, g.Menu.DishesModel.SnackChildTypeAccumulate);
 
         g.Script(5, 0, 0, 1);
-        g.Menu.Dishes.TryOrder(1, out _, out var next, out _);
+        Dictionary<int, int> next = new();
+        g.Menu.Dishes.TryOrder(1, new(), next, new());
 
         Assert.Equal("102x1", Show(next));
         Assert.Equal(7, g.Menu.DishesModel.SnackChildTypeAccumulate);
@@ -42,7 +44,8 @@ public sealed class OrderTests
         g.Script(0, 1, 1);
 
         // Equal bounds give that budget: 9 - 2 = 7, a snack (5), another (3): the limit of 2 ends it. No drink is makeable.
-        g.Menu.Dishes.TryOrder(1, out var staples, out var snacks, out var drinks);
+        Dictionary<int, int> staples = new(), snacks = new(), drinks = new();
+        g.Menu.Dishes.TryOrder(1, staples, snacks, drinks);
 
         Assert.Equal(("1x1", "124x2", ""), (Show(staples), Show(snacks), Show(drinks)));
     }
@@ -55,7 +58,8 @@ public sealed class OrderTests
         using var g = new ServiceGame().Boot(SaveWith(facilities, [(1, stapleLevel), (102, 1), (209, 1)]));
         g.Script(5, 0, 0);
 
-        g.Menu.Dishes.TryOrder(1, out var staples, out var snacks, out _);
+        Dictionary<int, int> staples = new(), snacks = new();
+        g.Menu.Dishes.TryOrder(1, staples, snacks, new());
 
         Assert.True(snacks.Count == 0, why);
         Assert.Equal("1x1", Show(staples));
@@ -69,7 +73,8 @@ public sealed class OrderTests
         g.Boot(SaveWith([Stove, SnackStation], [(1, 1), (124, 1)]));
         g.Script(5, 0);
 
-        g.Menu.Dishes.TryOrder(1, out var staples, out var snacks, out _);
+        Dictionary<int, int> staples = new(), snacks = new();
+        g.Menu.Dishes.TryOrder(1, staples, snacks, new());
 
         Assert.Equal(("1x1", ""), (Show(staples), Show(snacks)));
         Assert.Contains(g.Menu.Economy.Game.Logs.Lines, static l => l.Message.StartsWith("[DishesSystem]: makeable snack 124 has child type 7", StringComparison.Ordinal));
@@ -86,7 +91,8 @@ public sealed class OrderTests
 
         for (int i = 0; i < 8000; i++)
         {
-            g.Menu.Dishes.TryOrder(1, out _, out var snacks, out _);
+            Dictionary<int, int> snacks = new();
+            g.Menu.Dishes.TryOrder(1, new(), snacks, new());
             first += snacks.GetValueOrDefault(102);
             second += snacks.GetValueOrDefault(103);
         }
