@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace PattyLane.Engine.UI;
@@ -43,19 +45,44 @@ public sealed class Text : Graphic, ILayoutElement
     float preferredWidth = -1f;
     int visibleCount;
 
+    // PERF: a number shown through SetNumber is written into a string this Text owns (one per length, made once)
+    // and changed in place, so a counting number allocates nothing. The buffer never leaves the Text: Value and
+    // PlainText hand out a copy, and it is only drawn and measured while it holds the number shown.
+    string?[]? numberBuffers;
+    bool showsNumber;
+    string? numberCopy;
+
     public Text() { Color = Color.FromBytes(0x3B, 0x2A, 0x2A); }
 
     /// <summary>The text as written, colour tags included.</summary>
     public string Value
     {
-        get => value;
+        get => showsNumber ? numberCopy ??= value.AsSpan().ToString() : value;
         set
         {
             value ??= "";
             if (string.Equals(this.value, value, StringComparison.Ordinal)) return;
             this.value = value;
+            showsNumber = false;
+            numberCopy = null;
             parseDirty = true;
         }
+    }
+
+    /// <summary>Shows <paramref name="number"/> in invariant digits without making a string (counters that change every frame).</summary>
+    public void SetNumber(long number)
+    {
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        digits = digits[..length];
+        if (value.AsSpan().SequenceEqual(digits)) return;
+        numberBuffers ??= new string?[21]; // a long is at most 20 characters
+        var buffer = numberBuffers[length] ??= new string('\0', length);
+        digits.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(buffer.AsSpan()), length));
+        value = buffer;
+        showsNumber = true;
+        numberCopy = null;
+        parseDirty = true;
     }
 
     /// <summary>Reference pixels (canvas units).</summary>
@@ -100,7 +127,7 @@ public sealed class Text : Graphic, ILayoutElement
     public Color OutlineColor { get; set; } = Color.FromBytes(0x3B, 0x2A, 0x2A);
 
     /// <summary>The text without tags.</summary>
-    public string PlainText { get { Parse(); return plain; } }
+    public string PlainText { get { Parse(); return showsNumber ? Value : plain; } }
 
     /// <summary>Characters the typewriter counts through: code points of the shown text, line breaks excluded.</summary>
     public int VisibleCharacterCount { get { Parse(); return visibleCount; } }
@@ -393,6 +420,11 @@ public sealed class Text : Graphic, ILayoutElement
     protected internal override void OnCloned(Component source, CloneContext map)
     {
         base.OnCloned(source, map);
+        // The source's number buffers stay its own: the clone starts from a plain copy of the number.
+        if (showsNumber) value = value.AsSpan().ToString();
+        numberBuffers = null;
+        showsNumber = false;
+        numberCopy = null;
         spans = new List<ColorSpan>();
         lines = new List<Line>();
         runs = new List<TextRun>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PattyLane.Engine.Tweening;
 using PattyLane.Engine.UI;
 using PattyLane.Game.Progression.Resources;
@@ -84,11 +83,11 @@ public class SingleResourceTextCtrl
     /// <summary>Shows the current amount at once (a screen's show).</summary>
     public void SetCurrent() => OnUpdate();
 
-    // Text is formatted only when the number changes.
+    // Written only when the number changes, into the text's own digits: counting up makes no strings.
     void Write(int value)
     {
         if (value == shown) return;
         shown = value;
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.SetNumber(value);
     }
 }
