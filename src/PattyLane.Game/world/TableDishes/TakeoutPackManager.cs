@@ -42,8 +42,10 @@ public sealed class TakeoutPackManager : Singleton<TakeoutPackManager>
         if (!allShowingPacks.Remove(cargroupId, out var pack)) return;
         var p = pack.Position;
         pack.DOMoveX(p.X + 2f, SlideSeconds);
-        if (!recycleOf.TryGetValue(pack, out var recycle))
-            recycleOf[pack] = recycle = () => FactoryManager.Instance.TakeoutPackFactory.RecycleInstance(pack);
+        if (!recycleOf.TryGetValue(pack, out var recycle)) recycleOf[pack] = recycle = RecycleWhenDone(pack);
         pack.DOMoveY(p.Y + 1f, SlideSeconds).OnComplete(recycle);
     }
+
+    // Apart, so the closure over the bag is made only with its delegate, not on every call.
+    static Action RecycleWhenDone(Node pack) => () => FactoryManager.Instance.TakeoutPackFactory.RecycleInstance(pack);
 }
