@@ -28,6 +28,10 @@ public sealed class Job_CleanSeat : Job
     AudioBase? _audioBase;
     VFXBase? _vfxBase;
     FacilityRunSystem? cleanSource;
+    // The pooled job listens to the seats and the screens once each (again only if they are new ones) and
+    // ignores what is not its own cleaning: subscribing for every cleaning made six delegates each time.
+    FacilityRunSystem? seatsHeard;
+    UIManager? screensHeard;
     readonly Action<int> onSeatCleanOver;
     readonly Action<string> onShowUI;
     readonly Action<string> onHideUI;
@@ -59,14 +63,26 @@ public sealed class Job_CleanSeat : Job
         this.isByPlayer = isByPlayer;
         cleanSource = MSVFrame.GetSystem<FacilityRunSystem>(SystemFlag.FacilityRunSystem)
             ?? throw new InvalidOperationException("[Job_CleanSeat]: the seat system is not registered.");
-        cleanSource.OnSeatCleanOver += onSeatCleanOver;
+        if (!ReferenceEquals(seatsHeard, cleanSource))
+        {
+            if (seatsHeard != null) seatsHeard.OnSeatCleanOver -= onSeatCleanOver;
+            cleanSource.OnSeatCleanOver += onSeatCleanOver;
+            seatsHeard = cleanSource;
+        }
         cleanSource.StartCleanSeat(needCleanSeatFacId, staffId);
         StartCleanSoundAndEffect();
         WorldUIManager.InScene?.RemoveUsualJobNotes(this);
-        if (UIManager.HasInstance)
+        var screens = UIManager.HasInstance ? UIManager.Instance : null;
+        if (screens != null && !ReferenceEquals(screensHeard, screens))
         {
-            UIManager.Instance.Event_ShowUI += onShowUI;
-            UIManager.Instance.Event_HideUI += onHideUI;
+            if (screensHeard != null)
+            {
+                screensHeard.Event_ShowUI -= onShowUI;
+                screensHeard.Event_HideUI -= onHideUI;
+            }
+            screens.Event_ShowUI += onShowUI;
+            screens.Event_HideUI += onHideUI;
+            screensHeard = screens;
         }
     }
 
@@ -111,15 +127,9 @@ public sealed class Job_CleanSeat : Job
 
     void OnSeatCleanOver(int facId)
     {
-        if (facId != needCleanSeatFacId) return;
-        // Every subscription goes before the job completes: the completed object may be handed out again.
-        if (cleanSource != null) cleanSource.OnSeatCleanOver -= onSeatCleanOver;
+        // Only while this job cleans: the object stays subscribed in the pool and may be handed out again.
+        if (cleanSource == null || facId != needCleanSeatFacId) return;
         cleanSource = null;
-        if (UIManager.HasInstance)
-        {
-            UIManager.Instance.Event_ShowUI -= onShowUI;
-            UIManager.Instance.Event_HideUI -= onHideUI;
-        }
         if (_audioBase != null) AudioManager.Instance.RecycleAudio(_audioBase);
         _audioBase = null;
         if (_vfxBase != null) FactoryManager.Instance.VFXFactory.RecycleInstance(_vfxBase);

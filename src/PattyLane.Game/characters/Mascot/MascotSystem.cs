@@ -114,8 +114,11 @@ public sealed class MascotSystem : SystemBase
         if (mascotModel.CheckDropCountIsMax()) return false;
         int level = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)?.PlayerLevel ?? 1;
         float draw = GameRandom.Shared.Value, acc = 0f;
-        foreach (var drop in DataManager.Instance.AllMascotDropInfos)
+        var drops = DataManager.Instance.AllMascotDropInfos;
+        // By index: the list's interface enumerator would be one object a served group.
+        for (int i = 0; i < drops.Count; i++)
         {
+            var drop = drops[i];
             if (drop.levelLimit > level || mascotModel.TodayAwardCount(drop.id) >= drop.dropLimit) continue;
             acc += drop.rate;
             if (draw >= acc) continue;

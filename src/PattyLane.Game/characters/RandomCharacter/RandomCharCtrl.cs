@@ -42,7 +42,12 @@ public abstract class RandomCharCtrl : ItemBase
     {
         base.OnCloned(source, map);
         curStatus = null;
+        // The source's walk endings call the source: the copy makes its own on first use.
+        onReachIdlePoint = onReachIdleDestination = onReachLeavePt = onReachWorkPoint = null;
     }
+
+    // Each walk's ending, made once an actor (a method group would make a delegate every walk).
+    Action? onReachIdlePoint, onReachIdleDestination, onReachLeavePt, onReachWorkPoint;
 
     public override void Init()
     {
@@ -86,7 +91,7 @@ public abstract class RandomCharCtrl : ItemBase
         ReturnIdle();
     }
 
-    public void ReturnIdle() => MoveTo(idlePos, activityRegion, false, OnReachIdlePoint);
+    public void ReturnIdle() => MoveTo(idlePos, activityRegion, false, onReachIdlePoint ??= OnReachIdlePoint);
 
     void OnReachIdlePoint()
     {
@@ -108,7 +113,7 @@ public abstract class RandomCharCtrl : ItemBase
         var target = new Vector3(
             Lerp(MovePt1.X, MovePt2.X, rng.Value),
             Lerp(MovePt1.Y, MovePt2.Y, rng.Value), 0f);
-        MoveTo(target, activityRegion, true, OnReachIdleDestination);
+        MoveTo(target, activityRegion, true, onReachIdleDestination ??= OnReachIdleDestination);
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
@@ -117,14 +122,14 @@ public abstract class RandomCharCtrl : ItemBase
     public void Work()
     {
         WorldUIManager.InScene?.RecycleRandomCharBubble();
-        MoveTo(idlePos, activityRegion, false, () => SwitchStatus(States.GetInstance<RandomCharacterStatus_Work>().Set(this)));
+        MoveTo(idlePos, activityRegion, false, onReachWorkPoint ??= () => SwitchStatus(States.GetInstance<RandomCharacterStatus_Work>().Set(this)));
     }
 
     public void Leave()
     {
         IsLeaving = true;
         WorldUIManager.InScene?.RecycleRandomCharBubble();
-        MoveTo(LeavePos, activityRegion, false, OnReachLeavePt);
+        MoveTo(LeavePos, activityRegion, false, onReachLeavePt ??= OnReachLeavePt);
     }
 
     public void OnReachLeavePt() => FactoryManager.Instance.RandomCharacterFactory.RecycleInstance(prefabName, this);

@@ -39,6 +39,7 @@ public sealed class RandomCharacterSystem : SystemBase
     readonly Action<int> onFuncUnlock;
     FunctionMapSystem? unlockSource;
     Timer? randomCharRefreshTimer, randomCharDurationTimer;
+    Action<int>? onRefreshTime, onDurationTime; // made once: each cycle's timer reuses them
 
     public RandomCharacterSystem()
     {
@@ -106,7 +107,7 @@ public sealed class RandomCharacterSystem : SystemBase
     {
         // One cool-down at a time: a new one replaces any still running.
         StopTimer(ref randomCharRefreshTimer);
-        randomCharRefreshTimer = Clock.AddTimer(_ => OnReachRefreshTime(), DataManager.Instance.SValue.RandomCharacterCD, false, 0f, 1);
+        randomCharRefreshTimer = Clock.AddTimer(onRefreshTime ??= _ => OnReachRefreshTime(), DataManager.Instance.SValue.RandomCharacterCD, false, 0f, 1);
     }
 
     void OnReachRefreshTime()
@@ -172,7 +173,7 @@ public sealed class RandomCharacterSystem : SystemBase
             StartCoolDown();
             return;
         }
-        randomCharDurationTimer = Clock.AddTimer(_ => OnReachDurationTime(), row.Duration, false, 0f, 1);
+        randomCharDurationTimer = Clock.AddTimer(onDurationTime ??= _ => OnReachDurationTime(), row.Duration, false, 0f, 1);
         model.IsRandomCharEventUIShowing = false;
         model.IsRandomCharEventReachLeaveTime = false;
         model.IsRandomCharEventEverPlayed = false;

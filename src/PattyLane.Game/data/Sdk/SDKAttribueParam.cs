@@ -69,6 +69,16 @@ public sealed class SDKAttribueParam
             };
             if (done) return;
         }
+        // A whole number sent as text (an id): its digits in quotes, as its text would be, without boxing it.
+        if (number == NumberKind.Integer && type == SDKAttributeType.String)
+        {
+            Span<char> digits = stackalloc char[32];
+            if (integer.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture))
+            {
+                sb.Append('"').Append(digits[..n]).Append('"');
+                return;
+            }
+        }
         var boxed = number switch
         {
             NumberKind.Integer => (object)integer,

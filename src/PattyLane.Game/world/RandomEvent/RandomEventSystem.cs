@@ -34,6 +34,7 @@ public sealed class RandomEventSystem : SystemBase
     readonly Action<int> onFuncUnlock;
     FunctionMapSystem? unlockSource;
     Timer? coolDownTimer;
+    Action<int>? onCoolDown; // made once: each cool-down's timer reuses it
     Vector3 adButtonPos;
 
     public RandomEventSystem()
@@ -116,7 +117,7 @@ public sealed class RandomEventSystem : SystemBase
     {
         Log.Info("[RandomEventSystem]: start random event cool down.");
         if (coolDownTimer != null) Clock.StopTimer(coolDownTimer);
-        coolDownTimer = Clock.AddTimer(_ => OnReachCoolDown(), DataManager.Instance.SValue.RandomEventCD, false, 0f, 1);
+        coolDownTimer = Clock.AddTimer(onCoolDown ??= _ => OnReachCoolDown(), DataManager.Instance.SValue.RandomEventCD, false, 0f, 1);
     }
 
     void OnReachCoolDown()
