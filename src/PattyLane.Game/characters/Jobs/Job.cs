@@ -4,7 +4,7 @@ namespace PattyLane.Game.Characters.Jobs;
 
 /// <summary>
 /// One unit of restaurant work that a staff member or the player carries out, pooled by kind name. Its hooks are
-/// called by the job system only: <see cref="SetJobParams"/> and <see cref="OnCreateJob"/> when it is created,
+/// called by the job system only: <see cref="SetJobParams(object[])"/> and <see cref="OnCreateJob"/> when it is created,
 /// <see cref="OnStartProcessJob"/> when someone starts it, <see cref="OnCompleteJob"/> before it leaves the store.
 /// </summary>
 public abstract class Job
@@ -29,6 +29,12 @@ public abstract class Job
     public abstract void OnCompleteJob();
 
     public abstract void SetJobParams(params object?[] args);
+
+    /// <summary>The one-number form (a group, car, seat or staff id); kinds that take one override it to spare the array and the box.</summary>
+    public virtual void SetJobParams(int id) => SetJobParams(new object?[] { id });
+
+    /// <summary>The one-record form; kinds that take one override it to spare the array.</summary>
+    public virtual void SetJobParams(object arg) => SetJobParams(new object?[] { arg });
 
     /// <summary>The region (0 to 7) where the work is.</summary>
     public abstract int GetJobRegionID();

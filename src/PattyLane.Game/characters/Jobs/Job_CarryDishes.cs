@@ -20,6 +20,8 @@ public sealed class Job_CarryDishes : Job
 
     public override void SetJobParams(params object?[] args) => CustomerGroupId = JobLookups.IntArg(args, JobStr);
 
+    public override void SetJobParams(int id) => CustomerGroupId = id;
+
     public override int GetJobRegionID() => WorldConst.KitchenRegionID;
 
     public override void OnCreateJob()

@@ -17,6 +17,8 @@ public sealed class Job_CarryDishes2DTCashier : Job
 
     public override void SetJobParams(params object?[] args) => CarGroupId = JobLookups.IntArg(args, JobStr);
 
+    public override void SetJobParams(int id) => CarGroupId = id;
+
     public override int GetJobRegionID() => WorldConst.DriveThruRegionID;
 
     public override void OnCreateJob() => WorldUIManager.InScene?.AddDTCarryDishesJobNotes(this);

@@ -31,9 +31,11 @@ public sealed class Job_Cashier : Job
     public override string JobHintType => "WorldUI_JobNote_Cashier";
     public override string JobHintStr => "HINTJUMP_CLICKTOCASHER";
 
-    public override void SetJobParams(params object?[] args)
+    public override void SetJobParams(params object?[] args) => SetJobParams(JobLookups.IntArg(args, JobStr));
+
+    public override void SetJobParams(int id)
     {
-        CustomerGroupId = JobLookups.IntArg(args, JobStr);
+        CustomerGroupId = id;
         sellOnComplete = false;
     }
 

@@ -49,6 +49,8 @@ public sealed class Job_CleanSeat : Job
 
     public override void SetJobParams(params object?[] args) => needCleanSeatFacId = JobLookups.IntArg(args, JobStr);
 
+    public override void SetJobParams(int id) => needCleanSeatFacId = id;
+
     public override int GetJobRegionID() => JobLookups.RegionOf(needCleanSeatFacId);
 
     public override void OnCreateJob()

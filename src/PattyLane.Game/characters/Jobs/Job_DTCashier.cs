@@ -24,9 +24,12 @@ public sealed class Job_DTCashier : Job
     public override string JobStr => JobConst.Job_DTCashier;
     public override string JobHintType => "WorldUI_JobNote_Cashier";
 
-    public override void SetJobParams(params object?[] args)
+    public override void SetJobParams(params object?[] args) =>
+        SetJobParams(args is [IDTOrderCar car, ..] ? car : throw new ArgumentException("[Job_DTCashier]: the first parameter must be the car's record.", nameof(args)));
+
+    public override void SetJobParams(object arg)
     {
-        CarData = args is [IDTOrderCar car, ..] ? car : throw new ArgumentException("[Job_DTCashier]: the first parameter must be the car's record.", nameof(args));
+        CarData = arg as IDTOrderCar ?? throw new ArgumentException("[Job_DTCashier]: the first parameter must be the car's record.", nameof(arg));
         sellOnComplete = false;
     }
 

@@ -9,6 +9,8 @@ public sealed class Job_MoYu : Job
 
     public override void SetJobParams(params object?[] args) => TargetStaffID = JobLookups.IntArg(args, JobStr);
 
+    public override void SetJobParams(int id) => TargetStaffID = id;
+
     public override int GetJobRegionID() => 0;
 
     public override void OnCreateJob() { }

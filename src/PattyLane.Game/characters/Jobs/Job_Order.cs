@@ -17,6 +17,8 @@ public sealed class Job_Order : Job
 
     public override void SetJobParams(params object?[] args) => customerGroupId = JobLookups.IntArg(args, JobStr);
 
+    public override void SetJobParams(int id) => customerGroupId = id;
+
     public override int GetJobRegionID() => JobLookups.RegionOf(JobLookups.SeatOf(customerGroupId));
 
     public override void OnCreateJob() => WorldUIManager.InScene?.AddUsualJobNotes(this, JobLookups.SeatOf(customerGroupId));

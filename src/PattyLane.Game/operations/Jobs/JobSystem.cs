@@ -46,6 +46,27 @@ public sealed class JobSystem : SystemBase
     {
         var job = Factory.GetInstance(jobStr);
         job.SetJobParams(args);
+        return Created(job);
+    }
+
+    /// <summary>A job of one id (group, car, seat, staff): no array and no box.</summary>
+    public Job CreateJob(string jobStr, int id)
+    {
+        var job = Factory.GetInstance(jobStr);
+        job.SetJobParams(id);
+        return Created(job);
+    }
+
+    /// <summary>A job of one record (a drive-thru car's): no array.</summary>
+    public Job CreateJob(string jobStr, object arg)
+    {
+        var job = Factory.GetInstance(jobStr);
+        job.SetJobParams(arg);
+        return Created(job);
+    }
+
+    Job Created(Job job)
+    {
         _jobModel.AddJob(job);
         job.OnCreateJob();
         OnJobCreate?.Invoke(job);
