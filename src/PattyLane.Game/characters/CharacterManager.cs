@@ -45,6 +45,9 @@ public sealed partial class CharacterManager : Singleton<CharacterManager>
         return ctrl;
     }
 
+    /// <summary>Makes one idle actor of the template ahead of need while fewer than <paramref name="count"/> were made.</summary>
+    public bool WarmCustomer(string templateName, int count) => Pool.WarmOne(templateName, Owner, count);
+
     // ---- Street spawns ----
 
     public void CreateCutomer(List<int> customerIds, List<int> types, int groupId, bool isRight) =>

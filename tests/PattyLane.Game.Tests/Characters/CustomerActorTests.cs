@@ -164,12 +164,13 @@ public sealed class CustomerActorTests : IDisposable
         var ctrl = SeatedGroup(1)[0];
         var data = Customers.GetCustomerData(ctrl.CustomerID);
         var pool = FactoryManager.Instance.CustomerInstanceFactory;
+        int idle = pool.IdleCount; // the actors made ahead wait there too
 
         CharacterManager.Instance.RecycleCustomer(data);
         CharacterManager.Instance.RecycleCustomer(data);
 
         Assert.False(CharacterManager.Instance.AllCustomerInScene.ContainsKey(ctrl.CustomerID));
-        Assert.Equal(1, pool.IdleCount);
+        Assert.Equal(idle + 1, pool.IdleCount);
         Assert.Null(ctrl.CurStatus);
         Assert.False(ctrl.Node!.ActiveSelf);
     }

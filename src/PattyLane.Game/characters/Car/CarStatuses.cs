@@ -325,7 +325,10 @@ public sealed class CarStatus_WaitCashier : CarStatus
 {
     public const string WaitSound = "18DT_提示_等待取餐";
     readonly Action<Job, bool> onJobComplete;
-    Operations.Jobs.JobSystem? jobs;
+    // The pooled state listens to the job system once (again only for a new one) and only while a car waits in it:
+    // every job completion has many listeners, and subscribing per car copied them all twice.
+    Operations.Jobs.JobSystem? jobsHeard;
+    bool waiting;
 
     public CarStatus_WaitCashier() => onJobComplete = OnJobComplete;
 
@@ -334,19 +337,21 @@ public sealed class CarStatus_WaitCashier : CarStatus
     public override void OnEnter()
     {
         CarPool.PlaySound(WaitSound, WorldConst.DriveThruRegionID);
-        jobs = MSVFrame.GetSystem<Operations.Jobs.JobSystem>(SystemFlag.JobSystem);
-        if (jobs != null) jobs.OnJobComplete += onJobComplete;
+        var jobs = MSVFrame.GetSystem<Operations.Jobs.JobSystem>(SystemFlag.JobSystem);
+        if (jobs != null && !ReferenceEquals(jobsHeard, jobs))
+        {
+            if (jobsHeard != null) jobsHeard.OnJobComplete -= onJobComplete;
+            jobs.OnJobComplete += onJobComplete;
+            jobsHeard = jobs;
+        }
+        waiting = true;
     }
 
-    public override void OnExit()
-    {
-        if (jobs != null) jobs.OnJobComplete -= onJobComplete;
-        jobs = null;
-    }
+    public override void OnExit() => waiting = false;
 
     void OnJobComplete(Job job, bool isByPlayer)
     {
-        if (job is not Job_DTCashier cashier || !ReferenceEquals(cashier.CarData, carCtrl.CarData)) return;
+        if (!waiting || job is not Job_DTCashier cashier || !ReferenceEquals(cashier.CarData, carCtrl.CarData)) return;
         carCtrl.CarData!.IsWaitingDishes = true;
         carCtrl.SwitchStatus(CarConst.CarStatus_WaitDishes);
     }

@@ -7,12 +7,14 @@ namespace PattyLane.Game.Characters.Customer;
 /// <summary>
 /// Inactive customer actors, one list per character template; a reused actor is not initialised again. Templates are
 /// picked at random, so each list's own high-water mark would creep up for hours: the lists keep at most
-/// <see cref="IdleLimit"/> actors in all, and an actor coming back beyond that is destroyed instead.
+/// <see cref="IdleLimit"/> actors in all, and an actor coming back beyond that is destroyed instead. Actors made
+/// ahead (<see cref="WarmOne"/>) wait in the lists from the start, so the first walk-ins of a template make none.
 /// </summary>
 public sealed class CustomerInstanceFactory
 {
     readonly Dictionary<string, List<CustomerCtrl>> allCustomers = new(StringComparer.Ordinal);
-    int idle, outNow;
+    readonly Dictionary<string, int> madeOf = new(StringComparer.Ordinal);
+    int idle, outNow, warmed;
 
     public int CreatedCount { get; private set; }
 
@@ -22,8 +24,14 @@ public sealed class CustomerInstanceFactory
     /// <summary>The most actors out at once so far.</summary>
     public int PeakOut { get; private set; }
 
-    /// <summary>The most actors the lists keep: half as many again as <see cref="PeakOut"/>, room for the templates' own peaks.</summary>
-    public int IdleLimit => PeakOut + PeakOut / 2;
+    /// <summary>
+    /// The most actors the lists keep: half as many again as <see cref="PeakOut"/>, room for the templates' own
+    /// peaks, and never fewer than were made ahead.
+    /// </summary>
+    public int IdleLimit => Math.Max(PeakOut + PeakOut / 2, warmed);
+
+    /// <summary>Actors made ahead of need by <see cref="WarmOne"/>.</summary>
+    public int WarmedCount => warmed;
 
     public int IdleCount => idle;
 
@@ -40,6 +48,29 @@ public sealed class CustomerInstanceFactory
             reused.Node!.SetActive(true);
             return reused;
         }
+        var ctrl = Make(templateName, parent);
+        TakenOut();
+        return ctrl;
+    }
+
+    /// <summary>
+    /// Makes one idle actor of the template ahead of need while fewer than <paramref name="count"/> of it were made;
+    /// false when there are that many already.
+    /// </summary>
+    public bool WarmOne(string templateName, Node parent, int count)
+    {
+        if (madeOf.GetValueOrDefault(templateName) >= count) return false;
+        var ctrl = Make(templateName, parent);
+        ctrl.OnRecycle();
+        ctrl.Node!.SetActive(false);
+        ListOf(templateName).Add(ctrl);
+        idle++;
+        warmed++;
+        return true;
+    }
+
+    CustomerCtrl Make(string templateName, Node parent)
+    {
         var template = ResourcesManager.Instance.LoadCharacterPrefab(templateName)
             ?? throw new InvalidDataException($"[CustomerInstanceFactory]: character template '{templateName}' not found.");
         var ctrl = FactoryManager.InstantiateInstance(template, parent).GetComponent<CustomerCtrl>()
@@ -47,8 +78,14 @@ public sealed class CustomerInstanceFactory
         ctrl.TemplateName = templateName;
         ctrl.Init();
         CreatedCount++;
-        TakenOut();
+        madeOf[templateName] = madeOf.GetValueOrDefault(templateName) + 1;
         return ctrl;
+    }
+
+    List<CustomerCtrl> ListOf(string templateName)
+    {
+        if (!allCustomers.TryGetValue(templateName, out var list)) allCustomers[templateName] = list = new List<CustomerCtrl>();
+        return list;
     }
 
     void TakenOut()
@@ -66,10 +103,10 @@ public sealed class CustomerInstanceFactory
         {
             Node.Destroy(ctrl.Node);
             DroppedCount++;
+            madeOf[templateName] = madeOf.GetValueOrDefault(templateName) - 1;
             return;
         }
-        if (!allCustomers.TryGetValue(templateName, out var list)) allCustomers[templateName] = list = new List<CustomerCtrl>();
-        list.Add(ctrl);
+        ListOf(templateName).Add(ctrl);
         idle++;
     }
 }

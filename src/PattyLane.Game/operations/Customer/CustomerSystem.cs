@@ -118,11 +118,38 @@ public sealed class CustomerSystem : SystemBase
     public override void OnUpdate(float deltaTime)
     {
         if (!isCanGenerateCustomer) return;
+        if (!actorsWarmed) WarmActors();
         SpawnTick(deltaTime);
         EatingTimers(deltaTime);
         WaitingTimers(deltaTime);
         ComplaintTimers(deltaTime);
     }
+
+    bool actorsWarmed;
+
+    /// <summary>
+    /// Once, on the first frame customers may come: makes the customer actors ahead, until each type that may come
+    /// has its share of the restaurant's places (every seat and the outside queue full of the largest groups). The
+    /// groups of the first minutes then find their actors in the pool instead of making them in the middle of play.
+    /// </summary>
+    void WarmActors()
+    {
+        var actors = Actors;
+        var types = _customerModel.AllCanRefreshCustomerTypes;
+        if (actors == null || types.Count == 0) return;
+        actorsWarmed = true;
+        var values = DataManager.Instance.SValue;
+        int largest = Math.Max(1, values.NormalCustomerRefreshAmountRate?.Length ?? 1);
+        int places = ((RunModel?.AllSeats.Count ?? 0) + values.WaitMaxCount) * largest;
+        int share = Math.Clamp((places + types.Count - 1) / types.Count, 1, MaxWarmedOfOneType);
+        for (int i = 0; i < types.Count; i++)
+        {
+            string template = DataManager.Instance.GetCustomerInfo(types[i]).PrefabName;
+            while (actors.WarmCustomer(template, share)) { }
+        }
+    }
+
+    const int MaxWarmedOfOneType = 8;
 
     void SpawnTick(float deltaTime)
     {
