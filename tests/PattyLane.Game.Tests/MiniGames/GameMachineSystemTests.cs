@@ -13,7 +13,7 @@ namespace PattyLane.Game.Tests.MiniGames;
 /// <summary>The game machine: paying plays, the coupon balance, the exchanges and the day.</summary>
 public sealed class GameMachineSystemTests : IDisposable
 {
-    readonly MiniGameGame g = new();
+    readonly MiniGameGame g = new(screens: true);
 
     public void Dispose() => g.Dispose();
 

@@ -14,8 +14,10 @@ internal sealed class MiniGameGame : IDisposable
 {
     public const int Cost = 30;
 
-    public MiniGameGame()
+    /// <param name="screens">The screen manager, for a test that reads what is shown (see <see cref="ProgressionGame"/>).</param>
+    public MiniGameGame(bool screens = false)
     {
+        P = new ProgressionGame(screens);
         var v = P.Tables.SValue;
         v.GameDailyFreeCount = 1;
         v.GameDailyDiamondCount = 2;
@@ -30,7 +32,7 @@ internal sealed class MiniGameGame : IDisposable
         P.Tables.allExchangeLimitAmount = new() { [3] = 5, [4] = 2 };
     }
 
-    public ProgressionGame P { get; } = new();
+    public ProgressionGame P { get; }
     public GameMachineSystem Machine { get; private set; } = null!;
     public FlipCardGameSystem Cards { get; private set; } = null!;
     public ExchangeSystem Exchange { get; private set; } = null!;

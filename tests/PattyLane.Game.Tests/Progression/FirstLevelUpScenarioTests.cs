@@ -8,7 +8,7 @@ namespace PattyLane.Game.Tests.Progression;
 
 public sealed partial class FirstLevelUpScenarioTests : IDisposable
 {
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(screens: true);
 
     public void Dispose() => p.Dispose();
 

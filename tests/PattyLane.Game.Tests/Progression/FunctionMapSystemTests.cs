@@ -7,7 +7,7 @@ namespace PattyLane.Game.Tests.Progression;
 
 public sealed class FunctionMapSystemTests : IDisposable
 {
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(hud: true);
 
     public void Dispose() => p.Dispose();
 

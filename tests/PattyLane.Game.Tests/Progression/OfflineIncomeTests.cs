@@ -13,7 +13,7 @@ namespace PattyLane.Game.Tests.Progression;
 /// </summary>
 public sealed class OfflineIncomeTests : IDisposable
 {
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(hud: true);
     readonly List<(bool IsGameStart, bool Received)> overs = new();
     int popupsOpened;
 

@@ -2,7 +2,7 @@ namespace PattyLane.Game.Tests.Progression;
 
 public sealed class PlayerSystemTests : IDisposable
 {
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(screens: true);
 
     public void Dispose() => p.Dispose();
 

@@ -27,14 +27,18 @@ namespace PattyLane.Game.Tests.Progression;
 /// <summary>
 /// The economy headless: the game clock, then the player, resource, income and feature-unlock systems and the
 /// restaurant's facility, seat, dish and business systems registered in the game's order, handed a save and
-/// started. The restaurant a test sets up in <see cref="Restaurant"/> reaches them through that save. The screen
-/// manager runs and the HUD is shown once the systems have started, so what the economy shows is read off the real
-/// screens (<see cref="Screens"/>); sounds and events go into one journal in the order they happened.
+/// started. The restaurant a test sets up in <see cref="Restaurant"/> reaches them through that save. A test that
+/// looks at screens asks for the screen manager (and the HUD, shown once the systems have started) and reads what the
+/// economy shows off the real screens (<see cref="Screens"/>); sounds and events go into one journal in their order.
 /// </summary>
 internal sealed class ProgressionGame : IDisposable
 {
-    /// <param name="screens">False: no screen manager, as in a run whose screens are not up; nothing is shown.</param>
-    public ProgressionGame(bool screens = true)
+    /// <param name="screens">
+    /// The game's screen manager, for a test that looks at what is shown; without it nothing is (a run whose screens
+    /// are not up). Screens are costly to build (a new game's opening story among them), so only such a test asks.
+    /// </param>
+    /// <param name="hud">The HUD too, shown once the systems have started; the popups open without it.</param>
+    public ProgressionGame(bool screens = false, bool hud = false)
     {
         // The game's assets and an audio manager over a recording device: the sounds the economy plays are heard.
         Game = new GameHostFixture(assetsPath: AssetFixture.RepoAssets, backend: Backend);
@@ -42,7 +46,8 @@ internal sealed class ProgressionGame : IDisposable
         Backend.NameSoundsByTheIndex();
         AudioManager.Instance.Init();
         NativePlatform.Of(Game.Host).Bridge = new RecordingBridge(Analytics);
-        if (screens) screenManager = RunScreens.Start(Game.Host);
+        if (screens || hud) screenManager = RunScreens.Start(Game.Host);
+        this.hud = hud;
         dropped = new PlaceholderJournal(Journal);
         Tables = DataManager.Instance;
         Tables.SValue = new SValue
@@ -77,11 +82,12 @@ internal sealed class ProgressionGame : IDisposable
     /// <summary>The custom events sent, as "Name;{attributes}".</summary>
     public IEnumerable<string> Events => Analytics.Where(a => a.StartsWith("CustomEvent ", StringComparison.Ordinal)).Select(a => a["CustomEvent ".Length..]);
     readonly RunScreens? screenManager;
+    readonly bool hud;
 
     public RunScreens Screens => screenManager ?? throw new Xunit.Sdk.XunitException("this run has no screens");
 
     /// <summary>The HUD, as the game shows it once the systems have started; nothing in a run without screens.</summary>
-    public void ShowHud() => screenManager?.ShowHud();
+    void ShowHud() => screenManager?.ShowHud();
 
     /// <summary>A tap through the event system on a screen node, a frame for the press and one for the release.</summary>
     public void Tap(PattyLane.Engine.Node node) => Backend.Tap(RunScreens.ScreenPoint(node), () => Game.Frames(1));
@@ -172,7 +178,7 @@ internal sealed class ProgressionGame : IDisposable
         }
         registry.ProcessAllSystemSave(save);
         registry.StartAllSystems();
-        ShowHud();
+        if (hud) ShowHud();
         Business.Event_BusinessStatusUpdate += () => Journal.Add($"business {BusinessModel.businessTodayCompletedAmount}");
         return this;
     }

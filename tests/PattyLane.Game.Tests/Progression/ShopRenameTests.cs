@@ -11,7 +11,7 @@ public sealed class ShopRenameTests : IDisposable
 {
     const int Cost = 50;
 
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(screens: true);
     List<string> journal => p.Journal;
     readonly SettingSystem settings;
     int renamed;

@@ -5,7 +5,7 @@ namespace PattyLane.Game.Tests.Progression;
 
 public sealed class UsualTests : IDisposable
 {
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(hud: true);
 
     public void Dispose() => p.Dispose();
 

@@ -9,7 +9,7 @@ namespace PattyLane.Game.Tests.MiniGames.Synthesis;
 /// <summary>The board rules: launches, the produce queue, drags (move, swap, merge), merge drops and the tutorial handler.</summary>
 public sealed class SynthesisBoardTests : IDisposable
 {
-    readonly SynthesisGame g = new();
+    readonly SynthesisGame g = new(screens: true);
 
     public void Dispose() => g.Dispose();
 

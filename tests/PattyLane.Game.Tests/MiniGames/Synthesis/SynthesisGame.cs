@@ -15,10 +15,12 @@ internal sealed class SynthesisGame : IDisposable
     public const int Cap = 10;
     public const int Interval = 60;
 
-    public readonly ProgressionGame P = new();
+    public readonly ProgressionGame P;
 
-    public SynthesisGame()
+    /// <param name="screens">The screen manager, for a test that reads the warnings shown (see <see cref="ProgressionGame"/>).</param>
+    public SynthesisGame(bool screens = false)
     {
+        P = new ProgressionGame(screens);
         var sv = P.Tables.SValue;
         sv.InitMaxEnergy = Cap;
         sv.EnergyRecoverySeconds = Interval;

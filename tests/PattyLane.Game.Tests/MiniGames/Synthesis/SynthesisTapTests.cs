@@ -8,7 +8,7 @@ namespace PattyLane.Game.Tests.MiniGames.Synthesis;
 /// <summary>Taps on pieces (the item handlers by name), cases with their level limits and daily caps, and selling.</summary>
 public sealed class SynthesisTapTests : IDisposable
 {
-    readonly SynthesisGame g = new();
+    readonly SynthesisGame g = new(screens: true);
 
     public void Dispose() => g.Dispose();
 

@@ -47,7 +47,7 @@ internal sealed class MenuStaffGame : IDisposable
     // The tutorial's end writes the first save: here, not in the machine's data folder.
     readonly Framework.Helpers.TempFolder data = new("pl-menu-");
 
-    /// <param name="screens">False: the run has no screen manager (see <see cref="ProgressionGame"/>).</param>
+    /// <param name="screens">False: the run has no screen manager, nothing is shown (see <see cref="ProgressionGame"/>).</param>
     public MenuStaffGame(bool screens = true)
     {
         Economy = new ProgressionGame(screens);
@@ -173,7 +173,6 @@ internal sealed class MenuStaffGame : IDisposable
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(Systems, PiggyKeyActions.Running(save), tutorialFinished ? null : static () =>
             MSVFrame.GetModel<PattyLane.Game.Progression.Tutorial.TutorialModel>(ModelFlag.TutorialModel)!.ReadSave(null));
-        Economy.ShowHud();
         PiggyKeyActions.Journal(Journal);
         Journal.Clear();
         return this;

@@ -25,8 +25,7 @@ namespace PattyLane.Game.Tests.Operations.Facility;
 /// stand (the world's own tests place them).
 /// </summary>
 /// <remarks>
-/// Tables: region 1 brings facilities 1 and 2, region 2 the seat 8, region 3 nothing, region 4 the room 31; region 7
-/// is the drive-thru, never bought.
+/// Tables: region 1 brings facilities 1 and 2, region 2 the seat 8, region 3 nothing, region 4 the room 31.
 /// Seat type 11 costs 300; its level 2 (need player level 2) costs 100 a level, level 3 needs player level 3.
 /// The step ratios are chosen so that single precision matters: 0.15, 0.3 and 0.27 of 100 round up one higher.
 /// </remarks>
@@ -42,7 +41,7 @@ internal sealed class OperationsGame : IDisposable
 
     public OperationsGame()
     {
-        Economy = new ProgressionGame();
+        Economy = new ProgressionGame(screens: true);
         dropped = new PlaceholderJournal(Journal);
         Economy.Backend.SoundPlayed = clip => Journal.Add($"sound {clip}");
         var t = Economy.Tables;
@@ -60,8 +59,6 @@ internal sealed class OperationsGame : IDisposable
             [2] = Region(2, 1, 100, 8),
             [3] = Region(3, 1, 100),
             [4] = Region(4, 1, 5000, 31),
-            // The drive-thru's row: the HUD reads the level it needs.
-            [7] = Region(7, 2, 1_000_000),
         };
         t.allFacilityInfos = new Dictionary<int, FacilityInfo>
         {
@@ -130,7 +127,6 @@ internal sealed class OperationsGame : IDisposable
     {
         GameClock.Start(raiseGameStart: false);
         StartSystems(Systems, PiggyKeyActions.Running(save));
-        Economy.ShowHud();
         PiggyKeyActions.Journal(Journal);
         var scenes = MSVFrame.GetSystem<SceneSystem>(SystemFlag.SceneSystem)!;
         scenes.OnRegionSwitched += () => Journal.Add($"switch region {scenes.Model.CurSceneRegionID}");

@@ -13,7 +13,7 @@ public sealed class DecorationSystemTests : IDisposable
 {
     static readonly int[] Costs = [100, 200, 300];
 
-    readonly ProgressionGame p = new();
+    readonly ProgressionGame p = new(screens: true);
     List<string> journal => p.Journal;
 
     public DecorationSystemTests()
