@@ -222,6 +222,7 @@ public sealed class PlayerPolicy
             screenSince = now;
             visitScrolls = 0;
             visitTab = 0;
+            tried.Clear();
         }
         if (top != null) return OnScreen(ui, top, now);
 
@@ -248,11 +249,22 @@ public sealed class PlayerPolicy
             {
                 var path = ShopButtons[(shopTurn + k) % ShopButtons.Length];
                 if (main.Node!.Find(path) is not { ActiveInHierarchy: true } shop || shop.GetComponent<Button>() is not { } b || !b.IsInteractable()) continue;
+                // The build screen shows the region the world shows: each round there goes to the next open region first.
+                if (k == 0 && path == ShopButtons[0] && !hopped && BuildRegion() is { } region && region != MissionGoTo.CurrentRegion
+                    && ToRegion(main, region, "to shop there") is { } hop)
+                {
+                    // The panel's region button ends the hop, whichever room it shows.
+                    if (main.RegionPanel.IsRegionPanelShow) commit = () => hopped = true;
+                    return hop;
+                }
                 int turn = (shopTurn + k + 1) % ShopButtons.Length;
+                bool build = path == ShopButtons[0];
                 commit = () =>
                 {
                     shopTurn = turn;
                     nextShop = now + ShopSeconds;
+                    if (build) buildTurn++;
+                    hopped = false;
                 };
                 return Tap(shop, "to shop at " + shop.Name, TapSource.Policy);
             }
@@ -260,6 +272,18 @@ public sealed class PlayerPolicy
         }
         return null;
     }
+
+    /// <summary>The open region whose build tab the next build round visits, in turn.</summary>
+    int? BuildRegion()
+    {
+        var facilities = MSVFrame.GetModel<Game.Operations.Facility.FacilityModel>(ModelFlag.FacilityModel);
+        if (facilities == null) return null;
+        var open = MainUI_RegionPanel.RegionIds.Where(r => facilities.IsRegionUnlocked(r)).ToArray();
+        return open.Length == 0 ? null : open[buildTurn % open.Length];
+    }
+
+    int buildTurn;
+    bool hopped;
 
     static long[] Purse()
     {
@@ -568,7 +592,7 @@ public sealed class PlayerPolicy
         if (IsSale(view) && FindTake(view.Node!, CloseNames, now) is { } decline) return Tried(decline, $"declined {top}", now);
         // Energy for diamonds, while a good reserve of diamonds is left.
         if (view.Node!.Find(EnergySupplyUI.DiamondBtnPath) is { ActiveInHierarchy: true } energy && energy.GetComponent<Button>() is { } eb && eb.IsInteractable()
-            && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !(refusedUntil.TryGetValue(energy, out var e) && now < e))
+            && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !tried.Contains(energy))
             return Tried(energy, "bought energy with diamonds", now);
         if (FindTake(view.Node!, TakeNames, now) is { } take) return Tried(take, $"took {take.Name} on {top}", now);
         if (FindTake(view.Node!, CloseNames, now) is { } close) return Tried(close, $"closed {top}", now);
@@ -702,7 +726,7 @@ public sealed class PlayerPolicy
         foreach (var n in names)
             foreach (var b in buttons)
                 if (b.Node is { ActiveInHierarchy: true } node && node.Name.Contains(n, StringComparison.Ordinal) && b.IsInteractable()
-                    && !(refusedUntil.TryGetValue(node, out var until) && now < until))
+                    && !(refusedUntil.TryGetValue(node, out var until) && now < until) && !tried.Contains(node))
                     return node;
         return null;
     }
@@ -710,11 +734,12 @@ public sealed class PlayerPolicy
     /// <summary>A popup's button: should the popup stay, the next press tries another of its buttons.</summary>
     PolicyTap Tried(Node node, string why, float now)
     {
-        commit = () => refusedUntil[node] = now + TriedSeconds;
+        commit = () => tried.Add(node);
         return Tap(node, why, TapSource.Policy);
     }
 
-    const float TriedSeconds = 10f;
+    /// <summary>A popup's buttons pressed while it stayed up, forgotten when it goes (the next one may reuse them).</summary>
+    readonly HashSet<Node> tried = new(ReferenceEqualityComparer.Instance);
     const int DiamondReserve = 100;
 
     static PolicyTap Tap(Node node, string why, TapSource source) => new(CanvasPointOf(node), node, why, source);

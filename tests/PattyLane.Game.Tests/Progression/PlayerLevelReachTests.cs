@@ -8,7 +8,9 @@ namespace PattyLane.Game.Tests.Progression;
 /// from running the restaurant: before the merge board no research can find a new dish at level 1 (the starting
 /// dishes are all the level offers that the one snack element could draw), so the starting dishes alone must give
 /// the food points that level 2 asks. Later levels ask no more food points than the dishes open below them earn at
-/// the dish levels open below them, and no more facility points than those facilities' levels give.
+/// the dish levels open below them, no more facility points than those facilities' levels give, and no more service
+/// points than the staff open below them give when trained to level 3 (ten staff notes each, about what the missions
+/// and the leaves exchange pay in a few days).
 /// </summary>
 public sealed class PlayerLevelReachTests
 {
@@ -26,6 +28,8 @@ public sealed class PlayerLevelReachTests
             float facility = FacilityPointsOpenAt(data, below);
             if (row.UpgradeCondition_FoodPt > food) beyond.Add($"level {level} asks {row.UpgradeCondition_FoodPt} food points; level {below} can earn {food}");
             if (row.UpgradeCondition_FacPt > facility) beyond.Add($"level {level} asks {row.UpgradeCondition_FacPt} facility points; level {below} can earn {facility}");
+            int service = ServicePointsOpenAt(data, below);
+            if (row.UpgradeCondition_SerPt > service) beyond.Add($"level {level} asks {row.UpgradeCondition_SerPt} service points; level {below} can earn {service}");
         }
         Assert.Empty(beyond);
     }
@@ -42,6 +46,18 @@ public sealed class PlayerLevelReachTests
                 if (data.GetDishesLevelInfo(dish.ID, l) is { } next && next.PlayerLevelNeed <= playerLevel) best = next.FoodPt;
             total += dish.FoodPt + best - first;
         }
+        return total;
+    }
+
+    const int TrainedStaffLevel = 3;
+
+    /// <summary>Every staff member the player level allows, trained to <see cref="TrainedStaffLevel"/>.</summary>
+    static int ServicePointsOpenAt(DataManager data, int playerLevel)
+    {
+        int total = 0;
+        foreach (var staff in data.allStaffInfos.Values)
+            if (staff.PlayerLevelNeed <= playerLevel)
+                total += staff.BaseSerPt + data.GetStaffLevelInfo(staff.ID, TrainedStaffLevel).SerPt - data.GetStaffLevelInfo(staff.ID, 1).SerPt;
         return total;
     }
 
