@@ -347,7 +347,7 @@ public static class CampaignBench
             var r = MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel)!;
             var p = MSVFrame.GetModel<PlayerModel>(ModelFlag.PlayerModel)!;
             return string.Create(CultureInfo.InvariantCulture,
-                $"campaign: status: money {r.Money.Value}, diamonds {r.Diamond.Value}, notes {r.StaffNotes.Value}, cookies {r.Cookies.Value}, leaves {r.Leaves.Value}, elements {r.StapleFoodResearchElement.Value}/{r.SnackResearchElement.Value}/{r.DrinkResearchElement.Value}, energy {MSVFrame.GetModel<SynthesisModel>(ModelFlag.SynthesisModel)?.Energy.Value}, dishes {MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.AllDishesLevelMap.Count}, level {p.PlayerLevel} (fac {p.FacPt:F0}, ser {p.SerPt}, food {p.FoodPt}), staff {MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)!.AllStaffList.Count}, {policy.Purchases} bought, {policy.Refusals} refused");
+                $"campaign: status: money {r.Money.Value}, diamonds {r.Diamond.Value}, notes {r.StaffNotes.Value}, cookies {r.Cookies.Value}, leaves {r.Leaves.Value}, elements {r.StapleFoodResearchElement.Value}/{r.SnackResearchElement.Value}/{r.DrinkResearchElement.Value}, energy {MSVFrame.GetModel<SynthesisModel>(ModelFlag.SynthesisModel)?.Energy.Value}, dishes {MSVFrame.GetModel<DishesModel>(ModelFlag.DishesModel)!.AllDishesLevelMap.Count}, level {p.PlayerLevel} (fac {p.FacPt:F0}, ser {p.SerPt}, food {p.FoodPt}), staff [{string.Join(' ', MSVFrame.GetModel<StaffModel>(ModelFlag.StaffModel)!.AllStaffList.Select(static s => $"{s.ID}:{s.Level}"))}], regions [{string.Join(' ', MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)!.AllUnlockedRegion)}], {policy.Purchases} bought, {policy.Refusals} refused");
         }
 
         int CountNodes()
