@@ -14,6 +14,7 @@ using PattyLane.Game.UI.Hud.Topbar;
 using PattyLane.Game.UI.Screens.Advice;
 using PattyLane.Game.UI.Screens.BuildFacility;
 using PattyLane.Game.UI.Screens.Menu;
+using PattyLane.Game.UI.Screens.Research;
 using PattyLane.Game.UI.Screens.Staff;
 using PattyLane.Game.UI.Screens.Store;
 using PattyLane.Game.UI.Screens.Synthesis;
@@ -92,6 +93,7 @@ public sealed partial class PlayerPolicy
         foreach (var b in buttons)
         {
             if (b.Node is not { ActiveInHierarchy: true } node || !b.IsInteractable() || !IsBuy(node.Name)) continue;
+            if (now < craftWait && node.Name.Contains("Craft", StringComparison.Ordinal)) continue;
             if (refusedUntil.TryGetValue(node, out var until) && now < until) continue;
             var point = CanvasPointOf(node);
             if (!OnCanvas(point) || FrontNode(point) is not { } front || !IsUnder(front, node)) continue;
@@ -128,6 +130,8 @@ public sealed partial class PlayerPolicy
 
     readonly List<ScrollRect_KV> lists = new();
     const int MaxScrolls = 5;
+    RectTransform? scrolled;
+    float scrolledAt;
     readonly List<Node> tabs = new();
     int visitScrolls, visitTab;
     float nextExchange;
@@ -141,6 +145,11 @@ public sealed partial class PlayerPolicy
         {
             if (!list.IsActiveAndEnabled || list.Direction != ScrollDirection.Vertical || list.Viewport is not { } port || list.Content is not { } content) continue;
             if (content.WorldRect.Size.Y <= port.WorldRect.Size.Y + 1f) continue;
+            // The last drag moved nothing: the list is at its end.
+            float at = content.WorldRect.Min.Y;
+            if (ReferenceEquals(scrolled, content) && MathF.Abs(at - scrolledAt) < 1f) continue;
+            var seen = (content, at);
+            commit += () => (scrolled, scrolledAt) = seen;
             var centre = CanvasPointOf(port.Node!);
             float reach = port.WorldRect.Size.Y * 0.3f;
             return new PolicyTap(centre + new Vector2(0f, reach), port.Node!, $"scrolled the list on {view.UIName}", TapSource.Policy)
@@ -215,6 +224,8 @@ public sealed partial class PlayerPolicy
         }
         if (CheapestOffer(view, now) is { } offer) return Buy(offer, $"bought {offer.Name} on {top}", TapSource.Policy);
         if (now - screenSince < LingerSeconds) return null;
+        // A research plays its draw over the screen; a tap skips to the result.
+        if (view is ResearchUI && view.Node!.Find(ResearchUI.ClickCheckPath) is { ActiveInHierarchy: true } skip) return Tried(skip, "skipped the research's draw", now);
         // Leaves to spare: the exchange beside the top bar's leaves.
         if (ui.IsUIShowing(UIStatic.SpecialResourceUI) && ui.GetView(UIStatic.SpecialResourceUI)!.Node!.Find(SpecialResourceUI.ExchangeBtnPath) is { ActiveInHierarchy: true } exchange
             && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Leaves.Value: > 0 } && now >= nextExchange)
@@ -225,7 +236,7 @@ public sealed partial class PlayerPolicy
         // Nothing more to buy in view: the rest of the list, then the screen's next tab.
         if (visitScrolls < MaxScrolls && ScrollDown(view) is { } scroll)
         {
-            commit = () =>
+            commit += () =>
             {
                 visitScrolls++;
                 screenSince = now - LingerSeconds + 0.5f;

@@ -7,6 +7,7 @@ using PattyLane.Game.Framework.Registry;
 using PattyLane.Game.Framework.UI;
 using PattyLane.Game.Operations.Jobs;
 using PattyLane.Game.Progression.Mission;
+using PattyLane.Game.Progression.Resources;
 using PattyLane.Game.Progression.Tutorial;
 using PattyLane.Game.UI.Hud.Guide;
 using PattyLane.Game.UI.Hud.Main;
@@ -56,8 +57,14 @@ public sealed partial class PlayerPolicy
     static readonly string[] ShopButtons =
     [
         MainUI.Main + "FuncBtn/FacilityBtn", MainUI.Main + "FuncBtn/MenuBtn", MainUI.Main + "FuncBtn/StaffBtn",
-        MainUI.StoreHouseBtnPath, MainUI.Main + "FuncBtn/ResearchBtn",
+        MainUI.StoreHouseBtnPath, ResearchButton,
     ];
+
+    const string ResearchButton = MainUI.Main + "FuncBtn/ResearchBtn";
+    float nextResearch, craftWait;
+
+    static bool HasElements() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { } r
+        && (r.StapleFoodResearchElement.Value > 0 || r.SnackResearchElement.Value > 0 || r.DrinkResearchElement.Value > 0);
 
     static readonly string[] Hud =
     [
@@ -166,6 +173,8 @@ public sealed partial class PlayerPolicy
             if (!Spent(boughtWith))
             {
                 refusedUntil[buying] = now + RefusedSeconds;
+                // A refused craft upgrade lacked cookies: no craft is tried for a while, whichever row shows it.
+                if (buying.Name.Contains("Craft", StringComparison.Ordinal)) craftWait = now + 2f * RefusedSeconds;
                 Refusals++;
             }
             else Purchases++;
@@ -228,6 +237,13 @@ public sealed partial class PlayerPolicy
         {
             commit = () => nextGoTo = now + GoToSeconds;
             return Tap(goToBtn, "to ask a mission's go-to", TapSource.Policy);
+        }
+        // Research elements waiting: to research first.
+        if (main != null && now >= nextResearch && HasElements() && main.Node!.Find(ResearchButton) is { ActiveInHierarchy: true } research
+            && research.GetComponent<Button>() is { } rb && rb.IsInteractable())
+        {
+            commit = () => nextResearch = now + ShopSeconds;
+            return Tap(research, "to research with the elements", TapSource.Policy);
         }
         if (main != null && now >= nextShop)
         {
