@@ -12,6 +12,13 @@ public sealed partial class CharacterManager
 {
     static CarInstanceFactory Cars => FactoryManager.Instance.CarInstanceFactory;
 
+    /// <summary>Makes the cars of the ids ahead of need, <paramref name="share"/> of each (the ones made already count).</summary>
+    public void WarmCars(int[] ids, int share)
+    {
+        foreach (int id in ids)
+            while (Cars.WarmOne(Owner, id, share)) { }
+    }
+
     /// <summary>A drive-thru car enters lane 1 at its start and queues for the order post.</summary>
     public void GenerateCarAtPass1(CarData carData) =>
         SpawnCar(carData, WorldManager.Instance.DriverPass.Pass1StartPt, "Pass1StartPt", CarView.Street)?.StartPass1OrderLogic();
@@ -57,7 +64,7 @@ public sealed partial class CharacterManager
             Log.Error($"[CharacterManager]: the world has no anchor {anchor}; the car is not shown.");
             return null;
         }
-        var car = Cars.GetInstance(Owner, CarConst.TemplateName(carData?.CarPrefabID ?? lobbyCarId));
+        var car = Cars.GetInstance(Owner, carData?.CarPrefabID ?? lobbyCarId);
         if (car == null) return null;
         car.OnActive();
         car.SetCarData(carData);

@@ -49,10 +49,33 @@ public sealed class CarStatusFactory
     }
 }
 
-/// <summary>Idle cars by template name ("CustomerCarryCar_{id}").</summary>
+/// <summary>Idle cars by template name ("CustomerCarryCar_{id}"); cars made ahead (<see cref="WarmOne"/>) wait here too.</summary>
 public sealed class CarInstanceFactory
 {
     readonly Dictionary<string, List<CarCtrl>> allCars = new(StringComparer.Ordinal);
+    // Each car id's template name, made once: a car drawn from its id makes no text.
+    readonly Dictionary<int, string> names = new();
+    readonly Dictionary<string, int> madeOf = new(StringComparer.Ordinal);
+
+    /// <summary>The template name of a car id.</summary>
+    public string NameOf(int carPrefabId)
+    {
+        if (!names.TryGetValue(carPrefabId, out var name)) names[carPrefabId] = name = CarConst.TemplateName(carPrefabId);
+        return name;
+    }
+
+    public CarCtrl? GetInstance(Node? parent, int carPrefabId) => GetInstance(parent, NameOf(carPrefabId));
+
+    /// <summary>Makes one idle car of the id ahead of need while fewer than <paramref name="count"/> of it were made; false when there are.</summary>
+    public bool WarmOne(Node parent, int carPrefabId, int count)
+    {
+        string name = NameOf(carPrefabId);
+        if (madeOf.GetValueOrDefault(name) >= count) return false;
+        var car = Make(parent, name);
+        if (car == null) return false;
+        RecycleInstance(car, name);
+        return true;
+    }
 
     public int IdleCount(string name) => allCars.TryGetValue(name, out var list) ? list.Count : 0;
 
@@ -65,6 +88,11 @@ public sealed class CarInstanceFactory
             car.Node!.SetActive(true);
             return car;
         }
+        return Make(parent, name);
+    }
+
+    CarCtrl? Make(Node? parent, string name)
+    {
         var template = ResourcesManager.Instance.LoadCharacterPrefab(name);
         var ctrl = template == null ? null : FactoryManager.InstantiateInstance(template, parent).GetComponent<CarCtrl>();
         if (ctrl == null)
@@ -74,6 +102,7 @@ public sealed class CarInstanceFactory
         }
         ctrl.TemplateName = name;
         ctrl.Init();
+        madeOf[name] = madeOf.GetValueOrDefault(name) + 1;
         return ctrl;
     }
 

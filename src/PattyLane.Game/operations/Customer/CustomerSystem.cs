@@ -147,6 +147,8 @@ public sealed class CustomerSystem : SystemBase
             string template = DataManager.Instance.GetCustomerInfo(types[i]).PrefabName;
             while (actors.WarmCustomer(template, share)) { }
         }
+        // A make-up group's car: one of each (the drive-thru's cars of the same art count).
+        if (values.LobbyCarIDs is { Length: > 0 } cars) actors.WarmCars(cars, 1);
     }
 
     const int MaxWarmedOfOneType = 8;

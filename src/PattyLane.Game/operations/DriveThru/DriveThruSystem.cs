@@ -81,6 +81,7 @@ public sealed class DriveThruSystem : SystemBase
     public override void OnUpdate(float deltaTime)
     {
         if (!isDriveThruSystemUnlocked) return;
+        if (!carsWarmed) WarmCars();
         var m = _driveThruModel;
         if (m.Pass1WaitingCards.Count < DriveThruModel.SinglePassMaxCarAmount)
         {
@@ -98,6 +99,22 @@ public sealed class DriveThruSystem : SystemBase
         m.Pass2CarGenerateTimePass = 0f;
         m.Pass2CarGenerateTimeNeed = NextGenerateTime();
         AddCar(pass2: true);
+    }
+
+    bool carsWarmed;
+
+    /// <summary>
+    /// Once, when the drive-thru first runs: its cars are made ahead, each id's share of both lanes and the window
+    /// queue full, so the cars of the first minutes come out of the pool instead of being made in the middle of play.
+    /// </summary>
+    void WarmCars()
+    {
+        if (Characters is not { } characters) return;
+        carsWarmed = true;
+        var ids = DataManager.Instance.SValue.DriverPassCarIDs;
+        if (ids == null || ids.Length == 0) return;
+        int places = 3 * DriveThruModel.SinglePassMaxCarAmount;
+        characters.WarmCars(ids, Math.Clamp((places + ids.Length - 1) / ids.Length, 1, 4));
     }
 
     static float NextGenerateTime() => GameRandom.Shared.Range(MinGenerateTime, MaxGenerateTime);
