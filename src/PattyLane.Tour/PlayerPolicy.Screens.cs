@@ -296,5 +296,5 @@ public sealed partial class PlayerPolicy
 
     /// <summary>A popup's buttons pressed while it stayed up, forgotten when it goes (the next one may reuse them).</summary>
     readonly HashSet<Node> tried = new(ReferenceEqualityComparer.Instance);
-    const int DiamondReserve = 100;
+    const int DiamondReserve = 30;
 }

@@ -61,7 +61,7 @@ public sealed partial class PlayerPolicy
     ];
 
     const string ResearchButton = MainUI.Main + "FuncBtn/ResearchBtn";
-    float nextResearch, craftWait;
+    float nextResearch, craftWait, nextVisitor;
 
     static bool HasElements() => MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { } r
         && (r.StapleFoodResearchElement.Value > 0 || r.SnackResearchElement.Value > 0 || r.DrinkResearchElement.Value > 0);
@@ -76,7 +76,7 @@ public sealed partial class PlayerPolicy
     ];
 
     /// <summary>What a button that takes a popup's offer has in its name, in order of preference.</summary>
-    static readonly string[] TakeNames = ["Advertisement", "ADBtn", "AdBtn", "Accept", "Recieve", "Receive", "Confirm", "Yes", "Get", "Claim", "Ok", "Next"];
+    static readonly string[] TakeNames = ["Advertisement", "ADBtn", "AdBtn", "Free", "Agree", "Accept", "Recieve", "Receive", "Confirm", "Yes", "Get", "Claim", "Ok", "Next"];
     static readonly string[] CloseNames = ["CloseBtn", "Close", "Return", "Back", "Exit", "Leave"];
 
     readonly Func<float> clock;
@@ -161,6 +161,13 @@ public sealed partial class PlayerPolicy
     /// <summary>What the decided tap changes in the policy's memory, done only once the tap is made.</summary>
     Action? commit;
 
+    /// <summary>On the screen, and the front-most thing there (nothing lies over it).</summary>
+    bool InView(Node node)
+    {
+        var p = CanvasPointOf(node);
+        return OnCanvas(p) && FrontNode(p) is { } front && IsUnder(front, node);
+    }
+
     public static bool OnCanvas(Vector2 p) => p.X is >= 0f and < GameCanvas.Width && p.Y is >= 0f and < GameCanvas.Height;
 
     PolicyTap? Decide()
@@ -230,6 +237,20 @@ public sealed partial class PlayerPolicy
         }
         var missions = MSVFrame.GetModel<MissionModel>(ModelFlag.MissionModel);
         var main = ui.GetView<MainUI>(UIStatic.MainUI);
+        // A visitor's bubble and the event icon bring gifts: the player taps them.
+        if (WorldUIManager.InScene?.RandomCharBubble?.Node?.Find(WorldUI_RandomChar.BtnPath) is { ActiveInHierarchy: true } visitor
+            && InView(visitor) && now >= nextVisitor)
+        {
+            commit = () => nextVisitor = now + LingerSeconds;
+            return Tap(visitor, "greeted a visitor", TapSource.Policy);
+        }
+        if (main?.Node!.Find(MainUI.EventRootPath + "/RandomEvent") is { ActiveInHierarchy: true } happening
+            && happening.GetComponent<Button>() is { } eb && eb.IsInteractable() && now >= nextVisitor && InView(happening)
+            && MSVFrame.GetModel<Game.World.RandomEvent.RandomEventModel>(ModelFlag.RandomEventModel) is { CurRandomEventID: > 0 })
+        {
+            commit = () => nextVisitor = now + LingerSeconds;
+            return Tap(happening, "opened the event", TapSource.Policy);
+        }
         if (main != null && missions != null && missions.IsAnyCurMissionComplete() && MissionButton(main) is { } missionBtn)
             return Tap(missionBtn, "a mission is done", TapSource.Policy);
         if (Serve(ui, main, now) is { } serve) return serve;
