@@ -258,7 +258,7 @@ public sealed partial class PlayerPolicy
         if (IsSale(view) && FindTake(view.Node!, CloseNames, now) is { } decline) return Tried(decline, $"declined {top}", now);
         // Energy for diamonds, while a good reserve of diamonds is left.
         if (view.Node!.Find(EnergySupplyUI.DiamondBtnPath) is { ActiveInHierarchy: true } energy && energy.GetComponent<Button>() is { } eb && eb.IsInteractable()
-            && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !tried.Contains(energy))
+            && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !tried.ContainsKey(energy))
             return Tried(energy, "bought energy with diamonds", now);
         if (FindTake(view.Node!, TakeNames, now) is { } take) return Tried(take, $"took {take.Name} on {top}", now);
         if (FindTake(view.Node!, CloseNames, now) is { } close) return Tried(close, $"closed {top}", now);
@@ -282,7 +282,7 @@ public sealed partial class PlayerPolicy
         foreach (var n in names)
             foreach (var b in buttons)
                 if (b.Node is { ActiveInHierarchy: true } node && node.Name.Contains(n, StringComparison.Ordinal) && b.IsInteractable()
-                    && !(refusedUntil.TryGetValue(node, out var until) && now < until) && !tried.Contains(node))
+                    && !(refusedUntil.TryGetValue(node, out var until) && now < until) && !(tried.TryGetValue(node, out var at) && now - at < TriedSeconds))
                     return node;
         return null;
     }
@@ -290,11 +290,15 @@ public sealed partial class PlayerPolicy
     /// <summary>A popup's button: should the popup stay, the next press tries another of its buttons.</summary>
     PolicyTap Tried(Node node, string why, float now)
     {
-        commit = () => tried.Add(node);
+        commit = () => tried[node] = now;
         return Tap(node, why, TapSource.Policy);
     }
 
-    /// <summary>A popup's buttons pressed while it stayed up, forgotten when it goes (the next one may reuse them).</summary>
-    readonly HashSet<Node> tried = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// A popup's buttons pressed while it stayed up, each left alone for a while, all forgotten when it goes (the next
+    /// one may reuse them).
+    /// </summary>
+    readonly Dictionary<Node, float> tried = new(ReferenceEqualityComparer.Instance);
+    const float TriedSeconds = 10f;
     const int DiamondReserve = 30;
 }

@@ -118,6 +118,23 @@ public sealed class MissionKindTests
         Assert.Equal(["start 1"], g.Events);
     }
 
+    /// <summary>The board has no five-flavour wheel, so the table's five-flavours mission asks no taps: met at its start.</summary>
+    [Fact]
+    public void TheTablesFiveFlavoursMission_AsksNoTaps_IsMetAtItsStartSoTheSequenceGoesOn()
+    {
+        using var g = new MissionGame(MenuStaffGame.SaveWith(), beforeStart: () =>
+        {
+            var fiveFlavours = DataManager.Instance.AllMissionIDs.Select(static id => DataManager.Instance.GetMissionInfo(id)!)
+                .Single(static r => r.MissionTypeStr == MissionConst.Mission_OnClickFiveflavors);
+            DataManager.Instance.allMissionInfos = new() { [fiveFlavours.ID] = fiveFlavours };
+            DataManager.Instance.AllMissionIDs = [fiveFlavours.ID];
+            MSVFrame.GetModel<MissionModel>(ModelFlag.MissionModel)!.InitParams();
+        });
+        int id = DataManager.Instance.AllMissionIDs[0];
+
+        Assert.True(g.Progress(id).Done, $"mission {id} asks {g.Progress(id).Bottom} taps of a wheel the board does not have");
+    }
+
     [Fact]
     public void ConsumeStrength_TwoLaunchesOnTheBoard_CompleteIt()
     {
