@@ -12,8 +12,9 @@ using PattyLane.Game.Framework;
 namespace PattyLane.Smoke;
 
 /// <summary>
-/// The game in a real window on the virtual display, started from a save in a folder of its own and driven with the
-/// X display's mouse; it is ready once the main screen shows over the loaded save.
+/// The game in a real window on the virtual display, started in a folder of its own (from a save, or as a first start)
+/// and driven with the X display's mouse; it is ready once the main screen shows over the loaded save (or the opening
+/// story over a first start).
 /// </summary>
 sealed class MouseGame : IDisposable
 {
@@ -22,13 +23,28 @@ sealed class MouseGame : IDisposable
     readonly string shotName;
 
     /// <param name="confirmer">The desktop store's question; by default every purchase is declined.</param>
-    public MouseGame(Save save, string shotName, Func<EngineHost, IPurchaseConfirmer>? confirmer = null)
+    public MouseGame(Save save, string shotName, Func<EngineHost, IPurchaseConfirmer>? confirmer = null) : this(shotName, save, confirmer)
+    {
+        Until("the main screen over the loaded save", () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.MainUI)
+            && UIManager.Instance.IsUIShowing(UIStatic.TopResourceUI)
+            && MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)?.IsRegionUnlocked(2) == true);
+    }
+
+    /// <summary>A first start: an empty data folder, ready once the opening story shows.</summary>
+    public static MouseGame NewGame(string shotName)
+    {
+        var game = new MouseGame(shotName, null, null);
+        game.Until("the opening story of a new game", static () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.OpeningUI));
+        return game;
+    }
+
+    MouseGame(string shotName, Save? save, Func<EngineHost, IPurchaseConfirmer>? confirmer)
     {
         this.shotName = shotName;
         folder = Path.Combine(Path.GetTempPath(), shotName + "." + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
+        if (save != null) File.WriteAllText(Path.Combine(data, GameSave.GameSaveName), EncryptDecipherTool.Encrypt(SaveJson.Write(save)));
         // Each game in this process starts as a new process would.
         display = ProcessDisplay.Ensure();
         Mouse = XTestMouse.Open() ?? throw new InvalidOperationException("the X display's mouse cannot be reached (XTest)");
@@ -46,9 +62,6 @@ sealed class MouseGame : IDisposable
         Bridge.Ads.Viewer = AdViewer;
         GameBoot.Register(Host);
         Host.Scenes.LoadSceneNow(GameBoot.FirstScene);
-        Until("the main screen over the loaded save", () => UIManager.HasInstance && UIManager.Instance.IsUIShowing(UIStatic.MainUI)
-            && UIManager.Instance.IsUIShowing(UIStatic.TopResourceUI)
-            && MSVFrame.GetModel<FacilityModel>(ModelFlag.FacilityModel)?.IsRegionUnlocked(2) == true);
     }
 
     public EngineHost Host { get; }
@@ -62,6 +75,13 @@ sealed class MouseGame : IDisposable
     public XTestMouse Mouse { get; }
 
     public void Click(Node node) => WindowMouse.Click(Host, Mouse, node);
+
+    /// <summary>A click at a point of the reference canvas (origin top-left, y down), in frames of <paramref name="frameSeconds"/>.</summary>
+    public void ClickCanvas(System.Numerics.Vector2 canvas, float frameSeconds = WindowMouse.Frame) => WindowMouse.ClickCanvas(Host, Mouse, canvas, frameSeconds);
+
+    /// <summary>A drag between two points of the reference canvas (origin top-left, y down).</summary>
+    public void DragCanvas(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float frameSeconds = WindowMouse.Frame) =>
+        WindowMouse.DragCanvas(Host, Mouse, from, to, frameSeconds);
 
     public void ClickWorld(System.Numerics.Vector3 world) => WindowMouse.ClickWorld(Host, Mouse, world);
 

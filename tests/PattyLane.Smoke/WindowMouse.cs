@@ -36,6 +36,69 @@ static class WindowMouse
         return new Vector2(window.X + x, window.Y + y);
     }
 
+    /// <summary>
+    /// A press and release over a point of the reference canvas (pixels, origin top-left, y down), through the
+    /// window's letterbox, in frames of <paramref name="frameSeconds"/>. Each part waits until the game's input has
+    /// seen it, so frames of any speed cannot merge a press with its release or take it at the old place.
+    /// </summary>
+    public static void ClickCanvas(EngineHost host, XTestMouse mouse, Vector2 canvas, float frameSeconds = Frame)
+    {
+        var input = host.Input;
+        // The X display delivers the move before the press, so the window reads both in one poll at the latest.
+        var expected = InputPointOf(canvas);
+        mouse.MoveTo(ScreenPointOfCanvas(canvas));
+        mouse.Left(true);
+        Seen(host, frameSeconds, $"the button down at ({canvas.X:F0}, {canvas.Y:F0})", () => input.MouseHeld && Vector2.Distance(input.MousePosition, expected) <= 3f);
+        mouse.Left(false);
+        Seen(host, frameSeconds, "the button up", () => !input.MouseHeld);
+    }
+
+    /// <summary>
+    /// A press at one point of the reference canvas (origin top-left), a move in steps to another, a release there;
+    /// each part waits until the game's input has seen it.
+    /// </summary>
+    public static void DragCanvas(EngineHost host, XTestMouse mouse, Vector2 from, Vector2 to, float frameSeconds = Frame, int steps = 12)
+    {
+        var input = host.Input;
+        MoveSeen(host, mouse, from, frameSeconds);
+        mouse.Left(true);
+        Seen(host, frameSeconds, "the button down", () => input.MouseHeld);
+        for (int i = 1; i <= steps; i++) MoveSeen(host, mouse, Vector2.Lerp(from, to, i / (float)steps), frameSeconds);
+        mouse.Left(false);
+        Seen(host, frameSeconds, "the button up", () => !input.MouseHeld);
+    }
+
+    static void MoveSeen(EngineHost host, XTestMouse mouse, Vector2 canvas, float frameSeconds)
+    {
+        var input = host.Input;
+        var expected = InputPointOf(canvas);
+        mouse.MoveTo(ScreenPointOfCanvas(canvas));
+        // A window pixel spans two canvas pixels at the default size.
+        Seen(host, frameSeconds, $"the pointer at ({canvas.X:F0}, {canvas.Y:F0})", () => Vector2.Distance(input.MousePosition, expected) <= 3f);
+    }
+
+    /// <summary>A canvas point (origin top-left) as the game's input reads it (origin bottom-left).</summary>
+    static Vector2 InputPointOf(Vector2 canvas) => new(canvas.X, GameCanvas.Height - canvas.Y);
+
+    /// <summary>The point of the X screen over a point of the reference canvas (origin top-left, y down).</summary>
+    public static Vector2 ScreenPointOfCanvas(Vector2 canvas)
+    {
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), GameCanvas.Size);
+        var window = RL.GetWindowPosition();
+        return new Vector2(window.X + canvas.X * box.Scale + box.OffsetX, window.Y + canvas.Y * box.Scale + box.OffsetY);
+    }
+
+    /// <summary>Frames until the game's input shows what the X display was told; an X server that never delivers it fails the test.</summary>
+    static void Seen(EngineHost host, float frameSeconds, string what, Func<bool> condition)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            host.Frame(frameSeconds);
+            if (condition()) return;
+        }
+        Assert.Fail($"the window's input never showed {what} (the pointer reads {host.Input.MousePosition} from the bottom-left)");
+    }
+
     /// <summary>A press and release over the point of the world where the main camera shows it.</summary>
     public static void ClickWorld(EngineHost host, XTestMouse mouse, Vector3 world)
     {

@@ -37,14 +37,14 @@ sealed class XTestMouse : IDisposable
     public void MoveTo(Vector2 screen)
     {
         XTestFakeMotionEvent(display, -1, (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y), 0);
-        XFlush(display);
+        XSync(display, false);
     }
 
     /// <summary>Presses (true) or releases the left button.</summary>
     public void Left(bool down)
     {
         XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);
-        XFlush(display);
+        XSync(display, false);
     }
 
     /// <summary>
@@ -76,6 +76,10 @@ sealed class XTestMouse : IDisposable
 
     [DllImport("libX11.so.6")]
     static extern int XFlush(IntPtr display);
+
+    /// <summary>Waits until the server has handled every request sent: the window's next poll finds the event.</summary>
+    [DllImport("libX11.so.6")]
+    static extern int XSync(IntPtr display, bool discard);
 
     [DllImport("libXtst.so.6")]
     static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
