@@ -104,6 +104,12 @@ public sealed partial class PlayerPolicy
         return offers[0].Node;
     }
 
+    /// <summary>The top bar's return button, shown over full screens that have no close of their own.</summary>
+    Node? ReturnButton(UIManager ui, float now) =>
+        ui.GetView(UIStatic.TopResourceUI)?.Node?.Find(TopResourceUI.ReturnBtnPath) is { ActiveInHierarchy: true } back
+        && back.GetComponent<Button>() is { } b && b.IsInteractable() && !(tried.TryGetValue(back, out var at) && now - at < TriedSeconds)
+            ? back : null;
+
     static bool IsSale(UIView view) =>
         view is PackAdviceHintUI || (view is not PassportUI && view.GetType().Namespace?.StartsWith("PattyLane.Game.Monetisation", StringComparison.Ordinal) == true);
 
@@ -256,12 +262,15 @@ public sealed partial class PlayerPolicy
         // An advice popup offers packs for money: the player declines it.
         // Offers for money (packs, privileges, advice that leads to packs): the player declines them.
         if (IsSale(view) && FindTake(view.Node!, CloseNames, now) is { } decline) return Tried(decline, $"declined {top}", now);
+        if (IsSale(view) && ReturnButton(ui, now) is { } leave) return Tried(leave, $"returned from {top}", now);
         // Energy for diamonds, while a good reserve of diamonds is left.
         if (view.Node!.Find(EnergySupplyUI.DiamondBtnPath) is { ActiveInHierarchy: true } energy && energy.GetComponent<Button>() is { } eb && eb.IsInteractable()
             && MSVFrame.GetModel<ResourceModel>(ModelFlag.ResourceModel) is { Diamond.Value: >= DiamondReserve } && !tried.ContainsKey(energy))
             return Tried(energy, "bought energy with diamonds", now);
         if (FindTake(view.Node!, TakeNames, now) is { } take) return Tried(take, $"took {take.Name} on {top}", now);
         if (FindTake(view.Node!, CloseNames, now) is { } close) return Tried(close, $"closed {top}", now);
+        // A full screen without a close of its own (the shop, the game machine) is left by the top bar's return.
+        if (ReturnButton(ui, now) is { } back) return Tried(back, $"returned from {top}", now);
         // A screen without buttons closes on a tap anywhere on it (never on a button: it may buy something).
         if (FrontNode(CanvasCentre) is { } front && IsOn(front, view) && !OnButton(front) && !IsSale(view) && now - lastBlindTap > LingerSeconds)
         {
