@@ -16,7 +16,7 @@ public sealed class StoreCatalogue
         [property: JsonPropertyName("signprice")] string SignPrice,
         [property: JsonPropertyName("lifetime")] bool Lifetime = false);
 
-    sealed record File(List<Product> Products);
+    internal sealed record File(List<Product> Products);
 
     readonly Dictionary<string, Product> products;
 
@@ -37,7 +37,8 @@ public sealed class StoreCatalogue
     {
         using var stream = typeof(StoreCatalogue).Assembly.GetManifestResourceStream("PattyLane.Native.StoreCatalogue.json")
             ?? throw new InvalidDataException("[StoreCatalogue]: the built-in StoreCatalogue.json is missing.");
-        var file = JsonSerializer.Deserialize<File>(stream)
+        // Generated metadata: the reflection-based reader's first use costs the start a tenth of a second.
+        var file = JsonSerializer.Deserialize(stream, StoreCatalogueJson.Default.File)
             ?? throw new InvalidDataException("[StoreCatalogue]: StoreCatalogue.json is empty.");
         for (int i = 0; i < file.Products.Count; i++)
         {
@@ -48,3 +49,6 @@ public sealed class StoreCatalogue
         return new StoreCatalogue(file.Products);
     }
 }
+
+[JsonSerializable(typeof(StoreCatalogue.File))]
+internal sealed partial class StoreCatalogueJson : JsonSerializerContext;

@@ -40,8 +40,9 @@ public sealed class StaticStateTests
         ["PattyLane.Game.Data.Serialization.RecordSchema.Cache"] = "reflection cache",
         // Standard error is the process's: once its stream fails it stays off.
         ["PattyLane.Engine.Log.StdErr"] = "process stream",
-        // Generated JSON metadata for the save records, the same for every run and thread-safe.
+        // Generated JSON metadata for the save records and the store stand-in's catalogue, the same for every run and thread-safe.
         ["PattyLane.Game.Data.Save.SaveJsonContext.Default"] = "generated metadata",
+        ["PattyLane.Native.StoreCatalogueJson.Default"] = "generated metadata",
         // Raylib's log callback is one per native library, so per process.
         ["PattyLane.Engine.Raylib.RaylibLog.installed"] = "native library",
     };
