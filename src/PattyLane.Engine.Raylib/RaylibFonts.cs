@@ -9,7 +9,9 @@ namespace PattyLane.Engine.Raylib;
 /// raylib's built-in font as the last resort. raylib bakes only the code points it is given, so each face is baked
 /// at load with the characters of the language files; a character first met later (typed text) is added to its
 /// face, which is baked again before the glyph is drawn. Advances come from the font files themselves, so a
-/// character measures the same before and after its face is rebaked.
+/// character measures the same before and after its face is rebaked. The start's bake (the files read, every glyph
+/// drawn and packed, the large atlas too) runs on a worker while the first frames, which show no text, are drawn;
+/// the first text waits for it and puts the atlases on the GPU.
 /// </summary>
 public sealed class RaylibFonts : IDisposable
 {
@@ -46,7 +48,30 @@ public sealed class RaylibFonts : IDisposable
         public bool LargeDirty;
         public Dictionary<int, int> LargeIndex { get; } = new();
         public bool Dirty;
+        /// <summary>The large atlas drawn by the start's worker, put on the GPU when large text first needs it.</summary>
+        public Drawn? PreparedLarge;
     }
+
+    /// <summary>Glyphs of one face drawn and packed into an atlas picture, not yet on the GPU; made on any thread.</summary>
+    sealed unsafe class Drawn
+    {
+        public required int Size;
+        public required int Count;
+        public required GlyphInfo* Glyphs;
+        public required Rectangle* Recs;
+        public required Image Atlas;
+
+        /// <summary>Frees what was drawn when it is not used after all.</summary>
+        public void Free()
+        {
+            RL.UnloadFontData(Glyphs, Count);
+            RL.MemFree(Recs);
+            RL.UnloadImage(Atlas);
+        }
+    }
+
+    /// <summary>raylib's padding around each glyph in its atlas.</summary>
+    const int GlyphPadding = 4;
 
     /// <summary>A resolved code point. Index is the glyph in its face's atlas, -1 while that face waits to be rebaked.</summary>
     struct Glyph
@@ -67,17 +92,46 @@ public sealed class RaylibFonts : IDisposable
     RFont builtIn;
     int added;
     bool loaded, builtInLogged, limitLogged;
+    Task<Drawn?[]>? starting;
 
-    public string? LatinPath => latin?.Path;
-    public string? CjkPath => cjk?.Path;
+    public string? LatinPath
+    {
+        get
+        {
+            FinishLoad();
+            return latin?.Path;
+        }
+    }
+
+    public string? CjkPath
+    {
+        get
+        {
+            FinishLoad();
+            return cjk?.Path;
+        }
+    }
 
     /// <summary>Bakes the faces for the current host's language files; needs the window (a GL context).</summary>
     public void Load() => Load(EngineHost.Current?.Application.AssetsPath);
 
-    /// <summary>Bakes the faces for the language files under <paramref name="assetsPath"/>/localization.</summary>
+    /// <summary>
+    /// Starts baking the faces for the language files under <paramref name="assetsPath"/>/localization; the first
+    /// measure or glyph asked for waits for it.
+    /// </summary>
     public void Load(string? assetsPath)
     {
         builtIn = RL.GetFontDefault();
+        // Until FinishLoad the worker alone touches the faces and glyph maps; the task's end publishes them.
+        starting = Task.Run(() => Prepare(assetsPath));
+    }
+
+    /// <summary>
+    /// The worker's part of the start: the files read, the code points resolved, each face's atlas drawn (the large
+    /// Latin one too); in face order latin, CJK, Latin regular, then the large atlas.
+    /// </summary>
+    Drawn?[] Prepare(string? assetsPath)
+    {
         latin = Open(GlyphFace.Latin, FontLocator.LatinFiles);
         cjk = Open(GlyphFace.Cjk, FontLocator.CjkFiles);
         latinRegular = Open(GlyphFace.LatinRegular, FontLocator.LatinRegularFiles);
@@ -100,13 +154,37 @@ public sealed class RaylibFonts : IDisposable
             Resolve(cp, UI.FontFace.Latin, atRunTime: false);
             Resolve(cp, UI.FontFace.Cjk, atRunTime: false);
         }
-        Bake();
+        return
+        [
+            latin is { Dirty: true } ? Draw(latin.File, BakeSize, latin.Codepoints.ToArray()) : null,
+            cjk is { Dirty: true } ? Draw(cjk.File, BakeSize, cjk.Codepoints.ToArray()) : null,
+            latinRegular is { Dirty: true } ? Draw(latinRegular.File, BakeSize, latinRegular.Codepoints.ToArray()) : null,
+            latin != null ? Draw(latin.File, LargeBakeSize, latin.Codepoints.ToArray()) : null,
+        ];
+    }
+
+    /// <summary>Waits for the start's worker, if it is still out, and puts its atlases on the GPU (main thread).</summary>
+    void FinishLoad()
+    {
+        if (starting == null) return;
+        var task = starting;
+        starting = null;
+        var drawn = task.GetAwaiter().GetResult();
+        Face?[] faces = [latin, cjk, latinRegular];
+        for (int i = 0; i < faces.Length; i++)
+            if (faces[i] is { Dirty: true } face) Apply(face, face.Codepoints.ToArray(), drawn[i]);
+            else drawn[i]?.Free();
+        if (latin is { Baked: true, LargeDirty: true }) latin.PreparedLarge = drawn[3];
+        else drawn[3]?.Free();
         loaded = true;
     }
 
     /// <summary>Advance of <paramref name="codePoint"/> at <paramref name="fontSize"/> in a font of <paramref name="fontFace"/>; a new code point is queued for its face.</summary>
-    public float Advance(int codePoint, float fontSize, UI.FontFace fontFace = UI.FontFace.Latin) =>
-        loaded ? Find(codePoint, fontFace).Advance * fontSize : Approximate.Advance(codePoint, null, fontSize);
+    public float Advance(int codePoint, float fontSize, UI.FontFace fontFace = UI.FontFace.Latin)
+    {
+        FinishLoad();
+        return loaded ? Find(codePoint, fontFace).Advance * fontSize : Approximate.Advance(codePoint, null, fontSize);
+    }
 
     /// <summary>
     /// The atlas and glyph index that draw <paramref name="codePoint"/>; false for characters with no glyph (controls).
@@ -117,6 +195,7 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>As above in a font of <paramref name="fontFace"/>; Latin glyphs of text above <see cref="LargeTextSize"/> come from the large atlas.</summary>
     public bool TryGetGlyph(int codePoint, UI.FontFace fontFace, float fontSize, out RFont atlas, out int index)
     {
+        FinishLoad();
         if (!loaded)
         {
             atlas = default;
@@ -224,11 +303,62 @@ public sealed class RaylibFonts : IDisposable
         if (latinRegular is { Dirty: true }) Bake(latinRegular);
     }
 
-    unsafe void Bake(Face face)
+    void Bake(Face face)
+    {
+        var codepoints = face.Codepoints.ToArray();
+        Apply(face, codepoints, Draw(face.File, BakeSize, codepoints));
+        // The large atlas drawn at the start lacks what was just added.
+        face.PreparedLarge?.Free();
+        face.PreparedLarge = null;
+    }
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> drawn at <paramref name="size"/> and packed into an atlas picture
+    /// (raylib's LoadFontFromMemory without its upload); null when the file cannot be drawn. Safe on any thread.
+    /// </summary>
+    static unsafe Drawn? Draw(TrueTypeFace file, int size, int[] codepoints)
+    {
+        // raylib's default set, as LoadFontFromMemory takes no code points to mean.
+        int count = codepoints.Length > 0 ? codepoints.Length : 95;
+        fixed (byte* data = file.Data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = RL.LoadFontData(data, file.Data.Length, size, codepoints.Length > 0 ? cps : null, count, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
+            // As raylib's loader leaves them: each glyph's picture cut from the atlas.
+            for (int i = 0; i < count; i++)
+            {
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+            }
+            return new Drawn { Size = size, Count = count, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        }
+    }
+
+    /// <summary>A drawn atlas on the GPU as a raylib font (main thread); the default font when nothing was drawn.</summary>
+    unsafe RFont Upload(Drawn? drawn)
+    {
+        if (drawn == null) return builtIn;
+        var font = new RFont
+        {
+            BaseSize = drawn.Size,
+            GlyphCount = drawn.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = drawn.Glyphs,
+            Recs = drawn.Recs,
+            Texture = RL.LoadTextureFromImage(drawn.Atlas),
+        };
+        RL.UnloadImage(drawn.Atlas);
+        return font;
+    }
+
+    /// <summary>Makes a face's freshly drawn atlas its own: on the GPU, its glyphs indexed, what it lacks sent to the built-in font.</summary>
+    unsafe void Apply(Face face, int[] codepoints, Drawn? drawn)
     {
         face.Dirty = false;
-        var codepoints = face.Codepoints.ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", face.File.Data, BakeSize, codepoints, codepoints.Length);
+        var font = Upload(drawn);
         bool valid = RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != builtIn.Texture.Id;
         if (valid)
         {
@@ -267,8 +397,9 @@ public sealed class RaylibFonts : IDisposable
     unsafe void BakeLarge(Face face)
     {
         face.LargeDirty = false;
-        var codepoints = face.Codepoints.ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", face.File.Data, LargeBakeSize, codepoints, codepoints.Length);
+        var drawn = face.PreparedLarge ?? Draw(face.File, LargeBakeSize, face.Codepoints.ToArray());
+        face.PreparedLarge = null;
+        var font = Upload(drawn);
         if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
         {
             if (RL.IsFontValid(font)) RL.UnloadFont(font);
@@ -292,6 +423,7 @@ public sealed class RaylibFonts : IDisposable
 
     public void Dispose()
     {
+        FinishLoad();
         ReleaseRetired();
         foreach (var face in new[] { latin, cjk, latinRegular })
         {
@@ -305,6 +437,8 @@ public sealed class RaylibFonts : IDisposable
                 RL.UnloadFont(face.LargeAtlas);
                 face.LargeBaked = false;
             }
+            face?.PreparedLarge?.Free();
+            if (face != null) face.PreparedLarge = null;
         }
         foreach (var map in glyphs) map.Clear();
         loaded = false;
