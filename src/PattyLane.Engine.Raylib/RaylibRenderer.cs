@@ -43,6 +43,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Vector2[] points = new Vector2[4 * (MaxCornerSegments + 1) * 2 + 4];
     TextureHandle? disc;
     bool inFrame;
+    int framesEnded;
 
     public RaylibRenderer(RenderTexture2D target, RaylibFonts fonts)
     {
@@ -100,6 +101,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!inFrame) return;
         mask.End();
+        WarmNextSampler();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -393,6 +395,43 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // one level instead of two for every pixel.
         Rlgl.TextureParameters(handle.Value.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         handle.Mipmapped = true;
+    }
+
+    /// <summary>
+    /// The ways the game's pictures are sampled, each of which a software rasteriser compiles a shader for the first
+    /// time it draws it: RGBA art with power-of-two sides or not, as drawn or minified (with its mipmaps), as the
+    /// width and height of a tiny stand-in; 0 is a glyph atlas's grey and alpha, -1 raylib's own white texture.
+    /// </summary>
+    static readonly (int Width, int Height, bool Minified)[] SamplerKinds =
+    [
+        (-1, -1, false), (2, 2, false), (2, 2, true), (3, 2, false), (3, 2, true), (2, 3, false), (2, 3, true),
+        (3, 3, false), (3, 3, true), (0, 0, false),
+    ];
+
+    /// <summary>
+    /// From the second frame on, one sampler kind a frame is drawn once, fully transparent, in a canvas corner: the
+    /// splash (whose first frame shows at once) then pays for the compiles instead of the loading screen's and the
+    /// game's first frames, which would add them to the start.
+    /// </summary>
+    unsafe void WarmNextSampler()
+    {
+        int kind = framesEnded++ - 1;
+        if (kind < 0 || kind >= SamplerKinds.Length) return;
+        var (width, height, minified) = SamplerKinds[kind];
+        Texture2D texture;
+        if (width < 0) texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        else if (width == 0)
+        {
+            // As raylib uploads a glyph atlas: grey and alpha, its own wrap, filtered as the fonts set it.
+            var image = RL.GenImageColor(2, 2, new RColor(255, 255, 255, 255));
+            RL.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            uploaded.Add(new TextureHandle { Value = texture });
+        }
+        else texture = Upload(new Texture("sampler warm-up", width, height, new byte[width * height * 4]), minified);
+        DrawQuad(texture, new Rectangle(0, 0, texture.Width, texture.Height), 0f, 0f, 1f, 1f, new CanvasTransform(Matrix3x2.Identity), false, new RColor(0, 0, 0, 0));
     }
 
     /// <summary>
