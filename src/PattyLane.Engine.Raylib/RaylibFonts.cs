@@ -163,6 +163,17 @@ public sealed class RaylibFonts : IDisposable
         ];
     }
 
+    /// <summary>
+    /// Once the start's worker is done, puts its atlases (the large one too) on the GPU; called between frames, so
+    /// the uploads fall in the splash's frames rather than the first frame that shows text.
+    /// </summary>
+    public void UploadWhenDrawn()
+    {
+        if (starting is not { IsCompleted: true }) return;
+        FinishLoad();
+        if (latin is { Baked: true, LargeDirty: true, PreparedLarge: not null }) BakeLarge(latin);
+    }
+
     /// <summary>Waits for the start's worker, if it is still out, and puts its atlases on the GPU (main thread).</summary>
     void FinishLoad()
     {

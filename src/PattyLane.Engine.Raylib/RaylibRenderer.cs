@@ -115,6 +115,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else RL.EndTextureMode();
         fonts.ReleaseRetired();
+        // The first frame shows the splash at once; from the second the start's glyph atlases go up once drawn.
+        if (framesEnded > 1) fonts.UploadWhenDrawn();
         inFrame = false;
     }
 
