@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PattyLane.Engine;
 using PattyLane.Engine.Native;
 using PattyLane.Game;
@@ -74,12 +75,18 @@ public static class StartupBench
 
     static void Window()
     {
-        var app = Path.GetFullPath(Path.Combine(BenchAssets.Find(), "..", "src", "PattyLane.App", "bin", "Release", "net10.0", "PattyLane.App"));
+        // The published build (compiled ahead of time) is what a player starts; without it, the Release build.
+        var output = Path.GetFullPath(Path.Combine(BenchAssets.Find(), "..", "src", "PattyLane.App", "bin", "Release", "net10.0"));
+        var published = Path.Combine(output, RuntimeInformation.RuntimeIdentifier, "publish", "PattyLane.App");
+        var app = File.Exists(published) ? published : Path.Combine(output, "PattyLane.App");
         if (!File.Exists(app))
         {
-            Console.WriteLine($"startup: build the executable first (dotnet build -c Release src/PattyLane.App); '{app}' is missing");
+            Console.WriteLine($"startup: publish the executable first (dotnet publish -c Release src/PattyLane.App); '{published}' is missing");
             return;
         }
+        Console.WriteLine(app == published
+            ? $"startup: window start of the published build ({published})"
+            : $"startup: no published build at '{published}', so the Release build, which compiles its methods as they first run");
         var data = Path.Combine(Path.GetTempPath(), "PattyLane.Bench.WindowStartup." + Environment.ProcessId);
         try
         {
