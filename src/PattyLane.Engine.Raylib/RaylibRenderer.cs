@@ -19,8 +19,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     const int MaxCornerSegments = 16;
 
-    /// <summary>Side of the disc texture ellipses are drawn from, in texels; its edge is one texel of coverage.</summary>
-    const int DiscSize = 256;
+    /// <summary>Sides of the disc textures ellipses are drawn from, in texels, smallest first; each edge is one texel of coverage.</summary>
+    const int SmallestDisc = 32, LargestDisc = 256;
 
     /// <summary>
     /// Mipmaps are made for a texture drawn at less than 1/this of its pixels: down to half, bilinear filtering
@@ -41,7 +41,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly RaylibSpriteMask mask = new();
     // PERF: one scratch buffer for every tessellated shape; sized for the largest ring a shape can have.
     readonly Vector2[] points = new Vector2[4 * (MaxCornerSegments + 1) * 2 + 4];
-    TextureHandle? disc;
+    readonly TextureHandle?[] discs = new TextureHandle?[4];
     bool inFrame;
     int framesEnded;
 
@@ -156,14 +156,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCalls++;
     }
 
-    /// <summary>One quad of the disc texture stretched over the ellipse's box: a tessellated fan costs a triangle per segment.</summary>
+    /// <summary>One quad of a disc texture stretched over the ellipse's box: a tessellated fan costs a triangle per segment.</summary>
     public void FillEllipse(in Matrix3x2 toCanvas, Vector2 size, Vector2 pivot, EColor color)
     {
         if (color.A <= 0 || size.X <= 0 || size.Y <= 0) return;
         var t = new CanvasTransform(toCanvas);
         if (t.IsDegenerate) return;
         Bounds(size, pivot, out float x0, out float y0, out float x1, out float y1);
-        var disc = Disc();
+        float longest = MathF.Max(MathF.Abs(size.X * t.ScaleX), MathF.Abs(size.Y * t.ScaleY)) * (WindowBox?.Scale ?? 1f);
+        var disc = Disc(longest);
         DrawQuad(disc, new Rectangle(0, 0, disc.Width, disc.Height), x0, y0, x1, y1, t, false, ToRl(color));
         DrawCalls++;
     }
@@ -437,31 +438,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// A white disc with an antialiased edge. Not mipmapped: a flat ellipse would take the level its short axis
-    /// needs and blur the tips of its long one.
+    /// A white disc with an antialiased edge, the smallest at least as wide as <paramref name="pixels"/> (or the
+    /// largest): its long axis is never minified more than twice, so bilinear filtering keeps the edge. Not
+    /// mipmapped: a flat ellipse would take the level its short axis needs and blur the tips of its long one.
     /// </summary>
-    unsafe Texture2D Disc()
+    unsafe Texture2D Disc(float pixels)
     {
-        if (disc != null) return disc.Value;
-        var pixels = new byte[DiscSize * DiscSize * 4];
-        const float radius = DiscSize / 2f;
-        for (int y = 0; y < DiscSize; y++)
-            for (int x = 0; x < DiscSize; x++)
+        int level = 0, side = SmallestDisc;
+        while (side < pixels && side < LargestDisc)
+        {
+            side *= 2;
+            level++;
+        }
+        if (discs[level] is { } made) return made.Value;
+        var texels = new byte[side * side * 4];
+        float radius = side / 2f;
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
             {
                 float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
                 // The edge's ramp ends at the texture's border, where the ellipse's box ends.
                 float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                int i = (y * DiscSize + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+                int i = (y * side + x) * 4;
+                texels[i] = texels[i + 1] = texels[i + 2] = 255;
+                texels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
         Texture2D gpu;
-        fixed (byte* p = pixels)
-            gpu = RL.LoadTextureFromImage(new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        fixed (byte* p = texels)
+            gpu = RL.LoadTextureFromImage(new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        disc = new TextureHandle { Value = gpu };
-        uploaded.Add(disc);
+        var handle = new TextureHandle { Value = gpu };
+        discs[level] = handle;
+        uploaded.Add(handle);
         return gpu;
     }
 
