@@ -62,14 +62,9 @@ public static class BusyBench
                     $"{frame.BytesAFrame:F0} bytes a frame, {actors} actors ({shown} in view)");
                 return;
             }
-            var recorder = new QuadRecorder(backend.Inner.Renderer!);
-            backend.Recorder = recorder;
-            host.Frame(Step);
-            backend.Recorder = null;
-            using var floor = recorder.Prepare(((RaylibRenderer)backend.Inner.Renderer!).WindowBox);
-            var (engineUs, floorUs) = Alternate(host, floor);
-            Console.WriteLine($"busy: frame {engineUs / 1000:F2} ms, floor {floorUs / 1000:F2} ms, ratio {engineUs / floorUs:F2}, " +
-                $"draw calls {frame.DrawCalls}, {frame.BytesAFrame:F0} bytes a frame, {actors} actors ({shown} in view, {recorder.Count} quads in the floor)");
+            var (engineUs, floorUs, ratio, quads) = Alternate(host, backend);
+            Console.WriteLine($"busy: frame {engineUs / 1000:F2} ms, floor {floorUs / 1000:F2} ms, ratio {ratio:F2}, " +
+                $"draw calls {frame.DrawCalls}, {frame.BytesAFrame:F0} bytes a frame, {actors} actors ({shown} in view, {quads} quads in the floor)");
         }
         finally
         {
@@ -79,26 +74,42 @@ public static class BusyBench
 
     /// <summary>
     /// The game's frame and the floor's, measured in alternating blocks so a change in the shared machine's load falls
-    /// on both: the median block of each, microseconds a frame.
+    /// on both: each block records the game's frame, times the game's next frames, then the recorded frame replayed
+    /// as the floor, so both draw the same scene. Medians of each (microseconds a frame), the median of the blocks'
+    /// ratios, and the median count of quads in the floor.
     /// </summary>
-    static (double Engine, double Floor) Alternate(EngineHost host, QuadRecorder.Floor floor)
+    static (double Engine, double Floor, double Ratio, int Quads) Alternate(EngineHost host, FillingBackend backend)
     {
-        const int Blocks = 15, BlockFrames = 40;
-        for (int i = 0; i < WarmFrames; i++) floor.Draw();
+        const int Blocks = 15, BlockFrames = 40, FloorWarmFrames = 5;
+        var box = ((RaylibRenderer)backend.Inner.Renderer!).WindowBox;
         var engine = new double[Blocks];
         var plain = new double[Blocks];
+        var ratios = new double[Blocks];
+        var quads = new int[Blocks];
         for (int b = 0; b < Blocks; b++)
         {
+            var recorder = new QuadRecorder(backend.Inner.Renderer!);
+            backend.Recorder = recorder;
+            host.Frame(Step);
+            backend.Recorder = null;
+            quads[b] = recorder.Count;
+
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < BlockFrames; i++) host.Frame(Step);
             engine[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / BlockFrames;
+
+            using var floor = recorder.Prepare(box);
+            for (int i = 0; i < FloorWarmFrames; i++) floor.Draw();
             start = Stopwatch.GetTimestamp();
             for (int i = 0; i < BlockFrames; i++) floor.Draw();
             plain[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / BlockFrames;
+            ratios[b] = engine[b] / plain[b];
         }
         Array.Sort(engine);
         Array.Sort(plain);
-        return (engine[Blocks / 2], plain[Blocks / 2]);
+        Array.Sort(ratios);
+        Array.Sort(quads);
+        return (engine[Blocks / 2], plain[Blocks / 2], ratios[Blocks / 2], quads[Blocks / 2]);
     }
 
     /// <summary>Six simulated hours headless on the busy save: node count and memory every simulated half hour.</summary>
