@@ -32,7 +32,7 @@ internal abstract class WiredScreensGame : IDisposable
     /// <param name="beforeStart">Runs before the systems start (seams a test installs go here: the wiring replaces them).</param>
     protected static void StartGame(SystemFlag[] systems, Save? save, Action? beforeStart = null)
     {
-        SeamWiring.Install();
+        PurchaseScreensWiring.Install();
         GameClock.Start(raiseGameStart: false);
         OperationsGame.StartSystems(systems, save, beforeStart);
     }

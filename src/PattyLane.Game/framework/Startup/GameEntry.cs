@@ -80,7 +80,7 @@ public sealed class GameEntry : SingletonDontDestroy<GameEntry>
             ShowFailure(indexFailure);
             yield break;
         }
-        SeamWiring.Install();
+        PurchaseScreensWiring.Install();
 
         GameSave.TryCreateCopyDirectory();
         GameSave.Init();
